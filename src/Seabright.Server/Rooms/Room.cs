@@ -109,6 +109,12 @@ public abstract class Room
     {
         if (IsClosed)
             return;
+        // No wait: straight into the room's turn, without a timer's trip through the thread pool.
+        if (delay <= TimeSpan.Zero)
+        {
+            Post(work);
+            return;
+        }
         _ = Task.Run(
             async () =>
             {

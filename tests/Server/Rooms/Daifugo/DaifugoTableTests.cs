@@ -19,10 +19,11 @@ public sealed class DaifugoTableTests : IAsyncLifetime
         m_fixture.Timings<DaifugoTimings>().ExchangeSeconds = 3;
         m_fixture.Timings<DaifugoTimings>().TurnSeconds = 5;
         m_fixture.Timings<DaifugoTimings>().ResultHoldSeconds = 5;
-        m_fixture.Timings<DaifugoTimings>().DealSeconds = 0.001;
-        m_fixture.Timings<DaifugoTimings>().PlaySeconds = 0.001;
-        m_fixture.Timings<DaifugoTimings>().HouseMinSeconds = 0.001;
-        m_fixture.Timings<DaifugoTimings>().HouseMaxSeconds = 0.002;
+        // The house players and the field go on at once: the games run as fast as the room can play them.
+        m_fixture.Timings<DaifugoTimings>().DealSeconds = 0;
+        m_fixture.Timings<DaifugoTimings>().PlaySeconds = 0;
+        m_fixture.Timings<DaifugoTimings>().HouseMinSeconds = 0;
+        m_fixture.Timings<DaifugoTimings>().HouseMaxSeconds = 0;
         return m_fixture.InitializeAsync();
     }
 

@@ -30,24 +30,20 @@ public sealed class PutterGolfManyMatchesTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        m_fixture.Timings<PutterGolfTimings>().ReadySeconds = 0.001;
-        m_fixture.Timings<PutterGolfTimings>().StartSeconds = 0.001;
+        m_fixture.Timings<PutterGolfTimings>().ReadySeconds = 0;
+        m_fixture.Timings<PutterGolfTimings>().StartSeconds = 0;
         m_fixture.Timings<PutterGolfTimings>().TurnSeconds = 6;
-        m_fixture.Timings<PutterGolfTimings>().ResultDelaySeconds = 0.001;
-        m_fixture.Timings<PutterGolfTimings>().ResultSeconds = 0.001;
-        m_fixture.Timings<PutterGolfTimings>().NextSeconds = 0.001;
-        m_fixture.Timings<PutterGolfTimings>().HouseAimMinSeconds = 0.001;
-        m_fixture.Timings<PutterGolfTimings>().HouseAimMaxSeconds = 0.002;
+        m_fixture.Timings<PutterGolfTimings>().ResultDelaySeconds = 0;
+        m_fixture.Timings<PutterGolfTimings>().ResultSeconds = 0;
+        m_fixture.Timings<PutterGolfTimings>().NextSeconds = 0;
+        m_fixture.Timings<PutterGolfTimings>().HouseAimMinSeconds = 0;
+        m_fixture.Timings<PutterGolfTimings>().HouseAimMaxSeconds = 0;
         m_fixture.Timings<PutterGolfTimings>().SwingSeconds = 0;
         m_fixture.Timings<PutterGolfTimings>().RollScale = 0.001;
         return m_fixture.InitializeAsync();
     }
 
-    public Task DisposeAsync()
-    {
-        m_fixture.Timings<PutterGolfTimings>().RollScale = 1;
-        return m_fixture.DisposeAsync();
-    }
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
 
     private long Wallet(long playerId) =>
         m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });

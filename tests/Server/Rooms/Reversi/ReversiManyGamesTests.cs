@@ -28,22 +28,18 @@ public sealed class ReversiManyGamesTests : IAsyncLifetime
 
     public Task InitializeAsync()
     {
-        m_fixture.Timings<ReversiTimings>().ReadySeconds = 0.001;
-        m_fixture.Timings<ReversiTimings>().StartSeconds = 0.001;
+        m_fixture.Timings<ReversiTimings>().ReadySeconds = 0;
+        m_fixture.Timings<ReversiTimings>().StartSeconds = 0;
         m_fixture.Timings<ReversiTimings>().TurnSeconds = 5;
         m_fixture.Timings<ReversiTimings>().FlipSeconds = 0;
-        m_fixture.Timings<ReversiTimings>().PlaceSeconds = 0.001;
-        m_fixture.Timings<ReversiTimings>().PassSeconds = 0.001;
-        m_fixture.Timings<ReversiTimings>().HouseMinSeconds = 0.001;
-        m_fixture.Timings<ReversiTimings>().HouseMaxSeconds = 0.002;
+        m_fixture.Timings<ReversiTimings>().PlaceSeconds = 0;
+        m_fixture.Timings<ReversiTimings>().PassSeconds = 0;
+        m_fixture.Timings<ReversiTimings>().HouseMinSeconds = 0;
+        m_fixture.Timings<ReversiTimings>().HouseMaxSeconds = 0;
         return m_fixture.InitializeAsync();
     }
 
-    public Task DisposeAsync()
-    {
-        m_fixture.Timings<ReversiTimings>().PlaceSeconds = 0.35;
-        return m_fixture.DisposeAsync();
-    }
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
 
     private long Wallet(long playerId) =>
         m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
