@@ -10,6 +10,7 @@ namespace Seabright.Tests.Journeys.Hall;
 
 /// <summary>Two real games, each a process of its own, in the casino hall of a lone server on the real clock.</summary>
 [Collection("drive")]
+[Trait("Clock", "Real")]
 public sealed class SharedHallJourneyTests
 {
     [Fact]

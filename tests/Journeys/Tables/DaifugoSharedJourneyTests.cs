@@ -11,6 +11,7 @@ namespace Seabright.Tests.Journeys.Tables;
 /// real clock); both show the same cards on the field play after play, and every plate the chips the server holds.
 /// </summary>
 [Collection("drive")]
+[Trait("Clock", "Real")]
 public sealed class DaifugoSharedJourneyTests
 {
     private static List<string> Games(string output) =>

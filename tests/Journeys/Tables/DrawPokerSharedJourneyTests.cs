@@ -13,6 +13,7 @@ namespace Seabright.Tests.Journeys.Tables;
 /// either game carried a card of the other's hand, dealt or drawn, before the result showed it.
 /// </summary>
 [Collection("drive")]
+[Trait("Clock", "Real")]
 public sealed class DrawPokerSharedJourneyTests
 {
     [Fact]

@@ -12,6 +12,7 @@ namespace Seabright.Tests.Journeys.Tables;
 /// the chips the server holds.
 /// </summary>
 [Collection("drive")]
+[Trait("Clock", "Real")]
 public sealed class PutterGolfSharedJourneyTests
 {
     private sealed record Putt(int Hole, int Seat, string Who, string How, Vector3 At);

@@ -11,6 +11,7 @@ namespace Seabright.Tests.Journeys.Tables;
 /// after every put, the last one as the room holds it, and both plates show the chips the server holds.
 /// </summary>
 [Collection("drive")]
+[Trait("Clock", "Real")]
 public sealed class ReversiSharedJourneyTests
 {
     private const string Code = "50505";

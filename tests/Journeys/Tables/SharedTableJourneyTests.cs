@@ -8,6 +8,7 @@ namespace Seabright.Tests.Journeys.Tables;
 
 /// <summary>Two real games, each a process of its own, at one friend-room table of a lone server on the real clock.</summary>
 [Collection("drive")]
+[Trait("Clock", "Real")]
 public sealed class SharedTableJourneyTests
 {
     private static string Last(string output, string pattern)

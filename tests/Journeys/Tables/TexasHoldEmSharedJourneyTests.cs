@@ -12,6 +12,7 @@ namespace Seabright.Tests.Journeys.Tables;
 /// carried the other's cards before they were shown.
 /// </summary>
 [Collection("drive")]
+[Trait("Clock", "Real")]
 public sealed class TexasHoldEmSharedJourneyTests
 {
     private static readonly Regex CardList = new("^(?:[SHDCJX][0-9a-f])+$", RegexOptions.Compiled);
