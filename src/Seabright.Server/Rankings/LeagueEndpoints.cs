@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Dapper;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
 
@@ -79,13 +80,23 @@ internal sealed class LeagueListEndpoint(LeagueRecord league) : IApiEndpoint
 
 /// <summary>
 /// The results of the league periods that ended since the player was last told, each once: "rankingResult"."leagues"
-/// holds one result per ended period, oldest first, keyed by the period's number.
+/// holds one result per ended period, oldest first, keyed by the period's number. "rankingResult"."live" lists the
+/// ended runs of live rankings the player played in, each once, with the presents their prizes became; runs that
+/// ended unpaid are paid first, so a prize is in the box when its result is told.
 /// </summary>
 [Api("/ajax/ranking/result")]
-internal sealed class LeagueResultEndpoint(LeagueRecord league, PlayerView players) : IApiEndpoint
+internal sealed class LeagueResultEndpoint(
+    LeagueRecord league,
+    PlayerView players,
+    Rooms.Rankings.LiveRankings live,
+    Rooms.Tables.TableCatalogue tables
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
+        foreach (var ranking in live.All.Where(r => r.Shares.Count > 0))
+            Rooms.Rankings.LiveRankingFeed.PayEnded(context.Connection, context.Transaction, ranking, context.Now);
+        var lives = LiveResults(context);
         league.Settle(context.Connection, context.Transaction, context.PlayerId);
         var leagues = new JsonObject();
         foreach (var result in league.Untold(context.Connection, context.Transaction, context.PlayerId))
@@ -96,10 +107,68 @@ internal sealed class LeagueResultEndpoint(LeagueRecord league, PlayerView playe
         var answer = new JsonObject
         {
             ["my"] = players.My(context).My,
-            ["rankingResult"] = new JsonObject { ["leagues"] = leagues },
+            ["rankingResult"] = new JsonObject { ["leagues"] = leagues, ["live"] = lives },
         };
+        // The live prizes told here are in the box already; the answer carries them, as the box lists them.
+        var ids = lives.SelectMany(l => l!["presentIds"]!.AsArray()).Select(n => n!.GetValue<long>()).ToList();
+        if (ids.Count > 0)
+            answer["presents"] = Presents.PresentStore.ByIds(context.Connection, context.Transaction, ids);
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
+
+    private JsonArray LiveResults(ApiContext context)
+    {
+        var rows = context
+            .Connection.Query<(
+                long Ranking,
+                long Start,
+                long End,
+                long Game,
+                long Level,
+                long Rank,
+                long Score,
+                long? Present
+            )>(
+                """
+                SELECT ranking_id, window_start, window_end, game_id, level, rank, score, present_id FROM live_ranking_results
+                WHERE player_id = @player AND told_at IS NULL ORDER BY window_end, ranking_id
+                """,
+                new { player = context.PlayerId },
+                context.Transaction
+            )
+            .ToList();
+        context.Connection.Execute(
+            "UPDATE live_ranking_results SET told_at = @now WHERE player_id = @player AND told_at IS NULL",
+            new { player = context.PlayerId, now = context.Now },
+            context.Transaction
+        );
+        var list = new JsonArray();
+        foreach (var r in rows)
+        {
+            var presents = new JsonArray();
+            if (r.Present is { } id)
+                presents.Add(id);
+            list.Add(
+                new JsonObject
+                {
+                    ["playId"] = tables.Find((int)r.Game)?.Type ?? 0,
+                    ["gameId"] = r.Game,
+                    ["startTime"] = LocalText(r.Start),
+                    ["endTime"] = LocalText(r.End),
+                    ["rank"] = r.Rank,
+                    ["presentIds"] = presents,
+                    ["winChip"] = r.Score,
+                    ["level"] = r.Level,
+                }
+            );
+        }
+        return list;
+    }
+
+    private static string LocalText(long unix) =>
+        DateTimeOffset
+            .FromUnixTimeSeconds(unix)
+            .UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
 }
 
 /// <summary>The player record's league rank code ("rank1").</summary>

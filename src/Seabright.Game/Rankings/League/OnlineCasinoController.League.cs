@@ -64,10 +64,13 @@ public sealed partial class OnlineCasinoController
                 if (!IsAlive || reply is null)
                     return;
                 ServerDataManager.I?.ParseUser(reply);
-                if (
-                    Util.ParseDictionary(reply, "rankingResult") is not { } result
-                    || Util.ParseDictionary(result, "leagues") is not { } leagues
-                )
+                if (reply.ContainsKey("presents"))
+                    ServerDataManager.I?.ParseUserPresent(reply);
+                if (Util.ParseDictionary(reply, "rankingResult") is not { } result)
+                    return;
+                if (result.TryGetValue("live", out var live) && live is IList<object?> { Count: > 0 } lives)
+                    EnqueuePopup(() => ShowLiveResult(lives));
+                if (Util.ParseDictionary(result, "leagues") is not { } leagues)
                     return;
                 foreach (var (_, value) in leagues)
                     if (value is IDictionary<string, object?> league)
@@ -106,6 +109,44 @@ public sealed partial class OnlineCasinoController
     }
 
     private Transform? m_transform => IsAlive ? Transform : null;
+
+    private void ShowLiveResult(IList<object?> lives)
+    {
+        if (m_transform is null)
+            return;
+        var view = Rankings.Live.LiveRankingResultView.CreateLiveRankingResultView(Transform);
+        view.RaiseOver(m_cam2dWdgt?.Depth ?? 0f);
+        view.Show(lives);
+        LiveResultTouchEventState.I.m_view = view;
+        SetNextTouchEventState(LiveResultTouchEventState.I);
+    }
+
+    /// <summary>While the live rankings' results and their prizes are up: they take the touches; then the box is checked again.</summary>
+    public sealed class LiveResultTouchEventState : SimpleSingleton<LiveResultTouchEventState>, TouchEventState
+    {
+        internal Rankings.Live.LiveRankingResultView? m_view;
+
+        public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.ActiveDoF(false);
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (m_view is not { } view || !view.IsAlive || !view.isOpen)
+                return DefaultTouchEventState.I;
+            view.HandleTouchEvent();
+            return null;
+        }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.DeactiveDoF();
+            if (m_view is { } view && view.IsAlive)
+                GameObject.Destroy(view.GameObject);
+            m_view = null;
+            ctrl.CheckUserPresent();
+        }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+    }
 
     /// <summary>While the division's ranking is open: it takes the touches, and the hall goes idle when it closes.</summary>
     public sealed class LeagueRankingTouchEventState : SimpleSingleton<LeagueRankingTouchEventState>, TouchEventState

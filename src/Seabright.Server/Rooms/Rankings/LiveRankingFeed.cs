@@ -92,23 +92,40 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
         foreach (var start in ended)
         {
             var pool = Pool(connection, transaction, ranking, start);
-            foreach (var row in Top(connection, transaction, ranking, start, ranking.Shares.Count))
+            var end = start + ranking.Hours * 3600L;
+            // Every player of the run gets a result; the places that pay get their prize in the present box with it.
+            foreach (var row in Top(connection, transaction, ranking, start, int.MaxValue))
+            {
+                long? presentId = null;
                 if (Prize(ranking, row.Rank, pool) is > 0 and var chips)
-                    connection.Execute(
-                        """
-                        INSERT INTO presents (player_id, reward_type, item_id, amount, message, created_at)
-                        VALUES (@player, @type, 0, @amount, @message, @now)
-                        """,
-                        new
-                        {
-                            player = row.PlayerId,
-                            type = ChipPresent,
-                            amount = chips,
-                            message = Message(row.Rank),
-                            now,
-                        },
-                        transaction
+                    presentId = Presents.PresentStore.Give(
+                        connection,
+                        transaction,
+                        row.PlayerId,
+                        new Presents.PresentStore.Grant(ChipPresent, chips, 0, Message(row.Rank)),
+                        DateTimeOffset.FromUnixTimeSeconds(now)
                     );
+                connection.Execute(
+                    """
+                    INSERT INTO live_ranking_results (player_id, ranking_id, window_start, window_end, game_id, level, rank, score, present_id)
+                    VALUES (@player, @id, @start, @end, @game, @level, @rank, @score, @presentId)
+                    ON CONFLICT DO NOTHING
+                    """,
+                    new
+                    {
+                        player = row.PlayerId,
+                        id = ranking.Id,
+                        start,
+                        end,
+                        game = ranking.Games[0],
+                        level = ranking.Level,
+                        rank = row.Rank,
+                        score = row.Score,
+                        presentId,
+                    },
+                    transaction
+                );
+            }
             connection.Execute(
                 "UPDATE live_ranking_pools SET paid_at = @now WHERE ranking_id = @id AND window_start = @start",
                 new

@@ -75,6 +75,9 @@ public sealed class LiveRankings : IStakeSettled
 
     private long Now => m_clock.GetUtcNow().ToUnixTimeSeconds();
 
+    /// <summary>Every ranking of the master data.</summary>
+    public IReadOnlyList<Entry> All => m_entries;
+
     /// <summary>The run of a ranking under way at a second, if one is.</summary>
     public static Run? RunAt(Entry ranking, long now)
     {

@@ -127,4 +127,44 @@ public sealed class SlotLiveRankingTests : IAsyncLifetime
         );
         Assert.Equal(2, m_fixture.Scalar("SELECT count(*) FROM presents"));
     }
+
+    [Fact]
+    public async Task The_hall_s_results_pay_an_ended_run_with_no_spin_after_it_and_tell_each_place_once()
+    {
+        var ann = Player("Ann", 0);
+        var bob = Player("Bob", 10_000);
+        Score(ann.PlayerId, 5000, Day + 10);
+        await Spin(bob, "/ajax/slot2/spin", "303");
+        m_fixture.Clock.Advance(TimeSpan.FromDays(1));
+
+        async Task<JsonObject> Results((long PlayerId, string Token, string UserHash) who) =>
+            (await m_fixture.Client.SendAsync("/ajax/ranking/result", [], who.Token, who.UserHash)).Json!;
+        var first = await Results(ann);
+        var live = first["rankingResult"]!["live"]!.AsArray();
+        var mine = Assert.Single(live)!;
+        Assert.Equal(1, (int)mine["rank"]!);
+        Assert.Equal(303, (int)mine["gameId"]!);
+        Assert.Equal(5000, (long)mine["winChip"]!);
+        var present = (long)Assert.Single(mine["presentIds"]!.AsArray())!;
+        // The prize is in the box, and the answer lists it as the box does.
+        Assert.Equal(present, (long)Assert.Single(first["presents"]!.AsArray())!["id"]!);
+        Assert.Equal(
+            2000,
+            m_fixture.Scalar(
+                "SELECT amount FROM presents WHERE id = @id AND player_id = @p",
+                new { id = present, p = ann.PlayerId }
+            )
+        );
+
+        // Asked again, or paid again by a later spin, nothing more is told or given.
+        Assert.Empty((await Results(ann))["rankingResult"]!["live"]!.AsArray());
+        await Spin(bob, "/ajax/slot2/spin", "303");
+        Assert.Equal(
+            1,
+            m_fixture.Scalar("SELECT count(*) FROM presents WHERE player_id = @p", new { p = ann.PlayerId })
+        );
+        // Bob played the run too: his own place is told to him alone.
+        var bobs = Assert.Single((await Results(bob))["rankingResult"]!["live"]!.AsArray())!;
+        Assert.Equal(2, (int)bobs["rank"]!);
+    }
 }
