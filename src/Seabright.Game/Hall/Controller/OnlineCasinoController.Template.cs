@@ -77,7 +77,6 @@ public sealed partial class OnlineCasinoController
         var left = Kit.Child(layer, "LeftMenu", (0, 0), -4f);
         c.m_leftMenu = left;
         Kit.SecondaryButton(left, "OpenAvatarList", "HALL_MENU_AVATAR", (-470, 228), 170, 48, KitIcons.Person);
-        Kit.SecondaryButton(left, "BtnSecretary", "ACHIEVEMENT_MENU", (-470, 170), 170, 48, KitIcons.Trophy);
 
         var resort = Kit.Child(layer, "ResortButtons", (0, 0), -4f);
         c.m_objResort = resort;
@@ -136,6 +135,7 @@ public sealed partial class OnlineCasinoController
         ).GameObject;
         Kit.SecondaryButton(right, "OpenFreeChat", "HALL_MENU_CHAT", (470, -214), 170, 48, KitIcons.Chat);
         Kit.SecondaryButton(right, "TokenExchange", "HALL_MENU_PRIZES", (470, -154), 170, 48, KitIcons.Gift);
+        Kit.SecondaryButton(right, "BtnSecretary", "ACHIEVEMENT_MENU", (470, -94), 170, 48, KitIcons.Trophy);
     }
 
     private static void BuildWheels(OnlineCasinoControllerAbstract c, GameObject ui)

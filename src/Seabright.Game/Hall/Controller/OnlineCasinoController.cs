@@ -158,6 +158,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             SetStatusButtonsInteractable(false);
         }
         CacheOnlineGameMenu();
+        InitEventMenu(ControllerName.OnlineCasino);
         if (m_startParam is Shop.RecoveryResult recovery)
             NotifyAchievement(
                 Meta.Achievements.AchievementNotification.CONDITION_CHIP_RECOVERY_COUNT,

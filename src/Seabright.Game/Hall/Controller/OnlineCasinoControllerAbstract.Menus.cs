@@ -81,6 +81,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         JumpFlags.JumpFlagManager.I?.SetVisible(false);
         // So does the present button, which stood behind the wheels' close button with its count showing.
         m_PresentButton?.SetActive(false);
+        m_eventMenu?.MenuOff("Menu");
         Slide(m_leftMenu, 'x', -400, 0.3f);
         Slide(m_bottomMenu, 'y', -200, 0.3f);
         Slide(m_rightMenu, 'x', 700, 0.4f);
@@ -93,6 +94,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>Slides the lobby's menus back in.</summary>
     public void ShowMenu()
     {
+        m_eventMenu?.MenuOn("Menu");
         Slide(m_leftMenu, 'x', 0, 0.3f);
         Slide(m_rightMenu, 'x', 0, 0.4f);
         CheckUserPresent();

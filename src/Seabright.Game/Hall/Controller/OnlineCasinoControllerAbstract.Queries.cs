@@ -20,8 +20,8 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>Whether an advertisement popup is up over the lobby.</summary>
     public bool IsShowAdPopup { get; set; }
 
-    /// <summary>The event menu is a later screen: never open yet.</summary>
-    public bool IsOpenEventMenu() => false;
+    /// <summary>Whether the strip of running events is open.</summary>
+    public bool IsOpenEventMenu() => m_eventMenu != null && m_eventMenu.isOpen;
 
     /// <summary>Whether the lobby chat is open; false while the lobby has made none.</summary>
     public bool IsOpenFreeChatView() => m_freeChatView != null && m_freeChatView.isOpen;

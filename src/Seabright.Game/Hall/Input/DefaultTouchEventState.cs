@@ -105,9 +105,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ["EventMenu"] = (ctrl, _) =>
                 {
                     ctrl.menu?.MenuClose();
-                    Unfinished.Skip("event menu");
-                    return null;
+                    return ctrl.HandleEventMenuButton("EventMenu");
                 },
+                ["GoEvent"] = (ctrl, args) => ctrl.HandleEventMenuButton(string.Join('_', ["GoEvent", .. args])),
                 ["TokenExchange"] = (ctrl, _) => ctrl.OpenTokenExchange(),
                 ["BtnMenuLeft1"] = (ctrl, _) => GameList(ctrl, false),
                 ["BtnMenuLeft1Event"] = (ctrl, _) => GameList(ctrl, true),
@@ -183,7 +183,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                         ctrl.TapChara(id);
                     return null;
                 },
-                ["Schedule"] = Later("event schedule list"),
+                ["Schedule"] = (ctrl, _) => ctrl.HandleEventMenuButton("Schedule"),
                 ["WinRanking"] = GrandPrix,
                 ["WinRankingResult"] = GrandPrix,
                 ["BtnGameList"] = (ctrl, args) =>

@@ -27,6 +27,8 @@ public sealed partial class EventScheduleListView
         veil.FitWidget = false;
         veil.Size = new Vector3(1400, 800, 0);
         var window = Kit.Window(root, "EVENT_SCHEDULE_TITLE", (980, 610));
+        // In front of the veil, so that its buttons take the taps the veil would.
+        window.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -4f);
         Kit.Icon(window, KitIcons.Calendar, (-250, 272), 40f);
         var scroll = Kit.ScrollList(window, "List", (0, -4), (RowWidth + 20, 430), RowHeight);
         view.m_uiScrollView = scroll;

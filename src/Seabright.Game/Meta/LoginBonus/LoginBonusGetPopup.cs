@@ -76,8 +76,10 @@ public sealed partial class LoginBonusGetPopup : Component
                         resource.isRare = rare;
                         info.resource = resource;
                     }
+                    else
+                        info.isFailed = true;
                 },
-                null,
+                _ => info.isFailed = true,
                 null,
                 true,
                 PosType.HEAD,
@@ -121,6 +123,12 @@ public sealed partial class LoginBonusGetPopup : Component
         if (m_isShowed || !m_isOpen)
             return;
         if (m_loginBonusInfos.Count == 0)
+        {
+            Close();
+            return;
+        }
+        // A sheet whose bundle failed would leave an unseen popup waiting for ever: it closes and the entry goes on.
+        if (m_loginBonusInfos.Any(i => i.isFailed))
         {
             Close();
             return;

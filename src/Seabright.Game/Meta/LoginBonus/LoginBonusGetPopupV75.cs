@@ -76,6 +76,9 @@ public sealed partial class LoginBonusGetPopupV75 : Component
     internal LoginBonusSheetInfo? m_loginBonusSheetInfo;
     internal LoginBonusSheetInfo? m_eventLoginBonusSheetInfo;
     internal State m_state = State.Load;
+
+    [Seabright.Engine.Scene.Transient]
+    internal bool m_effectFailed;
     internal Transform? m_itemGetEffect;
     internal Transform? m_itemGetEffectBg;
     internal Transform? m_itemRoot;
@@ -114,10 +117,18 @@ public sealed partial class LoginBonusGetPopupV75 : Component
             "login",
             template =>
             {
-                if (popup != null && template is not null)
+                if (popup == null)
+                    return;
+                if (template is not null)
                     popup.CreateEffect(template);
+                else
+                    popup.m_effectFailed = true;
             },
-            null,
+            _ =>
+            {
+                if (popup != null)
+                    popup.m_effectFailed = true;
+            },
             null,
             false,
             PosType.HEAD,
@@ -139,6 +150,7 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         m_nextTotalLoginBonusInfo?.SetActive(false);
         m_okButton?.SetActive(false);
         m_state = State.Load;
+        m_effectFailed = false;
     }
 
     internal void _ParseParam(IDictionary<string, object?> res)
@@ -204,6 +216,20 @@ public sealed partial class LoginBonusGetPopupV75 : Component
     {
         // OK shows once a stage has finished, the only times it is taken.
         m_okButton?.SetActive(m_state is State.Complete_1 or State.Complete_2 or State.Complete_3);
+        // A bundle that failed would leave an unseen popup waiting for ever: it closes and the entry goes on.
+        if (
+            m_state == State.Load
+            && m_isOpen
+            && (
+                m_effectFailed
+                || m_loginBonusSheetInfo is { isFailed: true }
+                || m_eventLoginBonusSheetInfo is { isFailed: true }
+            )
+        )
+        {
+            _Close();
+            return;
+        }
         if (m_state != State.Load || m_effectObj is null || m_loginBonusSheetInfo is not { isLoadComplete: true })
             return;
         if (m_eventLoginBonusSheetInfo is null)

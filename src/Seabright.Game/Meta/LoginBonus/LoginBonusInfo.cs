@@ -32,6 +32,9 @@ public sealed class LoginBonusInfo
 
     public bool isLoaded => m_resource is not null;
 
+    /// <summary>Set when the sheet's bundle could not be had: the popup then closes rather than wait for it.</summary>
+    public bool isFailed { get; set; }
+
     /// <summary>A sheet read from one entry of the reply's list; a missing entry gives an empty sheet.</summary>
     public static LoginBonusInfo ParseLoginBonus(IDictionary<string, object?>? dic)
     {

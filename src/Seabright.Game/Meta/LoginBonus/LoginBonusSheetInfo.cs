@@ -52,12 +52,17 @@ public sealed class LoginBonusSheetInfo
     {
         m_tableObjResource = null;
         m_dayObjResource = null;
+        isFailed = false;
         var path = GetAssetBundlePath();
         ResourceManager.I?.LoadAsync<GameObject>(
             path,
             "table",
-            t => m_tableObjResource = t,
-            null,
+            t =>
+            {
+                m_tableObjResource = t;
+                isFailed |= t is null;
+            },
+            _ => isFailed = true,
             null,
             false,
             PosType.HEAD,
@@ -67,8 +72,12 @@ public sealed class LoginBonusSheetInfo
         ResourceManager.I?.LoadAsync<GameObject>(
             path,
             "day",
-            t => m_dayObjResource = t,
-            null,
+            t =>
+            {
+                m_dayObjResource = t;
+                isFailed |= t is null;
+            },
+            _ => isFailed = true,
             null,
             false,
             PosType.HEAD,
@@ -76,6 +85,9 @@ public sealed class LoginBonusSheetInfo
             false
         );
     }
+
+    /// <summary>Set when the sheet's table or day template could not be had.</summary>
+    public bool isFailed { get; private set; }
 
     public bool isLoadComplete => m_tableObjResource is not null && m_dayObjResource is not null;
 

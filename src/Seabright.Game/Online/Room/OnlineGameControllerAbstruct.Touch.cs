@@ -71,6 +71,8 @@ public abstract partial class OnlineGameControllerAbstruct
             return false;
         if (WebViewPopup.TakesTouch())
             return false;
+        if (HandleEventScheduleTouch())
+            return false;
         if (m_gameSettingView != null && m_gameSettingView.IsOpen)
         {
             m_gameSettingView.HandleTouchEvent();
@@ -119,7 +121,7 @@ public abstract partial class OnlineGameControllerAbstruct
                 ShowHelpView();
                 return false;
             case "Event":
-                Unfinished.Skip("event schedule list");
+                ShowEventScheduleListView();
                 return false;
             case "Home":
                 BackToCasino(true, RoomOutType.NONE);

@@ -139,4 +139,36 @@ public sealed class LoginBonusRecordTests : EngineTest
     [InlineData(64f, 64f, 64f)]
     public void Pictures_are_measured_by_their_longer_side(float w, float h, float side) =>
         Assert.Equal(side, LoginBonusGetPopupV75.LongerSide(w, h));
+
+    [Fact]
+    public void A_popup_whose_bundle_failed_closes_and_lets_the_entry_go_on_once()
+    {
+        int box = 0;
+        var info = LoginBonusInfo.ParseLoginBonus(new Dictionary<string, object?> { ["bundleId"] = 1L });
+        var popup = new GameObject("box").AddComponent<LoginBonusGetPopup>();
+        popup.Init([], () => box++, 1, [info]);
+        Frames(2);
+        Assert.True(popup.isOpen);
+        info.isFailed = true;
+        Frames(2);
+        Assert.False(popup.isOpen);
+        Assert.Equal(1, box);
+
+        int sheet = 0;
+        var cards = new GameObject("cards").AddComponent<LoginBonusGetPopupV75>();
+        cards.Init(
+            () => sheet++,
+            new Dictionary<string, object?>
+            {
+                ["bundleId"] = 1L,
+                ["loginsheet"] = new List<object?> { Day(1, "7:100") },
+            }
+        );
+        Frames(2);
+        Assert.Equal(0, sheet);
+        cards.m_effectFailed = true;
+        Frames(2);
+        Frames(2);
+        Assert.Equal(1, sheet);
+    }
 }
