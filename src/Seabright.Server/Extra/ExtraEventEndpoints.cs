@@ -374,9 +374,12 @@ internal sealed class ExtraRewardListEndpoint(ExtraEventStore store, ExtraChips 
 [Api("/ajax/extrachip/missionlist", Session = SessionRule.Required, ReadsOnly = true)]
 internal sealed class ExtraMissionListEndpoint(ExtraEventStore store) : IApiEndpoint
 {
+    private const int ExtraRoomLobbyId = 3;
+
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
-        int? gameId = context.Integer("gameId") is { } id and > 0 ? (int)id : null;
+        // The room itself (its lobby, 3) lists the missions of all its games; a game its own.
+        int? gameId = context.Integer("gameId") is { } id and > 0 and not ExtraRoomLobbyId ? (int)id : null;
         return Task.FromResult(
             ApiAnswer.Ok(
                 new JsonObject

@@ -294,4 +294,54 @@ public sealed class ExtraRoomViewTests : EngineTest
         popup.Close();
         Assert.False(popup.isOpen);
     }
+
+    private static UserExtraMission Mission(string json)
+    {
+        var mission = new UserExtraMission();
+        mission.Parse(Obj(json));
+        return mission;
+    }
+
+    [Theory]
+    // Cleared past its target it reads the target and a full bar; a target of 0 is a full bar, not a division by it.
+    [InlineData("""{"id":1,"value":5,"prog":7}""", "5/5", ExtraMissionList.BAR_SIZE)]
+    [InlineData("""{"id":1,"value":4,"prog":1}""", "1/4", 58f)]
+    [InlineData("""{"id":1,"value":0,"prog":0}""", "0/0", ExtraMissionList.BAR_SIZE)]
+    public void A_mission_row_shows_its_progress_against_the_target(string json, string progress, float bar)
+    {
+        Store();
+        var row = ExtraMissionList.Create(new GameObject("list"), Mission(json), (0, 0));
+        Assert.Equal(progress, row.m_labelProgress!.Text);
+        Assert.Equal(bar, ExtraMissionList.BarWidth(row.m_mission!));
+    }
+
+    [Fact]
+    public void A_mission_s_time_left_counts_whole_hours_past_a_day()
+    {
+        Store();
+        Assert.Equal(
+            Seabright.Game.Framework.Util.GetStringFormat("CASINO_CLASH_MISSION_VALID_TIME_FORMAT", 25L, "00", "00"),
+            ExtraMissionList.RemainText(90_000)
+        );
+    }
+
+    [Fact]
+    public void The_mission_list_skips_missions_out_of_their_period_and_a_late_answer_leaves_a_closed_view_closed()
+    {
+        Store(now: 1000);
+        var view = Make<ExtraMissionView>(ExtraMissionView.TemplatePath);
+        view.BuildList([
+            Mission("""{"id":1,"value":5}"""),
+            Mission("""{"id":2,"value":5,"stAt":2000,"edAt":3000}"""),
+            Mission("""{"id":3,"value":5,"stAt":500,"edAt":900}"""),
+            Mission("""{"id":4,"value":5,"stAt":500,"edAt":1500}"""),
+        ]);
+        Assert.Equal([1, 4], view.rows.Keys.Order());
+        // Asked for, then closed (the back key) before the answer came.
+        view.Show(3);
+        view.Close();
+        view.OnReply(Obj("""{"userExtraMission":[{"id":5,"value":1}]}"""));
+        Assert.False(view.isOpen);
+        Assert.False(view.GameObject.ActiveSelf);
+    }
 }

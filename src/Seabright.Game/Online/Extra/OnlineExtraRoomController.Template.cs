@@ -46,6 +46,7 @@ public sealed partial class OnlineExtraRoomController
             48,
             KitIcons.Gem
         ).GameObject;
+        Kit.Button(extra, "BtnMission", "EXTRA_MENU_MISSIONS", (-460, -8), "teal", 210, 48, KitIcons.Check);
         controller.m_extraItemBanner = ExtraUserItemBanner.Build(extra, (-20, 234));
     }
 

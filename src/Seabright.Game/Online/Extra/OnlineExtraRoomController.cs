@@ -79,6 +79,15 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
         m_controllerName = ControllerName.OnlineExtraRoom;
         DefaultTouchEventState.Connect("ExtraRanking", (ctrl, _) => OpenRanking(ctrl));
         DefaultTouchEventState.Connect("ExtraReward", (ctrl, _) => OpenRewardList(ctrl));
+        DefaultTouchEventState.Connect(
+            "BtnMission",
+            (ctrl, _) =>
+            {
+                SoundManager.I?.PlaySound(1);
+                ctrl.SetExtraRankingBtnEnable(false);
+                return ExtraMissionTouchState.Open(ctrl, ROOM_ID_EXTRA);
+            }
+        );
     }
 
     /// <summary>The lobby's ranking button: the event's ranking over the room, its buttons held meanwhile.</summary>

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Seabright.Game.App;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Extra;
+using Seabright.Tests.Journeys.Boot;
+
+namespace Seabright.Tests.Journeys.Extra;
+
+/// <summary>The casino clash by taps against the real server: the room, its cashier and shop, its machine, its closing.</summary>
+[Collection("drive")]
+public sealed class ExtraRoomJourneyTests
+{
+    private static long Scalar(GameJourney journey, string sql)
+    {
+        var database = (Seabright.Server.Data.Database)
+            journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        var p = command.CreateParameter();
+        p.ParameterName = "$id";
+        p.Value = (long)(ServerDataManager.I?.user?.id ?? 0);
+        command.Parameters.Add(p);
+        return Convert.ToInt64(command.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
+    }
+
+    private static long ServerExtraChips(GameJourney journey) =>
+        Scalar(journey, "SELECT COALESCE((SELECT extra_chip FROM extra_chips WHERE player_id = $id), 0)");
+
+    private static long ServerPoints(GameJourney journey) =>
+        Scalar(journey, "SELECT COALESCE(SUM(points), 0) FROM extra_points WHERE player_id = $id");
+
+    private static OnlineExtraRoomController Room() =>
+        CasinoApp.I!.m_currentController as OnlineExtraRoomController
+        ?? throw new InvalidOperationException("the extra room is not the current screen");
+
+    // Into the open room, and its chips bought at the cashier.
+    private static void EnterAndExchange(GameJourney journey)
+    {
+        journey.Run("open OnlineExtraRoom\nscreen OnlineExtraRoom\nwait 4");
+        Assert.True(Room().isExtraEventOpen);
+        journey.Run("tap OpenExchangePopup\nwait 2\ntap BtnExchangeSubmitExtra*\nwait 2");
+        Assert.True(ServerExtraChips(journey) > 0);
+        Assert.Equal(ServerExtraChips(journey), ServerDataManager.I!.userExtraChip.extraChip);
+        journey.Run("tap CloseExchangePopup\nwait 1");
+    }
+
+    [Fact]
+    public void In_the_open_room_chips_are_bought_an_item_is_bought_with_gold_and_its_banner_counts_down()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        EnterAndExchange(journey);
+        var gold = Scalar(journey, "SELECT gold FROM players WHERE id = $id");
+        journey.Run("tap TokenExchange\nwait 1\ntap ExtraItem_2\nwait 1\ntap BtnOK\nwait 1");
+        var item = ServerDataManager.I!.GetExtraItem(2)!;
+        Assert.Equal(gold - item.gold, Scalar(journey, "SELECT gold FROM players WHERE id = $id"));
+        Assert.Equal(gold - item.gold, CasinoApp.I!.gold);
+        Assert.Equal(2, Scalar(journey, "SELECT item_id FROM extra_user_items WHERE player_id = $id"));
+        journey.Run("tap BtnGiftClose\nwait 1\ntap PopupClose\nwait 1");
+        var banner = Room().m_extraItemBanner!;
+        Assert.True(banner.isCounting);
+        Assert.Equal(item.rate, banner.GetValidRate());
+        var before = banner.m_RestTimeLabel!.Text;
+        journey.Run("wait 2");
+        Assert.NotEqual(before, banner.m_RestTimeLabel!.Text);
+    }
+
+    [Fact]
+    public void At_the_clash_machine_the_panel_shows_the_server_s_points_and_leaving_shows_them_earned()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        // The second event day, so that the daily ranking has a day before to page back to.
+        journey.Run("skip 86400");
+        EnterAndExchange(journey);
+        journey.Run("tap BtnMenuExtra\nwait 2\ntap BtnGame_0\nwait 3\ntap Spin\nwait 6\ntap Spin\nwait 6");
+        var points = ServerPoints(journey);
+        Assert.True(points > 0);
+        var panel = Assert.IsType<CasinoClashRankingPanel>(
+            CasinoApp.I!.m_currentController!.GameObject.GetComponentInChildren<CasinoClashRankingPanel>()
+        );
+        Assert.Equal(points, panel.totalScore);
+        journey.Run("tap Top30\nwait 2\ntap Close\nwait 1\ntap Home\nwait 4");
+        journey.Run($"until-text +{points.ToString("#,0", CultureInfo.InvariantCulture)}");
+        journey.Run(
+            "tap BtnResultOk\nscreen OnlineExtraRoom\nwait 3\ntap ExtraRanking\nwait 2\ntap TabDaily\nwait 2\ntap BtnLeft\nwait 2"
+        );
+        var ranking = ExtraRankingTouchState.I.view!;
+        Assert.Equal(-1, ranking.dayOffset);
+        Assert.Contains(ranking.dailyCache, d => d.dayOffset == -1);
+    }
+
+    [Fact]
+    public void With_the_event_closed_the_room_shows_its_closing_screen_the_reward_list_and_leads_back()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        // Past the last day's close and its tally: the results stand.
+        journey.Run("skip 396000\nopen OnlineExtraRoom\nscreen OnlineExtraRoom\nwait 3");
+        Assert.Equal(7, Room().isEventStatus);
+        Assert.NotNull(UiCloseExtraRoomTouchEventState.I.view);
+        journey.Run("tap BtnCasinoClashRewards\nwait 2");
+        var rewards = ExtraRewardListTouchState.I.view!;
+        Assert.NotEmpty(rewards.totalTiers);
+        Assert.NotEmpty(rewards.rows);
+        journey.Run("tap PopupClose\nwait 1\ntap BtnMenuLeft2\nscreen Resort");
+    }
+}
