@@ -123,24 +123,14 @@ public sealed class MenuTests : EngineTest
     }
 
     [Fact]
-    public void A_way_to_a_shop_not_there_yet_tells_the_player_and_completes_nothing()
+    public void The_builder_shop_opened_and_left_without_a_purchase_completes_nothing()
     {
-        var popups = new Seabright.Tests.Game.Net.RecordingPopups();
-        Seabright.Game.Net.NetServices.Popups = popups;
-        try
-        {
-            var menu = Make();
-            // What a build or upgrade waits on runs only after a builder is bought, which no one can do yet.
-            int bought = 0;
-            menu.OpenBuilderExtensionShop(() => bought++);
-            Frames(10);
-            Assert.Equal(0, bought);
-            Assert.Equal([Seabright.Game.Framework.Util.GetString("BUILDER_SHOP_LATER")], popups.Shown);
-        }
-        finally
-        {
-            Seabright.Game.Net.NetServices.Popups = null;
-        }
+        var menu = Make();
+        // What a build or upgrade waits on runs only after a builder is bought.
+        int bought = 0;
+        menu.OpenBuilderExtensionShop(() => bought++);
+        Frames(10);
+        Assert.Equal(0, bought);
     }
 }
 

@@ -152,5 +152,7 @@ public partial class ResortController
             "Caption"
         );
         counter.m_objBuilderText = Kit.Text(builders, "1/1", (58, 0), 20, KitColors.Gold, Kit.Bold);
+        // More builders from the builder shop, as the chips' and gems' counters have their shops.
+        Kit.PlusButton(builders, "BuilderExtensionShop", (112, 0));
     }
 }

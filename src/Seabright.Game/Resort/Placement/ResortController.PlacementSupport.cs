@@ -212,10 +212,7 @@ public partial class ResortController
     /// <summary>The builder extension shop, through the side menu; <paramref name="onBought"/> runs only after a purchase.</summary>
     public void OpenBuilderExtensionShop(Action? onBought)
     {
-        if (menuView is { } menu)
-            menu.OpenBuilderExtensionShop(onBought);
-        else
-            Status.MenuView.TellBuilderShopLater();
+        menuView?.OpenBuilderExtensionShop(onBought);
     }
 
     public void OpenDiaShop() => menuView?.OpenDiaShop();

@@ -105,6 +105,8 @@ public sealed partial class MenuView : Component
             m_diaShopView.TouchHandleEvent();
             return true;
         }
+        if (HandleBuilderExtensionShopTouch())
+            return true;
         if (Alive(m_chipExtensionShopView) && !m_chipExtensionShopView!.isClosed)
         {
             m_chipExtensionShopView.TouchHandleEvent();
@@ -243,14 +245,38 @@ public sealed partial class MenuView : Component
 
     public void OpenChipExtensionBreakThroughShop() => Unfinished.Skip("chip-limit break-through popup");
 
-    /// <summary>The builder extension shop; the resort opens it when a build or upgrade needs a free builder. <paramref name="onBought"/> is what the shop runs once the player has bought an extension, and only then: closing it without buying, or a shop not there yet, runs nothing, so no build goes ahead as if a builder had been hired.</summary>
-    public void OpenBuilderExtensionShop(Action? onBought) => TellBuilderShopLater();
-
-    /// <summary>Until the builder extension shop exists, every way to it tells the player so instead of doing nothing.</summary>
-    public static void TellBuilderShopLater()
+    /// <summary>The builder extension shop, made once under the screen's interface 100 units before it and kept. <paramref name="onBought"/> is what the shop runs once the player has bought an extension, and only then: closing it without buying runs nothing, so no build goes ahead as if a builder had been hired.</summary>
+    public void OpenBuilderExtensionShop(Action? onBought)
     {
-        Unfinished.Skip("builder extension shop");
-        NetServices.ShowPopup(Util.GetString("BUILDER_SHOP_LATER"), null);
+        var listener = m_listener ?? CasinoApp.I?.m_currentController as MenuViewListener;
+        if (!Alive(m_builderExtensionShopView))
+        {
+            var parent = Alive(m_trans2dWdgt) ? m_trans2dWdgt : listener?.GetTrans2dWdgt();
+            var camera = Alive(m_cam2dWdgt) ? m_cam2dWdgt : listener?.GetCam2dWdgt();
+            m_builderExtensionShopView = Templates
+                .Instantiate(Shop.Builders.BuilderExtensionShopView.TemplatePath, parent)
+                ?.GetComponent<Shop.Builders.BuilderExtensionShopView>();
+            if (m_builderExtensionShopView is not { } made)
+                return;
+            made.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
+            made.Transform.LocalScale = Vector3.One;
+            made.Init(camera, listener);
+        }
+        MenuClose();
+        m_builderExtensionShopView!.Show(onBought);
+        listener?.OnShowPopup();
+    }
+
+    [Transient]
+    private Shop.Builders.BuilderExtensionShopView? m_builderExtensionShopView;
+
+    /// <summary>Gives the builder shop the frame's touches while it counts as open; true when it did.</summary>
+    public bool HandleBuilderExtensionShopTouch()
+    {
+        if (!IsOpenBuilderExtensionShopView())
+            return false;
+        m_builderExtensionShopView!.TouchHandleEvent(this);
+        return true;
     }
 
     public bool IsOpenDiaShopView() => Alive(m_diaShopView) && m_diaShopView!.isOpen;
@@ -259,7 +285,8 @@ public sealed partial class MenuView : Component
 
     public bool IsOpenChipExtensionBreakThroughShopView() => false;
 
-    public bool IsOpenBuilderExtensionShopView() => false;
+    public bool IsOpenBuilderExtensionShopView() =>
+        Alive(m_builderExtensionShopView) && m_builderExtensionShopView!.OpenCheck();
 
     /// <summary>The account screen, over the current screen; the session's account suggestion passes its own callback.</summary>
     public void OpenCreateAccount(Action? suggestPopupCallback)
