@@ -3,6 +3,7 @@ using Seabright.Server.Api;
 using Seabright.Server.Data;
 using Seabright.Server.Randomness;
 using Seabright.Server.Sessions;
+using Seabright.Server.Story;
 
 namespace Seabright.Server.Accounts;
 
@@ -18,7 +19,8 @@ public sealed class SeededAccounts(
     AccountsMaster master,
     SessionStore sessions,
     TimeProvider clock,
-    IRandomSource random
+    IRandomSource random,
+    SkitMaster skits
 )
 {
     public static readonly string[] Kinds = ["starter", "learner", "veteran"];
@@ -53,6 +55,19 @@ public sealed class SeededAccounts(
         // The developer commands' players start past today's greeting, so their first taps meet the island; a player who
         // registers is greeted on arrival.
         accounts.GreetToday(context, id);
+        // Nor do the places' talks stand in their way: they were told them before.
+        foreach (var skit in skits.Entries)
+            Dapper.SqlMapper.Execute(
+                connection,
+                "INSERT INTO user_skits (player_id, skit_id, shown_at) VALUES (@id, @skit, @now) ON CONFLICT DO NOTHING",
+                new
+                {
+                    id,
+                    skit = skit.Id,
+                    now = context.Now,
+                },
+                transaction
+            );
         context.IssueSession(id);
         Consents.Agree(context, "terms_id", master.Terms.Id);
         Consents.Agree(context, "privacy_id", master.Privacy.Id);
