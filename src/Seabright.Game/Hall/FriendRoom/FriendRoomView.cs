@@ -147,9 +147,19 @@ public sealed class FriendRoomView : Component
                 int gameId = Util.ParseInt(res, "gameId", 0);
                 int roomId = Util.ParseInt(res, "roomId", 0);
                 var code = Util.ParseString(res, "code") ?? m_inputCode;
+                // A table the game does not list has no screen to go to: say so and stay, the hall's connection kept.
+                if (
+                    ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.id == gameId) is not { } game
+                    || Seabright.Game.Games.TableGames.Of(game.type) is null
+                )
+                {
+                    NetServices.ShowPopup(Util.GetString("FRIEND_ROOM_NOT_OPEN"), null);
+                    return;
+                }
                 OnlineCasinoControllerAbstract.SwitchOnlineGameController(gameId, roomId, code);
             },
-            null,
+            // A join that got no answer is said so; the pad stays open with the code for another try.
+            (_, _) => NetServices.ShowPopup(Util.GetString("FRIEND_ROOM_NO_ANSWER"), null),
             RequestOptions.NO_ERROR_POPUP,
             1f
         );

@@ -98,6 +98,11 @@ public abstract partial class OnlineCasinoControllerAbstract
             case "rmChatFree":
                 freeChatView?.RemoveFreeChat(Util.ParseInt(json, "rmId", 0));
                 return true;
+            // The server refused a line (too long, characters it cannot carry, too soon): its word, to the poster alone.
+            case "chatFreeRefused":
+                if (Util.ParseString(json, "text") is { Length: > 0 } word)
+                    Seabright.Game.UI.Common.CommonUIManager.I?.ShowPopup(word, null);
+                return true;
         }
         return false;
     }
