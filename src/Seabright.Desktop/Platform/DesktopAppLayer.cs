@@ -75,8 +75,33 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
 
     public void vibrate() { }
 
-    public void ShowInvitationCodeView(string titleText, string descriptionText, string message) =>
-        AppHost.Clipboard.SetText(message);
+    /// <summary>
+    /// Opens the computer's mail program on a new mail with the invitation as its subject and body (a mailto link,
+    /// each part escaped, handed to the desktop's opener without a shell); where there is none, the text goes to
+    /// the clipboard instead, so the invitation is not lost.
+    /// </summary>
+    public void ShowInvitationCodeView(string titleText, string descriptionText, string message)
+    {
+        var link =
+            "mailto:?subject="
+            + Uri.EscapeDataString(titleText)
+            + "&body="
+            + Uri.EscapeDataString(descriptionText + "\n\n" + message);
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(link);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            EngineLog.Warning("no mail program opens here; the invitation is on the clipboard");
+            AppHost.Clipboard.SetText(message);
+        }
+    }
 
     public void ShowClipBoardView(string titleText, string descriptionText, string message) =>
         AppHost.Clipboard.SetText(message);

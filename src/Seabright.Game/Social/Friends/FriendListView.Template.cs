@@ -39,6 +39,17 @@ public sealed partial class FriendListView
         var window = Kit.Window(wrapper, "FRIEND_LIST_TITLE", (WindowWidth, WindowHeight));
         view.m_listTitle = window.GetComponent<KitWindow>()?.Title;
         Kit.CloseButton(window);
+        // Invitations stand beside the friends, at the header's left.
+        Kit.Button(
+            window,
+            "BtnFriendInvite",
+            "FRIEND_INVITE_BUTTON",
+            (-WindowWidth / 2f + 110f, WindowHeight / 2f - 30f),
+            "teal",
+            170,
+            40,
+            KitIcons.Gift
+        );
 
         // Tabs: each a plate with its words, named by its number.
         const float tabY = WindowHeight / 2f - 98f;
@@ -170,6 +181,7 @@ public sealed partial class FriendListView
 
         BuildRow(root, view);
         BuildSearchPopup(root, view);
+        BuildInvitePopup(root, view);
         view.m_friendMessageView = FriendMessageView.Build(root);
     }
 

@@ -634,6 +634,8 @@ public sealed partial class FriendListView : Component
             ageDialogView.HandleTouchEvent();
             return;
         }
+        if (InviteTouch())
+            return;
         if (m_friendMessageView is { isOpen: true } messages)
         {
             messages.HandleTouchEvent(m_cam);
@@ -711,6 +713,9 @@ public sealed partial class FriendListView : Component
                 break;
             case "BtnNameSearch":
                 StartRoutine(SearchPopupOpen(), "search");
+                break;
+            case "BtnFriendInvite":
+                OpenInvite();
                 break;
         }
     }
