@@ -1,4 +1,7 @@
 using System.Globalization;
+using Seabright.Engine.Input;
+using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Net;
@@ -60,28 +63,94 @@ public sealed partial class OnlineCasinoController
             m_bDisableTicketExchange = Util.ParseBoolean(dic, "hideSp");
     }
 
-    /// <summary>Queues the announcement of newly unlocked rewards; the action finds nothing to do when the list has been drained meanwhile.</summary>
+    internal RewardUnlockPopup? m_rewardUnlockPopup;
+
+    /// <summary>A fresh unlock popup over the lobby's interface; the one before it goes.</summary>
+    internal RewardUnlockPopup? RewardUnlockPopupObj
+    {
+        get
+        {
+            if (m_rewardUnlockPopup != null)
+                GameObject.Destroy(m_rewardUnlockPopup.GameObject);
+            m_rewardUnlockPopup = null;
+            if (
+                m_trans2dWdgt == null
+                || Templates.Instantiate(RewardUnlockPopup.TemplatePath, m_trans2dWdgt) is not { } go
+            )
+                return null;
+            go.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -120f);
+            return go.GetComponent<RewardUnlockPopup>();
+        }
+    }
+
+    /// <summary>Queues the announcement of newly unlocked rewards: each in turn in the unlock popup, each marked new on the prize counter's badge.</summary>
     public void EnqueueUnlockReward()
     {
         if (m_newRewardList.Count == 0)
             return;
         EnqueuePopup(() =>
         {
-            if (m_newRewardList.Count == 0)
+            if (m_newRewardList.Count == 0 || RewardUnlockPopupObj is not { } popup)
                 return;
-            // The unlock popup itself is not built yet: each reward is still marked new on the exchange's badge.
-            Unfinished.Skip("reward unlock popup");
-            while (m_newRewardList.Count > 0)
-            {
-                var head = m_newRewardList[0];
-                LocalDataManager.I?.AddNewTokenExchangeList(head.id, head.id.ToString(CultureInfo.InvariantCulture));
-                m_newRewardList.RemoveAt(0);
-            }
-            int count = LocalDataManager.I?.NewTokenExchangeCount() ?? 0;
-            if (count >= 1)
-                m_NewTokenExchangeCountText?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
-            m_ObjNewTokenExchangeCountText?.SetActive(count >= 1);
+            popup.OnOpen = () => SoundManager.I?.PlaySound(71);
+            m_rewardUnlockPopup = popup;
+            ShowNextUnlockReward();
+            SetNextTouchEventState(RewardUnlockTouchEventState.I);
         });
+    }
+
+    /// <summary>Shows the head of the unlocked rewards, marks it new for the prize counter and drops it.</summary>
+    internal void ShowNextUnlockReward()
+    {
+        if (m_rewardUnlockPopup is not { } popup || m_newRewardList.Count == 0)
+            return;
+        var head = m_newRewardList[0];
+        popup.Init(head);
+        LocalDataManager.I?.AddNewTokenExchangeList(head.id, head.id.ToString(CultureInfo.InvariantCulture));
+        int count = LocalDataManager.I?.NewTokenExchangeCount() ?? 0;
+        if (count >= 1)
+            m_NewTokenExchangeCountText?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
+        m_ObjNewTokenExchangeCountText?.SetActive(count >= 1);
+        m_newRewardList.RemoveAt(0);
+    }
+
+    /// <summary>While unlocked rewards are shown one after another: "RewardUnlock" closes one, the next follows, and the last leaves.</summary>
+    public sealed class RewardUnlockTouchEventState : SimpleSingleton<RewardUnlockTouchEventState>, TouchEventState
+    {
+        public void Init(OnlineCasinoControllerAbstract ctrl) { }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl is not OnlineCasinoController hall || hall.m_rewardUnlockPopup is not { } popup)
+                return DefaultTouchEventState.I;
+            if (!popup.isOpen)
+            {
+                if (hall.m_newRewardList.Count == 0)
+                    return DefaultTouchEventState.I;
+                hall.ShowNextUnlockReward();
+                return null;
+            }
+            var buttons = UI.Buttons.ButtonManager.I;
+            if (InputState.Pressed)
+                buttons?.Raycast(new System.Numerics.Vector3(InputState.Position, 0f), hall.cam2d);
+            if (InputState.Released && buttons?.hitButton is { } hit && hit.btnName.Split('_')[0] == "RewardUnlock")
+            {
+                SoundManager.I?.PlaySound(1);
+                popup.Close();
+            }
+            return null;
+        }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl is OnlineCasinoController hall && hall.m_rewardUnlockPopup is { } popup)
+            {
+                GameObject.Destroy(popup.GameObject);
+                hall.m_rewardUnlockPopup = null;
+            }
+        }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
     }
 
     /// <summary>Asks for the result of a game left unfinished on the last visit and queues its notice; a failed request keeps the record for the next visit.</summary>
