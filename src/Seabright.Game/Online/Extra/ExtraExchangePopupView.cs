@@ -189,7 +189,7 @@ public sealed class ExtraExchangePopupView : ExchangePopupViewAbstract
             TextAlign.Center,
             300
         );
-        Kit.Icon(window, KitIcons.Exchange, (0, -50), 40);
+        Kit.Icon(window, KitIcons.Exchange, (0, -50), 40).Color = KitColors.Teal;
         Kit.Label(
             window,
             "EXTRA_EXCHANGE_POPUP_GET",
