@@ -17,28 +17,57 @@ internal static class HallDriveSteps
     {
         DriveSteps.Default.Register(
             "hall-figure",
-            "prints where the player's figure stands in the hall, its motion, the table tiles and object icons now shown and the model it wears",
+            "prints where the player's figure stands in the lobby open (the hall, the VIP room), its motion, the table tiles and object icons now shown and the model it wears",
             (player, _) => player.Output.WriteLine(Figure())
         );
         DriveSteps.Default.Register(
             "hall-go KEY",
-            "stands the player's figure before the first hall piece of the game of that key, as a walk there leaves it, so that the piece's tile shows",
+            "stands the player's figure before the first piece of the game of that key in the lobby open (the VIP room's own on its floors), or before the hall's VIP door for 'vip', as a walk there leaves it, so that the piece's tile shows",
             (player, step) =>
             {
+                var lobby = Hall();
                 var figure =
-                    (Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet")).player
-                    ?? throw new DriveFailure("the hall has no figure yet");
-                var kind =
-                    GameCatalogue.OfKey(step.Arg(0)) ?? throw new DriveFailure($"no game has the key {step.Arg(0)}");
-                var piece =
-                    kind.HallPieces.FirstOrDefault() ?? throw new DriveFailure($"{kind.Key} has no piece in the hall");
+                    (lobby.lobbyWorld ?? throw new DriveFailure("the lobby has no world yet")).player
+                    ?? throw new DriveFailure("the lobby has no figure yet");
+                Vector3 at;
+                float yaw;
+                float depth;
+                if (lobby is Seabright.Game.Hall.VipRoom.OnlineVipRoomController)
+                {
+                    var vip =
+                        Rules.Hall.VipFloorPlan.Pieces.FirstOrDefault(p => p.Kind == step.Arg(0))
+                        ?? throw new DriveFailure($"the VIP room has no piece of {step.Arg(0)}");
+                    (at, yaw, depth) = (vip.At, vip.Yaw, vip.Footprint.Z);
+                    figure.Transform.Position = figure.Transform.Position with { Y = vip.At.Y };
+                }
+                else if (step.Arg(0) == "vip")
+                    (at, yaw, depth) = (Rules.Hall.HallFloorPlan.VipDoor.At, 0, 1.6f);
+                else
+                {
+                    var kind =
+                        GameCatalogue.OfKey(step.Arg(0))
+                        ?? throw new DriveFailure($"no game has the key {step.Arg(0)}");
+                    var piece =
+                        kind.HallPieces.FirstOrDefault()
+                        ?? throw new DriveFailure($"{kind.Key} has no piece in the hall");
+                    (at, yaw, depth) = (piece.At, piece.Yaw, piece.Footprint.Z);
+                }
                 // A step in front of its footprint, turned with the piece.
-                var turn = Matrix4x4.CreateRotationY(piece.Yaw * MathF.PI / 180f);
-                var before = Vector3.Transform(new Vector3(0, 0, -(piece.Footprint.Z / 2 + 1.2f)), turn);
-                figure.Transform.Position = new Vector3(
-                    piece.At.X + before.X,
-                    figure.Transform.Position.Y,
-                    piece.At.Z + before.Z
+                var turn = Matrix4x4.CreateRotationY(yaw * MathF.PI / 180f);
+                var before = Vector3.Transform(new Vector3(0, 0, -(depth / 2 + 1.2f)), turn);
+                figure.Transform.Position = new Vector3(at.X + before.X, figure.Transform.Position.Y, at.Z + before.Z);
+            }
+        );
+        DriveSteps.Default.Register(
+            "vip-state",
+            "prints the VIP room's state: the league results' wait, whether its buttons take taps, the touch state and whether the sic bo table stands",
+            (player, _) =>
+            {
+                var vip =
+                    GameObject.FindFirst<Seabright.Game.Hall.VipRoom.OnlineVipRoomController>()
+                    ?? throw new DriveFailure("the VIP room is not open");
+                player.Output.WriteLine(
+                    $"vip-state league {vip.leagueRankState}, taps {(vip.vipTouch ? "on" : "off")}, state {vip.touchEventState?.GetType().Name ?? "none"}, sicbo {(vip.m_isSicBo ? "on" : "off")}"
                 );
             }
         );
@@ -48,7 +77,7 @@ internal static class HallDriveSteps
             (player, step) =>
             {
                 var figure =
-                    (Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet")).player
+                    (Hall().lobbyWorld ?? throw new DriveFailure("the hall has no world yet")).player
                     ?? throw new DriveFailure("the hall has no figure yet");
                 figure.Transform.Position = new Vector3(
                     float.Parse(step.Arg(0), CultureInfo.InvariantCulture),
@@ -96,7 +125,7 @@ internal static class HallDriveSteps
             "the tutorial's rival, whom no tutorial calls up yet: 'create' stands one two steps ahead of the figure, 'warp' dissolves it, 'delete' takes it away; each prints the rival's state",
             (player, step) =>
             {
-                var world = Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet");
+                var world = Hall().lobbyWorld ?? throw new DriveFailure("the hall has no world yet");
                 var ai = world.ai ?? throw new DriveFailure("the hall has no figures yet");
                 switch (step.Arg(0))
                 {
@@ -148,22 +177,23 @@ internal static class HallDriveSteps
         );
     }
 
-    private static OnlineCasinoController Hall() =>
-        GameObject.FindFirst<OnlineCasinoController>() ?? throw new DriveFailure("the casino hall is not open");
+    // Whichever lobby is open: the hall, the VIP room or the extra-event room.
+    private static OnlineCasinoControllerAbstract Hall() =>
+        GameObject.FindFirst<OnlineCasinoControllerAbstract>() ?? throw new DriveFailure("no lobby is open");
 
     private static string Figure()
     {
-        var world = Hall().hallWorld ?? throw new DriveFailure("the hall has no world yet");
+        var world = Hall().lobbyWorld ?? throw new DriveFailure("the hall has no world yet");
         var figure = world.player ?? throw new DriveFailure("the hall has no figure yet");
         var p = figure.Transform.Position;
         var tiles =
             world
-                .bg?.casino3dObjectViews.Where(v => v.IsIconActive())
+                .lobbyBg?.casino3dObjectViews.Where(v => v.IsIconActive())
                 .Select(v => v.kind == Casino3DObjectView.Kind.Machine ? v.GetBtnName() : v.kind.ToString())
             ?? [];
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"hall figure: at {p.X:0.00} {p.Z:0.00}, {figure.currentState}, tiles [{string.Join(" ", tiles)}], model {figure.charaResourceId}"
+            $"hall figure: at {p.X:0.00} {p.Z:0.00}, {figure.currentState}, tiles [{string.Join(" ", tiles)}], model {figure.charaResourceId}, height {p.Y:0.00}"
         );
     }
 
@@ -175,7 +205,7 @@ internal static class HallDriveSteps
 
     private static string Staff()
     {
-        var ai = Hall().hallWorld?.ai ?? throw new DriveFailure("the hall has no figures yet");
+        var ai = Hall().lobbyWorld?.ai ?? throw new DriveFailure("the hall has no figures yet");
         var lines = ai.Staff.Select(v =>
         {
             var p = v.Transform.Position;

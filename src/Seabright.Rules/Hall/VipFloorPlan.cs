@@ -37,7 +37,7 @@ public static class VipFloorPlan
     /// <summary>The height a warp point's dais lifts the figure by.</summary>
     public const float DaisRise = 0.35f;
 
-    public static readonly Vector3 PlayerStart = new(0f, 0f, 0f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, 3f);
 
     public static readonly (Vector3 At, Vector3 Size) Cashier = (
         new Vector3(-10f, 0.425f, 1.5f),
@@ -127,9 +127,9 @@ public static class VipFloorPlan
     public static IReadOnlyList<Vector3> SlotBank { get; } =
     [new(-12.6f, 0, 10f), new(-12.6f, 0, 12f), new(-12.6f, 0, 14f), new(-12.6f, 0, 16f), new(-12.6f, 0, 18f)];
 
-    /// <summary>The five-reel machines along the gallery's back wall.</summary>
-    public static IReadOnlyList<Vector3> FiveReelBank { get; } =
-    [new(-3f, UpperY, 38.4f), new(0f, UpperY, 38.4f), new(3f, UpperY, 38.4f)];
+    /// <summary>The machines along the gallery's back wall, facing the room.</summary>
+    public static IReadOnlyList<Vector3> UpperSlotBank { get; } =
+    [new(-3f, UpperY, 38.4f), new(-1f, UpperY, 38.4f), new(1f, UpperY, 38.4f), new(3f, UpperY, 38.4f)];
 
     /// <summary>Pillars of the lower floor, holding the gallery up.</summary>
     public static IReadOnlyList<Vector3> Pillars { get; } =
@@ -138,14 +138,18 @@ public static class VipFloorPlan
     /// <summary>The seats of every piece's guests, each turned to look at its table.</summary>
     public static IReadOnlyList<Node> Seats { get; } = MakeSeats();
 
-    /// <summary>The cashier standing behind the counter.</summary>
+    /// <summary>
+    /// The cashier behind the counter (staff nodes start with "ca") and the dealers behind their tables, named as the
+    /// games name their dealers.
+    /// </summary>
     public static IReadOnlyList<Node> Dealers { get; } =
     [
-        new("ca_vip_1", Cashier.At with { Y = 0.55f, Z = Cashier.At.Z + 1.1f }, 180),
-        new("dealer_bj_1", new Vector3(-6.5f, 0, 8.4f), 180),
-        new("dealer_ba_1", new Vector3(6.5f, 0, 8.4f), 180),
-        new("dealer_ru_1", new Vector3(-6.5f, 0, 16.6f), 180),
-        new("dealer_bj_2", new Vector3(-7f, UpperY, 33.4f), 180),
+        new("ca_vip1", Cashier.At with { Y = 0, Z = Cashier.At.Z + 1.1f }, 180),
+        new("bj_dealer1", new Vector3(-6.5f, 0, 8.3f), 180),
+        new("ba_dealer1", new Vector3(6.5f, 0, 8.4f), 180),
+        new("ru_dealer1", new Vector3(-6.5f, 0, 16.3f), 180),
+        new("bj_dealer2", new Vector3(-7f, UpperY, 33.3f), 180),
+        new("ru_dealer2", new Vector3(7f, UpperY, 33.3f), 180),
     ];
 
     /// <summary>Where the strolling guests walk on the lower floor.</summary>
@@ -170,8 +174,8 @@ public static class VipFloorPlan
             list.Add((p.At with { Y = p.At.Y + p.Footprint.Y / 2 }, p.Footprint));
         foreach (var s in SlotBank)
             list.Add((s with { Y = 1f }, new Vector3(1.2f, 2f, 1.6f)));
-        foreach (var s in FiveReelBank)
-            list.Add((s with { Y = s.Y + 1f }, new Vector3(1.6f, 2f, 1.2f)));
+        foreach (var s in UpperSlotBank)
+            list.Add((s with { Y = s.Y + 1f }, new Vector3(1.2f, 2f, 1.2f)));
         foreach (var p in Pillars)
             list.Add((p with { Y = UpperY / 2 }, new Vector3(0.9f, UpperY, 0.9f)));
         return list;
@@ -192,7 +196,7 @@ public static class VipFloorPlan
         }
         foreach (var s in SlotBank)
             seats.Add(new Node("slot", s + new Vector3(1.1f, 0, 0), -90));
-        foreach (var s in FiveReelBank)
+        foreach (var s in UpperSlotBank)
             seats.Add(new Node("slot", s + new Vector3(0, 0, -1.1f), 0));
         return seats;
     }

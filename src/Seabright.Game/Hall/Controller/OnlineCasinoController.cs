@@ -103,17 +103,6 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         m_loginAndNewsHelper = new LoginAndNewsHelper(m_trans2d, m_trans2dWdgt);
     }
 
-    // Bundles the content build does not make are left out, so the hall never waits for a file that cannot come.
-    private void AddBundleIfBuilt(string label, bool resident)
-    {
-        if (!(Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false))
-            return;
-        if (resident)
-            AddLoadingResidentAssetBundleLabel(label);
-        else
-            AddLoadingAssetBundleLabel(label);
-    }
-
     public override void OnLoaded(object? param)
     {
         m_casinoBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);

@@ -112,6 +112,17 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
         PostEffectManager.I?.DeactiveDoF(null);
     }
 
+    // Bundles the content build does not make are left out, so a lobby never waits for a file that cannot come.
+    protected void AddBundleIfBuilt(string label, bool resident)
+    {
+        if (!(Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false))
+            return;
+        if (resident)
+            AddLoadingResidentAssetBundleLabel(label);
+        else
+            AddLoadingAssetBundleLabel(label);
+    }
+
     public override void OnInit(object? param)
     {
         base.OnInit(param);

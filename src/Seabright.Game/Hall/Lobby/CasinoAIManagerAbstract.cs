@@ -201,10 +201,10 @@ public abstract partial class CasinoAIManagerAbstract : Component
         foreach (var node in dealerPoses)
         {
             var name = node.GameObject.Name;
-            // A game's dealer deals its game; the staff stand behind the counters.
+            // A game's dealer deals its game; the staff, whose nodes every lobby names "ca…", stand behind the counters.
             OnlineGame.Type type =
                 s_dealerGames.TryGetValue(name, out var game) ? game
-                : HallFloorPlan.Staff.Any(n => n.Name == name) ? OnlineGame.Type.Max
+                : name.StartsWith("ca", StringComparison.Ordinal) ? OnlineGame.Type.Max
                 : OnlineGame.Type.None;
             int model = type == OnlineGame.Type.Max ? getDealerModelId(name) : GetDealerCharacterModelId();
             var view = CreateCharacter(

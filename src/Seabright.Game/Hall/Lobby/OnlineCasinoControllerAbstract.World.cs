@@ -29,6 +29,18 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     partial void OnWorldOverlaysShown(bool shown) => world?.ShowOverlays(shown);
 
+    partial void FindPlayerModelRoot(ref GameObject? root) => root = world?.player?.m_root3d;
+
+    partial void OnPlayerColliderEnabled(bool enabled)
+    {
+        if (world?.player?.m_characterController is { } body)
+            body.Enabled = enabled;
+    }
+
+    partial void OnPlayer2dShown(bool shown) => world?.player?.Show2D(shown);
+
+    partial void OnPlayer3dShown(bool shown) => world?.player?.Show3D(shown);
+
     partial void FindActiveMachineIcon(ref NearMachine? near)
     {
         if (world?.lobbyBg?.casino3dObjectViews.FirstOrDefault(v => v.IsIconActive()) is { } view)

@@ -1,0 +1,361 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Framework;
+using Seabright.Game.Hall.Lobby;
+using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Room;
+using Seabright.Game.Story;
+
+namespace Seabright.Game.Hall.VipRoom;
+
+/// <summary>
+/// The VIP room: the second walkable lobby, room 2, for players of the top league ranks. Two floors joined by warp
+/// points, its own tables and machines, its own chat. The server checks the player's rank on arrival; a refused
+/// player is told so and taken back to the hall. Buttons wait until the league's results have been shown.
+/// </summary>
+public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbstract
+{
+    /// <summary>The VIP room's room and game id, sent with "in".</summary>
+    public const int ROOM_ID_VIPROOM = 2;
+
+    /// <summary>Progress of the league-result popups, which the news check and the buttons wait for.</summary>
+    public enum eLeagueRankState
+    {
+        Check = 0,
+        Show = 1,
+        End = 2,
+    }
+
+    /// <summary>Where the player's figure stands on entering; zero for the room's start, kept across visits for the whole run.</summary>
+    internal static Vector3 s_playerInitPos = Vector3.Zero;
+
+    internal static readonly List<string> s_loadingAssetBundlePathes =
+    [
+        VipRoomBgView.BundleLabel,
+        "CasinoModels__MonitorV2",
+        "Sprites__OnlineCasino__LeagueIconSmall",
+        "Sprites__OnlineVipRoomV42",
+        "Sprites__Machine",
+        "Sprites__CasinoSkill__Common",
+        "Sprites__EventScheduleV2__MenuIcon",
+    ];
+
+    internal static new readonly List<string> s_loadingResidentAssetBundlePathes =
+    [
+        "Animations__CharacterV78__OnlineCasino",
+    ];
+
+    /// <summary>The change button's caption in this room.</summary>
+    public const string BackToHallText = "HALL_MENU_HALL";
+
+    public Transform? m_vipRoomBgViewRoot;
+    internal VipRoomBgView? m_vipRoomBgView;
+    public GameObject? m_ObjNewTokenExchangeCountText;
+    public GameObject? m_vipStartCameraRoot;
+    internal eLeagueRankState m_LeagueRankState = eLeagueRankState.Check;
+    internal string m_CantEnterRoomMsg = "";
+    internal bool m_vipTouch;
+    internal Vector3 m_warpPrevPos;
+    internal Vector3 m_warpNextPos;
+    public bool m_isSicBo;
+    private object? m_startParam;
+
+    public VipRoomBgView? vipRoomBgView => m_vipRoomBgView;
+
+    /// <summary>Whether the idle state takes button taps yet: not until the league's results are done.</summary>
+    public bool vipTouch => m_vipTouch;
+
+    public eLeagueRankState leagueRankState => m_LeagueRankState;
+
+    public override BgmId GetMainBgmId() => GetBgmId(0) is var id && id != BgmId.None ? id : BgmId.M19;
+
+    protected override CasinoAIManagerAbstract AddFigureManager(GameObject host) =>
+        host.GetComponent<CasinoAIManagerAbstract>() ?? host.AddComponent<VipRoomAIManager>();
+
+    public override bool IsLoadRequestCasinoBg() => false;
+
+    internal override bool IsTouchAllowed() => m_vipTouch;
+
+    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    {
+        if (
+            m_vipRoomBgViewRoot != null
+            && Templates.Instantiate(VipRoomBgView.TemplatePath, m_vipRoomBgViewRoot) is { } bg
+        )
+        {
+            bg.Transform.LocalPosition = Vector3.Zero;
+            m_vipRoomBgView = bg.GetComponent<VipRoomBgView>();
+        }
+        if (s_playerInitPos == Vector3.Zero && m_vipRoomBgView != null)
+            s_playerInitPos = m_vipRoomBgView.GetPlayerStartPos();
+        m_startParam = param;
+        var dic = param as IDictionary<string, object?> ?? new Dictionary<string, object?>();
+        if (ReferenceEquals(dic, param))
+            dic = new Dictionary<string, object?>(dic);
+        dic["gameId"] = ROOM_ID_VIPROOM;
+        dic["x"] = s_playerInitPos.X;
+        dic["z"] = s_playerInitPos.Z;
+        return base.GetWillInitRequests(dic);
+    }
+
+    public override void OnInit(object? param)
+    {
+        base.OnInit(param);
+        foreach (var label in s_loadingAssetBundlePathes)
+            AddBundleIfBuilt(label, false);
+        foreach (var label in s_loadingResidentAssetBundlePathes)
+            AddBundleIfBuilt(label, true);
+    }
+
+    public override void OnLoaded(object? param)
+    {
+        if (
+            ServerDataManager.I is { } tour
+            && tour.ExistUserTutorial((int)TutorialId.GamePlay)
+            && !tour.ExistUserTutorial((int)TutorialId.LeagueRankup)
+        )
+            Unfinished.Skip("tutorials held while the league's first rank-up is due");
+        if (m_casinoCamera?.mainCamera is { } main)
+            main.Far = 150f;
+        m_vipRoomBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);
+        m_vipRoomBgView?.InitWarp(this);
+        sendCasioBgLimited();
+        base.OnLoaded(param);
+        menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);
+        m_gameInformationView?.GameObject.SetActive(false);
+        CreateLobbyWorld(m_vipRoomBgView, s_playerInitPos);
+        if (m_lobbyWorld is { } world)
+            world.Hud = () =>
+                [
+                    m_leftMenu,
+                    m_objResort,
+                    m_objChange,
+                    m_bottomMenu,
+                    m_rightMenu,
+                    m_objUserStatusView?.GameObject,
+                    m_objMenuView,
+                ];
+        if (m_trans2d != null)
+            m_trans2d.GameObject.SetActive(true);
+        m_objTitle?.SetActive(false);
+        // The change button leads back to the hall from here.
+        if (m_objChange?.GetComponentsInChildren<UI.Kit.KitLabel>(true).FirstOrDefault() is { } change)
+            change.SetKey(BackToHallText);
+        SetNextTouchEventState(StartTouchEventState.I);
+        if (userStatus is { } bar)
+        {
+            bar.SetCamera(m_cam2dWdgt);
+            bar.SetUser(ServerDataManager.I?.user);
+            bar.SetGold(CasinoApp.I?.gold ?? 0);
+            bar.SkipAnimation();
+        }
+        UI.Overlays.PostEffectManager.I?.Refresh("Casino");
+        m_transOnlineGameListEffect?.GameObject.SetActive(false);
+        m_transGameList?.GameObject.SetActive(false);
+        m_transRateList?.GameObject.SetActive(false);
+        m_PresentButton?.SetActive(false);
+        RefreshNewAvatarCount();
+        if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.CasinoOpening) ?? false)
+            EnqueueRankingPopup();
+        else
+            // Without the league's results to wait for, the room goes on at once.
+            m_LeagueRankState = eLeagueRankState.End;
+        if (!(ShellServices.TutorialOpened?.Invoke() ?? false))
+            EnqueueGotoExchangePopup();
+        CheckUserPresent();
+        if (!TutorialManager.IsEndTutorial())
+        {
+            m_rightMenu?.SetActive(false);
+            m_scheduleButton?.SetActive(false);
+            m_tokenButton?.SetActive(false);
+            m_exchangeButton?.SetActive(false);
+            m_exchangeButton2?.SetActive(false);
+            SetStatusButtonsInteractable(false);
+        }
+        CacheOnlineGameMenu();
+        setBottomMenuPosition();
+        SendLoaded();
+        JumpFlags.JumpFlagManager.I?.Check();
+    }
+
+    /// <summary>Asks the server whether the player may stand here; a refusal waits for the league's results, then sends him back.</summary>
+    private void SendLoaded()
+    {
+        bool queueEmpty = m_popupQueue.Count == 0;
+        NetworkManager.I?.Get(
+            "/ajax/onlineviproom/onloaded",
+            null,
+            null,
+            res =>
+            {
+                if (res.ContainsKey("cantEnterMsg"))
+                {
+                    m_CantEnterRoomMsg = Util.ParseString(res, "cantEnterMsg") ?? "";
+                    return;
+                }
+                if (queueEmpty)
+                    StartRoutine(_CheckNews(), nameof(_CheckNews));
+                else
+                    EnqueuePopup(() => StartRoutine(_CheckNews(), nameof(_CheckNews)));
+            },
+            null,
+            RequestOptions.NONE,
+            1f
+        );
+    }
+
+    /// <summary>Once the league's results are done, the news check runs and the buttons take taps.</summary>
+    public IEnumerator _CheckNews()
+    {
+        while (m_LeagueRankState != eLeagueRankState.End)
+            yield return null;
+        SetNextTouchEventState(CheckNewsTouchEventState.I);
+        m_vipTouch = true;
+    }
+
+    /// <summary>A refusal the server sent shows once the league's results are done; its OK returns to the hall.</summary>
+    internal void _CheckEnterError()
+    {
+        if (m_CantEnterRoomMsg.Length == 0 || m_LeagueRankState != eLeagueRankState.End)
+            return;
+        NetServices.ShowPopup(m_CantEnterRoomMsg, GoCasino);
+        m_LeagueRankState = eLeagueRankState.Check;
+        m_CantEnterRoomMsg = "";
+    }
+
+    /// <summary>
+    /// The league's results since the last visit: popups for each, then the buttons. Any reply or failure that brings
+    /// none (an unranked player, a lost request) ends the wait too, so that the room never stays dead.
+    /// </summary>
+    internal void EnqueueRankingPopup()
+    {
+        NetworkManager.I?.Get(
+            "/ajax/ranking/result",
+            null,
+            null,
+            OnRankingResult,
+            (_, _) => m_LeagueRankState = eLeagueRankState.End,
+            RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
+            1f
+        );
+    }
+
+    internal void OnRankingResult(IDictionary<string, object?> res)
+    {
+        if ((ServerDataManager.I?.user.rank1 ?? "ZZZ") is "ZZZ" or "")
+        {
+            m_LeagueRankState = eLeagueRankState.End;
+            return;
+        }
+        ServerDataManager.I?.ParseUserPresent(res);
+        m_LeagueRankState = eLeagueRankState.End;
+        if (
+            Util.ParseDictionary(res, "rankingResult") is { } result
+            && Util.ParseDictionary(result, "leagues") is { Count: > 0 } leagues
+        )
+        {
+            Unfinished.Skip("league result popups in the VIP room");
+        }
+        if (Util.ParseListInt(res, "gameCounts") is { Count: >= 7 })
+            Unfinished.Skip("achievement reports of the ranking entries");
+    }
+
+    /// <summary>The exchange the start parameter asks for ("GoToExchange", "TokenExchange"), once the player stands idle.</summary>
+    private void EnqueueGotoExchangePopup()
+    {
+        if (m_startParam is not IDictionary<string, object?> dic || Util.ParseString(dic, "action") is not { } action)
+            return;
+        switch (action)
+        {
+            case "GoToExchange":
+                EnqueuePopup(() =>
+                {
+                    if (OpenExchangePopup() is { } state)
+                        SetNextTouchEventState(state);
+                });
+                break;
+            case "TokenExchange":
+                EnqueuePopup(() =>
+                {
+                    if (OpenTokenExchange() is { } state)
+                        SetNextTouchEventState(state);
+                });
+                break;
+        }
+    }
+
+    public override void OnUpdate()
+    {
+        _CheckEnterError();
+        base.OnUpdate();
+        ShowFreeChatInDefaultState();
+        UpdateLobbyWorld();
+    }
+
+    protected override void OnDestroy()
+    {
+        var figure = m_lobbyWorld?.player;
+        base.OnDestroy();
+        s_playerInitPos = figure != null && m_saveCachedPlayerPos ? figure.Transform.Position : Vector3.Zero;
+    }
+
+    public override void OnEscapeKey() { }
+
+    public override IEnumerator ShowGameStartEffect()
+    {
+        yield break;
+    }
+
+    // Room messages: "watching" and "unsetWatching" are the lobby's presence, read by the base; the chat is the lobby's.
+    public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
+    {
+        if (!base.OnMessage(web, json))
+            return false;
+        if (json.TryGetValue("msg", out var m) && m is string msg)
+            HandleFreeChatMessage(msg, json);
+        return true;
+    }
+
+    // The background check -------------------------------------------------------------------------------------
+
+    public override void checkCasinoBgSicBo(IDictionary<string, object?> res)
+    {
+        if (!res.ContainsKey("sicbo"))
+            return;
+        m_isSicBo = Util.ParseInt(res, "sicbo", 0) == 1;
+        m_vipRoomBgView?.SicBoEnable(m_isSicBo);
+    }
+
+    public override void checkCasinoBgAvailableObject(int id, int buttonType, int texId, int rand)
+    {
+        if (id < FIXED_LIMITED_OBJ_ID_START || m_vipRoomBgView?.limitedObjectParent is not { } parent)
+            return;
+        loadFixedLimitedObject(id, buttonType, texId, parent, new Vector3(-5000, 0, 0));
+    }
+
+    public override void setCasinoBgAvailableButton(GameObject obj, int buttonType)
+    {
+        if (buttonType == BUTTON_TYPE_TOKEN_EXCHANGE)
+            m_vipRoomBgView?.AddTokenExchangeColliderComponent(obj);
+    }
+
+    // The tour's hooks -----------------------------------------------------------------------------------------
+
+    public void InitPlayerChara() => InitPlayer();
+
+    public void ResetPlayerCharaPos()
+    {
+        if (m_vipRoomBgView != null)
+            s_playerInitPos = m_vipRoomBgView.GetPlayerStartPos();
+    }
+
+    public void InitVipSlotEffect(bool isSicbo) => m_vipRoomBgView?.InitVipSlotEffect(isSicbo);
+
+    public void SetVipSlotEffect(float thresold) => m_vipRoomBgView?.SetVipSlotEffect(thresold);
+
+    public void ResetSlotEffectShader() => m_vipRoomBgView?.ResetSlotEffectShader();
+}
