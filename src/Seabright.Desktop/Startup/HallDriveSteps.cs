@@ -35,8 +35,9 @@ internal static class HallDriveSteps
                 if (lobby is Seabright.Game.Hall.VipRoom.OnlineVipRoomController)
                 {
                     var vip =
-                        Rules.Hall.VipFloorPlan.Pieces.FirstOrDefault(p => p.Kind == step.Arg(0))
-                        ?? throw new DriveFailure($"the VIP room has no piece of {step.Arg(0)}");
+                        Rules.Hall.VipFloorPlan.Pieces.FirstOrDefault(p =>
+                            Rules.Hall.VipFloorPlan.GameOf(p)?.Key == step.Arg(0)
+                        ) ?? throw new DriveFailure($"the VIP room has no piece of {step.Arg(0)}");
                     (at, yaw, depth) = (vip.At, vip.Yaw, vip.Footprint.Z);
                     figure.Transform.Position = figure.Transform.Position with { Y = vip.At.Y };
                 }

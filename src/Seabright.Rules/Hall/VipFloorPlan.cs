@@ -15,17 +15,10 @@ public static class VipFloorPlan
 
     /// <summary>
     /// A table or machine: its object's name (which the room's patterns read), its place and turn, its footprint, the
-    /// seat-node name of its guests and their seats relative to it (before the turn).
+    /// seat-node name of its guests (the name its game's pieces give their seats in the hall, which says the game) and
+    /// their seats relative to it (before the turn).
     /// </summary>
-    public sealed record Piece(
-        string Name,
-        string Kind,
-        Vector3 At,
-        float Yaw,
-        Vector3 Footprint,
-        string SeatName,
-        Vector3[] Seats
-    );
+    public sealed record Piece(string Name, Vector3 At, float Yaw, Vector3 Footprint, string SeatName, Vector3[] Seats);
 
     public const float HalfWidth = 14f;
     public const float Front = -4f;
@@ -72,55 +65,36 @@ public static class VipFloorPlan
         return seats;
     }
 
+    /// <summary>The game a piece is of: the one whose hall pieces name their seats as the piece does.</summary>
+    public static Games.GameKind? GameOf(Piece piece) =>
+        Games.GameCatalogue.All.FirstOrDefault(g => g.HallPieces.Any(h => h.SeatName == piece.SeatName));
+
+    /// <summary>The table of the corner that the background check switches (its globe stands there otherwise).</summary>
+    public static Piece CornerPiece => Pieces.First(p => p.At == SicBoCorner);
+
+    /// <summary>The seat name of the machines' guests, as the hall's machines name theirs.</summary>
+    public static readonly string MachineSeat = Games
+        .GameCatalogue.All.Where(g => !g.IsTable)
+        .SelectMany(g => g.HallPieces)
+        .Select(h => h.SeatName)
+        .First(n => n.Length > 0);
+
     /// <summary>Every table and machine of both floors.</summary>
     public static IReadOnlyList<Piece> Pieces { get; } =
     [
-        new(
-            "bk_vip_01",
-            "blackjack",
-            new Vector3(-6.5f, 0, 7f),
-            0,
-            new Vector3(3.4f, 0.9f, 2.2f),
-            "bj",
-            Round(5, 1.9f, 150)
-        ),
-        new(
-            "bakara_vip_01",
-            "baccarat",
-            new Vector3(6.5f, 0, 7f),
-            0,
-            new Vector3(3.4f, 0.9f, 2.2f),
-            "ba",
-            Round(5, 1.9f, 150)
-        ),
-        new(
-            "ru_vip_01",
-            "roulette",
-            new Vector3(-6.5f, 0, 15f),
-            0,
-            new Vector3(3.8f, 0.9f, 2.4f),
-            "rou",
-            Round(4, 2.0f, 120)
-        ),
-        new("sic-bo_vip_01", "sicbo", SicBoCorner, 0, new Vector3(3.4f, 0.9f, 2.4f), "si", Round(4, 2.0f, 120)),
+        new("bk_vip_01", new Vector3(-6.5f, 0, 7f), 0, new Vector3(3.4f, 0.9f, 2.2f), "bj", Round(5, 1.9f, 150)),
+        new("bakara_vip_01", new Vector3(6.5f, 0, 7f), 0, new Vector3(3.4f, 0.9f, 2.2f), "ba", Round(5, 1.9f, 150)),
+        new("ru_vip_01", new Vector3(-6.5f, 0, 15f), 0, new Vector3(3.8f, 0.9f, 2.4f), "rou", Round(4, 2.0f, 120)),
+        new("sic-bo_vip_01", SicBoCorner, 0, new Vector3(3.4f, 0.9f, 2.4f), "si", Round(4, 2.0f, 120)),
         new(
             "lambert70_vip_02",
-            "blackjack",
             new Vector3(-7f, UpperY, 32f),
             0,
             new Vector3(3.4f, 0.9f, 2.2f),
             "bj",
             Round(5, 1.9f, 150)
         ),
-        new(
-            "ru_vip_02",
-            "roulette",
-            new Vector3(7f, UpperY, 32f),
-            0,
-            new Vector3(3.8f, 0.9f, 2.4f),
-            "rou",
-            Round(4, 2.0f, 120)
-        ),
+        new("ru_vip_02", new Vector3(7f, UpperY, 32f), 0, new Vector3(3.8f, 0.9f, 2.4f), "rou", Round(4, 2.0f, 120)),
     ];
 
     /// <summary>The slot bank along the left wall of the lower floor, turned to face the room.</summary>
@@ -195,9 +169,9 @@ public static class VipFloorPlan
             }
         }
         foreach (var s in SlotBank)
-            seats.Add(new Node("slot", s + new Vector3(1.1f, 0, 0), -90));
+            seats.Add(new Node(MachineSeat, s + new Vector3(1.1f, 0, 0), -90));
         foreach (var s in UpperSlotBank)
-            seats.Add(new Node("slot", s + new Vector3(0, 0, -1.1f), 0));
+            seats.Add(new Node(MachineSeat, s + new Vector3(0, 0, -1.1f), 0));
         return seats;
     }
 }

@@ -16,8 +16,6 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue, Story.Skit
     /// <summary>The seasonal tree by the entrance, loaded from its own bundle with the look of the season.</summary>
     public const int SeasonalTreeId = 150;
 
-    private const int SicBoType = 11;
-
     public const int WinterLook = 1;
     public const int SummerLook = 2;
 
@@ -27,20 +25,15 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue, Story.Skit
 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
-        // The VIP room has no seasonal objects of its own yet; its sic bo corner holds the table while one is offered there.
+        // The VIP room has no seasonal objects of its own yet; a switching game's corner there holds its table while
+        // one of the VIP tables of the game is offered.
         if (context.Text("locate") == "Vip")
-            return Task.FromResult(
-                ApiAnswer.Ok(
-                    new JsonObject
-                    {
-                        ["clearExST"] = 0,
-                        ["availables"] = new JsonArray(),
-                        ["sicbo"] = catalogue.Open.Any(t => t.Type == SicBoType && Vip.VipAdmission.IsVipTable(t))
-                            ? 1
-                            : 0,
-                    }
-                )
-            );
+        {
+            var vip = new JsonObject { ["clearExST"] = 0, ["availables"] = new JsonArray() };
+            foreach (var game in GameCatalogue.All.Where(g => g.HallSwitch))
+                vip[game.Key] = catalogue.Open.Any(t => t.Type == game.Type && Vip.VipAdmission.IsVipTable(t)) ? 1 : 0;
+            return Task.FromResult(ApiAnswer.Ok(vip));
+        }
         bool Offers(int type) => catalogue.Open.Any(t => t.Type == type);
         var answer = new JsonObject
         {

@@ -417,6 +417,9 @@ internal sealed class HallLobbies(RoomDirectory rooms) : ILobbyDirectory
     public const string VipRoomId = "vip";
     public const string ExtraRoomId = "extra";
 
+    /// <summary>The music the VIP room's set-up names ("bgmIds").</summary>
+    public const int VipRoomMusic = 18;
+
     /// <summary>The game id of a lobby's room id; the hall's for any other.</summary>
     public static int GameIdOf(string roomId) =>
         roomId switch

@@ -72,6 +72,7 @@ public sealed class HallCheckTests : IAsyncLifetime
     [Theory]
     [InlineData("1")]
     [InlineData("2")]
+    [InlineData("3")]
     public async Task The_lobbies_have_a_set_up_of_their_own_and_an_unknown_game_is_refused(string gameId)
     {
         var (token, key) = await RegisterAsync();
@@ -88,7 +89,7 @@ public sealed class HallCheckTests : IAsyncLifetime
         var unknown = (
             await m_fixture.Client.SendAsync(
                 "/ajax/onlinegameapp/getbundleinfo",
-                ["gameId", "3", "isFriend", "0"],
+                ["gameId", "4", "isFriend", "0"],
                 token,
                 key
             )

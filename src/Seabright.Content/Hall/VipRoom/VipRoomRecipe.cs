@@ -399,13 +399,14 @@ public sealed class VipRoomRecipe : IContentRecipe
             Node(group, p.At with { Y = p.At.Y });
         else
             Node(group, p.At + new Vector3(0, 2.2f, 0));
-        MeshData mesh = p.Kind switch
+        // Each piece's look by the seats its game names: the card tables, the wheel, the dice.
+        MeshData mesh = p.SeatName switch
         {
-            "blackjack" => HallKit.RoundTable(s_purpleFelt, 2.8f, 1.4f, 5, 150, true),
-            "baccarat" => HallKit.RoundTable(s_crimsonFelt, 3.0f, 1.5f, 5, 150, true),
-            "roulette" => RouletteTable(),
-            "sicbo" => SicBoTable(),
-            _ => throw new InvalidOperationException($"no VIP look of {p.Kind}"),
+            "bj" => HallKit.RoundTable(s_purpleFelt, 2.8f, 1.4f, 5, 150, true),
+            "ba" => HallKit.RoundTable(s_crimsonFelt, 3.0f, 1.5f, 5, 150, true),
+            "rou" => RouletteTable(),
+            "si" => SicBoTable(),
+            _ => throw new InvalidOperationException($"no VIP look of the pieces seating {p.SeatName}"),
         };
         var frame = new MeshBuilder();
         frame.Merge(mesh);
@@ -420,7 +421,7 @@ public sealed class VipRoomRecipe : IContentRecipe
             built = turned;
         }
         Part(group + "/" + p.Name, built, p.At, shadow: true, floorY: p.At.Y);
-        if (p.Kind is "blackjack" or "baccarat")
+        if (p.SeatName is "bj" or "ba")
             Ropes(group + "/rope_" + p.Name, p.At + new Vector3(0, 0, 1.6f), p.Footprint.X + 1f);
     }
 

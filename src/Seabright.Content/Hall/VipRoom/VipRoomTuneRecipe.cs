@@ -3,12 +3,12 @@ using Seabright.Content.Build;
 
 namespace Seabright.Content.Hall.VipRoom;
 
-/// <summary>The VIP room's music: a slow, velvety late-night loop in D flat, a soft lead over warm chords and brushed drums.</summary>
+/// <summary>The VIP room's music, which the server names for the room (the extra-event room's is the default): a slow, velvety late-night loop in D flat, a soft lead over warm chords and brushed drums.</summary>
 public sealed class VipRoomTuneRecipe : IContentRecipe
 {
-    public string Bundle => "Sounds__Bgm__M19";
+    public string Bundle => "Sounds__Bgm__M18";
 
-    public void Build(RecipeOutput output) => output.Sound("M19", Tune.Render());
+    public void Build(RecipeOutput output) => output.Sound("M18", Tune.Render());
 
     public static Song Tune { get; } =
         new()

@@ -71,6 +71,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
 
     public eLeagueRankState leagueRankState => m_LeagueRankState;
 
+    /// <summary>The music the server names for the room, else the lobbies' default.</summary>
     public override BgmId GetMainBgmId() => GetBgmId(0) is var id && id != BgmId.None ? id : BgmId.M19;
 
     protected override CasinoAIManagerAbstract AddFigureManager(GameObject host) =>
@@ -324,9 +325,13 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
 
     public override void checkCasinoBgSicBo(IDictionary<string, object?> res)
     {
-        if (!res.ContainsKey("sicbo"))
+        // The check names the corner's game by its key.
+        if (
+            Rules.Hall.VipFloorPlan.GameOf(Rules.Hall.VipFloorPlan.CornerPiece)?.Key is not { } key
+            || !res.ContainsKey(key)
+        )
             return;
-        m_isSicBo = Util.ParseInt(res, "sicbo", 0) == 1;
+        m_isSicBo = Util.ParseInt(res, key, 0) == 1;
         m_vipRoomBgView?.SicBoEnable(m_isSicBo);
     }
 

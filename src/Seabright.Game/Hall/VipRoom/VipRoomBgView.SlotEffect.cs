@@ -11,14 +11,17 @@ public sealed partial class VipRoomBgView
     /// <summary>A VIP slot shader on the model, the normal shader it is built with, and whether the effect tints it.</summary>
     private static readonly (string Effect, string Normal, bool Tinted)[] s_slotShaders =
     [
-        ("Custom/VipRoom/SlotAlbedo", "Shaders/Albedo", true),
-        ("Custom/VipRoom/SlotAlbedoMaskCullNone", "Shaders/Transparent/AlbedoMaskCullNone", true),
-        ("Custom/VipRoom/SlotGlow", "Shaders/Glow", false),
-        ("Custom/VipRoom/SlotTransparentAlbedo", "Shaders/Transparent/Albedo", true),
-        ("Custom/VipRoom/SlotMetallicNonTexture", "Shaders/MetallicNonTexture", false),
-        ("Custom/VipRoom/SlotMetallic", "Shaders/Metallic", true),
-        ("Custom/VipRoom/SlotTransparentMetallic", "Shaders/Transparent/Metallic", true),
+        (EffectShader + "Albedo", "Shaders/Albedo", true),
+        (EffectShader + "AlbedoMaskCullNone", "Shaders/Transparent/AlbedoMaskCullNone", true),
+        (EffectShader + "Glow", "Shaders/Glow", false),
+        (EffectShader + "TransparentAlbedo", "Shaders/Transparent/Albedo", true),
+        (EffectShader + "MetallicNonTexture", "Shaders/MetallicNonTexture", false),
+        (EffectShader + "Metallic", "Shaders/Metallic", true),
+        (EffectShader + "TransparentMetallic", "Shaders/Transparent/Metallic", true),
     ];
+
+    /// <summary>The start of the effect shaders' names ("Custom/VipRoom/Slot" and the normal shader's own name).</summary>
+    public const string EffectShader = "Custom/VipRoom/" + "Slot";
 
     /// <summary>The tests on a normal shader's name that pick its VIP slot shader, in order.</summary>
     private static readonly (Func<string, bool> Test, int Slot)[] s_toEffect =

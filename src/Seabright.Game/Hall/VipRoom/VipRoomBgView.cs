@@ -81,7 +81,7 @@ public sealed partial class VipRoomBgView : CasinoBgViewAbstract
                 RegexOptions.CultureInvariant
             ),
             "BtnMachineSlot",
-            Games.Slot.SlotClient.SlotTriggerScale
+            MachineTriggerScale
         ),
         (new Regex("^slot_g", RegexOptions.CultureInvariant), "BtnMachineFiveReels", 1.5f),
         (new Regex("^po_", RegexOptions.CultureInvariant), "BtnMachinePoker", HallTile.TableTriggerScale),
@@ -95,6 +95,9 @@ public sealed partial class VipRoomBgView : CasinoBgViewAbstract
         (new Regex("^sic-bo", RegexOptions.CultureInvariant), "BtnMachineSicBo", HallTile.TableTriggerScale),
         (new Regex("^bk_", RegexOptions.CultureInvariant), "BtnMachineBlackjack", HallTile.TableTriggerScale),
     ];
+
+    /// <summary>A machine's trigger: half again its box, as the hall's machines have it.</summary>
+    private const float MachineTriggerScale = 1.5f;
 
     private static readonly Regex s_cullPattern = new(
         "isu|ba_|po_|bj_|ru_|light_|sul_|jk_|slot_g",

@@ -236,17 +236,6 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
         AddBundleIfBuilt(m_bgAssetBundleLabel, false);
     }
 
-    // Bundles the content build does not make are left out, so the room never waits for a file that cannot come.
-    private void AddBundleIfBuilt(string label, bool resident)
-    {
-        if (!(Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false))
-            return;
-        if (resident)
-            AddLoadingResidentAssetBundleLabel(label);
-        else
-            AddLoadingAssetBundleLabel(label);
-    }
-
     public override void OnLoaded(object? param)
     {
         if (isExtraEventOpen)

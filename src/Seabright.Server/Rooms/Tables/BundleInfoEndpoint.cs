@@ -58,6 +58,9 @@ internal sealed class BundleInfoEndpoint(
                 ["unlockGameIds"] = new JsonArray(catalogue.Open.Select(t => (JsonNode)t.Id).ToArray()),
                 ["prefabs"] = Cutins(""),
             };
+            // The VIP room plays a tune of its own rather than the lobbies' default.
+            if (context.Integer("gameId") == Hall.HallLobbies.VipGameId)
+                lobby["bgmIds"] = new JsonArray(Hall.HallLobbies.VipRoomMusic);
             tickets.Write(lobby, context.PlayerId);
             calendar.Write(lobby, "nowEvents", "nextEvents", context.Language);
             return Task.FromResult(ApiAnswer.Ok(lobby));
