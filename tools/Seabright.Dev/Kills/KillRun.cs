@@ -252,7 +252,20 @@ internal sealed class KillRun(int kills, int clients, int seed, TextWriter outpu
             )
         )!;
         var key = (string)created["userHash"]!;
-        using var my = new HttpRequestMessage(HttpMethod.Post, "/ajax/user/my");
+        // Signed in, every request names itself, as the game's do.
+        using var my = new HttpRequestMessage(HttpMethod.Post, "/ajax/user/my")
+        {
+            Content = new FormUrlEncodedContent([
+                new(
+                    "data",
+                    Seal(
+                        new JsonObject { [RequestAnswers.PairName] = Guid.NewGuid().ToString("N") }.ToJsonString(),
+                        key
+                    )
+                ),
+                new("apv", "1.0.0"),
+            ]),
+        };
         my.Headers.Add("X-YARNIX-CASINO-PT", token);
         using var answer = await m_http.SendAsync(my);
         var record = JsonNode.Parse(
