@@ -243,12 +243,24 @@ public partial class ServerDataManager
             res =>
             {
                 WinRankingState.ParseWinRankingState(res, ref m_winRankingState);
+                ParseWinRankingTerm(res);
                 callback?.Invoke(m_winRankingState);
             },
             (_, _) => errorCallback?.Invoke(),
             options,
             1f
         );
+
+    /// <summary>The run's time as the state tells it: the seconds left ("limit"), whether its results stand ("termed"), and its games.</summary>
+    internal void ParseWinRankingTerm(IDictionary<string, object?> res)
+    {
+        if (res.ContainsKey("limit"))
+            m_winRankingLimitTime = serverNow + Util.ParseInt(res, "limit", 0);
+        if (res.ContainsKey("termed"))
+            m_winRankingTermed = Util.ParseInt(res, "termed", 0);
+        if (Util.ParseListInt(res, "games") is { } games)
+            m_winRankingList = games.Select(g => (g, true)).ToList();
+    }
 
     /// <summary>The pairs of a win-ranking state request: the timing, and the game for the in-game timings.</summary>
     public static string[] WinRankingStatePairs(WinRankingStateTiming timing, int gameId)

@@ -177,6 +177,9 @@ public sealed class LeagueRules
     /// The rivals of a division, filling it past its players: the same names and the same scores for the same division
     /// and moment, each growing through the period toward a whole period's win of its own.
     /// </summary>
+    /// <summary>The names the house's rivals go by.</summary>
+    public IReadOnlyList<string> Names => m_settings.Rivals;
+
     public IReadOnlyList<Place> Rivals(long period, int rank, int division, int players, long now)
     {
         var count = m_settings.DivisionSize - players;

@@ -22,14 +22,97 @@ public sealed partial class OnlineCasinoController
     /// <summary>Puts the division panel into the hall's left menu.</summary>
     internal static void BuildLeague(OnlineCasinoController controller)
     {
-        if (controller.m_leftMenu is { } left)
-            controller.m_userDivisionStatusView = UserDivisionStatusView.Build(left, (-470, 150));
+        if (controller.m_leftMenu is not { } left)
+            return;
+        controller.m_userDivisionStatusView = UserDivisionStatusView.Build(left, (-470, 150));
+        controller.m_grandPrixButton = UI
+            .Kit.Kit.Button(left, "WinRanking", "CASINO_GP_BUTTON", (-470, 78), "gold", 170, 48, UI.Kit.KitIcons.Trophy)
+            .GameObject;
+        controller.m_grandPrixButton.SetActive(false);
+    }
+
+    public GameObject? m_grandPrixButton;
+    internal Rankings.GrandPrix.CasinoGrandPrixView? m_grandPrixView;
+
+    /// <summary>Asks for the grand prix state; its button shows while a run is under way or its results stand.</summary>
+    private void FetchGrandPrix() =>
+        ServerDataManager.I?.RequestWinRankingGetState(
+            ServerDataManager.WinRankingStateTiming.Lobby,
+            0,
+            state =>
+            {
+                if (!IsAlive || m_grandPrixButton is not { } button)
+                    return;
+                var store = ServerDataManager.I;
+                bool shown =
+                    state is { gameStateList.Count: > 0 }
+                    && store is { isWinRanking: true } or { winRankingTermed: true };
+                button.SetActive(shown);
+                if (button.GetComponent<UI.Buttons.Button>() is { } b)
+                    b.SetBtnName(store?.winRankingTermed == true ? "WinRankingResult" : "WinRanking");
+            },
+            null,
+            RequestOptions.NO_ERROR_POPUP
+        );
+
+    private static TouchEventState? OpenGrandPrix(OnlineCasinoControllerAbstract ctrl)
+    {
+        if (ctrl is not OnlineCasinoController || ServerDataManager.I?.winRankingState is null)
+            return null;
+        SoundManager.I?.PlaySound(1);
+        return GrandPrixTouchEventState.I;
+    }
+
+    /// <summary>While the grand prix page is open: the menu and the hall step back, the page takes the touches.</summary>
+    public sealed class GrandPrixTouchEventState : SimpleSingleton<GrandPrixTouchEventState>, TouchEventState
+    {
+        public void Init(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl is not OnlineCasinoController hall)
+                return;
+            hall.menu?.GameObject.SetActive(false);
+            ctrl.ActiveDoF(false);
+            if (hall.m_grandPrixView == null)
+                hall.m_grandPrixView = Rankings.GrandPrix.CasinoGrandPrixView.CreateCasinoGrandPrixView(
+                    hall.Transform,
+                    id => ctrl.m_games.FirstOrDefault(g => g.id == id),
+                    game => SwitchOnlineGameController(game, 0, "")
+                );
+            hall.m_grandPrixView.RaiseOver(hall.m_cam2dWdgt?.Depth ?? 0f);
+            hall.m_grandPrixView.Show();
+        }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
+        {
+            if (ctrl is not OnlineCasinoController { m_grandPrixView: { isOpen: true } view })
+                return DefaultTouchEventState.I;
+            if (UI.WebPages.WebViewPopup.isOpen)
+                return null;
+            view.HandleTouchEvent();
+            return null;
+        }
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.DeactiveDoF();
+            if (ctrl is not OnlineCasinoController hall)
+                return;
+            hall.menu?.GameObject.SetActive(true);
+            if (hall.m_grandPrixView is { } view && view.IsAlive)
+                GameObject.Destroy(view.GameObject);
+            hall.m_grandPrixView = null;
+        }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
     }
 
     /// <summary>The panel, fed by the server's division; then the ended periods' results, queued as popups.</summary>
     internal void SetUpLeague()
     {
         DefaultTouchEventState.Connect(UserDivisionStatusView.ButtonName, (ctrl, _) => OpenLeagueRanking(ctrl));
+        DefaultTouchEventState.Connect("WinRanking", (ctrl, _) => OpenGrandPrix(ctrl));
+        DefaultTouchEventState.Connect("WinRankingResult", (ctrl, _) => OpenGrandPrix(ctrl));
+        FetchGrandPrix();
         if (m_userDivisionStatusView is not { } panel)
             return;
         panel.Init();

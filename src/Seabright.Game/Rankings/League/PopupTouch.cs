@@ -10,6 +10,9 @@ public sealed class PopupTouch
 {
     private Button? m_pressed;
 
+    /// <summary>The button the press in progress began on.</summary>
+    public Button? Pressed => m_pressed;
+
     public string? Released(Camera? camera)
     {
         if (InputState.Pressed)
