@@ -122,8 +122,12 @@ internal sealed class GameJourney : IDisposable
             CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
-    /// <summary>Makes the game start as a player the server knows, as if this device had signed up before: call it before the first step.</summary>
-    public long SignIn(string name = "Journey")
+    /// <summary>
+    /// Makes the game start as a player the server knows, as if this device had signed up before: call it before the
+    /// first step. The player was told the places' talks before, unless talks is true, so that a talk's chips and
+    /// its taps fall only into the journeys that play one.
+    /// </summary>
+    public long SignIn(string name = "Journey", bool talks = false)
     {
         var services = Session.Server.Services;
         var database = (Seabright.Server.Data.Database)services.GetService(typeof(Seabright.Server.Data.Database))!;
@@ -143,6 +147,21 @@ internal sealed class GameJourney : IDisposable
         parameter.Value = id;
         command.Parameters.Add(parameter);
         var userHash = (string)command.ExecuteScalar()!;
+        if (!talks)
+            foreach (
+                var skit in (
+                    (Seabright.Server.Story.SkitMaster)services.GetService(typeof(Seabright.Server.Story.SkitMaster))!
+                ).Entries
+            )
+            {
+                using var told = connection.CreateCommand();
+                told.Transaction = transaction;
+                told.CommandText =
+                    "INSERT INTO user_skits (player_id, skit_id, shown_at) VALUES ($id, $skit, 0) ON CONFLICT DO NOTHING";
+                told.Parameters.AddWithValue("$id", id);
+                told.Parameters.AddWithValue("$skit", skit.Id);
+                told.ExecuteNonQuery();
+            }
         transaction.Commit();
         Seabright.Game.Net.SessionVault.SetString(Seabright.Game.Net.HttpAuth.PrefNamePT, token);
         Seabright.Game.Net.SessionVault.SetString(Seabright.Game.Net.Cipher.USER_KEY_KEY, userHash);

@@ -50,12 +50,6 @@ public sealed class ExchangeJourneyTests
                 me
             );
         Scalar(journey, "UPDATE players SET avatar_id = 1 WHERE id = $id RETURNING id", me);
-        // Told the places' talks before, so that no talk's chips fall among the exchanges counted here.
-        Scalar(
-            journey,
-            "WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 100) INSERT INTO user_skits (player_id, skit_id, shown_at) SELECT $id, i, 0 FROM n WHERE true ON CONFLICT DO NOTHING RETURNING player_id",
-            me
-        );
         return me;
     }
 
