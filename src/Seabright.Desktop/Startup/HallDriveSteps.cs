@@ -16,6 +16,17 @@ internal static class HallDriveSteps
     internal static void Hook()
     {
         DriveSteps.Default.Register(
+            "friend-pad",
+            "opens the hall's friend-room code pad in its touch state, as the rate list's join card does (a card the league rank may hide)",
+            (_, _) =>
+            {
+                var hall = Hall();
+                hall.SetNextTouchEventState(
+                    hall.FriendRoomJoinState() ?? throw new DriveFailure("the hall has no code pad")
+                );
+            }
+        );
+        DriveSteps.Default.Register(
             "hall-figure",
             "prints where the player's figure stands in the lobby open (the hall, the VIP room), its motion, the table tiles and object icons now shown and the model it wears",
             (player, _) => player.Output.WriteLine(Figure())
