@@ -19,6 +19,33 @@ internal static class Invitations
 
     public static readonly PresentStore.Grant InviteeGift = new(PresentStore.Kind.Chip, 1000, TextParams: [32]);
 
+    /// <summary>Enters a friend's invite code for the player, with both gifts; null on success, else the refusal's text key.</summary>
+    public static string? Enter(ApiContext context, string code)
+    {
+        if (Owner(context, code) is not { } inviter)
+            return "invite_unknown";
+        if (inviter == context.PlayerId)
+            return "invite_own";
+        if (GetInviteEndpoint.HasEntered(context))
+            return "invite_used";
+        if (Remaining(context, inviter) <= 0)
+            return "invite_full";
+        context.Connection.Execute(
+            "INSERT INTO invitations (invitee_id, inviter_id, created_at) VALUES (@me, @inviter, @now)",
+            new
+            {
+                me = context.PlayerId,
+                inviter,
+                now = context.Now,
+            },
+            context.Transaction
+        );
+        var now = context.Clock.GetUtcNow();
+        PresentStore.Give(context.Connection, context.Transaction, inviter, InviterGift, now);
+        PresentStore.Give(context.Connection, context.Transaction, context.PlayerId, InviteeGift, now);
+        return null;
+    }
+
     public static long Invited(ApiContext context, long inviter) =>
         context.Connection.ExecuteScalar<long>(
             "SELECT COUNT(*) FROM invitations WHERE inviter_id = @inviter",
@@ -83,28 +110,8 @@ internal sealed class UseInviteEndpoint : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
-        var code = context.Text("code") ?? "";
-        if (Invitations.Owner(context, code) is not { } inviter)
-            return Refuse("invite_unknown", context);
-        if (inviter == context.PlayerId)
-            return Refuse("invite_own", context);
-        if (GetInviteEndpoint.HasEntered(context))
-            return Refuse("invite_used", context);
-        if (Invitations.Remaining(context, inviter) <= 0)
-            return Refuse("invite_full", context);
-        context.Connection.Execute(
-            "INSERT INTO invitations (invitee_id, inviter_id, created_at) VALUES (@me, @inviter, @now)",
-            new
-            {
-                me = context.PlayerId,
-                inviter,
-                now = context.Now,
-            },
-            context.Transaction
-        );
-        var now = context.Clock.GetUtcNow();
-        PresentStore.Give(context.Connection, context.Transaction, inviter, Invitations.InviterGift, now);
-        PresentStore.Give(context.Connection, context.Transaction, context.PlayerId, Invitations.InviteeGift, now);
+        if (Invitations.Enter(context, context.Text("code") ?? "") is { } refusal)
+            return Refuse(refusal, context);
         return Task.FromResult(
             ApiAnswer.Ok(
                 new JsonObject

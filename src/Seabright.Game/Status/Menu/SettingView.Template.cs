@@ -105,6 +105,8 @@ public sealed partial class SettingView
         Kit.SecondaryButton(window, "BtnBackTitle", "SETTING_BACK_TITLE", (-270, -250), 220);
         Kit.SecondaryButton(window, "BtnCache", "SETTING_CACHE", (0, -250), 220);
         Kit.SecondaryButton(window, "BtnAccount", "SETTING_ACCOUNT", (270, -250), 220);
+        // Promotional and invite codes, where players look for them.
+        Kit.Button(window, "BtnSerialCode", "SETTING_SERIAL_CODE", (-300, 250), "teal", 200, 40, KitIcons.Gift);
         var debug = Kit.Button(window, "Debug", null, (360, 250), "grey", 80, 40, KitIcons.Gear, "");
         view.m_debugButton = debug.GameObject.GetComponent<Button>();
         popup.m_debugBtn = debug.GameObject;

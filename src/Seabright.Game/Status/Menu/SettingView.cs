@@ -263,8 +263,36 @@ public sealed partial class SettingView : Component
 
     public bool TouchHandleEvent() => HandleTouchEvent();
 
+    [Transient]
+    private Shop.Codes.InputSerialCodePopup? m_serialCodePopup;
+
+    /// <summary>The code popup, made over the settings on first use and kept.</summary>
+    public Shop.Codes.InputSerialCodePopup serialCodePopup
+    {
+        get
+        {
+            if (!Alive(m_serialCodePopup))
+            {
+                Util.GetResourceObject(
+                    ref m_serialCodePopup,
+                    Shop.Codes.InputSerialCodePopup.TemplatePath,
+                    Transform,
+                    new Vector3(0f, 0f, -60f)
+                );
+                m_serialCodePopup!.Transform.LocalScale = Vector3.One;
+                m_serialCodePopup.Init(m_Camera);
+            }
+            return m_serialCodePopup!;
+        }
+    }
+
     public bool HandleTouchEvent()
     {
+        if (Alive(m_serialCodePopup) && !m_serialCodePopup!.isClosed)
+        {
+            m_serialCodePopup.TouchHandleEvent(null);
+            return false;
+        }
         if (IsOpenCreateAccountView())
         {
             m_createAccountView!.TouchHandleEvent();
@@ -442,6 +470,10 @@ public sealed partial class SettingView : Component
                 return true;
             case "BtnAccount":
                 OpenCreateAccount();
+                return true;
+            case "BtnSerialCode":
+                SoundManager.I?.PlaySound(1);
+                serialCodePopup.Open(false);
                 return true;
             case "Debug":
                 CasinoApp.I?.SwitchController(ControllerName.Debug, null, null, 0.6f, false);
