@@ -230,12 +230,8 @@ public abstract partial class OnlineCasinoControllerAbstract
             return null;
         }
 
-        private static TouchEventState? GrandPrix(OnlineCasinoControllerAbstract ctrl, string[] args)
-        {
-            if (ctrl is OnlineCasinoController)
-                Unfinished.Skip("casino grand prix");
-            return null;
-        }
+        // The hall connects its grand prix page to these rows; the other lobbies have no grand prix button.
+        private static TouchEventState? GrandPrix(OnlineCasinoControllerAbstract ctrl, string[] args) => null;
 
         /// <summary>The game type a machine's button names, or none.</summary>
         public static OnlineGame.Type MachineNameToType(string key) =>

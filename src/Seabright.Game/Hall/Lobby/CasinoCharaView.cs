@@ -94,6 +94,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
     private bool m_dispName = true;
     private bool m_overlaysShown = true;
     private string m_leagueRank = "";
+    private FrameSprite? m_leagueIcon;
     private bool m_leagueRankUpdate;
     private FukidashiState m_fukidashiState;
     private GameObject? m_objfukidashi;
@@ -763,9 +764,7 @@ public sealed partial class CasinoCharaView : NavMeshCharaView
         if (m_leagueRankUpdate && m_nameLabel is not null)
         {
             m_leagueRankUpdate = false;
-            // The rank's small icon beside the name comes with the leagues; until then the name stands alone.
-            if (m_leagueRank.Length > 0)
-                Unfinished.Skip("league rank icon on a lobby figure's name plate");
+            Rankings.League.LeagueRankIconView.PutOnPlate(m_nameLabel, m_leagueRank, ref m_leagueIcon);
         }
     }
 

@@ -41,6 +41,7 @@ public sealed partial class CasinoPlayerView : PlayerView
     private float m_runSpeed = 0.15f;
     private float m_runningTimer;
     private string m_leagueRank = "";
+    private FrameSprite? m_leagueIcon;
     private bool m_leagueRankUpdate;
     private bool m_ready;
     private bool m_overlaysShown = true;
@@ -271,9 +272,8 @@ public sealed partial class CasinoPlayerView : PlayerView
         m_root2d?.SetActive(placed && m_ready && m_overlaysShown);
         if (!m_ready)
             return;
-        // The rank's small icon beside the name comes with the leagues; until then the name stands alone.
-        if (m_leagueRankUpdate && m_leagueRank.Length > 0)
-            Unfinished.Skip("league rank icon on a lobby figure's name plate");
+        if (m_leagueRankUpdate && m_nameText is { } name)
+            Rankings.League.LeagueRankIconView.PutOnPlate(name, m_leagueRank, ref m_leagueIcon);
         m_leagueRankUpdate = false;
         if (m_walking)
         {

@@ -258,9 +258,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
             Util.ParseDictionary(res, "rankingResult") is { } result
             && Util.ParseDictionary(result, "leagues") is { Count: > 0 } leagues
         )
-        {
-            Unfinished.Skip("league result popups in the VIP room");
-        }
+            OnlineCasinoController.QueueLeagueResults(this, leagues, null);
         if (Util.ParseListInt(res, "gameCounts") is { Count: >= 7 })
             Unfinished.Skip("achievement reports of the ranking entries");
     }

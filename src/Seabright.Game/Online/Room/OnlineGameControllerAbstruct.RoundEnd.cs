@@ -184,6 +184,7 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         OnPlayCutin();
         var popup = GetGameResultPopup();
+        ShowGrandPrixResult(popup);
         if (isFriendRoom)
         {
             popup.Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom));
@@ -226,6 +227,23 @@ public abstract partial class OnlineGameControllerAbstruct
             (_, _) => popup.Show(Param(ReturnFromRoom)),
             RequestOptions.RESPONSE_CALLBACK_FORCE,
             1f
+        );
+    }
+
+    private Rankings.GrandPrix.CasinoGrandPrixGameResultPopup? m_grandPrixResultPopup;
+
+    /// <summary>On leaving a grand prix game: the wins the visit counted and the next reward, over the result.</summary>
+    private void ShowGrandPrixResult(Component resultPopup)
+    {
+        if (!(ServerDataManager.I?.IsWinRanking(m_gameId) ?? false) || resultPopup.Transform.Parent is not { } parent)
+            return;
+        int before = Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.PointsNow(m_gameId);
+        m_grandPrixResultPopup ??=
+            Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.CreateCasinoGrandPrixGameResultPopup(parent);
+        m_grandPrixResultPopup.Show(
+            m_gameId,
+            state => Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.WinsSince(state, m_gameId, before),
+            null
         );
     }
 

@@ -7,6 +7,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.UI;
 using Seabright.Game.UI.Helpers;
+using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Rankings.League;
 
@@ -138,6 +139,30 @@ public sealed partial class LeagueRankIconView : Component
                 target.Size = size;
             }
         );
+
+    /// <summary>
+    /// Shows a rank's small emblem just before a name plate's words (made once, beside the label), or hides it for a
+    /// player without a rank or before the emblems' bundle is loaded.
+    /// </summary>
+    public static void PutOnPlate(KitLabel label, string rank, ref FrameSprite? icon)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var frame = rank is "" or "ZZZ" ? null : Small(rank);
+        if (icon is null && frame is not null && label.Transform.Parent is { } plate)
+        {
+            var go = new GameObject("LeagueIcon") { Layer = label.GameObject.Layer };
+            go.Transform.SetParent(plate, false);
+            icon = go.AddComponent<FrameSprite>();
+            icon.Size = new Vector2(30, 30);
+            icon.Depth = label.Depth + 1;
+        }
+        if (icon is null)
+            return;
+        icon.Sprite = frame;
+        icon.GameObject.SetActive(frame is not null);
+        float half = label.Align == Engine.Text.TextAlign.Left ? 0f : label.Size.X / 2f;
+        icon.Transform.LocalPosition = label.Transform.LocalPosition - new Vector3(half + 20f, 0f, 0f);
+    }
 
     /// <summary>A rank's small picture from the loaded bundle, or none.</summary>
     public static SpriteFrame? Small(string rank) => AssetBundleManager.I?.Get<SpriteFrame>(SmallLabel, rank);

@@ -155,9 +155,7 @@ public sealed partial class OnlineCasinoController
                     EnqueuePopup(() => ShowLiveResult(lives));
                 if (Util.ParseDictionary(result, "leagues") is not { } leagues)
                     return;
-                foreach (var (_, value) in leagues)
-                    if (value is IDictionary<string, object?> league)
-                        EnqueuePopup(() => ShowLeagueResult(league));
+                QueueLeagueResults(this, leagues, null);
             },
             null,
             RequestOptions.NO_ERROR_POPUP,
@@ -180,15 +178,37 @@ public sealed partial class OnlineCasinoController
         return LeagueRankingTouchEventState.I;
     }
 
-    private void ShowLeagueResult(IDictionary<string, object?> league)
+    /// <summary>Queues one result popup per ended period in a lobby, the close action given to the last one only.</summary>
+    public static void QueueLeagueResults(
+        OnlineCasinoControllerAbstract lobby,
+        IDictionary<string, object?> leagues,
+        Action? onLastClosed
+    )
     {
-        if (m_transform is null)
+        ArgumentNullException.ThrowIfNull(lobby);
+        ArgumentNullException.ThrowIfNull(leagues);
+        var results = leagues.Values.OfType<IDictionary<string, object?>>().ToList();
+        for (int i = 0; i < results.Count; i++)
+        {
+            var league = results[i];
+            var close = i == results.Count - 1 ? onLastClosed : null;
+            lobby.EnqueuePopup(() => ShowLeagueResult(lobby, league, close));
+        }
+    }
+
+    private static void ShowLeagueResult(
+        OnlineCasinoControllerAbstract lobby,
+        IDictionary<string, object?> league,
+        Action? onClose
+    )
+    {
+        if (!lobby.IsAlive)
             return;
-        var popup = LeagueRankingResultPopup.CreateLeagueRankingResultPopup(Transform, league);
-        popup.Show(league, null);
-        popup.RaiseOver(m_cam2dWdgt?.Depth ?? 0f);
+        var popup = LeagueRankingResultPopup.CreateLeagueRankingResultPopup(lobby.Transform, league);
+        popup.Show(league, onClose);
+        popup.RaiseOver(lobby.m_cam2dWdgt?.Depth ?? 0f);
         LeagueResultTouchEventState.I.m_popup = popup;
-        SetNextTouchEventState(LeagueResultTouchEventState.I);
+        lobby.SetNextTouchEventState(LeagueResultTouchEventState.I);
     }
 
     private Transform? m_transform => IsAlive ? Transform : null;

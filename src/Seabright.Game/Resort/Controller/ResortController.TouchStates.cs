@@ -165,25 +165,42 @@ public partial class ResortController
         public TouchEventState? UnsetSelect(ResortController resort) => null;
     }
 
-    /// <summary>The grand prix view is open.</summary>
+    /// <summary>The grand prix view is open: the page takes the touches; closed, the resort goes back to its default state.</summary>
     public sealed class CasinoGrandPrixViewTouchEventState
         : SimpleSingleton<CasinoGrandPrixViewTouchEventState>,
             TouchEventState
     {
-        public TouchEventState? HandleTouchEvent(ResortController resort) => DefaultTouchEventState.I;
+        private Rankings.GrandPrix.CasinoGrandPrixView? m_view;
+
+        public TouchEventState? HandleTouchEvent(ResortController resort)
+        {
+            if (m_view is not { isOpen: true } view || !view.IsAlive)
+                return DefaultTouchEventState.I;
+            view.HandleTouchEvent();
+            return null;
+        }
 
         public TouchEventState Init(ResortController resort)
         {
             resort.ActiveDoF(null, null);
             resort.HideMenuBuild();
-            Framework.Unfinished.Skip("grand prix view");
+            if (m_view == null)
+                m_view = Rankings.GrandPrix.CasinoGrandPrixView.CreateCasinoGrandPrixView(
+                    resort.Transform,
+                    id => Net.ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.id == id),
+                    game => Hall.OnlineCasinoControllerAbstract.SwitchOnlineGameController(game, 0, "")
+                );
+            m_view.Show();
             return I;
         }
 
         public void Terminate(ResortController resort)
         {
             resort.DeactiveDoF(null);
-            resort.HideMenuBuild();
+            resort.ShowMenuBuild("false");
+            if (m_view is { } view && view.IsAlive)
+                Engine.Scene.GameObject.Destroy(view.GameObject);
+            m_view = null;
         }
 
         public bool IsMapEnabled() => false;
