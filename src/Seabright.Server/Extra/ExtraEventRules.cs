@@ -115,6 +115,18 @@ public sealed class ExtraEventRules(ExtraEventCalendar calendar, TimeProvider cl
         return (start, start + Calendar.OpenHours * Hour);
     }
 
+    /// <summary>
+    /// The open windows of the running event's days and the next event's, in order: when the room's tables may be
+    /// played. Before the first event, the first event's.
+    /// </summary>
+    public IEnumerable<(long Start, long End)> OpenWindowsAround(long now)
+    {
+        long first = Math.Max(0, At(now).EventId);
+        for (long eventId = first; eventId <= first + 1; eventId++)
+        for (int day = 0; day < Calendar.Days; day++)
+            yield return OpenWindow(eventId, day);
+    }
+
     /// <summary>When an event day's tally ends: its ranks are final and its rewards due.</summary>
     public long DayTallyEnd(long eventId, int day) => OpenWindow(eventId, day).End + Calendar.AggregateHours * Hour;
 

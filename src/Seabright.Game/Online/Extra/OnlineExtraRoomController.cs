@@ -327,8 +327,8 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
             return;
         if (CommonUIManager.I is { IsActive: true } && m_lobbyWorld?.stick is { } stick)
             stick.SetVirtualStickDisp(false);
-        UpdateLobbyWorld();
-        m_extraRoomBgView?.OnUpdate();
+        // On the polling beat, before the world's step takes the beat for its own refresh: with none of the room's
+        // tables open any more, the end check lets the server move the player on.
         var store = ServerDataManager.I;
         if (store is not null && store.CheckMessageCountTime())
         {
@@ -336,6 +336,8 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
             if (!HasValidExtraGame())
                 NetworkManager.I?.Get("/ajax/extrachip/endcheck", null, null, _ => { }, null, RequestOptions.NONE, 1f);
         }
+        UpdateLobbyWorld();
+        m_extraRoomBgView?.OnUpdate();
     }
 
     /// <summary>Whether any table of the room is open now.</summary>

@@ -5,7 +5,9 @@ using Seabright.Server.Boot;
 namespace Seabright.Server.Rooms.Tables;
 
 /// <summary>The catalogue of open tables in init, refresh and the metadata the client reads its menu from ("onlineGames": {"menu": [...], "msg": ...}).</summary>
-internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSection, IMetadataSection
+internal sealed class OnlineGamesSection(TableCatalogue catalogue, Extra.ExtraEventRules clash)
+    : IPlayerSection,
+        IMetadataSection
 {
     public void Write(ApiContext context, JsonObject answer)
     {
@@ -28,6 +30,14 @@ internal sealed class OnlineGamesSection(TableCatalogue catalogue) : IPlayerSect
                     ["maxChip"] = table.MaxBet,
                 },
             };
+            // The extra-event room's tables are open in the casino clash's open hours only.
+            if (EventType(table) == 2)
+                entry["vtimes"] = new JsonArray(
+                    clash
+                        .OpenWindowsAround(clash.Now)
+                        .Select(w => (JsonNode)new JsonObject { ["st"] = w.Start, ["et"] = w.End })
+                        .ToArray()
+                );
             var parameters = entry["params"]!.AsObject();
             foreach (var (key, value) in table.Params)
                 parameters.TryAdd(key, value);
