@@ -358,6 +358,15 @@ public sealed partial class UserStatusPopupView : Component
         if (m_UserStatusPopup is not { } popup)
             return false;
         string name = button.btnName;
+        // While the item's use popup stands, it takes its two buttons and nothing else does.
+        if (m_useUserItemPopup is { isOpen: true } use)
+        {
+            if (name == "BtnUseUserItemClose")
+                use.Close();
+            else if (name == "BtnUseUserItemOK")
+                use.SendUseItem();
+            return false;
+        }
         if (popup.AppealCommentPopupViewIsOpen)
         {
             if (name == "BtnAppealCancel")
@@ -457,10 +466,43 @@ public sealed partial class UserStatusPopupView : Component
                         null
                     );
                 else
-                    Unfinished.Skip("item-use popup");
+                    OpenUseUserItemPopup(popup, item);
             }
         }
         return false;
+    }
+
+    [Transient]
+    internal Meta.Events.UseUserItemPopupView? m_useUserItemPopup;
+
+    /// <summary>The event item's use popup, made on first use under the profile: a use hides the profile; a term ended empties the item and says why.</summary>
+    private void OpenUseUserItemPopup(UserStatusPopup popup, Meta.Items.UserItem item)
+    {
+        if (
+            m_useUserItemPopup == null
+            && Templates.Instantiate(Meta.Events.UseUserItemPopupView.TemplatePath, Transform) is { } go
+        )
+        {
+            go.Transform.LocalPosition = new Vector3(0f, 0f, -50f);
+            // Drawn and hit by the profile's own camera.
+            Framework.Extensions.ExtensionMethod.SetLayer(go, GameObject.Layer, true);
+            go.SetActive(false);
+            m_useUserItemPopup = go.GetComponent<Meta.Events.UseUserItemPopupView>();
+        }
+        m_useUserItemPopup?.Open(
+            item,
+            () =>
+            {
+                Hide();
+                PostEffectManager.I?.DeactiveDoF(null);
+            },
+            message =>
+            {
+                item.ResetCount();
+                popup.ChangeTab(UserStatusPopup.Tab.Item);
+                NetServices.ShowPopup(message, null);
+            }
+        );
     }
 
     protected override void OnDestroy()
