@@ -103,4 +103,23 @@ public sealed class ExtraRoomJourneyTests
         Assert.NotEmpty(rewards.rows);
         journey.Run("tap PopupClose\nwait 1\ntap BtnMenuLeft2\nscreen Resort");
     }
+
+    [Fact]
+    public void When_the_day_closes_while_the_player_stands_in_the_room_the_room_moves_to_its_closing_screen()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        // Half a minute before the first day closes at 22:00.
+        journey.Run("skip 46770\nopen OnlineExtraRoom\nscreen OnlineExtraRoom\nwait 3");
+        Assert.True(Room().isExtraEventOpen);
+        // The polling beat after the close finds none of the room's tables open, and the end check moves the player.
+        journey.Run("wait 300\nuntil-text " + ServerTexts.ClashClosed + "\ntap OK\nwait 5");
+        Assert.Equal(4, Room().isEventStatus);
+        Assert.NotNull(UiCloseExtraRoomTouchEventState.I.view);
+        Assert.False(UiCloseExtraRoomTouchEventState.I.view!.rankingAvailable);
+    }
+
+    private static class ServerTexts
+    {
+        public const string ClashClosed = "The casino clash is not open right now.";
+    }
 }

@@ -205,6 +205,12 @@ public sealed class ExtraTokenExchangeView : Component
     {
         if (!m_isOpen || ButtonManager.I is not { } buttons)
             return null;
+        // An item's description over the shop takes the touches while it is up.
+        if (ExtraItemInfoPopup.Current is { isOpen: true } described)
+        {
+            described.HandleTouchEvent();
+            return null;
+        }
         var point = new Vector3(InputState.Position, 0f);
         if (InputState.TakeBack())
         {
@@ -233,10 +239,7 @@ public sealed class ExtraTokenExchangeView : Component
             case ExtraTokenExchangeItem.kBtnNameInfo:
                 SoundManager.I?.PlaySound(1);
                 if (ItemOf(parts) is { } info)
-                    CommonUIManager.I?.ShowPopup(
-                        (info.name ?? "") + "\n" + (info.desc ?? "").Replace("\\n", "\n", StringComparison.Ordinal),
-                        null
-                    );
+                    ExtraItemInfoPopup.Show(GameObject.Transform, m_camWdgt, info);
                 break;
         }
         return null;
@@ -581,6 +584,94 @@ public sealed class ExtraTokenExchangePopup : Component
         Kit.SecondaryButton(window, "BtnCancel", "BUTTON_TEXT_CANCEL", (-120, -150), 200);
         Kit.PrimaryButton(window, "BtnOK", "EXTRA_TOKEN_CHANGE_POPUP_BUY", (120, -150), 200);
         body.SetActive(false);
+        root.SetActive(false);
+    }
+}
+
+/// <summary>An item's description over the shop: its picture, name and what it does; it goes once closed.</summary>
+public sealed class ExtraItemInfoPopup : Component
+{
+    public const string TemplatePath = "prefabs/View/ExtraRoom/ExtraItemInfoPopup";
+
+    public KitLabel? m_itemName;
+    public KitLabel? m_infoText;
+    public GameObject? m_itemImg;
+
+    [Transient]
+    private Camera? m_cam;
+
+    [Transient]
+    private bool m_isOpen;
+
+    public bool isOpen => m_isOpen;
+
+    /// <summary>The one up now, if any.</summary>
+    public static ExtraItemInfoPopup? Current { get; private set; }
+
+    public static ExtraItemInfoPopup? Show(Transform parent, Camera? cam, ExtraItem item)
+    {
+        if (Templates.Instantiate(TemplatePath, parent) is not { } go)
+            return null;
+        go.Transform.LocalPosition = new Vector3(0, 0, -60);
+        var popup = go.GetComponent<ExtraItemInfoPopup>()!;
+        popup.m_cam = cam;
+        popup.m_isOpen = true;
+        popup.m_itemName?.SetRaw(item.name ?? "");
+        // The two characters backslash and "n" in the words are a line break.
+        popup.m_infoText?.SetRaw((item.desc ?? "").Replace("\\n", "\n", StringComparison.Ordinal));
+        if (popup.m_itemImg is not null)
+            ExtraItemArt.Medallion(popup.m_itemImg, item, (0, 0), 130);
+        go.SetActive(true);
+        Current = popup;
+        return popup;
+    }
+
+    public void Close()
+    {
+        if (!m_isOpen)
+            return;
+        m_isOpen = false;
+        if (Current == this)
+            Current = null;
+        GameObject.Destroy(GameObject);
+    }
+
+    public void HandleTouchEvent()
+    {
+        if (InputState.TakeBack())
+        {
+            Close();
+            return;
+        }
+        if (ButtonManager.I is not { } buttons)
+            return;
+        if (InputState.Pressed)
+            buttons.Raycast(new Vector3(InputState.Position, 0f), m_cam);
+        if (!InputState.Released || buttons.hitButton is not { } hit)
+            return;
+        buttons.ClearHitButton();
+        if (hit.btnName == "BtnClose")
+        {
+            SoundManager.I?.PlaySound(1);
+            Close();
+        }
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.Add<Panel>().Depth = 175;
+        var popup = root.Add<ExtraItemInfoPopup>();
+        Kit.Dim(root, 0.5f);
+        var window = Kit.Window(root, "EXTRA_ITEM_INFO_TITLE", (560, 400));
+        Kit.CloseButton(window, "BtnClose");
+        popup.m_itemImg = Kit.Child(window, "ItemImage", (-150, 30));
+        popup.m_itemName = Kit.Text(window, "", (80, 80), 26f, KitColors.Ink, Kit.Bold, TextAlign.Center, 300);
+        popup.m_infoText = Kit.Text(window, "", (80, 20), 19f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 300);
+        popup.m_infoText.Overflow = LabelOverflow.Shrink;
+        popup.m_infoText.Size = new Vector2(300, 90);
+        Kit.PrimaryButton(window, "BtnClose", "BUTTON_TEXT_OK", (0, -130), 200);
         root.SetActive(false);
     }
 }
