@@ -1,6 +1,7 @@
 using Seabright.Desktop.Startup;
 using Seabright.Engine.Host;
 using Seabright.Engine.Runtime;
+using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Server;
 using Seabright.Server.Hosting;
@@ -26,7 +27,9 @@ public static class Program
         AppOptions.Current = options;
         EngineLog.Line += (level, text) =>
         {
-            if (level != EngineLog.Level.Info)
+            // A feature not built yet is the developers' business, told in the game's log only: on the console it
+            // read as an error to a player.
+            if (level != EngineLog.Level.Info && !text.StartsWith(Unfinished.LogPrefix, StringComparison.Ordinal))
                 Console.Error.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}");
         };
         if (options.Serve)
@@ -57,6 +60,7 @@ public static class Program
         }
         options = options.RememberLanguage(dataRoot);
         AppOptions.Current = options;
+        GameLogFile.Open(dataRoot);
         // A disk found full: the models and pictures kept decoded (made again from the bundles when there is room)
         // give theirs to the server's store and the saves before anything opens them.
         if (StorageTrouble.Current is { DiskFull: true })

@@ -18,6 +18,9 @@ public static class Unfinished
         }
     }
 
+    /// <summary>What the log line of a skipped feature starts with.</summary>
+    public const string LogPrefix = "unfinished: ";
+
     public static void Skip(string feature)
     {
         lock (s_lock)
@@ -25,6 +28,6 @@ public static class Unfinished
             if (!s_logged.Add(feature))
                 return;
         }
-        EngineLog.Warning("unfinished: " + feature);
+        EngineLog.Warning(LogPrefix + feature);
     }
 }
