@@ -46,7 +46,8 @@ internal sealed class ExtraEnterEndpoint(
     ExtraEventStore store,
     ExtraChips chips,
     ChipExchange exchange,
-    PlayerView view
+    PlayerView view,
+    Rooms.Tables.TableCatalogue catalogue
 ) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
@@ -76,7 +77,7 @@ internal sealed class ExtraEnterEndpoint(
             ["gameTextInfoes"] = new JsonArray(),
             ["incentives"] = new JsonArray(),
             ["emblem"] = 0,
-            ["pos"] = new JsonObject(),
+            ["pos"] = Hall.ExtraRoomPlaces.Record(catalogue),
         };
         if (ExtraEventStore.ItemRecord(store.RunningItem(c, t, player, m.Now)) is { } item)
             answer["userExtraItem"] = item;

@@ -63,6 +63,8 @@ public sealed class ExtraEventEndpointTests : IAsyncLifetime
         Assert.Equal(4, open["userExtraMission"]!.AsArray().Count);
         Assert.Null(open["userData"]);
         Assert.Null(open["extraRank"]);
+        // The room's machine stands at the first machine place of the room's plan.
+        Assert.Equal([5], open["pos"]!["10303"]!.AsArray().Select(n => (int)n!));
 
         // 22:30: the day's tally; the message names tomorrow's hours.
         MoveTo("19.5");

@@ -247,6 +247,12 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     {
         if (m_casinoCamera?.mainCamera is { } main)
             main.Far = 150f;
+        // The room's own background stands the event's tables where the enter answer places them.
+        if (m_extraRoomBgView is Hall.ExtraRoom.ExtraRoomBgView own)
+        {
+            own.SetBgLabel(m_bgAssetBundleLabel);
+            own.ParsePosInfo(m_enterReply is { } reply ? Util.ParseDictionary(reply, "pos") : null);
+        }
         m_extraRoomBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);
         base.OnLoaded(param);
         menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);

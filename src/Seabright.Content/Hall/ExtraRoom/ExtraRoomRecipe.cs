@@ -1,0 +1,431 @@
+using System.Numerics;
+using System.Text.Json;
+using Seabright.Content.Build;
+using Seabright.Content.Meshes;
+using Seabright.Engine.Bundles;
+using static Seabright.Rules.Hall.ExtraRoomPlan;
+
+namespace Seabright.Content.Hall.ExtraRoom;
+
+/// <summary>
+/// The extra-event room: an arena under festival lights. A deep indigo floor ruled in neon cyan and magenta, a raised
+/// ring in the middle, walls hung with pennants, an arch of bulbs over the back, the numbered places where the event's
+/// tables stand with a signboard over each, the cashier's neon-striped counter and the exit. The tables and the
+/// signboard are templates of their own, each with its seats ("Sitting") and its collider part ("Collider").
+/// </summary>
+public sealed class ExtraRoomRecipe : IContentRecipe
+{
+    public string Bundle => "ExtraRoom__BgV75";
+
+    public string Fingerprint => "extra-room-1";
+
+    private static readonly Vector4 s_floor = Rgba.Hex("#2e2872");
+    private static readonly Vector4 s_floorDark = Rgba.Hex("#221d58");
+    private static readonly Vector4 s_cyan = Rgba.Glow("#3ff0ff", 1.4f);
+    private static readonly Vector4 s_magenta = Rgba.Glow("#ff4fd8", 1.4f);
+    private static readonly Vector4 s_wall = Rgba.Hex("#3a2a7a");
+    private static readonly Vector4 s_gold = HallKit.Gold;
+    private static readonly Vector4 s_ink = Rgba.Hex("#120e26");
+    private static readonly Vector4 s_bulb = Rgba.Glow("#fff1a8", 1.6f);
+    private static readonly Vector4[] s_pennants =
+    [
+        Rgba.Hex("#ff4f7a"),
+        Rgba.Hex("#ffc23f"),
+        Rgba.Hex("#3fd1ff"),
+        Rgba.Hex("#7cff6b"),
+    ];
+
+    public void Build(RecipeOutput output)
+    {
+        var room = new Maker();
+        room.Room();
+        room.Write(output, "ExtraRoomBgPrefab");
+        foreach (
+            var (name, felt, kind) in new[]
+            {
+                ("ExtraBlackjackPrefab", Rgba.Hex("#12806a"), 0),
+                ("ExtraBaccaratPrefab", Rgba.Hex("#b0243e"), 0),
+                ("ExtraRoulettePrefab", Rgba.Hex("#1d4fa8"), 1),
+                ("ExtraSlotPrefab", Rgba.Hex("#ff4fd8"), 2),
+            }
+        )
+        {
+            var table = new Maker();
+            table.Table(felt, kind);
+            table.Write(output, name);
+        }
+        var sign = new Maker();
+        sign.Signboard();
+        sign.Write(output, "ExtraSignboardPrefab");
+    }
+
+    /// <summary>One model and its node list.</summary>
+    private sealed class Maker
+    {
+        private readonly ModelData m_model = new();
+        private readonly List<(string Path, Vector3 At)> m_nodes = [];
+
+        public void Write(RecipeOutput output, string name)
+        {
+            output.Model(name, m_model, picture: false);
+            output.Add(
+                name + "_nodes",
+                BundleAssetKind.Data,
+                JsonSerializer.SerializeToUtf8Bytes(
+                    m_nodes
+                        .Select(n => new
+                        {
+                            path = n.Path,
+                            x = n.At.X,
+                            y = n.At.Y,
+                            z = n.At.Z,
+                        })
+                        .ToList()
+                )
+            );
+        }
+
+        private void Node(string path, Vector3 at) => m_nodes.Add((path, at));
+
+        private void Part(string path, MeshData mesh, Vector3 at, bool shadow = false)
+        {
+            var reach = MathF.Max(mesh.Bounds().Max.Y * 0.25f, 0.05f);
+            m_model.Add(path, Shading.Bake(mesh, reach, floorY: 0), at);
+            if (shadow)
+            {
+                int cut = path.LastIndexOf('/');
+                m_model.Add(
+                    path[..(cut + 1)] + "shadow_" + path[(cut + 1)..],
+                    Shading.ContactShadow(mesh, opacity: 0.35f),
+                    at with
+                    {
+                        Y = at.Y + 0.01f,
+                    },
+                    transparent: true
+                );
+            }
+        }
+
+        public void Room()
+        {
+            Floor();
+            Walls();
+            Arch();
+            Node("Locator", Vector3.Zero);
+            Node("Signboard", Vector3.Zero);
+            foreach (var (n, at) in Places)
+            {
+                Node($"Locator/{n}", at);
+                Node($"Signboard/{n}", at + new Vector3(0, SignboardHeight, 0.2f));
+                // The place's mark on the floor, lit at its edge.
+                var mark = new MeshBuilder();
+                mark.Cylinder(Vector3.Zero, 1.9f, 0.02f, s_floorDark, 28);
+                mark.Lathe(
+                    [new(1.8f, 0.02f), new(1.9f, 0.02f), new(1.9f, 0.03f), new(1.8f, 0.03f)],
+                    n <= 4 ? s_cyan : s_magenta,
+                    28
+                );
+                Part($"Marks/mark_{n}", mark.Build(), at);
+            }
+            Node("WalkingNodes", Vector3.Zero);
+            foreach (var (name, at) in Walking)
+                Node("WalkingNodes/" + name, at);
+            Cashier();
+            Exit();
+            Blocks();
+            WalkingFloor();
+        }
+
+        private void Floor()
+        {
+            var m = new MeshBuilder();
+            m.TopAndFront(
+                new Vector3(0, -0.05f, (Front + Back) / 2),
+                new Vector3(HalfWidth * 2, 0.1f, Back - Front),
+                s_floor,
+                frontToo: false
+            );
+            for (float x = -HalfWidth + 2; x < HalfWidth; x += 2)
+                m.TopAndFront(
+                    new Vector3(x, 0.002f, (Front + Back) / 2),
+                    new Vector3(0.04f, 0.004f, Back - Front),
+                    (int)(x / 2) % 2 == 0 ? s_cyan : s_magenta,
+                    frontToo: false
+                );
+            for (float z = Front + 2; z < Back; z += 2)
+                m.TopAndFront(
+                    new Vector3(0, 0.002f, z),
+                    new Vector3(HalfWidth * 2, 0.004f, 0.04f),
+                    s_floorDark,
+                    frontToo: false
+                );
+            // The ring in the middle: a low dais of gold under a star.
+            m.Cylinder(new Vector3(0, 0, 12f), 2.6f, 0.08f, s_ink, 32, 0.02f);
+            m.Lathe(
+                [new(2.5f, 0.08f), new(2.6f, 0.08f), new(2.6f, 0.1f), new(2.5f, 0.1f)],
+                s_gold,
+                32,
+                at: new Vector3(0, 0, 12f)
+            );
+            var star = new List<Vector2>();
+            for (int i = 0; i < 10; i++)
+            {
+                float a = MathF.PI * 2 * i / 10 + MathF.PI / 2;
+                float r = i % 2 == 0 ? 1.8f : 0.75f;
+                star.Add(new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r));
+            }
+            using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.1f, 12f)))
+                m.Extrude(star, 0.01f, s_magenta);
+            Part("BG/floor", m.Build(), Vector3.Zero);
+        }
+
+        private void Walls()
+        {
+            var w = new MeshBuilder();
+            float depth = Back - Front;
+            float midZ = (Front + Back) / 2;
+            w.Box(new Vector3(-HalfWidth - 0.2f, WallHeight / 2, midZ), new Vector3(0.4f, WallHeight, depth), s_wall);
+            w.Box(
+                new Vector3(0, WallHeight / 2, Back + 0.2f),
+                new Vector3(HalfWidth * 2 + 0.4f, WallHeight, 0.4f),
+                s_wall
+            );
+            using (w.At(new Vector3(HalfWidth + 0.01f, 0, midZ), 90))
+                w.PictureFace(new Vector3(0, WallHeight / 2, -0.01f), new Vector2(depth, WallHeight), s_wall);
+            using (w.At(new Vector3(0, 0, Front - 0.01f), 180))
+                w.PictureFace(new Vector3(0, WallHeight / 2, -0.01f), new Vector2(HalfWidth * 2, WallHeight), s_wall);
+            // Neon bands along the left and back walls, and strings of pennants under the ceiling.
+            w.Box(new Vector3(-HalfWidth + 0.02f, 1.2f, midZ), new Vector3(0.05f, 0.08f, depth), s_cyan);
+            w.Box(new Vector3(-HalfWidth + 0.02f, 5.5f, midZ), new Vector3(0.05f, 0.08f, depth), s_magenta);
+            w.Box(new Vector3(0, 1.2f, Back - 0.02f), new Vector3(HalfWidth * 2, 0.08f, 0.05f), s_cyan);
+            w.Box(new Vector3(0, 5.5f, Back - 0.02f), new Vector3(HalfWidth * 2, 0.08f, 0.05f), s_magenta);
+            int k = 0;
+            for (float z = Front + 1; z < Back; z += 1.2f)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float x = side * 5f;
+                float sag = 6.8f - 0.4f * MathF.Sin((z - Front) / (Back - Front) * MathF.PI);
+                var tri = new Vector2[] { new(-0.25f, 0), new(0.25f, 0), new(0, -0.5f) };
+                w.Extrude(tri, 0.02f, s_pennants[k++ % s_pennants.Length], at: new Vector3(x, sag, z));
+            }
+            Part("BG/walls", w.Build(), Vector3.Zero);
+        }
+
+        /// <summary>An arch of bulbs over the machines at the back, with crossed gold swords at its top.</summary>
+        private void Arch()
+        {
+            var m = new MeshBuilder();
+            const float r = 5.5f;
+            var at = new Vector3(0, 0, Back - 1.2f);
+            foreach (var x in new[] { -r, r })
+                m.Box(at + new Vector3(x, 2.2f, 0), new Vector3(0.5f, 4.4f, 0.5f), s_ink, 0.05f);
+            for (int i = 0; i <= 24; i++)
+            {
+                float a = MathF.PI * i / 24;
+                var p = at + new Vector3(MathF.Cos(a) * r, 4.4f + MathF.Sin(a) * 2.2f, 0);
+                m.Box(p, new Vector3(0.45f, 0.45f, 0.45f), s_ink);
+                m.Sphere(p + new Vector3(0, 0, -0.26f), 0.1f, i % 2 == 0 ? s_bulb : s_magenta, 6);
+            }
+            foreach (var turn in new[] { 35f, -35f })
+                using (
+                    m.At(
+                        Matrix4x4.CreateRotationZ(turn * MathF.PI / 180f)
+                            * Matrix4x4.CreateTranslation(at + new Vector3(0, 6.8f, -0.3f))
+                    )
+                )
+                {
+                    m.Box(new Vector3(0, 0.6f, 0), new Vector3(0.12f, 1.6f, 0.04f), Rgba.Hex("#e6ecf5"));
+                    m.Box(new Vector3(0, -0.25f, 0), new Vector3(0.5f, 0.1f, 0.08f), s_gold);
+                    m.Box(new Vector3(0, -0.5f, 0), new Vector3(0.1f, 0.4f, 0.08f), s_gold);
+                }
+            Part("BG/arch", m.Build(), Vector3.Zero);
+        }
+
+        private void Cashier()
+        {
+            var (at, size) = ExtraRoomPlanCashier;
+            var m = new MeshBuilder();
+            m.Box(new Vector3(0, size.Y / 2, 0), size, s_ink, 0.04f);
+            m.Box(new Vector3(0, size.Y * 0.7f, -size.Z / 2 - 0.01f), new Vector3(size.X - 0.1f, 0.08f, 0.02f), s_cyan);
+            m.Box(new Vector3(0, size.Y + 0.03f, 0), size with { Y = 0.06f } + new Vector3(0.1f, 0, 0.1f), s_magenta);
+            m.Box(new Vector3(0, size.Y + 1.1f, 0.45f), new Vector3(2.6f, 0.6f, 0.1f), s_ink, 0.04f);
+            m.Box(new Vector3(0, size.Y + 1.1f, 0.39f), new Vector3(2.3f, 0.4f, 0.02f), s_cyan);
+            for (int i = 0; i < 3; i++)
+                m.Cylinder(new Vector3(-0.9f + i * 0.9f, size.Y + 0.06f, -0.2f), 0.14f, 0.1f, s_pennants[i], 12);
+            Part("CashierCollider", m.Build(), at with { Y = 0 }, shadow: true);
+        }
+
+        private static (Vector3 At, Vector3 Size) ExtraRoomPlanCashier => Rules.Hall.ExtraRoomPlan.Cashier;
+
+        private void Exit()
+        {
+            var (at, size) = Rules.Hall.ExtraRoomPlan.Exit;
+            var m = new MeshBuilder();
+            m.Box(new Vector3(0, size.Y / 2, 0.4f), new Vector3(size.X + 0.4f, size.Y + 0.2f, 0.2f), s_magenta, 0.04f);
+            m.Box(
+                new Vector3(0, size.Y / 2, 0.32f),
+                new Vector3(size.X - 0.2f, size.Y - 0.2f, 0.2f),
+                Rgba.Glow("#9fe0ff", 1.1f)
+            );
+            Part("ResortCollider", m.Build(), at with { Y = 0 });
+        }
+
+        private void Blocks()
+        {
+            int n = 0;
+            void Block(Vector3 at, Vector3 size)
+            {
+                var mesh = new MeshBuilder().Box(Vector3.Zero, size, s_ink).Build();
+                m_model.Add($"Colliders/block_{n++}", mesh, at);
+            }
+            float depth = Back - Front;
+            float midZ = (Front + Back) / 2;
+            Block(new Vector3(-HalfWidth - 0.5f, 1.5f, midZ), new Vector3(1, 3, depth + 2));
+            Block(new Vector3(HalfWidth + 0.5f, 1.5f, midZ), new Vector3(1, 3, depth + 2));
+            Block(new Vector3(0, 1.5f, Back + 0.5f), new Vector3(HalfWidth * 2 + 2, 3, 1));
+            Block(new Vector3(0, 1.5f, Front - 0.5f), new Vector3(HalfWidth * 2 + 2, 3, 1));
+            Block(new Vector3(0, -0.5f, midZ), new Vector3(HalfWidth * 2 + 2, 1, depth + 2));
+            var (cashAt, cashSize) = Rules.Hall.ExtraRoomPlan.Cashier;
+            Block(cashAt, cashSize);
+        }
+
+        private void WalkingFloor()
+        {
+            var mesh = new MeshData();
+            const float cell = 1f;
+            int nx = (int)(HalfWidth * 2 / cell),
+                nz = (int)((Back - Front) / cell);
+            var index = new Dictionary<(int, int), int>();
+            int Vertex(int i, int k)
+            {
+                if (!index.TryGetValue((i, k), out int v))
+                {
+                    v = mesh.AddVertex(
+                        new Vector3(-HalfWidth + i * cell, 0, Front + k * cell),
+                        Vector3.UnitY,
+                        Vector4.One
+                    );
+                    index[(i, k)] = v;
+                }
+                return v;
+            }
+            bool Blocked(float x, float z)
+            {
+                if (MathF.Abs(x) > HalfWidth - 0.7f || z < Front + 0.7f || z > Back - 1.5f)
+                    return true;
+                foreach (var (_, at) in Places)
+                    if (Vector2.Distance(new Vector2(x, z), new Vector2(at.X, at.Z)) < 2.3f)
+                        return true;
+                var (c, s) = Rules.Hall.ExtraRoomPlan.Cashier;
+                return MathF.Abs(x - c.X) < s.X / 2 + 0.5f && MathF.Abs(z - c.Z) < s.Z / 2 + 0.5f;
+            }
+            for (int i = 0; i < nx; i++)
+            for (int k = 0; k < nz; k++)
+            {
+                if (Blocked(-HalfWidth + (i + 0.5f) * cell, Front + (k + 0.5f) * cell))
+                    continue;
+                int a = Vertex(i, k),
+                    b = Vertex(i + 1, k),
+                    c = Vertex(i + 1, k + 1),
+                    d = Vertex(i, k + 1);
+                mesh.Indices.AddRange([a, d, c, a, c, b]);
+            }
+            m_model.Add("NavMesh/CasinoWalkingWay", mesh, Vector3.Zero);
+        }
+
+        /// <summary>A table of the event: a card table (0), a wheel (1) or a machine (2), its seats and its collider part.</summary>
+        public void Table(Vector4 felt, int kind)
+        {
+            Node("Sitting", Vector3.Zero);
+            switch (kind)
+            {
+                case 0:
+                {
+                    var m = new MeshBuilder();
+                    m.Merge(HallKit.RoundTable(felt, 2.8f, 1.4f, 5, 150, true));
+                    m.Lathe([new(1.7f, 0.01f), new(1.8f, 0.01f), new(1.8f, 0.02f), new(1.7f, 0.02f)], s_cyan, 28);
+                    Part("Table", m.Build(), Vector3.Zero, shadow: true);
+                    for (int i = 0; i < 5; i++)
+                    {
+                        float a = (-75 + 150 * i / 4f) * MathF.PI / 180f;
+                        Node($"Sitting/{i + 1}", new Vector3(MathF.Sin(a) * 1.9f, 0, -MathF.Cos(a) * 1.9f));
+                    }
+                    Collider(new Vector3(0, 0.45f, 0.2f), new Vector3(3.0f, 0.9f, 1.8f));
+                    break;
+                }
+                case 1:
+                {
+                    var m = new MeshBuilder();
+                    m.Box(new Vector3(0, 0.3f, 0), new Vector3(3.2f, 0.6f, 1.5f), s_ink, 0.06f);
+                    m.Box(new Vector3(0, 0.64f, 0), new Vector3(3.4f, 0.08f, 1.7f), s_cyan, 0.03f);
+                    m.Box(new Vector3(0.35f, 0.69f, 0), new Vector3(2.3f, 0.02f, 1.3f), felt);
+                    var wheel = new Vector3(-1.25f, 0.68f, 0);
+                    m.Cylinder(wheel, 0.62f, 0.12f, s_ink, 28, 0.03f);
+                    m.Lathe(
+                        [new(0.58f, 0.12f), new(0.6f, 0.16f), new(0.2f, 0.08f), new(0, 0.1f)],
+                        s_gold,
+                        28,
+                        at: wheel
+                    );
+                    for (int k = 0; k < 18; k++)
+                    {
+                        float a = MathF.PI * 2 * k / 18;
+                        m.Box(
+                            wheel + new Vector3(MathF.Cos(a) * 0.46f, 0.12f, MathF.Sin(a) * 0.46f),
+                            new Vector3(0.1f, 0.02f, 0.1f),
+                            k % 2 == 0 ? HallKit.Red : s_ink
+                        );
+                    }
+                    Part("Table", m.Build(), Vector3.Zero, shadow: true);
+                    for (int i = 0; i < 4; i++)
+                        Node($"Sitting/{i + 1}", new Vector3(-0.6f + i * 0.8f, 0, -1.6f));
+                    Collider(new Vector3(0, 0.45f, 0), new Vector3(3.4f, 0.9f, 1.7f));
+                    break;
+                }
+                default:
+                {
+                    var m = new MeshBuilder();
+                    m.Box(new Vector3(0, 0.45f, 0), new Vector3(1.1f, 0.9f, 0.8f), s_ink, 0.04f);
+                    m.Box(new Vector3(0, 1.35f, 0.05f), new Vector3(1.0f, 0.95f, 0.7f), felt, 0.05f);
+                    m.Box(new Vector3(0, 1.38f, -0.31f), new Vector3(0.78f, 0.6f, 0.04f), Rgba.Glow("#fff1a8", 1.2f));
+                    for (int r = 0; r < 3; r++)
+                        m.Box(
+                            new Vector3(-0.24f + r * 0.24f, 1.38f, -0.34f),
+                            new Vector3(0.2f, 0.5f, 0.02f),
+                            Rgba.Hex("#f4f1fb")
+                        );
+                    m.Box(new Vector3(0, 1.9f, 0.05f), new Vector3(1.1f, 0.12f, 0.8f), s_cyan, 0.03f);
+                    m.Sphere(new Vector3(0, 2.15f, 0), 0.16f, s_bulb, 10);
+                    Part("Table", m.Build(), Vector3.Zero, shadow: true);
+                    Node("Sitting/1", new Vector3(0, 0, -0.85f));
+                    Collider(new Vector3(0, 1f, 0), new Vector3(1.2f, 2f, 0.9f));
+                    break;
+                }
+            }
+        }
+
+        // The table's hit part: a box the room makes solid, hidden.
+        private void Collider(Vector3 at, Vector3 size) =>
+            m_model.Add("Collider", new MeshBuilder().Box(Vector3.Zero, size, s_ink).Build(), at);
+
+        /// <summary>The signboard over a place: a framed board with its picture panel ("info") and the glow it lights up with ("Root/effect").</summary>
+        public void Signboard()
+        {
+            var m = new MeshBuilder();
+            m.Box(new Vector3(0, 0, 0), new Vector3(2.6f, 1.3f, 0.12f), s_ink, 0.04f);
+            m.Box(new Vector3(0, 0, -0.07f), new Vector3(2.7f, 1.4f, 0.04f), s_magenta, 0.02f);
+            foreach (var x in new[] { -1.1f, 1.1f })
+                m.Cylinder(new Vector3(x, 0.65f, 0.02f), 0.02f, 1.6f, s_gold, 6);
+            Part("frame", m.Build(), Vector3.Zero);
+            var info = new MeshBuilder();
+            info.Box(Vector3.Zero, new Vector3(2.3f, 1.0f, 0.02f), Rgba.Hex("#2b3f8f"));
+            info.Box(new Vector3(0, 0.2f, -0.015f), new Vector3(1.8f, 0.14f, 0.01f), s_cyan);
+            info.Box(new Vector3(0, -0.15f, -0.015f), new Vector3(1.2f, 0.1f, 0.01f), s_bulb);
+            Part("info", info.Build(), new Vector3(0, 0, -0.1f));
+            Node("Root", Vector3.Zero);
+            var glow = new MeshBuilder();
+            glow.Box(Vector3.Zero, new Vector3(3.0f, 1.7f, 0.02f), Rgba.Hex("#ff8af0", 0.35f));
+            m_model.Add("Root/effect", glow.Build(), new Vector3(0, 0, -0.2f), transparent: true);
+        }
+    }
+}
