@@ -60,6 +60,8 @@ public sealed partial class OtherResortController
 
         var right = Kit.Child(ui, "RightMenu", (0, 0), -4f);
         controller.m_rightMenu = right;
+        // Back to the friends, to pick another resort to visit.
+        Kit.Button(right, "FriendSelect", "MENU_FRIENDS", (440, -214), "teal", 230, 48, KitIcons.Heart);
         if (name == ControllerName.OtherResort)
         {
             var kilo = Kit.SecondaryButton(

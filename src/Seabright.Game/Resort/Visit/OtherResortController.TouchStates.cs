@@ -213,8 +213,8 @@ public sealed partial class OtherResortController
                         resort.StartRoutine(resort.GoOutSharkEffect(button, slot + 1));
                     return (true, null);
                 case "FriendSelect":
-                    Unfinished.Skip("friend list");
-                    return (true, null);
+                    SoundManager.I?.PlaySound(1);
+                    return (true, FriendListTouchEventState.I.Open(resort));
                 default:
                     return (false, null);
             }
@@ -346,6 +346,37 @@ public sealed partial class OtherResortController
     }
 
     /// <summary>A finger sweeping the visited beach: every piece it passes is collected, until it lifts.</summary>
+    /// <summary>While the friend list stands over the visited resort: it takes the touches until it closes.</summary>
+    public sealed class FriendListTouchEventState : SimpleSingleton<FriendListTouchEventState>, TouchEventState
+    {
+        private Social.Friends.FriendListView? m_view;
+
+        internal FriendListTouchEventState Open(OtherResortController resort)
+        {
+            if (!EngineObject.Alive(m_view) && resort.m_trans2dWdgt is { } parent)
+            {
+                m_view = Social.Friends.FriendListView.Create(parent, resort.m_cam2dWdgt);
+                m_view.Open(true, Social.Friends.FriendListView.TAB_FOLLOW);
+            }
+            return this;
+        }
+
+        public TouchEventState Init() => this;
+
+        public TouchEventState? HandleTouchEvent(OtherResortController resort)
+        {
+            if (!EngineObject.Alive(m_view) || !m_view!.isOpen)
+            {
+                m_view = null;
+                return DefaultTouchEventState.I;
+            }
+            m_view.HandleTouchEvent(null);
+            return null;
+        }
+
+        public TouchEventState? UnsetSelect(OtherResortController resort) => null;
+    }
+
     public sealed class TrashTouchEventState : SimpleSingleton<TrashTouchEventState>, TouchEventState
     {
         internal OtherResortController? m_resort;
