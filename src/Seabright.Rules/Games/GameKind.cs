@@ -18,6 +18,9 @@ public abstract class GameKind
     /// <summary>The achievement condition that counts the player's rounds of this game; null when none does.</summary>
     public virtual int? PlayCountAchievement => null;
 
+    /// <summary>The achievement condition that counts the player's entries in this game's rankings; null when none does.</summary>
+    public virtual int? RankingEntryAchievement => null;
+
     /// <summary>Whether players sit at a table of five seats (the bet tables and the turn tables).</summary>
     public virtual bool IsTable => true;
 

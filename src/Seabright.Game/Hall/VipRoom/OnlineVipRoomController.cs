@@ -259,8 +259,13 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
             && Util.ParseDictionary(result, "leagues") is { Count: > 0 } leagues
         )
             OnlineCasinoController.QueueLeagueResults(this, leagues, null);
-        if (Util.ParseListInt(res, "gameCounts") is { Count: >= 7 })
-            Unfinished.Skip("achievement reports of the ranking entries");
+        if (Util.ParseListInt(res, "gameCounts") is { Count: >= 7 } counts)
+            Meta.Achievements.AchievementReports.RankingEntries(
+                m_achievementNotification,
+                counts,
+                m_popupQueue,
+                GameInformationViewCallback
+            );
     }
 
     /// <summary>The exchange the start parameter asks for ("GoToExchange", "TokenExchange"), once the player stands idle.</summary>

@@ -12,6 +12,27 @@ public static class AchievementReports
     public static int? PlayCountCondition(OnlineGame.Type game) =>
         Rules.Games.GameCatalogue.All.FirstOrDefault(g => g.Type == (int)game)?.PlayCountAchievement;
 
+    /// <summary>The ranking entries of a league result ("gameCounts": entry i for the game of type i + 1), each by its game's condition.</summary>
+    public static void RankingEntries(
+        AchievementNotification? notifier,
+        IReadOnlyList<int> gameCounts,
+        object? popupQueue,
+        Action<string, int, int>? callback
+    )
+    {
+        ArgumentNullException.ThrowIfNull(gameCounts);
+        if (notifier is null)
+            return;
+        foreach (var game in Rules.Games.GameCatalogue.All)
+            if (
+                game.RankingEntryAchievement is { } condition
+                && game.Type - 1 is var i
+                && i >= 0
+                && i < gameCounts.Count
+            )
+                notifier.SendNotifyAchievement(condition, gameCounts[i], popupQueue, callback, false);
+    }
+
     /// <summary>What the resort holds: the level, the buildings and the decorations owned.</summary>
     public static void Resort(AchievementNotification? notifier, object? popupQueue, Action<string, int, int>? callback)
     {

@@ -11,6 +11,8 @@ public sealed class BaccaratGame : GameKind
 
     public override int? PlayCountAchievement => 32;
 
+    public override int? RankingEntryAchievement => 69;
+
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
     [new("ba_dealer1", new Vector3(7f, 0, 12.2f), 180)];
 

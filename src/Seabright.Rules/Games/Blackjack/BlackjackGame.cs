@@ -11,6 +11,8 @@ public sealed class BlackjackGame : GameKind
 
     public override int? PlayCountAchievement => 28;
 
+    public override int? RankingEntryAchievement => 64;
+
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
     [new("bj_dealer1", new Vector3(-7f, 0, 12.05f), 180), new("bj_dealer2", new Vector3(-7f, 0, 19.55f), 180)];
 

@@ -12,6 +12,8 @@ public sealed class DaifugoGame : GameKind
 
     public override int? PlayCountAchievement => 93;
 
+    public override int? RankingEntryAchievement => 97;
+
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
         new("BG_v00/fugo_GP01", "daifugo_01", new Vector3(7f, 0, 18.5f))

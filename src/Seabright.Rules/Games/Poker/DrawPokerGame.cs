@@ -12,6 +12,8 @@ public sealed class DrawPokerGame : GameKind
 
     public override int? PlayCountAchievement => 31;
 
+    public override int? RankingEntryAchievement => 65;
+
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
     [new("po_dealer1", new Vector3(-6f, 0, 36.2f), 180)];
 

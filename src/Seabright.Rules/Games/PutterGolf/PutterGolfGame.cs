@@ -12,6 +12,8 @@ public sealed class PutterGolfGame : GameKind
 
     public override int? PlayCountAchievement => 33;
 
+    public override int? RankingEntryAchievement => 67;
+
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
         new("BG_v00/golf_area", "golf_BG_v001_lambert71", new Vector3(-11.5f, 0, 44.5f))

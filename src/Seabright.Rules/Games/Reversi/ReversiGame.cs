@@ -12,6 +12,8 @@ public sealed class ReversiGame : GameKind
 
     public override int? PlayCountAchievement => 34;
 
+    public override int? RankingEntryAchievement => 66;
+
     public override Vector3? MonitorSpot => new Vector3(-5f, 3.3f, HallFloorPlan.Back - 0.2f);
 
     public override IReadOnlyList<HallPiece> HallPieces { get; } =

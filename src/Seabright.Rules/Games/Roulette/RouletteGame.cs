@@ -11,6 +11,8 @@ public sealed class RouletteGame : GameKind
 
     public override int? PlayCountAchievement => 30;
 
+    public override int? RankingEntryAchievement => 68;
+
     public override IReadOnlyList<HallFloorPlan.Node> HallDealers { get; } =
     [new("ru_dealer1", new Vector3(-6f, 0, 28.2f), 180), new("ru_dealer2", new Vector3(6f, 0, 28.2f), 180)];
 

@@ -11,6 +11,8 @@ public sealed class SicBoGame : GameKind
 
     public override int? PlayCountAchievement => 98;
 
+    public override int? RankingEntryAchievement => 99;
+
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [
         new("BG_v00/SicBo/SicBoAnchor", "daisyo_dragon_mat", new Vector3(6f, 0, 35f))

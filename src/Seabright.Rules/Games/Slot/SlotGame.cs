@@ -15,6 +15,8 @@ public sealed class SlotGame : GameKind
 
     public override int? PlayCountAchievement => 29;
 
+    public override int? RankingEntryAchievement => 63;
+
     public override Vector3? MonitorSpot => new Vector3(-11.5f, 3.3f, 14.8f);
 
     /// <summary>

@@ -12,6 +12,8 @@ public sealed class TexasHoldEmGame : GameKind
 
     public override int? PlayCountAchievement => 75;
 
+    public override int? RankingEntryAchievement => 80;
+
     /// <summary>The hold'em table stands in the draw poker's place, whose seats it takes.</summary>
     public override IReadOnlyList<HallPiece> HallPieces { get; } =
     [new("BG_v00/te_GP1", "texas_01", new Vector3(-6f, 0, 35f)) { Order = 8, Footprint = new Vector3(2.6f, 1f, 1.6f) }];

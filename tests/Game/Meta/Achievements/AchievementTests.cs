@@ -58,6 +58,31 @@ public sealed class AchievementTests : EngineTest
     }
 
     [Fact]
+    public void Each_game_s_rounds_and_ranking_entries_count_under_its_own_condition()
+    {
+        // Every game's kind names distinct conditions for its rounds and its ranking entries.
+        var kinds = Seabright.Rules.Games.GameCatalogue.All;
+        var plays = kinds.Select(k => k.PlayCountAchievement).OfType<int>().ToList();
+        var entries = kinds.Select(k => k.RankingEntryAchievement).OfType<int>().ToList();
+        Assert.Equal(plays.Count, plays.Distinct().Count());
+        Assert.Equal(entries.Count, entries.Distinct().Count());
+        Assert.Empty(plays.Intersect(entries));
+
+        // The league result's entry of a game's type is reported under that game's condition.
+        var kind = kinds.First(k => k.RankingEntryAchievement is not null);
+        Store(Record(1, kind.RankingEntryAchievement!.Value, 3));
+        var counts = new int[11];
+        counts[kind.Type - 1] = 3;
+        var notifier = new AchievementNotification();
+        AchievementReports.RankingEntries(notifier, counts, null, null);
+        Assert.Equal(0, notifier.SendNotifyAchievement(kind.RankingEntryAchievement!.Value, 2, null, null, false));
+        Assert.Equal(
+            kind.PlayCountAchievement,
+            AchievementReports.PlayCountCondition((Seabright.Game.Online.Room.OnlineGame.Type)kind.Type)
+        );
+    }
+
+    [Fact]
     public void A_grant_is_stored_achieved_told_in_order_on_the_ticker_and_its_present_waits()
     {
         Store(Record(1, 60, 10), Record(2, 60, 20));

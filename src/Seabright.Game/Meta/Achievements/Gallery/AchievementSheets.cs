@@ -10,7 +10,17 @@ namespace Seabright.Game.Meta.Achievements.Gallery;
 /// <summary>The achievement list from a sample answer, and a prize just unlocked at the counter.</summary>
 internal static class AchievementSheets
 {
-    private static Dictionary<string, object?> Entry(int id, int cd, int icon, long value, long prog, bool achieved, string reward, string title, string text) =>
+    private static Dictionary<string, object?> Entry(
+        int id,
+        int cd,
+        int icon,
+        long value,
+        long prog,
+        bool achieved,
+        string reward,
+        string title,
+        string text
+    ) =>
         new()
         {
             ["id"] = (long)id,
@@ -38,10 +48,50 @@ internal static class AchievementSheets
         {
             ["achievements"] = new List<object?>
             {
-                Entry(201, 60, 2, 10, 10, true, "7:1000", ja ? "キャッシャーの常連" : "Cashier regular", ja ? "キャッシャーでチップを10枚購入する。" : "Buy 10 chips at the cashier."),
-                Entry(202, 60, 2, 10000, 1500, false, "7:5000", ja ? "キャッシャーの常連" : "Cashier regular", ja ? "キャッシャーでチップを10,000枚購入する。" : "Buy 10,000 chips at the cashier."),
-                Entry(211, 70, 2, 10, 7, false, "7:2000", ja ? "リール回し" : "Reel spinner", ja ? "スロットを10回まわす。" : "Spin the slot machines 10 times."),
-                Entry(221, 27, 2, 10000, 2400, false, "9:30", ja ? "ツキの波" : "Lucky streak", ja ? "マシンでチップを10,000枚獲得する。" : "Win 10,000 chips at the machines."),
+                Entry(
+                    201,
+                    60,
+                    2,
+                    10,
+                    10,
+                    true,
+                    "7:1000",
+                    ja ? "キャッシャーの常連" : "Cashier regular",
+                    ja ? "キャッシャーでチップを10枚購入する。" : "Buy 10 chips at the cashier."
+                ),
+                Entry(
+                    202,
+                    60,
+                    2,
+                    10000,
+                    1500,
+                    false,
+                    "7:5000",
+                    ja ? "キャッシャーの常連" : "Cashier regular",
+                    ja ? "キャッシャーでチップを10,000枚購入する。" : "Buy 10,000 chips at the cashier."
+                ),
+                Entry(
+                    211,
+                    70,
+                    2,
+                    10,
+                    7,
+                    false,
+                    "7:2000",
+                    ja ? "リール回し" : "Reel spinner",
+                    ja ? "スロットを10回まわす。" : "Spin the slot machines 10 times."
+                ),
+                Entry(
+                    221,
+                    27,
+                    2,
+                    10000,
+                    2400,
+                    false,
+                    "9:30",
+                    ja ? "ツキの波" : "Lucky streak",
+                    ja ? "マシンでチップを10,000枚獲得する。" : "Win 10,000 chips at the machines."
+                ),
             },
             ["missionList"] = new List<object?>(),
         };
