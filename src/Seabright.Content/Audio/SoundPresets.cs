@@ -219,6 +219,64 @@ public static class SoundPresets
         return Finish(sound);
     }
 
+    /// <summary>A figure dissolving away: a shimmer that rises and thins over a breath of air.</summary>
+    public static SoundBuffer WarpOut() => Warp(rising: true);
+
+    /// <summary>A figure gathering again: the shimmer falling into place, ending on a soft bell.</summary>
+    public static SoundBuffer WarpIn() => Warp(rising: false);
+
+    private static SoundBuffer Warp(bool rising)
+    {
+        var sound = SoundBuffer.OfSeconds(1.1f);
+        sound.Mix(
+            Synth.Render(
+                new Tone
+                {
+                    Wave = Wave.Noise,
+                    Held = 0.7f,
+                    Envelope = new(0.25f, 0.2f, 0.5f, 0.3f),
+                    LowPass = rising ? 500 : 3200,
+                    LowPassEnd = rising ? 3200 : 500,
+                    HighPass = 200,
+                    Volume = 0.35f,
+                    Seed = 11,
+                }
+            )
+        );
+        for (int i = 0; i < 3; i++)
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Sine,
+                        Frequency = (rising ? 520 : 1560) * (1 + i * 0.5f),
+                        SlideTo = (rising ? 1560 : 520) * (1 + i * 0.5f),
+                        Held = 0.6f,
+                        Envelope = new(0.05f, 0.2f, 0.4f, 0.25f),
+                        VibratoHz = 9,
+                        VibratoCents = 25,
+                        Volume = 0.22f,
+                    }
+                ),
+                0.06f * i
+            );
+        if (!rising)
+            sound.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Triangle,
+                        Frequency = 1046,
+                        Held = 0.05f,
+                        Envelope = new(0.003f, 0.3f, 0, 0.3f),
+                        Volume = 0.3f,
+                    }
+                ),
+                0.7f
+            );
+        return Finish(sound);
+    }
+
     /// <summary>A soft, rising pop for a window opening.</summary>
     public static SoundBuffer PopupOpen()
     {
@@ -785,6 +843,8 @@ public static class SoundPresets
         ("fanfare", Fanfare),
         ("button_tap", ButtonTap),
         ("whoosh", Whoosh),
+        ("warp_out", WarpOut),
+        ("warp_in", WarpIn),
         ("popup_open", PopupOpen),
         ("count_tick", CountTick),
         ("reel_stop", ReelStop),

@@ -98,7 +98,8 @@ public static class CommonSoundTable
         [9] = "count_tick", // experience gained, as its icon flies to the level bar
         [33] = "card_turn", // a baccarat card event's time runs out
         [611] = "coin", // gold bought arrives
-        [619] = "whoosh", // the sic bo warp to the high-stakes room
+        [619] = "warp_out", // a figure dissolves at a warp point (the VIP room's floors, its sic bo)
+        [620] = "warp_in", // and gathers again on the other side
         [1025] = "fanfare", // a perfect game of reversi
     };
 

@@ -123,6 +123,10 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
 
     public override bool IsLoadRequestCasinoBg() => m_onHallFloor;
 
+    /// <summary>On its own floor the room has its own figures (no league icons); on the hall's, the hall's.</summary>
+    protected override Hall.Lobby.CasinoAIManagerAbstract AddFigureManager(GameObject host) =>
+        m_onHallFloor ? base.AddFigureManager(host) : host.AddComponent<Hall.ExtraRoom.ExtraRoomAIManager>();
+
     /// <summary>The room stands on the hall's floor, its own not being there.</summary>
     private bool m_onHallFloor;
 
