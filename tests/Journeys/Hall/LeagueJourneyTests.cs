@@ -1,8 +1,10 @@
 using System.Numerics;
+using Dapper;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Hall;
 using Seabright.Game.Rankings.League;
+using Seabright.Server.Data;
 using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Hall;
@@ -87,5 +89,85 @@ public sealed class LeagueJourneyTests
         Assert.False(popup.IsAlive && popup.IsOpen);
         journey.Run("open Resort\nscreen Resort\nwait 2\nopen OnlineCasino\nscreen OnlineCasino\nwait 4");
         Assert.Null(OnlineCasinoController.LeagueResultTouchEventState.I.m_popup);
+    }
+
+    // A button is tapped only when it is up: a tap waits for its object, which an arrival may never show.
+    private static bool TapIfUp(GameJourney journey, string name)
+    {
+        if (GameObject.Find(name) is null)
+            return false;
+        journey.Run("tap " + name + "\nwait 1");
+        return true;
+    }
+
+    // What the hall may put up on arrival after a moved clock (the day's login bonus, the news, a notice, a talk) is
+    // gone through as a player would, until the condition holds.
+    private static void ThroughArrival(GameJourney journey, Func<bool> until)
+    {
+        for (int i = 0; i < 60 && !until(); i++)
+        {
+            if (TheHall().m_touchEventState is OnlineCasinoControllerAbstract.EventTalkTouchEventState)
+                journey.Run("click 700 520\nwait 0.5");
+            else if (!TapIfUp(journey, "BtnClose") && !TapIfUp(journey, "BtnOK") && !TapIfUp(journey, "OK"))
+                journey.Run("wait 1");
+        }
+    }
+
+    [Fact]
+    public void A_slot_s_live_ranking_ends_and_the_hall_tells_its_place_and_hands_its_prize_which_waits_in_the_box()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        journey.Run(
+            "open OnlineSlot2 303\nscreen OnlineSlot2\nwait 3\ntap Spin\nwait 5\ntap Spin\nwait 5\ntap Ranking\nwait 2"
+        );
+        // The day's run ends at midnight; the hall, entered after it, settles it.
+        journey.Run("skip 54000\nwait 1\ntap Home\nuntil BtnResultOk\ntap BtnResultOk\nscreen OnlineCasino");
+        ThroughArrival(journey, () => OnlineCasinoController.LiveResultTouchEventState.I.m_view is not null);
+        var view = OnlineCasinoController.LiveResultTouchEventState.I.m_view!;
+        journey.Run("wait 1.5");
+        Assert.Equal(2000, view.totalRewardChips);
+        journey.Run("tap OK\nwait 1");
+        Assert.True(view.rewardPopup is { isOpen: true });
+        journey.Run("tap BtnOK\nwait 1.5");
+        Assert.Null(OnlineCasinoController.LiveResultTouchEventState.I.m_view);
+        var me = Seabright.Game.Net.ServerDataManager.I!.user!.id;
+        var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
+        using var connection = database.Open();
+        Assert.Equal(
+            1,
+            connection.ExecuteScalar<long>(
+                "SELECT count(*) FROM presents WHERE player_id = @me AND reward_type = 7 AND amount = 2000 AND received_at IS NULL",
+                new { me }
+            )
+        );
+    }
+
+    [Fact]
+    public void The_grand_prix_opens_from_the_hall_with_its_games_and_each_game_s_ranking_asked_for_once()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 2");
+        ThroughArrival(
+            journey,
+            () =>
+                TheHall().m_touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState
+                && TheHall().m_grandPrixButton is { ActiveSelf: true }
+        );
+        journey.Run("tap WinRanking\nwait 2");
+        var page = TheHall().m_grandPrixView ?? throw new InvalidOperationException("no grand prix page");
+        Assert.Equal([701, 101, 401], page.rows.Select(r => r.model!.gameId));
+        Assert.All(page.rows, r => Assert.NotNull(r.onlineGame));
+        journey.Run("tap Ranking\nwait 3");
+        var ranking = page.m_rankingView!;
+        Assert.True(ranking.isOpen);
+        Assert.Equal(701, ranking.gameId);
+        Assert.True(ranking.rowCount > 10);
+        // Another game's tab, then the first again: the first list is kept, not asked for again.
+        journey.Run("click 802 120\nwait 2\nclick 342 120\nwait 2");
+        Assert.Equal(701, ranking.gameId);
+        Assert.True(ranking.responseModels.ContainsKey(401));
+        Assert.True(ranking.responseModels.ContainsKey(701));
+        journey.Run("tap RankingClose\nwait 1\ntap TopClose\nwait 1");
+        Assert.Null(TheHall().m_grandPrixView);
     }
 }
