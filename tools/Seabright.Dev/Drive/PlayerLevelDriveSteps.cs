@@ -5,7 +5,7 @@ using Seabright.Game.Net;
 
 namespace Seabright.Dev.Drive;
 
-/// <summary>A drive step that grows the signed-in player to a level on the server, for what opens with the levels.</summary>
+/// <summary>Drive steps that put the signed-in player at a level, or at a number of chips, on the server: for what opens with the levels, and for a broke player.</summary>
 internal static class PlayerLevelDriveSteps
 {
     private static DriveSession? s_session;
@@ -41,6 +41,23 @@ internal static class PlayerLevelDriveSteps
                     }
                 );
                 player.Output.WriteLine($"player-level: {id} at level {level}, experience {experience}");
+            }
+        );
+        DriveSteps.Default.Register(
+            "player-chips CHIPS:n",
+            "puts the signed-in player's chips in the server's store at that amount (a broke player at 0); the game sees it with its next full answer, e.g. after restart",
+            (player, step) =>
+            {
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                long chips = (long)step.Number(0);
+                var database =
+                    (Seabright.Server.Data.Database?)
+                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+                    ?? throw new DriveFailure("the server has no store");
+                using var connection = database.Open();
+                connection.Execute("UPDATE players SET chip = @chips WHERE id = @id", new { chips, id });
+                player.Output.WriteLine($"player-chips: {id} holds {chips} chips");
             }
         );
     }

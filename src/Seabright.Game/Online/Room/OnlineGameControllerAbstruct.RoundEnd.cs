@@ -247,21 +247,33 @@ public abstract partial class OnlineGameControllerAbstruct
         );
     }
 
-    /// <summary>The chip recovery screen with what the recovery granted; while that screen is not built the player goes back to the lobby.</summary>
+    /// <summary>
+    /// The chip recovery with what the server granted: the secretary's three lines, the wheel stopping on the amount,
+    /// her closing line, then back to the lobby the room belongs to.
+    /// </summary>
     private void GoToChipRecovery(Shop.RecoveryResult recovery)
     {
-        if (
-            Framework.Resources.BuiltInResources.Load<GameObject>(
-                CasinoApp.ControllerPathPrefix + ControllerName.ChipRecovery
-            )
-            is null
-        )
+        if (Shop.Recovery.ChipRecoveryView.Create() is not { } view)
         {
-            Unfinished.Skip("chip recovery screen");
             ReturnFromRoom();
             return;
         }
-        CasinoApp.I?.SwitchController(ControllerName.ChipRecovery, recovery, null, Fade, false);
+        view.Show(
+            recovery,
+            () =>
+            {
+                Engine.Scene.GameObject.Destroy(view.GameObject);
+                NetServices.ShowPopup(
+                    Util.GetString(
+                        recovery.result >= 1 ? "LOST_ALL_CHIP_RECOVERY_MESAGE_04" : "LOST_ALL_CHIP_RECOVERY_MESAGE_05"
+                    ),
+                    ReturnFromRoom
+                );
+            },
+            Util.GetString("LOST_ALL_CHIP_RECOVERY_MESAGE_01"),
+            Util.GetString("LOST_ALL_CHIP_RECOVERY_MESAGE_02"),
+            Util.GetString("LOST_ALL_CHIP_RECOVERY_MESAGE_03")
+        );
     }
 
     /// <summary>After the result: the schedule's link, else back to the lobby the room belongs to.</summary>
