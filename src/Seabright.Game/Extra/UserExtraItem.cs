@@ -33,6 +33,9 @@ public sealed class UserExtraItem
             m_termEnd = Util.ConvertInt(end);
     }
 
+    /// <summary>The player's running item as the extra room last heard of it, for the room's games to announce.</summary>
+    public static UserExtraItem? Running { get; set; }
+
     public static UserExtraItem Craete(IDictionary<string, object?> dic)
     {
         var item = new UserExtraItem();

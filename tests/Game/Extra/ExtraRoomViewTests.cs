@@ -344,4 +344,20 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.False(view.isOpen);
         Assert.False(view.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    // Passing 900 s left announces 900; 901 after 905 announces nothing; exactly 600 after 601 announces 600.
+    [InlineData(899, 901, new[] { 900 })]
+    [InlineData(901, 905, new int[0])]
+    [InlineData(600, 601, new[] { 600 })]
+    [InlineData(700, 750, new int[0])]
+    // Entering (nothing before) announces nothing; a jump past both short marks gives both.
+    [InlineData(250, 0, new int[0])]
+    [InlineData(40, 200, new[] { 180, 60 })]
+    [InlineData(170, 190, new[] { 180 })]
+    public void The_own_item_s_notices_come_as_its_time_passes_five_minute_marks_then_three_and_one_minutes(
+        int remaining,
+        int previous,
+        int[] notices
+    ) => Assert.Equal(notices, OnlineExtraItemController.NoticesFor(remaining, previous));
 }

@@ -130,6 +130,7 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
         base.OnUpdate();
         Stroll((float)Seabright.Engine.Runtime.Time.DeltaTime);
         OnExtraItemPlayers(false);
+        ExtraItems.UpdateOwnItem(Extra.UserExtraItem.Running);
         // The room's effects play one at a time, and only while the reels rest.
         if (!m_isEffectPlaying && m_extraGameEventEffectQueue.Count > 0 && m_SpinState == SpinState.Stop)
             StartRoutine(DequeueExtraGameEventEffect());

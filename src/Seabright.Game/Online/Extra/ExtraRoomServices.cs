@@ -7,7 +7,9 @@ using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Exchange;
+using Seabright.Game.Extra;
 using Seabright.Game.Framework;
+using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Widgets;
@@ -90,6 +92,69 @@ public sealed class OnlineExtraItemController
             return;
         var valid = ItemUntil.TryGetValue(player.number, out var until) && until > Util.UnixTimestamp;
         seat.m_activeSkill?.SetActive(valid);
+    }
+
+    public const int INTERVAL_MINUTE = 5;
+    public const int INTERVAL_SEC = 60;
+
+    /// <summary>The own item's seconds left at the last update; 0: none (on entering, and after a notice of its end).</summary>
+    public int m_prevRemainingSecond;
+
+    /// <summary>
+    /// The own item's notices on the table's ticker: each time the time left reaches or passes a multiple of five
+    /// minutes, then at three minutes and at one, and once when it has run out. Nothing on the first update.
+    /// </summary>
+    public void UpdateOwnItem(UserExtraItem? item)
+    {
+        var now = ServerDataManager.I?.serverNow ?? 0;
+        if (item is null || !item.IsValid())
+        {
+            if (m_prevRemainingSecond >= 1)
+                Notice(item, 0, isEnd: true);
+            m_prevRemainingSecond = 0;
+            return;
+        }
+        var remaining = item.termEnd - now;
+        foreach (var seconds in NoticesFor(remaining, m_prevRemainingSecond))
+            Notice(item, seconds, isEnd: false);
+        m_prevRemainingSecond = remaining;
+    }
+
+    /// <summary>The time notices due between the last update's seconds left and now's.</summary>
+    public static IEnumerable<int> NoticesFor(int remaining, int previous)
+    {
+        const int step = INTERVAL_MINUTE * INTERVAL_SEC;
+        if (remaining >= step)
+        {
+            for (int k = 1; k <= remaining / step + 1; k++)
+            {
+                int m = step * k;
+                if (m < remaining)
+                    continue;
+                if (m < previous)
+                    yield return m;
+                yield break;
+            }
+            yield break;
+        }
+        if (remaining <= 180 && previous >= 181)
+            yield return 180;
+        if (remaining <= 60 && previous >= 61)
+            yield return 60;
+    }
+
+    private void Notice(UserExtraItem? item, int seconds, bool isEnd)
+    {
+        if (item is null || ServerDataManager.I?.GetExtraItem(item.itemId) is not { } master)
+            return;
+        string text;
+        if (isEnd)
+            text = Util.GetStringFormat("EXTRA_ITEM_POINT_UP_NOTICE_END_TEXT", master.name ?? "");
+        else if (seconds >= 1)
+            text = Util.GetStringFormat("EXTRA_ITEM_POINT_UP_NOTICE_TEXT", master.name ?? "", Util.FormatTime(seconds));
+        else
+            return;
+        m_controller.gameInformationView.AddOnceMessage(text, 0, 0, 3f);
     }
 
     /// <summary>Moves the own item view beside the seat's portrait and shows the player's item.</summary>

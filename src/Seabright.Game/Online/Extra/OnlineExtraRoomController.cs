@@ -187,8 +187,10 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
             forceFadeOut = true;
             UiCloseExtraRoomTouchEventState.Set(res, () => forceFadeOut = false);
         }
-        else if (Util.ParseDictionary(res, "userExtraItem") is { } running)
-            m_userExtraItem = UserExtraItem.Craete(running);
+        else
+            UserExtraItem.Running = m_userExtraItem = Util.ParseDictionary(res, "userExtraItem") is { } running
+                ? UserExtraItem.Craete(running)
+                : null;
         if (store is not null && store.ParseUserPresent(res) is { Count: > 0 } && store.presentCount > 0)
         {
             m_PresentButton?.SetActive(true);
@@ -509,7 +511,7 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     /// <summary>A purchase's item runs now: the room's record and the banner take it.</summary>
     public override void SetExtraItem(UserExtraItem item)
     {
-        m_userExtraItem = item;
+        UserExtraItem.Running = m_userExtraItem = item;
         m_extraItemBanner?.Setup(item);
     }
 
