@@ -102,30 +102,23 @@ public sealed partial class NativeAchievementView
         view.m_prefabNativeAchievementList = Row(templates);
     }
 
-    private static TabSprites Tab(GameObject parent, TabType type, string key, (float X, float Y) at, string icon)
+    /// <summary>A tab as the kit draws them: a tan pill, teal while it is the one shown, with its new mark.</summary>
+    private static GameObject Tab(GameObject parent, TabType type, string key, (float X, float Y) at, string icon)
     {
         var name = "BtnTab_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var button = Kit.Button(parent, name, key, at, "teal", 160, 48, icon);
-        var selected = Kit.Sprite(
-            button.GameObject,
-            KitArt.RoundName(3),
-            (0, -31),
-            (120, 6),
-            KitColors.Gold,
-            "Selected"
-        );
-        selected.GameObject.SetActive(false);
-        var mark = Kit.Child(button.GameObject, "New", (70, 20));
+        var tab = Kit.Child(parent, name, at);
+        Kit.Sprite(tab, KitArt.RoundName(14), (0, 0), (160, 44), KitColors.Tan, "Face");
+        Kit.Icon(tab, icon, (-56, 1), 24f);
+        Kit.Label(tab, key, (12, 1), 20f, KitColors.TanInk, Kit.Bold, TextAlign.Center, 116, "Caption");
+        var hit = tab.AddComponent<HitBox>();
+        hit.FitWidget = false;
+        hit.Size = new System.Numerics.Vector3(160, 44, 0);
+        tab.AddComponent<KitButton>().PressedScale = 0.96f;
+        UI.Buttons.ButtonHook.OnButtonMade(tab, name);
+        var mark = Kit.Child(tab, "New", (70, 20));
         Kit.Badge(mark, "ACHIEVEMENT_NEW", (0, 0));
         mark.SetActive(false);
-        return new TabSprites
-        {
-            tabType = type,
-            Button = button,
-            Label = button.Caption,
-            newIcon = mark,
-            selected = selected.GameObject,
-        };
+        return tab;
     }
 
     private static NativeAchievementList Row(GameObject parent)

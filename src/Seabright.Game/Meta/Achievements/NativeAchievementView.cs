@@ -7,6 +7,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Net;
@@ -51,19 +52,19 @@ public sealed partial class NativeAchievementView : Component
     public struct TabSprites
     {
         public TabType tabType;
-        public KitButton? Button;
+        public AtlasSprite? Face;
         public KitLabel? Label;
         public GameObject? newIcon;
-        public GameObject? selected;
 
         public readonly void SetActive(bool active)
         {
-            selected?.SetActive(active);
-            if (Button == null)
-                return;
-            Button.Style = active ? "gold" : "teal";
-            if (Button.Face is { } face)
-                face.SpriteName = KitArt.ButtonName(Button.Style, Button.ArtHeight, false);
+            if (Face != null)
+            {
+                Face.SpriteName = active ? "tab_on" : KitArt.RoundName(14);
+                Face.Color = active ? KitColors.White : KitColors.Tan;
+            }
+            if (Label != null)
+                Label.Color = active ? KitColors.White : KitColors.TanInk;
         }
 
         public readonly void ActiveNewIcon(bool isActive) => newIcon?.SetActive(isActive);
@@ -168,15 +169,13 @@ public sealed partial class NativeAchievementView : Component
             var name = "BtnTab_" + ((int)type).ToString(CultureInfo.InvariantCulture);
             if (Transform.FindDeep(name) is not { } t)
                 continue;
-            var button = t.GameObject.GetComponent<KitButton>();
             tabs.Add(
                 new TabSprites
                 {
                     tabType = type,
-                    Button = button,
-                    Label = button?.Caption,
+                    Face = t.Find("Face")?.GameObject.GetComponent<AtlasSprite>(),
+                    Label = t.Find("Caption")?.GameObject.GetComponent<KitLabel>(),
                     newIcon = t.Find("New")?.GameObject,
-                    selected = t.Find("Selected")?.GameObject,
                 }
             );
         }
