@@ -100,6 +100,31 @@ public sealed class VipRoomTests : EngineTest
     }
 
     [Fact]
+    public void League_results_hold_the_wait_until_the_last_of_their_popups_has_been_queued_and_closed()
+    {
+        var (room, _, _) = Room();
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.ParseUser(
+            Seabright.Game.Framework.Readers.Json.Parse("{\"my\":{\"id\":5,\"lv\":10,\"rank1\":\"C2\"}}")
+                as IDictionary<string, object?>
+                ?? throw new InvalidOperationException()
+        );
+        var leagues = new Dictionary<string, object?>
+        {
+            ["7"] = new Dictionary<string, object?> { ["before"] = "C3" },
+            ["8"] = new Dictionary<string, object?> { ["before"] = "C2" },
+        };
+        room.OnRankingResult(
+            new Dictionary<string, object?>
+            {
+                ["rankingResult"] = new Dictionary<string, object?> { ["leagues"] = leagues },
+            }
+        );
+        Assert.Equal(OnlineVipRoomController.eLeagueRankState.Show, room.leagueRankState);
+        Assert.Equal(2, room.m_popupQueue.Count);
+    }
+
+    [Fact]
     public void The_sic_bo_corner_shows_its_table_or_the_globe_in_its_place()
     {
         var (_, bg, _) = Room();

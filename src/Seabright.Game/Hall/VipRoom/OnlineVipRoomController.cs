@@ -254,11 +254,16 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         }
         ServerDataManager.I?.ParseUserPresent(res);
         m_LeagueRankState = eLeagueRankState.End;
+        // The results' popups come first; the last one's closing ends the wait.
         if (
             Util.ParseDictionary(res, "rankingResult") is { } result
-            && Util.ParseDictionary(result, "leagues") is { Count: > 0 } leagues
+            && Util.ParseDictionary(result, "leagues") is { } leagues
+            && leagues.Values.Any(v => v is IDictionary<string, object?>)
         )
-            OnlineCasinoController.QueueLeagueResults(this, leagues, null);
+        {
+            m_LeagueRankState = eLeagueRankState.Show;
+            OnlineCasinoController.QueueLeagueResults(this, leagues, () => m_LeagueRankState = eLeagueRankState.End);
+        }
         if (Util.ParseListInt(res, "gameCounts") is { Count: >= 7 } counts)
             Meta.Achievements.AchievementReports.RankingEntries(
                 m_achievementNotification,
