@@ -277,6 +277,7 @@ public sealed partial class LeagueRankingResultPopup : Component
         Sound(1017);
         yield return new WaitSeconds(1.5f);
         m_rankupPrefab ??= Effect("rank_up");
+        Burst(true);
         yield return new WaitSeconds(0.5f);
         yield return new WaitSeconds(1.0f);
         m_animation?.SetActive(false);
@@ -295,6 +296,7 @@ public sealed partial class LeagueRankingResultPopup : Component
         Sound(524);
         yield return new WaitSeconds(0.5f);
         m_rankdownPrefab ??= Effect("rank_down");
+        Burst(false);
         yield return new WaitSeconds(1.0f);
         Sound(525);
         yield return new WaitSeconds(1.0f);
@@ -325,6 +327,39 @@ public sealed partial class LeagueRankingResultPopup : Component
             .Append(Tween.Scale(after.Transform, 1f, 0.2f));
     }
 
+    /// <summary>
+    /// The burst around the new emblem, drawn among the window's own widgets: gold stars flying out for a rise, grey
+    /// flakes falling away for a fall.
+    /// </summary>
+    private void Burst(bool up)
+    {
+        if (m_animation?.Transform.Parent?.GameObject is not { } window)
+            return;
+        var centre = m_animation.Transform.LocalPosition;
+        for (int i = 0; i < 14; i++)
+        {
+            float angle = i / 14f * MathF.Tau + (up ? 0f : 0.2f);
+            float reach = (up ? 210f : 150f) + (i % 3) * 30f;
+            var star = UI.Kit.Kit.Icon(
+                window,
+                up ? UI.Kit.KitIcons.Star : UI.Kit.KitArt.RoundName(6),
+                (centre.X, centre.Y),
+                up ? 34 : 16
+            );
+            star.Color = up ? UI.Kit.KitColors.Gold : UI.Kit.KitColors.GreyDark;
+            var to = centre + new Vector3(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach - (up ? 0f : 120f), 0f);
+            var go = star.GameObject;
+            Tween.Move(go.Transform, to, 0.9f, local: true).SetEase(Ease.OutCubic);
+            Tween
+                .Scale(go.Transform, up ? 0.4f : 0.6f, 0.9f)
+                .OnComplete(() =>
+                {
+                    if (go.IsAlive)
+                        GameObject.Destroy(go);
+                });
+        }
+    }
+
     private GameObject? Effect(string name)
     {
         if (m_effectParent is null || AssetBundleManager.I?.Get<GameObject>(EffectLabel, name) is not { } template)
@@ -332,6 +367,9 @@ public sealed partial class LeagueRankingResultPopup : Component
         var go = GameObject.Instantiate(template, m_effectParent.Transform);
         go.Transform.LocalPosition = Vector3.Zero;
         go.Transform.LocalScale = Vector3.One;
+        // The burst draws over the window's widgets, as the effect camera would draw it over the popup.
+        go.AddComponent<UI.SyncWdgtDepthHelper>()
+            .SetTarget(GameObject.GetComponent<Panel>(), UI.SyncWdgtDepthHelper.OverWidgets);
         return go;
     }
 
