@@ -68,7 +68,11 @@ public sealed class ExtraGameResultPopup : WdgtGameResultPopup
             );
             popup.m_pointsLabel.GameObject.Name = "PointsLabel";
             if (popup.m_okButton is { } ok)
+            {
                 ok.Transform.LocalPosition += new Vector3(0f, -8f, 0f);
+                // The event's tables lead back to the event's room, not the hall.
+                ok.GetComponent<KitButton>()?.Caption?.SetKey("EXTRA_RESULT_BACK");
+            }
             _ = body;
         }
     }
