@@ -28,7 +28,7 @@ public partial class TokenExchangeItem
         // The stage's shadow under the prize.
         item.m_plateSpritePedestal = Kit.Sprite(
             go,
-            KitArt.RoundName(9),
+            KitArt.RoundName(8),
             (0, 6),
             (150, 16),
             KitColors.Shadow with
