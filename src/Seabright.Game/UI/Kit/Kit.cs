@@ -444,7 +444,9 @@ public static partial class Kit
     {
         var go = Child(parent, name, at);
         SpriteOn(go, "plus_round", (28, 28));
+        // The plus is painted teal: it is a side way into a shop, never the screen's gold action.
         var b = go.AddComponent<KitButton>();
+        b.Style = "teal";
         b.PressedScale = 0.88f;
         (go.GetComponent<HitBox>() ?? go.AddComponent<HitBox>()).Padding = 6f;
         ButtonMade?.Invoke(go, name);
