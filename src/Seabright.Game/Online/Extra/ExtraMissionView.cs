@@ -270,7 +270,8 @@ public sealed class ExtraMissionList : Component
             .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
         Kit.Icon(
             icon,
-            Util.ConvertGameIdToGameType(mission.gameId) == Online.Room.OnlineGame.Type.Slot
+            // The slot machines' missions show a star, the tables' a chip; the game's descriptor tells which.
+            Rules.Games.GameCatalogue.OfId(mission.gameId)?.Family == "Slot"
                 ? KitIcons.Star
                 : KitIcons.Chip,
             (0, 0),
