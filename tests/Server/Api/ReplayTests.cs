@@ -503,6 +503,30 @@ public sealed class ReplayTests : IAsyncLifetime
                 return ["ucqcId", id];
             }),
             ["/ajax/user/totalguestreward"] = After(p => Send(p, "/ajax/user/init"), "tg", "50"),
+            // A store purchase needs a known age; each player's receipt is its own.
+            ["/ajax/billing/deliver"] = new(async p =>
+            {
+                await Send(p, "/ajax/userage/updatebirthday", "birthday", "1990-04-01");
+                return ["productId", "seabright.gold.100", "receipt", Id()];
+            }),
+            ["/ajax/builderextension/create"] = new(async p =>
+            {
+                await Send(p, "/ajax/user/init");
+                var offer = (await Send(p, "/ajax/builderextension/list"))["builderExtension"]!;
+                return ["extensionId", ((int)offer["id"]!).ToString(CultureInfo.InvariantCulture)];
+            }),
+            ["/ajax/casinochipextension/create"] = After(p => Send(p, "/ajax/user/init"), "extensionId", "4"),
+            ["/ajax/casinoreward/create"] = After(
+                p => Send(p, "/ajax/user/init"),
+                "casinoRewardId",
+                "1",
+                "category",
+                "1",
+                "count",
+                "1",
+                "cost",
+                "100"
+            ),
             ["/ajax/poker/deal"] = After(
                 p =>
                 {
