@@ -120,11 +120,24 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
             m_onRouletteEnd?.Invoke();
             return;
         }
-        Unfinished.Skip("special roulette wheel");
-        if (resultModel.IsEnableAdditionalEffect)
-            ShowAdditonalItemGetEffect(new Stack<long>(resultModel.EventResultItemIds), EndRoulette);
-        else
+        _ = parent;
+        var view = Recovery.ChipRecoveryView.Create();
+        m_specialRouletteView = view;
+        if (view is null)
+        {
             EndRoulette();
+            return;
+        }
+        view.ShowSpecial(
+            resultModel,
+            () =>
+            {
+                if (resultModel.IsEnableAdditionalEffect)
+                    ShowAdditonalItemGetEffect(new Stack<long>(resultModel.EventResultItemIds), EndRoulette);
+                else
+                    EndRoulette();
+            }
+        );
     }
 
     /// <summary>The event items one by one, from the last of the reply's list to the first.</summary>
@@ -146,7 +159,16 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
         callback?.Invoke();
     }
 
-    public void EndRoulette() => m_onRouletteEnd?.Invoke();
+    /// <summary>The wheel goes, so that the next spin makes a new one, and the end action runs.</summary>
+    public void EndRoulette()
+    {
+        if (m_specialRouletteView is { IsAlive: true } view)
+            Engine.Scene.GameObject.Destroy(view.GameObject);
+        m_specialRouletteView = null;
+        m_onRouletteEnd?.Invoke();
+    }
+
+    internal Recovery.ChipRecoveryView? m_specialRouletteView;
 
     private void Show(string message)
     {

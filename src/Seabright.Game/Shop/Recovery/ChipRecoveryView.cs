@@ -9,6 +9,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Account;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Net;
 using Seabright.Game.UI.Kit;
 using Color = Seabright.Engine.Maths.Color;
 
@@ -44,6 +45,7 @@ public sealed class ChipRecoveryView : Component
     public GameObject? m_tapHint;
     public readonly KitLabel?[] m_chipLabels = new KitLabel?[Segments];
     public readonly AtlasSprite?[] m_pieces = new AtlasSprite?[Segments];
+    public readonly AtlasSprite?[] m_pieceIcons = new AtlasSprite?[Segments];
     public GameObject? m_atariWaku;
 
     [Transient]
@@ -105,6 +107,53 @@ public sealed class ChipRecoveryView : Component
         GameObject.SetActive(true);
         ShowLine();
     }
+
+    /// <summary>
+    /// The special roulette on the same wheel: its items in the server's order, each with the picture of its kind, no
+    /// words before the spin, and the pointer stopping on the item won.
+    /// </summary>
+    public void ShowSpecial(SpecialRouletteResultModel model, Action? onSpinComplete)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        Array.Clear(m_chips);
+        for (int i = 0; i < Segments; i++)
+        {
+            var item = i < model.RouletteItems.Count ? model.RouletteItems[i] : null;
+            // The item won is found by its place: its amount marks the segment, the same as a recovery's chips.
+            m_chips[i] = item is null ? -1 : SpecialKey(item.ItemType, item.Amount);
+            if (m_chipLabels[i] is { } label)
+            {
+                label.SetRaw(item is null ? "" : Util.FormatNumber(item.Amount));
+                label.GameObject.SetActive(item is not null);
+            }
+            if (m_pieceIcons[i] is { } icon && item is not null)
+                icon.SpriteName = item.ItemType switch
+                {
+                    Reward.Type.Money => KitIcons.Coin,
+                    Reward.Type.Gold => KitIcons.Gem,
+                    _ => KitIcons.Chip,
+                };
+        }
+        var won = model.RouletteResult;
+        m_result = new RecoveryResult(0, null);
+        m_specialWin = SpecialKey(won.ItemType, won.Amount);
+        m_onSpinComplete = onSpinComplete;
+        m_lines = [];
+        m_line = 0;
+        m_TotalRoot?.SetActive(false);
+        m_gokou?.SetActive(false);
+        m_atariWaku?.SetActive(false);
+        m_SpinButton?.SetActive(false);
+        m_TotalChipsLabel?.SetRaw(Util.FormatNumber(won.Amount));
+        GameObject.SetActive(true);
+        ShowLine();
+    }
+
+    [Transient]
+    private int? m_specialWin;
+
+    private static int SpecialKey(Reward.Type type, int amount) =>
+        (int)type * 10_000_000 + Math.Clamp(amount, 0, 9_999_999);
 
     /// <summary>Writes the board on the wheel: sorted, the smallest on segment 4 and the largest on segment 0.</summary>
     public void CreateSpinRoulette(IReadOnlyList<int> board)
@@ -179,9 +228,9 @@ public sealed class ChipRecoveryView : Component
     private IEnumerator PlayRound()
     {
         m_IsPlaying = true;
-        yield return StartRoutine(SpinTo((int)Math.Min(int.MaxValue, m_result!.result)));
+        yield return StartRoutine(SpinTo(m_specialWin ?? (int)Math.Min(int.MaxValue, m_result!.result)));
         m_TotalRoot?.SetActive(true);
-        if (m_result.result < 1)
+        if (m_specialWin is null && m_result!.result < 1)
             SoundManager.I?.PlaySound(92);
         else
         {
@@ -347,7 +396,7 @@ public sealed class ChipRecoveryView : Component
                 }
             );
             view.m_pieces[i] = plate;
-            Kit.Icon(piece, KitIcons.Chip, (0, 16), 30f);
+            view.m_pieceIcons[i] = Kit.Icon(piece, KitIcons.Chip, (0, 16), 30f);
             view.m_chipLabels[i] = Kit.Label(
                 piece,
                 null,

@@ -1,0 +1,129 @@
+using Seabright.Tests.Journeys.Accounts;
+
+namespace Seabright.Tests.Journeys.Shops;
+
+/// <summary>The shops by real taps, against the real server: gems through the birthday and the local store, a code redeemed once, a broke player's recovery.</summary>
+[Collection("drive")]
+public sealed class ShopJourneyTests
+{
+    [Fact]
+    public void A_first_gem_purchase_asks_the_birthday_then_the_store_credits_it_once()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 3
+            tap DiaShop
+            until BtnPurchase_seabright.gold.550
+            wait 1
+            tap BtnPurchase_seabright.gold.550
+            until AttentionOK
+            wait 1
+            tap AttentionOK
+            wait 1
+            tap InputYear
+            type 1990
+            tap InputMonth
+            type 4
+            tap SetUserAge
+            wait 2
+            tap Buttons/OK
+            until-text Your birth month is stored.
+            tap Buttons/OK
+            until-text Buy 550 gems?
+            tap Buttons/OK
+            until BtnStoreBuy
+            until-text nothing is charged
+            tap BtnStoreBuy
+            until-text Thank you! 550 gems have been added.
+            tap Buttons/OK
+            wait 1
+            records
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public void A_code_pays_once_and_then_leaves_the_list()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 3
+            tap BtnMenu
+            wait 1
+            tap BtnSetting
+            wait 2
+            tap BtnSerialCode
+            wait 3
+            click 482 318
+            type seabright
+            tap BtnSerialSend_1
+            until-text The code worked!
+            tap Buttons/OK
+            wait 2
+            tap BtnSerialCode
+            wait 3
+            no-text Welcome to Seabright
+            click 482 318
+            type seabright
+            tap BtnSerialSend_1
+            until-text That code is not right.
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public void Leaving_a_table_broke_spins_the_recovery_and_returns_to_the_hall_with_its_chips()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 2
+            clear-tutorial 44
+            wait 3
+            player-chips 10
+            restart
+            screen Resort
+            wait 3
+            open OnlineBlackjack 701
+            screen OnlineBlackjack
+            until-betting 5
+            tap Bet
+            blackjack-deal C2D3 C1Db
+            until-dealer-open
+            until-betting 0
+            wait 1
+            tap Menu
+            wait 1
+            tap Home
+            until BtnResultOk
+            wait 2
+            tap BtnResultOk
+            until-text Oh dear, you have run out of chips!
+            click 600 400
+            wait 1
+            click 600 400
+            wait 1
+            click 600 400
+            until Spin
+            wait 1
+            tap Spin
+            until-text Chips recovered
+            until-text Good luck at the tables.
+            tap Buttons/OK
+            screen OnlineCasino
+            wait 2
+            balances
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        // The chips the wheel showed are the server's, paid once.
+        Assert.Matches(@"chips: counter (\d+) \(to \1\), record \1, server \1, last moves \+\1 chip recovery", output);
+    }
+}
