@@ -111,7 +111,9 @@ internal sealed class ChipRecoveryEndpoint(ChipRecoveryMaster master, PlayerView
                     ["recoveried"] = 0,
                     ["result"] = won.Chips,
                     ["totalCount"] = total,
-                    [Rules.Wire.SpecialRouletteWire.Board] = new JsonArray(master.Wheel.Select(s => (JsonNode)s.Chips).ToArray()),
+                    [Rules.Wire.SpecialRouletteWire.Board] = new JsonArray(
+                        master.Wheel.Select(s => (JsonNode)s.Chips).ToArray()
+                    ),
                     ["my"] = my,
                     ["gold"] = gold,
                 }

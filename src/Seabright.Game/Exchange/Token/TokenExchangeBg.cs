@@ -117,7 +117,14 @@ public partial class TokenExchangeBg : Component
         var board = Kit.Child(root, "Board", (0, 0), 2f);
         var top = Kit.Sprite(board, KitArt.RoundName(8), (0, -118), (880, 30), null, "Table");
         top.SetGradient(Color.Hex("#c98a4b"), Color.Hex("#8a5526"));
-        shelf.m_tableRenderer = Kit.Sprite(board, KitArt.RoundName(6), (0, -104), (872, 6), KitColors.GoldLight, "Edge");
+        shelf.m_tableRenderer = Kit.Sprite(
+            board,
+            KitArt.RoundName(6),
+            (0, -104),
+            (872, 6),
+            KitColors.GoldLight,
+            "Edge"
+        );
         var front = Kit.Sprite(board, KitArt.RoundName(6), (0, -138), (860, 16), null, "Front");
         front.SetGradient(Color.Hex("#7a4a20"), Color.Hex("#54300f"));
         Kit.Sprite(board, KitArt.ShadowName(16), (0, -150), (860, 24), KitColors.Shadow with { A = 0.4f }, "Shadow");

@@ -72,7 +72,17 @@ public sealed class TokenExchangeBgLimited : TokenExchangeBg
         var ribbon = Kit.Sprite(term, KitArt.RoundName(14), (0, 0), (560, 52), null, "Ribbon");
         ribbon.SetGradient(KitColors.CoralLight, KitColors.CoralDark);
         shelf.m_termRenderer = ribbon;
-        Kit.Label(term, "TOKEN_EXCHANGE_LIMITED", (-170, 1), 20f, Color.White, FontWeight.Bold, TextAlign.Center, 180f, "Title");
+        Kit.Label(
+            term,
+            "TOKEN_EXCHANGE_LIMITED",
+            (-170, 1),
+            20f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            180f,
+            "Title"
+        );
         shelf.m_termText = Kit.Text(term, "", (-20, 1), 24f, Color.White, FontWeight.Bold, TextAlign.Right);
         shelf.m_termTextEnd = Kit.Text(term, "", (-10, 1), 18f, Color.White, FontWeight.Bold, TextAlign.Left);
         shelf.m_termText2 = Kit.Text(term, "", (120, 1), 24f, Color.White, FontWeight.Bold, TextAlign.Right);

@@ -63,7 +63,17 @@ public sealed class TokenExchangeBgSpecial : TokenExchangeBg
         var ribbon = Kit.Sprite(banner, KitArt.RoundName(14), (0, 0), (560, 52), null, "Ribbon");
         ribbon.SetGradient(Color.Hex("#9b6cf0"), Color.Hex("#5a2fa8"));
         Kit.Icon(banner, KitIcons.Ticket, (-240, 0), 36f);
-        shelf.m_bannerText = Kit.Label(banner, null, (14, 1), 22f, Color.White, FontWeight.Bold, TextAlign.Center, 440f, "Text");
+        shelf.m_bannerText = Kit.Label(
+            banner,
+            null,
+            (14, 1),
+            22f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            440f,
+            "Text"
+        );
         shelf.m_bannerRenderer = banner;
         banner.SetActive(false);
     }

@@ -123,7 +123,13 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
         m_prefabTokenExchangeBgBack = m_prefabSpBack.Length > 0 ? m_prefabSpBack : back;
         FillWall(i, m_spBackTrans, m_listSpecialBack, m_spBlockTrans, m_listSpecialBlock);
         m_prefabTokenExchangeBgBack = back;
-        m_spScroller?.Init(new Vector3(0, -60, 0), -60f, (i - 1) * kBgHeight + MathF.Abs(y), ScrollLimit, refreshScroll);
+        m_spScroller?.Init(
+            new Vector3(0, -60, 0),
+            -60f,
+            (i - 1) * kBgHeight + MathF.Abs(y),
+            ScrollLimit,
+            refreshScroll
+        );
     }
 
     private static int ByGroup(SpecialCasinoReward a, SpecialCasinoReward b) => b.groupOrder - a.groupOrder;
@@ -178,7 +184,13 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
         var clip = Kit.Panel(root, "List", 1, (listW, listH), (0, -40));
         view.m_scroller = ListStrip(clip.GameObject, "ChipList", out var backs, out var blocks, out var items);
         (view.m_tranExchangeListBacks, view.m_tranExchangeListBlocks, view.m_tranExchangeList) = (backs, blocks, items);
-        view.m_spScroller = ListStrip(clip.GameObject, "TicketList", out var spBacks, out var spBlocks, out var spItems);
+        view.m_spScroller = ListStrip(
+            clip.GameObject,
+            "TicketList",
+            out var spBacks,
+            out var spBlocks,
+            out var spItems
+        );
         (view.m_spBackTrans, view.m_spBlockTrans, view.m_spItemTrans) = (spBacks, spBlocks, spItems);
         var touch = Kit.Child(clip.GameObject, "Touch", (0, 0), 5f);
         touch.Layer = Kit.ScrollerLayer;
@@ -196,21 +208,65 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
         var header = Kit.Child(root, "Header", (0, 276), -4f);
         var band = Kit.Sprite(header, "band_top22", (0, 0), (1136, 88), null, "Band");
         band.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        Kit.Label(header, "TOKEN_EXCHANGE_TITLE", (-450, 4), 26f, Color.White, FontWeight.Bold, TextAlign.Center, 200f, "Title");
+        Kit.Label(
+            header,
+            "TOKEN_EXCHANGE_TITLE",
+            (-450, 4),
+            26f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            200f,
+            "Title"
+        );
         var buttons = Kit.Child(header, "Buttons", (0, 0));
         var sortGroup = Kit.Child(buttons, "SortSearch", (0, 0));
         view.m_sortText = Kit.Button(sortGroup, "BtnSort", null, (-250, 0), "teal", 160f, 48, null, "").Caption;
         view.m_searchText = Kit.Button(sortGroup, "BtnSearch", null, (-80, 0), "teal", 160f, 48, null, "").Caption;
         Kit.Button(header, "BtnRestore", "TOKEN_EXCHANGE_RESTORE", (290, 0), "gold", 160f, 48, KitIcons.Chip);
         Kit.Button(header, "BtnDiscard", "TOKEN_EXCHANGE_DISCARD", (440, 0), "grey", 120f, 48);
-        view.m_switchToTicket = Kit.Button(header, "SwitchToTicket", "TOKEN_EXCHANGE_TO_TICKET", (105, 0), "teal", 190f, 48, KitIcons.Ticket).GameObject;
-        view.m_switchToChip = Kit.Button(header, "SwitchToChip", "TOKEN_EXCHANGE_TO_CHIP", (105, 0), "teal", 190f, 48, KitIcons.Chip).GameObject;
+        view.m_switchToTicket = Kit.Button(
+            header,
+            "SwitchToTicket",
+            "TOKEN_EXCHANGE_TO_TICKET",
+            (105, 0),
+            "teal",
+            190f,
+            48,
+            KitIcons.Ticket
+        ).GameObject;
+        view.m_switchToChip = Kit.Button(
+            header,
+            "SwitchToChip",
+            "TOKEN_EXCHANGE_TO_CHIP",
+            (105, 0),
+            "teal",
+            190f,
+            48,
+            KitIcons.Chip
+        ).GameObject;
         view.m_switchToChip.SetActive(false);
-        view.m_close = Kit.Button(header, "PopupClose", null, (536, 0), "coral", 56f, 56, KitIcons.Close, "").GameObject;
+        view.m_close = Kit.Button(
+            header,
+            "PopupClose",
+            null,
+            (536, 0),
+            "coral",
+            56f,
+            56,
+            KitIcons.Close,
+            ""
+        ).GameObject;
         root.SetActive(false);
     }
 
-    private static Scroller ListStrip(GameObject clip, string name, out Transform backs, out Transform blocks, out Transform items)
+    private static Scroller ListStrip(
+        GameObject clip,
+        string name,
+        out Transform backs,
+        out Transform blocks,
+        out Transform items
+    )
     {
         var strip = Kit.Child(clip, name, (0, 180));
         var scroller = strip.AddComponent<Scroller>();
@@ -227,7 +283,17 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
         var cloth = Kit.Sprite(curtain, KitArt.RoundName(30), (0, 0), (120, 600), null, "Cloth");
         cloth.SetGradient(Color.Hex("#d6433a"), Color.Hex("#7a1a2a"));
         for (int i = -1; i <= 1; i++)
-            Kit.Sprite(curtain, KitArt.RoundName(6), (i * 30, 0), (8, 580), Color.Hex("#9e2c26") with { A = 0.6f }, "Fold");
+            Kit.Sprite(
+                curtain,
+                KitArt.RoundName(6),
+                (i * 30, 0),
+                (8, 580),
+                Color.Hex("#9e2c26") with
+                {
+                    A = 0.6f,
+                },
+                "Fold"
+            );
         Kit.Sprite(curtain, KitArt.RoundName(10), (0, 60), (130, 22), KitColors.Gold, "Tie");
         return cloth;
     }

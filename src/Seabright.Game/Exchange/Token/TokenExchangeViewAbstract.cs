@@ -219,7 +219,11 @@ public abstract class TokenExchangeViewAbstract : Component
                 && isVisible(r)
                 && Admits(m_currentSearchType, r.type)
                 && (tutorialDone || (r.type == Reward.Type.Decoration && r.itemId == 201))
-                && (r.type != Reward.Type.Item || m_dicRequiredItem.Count == 0 || m_dicRequiredItem.ContainsKey(r.itemId))
+                && (
+                    r.type != Reward.Type.Item
+                    || m_dicRequiredItem.Count == 0
+                    || m_dicRequiredItem.ContainsKey(r.itemId)
+                )
             )
             .ToList();
     }
@@ -272,7 +276,13 @@ public abstract class TokenExchangeViewAbstract : Component
                     : null;
             if (slot != 0 && m_tokenExchangeBg != null)
                 m_tokenExchangeBg.SetTokenBuilding(p, group);
-            else if (NewShelf(kind == InstanceType.Limited ? m_prfabTokenExchangeBgLimited : m_prfabTokenExchangeBg, y - kBgHeight * i) is { } shelf)
+            else if (
+                NewShelf(
+                    kind == InstanceType.Limited ? m_prfabTokenExchangeBgLimited : m_prfabTokenExchangeBg,
+                    y - kBgHeight * i
+                ) is
+                { } shelf
+            )
             {
                 if (shelf is TokenExchangeBgLimited limited)
                     limited.SetTokenBuildingLimited(p, group, k == InstanceType.None);
@@ -288,14 +298,29 @@ public abstract class TokenExchangeViewAbstract : Component
         }
         foreach (var shelf in m_listTokenExchangeBg)
             shelf.Alignment();
-        FillWall(i, m_tranExchangeListBacks, m_listTokenExchangeBgBack, m_tranExchangeListBlocks, m_listTokenExchangeBgBlock);
+        FillWall(
+            i,
+            m_tranExchangeListBacks,
+            m_listTokenExchangeBgBack,
+            m_tranExchangeListBlocks,
+            m_listTokenExchangeBgBlock
+        );
         float start = m_existLimitedReward ? -60f : 0f;
-        m_scroller?.Init(new Vector3(0, start, 0), start, (i - 1) * kBgHeight + MathF.Abs(y), ScrollLimit, refreshScroll);
+        m_scroller?.Init(
+            new Vector3(0, start, 0),
+            start,
+            (i - 1) * kBgHeight + MathF.Abs(y),
+            ScrollLimit,
+            refreshScroll
+        );
     }
 
     protected TokenExchangeBg? NewShelf(string template, float y, Transform? parent = null)
     {
-        if (Templates.Instantiate(template, parent ?? m_tranExchangeList)?.GetComponent<TokenExchangeBg>() is not { } shelf)
+        if (
+            Templates.Instantiate(template, parent ?? m_tranExchangeList)?.GetComponent<TokenExchangeBg>()
+            is not { } shelf
+        )
             return null;
         shelf.SetCamera(m_cam);
         shelf.Transform.LocalScale = Vector3.One;
@@ -304,12 +329,22 @@ public abstract class TokenExchangeViewAbstract : Component
     }
 
     /// <summary>The wall behind the shelves: tiles 12 beyond the shelves, blocks two a shelf and 22 more; never removed while the view lives.</summary>
-    protected void FillWall(int shelves, Transform? backs, List<GameObject> backList, Transform? blocks, List<GameObject> blockList)
+    protected void FillWall(
+        int shelves,
+        Transform? backs,
+        List<GameObject> backList,
+        Transform? blocks,
+        List<GameObject> blockList
+    )
     {
         while (backList.Count < shelves + 12 && Templates.Instantiate(m_prefabTokenExchangeBgBack, backs) is { } tile)
         {
             tile.Transform.LocalScale = Vector3.One;
-            tile.Transform.LocalPosition = new Vector3(0, -m_bgBackObjHeight * (backList.Count + m_bgBackObjStartNo), 1);
+            tile.Transform.LocalPosition = new Vector3(
+                0,
+                -m_bgBackObjHeight * (backList.Count + m_bgBackObjStartNo),
+                1
+            );
             OnBackTile(tile);
             backList.Add(tile);
         }
@@ -319,7 +354,11 @@ public abstract class TokenExchangeViewAbstract : Component
         )
         {
             block.Transform.LocalScale = Vector3.One;
-            block.Transform.LocalPosition = new Vector3(0, -m_bgBlockObjHeight * (blockList.Count + m_bgBlockObjStartNo), 1);
+            block.Transform.LocalPosition = new Vector3(
+                0,
+                -m_bgBlockObjHeight * (blockList.Count + m_bgBlockObjStartNo),
+                1
+            );
             blockList.Add(block);
         }
     }
@@ -401,7 +440,9 @@ public abstract class TokenExchangeViewAbstract : Component
         );
 
     /// <summary>One frame of touch: the list's drag first, then the buttons; returns the state to switch to, if any.</summary>
-    public virtual OnlineCasinoControllerAbstract.TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract controller)
+    public virtual OnlineCasinoControllerAbstract.TouchEventState? HandleTouchEvent(
+        OnlineCasinoControllerAbstract controller
+    )
     {
         ArgumentNullException.ThrowIfNull(controller);
         GetScroller()?.HandleTouchEvent(m_cam!);
@@ -422,11 +463,18 @@ public abstract class TokenExchangeViewAbstract : Component
         if (Vector2.Distance(m_pressAt, InputState.Position) > 12f)
             return null;
         var parts = (string.IsNullOrEmpty(hit.btnName) ? hit.GameObject.Name : hit.btnName).Split('_');
-        int id = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+        int id =
+            parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+                ? v
+                : 0;
         return OnButton(controller, parts[0], id);
     }
 
-    protected virtual OnlineCasinoControllerAbstract.TouchEventState? OnButton(OnlineCasinoControllerAbstract controller, string name, int id)
+    protected virtual OnlineCasinoControllerAbstract.TouchEventState? OnButton(
+        OnlineCasinoControllerAbstract controller,
+        string name,
+        int id
+    )
     {
         var store = ServerDataManager.I;
         switch (name)
@@ -441,7 +489,11 @@ public abstract class TokenExchangeViewAbstract : Component
                 if (m_bSpecialView)
                 {
                     if (store?.GetSpecialCasinoReward(id) is { } sp)
-                        controller.tokenExchangePopup.Open(sp, controller.SendCreateUserSpecialCasinoReward, controller.userStatus);
+                        controller.tokenExchangePopup.Open(
+                            sp,
+                            controller.SendCreateUserSpecialCasinoReward,
+                            controller.userStatus
+                        );
                 }
                 else if (store?.casinoRewards.Find(r => r.id == id) is { } reward)
                     controller.tokenExchangePopup.Open(reward, controller.SendCreateUserCasinoReward);

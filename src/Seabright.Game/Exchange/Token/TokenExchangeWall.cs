@@ -32,7 +32,14 @@ public static class TokenExchangeWall
         root.Layer = Kit.Layer;
         foreach (int side in new[] { -1, 1 })
         {
-            var pillar = Kit.Sprite(root, KitArt.RoundName(6), (side * 452, 0), (28, 168), null, side < 0 ? "Left" : "Right");
+            var pillar = Kit.Sprite(
+                root,
+                KitArt.RoundName(6),
+                (side * 452, 0),
+                (28, 168),
+                null,
+                side < 0 ? "Left" : "Right"
+            );
             pillar.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
             Kit.Sprite(root, KitArt.RoundName(6), (side * 452, 80), (36, 10), KitColors.GoldInk, "Cap");
         }

@@ -51,12 +51,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                 view.m_switchToTicket?.SetActive(false);
             ActiveDoF(false);
             // With required items the chip list opens as it stands; only the ticket list switches the bar.
-            view.Open(
-                special || string.IsNullOrEmpty(requiredItem) ? this : null,
-                search,
-                requiredItem,
-                special
-            );
+            view.Open(special || string.IsNullOrEmpty(requiredItem) ? this : null, search, requiredItem, special);
         }
         return TokenExchangeTouchState.I;
     }
@@ -87,7 +82,12 @@ public abstract partial class OnlineCasinoControllerAbstract
         SendCreate(popup, reward.id, "2", res => GiftOf(reward));
     }
 
-    private void SendCreate(TokenExchangePopup popup, int id, string? category, Action<IDictionary<string, object?>> gift)
+    private void SendCreate(
+        TokenExchangePopup popup,
+        int id,
+        string? category,
+        Action<IDictionary<string, object?>> gift
+    )
     {
         popup.SetDisableButton();
         var pairs = new List<string>
@@ -154,7 +154,12 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (m_giftGetPopup != null)
             Engine.Scene.GameObject.Destroy(m_giftGetPopup.GameObject);
         m_giftGetPopup = null;
-        var popup = Util.GetResourceObject(ref m_giftGetPopup, GiftGetPopup.CasinoTemplatePath, m_trans2dWdgt, new Vector3(0, 0, -40f));
+        var popup = Util.GetResourceObject(
+            ref m_giftGetPopup,
+            GiftGetPopup.CasinoTemplatePath,
+            m_trans2dWdgt,
+            new Vector3(0, 0, -40f)
+        );
         popup.Transform.LocalScale = Vector3.One;
         popup.SetCamera(m_cam2dWdgt);
         popup.SetDestroyFlag(true);

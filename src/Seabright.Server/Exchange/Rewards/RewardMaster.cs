@@ -114,8 +114,7 @@ public sealed class RewardMaster
     public TicketGroup? TicketGroupOf(int id) => TicketGroups.FirstOrDefault(g => g.Id == id);
 
     /// <summary>Whether a prize is on offer at a second: a limited one until its group's end.</summary>
-    public bool Offered(Prize prize, long now) =>
-        prize.LtdId == 0 || (GroupOf(prize.LtdId) is { } g && now <= g.EndAt);
+    public bool Offered(Prize prize, long now) => prize.LtdId == 0 || (GroupOf(prize.LtdId) is { } g && now <= g.EndAt);
 
     public bool Offered(TicketPrize prize, long now) =>
         TicketGroupOf(prize.GroupId) is { } g && g.StartAt <= now && now < g.EndAt;

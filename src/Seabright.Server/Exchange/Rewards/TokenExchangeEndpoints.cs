@@ -33,7 +33,9 @@ internal sealed class RewardInfoEndpoint(TokenExchange exchange) : IApiEndpoint
             (int?)context.Integer("casinoRewardId"),
             (int)(context.Integer("category") ?? TokenExchange.ChipCategory)
         );
-        return Task.FromResult(info is null ? ApiAnswer.Refuse(refusal!) : ApiAnswer.Ok(new JsonObject { ["info"] = info }));
+        return Task.FromResult(
+            info is null ? ApiAnswer.Refuse(refusal!) : ApiAnswer.Ok(new JsonObject { ["info"] = info })
+        );
     }
 }
 
@@ -52,8 +54,8 @@ internal sealed class CreateRewardEndpoint(TokenExchange exchange, PlayerView vi
                 context.Integer("count"),
                 context.Integer("cost"),
                 answer
-            )
-            is { } refusal
+            ) is
+            { } refusal
         )
             return Task.FromResult(ApiAnswer.Refuse(refusal));
         var (my, gold, _) = view.My(context);
