@@ -186,9 +186,10 @@ public sealed class GiftGetPopup : Component
         if (!InputState.Released || buttons.hitButton is not { } hit || m_pushCloseBtn)
             return false;
         buttons.ClearHitButton();
-        m_pushCloseBtn = true;
+        // Only OK latches: a release over any other button leaves OK answering.
         if ((string.IsNullOrEmpty(hit.btnName) ? hit.GameObject.Name : hit.btnName) != "BtnOK")
             return false;
+        m_pushCloseBtn = true;
         SoundManager.I?.PlaySound(1);
         Close();
         return true;
