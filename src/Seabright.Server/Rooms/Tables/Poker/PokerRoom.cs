@@ -465,13 +465,13 @@ public sealed class PokerTimings
 {
     /// <summary>In seconds.</summary>
     public double EntrySeconds { get; set; } = 6;
-    public double TurnSeconds { get; set; } = 15;
+    public double TurnSeconds { get; set; } = 30;
     public double ResultHoldSeconds { get; set; } = 30;
 
     /// <summary>The client shows each action for up to this long; a street or a result waits for it.</summary>
     public double ActionSeconds { get; set; } = 1.6;
 
     /// <summary>House players think this long at least and at most before they act.</summary>
-    public double HouseMinSeconds { get; set; } = 0.8;
-    public double HouseMaxSeconds { get; set; } = 2.4;
+    public double HouseMinSeconds { get; set; } = 0.6;
+    public double HouseMaxSeconds { get; set; } = 1.4;
 }

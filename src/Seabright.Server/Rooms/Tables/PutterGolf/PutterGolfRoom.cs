@@ -551,13 +551,13 @@ public sealed class PutterGolfTimings
     /// <summary>In seconds.</summary>
     public double ReadySeconds { get; set; } = 1;
     public double StartSeconds { get; set; } = 15.5;
-    public double TurnSeconds { get; set; } = 20;
+    public double TurnSeconds { get; set; } = 30;
     public double ResultDelaySeconds { get; set; } = 0.8;
     public double ResultSeconds { get; set; } = 4.5;
     public double NextSeconds { get; set; } = 3.5;
     public double PuttLimitSeconds { get; set; } = 40;
-    public double HouseAimMinSeconds { get; set; } = 3;
-    public double HouseAimMaxSeconds { get; set; } = 5;
+    public double HouseAimMinSeconds { get; set; } = 1.5;
+    public double HouseAimMaxSeconds { get; set; } = 2.5;
 
     /// <summary>Seconds from "play" to the ball being struck on the clients: the watcher's turn, then the swing.</summary>
     public double SwingSeconds { get; set; } = 1.32;

@@ -372,13 +372,13 @@ public sealed class ReversiTimings
     /// <summary>In seconds.</summary>
     public double ReadySeconds { get; set; } = 1;
     public double StartSeconds { get; set; } = 6.2;
-    public double TurnSeconds { get; set; } = 20;
+    public double TurnSeconds { get; set; } = 30;
     public double FlipSeconds { get; set; } = 0.15;
 
     /// <summary>What a put's stone takes to land on the clients, before its stones turn.</summary>
     public double PlaceSeconds { get; set; } = 0.35;
     public double PassSeconds { get; set; } = 2;
-    public double HouseMinSeconds { get; set; } = 0.9;
-    public double HouseMaxSeconds { get; set; } = 2.2;
+    public double HouseMinSeconds { get; set; } = 0.6;
+    public double HouseMaxSeconds { get; set; } = 1.4;
     public double ContinueHoldSeconds { get; set; } = 30;
 }
