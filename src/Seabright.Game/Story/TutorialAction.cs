@@ -5,4 +5,14 @@ public sealed class TutorialAction
 {
     public string actionId = "";
     public List<string> param = [];
+
+    public TutorialAction() { }
+
+    /// <summary>A copy: the same action id, and a list of its own holding the same cells.</summary>
+    public TutorialAction(TutorialAction other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        actionId = other.actionId;
+        param = [.. other.param];
+    }
 }

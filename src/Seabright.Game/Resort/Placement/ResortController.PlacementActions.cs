@@ -122,7 +122,11 @@ public partial class ResortController
                     ("15", Meta.Achievements.AchievementNotification.CONDITION_VIP_BUILDING_CREATE)
                 );
                 NotifyResortAchievements();
-                Unfinished.Skip("tutorial triggered by the number of buildings");
+                var (lesson, wait) = TutorialManager.IsTriggerOpenUserBuildingNum(
+                    ServerDataManager.I?.currentControllerUserBuildings.Count ?? 0
+                );
+                if (lesson != TutorialId.None)
+                    Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
             },
             (_, _) => RemoveSite(site),
             RequestOptions.RESPONSE_CALLBACK_FORCE,
@@ -353,7 +357,9 @@ public partial class ResortController
                         resortManager!.AddUserDecorationViewWithInstantiatedView(decoration, prepared, true, 0);
                         prepared.SetDecorationName(pos);
                     }
-                    Unfinished.Skip("tutorial triggered by a decoration");
+                    var (lesson, wait) = TutorialManager.IsTriggerDecoOpen();
+                    if (lesson != TutorialId.None)
+                        Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
                     NotifyResortAchievements();
                     LocalDataManager.I?.RemoveNewDecoration(decorationId);
                     DrawNewBuildingCountText();

@@ -210,7 +210,9 @@ public sealed partial class CollectSpeedupCustomPopup : Component
                 () =>
                 {
                     resort.Mask?.FadeOut();
-                    Unfinished.Skip("lesson after a refused speed-up");
+                    var (lesson, wait) = TutorialManager.IsTriggerCollectSpeedError();
+                    if (lesson != TutorialId.None)
+                        Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
                 }
             );
             return;

@@ -165,6 +165,8 @@ public partial class ResortController
             collectSpeedup?.SetActive(false);
             TutorialManager.I?.SetArrow(false, null, null, 0, 0, 0);
         }
-        Unfinished.Skip("lesson after a collection speed-up");
+        var (lesson, wait) = TutorialManager.IsTriggerCollectSpeed();
+        if (lesson != TutorialId.None)
+            Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
     }
 }

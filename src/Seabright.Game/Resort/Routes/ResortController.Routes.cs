@@ -208,7 +208,13 @@ public partial class ResortController
         return m_editMapViewRootOpen ? EditBusRouteTouchEventState.I : DefaultTouchEventState.I;
     }
 
-    public void StartTutorialBusRoute() => Unfinished.Skip("bus route tutorial");
+    /// <summary>The route map has opened: the route lesson due then starts after its wait.</summary>
+    public void StartTutorialBusRoute()
+    {
+        var (lesson, wait) = TutorialManager.IsTriggerOpenBusRouteOpen();
+        if (lesson != TutorialId.None)
+            Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
+    }
 
     /// <summary>Counts the open plots with working buildings whose bus stops no bus of this resort serves yet.</summary>
     public void RefreshNewRouteCount()
@@ -335,7 +341,9 @@ public partial class ResortController
             }
             if (resort.editMapView is not { } map || map.EditBusHandleTouchEvent(resort))
             {
-                Unfinished.Skip("route-end tutorial");
+                var (lesson, wait) = TutorialManager.IsTriggerOpenRouteEndTutorialAfter();
+                if (lesson != TutorialId.None)
+                    Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
                 return DefaultTouchEventState.I;
             }
             return null;

@@ -31,6 +31,7 @@ public sealed partial class TutorialManager
         manager.m_arrowCamera = layer
             .GetComponent<WidgetRoot>()!
             .AddCamera("Tutorial Arrow Camera", CustomCameraDepth.TutorialArrowDepth, Kit.Layer);
+        BuildTalkLayer(manager, layer);
         var arrow = Kit.Child(layer, "TutorialArrow");
         var turn = Kit.Child(arrow, "Root");
         var bob = Kit.Child(turn, "Bob");
@@ -65,6 +66,67 @@ public sealed partial class TutorialManager
         manager.m_arrow3d = arrow3d;
         manager.m_arrow3dRoot = turn3d.Transform;
         arrow3d.SetActive(false);
+    }
+
+    /// <summary>
+    /// The layer the tutorial speaks on, under the arrow: a veil that dims the screen, the secretary standing at the
+    /// lower left (another speaker at the lower right), and the balloon with the typed line between them.
+    /// </summary>
+    private static void BuildTalkLayer(TutorialManager manager, GameObject layer)
+    {
+        var root = Kit.Child(layer, "TutorialLayer");
+        var veil = Kit.Sprite(
+            root,
+            KitArt.RoundName(6),
+            (0, 0),
+            (8000, 8000),
+            new Engine.Maths.Color(0f, 0f, 0f, 1f),
+            "Background"
+        );
+        veil.Alpha = 0f;
+        manager.m_spriteBackground = veil;
+        var content = Kit.Child(root, "Content", (0, -200), -10f);
+        content.Add<Panel>().Depth = 275;
+        manager.m_content = content;
+        manager.m_charaRoot = Kit.Child(content, "CharaRoot", (-330, -70), -200f);
+        manager.m_otherRoot = Kit.Child(content, "OtherRoot", (330, -70), -200f);
+        var balloon = Kit.Child(content, "Fukidashi", (BalloonX, 0), -300f);
+        Kit.Sprite(balloon, KitArt.ShadowName(22), (0, -4), (700, 150), KitColors.Shadow with { A = 0.4f }, "Shadow");
+        Kit.Sprite(balloon, KitArt.RoundName(22), (0, 0), (684, 134), KitColors.Edge, "Edge");
+        Kit.Sprite(balloon, KitArt.RoundName(18), (0, 0), (676, 126), Engine.Maths.Color.White, "Bg");
+        // The tail points down and aside, at the speaker's shoulder.
+        Kit.Sprite(
+            balloon,
+            KitArt.RoundName(6),
+            (-344, -20),
+            (26, 26),
+            Engine.Maths.Color.White,
+            "Tail"
+        ).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        var text = Kit.Label(
+            balloon,
+            null,
+            (TextX, 6),
+            22f,
+            Talk.TalkPlayer.BalloonInk,
+            Kit.Bold,
+            Engine.Text.TextAlign.Left,
+            580,
+            "Text"
+        );
+        text.Markup = true;
+        var typing = text.GameObject.AddComponent<TypingText>();
+        typing.m_label = text;
+        typing.m_typingInterval = 0.03f;
+        manager.m_typingText = typing;
+        var button = Kit.Child(balloon, "BtnMapper", (ButtonX, -44));
+        Kit.Sprite(button, KitIcons.ArrowDown, (0, 0), (22, 22), KitColors.GoldInk, "Marker");
+        manager.m_btnMapper = button;
+        manager.m_objFukidashi = balloon;
+        balloon.SetActive(false);
+        content.SetActive(false);
+        manager.m_root = root;
+        root.SetActive(false);
     }
 
     private static Mesh? s_arrow3dMesh;

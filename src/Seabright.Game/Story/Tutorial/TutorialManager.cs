@@ -16,11 +16,10 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     public const string TutorialBundle = "DataV111";
 
     // Built once per application run, shared by every manager made after it.
-    private static List<TutorialAction>? s_triggers;
+    private static List<TutorialTrigger>? s_triggers;
 
     internal TutorialId m_tutorialId;
     internal Action? m_closeAction;
-    internal bool m_opened;
 
     /// <summary>Set-up waits for this; the manager is ready as soon as it exists.</summary>
     public bool ready => true;
@@ -29,7 +28,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     public TutorialId tutorialId => m_tutorialId;
 
     /// <summary>The trigger rows of every tutorial, in id order; none until the first set-up.</summary>
-    public static IReadOnlyList<TutorialAction>? triggers => s_triggers;
+    public static IReadOnlyList<TutorialTrigger>? triggers => s_triggers;
 
     public static TutorialId GetEndTutorialId() => TutorialId.ResortDeco;
 
@@ -66,23 +65,6 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         SetArrow3d(false, null, 0, 0, 0, 0);
     }
 
-    /// <summary>True while a tutorial window is shown.</summary>
-    public bool IsOpened() => m_opened;
-
-    /// <summary>The tutorial's per-frame step: the 2D arrow follows its target, also when no tutorial runs; a target
-    /// that has gone takes the arrow with it.</summary>
-    public void OnUpdate()
-    {
-        if (m_arrowTargetObj is null || m_arrowTargetCamera is null)
-            return;
-        if (m_arrowTargetObj == null || m_arrowTargetCamera == null)
-        {
-            SetArrow(false, null, null, 0, 0, 0);
-            return;
-        }
-        PlaceArrow();
-    }
-
     /// <summary>Installs the tutorial tables from their bundle and builds the trigger list once per run.</summary>
     public void SetUp()
     {
@@ -108,50 +90,74 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         s_triggers = [];
         foreach (var id in Enum.GetValues<TutorialId>().OrderBy(v => (int)v))
         foreach (var action in Util.GetTutorialData(id.ToString()) ?? [])
-            if (action.actionId == "Trigger")
-                s_triggers.Add(action);
+            if (action.actionId == "Trigger" && TutorialTrigger.Parse(id, action) is { } trigger)
+                s_triggers.Add(trigger);
     }
 
-    /// <summary>The tutorial that loading the screen opens; the screen triggers come with the tutorial runner.</summary>
-    public TutorialId IsTriggerOpenControllerLoad(ControllerName name)
+    /// <summary>
+    /// Tells the server that a tutorial is cleared and takes in its answer: the cleared record, the player and gold,
+    /// shown at once on the resort's bar with their sounds. The close action given when the tutorial was opened runs
+    /// once, on that tutorial's own clear. A clear the request layer gives up on still counts as answered, so that the
+    /// tutorial's end does not wait for it for ever with the screen's input held.
+    /// </summary>
+    public static void SendClearTutorial(TutorialId tutorialId, Action? onCleared = null)
     {
-        if (s_triggers is { Count: > 0 })
-            Unfinished.Skip("tutorial triggers on screen load");
-        return TutorialId.None;
-    }
-
-    /// <summary>The second island's welcome still owed: once the island is open to the player and the welcome is not
-    /// cleared, else none. The runner's conditions on it come with the trigger table.</summary>
-    public static TutorialId IsTriggerKiloResortStart()
-    {
-        var store = ServerDataManager.I;
-        if (store is null || !store.IsOpenKiloResort() || store.ExistUserTutorial((int)TutorialId.KiloResortStart))
-            return TutorialId.None;
-        return TutorialId.KiloResortStart;
-    }
-
-    /// <summary>Tells the server that a tutorial is cleared and takes in its answer: the cleared record, the player and gold.</summary>
-    public static void SendClearTutorial(TutorialId tutorialId, Action? onCleared = null) =>
-        NetworkManager.I?.Post(
+        if (NetworkManager.I is not { } network)
+            return;
+        s_pendingClears++;
+        network.Post(
             "/ajax/tutorial/clear",
             ["id", ((int)tutorialId).ToString(System.Globalization.CultureInfo.InvariantCulture)],
             null,
             res =>
             {
+                s_pendingClears = Math.Max(0, s_pendingClears - 1);
                 var store = ServerDataManager.I;
                 if (res.TryGetValue("userTutorial", out var record))
                     store?.ParseUserTutorial(record);
                 store?.ParseUserTutorials(res);
                 store?.ParseUser(res);
-                if (res.ContainsKey("gold"))
-                    CasinoApp.I?.ParseGold(res);
                 ChainClears(tutorialId);
+                var resort = Engine
+                    .Scene.GameObject.Find("Resort(Clone)")
+                    ?.GetComponent<Resort.Controller.ResortController>();
+                if (res.ContainsKey("my") && resort is not null)
+                {
+                    resort.userStatusView?.SetUser(store?.user);
+                    Assets.Sound.SoundManager.I?.PlaySound(MoneySound);
+                }
+                if (res.ContainsKey("gold"))
+                {
+                    CasinoApp.I?.ParseGold(res);
+                    if (resort is not null)
+                    {
+                        resort.userStatusView?.SetGold(Util.ParseInt(res, "gold", 0));
+                        Assets.Sound.SoundManager.I?.PlaySound(GoldSound);
+                    }
+                }
+                if (Net.LocalData.LocalDataManager.I is { } local)
+                    local.useNews2Response = res.ContainsKey("news2");
+                if (
+                    I is { } manager
+                    && Alive(manager)
+                    && manager.m_closeActionId == tutorialId
+                    && manager.m_closeAction is { } close
+                )
+                {
+                    manager.m_closeAction = null;
+                    close();
+                }
                 onCleared?.Invoke();
             },
-            null,
+            (_, _) => s_pendingClears = Math.Max(0, s_pendingClears - 1),
             RequestOptions.NONE,
             1f
         );
+    }
+
+    /// <summary>The sounds of money and of gold coming in with a clear.</summary>
+    public const int MoneySound = 8;
+    public const int GoldSound = 611;
 
     // The last lessons of the opening are cleared together: the speed-up's brings the error's, the error's the end and
     // the speed-up's if either is missing.
@@ -249,33 +255,6 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
             SendClearTutorial(TutorialId.ResortHeadOfficeUpdate);
     }
 
-    /// <summary>The tutorial a level reached opens, and its wait; none until the tutorial runner reads the triggers.</summary>
-    public static (TutorialId Id, float Wait) IsTriggerOpenLevelup(int level) => (TutorialId.None, 0f);
-
-    /// <summary>The tutorial a finished building opens in its plot, and its wait; none until the tutorial runner reads the triggers.</summary>
-    public static (TutorialId Id, float Wait) IsTriggerOpenBuildingOpen(int buildingId, int partitionId) =>
-        (TutorialId.None, 0f);
-
-    /// <summary>The tutorial that opening a plot starts, and the wait before it; the plot triggers come with the tutorial runner.</summary>
-    public (TutorialId Id, float Wait) IsTriggerOpenPartitionOpen(int partitionId) =>
-        PlotTrigger("tutorial triggers on opened plots");
-
-    /// <summary>The second island's boost-area tutorial that opening a plot starts, and the wait before it.</summary>
-    public (TutorialId Id, float Wait) IsTriggerOpenKiloBoostArea(int partitionId) =>
-        PlotTrigger("tutorial triggers on the second island's boost areas");
-
-    /// <summary>The tutorial that a new head office stage starts, and the wait before it.</summary>
-    public (TutorialId Id, float Wait) IsTriggerHeadOfficeUpdate(int headOfficeLevel) =>
-        PlotTrigger("tutorial triggers on head office stages");
-
-    /// <summary>The tutorial that a new player's first bus starts when it reaches its stop, and the wait before it.</summary>
-    public (TutorialId Id, float Wait) IsTriggerBusMoveEnd(int relayPointId) =>
-        PlotTrigger("tutorial when the first bus arrives");
-
-    /// <summary>The tutorial that starts when the camera's ride on the first ferry ends at the pier, and the wait before it.</summary>
-    public (TutorialId Id, float Wait) IsTriggerOpenFerryCameraEnd() =>
-        PlotTrigger("tutorial when the first ferry docks");
-
     private bool m_levelupPopupStop;
 
     /// <summary>Whether level-up popups are held back while a tutorial shows; the resort's popup queue waits meanwhile.</summary>
@@ -283,26 +262,6 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     /// <summary>Holds level-up popups back (a tutorial is about to show) or lets them come again.</summary>
     public void SetLevelupPopupStop(bool stop) => m_levelupPopupStop = stop;
-
-    private static (TutorialId, float) PlotTrigger(string what)
-    {
-        if (s_triggers is { Count: > 0 })
-            Unfinished.Skip(what);
-        return (TutorialId.None, 0f);
-    }
-
-    /// <summary>Opens a tutorial; until the runner exists the tutorial counts as seen at once (its clear is sent, as the
-    /// runner sends it when a tutorial closes) and the close action runs, so play goes on and nothing that waits for the
-    /// tutorial (the area ticket's milestone, the second island's welcome) comes back on every visit.</summary>
-    public void Open(TutorialId id, Action? closeAction)
-    {
-        m_tutorialId = id;
-        m_closeAction = closeAction;
-        Unfinished.Skip("tutorial runner");
-        if (id != TutorialId.None && !(ServerDataManager.I?.ExistUserTutorial((int)id) ?? true))
-            SendClearTutorial(id);
-        m_closeAction?.Invoke();
-    }
 
     internal GameObject? m_arrow;
     internal Transform? m_arrowRoot;
@@ -349,12 +308,24 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     internal float m_arrowRotation;
 
-    // The arrow's camera draws only while there is an arrow to draw.
+    // The arrow's camera draws only while there is an arrow or the tutorial's layer to draw.
     private void ShowArrow(bool show)
     {
         m_arrow?.SetActive(show);
-        if (m_arrowCamera != null)
-            m_arrowCamera.Enabled = show;
+        UpdateLayerCamera();
+    }
+
+    // The 2D arrow follows its target, also when no tutorial runs; a target that has gone takes the arrow with it.
+    private void FollowArrowTarget()
+    {
+        if (m_arrowTargetObj is null || m_arrowTargetCamera is null)
+            return;
+        if (m_arrowTargetObj == null || m_arrowTargetCamera == null)
+        {
+            SetArrow(false, null, null, 0, 0, 0);
+            return;
+        }
+        PlaceArrow();
     }
 
     /// <summary>

@@ -51,7 +51,7 @@ public static class TutorialTables
         return list;
     }
 
-    /// <summary>The tutorial's lines: an "en" and a "ja" object of keys to texts.</summary>
+    /// <summary>The tutorial's lines: an "en" and a "ja" object of keys to texts, or to a "text" with the secretary's "mood".</summary>
     public static TutorialStringList? ReadStrings(TextAsset? asset)
     {
         if (Parse(asset) is not { } table)
@@ -67,8 +67,27 @@ public static class TutorialTables
         if (!table.TryGetValue(language, out var part) || part is not IDictionary<string, object?> rows)
             yield break;
         foreach (var (key, value) in rows)
-            if (value is string text)
-                yield return new SecretaryStringList.Data { key = key, text = text };
+            switch (value)
+            {
+                case string text:
+                    yield return new SecretaryStringList.Data { key = key, text = text };
+                    break;
+                case IDictionary<string, object?> line when Util.ParseString(line, "text") is { } text:
+                    var mood = Enum.TryParse<SecretaryCharaView.AnimationKind>(
+                        Util.ParseString(line, "mood") ?? "",
+                        false,
+                        out var kind
+                    )
+                        ? kind
+                        : SecretaryCharaView.AnimationKind.StandLoop;
+                    yield return new SecretaryStringList.Data
+                    {
+                        key = key,
+                        text = text,
+                        animationKind = mood,
+                    };
+                    break;
+            }
     }
 
     private static IDictionary<string, object?>? Parse(TextAsset? asset)

@@ -1,0 +1,295 @@
+using System.Collections;
+using System.Numerics;
+using Seabright.Engine.Routines;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Story.Talk;
+using Seabright.Game.UI.Kit;
+
+namespace Seabright.Game.Story;
+
+// The layer the tutorial speaks on: a dimmed screen, the secretary or another speaker, and the balloon with the line.
+public sealed partial class TutorialManager
+{
+    internal GameObject? m_root;
+    internal GameObject? m_content;
+    internal GameObject? m_charaRoot;
+    internal GameObject? m_otherRoot;
+    internal GameObject? m_objFukidashi;
+    internal GameObject? m_btnMapper;
+    internal TypingText? m_typingText;
+    internal AtlasSprite? m_spriteBackground;
+
+    // The secretary's figure, made once and kept for the run; the other speakers of the current tutorial.
+    internal TalkCharaView? m_secretaryCharaView;
+    internal readonly List<TalkCharaView> m_talkCharaViewList = [];
+    internal TalkCharaView? m_talkCharaViewTmp;
+
+    /// <summary>The balloon's and its line's local x for the secretary (on the left) and another speaker (on the right).</summary>
+    public const float BalloonX = 150f;
+    public const float BalloonXOther = -150f;
+    public const float TextX = -290f;
+    public const float TextXOther = 290f;
+    public const float ButtonX = 180f;
+    public const float ButtonXOther = -70f;
+
+    /// <summary>The speakers' sizes on the layer: small enough to leave the frame's buttons beside them in view.</summary>
+    public const float SecretaryScale = 0.8f;
+    public const float OtherScale = 0.6f;
+
+    /// <summary>How dark the layer's background dims the screen at full strength.</summary>
+    public const float BackgroundAlpha = 0.5f;
+
+    private const string FadeRoutine = "LayerFade";
+
+    /// <summary>Fades the layer in (true) or out.</summary>
+    public void Show(bool show)
+    {
+        if (show)
+            FadeIn();
+        else
+            FadeOut();
+    }
+
+    /// <summary>Shows the layer and fades it in, when it is hidden.</summary>
+    public void startActive()
+    {
+        if (m_root == null || m_root.ActiveSelf)
+            return;
+        m_root.SetActive(true);
+        FadeIn();
+    }
+
+    /// <summary>
+    /// Fades the layer in. Only a running fade of the layer is stopped: a timer, a figure wait or the end of the
+    /// tutorial that is under way goes on, so that a fade-in never leaves the runner waiting for ever.
+    /// </summary>
+    public void FadeIn()
+    {
+        StopRoutine(FadeRoutine);
+        StartRoutine(FadeInRoutine(), FadeRoutine);
+    }
+
+    /// <summary>Fades the layer out; the other speakers go with it when the tutorial has no rows left.</summary>
+    public void FadeOut()
+    {
+        StopRoutine(FadeRoutine);
+        StartRoutine(FadeOutRoutine(m_actionList.Count == 0), FadeRoutine);
+    }
+
+    /// <summary>The dimming background's strength.</summary>
+    public void SetBackGroundAlpha(float value)
+    {
+        if (m_spriteBackground != null)
+            m_spriteBackground.Alpha = value;
+    }
+
+    private IEnumerator FadeInRoutine()
+    {
+        m_isTween = true;
+        m_root?.SetActive(true);
+        UpdateLayerCamera();
+        SetBackGroundAlpha(0f);
+        if (Alive(m_secretaryCharaView))
+        {
+            m_secretaryCharaView!.Transform.LocalScale = Vector3.Zero;
+            m_secretaryCharaView.GameObject.SetActive(!m_secretaryCharaView.failed);
+        }
+        foreach (var other in m_talkCharaViewList)
+            if (Alive(other))
+                other.Transform.LocalScale = Vector3.Zero;
+        m_content?.SetActive(true);
+        m_typingText?.GameObject.SetActive(false);
+        if (m_objFukidashi != null)
+            m_objFukidashi.Transform.LocalScale = Vector3.Zero;
+        Tween.Value(0f, BackgroundAlpha, 0.333f, SetBackGroundAlpha, this);
+        yield return new WaitSeconds(0.133f);
+        if (Alive(m_secretaryCharaView))
+            Tween
+                .Scale(m_secretaryCharaView!.Transform, m_secretaryCharaView.defaultScale, 0.333f)
+                .SetEase(Ease.OutBack);
+        foreach (var other in m_talkCharaViewList)
+            if (Alive(other))
+                Tween.Scale(other.Transform, other.defaultScale, 0.333f).SetEase(Ease.OutBack);
+        yield return new WaitSeconds(0.2f);
+        if (m_objFukidashi != null)
+        {
+            m_objFukidashi.SetActive(true);
+            bool mine = m_charaRoot == null || m_charaRoot.ActiveSelf;
+            Tween.Scale(m_objFukidashi.Transform, new Vector3(mine ? 1f : -1f, 1f, 1f), 0.333f).SetEase(Ease.OutBack);
+        }
+        m_typingText?.GameObject.SetActive(true);
+        m_isTween = false;
+    }
+
+    private IEnumerator FadeOutRoutine(bool end)
+    {
+        m_isTween = true;
+        SetBackGroundAlpha(BackgroundAlpha);
+        m_typingText?.GameObject.SetActive(false);
+        if (m_objFukidashi != null)
+        {
+            bool mirrored = m_objFukidashi.Transform.LocalScale.X < 0f;
+            m_objFukidashi.Transform.LocalScale = new Vector3(mirrored ? -1f : 1f, 1f, 1f);
+            Tween.Scale(m_objFukidashi.Transform, Vector3.Zero, 0.333f).SetEase(Ease.InBack);
+        }
+        yield return new WaitSeconds(0.1f);
+        Tween.Value(BackgroundAlpha, 0f, 0.333f, SetBackGroundAlpha, this);
+        yield return new WaitSeconds(0.233f);
+        m_secretaryCharaView?.GameObject.SetActive(false);
+        yield return new WaitSeconds(0.1f);
+        m_objFukidashi?.SetActive(false);
+        m_content?.SetActive(false);
+        m_root?.SetActive(false);
+        UpdateLayerCamera();
+        m_isTween = false;
+        if (end)
+        {
+            foreach (var other in m_talkCharaViewList)
+                if (Alive(other))
+                    GameObject.Destroy(other.GameObject);
+            m_talkCharaViewList.Clear();
+            m_talkCharaViewTmp = null;
+        }
+    }
+
+    // The layer's camera draws while the layer or the arrow is up.
+    private void UpdateLayerCamera()
+    {
+        if (m_arrowCamera != null)
+            m_arrowCamera.Enabled = (m_root != null && m_root.ActiveSelf) || (m_arrow != null && m_arrow.ActiveSelf);
+    }
+
+    // A talk row: the layer comes in when hidden, the balloon goes to its speaker's side, the line starts typing and
+    // the secretary takes the line's mood. A key without a line shows nothing rather than the key.
+    private void StartTalk(string key, bool other)
+    {
+        if (m_root != null && !m_root.ActiveSelf)
+        {
+            m_root.SetActive(true);
+            FadeIn();
+        }
+        setFukidashi(other);
+        m_typingText?.SetText(TalkPlayer.Colored(Util.ReplaceNewLine(Util.GetTutorialString(key) ?? "")));
+        if (Alive(m_secretaryCharaView))
+            m_secretaryCharaView!.SetSecretaryAnimationKind(Util.GetTutorialAnimationKind(key));
+    }
+
+    /// <summary>Puts the balloon beside the secretary (false) or beside another speaker, mirrored (true).</summary>
+    public void setFukidashi(bool other)
+    {
+        if (m_objFukidashi != null)
+        {
+            var t = m_objFukidashi.Transform;
+            t.LocalPosition = t.LocalPosition with { X = other ? BalloonXOther : BalloonX };
+            if (t.LocalScale != Vector3.Zero)
+                t.LocalScale = new Vector3(other ? -1f : 1f, 1f, 1f);
+        }
+        if (m_btnMapper != null)
+            m_btnMapper.Transform.LocalPosition = m_btnMapper.Transform.LocalPosition with
+            {
+                X = other ? ButtonXOther : ButtonX,
+            };
+        if (m_typingText != null)
+        {
+            var t = m_typingText.Transform;
+            t.LocalScale = new Vector3(other ? -1f : 1f, 1f, 1f);
+            t.LocalPosition = t.LocalPosition with { X = other ? TextXOther : TextX };
+        }
+    }
+
+    // The secretary stands before any tutorial starts; a figure that will never load counts as standing.
+    private bool SecretaryReady()
+    {
+        if (m_charaRoot == null)
+            return true;
+        if (!Alive(m_secretaryCharaView))
+            m_secretaryCharaView = MakeFigure(m_charaRoot, TalkPlayer.SECRETARY_MODEL_ID);
+        return m_secretaryCharaView!.ready;
+    }
+
+    private TalkCharaView MakeFigure(GameObject parent, int modelId)
+    {
+        var view = TalkCharaView.Create(parent.Transform, Vector3.Zero);
+        view.InitAsync(
+            modelId,
+            0f,
+            typeof(TalkCharaAnimator),
+            made =>
+            {
+                bool secretary = modelId == TalkPlayer.SECRETARY_MODEL_ID;
+                made.defaultScale = new Vector3(secretary ? SecretaryScale : OtherScale);
+                if (secretary)
+                    made.SetModelPos(new Vector3(-25, -88, 0));
+                made.Transform.LocalScale = made.defaultScale;
+                FitIntoLayer(made);
+                made.GameObject.SetActive(false);
+                if (TalkPlayer.ModelsWithItems.Contains(modelId) && made.Model is { } model)
+                    createCharaItem(modelId, model);
+            }
+        );
+        return view;
+    }
+
+    // The figure is drawn by the layer's camera, in the layer's own order.
+    private void FitIntoLayer(TalkCharaView view)
+    {
+        int layer = m_root?.Layer ?? Kit.Layer;
+        foreach (var t in view.GameObject.GetComponentsInChildren<Transform>(includeInactive: true))
+            t.GameObject.Layer = layer;
+        if (m_content?.GetComponent<Panel>() is { } panel)
+            (
+                view.GetComponent<UI.SyncWdgtDepthHelper>() ?? view.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
+            ).SetTarget(panel, 1);
+    }
+
+    /// <summary>Gives a figure the held items its model comes with.</summary>
+    public void createCharaItem(int charaResourceId, Assets.Characters.CharaModelView view)
+    {
+        int layer = m_root?.Layer ?? Kit.Layer;
+        Resort.Visitors.CharaItemManager.Instance.CreateCharaItem(
+            view,
+            charaResourceId,
+            false,
+            item =>
+            {
+                foreach (var t in item.GetComponentsInChildren<Transform>(includeInactive: true))
+                    t.GameObject.Layer = layer;
+            },
+            true,
+            false,
+            null
+        );
+    }
+
+    /// <summary>Begins another speaker's figure for a tutorial's talk rows; one figure a model.</summary>
+    public void createOtherChara(int modelId)
+    {
+        if (m_otherRoot == null || modelId <= 0)
+            return;
+        if (m_talkCharaViewList.Exists(v => Alive(v) && v.m_charaId == modelId))
+            return;
+        var view = MakeFigure(m_otherRoot, modelId);
+        m_talkCharaViewTmp = view;
+        m_talkCharaViewList.Add(view);
+    }
+
+    /// <summary>Shows the speaker figure of that model, when the tutorial made one.</summary>
+    public void showOtherChara(int modelId)
+    {
+        foreach (var view in m_talkCharaViewList)
+            view.GameObject.SetActive(false);
+        if (m_talkCharaViewList.FirstOrDefault(v => Alive(v) && v.m_charaId == modelId) is { } shown && !shown.failed)
+            shown.GameObject.SetActive(true);
+    }
+
+    // Every speaker of that model (every speaker, for 0) stands, or will never load.
+    private bool SpeakersReady(int modelId)
+    {
+        if (modelId != 0)
+            return m_talkCharaViewList.FirstOrDefault(v => Alive(v) && v.m_charaId == modelId) is not { ready: false };
+        return m_talkCharaViewList.TrueForAll(v => !Alive(v) || v.ready);
+    }
+}
