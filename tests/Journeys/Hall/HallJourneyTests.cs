@@ -13,6 +13,9 @@ namespace Seabright.Tests.Journeys.Hall;
 [Collection("drive")]
 public sealed class HallJourneyTests
 {
+    /// <summary>A device's first blackjack table is offered the game's film first: the player declines it.</summary>
+    internal const string DeclineFilm = "screen Movie\nuntil Cancel\ntap Cancel\n";
+
     private static OnlineCasinoController TheHall() =>
         CasinoApp.I!.m_currentController as OnlineCasinoController
         ?? throw new InvalidOperationException("the hall is not the current screen");
@@ -81,7 +84,9 @@ public sealed class HallJourneyTests
         UntilState(journey, Lobby.RateListTouchEventState.I);
         Assert.Equal(3, TheHall().rateListItems.Count);
         journey.Run(
-            "tap BtnPlayGame_0\nscreen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino"
+            "tap BtnPlayGame_0\n"
+                + DeclineFilm
+                + "screen OnlineBlackjack\nwait 2\ntap Menu\nwait 1\ntap Home\nscreen OnlineCasino"
         );
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         var back = TheHall().m_playerFigure!.Transform.Position;
@@ -168,7 +173,7 @@ public sealed class HallJourneyTests
         journey.Until(() =>
             hall.currentRateListIndex == blackjack && hall.m_slideSpeed == 0 ? null : "the wheel is still turning"
         );
-        journey.Run($"wait 0.5\ntap BtnPlayGame_{blackjack}\nscreen OnlineBlackjack\nwait 2");
+        journey.Run($"wait 0.5\ntap BtnPlayGame_{blackjack}\n{DeclineFilm}screen OnlineBlackjack\nwait 2");
         var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
         Assert.Matches("^[0-9]{5}$", table.friendRoomCode!.roomCode);
         Assert.Equal(701, table.gameId);
@@ -206,7 +211,9 @@ public sealed class HallJourneyTests
         journey.Run("wait 0.5\ntap Number_9\ntap Clear");
         Assert.Equal("", Lobby.FriendRoomViewTouchEventState.I.view!.inputCode);
         journey.Run(
-            "tap Number_3\ntap Number_1\ntap Number_4\ntap Number_1\ntap Number_5\ntap Enter\nscreen OnlineBlackjack\nwait 2"
+            "tap Number_3\ntap Number_1\ntap Number_4\ntap Number_1\ntap Number_5\ntap Enter\n"
+                + DeclineFilm
+                + "screen OnlineBlackjack\nwait 2"
         );
         var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
         Assert.Equal("31415", table.friendRoomCode!.roomCode);

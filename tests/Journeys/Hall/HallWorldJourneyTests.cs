@@ -78,6 +78,9 @@ public sealed partial class HallWorldJourneyTests
             until BtnCloseRateList
             wait 1
             tap BtnPlayGame_0
+            screen Movie
+            until Cancel
+            tap Cancel
             screen OnlineBlackjack
             wait 2
             tap Menu

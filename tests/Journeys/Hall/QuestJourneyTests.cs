@@ -99,7 +99,7 @@ public sealed class QuestJourneyTests
             journey.Run($"tap BtnGame_{blackjack}\nwait 1.5");
         journey.Run($"tap BtnGame_{blackjack}\nwait 1");
         UntilState(journey, Lobby.RateListTouchEventState.I);
-        journey.Run("tap BtnPlayGame_0\nscreen OnlineBlackjack");
+        journey.Run("tap BtnPlayGame_0\n" + HallJourneyTests.DeclineFilm + "screen OnlineBlackjack");
         var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
         var room = (Seabright.Server.Rooms.Tables.Blackjack.BlackjackRoom)
             Service<TableDirectory>(journey).Find(701, null, null).Room!;

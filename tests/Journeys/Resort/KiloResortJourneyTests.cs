@@ -17,6 +17,7 @@ public sealed class KiloResortJourneyTests
             player-level 10
             restart
             screen Resort
+            tutorial-through 15
             until BtnKiloResort
             wait 2
             count BtnKiloResort

@@ -46,6 +46,7 @@ public sealed class PlotJourneyTests
             texts
             tap BtnOK
             wait 1
+            tutorial-through 6
             tap 18
             wait 1
             tap BtnSubmit

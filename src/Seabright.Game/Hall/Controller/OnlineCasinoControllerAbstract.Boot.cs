@@ -153,8 +153,27 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (TableScreenOf(onlineGame) is not { } screen)
             return false;
         Account.Native.Native.SetReprocceingPurchasing(false);
-        if (!IsExtraOnlineGame(screen) && !(LocalDataManager.I?.IsWatchedCasinoTutorialMovie(onlineGame.type) ?? true))
-            Unfinished.Skip("how-to-play movie before a first table");
+        // Before the first table of a game with a how-to-play film, the film's screen offers it, then opens the table.
+        if (
+            !IsExtraOnlineGame(screen)
+            && !(LocalDataManager.I?.IsWatchedCasinoTutorialMovie(onlineGame.type) ?? true)
+            && Story.Movie.MovieController.HasMovie(onlineGame.type)
+        )
+        {
+            var next = new CasinoApp.SwitchControllerParam(Usable(screen), param, null, Fade);
+            CasinoApp.I?.SwitchController(
+                ControllerName.Movie,
+                new Dictionary<string, object?>
+                {
+                    ["nextControllerParam"] = next,
+                    ["onlineGameType"] = (int)onlineGame.type,
+                },
+                null,
+                Fade,
+                false
+            );
+            return true;
+        }
         CasinoApp.I?.SwitchController(Usable(screen), param, null, Fade, false);
         return true;
     }

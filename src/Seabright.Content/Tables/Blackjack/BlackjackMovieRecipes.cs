@@ -1,0 +1,291 @@
+using Seabright.Content.Audio;
+using Seabright.Content.Build;
+using Seabright.Content.Hall;
+using Seabright.Content.Meshes;
+using Seabright.Content.People;
+using Seabright.Content.Pictures;
+using Seabright.Engine.Media;
+using Seabright.Engine.Web;
+using SkiaSharp;
+
+namespace Seabright.Content.Tables;
+
+/// <summary>
+/// The blackjack table's how-to-play film, one for each language: the hall's own blackjack table turning slowly under
+/// the secretary's eye while a bet is placed, the cards are dealt and the hands are counted, with captions, a tune and
+/// the table's sounds. Written as Motion JPEG in AVI with PCM sound, the asset the film screen plays.
+/// </summary>
+public sealed class BlackjackMovieRecipes : IContentRecipeFamily
+{
+    /// <summary>The game type the film belongs to (blackjack).</summary>
+    public const int GameType = 7;
+
+    public const int Width = 640;
+    public const int Height = 360;
+    public const int FramesPerSecond = 12;
+    public const float Seconds = 12f;
+
+    public IEnumerable<IContentRecipe> Recipes => [new Film("a_en", English), new Film("a_ja", Japanese)];
+
+    /// <summary>The captions of the four parts of the film: the title, then the three steps.</summary>
+    public static readonly string[] English =
+    [
+        "How to play Blackjack",
+        "1. Tap a chip to place your bet",
+        "2. Hit for a card, Stand to keep your hand",
+        "3. Beat the dealer without going over 21",
+    ];
+
+    public static readonly string[] Japanese =
+    [
+        "ブラックジャックの遊び方",
+        "1. チップをタップして賭けます",
+        "2. ヒットでもう1枚、スタンドで勝負",
+        "3. 21を超えずにディーラーより大きく",
+    ];
+
+    private sealed class Film(string folder, string[] captions) : IContentRecipe
+    {
+        public string Bundle =>
+            "Movies__CasinoTutorials__" + GameType.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
+
+        public string Folder => folder;
+
+        public string Fingerprint => string.Join("|", captions);
+
+        public void Build(RecipeOutput output) =>
+            output.Add(
+                GameType.ToString("D2", System.Globalization.CultureInfo.InvariantCulture),
+                Engine.Bundles.BundleAssetKind.Data,
+                Make(captions)
+            );
+    }
+
+    /// <summary>The whole film with these captions.</summary>
+    public static byte[] Make(string[] captions)
+    {
+        int count = (int)(Seconds * FramesPerSecond);
+        var table = HallKit.RoundTable(HallKit.Felt, 2.6f, 1.3f, 5, 150, true);
+        var tableModel = new ModelData().Add("table", table);
+        using var secretary = ModelPicture.Render(
+            PeopleKit.Model(PeopleKit.LookFor(3010101)),
+            150,
+            240,
+            yawDegrees: 198,
+            pitchDegrees: 8,
+            margin: 0.04f
+        );
+        // The table turns a few degrees over the film; a picture every fourth frame keeps the build quick.
+        var turns = new Dictionary<int, SKBitmap>();
+        var frames = new List<byte[]>(count);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int step = i / 4;
+                if (!turns.TryGetValue(step, out var turned))
+                    turns[step] = turned = ModelPicture.Render(
+                        tableModel,
+                        460,
+                        300,
+                        yawDegrees: 12 + step * 0.8f,
+                        pitchDegrees: 38,
+                        margin: 0.04f
+                    );
+                using var frame = Frame(i / (float)FramesPerSecond, turned, secretary, captions);
+                using var image = SKImage.FromBitmap(frame);
+                using var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, 82);
+                frames.Add(jpeg.ToArray());
+            }
+        }
+        finally
+        {
+            foreach (var b in turns.Values)
+                b.Dispose();
+        }
+        var sound = Sound();
+        return MotionJpegMovie.Write(Width, Height, FramesPerSecond, frames, sound, SoundBuffer.DefaultRate / 2, 1);
+    }
+
+    // One picture of the film at a time from its start.
+    private static SKBitmap Frame(float t, SKBitmap table, SKBitmap secretary, string[] captions)
+    {
+        var bmp = new SKBitmap(Width, Height);
+        using var c = new SKCanvas(bmp);
+        using (var sky = new SKPaint())
+        {
+            sky.Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(0, Height),
+                [SKColor.Parse("#0f4c5c"), SKColor.Parse("#082530")],
+                SKShaderTileMode.Clamp
+            );
+            c.DrawRect(0, 0, Width, Height, sky);
+        }
+        using (var image = SKImage.FromBitmap(table))
+            c.DrawImage(
+                image,
+                Width / 2f - table.Width / 2f + 40,
+                40,
+                new SKSamplingOptions(SKFilterMode.Linear),
+                null
+            );
+        // The secretary stands at the left throughout.
+        using (var image = SKImage.FromBitmap(secretary))
+            c.DrawImage(image, 6, Height - secretary.Height + 10, new SKSamplingOptions(SKFilterMode.Linear), null);
+
+        int part = Math.Min((int)(t / 3f), 3);
+        float inPart = t - part * 3f;
+        float tableX = Width / 2f + 40,
+            playerY = 250,
+            dealerY = 120;
+        if (part >= 1)
+        {
+            // The bet: a chip drops onto the player's spot.
+            float drop = part == 1 ? Ease(Math.Min(inPart / 0.6f, 1f)) : 1f;
+            Chip(c, tableX - 70, playerY - 80 * (1 - drop) + 10);
+            if (part == 1)
+                Pointer(c, tableX - 70, playerY + 50 - 8 * MathF.Sin(inPart * 6f));
+        }
+        if (part >= 2)
+        {
+            string[] mine = ["10", "K"];
+            string[] dealer = ["8", "?"];
+            for (int k = 0; k < 2; k++)
+            {
+                float at = part == 2 ? Ease(Math.Clamp((inPart - k * 0.5f) / 0.5f, 0f, 1f)) : 1f;
+                Card(
+                    c,
+                    Lerp(tableX + 140, tableX - 10 + k * 34, at),
+                    Lerp(dealerY - 40, playerY - 8, at),
+                    mine[k],
+                    k == 1
+                );
+                float dat = part == 2 ? Ease(Math.Clamp((inPart - 0.25f - k * 0.5f) / 0.5f, 0f, 1f)) : 1f;
+                string face = part == 3 ? (k == 1 ? "J" : "8") : dealer[k];
+                Card(
+                    c,
+                    Lerp(tableX + 140, tableX - 10 + k * 34, dat),
+                    Lerp(dealerY - 40, dealerY, dat),
+                    face,
+                    k == 1 && part == 3
+                );
+            }
+        }
+        if (part == 3)
+        {
+            Badge(c, tableX + 110, playerY + 6, "20", "#f6c044");
+            Badge(c, tableX + 110, dealerY + 6, "18", "#9aa7c2");
+            if (inPart > 1f)
+                Badge(c, tableX + 170, playerY + 6, "WIN", "#e2453c");
+        }
+        Caption(c, captions[part], part == 0 ? 34 : 26);
+        return bmp;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static float Ease(float t) => 1 - (1 - t) * (1 - t);
+
+    private static SKPaint Fill(string hex) => new() { Color = SKColor.Parse(hex), IsAntialias = true };
+
+    private static void Chip(SKCanvas c, float x, float y)
+    {
+        using var red = Fill("#e2453c");
+        using var white = Fill("#fffdf6");
+        using var shadow = Fill("#00000055");
+        c.DrawOval(x, y + 6, 26, 10, shadow);
+        c.DrawCircle(x, y, 24, red);
+        c.DrawCircle(x, y, 16, white);
+        c.DrawCircle(x, y, 12, red);
+    }
+
+    private static void Pointer(SKCanvas c, float x, float y)
+    {
+        using var hand = Fill("#fffdf6");
+        using var edge = new SKPaint
+        {
+            Color = SKColor.Parse("#1b1f27"),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 3,
+        };
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(x, y - 26);
+        builder.LineTo(x - 14, y);
+        builder.LineTo(x + 14, y);
+        builder.Close();
+        using var path = builder.Detach();
+        c.DrawPath(path, hand);
+        c.DrawPath(path, edge);
+    }
+
+    private static void Card(SKCanvas c, float x, float y, string rank, bool red)
+    {
+        using var white = Fill("#fffdf6");
+        using var back = Fill("#2f6fd0");
+        using var shadow = Fill("#00000044");
+        c.DrawRoundRect(new SKRect(x - 22, y - 30, x + 26, y + 38), 6, 6, shadow);
+        bool hidden = rank == "?";
+        c.DrawRoundRect(new SKRect(x - 24, y - 34, x + 24, y + 34), 6, 6, hidden ? back : white);
+        if (hidden)
+            return;
+        using var font = new SKFont(PageFonts.Bold, 26);
+        using var ink = Fill(red ? "#d6433a" : "#1b1f27");
+        c.DrawText(rank, x, y + 9, SKTextAlign.Center, font, ink);
+    }
+
+    private static void Badge(SKCanvas c, float x, float y, string text, string hex)
+    {
+        using var font = new SKFont(PageFonts.Bold, 22);
+        float w = font.MeasureText(text) + 24;
+        using var fill = Fill(hex);
+        using var ink = Fill("#1b1f27");
+        c.DrawRoundRect(new SKRect(x - w / 2, y - 17, x + w / 2, y + 17), 17, 17, fill);
+        c.DrawText(text, x, y + 8, SKTextAlign.Center, font, ink);
+    }
+
+    private static void Caption(SKCanvas c, string text, float size)
+    {
+        using var font = new SKFont(PageFonts.Bold, size);
+        if (!font.ContainsGlyph(text[0]) && SKFontManager.Default.MatchCharacter(text[0]) is { } face)
+            font.Typeface = face;
+        float w = font.MeasureText(text) + 40;
+        using var band = Fill("#082530cc");
+        using var ink = Fill("#fffdf6");
+        c.DrawRoundRect(new SKRect(Width / 2f - w / 2, 12, Width / 2f + w / 2, 24 + size * 1.4f), 14, 14, band);
+        c.DrawText(text, Width / 2f, 18 + size * 1.1f, SKTextAlign.Center, font, ink);
+    }
+
+    /// <summary>The film's sound: a light tune under the chip's click and the cards' flicks at their moments.</summary>
+    public static short[] Sound()
+    {
+        var music = SoundBuffer.OfSeconds(Seconds);
+        int[] notes = [72, 76, 79, 76, 74, 77, 81, 77, 72, 76, 79, 84];
+        for (int i = 0; i < notes.Length; i++)
+            music.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Triangle,
+                        Frequency = Synth.Midi(notes[i]),
+                        Held = 0.6f,
+                        Envelope = Envelope.Soft,
+                        Volume = 0.35f,
+                    }
+                ),
+                i * 1f
+            );
+        music.Mix(SoundPresets.ChipClick(), 3.3f);
+        foreach (var at in new[] { 6f, 6.25f, 6.5f, 6.75f })
+            music.Mix(SoundPresets.CardFlick(), at);
+        music.Mix(SoundPresets.Fanfare(), 10.1f, 0.6f);
+        music.Normalize(SoundPresets.EffectRms);
+        // Half the usual rate is plenty for a film's sound and halves its size.
+        var samples = music.Samples;
+        var half = new short[samples.Length / 2];
+        for (int i = 0; i < half.Length; i++)
+            half[i] = (short)Math.Clamp((samples[2 * i] + samples[2 * i + 1]) * 0.5f * 32767f, -32768f, 32767f);
+        return half;
+    }
+}
