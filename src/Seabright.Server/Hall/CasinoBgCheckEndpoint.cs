@@ -10,7 +10,7 @@ namespace Seabright.Server.Hall;
 /// (always named, or the lobby takes them away), the seasonal objects, and whether the extra-event room is open.
 /// The lobby's talk, when one is due, comes as "event". Each game's entry is its kind's: <see cref="GameKind.HallCheckEntry" /> or <see cref="GameKind.HallSwitch" />.
 /// </summary>
-[Api("/ajax/casinobg/check", Session = SessionRule.Required, MovesBalance = true)]
+[Api("/ajax/casinobg/check", Session = SessionRule.Required)]
 internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue, Story.SkitEvents skits) : IApiEndpoint
 {
     /// <summary>The seasonal tree by the entrance, loaded from its own bundle with the look of the season.</summary>
@@ -62,7 +62,7 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue, Story.Skit
                 answer[game.Key] = entry;
             else if (game.HallSwitch)
                 answer[game.Key] = Offers(game.Type) ? 1 : 0;
-        // A talk of the lobbies that the player has not been shown yet, its presents paid as it is handed out.
+        // A talk of the lobbies whose presents the player has not been paid; the game claims them as it plays it.
         if (context.Text("locate") is null or "" or "Casino")
             skits.Deliver(context, answer, "hall");
         return Task.FromResult(ApiAnswer.Ok(answer));

@@ -6,21 +6,22 @@ using Seabright.Server.Wallet;
 namespace Seabright.Server.Story;
 
 /// <summary>
-/// Hands a player the next talk of a place that they have not been shown, once: the talk is recorded as shown and
-/// its presents are paid in the same step, so that a second asking delivers nothing and pays nothing. The client adds
-/// the presents to what it shows itself, as the talk's reward popups close.
+/// Hands a player the next talk of a place whose presents they have not been paid, and pays them once when the game
+/// claims them. The game adds a talk's presents to what it shows as it reads the talk, then claims them, so no answer
+/// reports the paid balance before the game has counted the presents itself; a talk left before its claim is handed
+/// out again on the next visit.
 /// </summary>
 public sealed class SkitEvents(SkitMaster master)
 {
-    /// <summary>Puts the talk due at this place into the answer as "event", paying its presents; nothing when none is due.</summary>
+    /// <summary>Puts the talk due at this place into the answer as "event"; nothing when none is due. Pays nothing.</summary>
     public void Deliver(ApiContext context, JsonObject answer, string place)
     {
         foreach (var skit in master.Entries)
         {
-            if (skit.Place != place || !Cleared(context, skit.AfterTutorial))
+            if (skit.Place != place || !Cleared(context, skit.AfterTutorial) || Claimed(context, skit.Id))
                 continue;
-            var recorded = context.Connection.ExecuteScalar<long?>(
-                "INSERT INTO user_skits (player_id, skit_id, shown_at) VALUES (@player, @skit, @now) ON CONFLICT DO NOTHING RETURNING skit_id",
+            context.Connection.Execute(
+                "INSERT INTO user_skits (player_id, skit_id, shown_at) VALUES (@player, @skit, @now) ON CONFLICT DO NOTHING",
                 new
                 {
                     player = context.PlayerId,
@@ -29,16 +30,6 @@ public sealed class SkitEvents(SkitMaster master)
                 },
                 context.Transaction
             );
-            if (recorded is null)
-                continue;
-            foreach (var row in skit.Rows)
-            foreach (var (type, amount) in SkitMaster.Rewards(row))
-                context.Wallet.TryMove(
-                    context.PlayerId,
-                    type == SkitMaster.Money ? Currency.Money : Currency.Chip,
-                    amount,
-                    $"talk {skit.Id}"
-                );
             answer["event"] = new JsonObject
             {
                 ["id"] = skit.Id,
@@ -47,6 +38,41 @@ public sealed class SkitEvents(SkitMaster master)
             return;
         }
     }
+
+    /// <summary>Pays a handed-out talk's presents; false, paying nothing, for a talk not handed out or already paid.</summary>
+    public bool Claim(ApiContext context, int skitId)
+    {
+        if (!master.ById.TryGetValue(skitId, out var skit))
+            return false;
+        var claimed = context.Connection.ExecuteScalar<long?>(
+            "UPDATE user_skits SET claimed_at = @now WHERE player_id = @player AND skit_id = @skit AND claimed_at IS NULL RETURNING skit_id",
+            new
+            {
+                player = context.PlayerId,
+                skit = skitId,
+                now = context.Now,
+            },
+            context.Transaction
+        );
+        if (claimed is null)
+            return false;
+        foreach (var row in skit.Rows)
+        foreach (var (type, amount) in SkitMaster.Rewards(row))
+            context.Wallet.TryMove(
+                context.PlayerId,
+                type == SkitMaster.Money ? Currency.Money : Currency.Chip,
+                amount,
+                $"talk {skit.Id}"
+            );
+        return true;
+    }
+
+    private static bool Claimed(ApiContext context, int skitId) =>
+        context.Connection.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM user_skits WHERE player_id = @player AND skit_id = @skit AND claimed_at IS NOT NULL",
+            new { player = context.PlayerId, skit = skitId },
+            context.Transaction
+        ) > 0;
 
     private static bool Cleared(ApiContext context, int tutorial) =>
         tutorial <= 0

@@ -36,9 +36,12 @@ public sealed class SkitMaster
             if (reward.Type is not (Money or Chip) || reward.Amount <= 0)
                 throw new InvalidDataException($"skit {entry.Id} pays something other than money or chips");
         Entries = entries.OrderBy(e => e.Id).ToList();
+        ById = Entries.ToDictionary(e => e.Id);
     }
 
     public IReadOnlyList<Entry> Entries { get; }
+
+    public IReadOnlyDictionary<int, Entry> ById { get; }
 
     /// <summary>The presents of a row.</summary>
     public static IEnumerable<(int Type, long Amount)> Rewards(JsonObject row) =>

@@ -2,7 +2,7 @@ using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Story;
 
-/// <summary>The hall's talk: handed out once the opening is over, once per player, its chips paid with the handing out.</summary>
+/// <summary>The hall's talk: handed out once the opening is over, again until its presents are claimed, and paid once.</summary>
 public sealed class SkitDeliveryTests : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture = new();
@@ -17,16 +17,18 @@ public sealed class SkitDeliveryTests : IAsyncLifetime
         string locate = "Casino"
     ) => (await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", locate], token, key, get: true)).Json!;
 
+    private async Task<System.Text.Json.Nodes.JsonObject> ClaimAsync(string token, string key, string id) =>
+        (await m_fixture.Client.SendAsync("/ajax/casinobg/skitreward", ["id", id], token, key)).Json!;
+
     private long Chips(long player) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @player", new { player });
 
     [Fact]
-    public async Task The_talk_comes_once_after_the_opening_and_pays_its_chips_once()
+    public async Task The_talk_comes_after_the_opening_until_claimed_and_its_chips_are_paid_once()
     {
         var (player, token, key) = m_fixture.CreatePlayer();
 
-        // Before the opening's end the hall has no talk for the player, and pays nothing.
-        var early = await CheckAsync(token, key);
-        Assert.Null(early["event"]);
+        // Before the opening's end the hall has no talk for the player.
+        Assert.Null((await CheckAsync(token, key))["event"]);
         await m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "18"], token, key);
         var before = Chips(player);
 
@@ -37,24 +39,32 @@ public sealed class SkitDeliveryTests : IAsyncLifetime
         Assert.Equal(3, rows.Count);
         Assert.Equal("Welcome back to the hall, owner!", (string)rows[0]!["message"]!);
         Assert.Equal(1000, (long)rows[1]!["rewards"]![0]!["amount"]!);
+        // Handing it out pays nothing: no answer reports the balance before the game has counted the present.
+        Assert.Equal(before, Chips(player));
+        // Left before its claim, it is handed out again.
+        Assert.Equal(1, (int)(await CheckAsync(token, key))["event"]!["id"]!);
+
+        var claim = await ClaimAsync(token, key, "1");
+        Assert.Equal(before + 1000, (long)claim["my"]!["chip"]!);
         Assert.Equal(before + 1000, Chips(player));
 
-        // Asking again, as a reload of the hall does, hands out nothing and pays nothing.
+        // Claimed once: a second claim is refused and changes nothing, and the hall has no talk for the player any more.
         var fingerprint = m_fixture.StateFingerprint();
-        var again = await CheckAsync(token, key);
-        Assert.Null(again["event"]);
+        foreach (var id in new[] { "1", "2", "0", "x" })
+            Assert.Equal(1005, (int)(await ClaimAsync(token, key, id))["errorcode"]!);
+        Assert.Null((await CheckAsync(token, key))["event"]);
         Assert.Equal(fingerprint, m_fixture.StateFingerprint());
-        Assert.Equal(before + 1000, Chips(player));
     }
 
     [Fact]
-    public async Task Other_lobbies_do_not_hand_out_the_halls_talk()
+    public async Task Other_lobbies_do_not_hand_out_the_halls_talk_and_an_unshown_talk_cannot_be_claimed()
     {
         var (player, token, key) = m_fixture.CreatePlayer();
         await m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "18"], token, key);
         var before = Chips(player);
 
-        Assert.Null((await CheckAsync(token, key, "VipRoom"))["event"]);
+        Assert.Null((await CheckAsync(token, key, "Vip"))["event"]);
+        Assert.Equal(1005, (int)(await ClaimAsync(token, key, "1"))["errorcode"]!);
         Assert.Equal(before, Chips(player));
         Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM user_skits"));
     }

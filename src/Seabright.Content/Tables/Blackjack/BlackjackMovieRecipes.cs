@@ -136,16 +136,19 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
 
         int part = Math.Min((int)(t / 3f), 3);
         float inPart = t - part * 3f;
-        float tableX = Width / 2f + 40,
-            playerY = 250,
-            dealerY = 120;
+        // Points on the felt as the table is drawn: the player's spot near its round edge, the dealer's by the tray.
+        float tableX = 372,
+            playerY = 178,
+            dealerY = 112,
+            shoeX = 470,
+            shoeY = 118;
         if (part >= 1)
         {
             // The bet: a chip drops onto the player's spot.
             float drop = part == 1 ? Ease(Math.Min(inPart / 0.6f, 1f)) : 1f;
-            Chip(c, tableX - 70, playerY - 80 * (1 - drop) + 10);
+            Chip(c, tableX - 62, playerY - 80 * (1 - drop) + 6);
             if (part == 1)
-                Pointer(c, tableX - 70, playerY + 50 - 8 * MathF.Sin(inPart * 6f));
+                Pointer(c, tableX - 62, playerY + 46 - 8 * MathF.Sin(inPart * 6f));
         }
         if (part >= 2)
         {
@@ -154,32 +157,20 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
             for (int k = 0; k < 2; k++)
             {
                 float at = part == 2 ? Ease(Math.Clamp((inPart - k * 0.5f) / 0.5f, 0f, 1f)) : 1f;
-                Card(
-                    c,
-                    Lerp(tableX + 140, tableX - 10 + k * 34, at),
-                    Lerp(dealerY - 40, playerY - 8, at),
-                    mine[k],
-                    k == 1
-                );
+                Card(c, Lerp(shoeX, tableX - 14 + k * 40, at), Lerp(shoeY, playerY, at), mine[k], k == 1);
                 float dat = part == 2 ? Ease(Math.Clamp((inPart - 0.25f - k * 0.5f) / 0.5f, 0f, 1f)) : 1f;
                 string face = part == 3 ? (k == 1 ? "J" : "8") : dealer[k];
-                Card(
-                    c,
-                    Lerp(tableX + 140, tableX - 10 + k * 34, dat),
-                    Lerp(dealerY - 40, dealerY, dat),
-                    face,
-                    k == 1 && part == 3
-                );
+                Card(c, Lerp(shoeX, tableX - 14 + k * 40, dat), Lerp(shoeY, dealerY, dat), face, k == 1 && part == 3);
             }
         }
         if (part == 3)
         {
-            Badge(c, tableX + 110, playerY + 6, "20", "#f6c044");
-            Badge(c, tableX + 110, dealerY + 6, "18", "#9aa7c2");
+            Badge(c, tableX + 78, playerY, "20", "#f6c044");
+            Badge(c, tableX + 78, dealerY, "18", "#9aa7c2");
             if (inPart > 1f)
-                Badge(c, tableX + 170, playerY + 6, "WIN", "#e2453c");
+                Badge(c, tableX + 132, playerY, "WIN", "#e2453c");
         }
-        Caption(c, captions[part], part == 0 ? 34 : 26);
+        Caption(c, captions[part], part == 0 ? 34 : 24);
         return bmp;
     }
 
@@ -194,10 +185,10 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
         using var red = Fill("#e2453c");
         using var white = Fill("#fffdf6");
         using var shadow = Fill("#00000055");
-        c.DrawOval(x, y + 6, 26, 10, shadow);
-        c.DrawCircle(x, y, 24, red);
-        c.DrawCircle(x, y, 16, white);
-        c.DrawCircle(x, y, 12, red);
+        c.DrawOval(x, y + 5, 19, 7, shadow);
+        c.DrawCircle(x, y, 17, red);
+        c.DrawCircle(x, y, 11, white);
+        c.DrawCircle(x, y, 8, red);
     }
 
     private static void Pointer(SKCanvas c, float x, float y)
@@ -225,14 +216,14 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
         using var white = Fill("#fffdf6");
         using var back = Fill("#2f6fd0");
         using var shadow = Fill("#00000044");
-        c.DrawRoundRect(new SKRect(x - 22, y - 30, x + 26, y + 38), 6, 6, shadow);
+        c.DrawRoundRect(new SKRect(x - 16, y - 21, x + 20, y + 29), 5, 5, shadow);
         bool hidden = rank == "?";
-        c.DrawRoundRect(new SKRect(x - 24, y - 34, x + 24, y + 34), 6, 6, hidden ? back : white);
+        c.DrawRoundRect(new SKRect(x - 18, y - 25, x + 18, y + 25), 5, 5, hidden ? back : white);
         if (hidden)
             return;
-        using var font = new SKFont(PageFonts.Bold, 26);
+        using var font = new SKFont(PageFonts.Bold, 20);
         using var ink = Fill(red ? "#d6433a" : "#1b1f27");
-        c.DrawText(rank, x, y + 9, SKTextAlign.Center, font, ink);
+        c.DrawText(rank, x, y + 7, SKTextAlign.Center, font, ink);
     }
 
     private static void Badge(SKCanvas c, float x, float y, string text, string hex)

@@ -28,6 +28,9 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     internal readonly List<IDictionary<string, object?>> m_skitList = [];
 
+    /// <summary>The talk of the background check that waits to play, whose presents are claimed as it starts.</summary>
+    internal int m_skitEventId;
+
     /// <summary>Draws which member of the random group stays out: a number below n (0 when n is 0).</summary>
     internal Func<int, int> m_randomRange = n => n <= 0 ? 0 : GameRandom.Current.Next(n);
 
@@ -83,6 +86,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         if (Util.ParseDictionary(res, "event") is not { } ev)
             return;
+        m_skitEventId = Util.ParseInt(ev, "id", 0);
         foreach (var talk in Util.ParseListDictionary(ev, "talks") ?? [])
             if (talk is not null)
                 m_skitList.Add(talk);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework.Singletons;
+using Seabright.Game.Net;
 using Seabright.Game.Rankings;
 using Seabright.Game.Story.Talk;
 
@@ -45,8 +46,29 @@ public abstract partial class OnlineCasinoControllerAbstract
         m_skitList.Clear();
         if (talkPlayer is not { } player)
             return;
-        if (player.Play(rows, Transform, userStatus, m_casinoCamera?.Transform, null, null, null, 0.75f))
-            SetNextTouchEventState(EventTalkTouchEventState.I);
+        if (!player.Play(rows, Transform, userStatus, m_casinoCamera?.Transform, null, null, null, 0.75f))
+            return;
+        SetNextTouchEventState(EventTalkTouchEventState.I);
+        ClaimSkitRewards();
+    }
+
+    // The talk has counted its presents into the player's records as it was read: the server pays them now, and its
+    // answer's balances already hold them.
+    private void ClaimSkitRewards()
+    {
+        int id = m_skitEventId;
+        m_skitEventId = 0;
+        if (id <= 0)
+            return;
+        NetworkManager.I?.Post(
+            "/ajax/casinobg/skitreward",
+            ["id", id.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            null,
+            res => ServerDataManager.I?.ParseUser(res),
+            null,
+            RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
+            1f
+        );
     }
 
     /// <summary>While the lobby's talk plays, the touches are the talk's; then the lobby rests again.</summary>

@@ -59,6 +59,7 @@ public sealed class MoviePlayerView : Component
             var picture = Kit.Child(root, "Picture", (0, 0), -1f).AddComponent<TextureWidget>();
             float fit = MathF.Min(w / movie.Width, h / movie.Height);
             picture.Size = new Vector2(movie.Width * fit, movie.Height * fit);
+            // Over the black behind it.
             picture.Depth = 10;
             view.m_texture = new Texture("movie", movie.Width, movie.Height, new byte[movie.Width * movie.Height * 4]);
             picture.Texture = view.m_texture;
@@ -71,8 +72,10 @@ public sealed class MoviePlayerView : Component
             }
             view.ShowFrame(0);
         }
-        var skip = Kit.SecondaryButton(root, "BtnMovieSkip", "MOVIE_SKIP", (w / 2 - 110, h / 2 - 50), 160, 48);
-        skip.GameObject.Transform.LocalPosition = skip.GameObject.Transform.LocalPosition with { Z = -5f };
+        // The Skip button on a panel of its own, drawn over the film.
+        var top = Kit.Child(root, "Controls", (0, 0), -5f);
+        top.Add<Panel>().Depth = 901;
+        Kit.SecondaryButton(top, "BtnMovieSkip", "MOVIE_SKIP", (w / 2 - 110, h / 2 - 50), 160, 48);
         if (view.m_movie is null)
             view.Finish(false);
         return view;

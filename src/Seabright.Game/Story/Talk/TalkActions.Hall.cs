@@ -90,9 +90,8 @@ public sealed class TalkActionOpenRuleBook : TalkAction
 }
 
 /// <summary>
-/// Grants a present with its popup: the ranking reward popup rises above the anchor and "BtnOK" closes it; only then
-/// does the status bar count the amount up. The popup is the rankings' own; until it stands the step is done at
-/// once and the amount is counted as it ends.
+/// Grants a present with its popup: the reward popup shows the amount over the talk and "BtnOK" closes it; only then
+/// does the status bar count the amount up.
 /// </summary>
 public sealed class TalkActionReward : TalkAction
 {
@@ -121,9 +120,35 @@ public sealed class TalkActionReward : TalkAction
     public int amount => m_amount;
     public int itemId => m_itemId;
 
-    public void Start(TalkPlayer player) => Unfinished.Skip("ranking reward popup");
+    private Shop.GiftGetPopup? m_popup;
 
-    public bool IsNext() => true;
+    /// <summary>The popup showing the present, while it is open.</summary>
+    public Shop.GiftGetPopup? popup => m_popup;
+
+    /// <summary>Shows the present (money, chips, experience or gold) in the reward popup over the talk; OK closes it.
+    /// A present of no amount, or a popup that cannot be made, passes at once.</summary>
+    public void Start(TalkPlayer player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        if (m_type is not (Reward.Type.Money or Reward.Type.Chip or Reward.Type.Experience or Reward.Type.Gold))
+            return;
+        Shop.GiftGetPopup? slot = null;
+        var made = Util.GetResourceObject(
+            ref slot,
+            Shop.GiftGetPopup.ResortTemplatePath,
+            player.transWdgt,
+            new System.Numerics.Vector3(0, 0, -40f)
+        );
+        if (made is null)
+            return;
+        made.Transform.LocalScale = System.Numerics.Vector3.One;
+        made.SetCamera(player.camWdgt);
+        made.SetDestroyFlag(true);
+        made.Init(new Reward(m_type, m_itemId, m_amount));
+        m_popup = made;
+    }
+
+    public bool IsNext() => m_popup is not { IsAlive: true, isOpen: true };
 
     public void End(TalkPlayer player)
     {
@@ -140,7 +165,11 @@ public sealed class TalkActionReward : TalkAction
         }
     }
 
-    public void HandleTouchEvent(TalkPlayer player) { }
+    public void HandleTouchEvent(TalkPlayer player)
+    {
+        if (m_popup is { IsAlive: true } shown)
+            shown.HandleTouchEvent();
+    }
 }
 
 /// <summary>The mega slot comes into the hall: the camera flies to its table, the table appears in a burst, the camera
