@@ -18,7 +18,12 @@ public sealed class SkitEvents(SkitMaster master)
     {
         foreach (var skit in master.Entries)
         {
-            if (skit.Place != place || !Cleared(context, skit.AfterTutorial) || Claimed(context, skit.Id))
+            if (
+                skit.Place != place
+                || !Cleared(context, skit.AfterTutorial)
+                || Level(context) < skit.MinLevel
+                || Claimed(context, skit.Id)
+            )
                 continue;
             context.Connection.Execute(
                 "INSERT INTO user_skits (player_id, skit_id, shown_at) VALUES (@player, @skit, @now) ON CONFLICT DO NOTHING",
@@ -66,6 +71,13 @@ public sealed class SkitEvents(SkitMaster master)
             );
         return true;
     }
+
+    private static long Level(ApiContext context) =>
+        context.Connection.ExecuteScalar<long>(
+            "SELECT level FROM players WHERE id = @player",
+            new { player = context.PlayerId },
+            context.Transaction
+        );
 
     private static bool Claimed(ApiContext context, int skitId) =>
         context.Connection.ExecuteScalar<long>(

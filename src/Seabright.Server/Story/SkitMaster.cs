@@ -18,6 +18,9 @@ public sealed class SkitMaster
         /// <summary>The tutorial the player must have cleared first; 0 for none.</summary>
         public int AfterTutorial { get; set; }
 
+        /// <summary>The least level of the player; 0 for any.</summary>
+        public int MinLevel { get; set; }
+
         public List<JsonObject> Rows { get; set; } = [];
     }
 

@@ -2,7 +2,7 @@ using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Story;
 
-/// <summary>The hall's talk: handed out once the opening is over, again until its presents are claimed, and paid once.</summary>
+/// <summary>The hall's talk: handed out at its level once the opening is over, again until its presents are claimed, and paid once.</summary>
 public sealed class SkitDeliveryTests : IAsyncLifetime
 {
     private readonly ServerFixture m_fixture = new();
@@ -17,19 +17,27 @@ public sealed class SkitDeliveryTests : IAsyncLifetime
         string locate = "Casino"
     ) => (await m_fixture.Client.SendAsync("/ajax/casinobg/check", ["locate", locate], token, key, get: true)).Json!;
 
+    // The talk is for players of the twentieth level.
+    private void Grown(long player) =>
+        m_fixture.Execute("UPDATE players SET level = 20 WHERE id = @player", new { player });
+
     private async Task<System.Text.Json.Nodes.JsonObject> ClaimAsync(string token, string key, string id) =>
         (await m_fixture.Client.SendAsync("/ajax/casinobg/skitreward", ["id", id], token, key)).Json!;
 
     private long Chips(long player) => m_fixture.Scalar("SELECT chip FROM players WHERE id = @player", new { player });
 
     [Fact]
-    public async Task The_talk_comes_after_the_opening_until_claimed_and_its_chips_are_paid_once()
+    public async Task The_talk_comes_at_its_level_after_the_opening_until_claimed_and_its_chips_are_paid_once()
     {
+        // Below its level the hall has no talk, even for a player past the opening; nor at its level in the opening.
         var (player, token, key) = m_fixture.CreatePlayer();
-
-        // Before the opening's end the hall has no talk for the player.
         Assert.Null((await CheckAsync(token, key))["event"]);
         await m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "18"], token, key);
+        Assert.Null((await CheckAsync(token, key))["event"]);
+        var (fresh, freshToken, freshKey) = m_fixture.CreatePlayer("Newcomer");
+        Grown(fresh);
+        Assert.Null((await CheckAsync(freshToken, freshKey))["event"]);
+        Grown(player);
         var before = Chips(player);
 
         var first = await CheckAsync(token, key);
@@ -37,7 +45,7 @@ public sealed class SkitDeliveryTests : IAsyncLifetime
         Assert.Equal(1, (int)talk["id"]!);
         var rows = talk["talks"]!.AsArray();
         Assert.Equal(3, rows.Count);
-        Assert.Equal("Welcome back to the hall, owner!", (string)rows[0]!["message"]!);
+        Assert.StartsWith("Level 20, owner!", (string)rows[0]!["message"]!);
         Assert.Equal(1000, (long)rows[1]!["rewards"]![0]!["amount"]!);
         // Handing it out pays nothing: no answer reports the balance before the game has counted the present.
         Assert.Equal(before, Chips(player));
@@ -60,6 +68,7 @@ public sealed class SkitDeliveryTests : IAsyncLifetime
     public async Task Other_lobbies_do_not_hand_out_the_halls_talk_and_an_unshown_talk_cannot_be_claimed()
     {
         var (player, token, key) = m_fixture.CreatePlayer();
+        Grown(player);
         await m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "18"], token, key);
         var before = Chips(player);
 

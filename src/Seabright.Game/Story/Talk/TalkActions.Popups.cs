@@ -9,28 +9,35 @@ using Seabright.Game.Resort.Views;
 
 namespace Seabright.Game.Story.Talk;
 
-/// <summary>Opens the resort's reward popup over the talk and waits for a tap; the popup stays until the next talk.</summary>
+/// <summary>Opens the reward popup over the talk with the reward; done when "BtnOK" has closed it.</summary>
 public sealed class TalkActionShowRewardPopup(Reward shown) : TalkAction
 {
-    public const string PopupPath = "Prefabs/View/Resort/RewardPopup";
-    private bool m_tapped;
+    public const string PopupPath = Shop.GiftGetPopup.ResortTemplatePath;
+    private Shop.GiftGetPopup? m_popup;
 
     public Reward reward => shown;
 
     public void Start(TalkPlayer player)
     {
-        Unfinished.Skip("reward popup");
-        m_tapped = true;
+        ArgumentNullException.ThrowIfNull(player);
+        Shop.GiftGetPopup? slot = null;
+        if (Util.GetResourceObject(ref slot, PopupPath, player.transWdgt, new Vector3(0, 0, -40f)) is not { } made)
+            return;
+        made.Transform.LocalScale = Vector3.One;
+        made.SetCamera(player.camWdgt);
+        made.SetDestroyFlag(true);
+        made.Init(shown);
+        m_popup = made;
     }
 
-    public bool IsNext() => m_tapped;
+    public bool IsNext() => m_popup is not { IsAlive: true, isOpen: true };
 
     public void End(TalkPlayer player) { }
 
     public void HandleTouchEvent(TalkPlayer player)
     {
-        if (InputState.Released)
-            m_tapped = true;
+        if (m_popup is { IsAlive: true } popup)
+            popup.HandleTouchEvent();
     }
 }
 
