@@ -43,6 +43,8 @@ public sealed class PlotJourneyTests
             wait 1
             tap ClockPartition_2
             wait 10
+            tutorial-through 6
+            wait 2
             texts
             tap BtnOK
             wait 1
