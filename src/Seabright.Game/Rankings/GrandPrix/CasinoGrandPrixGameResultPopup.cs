@@ -42,7 +42,7 @@ public sealed class CasinoGrandPrixGameResultPopup : Component
 
     public void Init()
     {
-        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalPosition = new Vector3(0f, 0f, -300f);
         Transform.LocalRotation = Quaternion.Identity;
         Transform.LocalScale = Vector3.One;
         m_resultLabel?.SetRaw("0");
@@ -161,8 +161,10 @@ public sealed class CasinoGrandPrixGameResultPopup : Component
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
+        League.LeagueArt.Register();
         var popup = root.Add<CasinoGrandPrixGameResultPopup>();
-        root.AddComponent<Panel>().Depth = 60;
+        // Over the visit's result, which it comes with.
+        root.AddComponent<Panel>().Depth = 900;
         var window = Kit.Window(root, "CASINO_GP_GAME_RESULT_TITLE", (460, 260), "Window");
         window.Transform.LocalPosition = new Vector3(0, 150, 0);
         Kit.Icon(window, KitIcons.Trophy, (-170, 40), 56);
