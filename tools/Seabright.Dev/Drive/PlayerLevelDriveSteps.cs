@@ -60,5 +60,34 @@ internal static class PlayerLevelDriveSteps
                 player.Output.WriteLine($"player-chips: {id} holds {chips} chips");
             }
         );
+        DriveSteps.Default.Register(
+            "player-items ITEM:n COUNT:n",
+            "puts the signed-in player's count of an item (rare tickets are item 101) in the server's store; the game sees it with its next full answer, e.g. after restart",
+            (player, step) =>
+            {
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                long item = (long)step.Number(0);
+                long count = (long)step.Number(1);
+                var database =
+                    (Seabright.Server.Data.Database?)
+                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+                    ?? throw new DriveFailure("the server has no store");
+                using var connection = database.Open();
+                connection.Execute(
+                    """
+                    INSERT INTO player_items (player_id, item_id, count) VALUES (@id, @item, @count)
+                    ON CONFLICT (player_id, item_id) DO UPDATE SET count = excluded.count
+                    """,
+                    new
+                    {
+                        id,
+                        item,
+                        count,
+                    }
+                );
+                player.Output.WriteLine($"player-items: {id} holds {count} of item {item}");
+            }
+        );
     }
 }
