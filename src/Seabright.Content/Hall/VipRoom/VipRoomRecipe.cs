@@ -20,7 +20,7 @@ public sealed class VipRoomRecipe : IContentRecipe
 {
     public string Bundle => "VipRoom__Bg";
 
-    public string Fingerprint => "vip-1";
+    public string Fingerprint => "vip-2";
 
     private static readonly Vector4 s_gold = HallKit.Gold;
     private static readonly Vector4 s_goldDeep = HallKit.GoldDeep;
@@ -338,7 +338,7 @@ public sealed class VipRoomRecipe : IContentRecipe
             var m = new MeshBuilder();
             float top = spots[i].Y < UpperY ? UpperY - 0.5f - spots[i].Y : WallHeight - spots[i].Y;
             m.Cylinder(new Vector3(0, 0.2f, 0), 0.025f, top, s_gold, 6);
-            foreach (var (ring, y, n) in new[] { (0.9f, 0f, 12), (0.6f, 0.35f, 9), (0.3f, 0.65f, 6) })
+            foreach (var (ring, y, n) in new[] { (0.9f, 0f, 10), (0.5f, 0.4f, 6) })
             {
                 m.Lathe(
                     [
@@ -348,7 +348,7 @@ public sealed class VipRoomRecipe : IContentRecipe
                         new(ring - 0.05f, y + 0.05f),
                     ],
                     s_gold,
-                    24
+                    16
                 );
                 for (int k = 0; k < n; k++)
                 {
@@ -357,12 +357,12 @@ public sealed class VipRoomRecipe : IContentRecipe
                         new Vector3(MathF.Cos(a) * ring, y - 0.12f, MathF.Sin(a) * ring),
                         0.06f,
                         s_crystal,
-                        6,
+                        4,
                         1.8f
                     );
                 }
             }
-            m.Sphere(new Vector3(0, -0.3f, 0), 0.18f, s_crystal, 10, 1.6f);
+            m.Sphere(new Vector3(0, -0.3f, 0), 0.18f, s_crystal, 8, 1.6f);
             Part($"BG_v10/light_vip_{i + 1}", m.Build(), spots[i]);
         }
     }
@@ -625,7 +625,7 @@ public sealed class VipRoomRecipe : IContentRecipe
                 WarpRadius,
                 3.2f,
                 Rgba.Hex("#8fe8ff", 0.16f),
-                24,
+                12,
                 topRadius: WarpRadius * 0.6f
             );
             m_model.Add("BG_v10/" + name + "_beam", beam.Build(), at, transparent: true);
