@@ -161,6 +161,7 @@ public partial class OnlineDaifugoController
         public void Play(OnlineDaifugoController ctrl)
         {
             ctrl.ParseRanks(m_dic, DaifugoWire.Keys.Ranks);
+            ctrl.m_penalty = Util.ParseLong(m_dic, DaifugoWire.Keys.Penalty);
             ctrl.DrawActiveRule(ctrl.ParseActiveRules(m_dic), false);
             if (m_dic.TryGetValue(DaifugoWire.Keys.FieldTrumps, out var f) && f is IList<object?> plays)
             {

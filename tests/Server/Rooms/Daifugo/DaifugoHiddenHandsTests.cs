@@ -51,7 +51,8 @@ public sealed class DaifugoHiddenHandsTests : IAsyncLifetime
         var me = (int)annIn["myNum"]!;
         var roomId = (int)annIn["rId"]!;
         var room = (DaifugoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get(roomId)!;
-        await ann.WaitForAsync("start");
+        var start = await ann.WaitForAsync("start");
+        var bet = (long)start["bets"]![me.ToString(System.Globalization.CultureInfo.InvariantCulture)]!;
         await ann.WaitForAsync(f => Is(f, "nextActNum") || Is(f, "resetField"), "play under way");
         Assert.Equal(DaifugoState.Playing, room.State);
 
@@ -59,12 +60,15 @@ public sealed class DaifugoHiddenHandsTests : IAsyncLifetime
         var again = await ann.JoinAsync(DaifugoTestTables.Table, roomId);
         Assert.True(Is(again, "in"), again.ToJsonString());
         Assert.Empty(OthersCards(again, me));
+        // Leaving now still costs her the game's bet, and her "in" says so as "entry" did.
+        Assert.Equal(bet, (long)again["penalty"]!);
 
         // A watcher sits down in the middle of it.
         using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 100_000);
         var bobIn = await bob.JoinAsync(DaifugoTestTables.Table, roomId);
         var bobSeat = (int)bobIn["myNum"]!;
         Assert.Empty(OthersCards(bobIn, bobSeat));
+        Assert.Equal(0, (long)bobIn["penalty"]!);
 
         // Both play along (Ann passes on her turns) to the game's result; neither is shown another hand on the way.
         while (true)

@@ -114,7 +114,12 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         message[DaifugoWire.Keys.TrumpCounts] = TrumpCounts();
         message[TableWire.Keys.WinChip] = m_pot;
         message[DaifugoWire.Keys.Orders] = Orders();
-        message[DaifugoWire.Keys.Penalty] = 0;
+        // What leaving now costs the viewer, as "entry" tells it: the bet of the game it plays, or of the game the open
+        // entry starts; a seat that joins during the entry time or comes back mid-game has seen no "entry".
+        message[DaifugoWire.Keys.Penalty] =
+            m_inGame.ContainsKey(viewer.Number) ? m_bets.GetValueOrDefault(viewer.Number)
+            : State == DaifugoState.Entry ? BetOf(viewer.Number)
+            : 0;
         // A join during a game shows it as a watcher would, but no other seat's cards: whoever joins (a new
         // watcher, or a player of the game whose reconnect sends "in" again) sees its own hand and the others'
         // counts only, so that nobody at or beside the table can read or pass on a hand still in play.
