@@ -436,6 +436,7 @@ public partial class OnlinePutterGolfController
         m_winChipLabel?.SetKey("PUTTER_GOLF_WIN_CHIP", Util.FormatNumber(reward));
         var winType = (WinType)Util.ParseInt(json, TableWire.Keys.WinType, 0);
         m_lastWinType = winType;
+        m_lastResult = ResultLine(effect, winType, Util.ParseDictionary(json, PutterGolfWire.Keys.Scores));
         if (winType == WinType.Disconnect)
         {
             foreach (var key in winners)
@@ -517,7 +518,35 @@ public partial class OnlinePutterGolfController
     /// <summary>How the last match ended: played out, or lost by a leave or a time-up.</summary>
     internal WinType m_lastWinType;
 
+    /// <summary>Who won the last match and by how much, as the question of another match says it first.</summary>
+    internal string m_lastResult = "";
+
+    /// <summary>Who won and why: the match's totals, or the loser's time that ran out, or a leave.</summary>
+    internal string ResultLine(EffectType effect, WinType winType, IDictionary<string, object?>? scores)
+    {
+        var other = OtherSeat.OnlinePlayer?.m_name is { Length: > 0 } name ? name : "";
+        int Total(int number) =>
+            scores is not null && scores.TryGetValue(Key(number), out var v) && v is not null
+                ? Convert.ToInt32(v, CultureInfo.InvariantCulture)
+                : 0;
+        var (mine, theirs) = (Util.FormatNumber(Total(m_myNumber)), Util.FormatNumber(Total(OtherSeat.playerNumber)));
+        return (winType, effect) switch
+        {
+            (WinType.Disconnect, _) => Util.GetStringFormat("PUTTER_GOLF_RESULT_WIN_LEFT", other),
+            (WinType.Timeup, EffectType.Win) => Util.GetStringFormat("PUTTER_GOLF_RESULT_WIN_TIME", other),
+            (WinType.Timeup, _) => Util.GetStringFormat("PUTTER_GOLF_RESULT_LOSE_TIME", other),
+            (_, EffectType.Win) => Util.GetStringFormat("PUTTER_GOLF_RESULT_WIN_SCORE", mine, theirs),
+            (_, EffectType.Lose) => Util.GetStringFormat("PUTTER_GOLF_RESULT_LOSE_SCORE", other, theirs, mine),
+            _ => Util.GetStringFormat("PUTTER_GOLF_RESULT_DRAW_SCORE", mine),
+        };
+    }
+
     protected override string RematchQuestionKey => "PUTTER_GOLF_CONTINUE";
+
+    protected override string RematchQuestion =>
+        m_lastResult is { Length: > 0 } result
+            ? result + "\n" + Util.GetString(RematchQuestionKey)
+            : Util.GetString(RematchQuestionKey);
 
     protected override long RematchStake => m_betAmount;
 
