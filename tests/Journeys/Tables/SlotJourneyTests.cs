@@ -134,6 +134,29 @@ public sealed class SlotJourneyTests
         journey.Until(() => !Machine().Stopped ? null : "the press of Spin was lost");
     }
 
+    [Theory]
+    [InlineData("OnlineSlot2", 303)]
+    [InlineData("OnlineSlot302", 302)]
+    [InlineData("OnlineFiveReels", 901)]
+    [InlineData("OnlineMegaSlot", 1201)]
+    public void The_back_key_on_a_machine_asks_before_leaving_and_no_stays(string screenName, int gameId)
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        journey.Run($"screen {screenName}");
+        journey.Until(() => CasinoApp.I!.m_currentController is { ready: true } ? null : "the machine is not up");
+        static string? Shown() =>
+            Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true } popups
+                ? popups.m_medium?.m_messageLabel?.Text
+                : null;
+        journey.Run("wait 1\nkey Escape");
+        var question = Seabright.Game.Framework.Util.GetString("ROOM_OUT_CONFIRM");
+        journey.Until(() => Shown() == question ? null : $"no leave question, shown: {Shown() ?? "nothing"}");
+        journey.Run("tap Cancel\nwait 1");
+        Assert.Null(Shown());
+        Assert.Equal(screenName, CasinoApp.I!.currentControllerName.ToString());
+    }
+
     [Fact]
     public void Auto_spin_runs_until_the_chips_run_short_then_offers_the_exchange()
     {

@@ -160,11 +160,16 @@ public abstract partial class OnlineGameControllerAbstruct
         UpdateNextBetNotice();
     }
 
-    /// <summary>The table's own back action asks late in the frame, once every page and popup over it had the key first.</summary>
+    /// <summary>
+    /// The table's own back action asks late in the frame, once every page and popup over it had the key first. A room
+    /// on the socket takes it once it is in; a screen that plays without the socket (the machines) never goes in, and
+    /// takes it from the start.
+    /// </summary>
     public override void OnLateUpdate()
     {
         base.OnLateUpdate();
-        if (!m_isClosing && m_inRoomState == InRoomState.ReceivedIn && InputState.TakeBack())
+        var seated = !m_ConnectWebSocket || m_inRoomState == InRoomState.ReceivedIn;
+        if (!m_isClosing && seated && InputState.TakeBack())
             OnEscapeKey();
     }
 }
