@@ -69,13 +69,18 @@ public sealed class HallChatJourneyTests
                 : $"the hall is in {(CasinoApp.I?.m_currentController as OnlineCasinoController)?.touchEventState?.GetType().Name ?? "none"}; popups [{string.Join("|", journey.Seen.Popups)}]"
         );
         var chat = TheHall().freeChatView!;
-        Assert.False(chat.m_objChatAlert!.ActiveSelf);
+        // A house guest present says a line of its own once a stretch, on arrival too, so lines are told by their
+        // writer; with none said yet the badge is off.
+        int LinesBy(string name) =>
+            Enumerable.Range(0, chat.GetFreeChatCount()).Count(i => chat.GetFreeChat(i).playerName == name);
+        if (chat.GetFreeChatCount() == 0)
+            Assert.False(chat.m_objChatAlert!.ActiveSelf);
+        chat.EnabledChatAlert(false);
 
         // A line written by Pal arrives while the panel is closed: the chat button's badge shows.
         pal.Send(new JsonObject { ["send"] = "chatFree", ["text"] = "Anyone for blackjack?" });
-        journey.Until(() => chat.GetFreeChatCount() == 1 ? null : "Pal's line has not arrived");
-        Assert.Equal("Pal", chat.GetFreeChat(0).playerName);
-        Assert.True(chat.m_objChatAlert.ActiveSelf);
+        journey.Until(() => LinesBy("Pal") == 1 ? null : "Pal's line has not arrived");
+        Assert.True(chat.m_objChatAlert!.ActiveSelf);
 
         // The panel opens by the chat button (the age answer is on the server), the badge goes, and a typed line goes out.
         journey.Run("tap OpenFreeChat\nwait 1");
@@ -87,7 +92,7 @@ public sealed class HallChatJourneyTests
             "Chatter's line at Pal"
         );
         Assert.Equal("Count me in!", (string?)mine["text"]);
-        journey.Until(() => chat.GetFreeChatCount() == 2 ? null : "the own line did not come back");
+        journey.Until(() => LinesBy("Chatter") == 1 ? null : "the own line did not come back");
         Assert.Equal("", chat.inputText);
         Assert.False(chat.m_objChatAlert.ActiveSelf);
 
