@@ -55,11 +55,11 @@ public sealed class SeededAccounts(
         // The developer commands' players start past today's greeting, so their first taps meet the island; a player who
         // registers is greeted on arrival.
         accounts.GreetToday(context, id);
-        // Nor do the places' talks stand in their way: they were told them before.
+        // Nor do the places' talks stand in their way: they were told them, and given their presents, before.
         foreach (var skit in skits.Entries)
             Dapper.SqlMapper.Execute(
                 connection,
-                "INSERT INTO user_skits (player_id, skit_id, shown_at) VALUES (@id, @skit, @now) ON CONFLICT DO NOTHING",
+                "INSERT INTO user_skits (player_id, skit_id, shown_at, claimed_at) VALUES (@id, @skit, @now, @now) ON CONFLICT DO NOTHING",
                 new
                 {
                     id,

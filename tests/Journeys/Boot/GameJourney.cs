@@ -157,7 +157,7 @@ internal sealed class GameJourney : IDisposable
                 using var told = connection.CreateCommand();
                 told.Transaction = transaction;
                 told.CommandText =
-                    "INSERT INTO user_skits (player_id, skit_id, shown_at) VALUES ($id, $skit, 0) ON CONFLICT DO NOTHING";
+                    "INSERT INTO user_skits (player_id, skit_id, shown_at, claimed_at) VALUES ($id, $skit, 0, 0) ON CONFLICT DO NOTHING";
                 told.Parameters.AddWithValue("$id", id);
                 told.Parameters.AddWithValue("$skit", skit.Id);
                 told.ExecuteNonQuery();

@@ -503,6 +503,21 @@ public sealed class ReplayTests : IAsyncLifetime
                 return ["ucqcId", id];
             }),
             ["/ajax/user/totalguestreward"] = After(p => Send(p, "/ajax/user/init"), "tg", "50"),
+            // A talk handed out and not yet paid; a player with no chips left.
+            ["/ajax/casinobg/skitreward"] = new(p =>
+            {
+                m_fixture.Execute(
+                    "INSERT INTO user_skits (player_id, skit_id, shown_at) VALUES (@id, 1, 0)",
+                    new { id = p.Id }
+                );
+                return Task.FromResult<string[]?>(["id", "1"]);
+            }),
+            ["/ajax/userrecovery/addchip"] = new(async p =>
+            {
+                await Send(p, "/ajax/user/init");
+                m_fixture.Execute("UPDATE players SET chip = 0 WHERE id = @id", new { id = p.Id });
+                return [];
+            }),
             // A store purchase needs a known age; each player's receipt is its own.
             ["/ajax/billing/deliver"] = new(async p =>
             {

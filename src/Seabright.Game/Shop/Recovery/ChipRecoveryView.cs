@@ -414,7 +414,7 @@ public sealed class ChipRecoveryView : Component
         view.m_atariWaku = waku;
         // The pointer: an arrow from the hub toward a segment, turning about the hub.
         var point = Kit.Child(wheel, "Point", (0, 0), -4f);
-        var needle = Kit.Sprite(point, KitArt.RoundName(4), (0, 52), (16, 104), null, "Needle");
+        var needle = Kit.Sprite(point, KitArt.RoundName(3), (0, 52), (16, 104), null, "Needle");
         needle.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
         Kit.Icon(point, KitIcons.ArrowDown, (0, 104), 40f).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
             Vector3.UnitZ,
