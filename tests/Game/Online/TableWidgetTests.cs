@@ -583,6 +583,21 @@ public sealed class TableWidgetTests : EngineTest
         Frames(3);
         Assert.Equal("-10", popup.m_resultLabel!.Text);
         Assert.True(popup.m_okButton.ActiveSelf);
+
+        // A tap through the visit's cut-in, before the popup showed, skips it from the start, once.
+        popup = Seabright.Game.Online.Widgets.WdgtGameResultPopup.CreateWdgtGameResultPopup(
+            new GameObject("ui").Transform,
+            false
+        );
+        popup.SkipOnShow = true;
+        popup.Show(new(30, 20, null));
+        Frames(12);
+        Assert.Equal("-10", popup.m_resultLabel!.Text);
+        Assert.True(popup.m_okButton!.ActiveSelf);
+        Assert.False(popup.SkipOnShow);
+        popup.Show(new(30, 20, null));
+        Frames(1);
+        Assert.False(popup.m_skiped);
     }
 
     [Fact]

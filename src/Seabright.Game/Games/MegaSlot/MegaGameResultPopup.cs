@@ -134,7 +134,7 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
     protected override IEnumerator _Show()
     {
         var param = m_param!;
-        m_skiped = false;
+        m_skiped = TakeSkipOnShow();
         m_bComplete = false;
         m_popup!.Transform.LocalScale = m_scaleMinVector;
         Tween.Scale(m_popup.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);

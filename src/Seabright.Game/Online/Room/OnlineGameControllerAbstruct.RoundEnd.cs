@@ -114,11 +114,13 @@ public abstract partial class OnlineGameControllerAbstruct
             yield break;
         }
         var loaded = false;
+        GameObject? shown = null;
         m_commonEffectMapping.LoadAsync(
             cut,
-            _ =>
+            go =>
             {
                 loaded = true;
+                shown = go;
                 OnPlayCutin();
                 // The result popup's backdrop comes up behind the cut-in, so that the popup follows it without a jump.
                 if (GetGameResultPopup() is { } popup)
@@ -129,10 +131,25 @@ public abstract partial class OnlineGameControllerAbstruct
         while (!loaded)
             yield return null;
         entry.PlaySound();
-        yield return entry.Wait();
+        // A tap cuts the cut-in short, and the result then stands with its figures at once.
+        m_leaveTapped = false;
+        m_leaveCutinRuns = true;
+        for (float held = 0f; held < entry.waitTime && !m_leaveTapped; held += Engine.Runtime.Time.DeltaTime)
+            yield return null;
+        m_leaveCutinRuns = false;
+        if (m_leaveTapped)
+        {
+            if (Alive(shown))
+                shown!.SetActive(false);
+            GetGameResultPopup().SkipOnShow = true;
+        }
         OnPlayCutinComplete();
         callback();
     }
+
+    /// <summary>Whether the cut-in of the visit's end is playing, and whether the player tapped during it.</summary>
+    internal bool m_leaveCutinRuns;
+    internal bool m_leaveTapped;
 
     public virtual void OnPlayCutin()
     {

@@ -63,6 +63,12 @@ public abstract partial class OnlineGameControllerAbstruct
         TrackButtons(m_camera2d);
         if (m_isClosing)
         {
+            if (m_leaveCutinRuns)
+            {
+                if (InputState.Released && InputState.TouchCount <= 1)
+                    m_leaveTapped = true;
+                return false;
+            }
             if (m_gameResultPopup != null && m_gameResultPopup.IsOpen)
                 m_gameResultPopup.HandleTouchEvent(m_releasedButton);
             return false;

@@ -125,6 +125,17 @@ public class WdgtGameResultPopup : Component
 
     public bool IsOpen => GameObject.ActiveInHierarchy;
 
+    /// <summary>Whether the next show starts as skipped: the player tapped before it (through the visit's cut-in).</summary>
+    public bool SkipOnShow { get; set; }
+
+    /// <summary>The skip a show starts with; a skip asked for before it counts once.</summary>
+    protected bool TakeSkipOnShow()
+    {
+        var skip = SkipOnShow;
+        SkipOnShow = false;
+        return skip;
+    }
+
     /// <summary>Whether the count-ups are done and the way out is offered.</summary>
     public bool IsFinished => m_finished;
 
@@ -264,7 +275,7 @@ public class WdgtGameResultPopup : Component
     protected virtual IEnumerator _Show()
     {
         var param = m_param!;
-        m_skiped = false;
+        m_skiped = TakeSkipOnShow();
         m_popup!.Transform.LocalScale = m_scaleMinVector;
         Tween.Scale(m_popup.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
         yield return new WaitSeconds(0.3f);
