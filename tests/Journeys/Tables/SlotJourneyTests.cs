@@ -157,6 +157,65 @@ public sealed class SlotJourneyTests
         Assert.Equal(screenName, CasinoApp.I!.currentControllerName.ToString());
     }
 
+    [Theory]
+    [InlineData("OnlineSlot2", 303, 3)]
+    [InlineData("OnlineFiveReels", 901, 9)]
+    [InlineData("OnlineMegaSlot", 1201, 12)]
+    public void Each_paid_spin_counts_toward_the_hall_s_next_reward_which_is_announced_when_reached(
+        string screenName,
+        int gameId,
+        int gameType
+    )
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        journey.Run($"screen {screenName}");
+        var room = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
+        journey.Until(() => room.ready ? null : "the machine is not up");
+        // The next reward of this game opens after two plays.
+        Seabright.Game.Net.ServerDataManager.I!.ParseCasinoReward(
+            new Dictionary<string, object?>
+            {
+                ["casinoRewards"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 1L,
+                        ["game"] = (long)gameType,
+                        ["isNextOpen"] = true,
+                        ["reqPC"] = 2L,
+                    },
+                },
+            }
+        );
+        journey.Run("wait 1");
+        long Staked() => room.m_TotalBetChip;
+        for (var spin = 1; spin <= 2; spin++)
+        {
+            var before = Staked();
+            journey.Run("tap Spin");
+            journey.Until(() => Staked() > before ? null : "the spin's reply has not come");
+            Assert.Equal(spin, room.ongoingPlayCount);
+            if (spin == 1)
+                Assert.NotNull(room.nextOpenCasinoReward);
+            journey.Until(() => room.ready && IsStopped(room) ? null : "the reels still turn");
+            journey.Run("wait 1");
+        }
+        // Reached: the reward is announced and no further spin counts.
+        Assert.Null(room.nextOpenCasinoReward);
+    }
+
+    private static bool IsStopped(object screen) =>
+        screen switch
+        {
+            OnlineSlotControllerAbstruct s => s.m_SpinState == SpinState.Stop,
+            Seabright.Game.Games.FiveReels.OnlineFiveReelsController f => f.m_SpinState
+                == Seabright.Game.Games.FiveReels.OnlineFiveReelsController.SpinState.Stop,
+            Seabright.Game.Games.MegaSlot.OnlineMegaSlotController m => m.m_SpinState
+                == Seabright.Game.Games.MegaSlot.OnlineMegaSlotController.SpinState.Stop,
+            _ => throw new InvalidOperationException($"{screen} is no slot machine"),
+        };
+
     [Fact]
     public void Auto_spin_runs_until_the_chips_run_short_then_offers_the_exchange()
     {

@@ -460,6 +460,8 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             m_TotalWinChip += result.winChip;
         m_TotalBetChip += result.bets;
         m_chips -= result.bets;
+        // A spin is the machine's round: one that staked chips counts toward the hall's next reward.
+        OneGameEnd(result.bets > 0, m_spinResponse);
         if (result.Bonus == SlotResult.BonusType.Atlantis && m_MegaBonusView?.reward is { } reward)
             CountReward(reward);
         if (m_preNotice > 0 && m_preNoticeView != null)

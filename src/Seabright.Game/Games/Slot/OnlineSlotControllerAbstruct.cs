@@ -598,6 +598,8 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             m_TotalBetChip += result.bets;
             m_chips -= result.bets;
         }
+        // A spin is the machine's round: one that staked chips counts toward the hall's next reward.
+        OneGameEnd(result.bets > 0, m_spinResponse);
         for (var i = 0; i < m_SlotReels.Count && i < result.StopIndexs.Count; i++)
             m_SlotReels[i].SetStopIndex(result.StopIndexs[i]);
         m_NextStateTime = (float)Time.Now + 0.5f;
