@@ -524,26 +524,6 @@ public sealed class ReplayTests : IAsyncLifetime
                 await Send(p, "/ajax/userage/updatebirthday", "birthday", "1990-04-01");
                 return ["productId", "seabright.gold.100", "receipt", Id()];
             }),
-            // A broke player is due a recovery.
-            ["/ajax/userrecovery/addchip"] = After(p =>
-            {
-                m_fixture.Execute("UPDATE players SET chip = 0 WHERE id = @id", new { id = p.Id });
-                return Task.CompletedTask;
-            }),
-            // The hall's talk is claimed once it was handed out: at its level, past the opening.
-            ["/ajax/casinobg/skitreward"] = new(async p =>
-            {
-                m_fixture.Execute("UPDATE players SET level = 20 WHERE id = @id", new { id = p.Id });
-                await Send(p, "/ajax/tutorial/clear", "id", "18");
-                await m_fixture.Client.SendAsync(
-                    "/ajax/casinobg/check",
-                    ["locate", "Casino"],
-                    p.Token,
-                    p.Key,
-                    get: true
-                );
-                return ["id", "1"];
-            }),
             ["/ajax/builderextension/create"] = new(async p =>
             {
                 await Send(p, "/ajax/user/init");
