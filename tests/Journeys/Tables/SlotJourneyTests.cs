@@ -33,15 +33,20 @@ public sealed class SlotJourneyTests
         return (sent, () => OnlineSlot2Controller.SendRequest = send);
     }
 
-    private static void CheckSpin(OnlineSlot2Controller screen, IDictionary<string, object?> reply, long serverChips)
+    private static void CheckSpin(
+        OnlineSlot2Controller screen,
+        IDictionary<string, object?> reply,
+        long serverChips,
+        List<int> drawnLines
+    )
     {
         var result = new SlotResult(reply);
         Assert.Equal(result.StopIndexs, screen.m_SlotReels.Select(r => ((SlotReel)r).ShownIndex));
         var judged = SlotRules.Judge(SlotMachine.Slot2, [.. result.StopIndexs], screen.m_BetChips, screen.m_LineChips);
         Assert.Equal(judged.Won, result.winChip);
-        // Each winning line is drawn through its three symbols and its two ends.
-        Assert.Equal(result.slotWinLines.Count, screen.m_WinLineRenderers.Count);
-        Assert.All(screen.m_WinLineRenderers, line => Assert.Equal(5, line.m_localPositions.Count));
+        // Each winning line is drawn through its three symbols and its two ends while the win shows.
+        Assert.Equal(result.slotWinLines.Count, drawnLines.Count);
+        Assert.All(drawnLines, points => Assert.Equal(5, points));
         Assert.Equal(result.winChip > 0, screen.m_winPlate!.ActiveSelf);
         Assert.Equal(serverChips, result.chips);
         Assert.Equal(serverChips, screen.m_chips);
@@ -87,14 +92,21 @@ public sealed class SlotJourneyTests
             {
                 journey.Until(() => screen.m_SpinState == SpinState.Stop ? null : "still spinning");
                 journey.Run("tap Spin");
+                var drawnLines = new List<int>();
                 journey.Until(() =>
-                    sent.Count(s => s.Path == "/ajax/slot2/spin") == spin && screen.m_SpinState == SpinState.Stop
+                {
+                    if (screen.m_WinLineRenderers.Count > drawnLines.Count)
+                        drawnLines = [.. screen.m_WinLineRenderers.Select(l => l.m_localPositions.Count)];
+                    return sent.Count(s => s.Path == "/ajax/slot2/spin") == spin && screen.m_SpinState == SpinState.Stop
                         ? null
-                        : "spin " + spin + " not shown"
-                );
+                        : "spin " + spin + " not shown";
+                });
                 var (_, pairs, reply) = sent.Last(s => s.Path == "/ajax/slot2/spin");
                 Assert.Equal(["gameId", "303", "line", "2", "bet", "5"], pairs[..6]);
-                CheckSpin(screen, reply, ledger.Balance(me));
+                CheckSpin(screen, reply, ledger.Balance(me), drawnLines);
+                // The lines go 2.5 s after they came, before the next spin.
+                journey.Run("wait 0.5");
+                Assert.Empty(screen.m_WinLineRenderers);
             }
             // Leaving shows the visit's result first.
             journey.Run("tap Home\nuntil BtnResultOk\ntap BtnResultOk\nscreen OnlineCasino");

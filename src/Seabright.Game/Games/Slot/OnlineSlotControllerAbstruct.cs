@@ -999,6 +999,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
                     m_chips = addChipValue != 0 ? m_chips + addChipValue : result.chips;
                     foreach (var win in result.slotWinLines)
                         ShowWinLine(win.lineIndex, true);
+                    StartRoutine(Delayed(2.5f, serial, HideWinLines));
                 }
             )
         );
