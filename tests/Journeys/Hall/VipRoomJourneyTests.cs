@@ -24,6 +24,9 @@ public sealed partial class VipRoomJourneyTests
             )
             .ToList();
 
+    // The secretary's lines of a talk or a lesson tapped through, one a second and a half.
+    private static readonly string s_tapThroughTalk = string.Concat(Enumerable.Repeat("click 700 520\nwait 1.5\n", 6));
+
     // Into the hall with the VIP room's tour step cleared; the hall's welcome talk is tapped through.
     private static readonly string s_toTheDoor =
         $"""
@@ -42,11 +45,11 @@ public sealed partial class VipRoomJourneyTests
     {
         var script =
             s_toTheDoor
-            + """
+            + $$"""
                 tap door
                 screen OnlineVipRoom
                 wait 3
-                vip-state
+                {{s_tapThroughTalk}}vip-state
                 hall-figure
                 drag 572 360 672 260 1.5
                 hall-figure
@@ -56,6 +59,10 @@ public sealed partial class VipRoomJourneyTests
                 wait 0.5
                 hall-figure
                 tap BtnMachineBlackjack
+                """
+            + "\n"
+            + HallJourneyTests.DeclineFilm
+            + """
                 screen OnlineBlackjack
                 wait 2
                 tap Menu
