@@ -107,4 +107,14 @@ public sealed class GoldPurchaseTests : IAsyncLifetime
             m_fixture.Scalar("SELECT family_safe FROM user_settings WHERE player_id = @m_player", new { m_player })
         );
     }
+
+    [Fact]
+    public async Task A_purchase_without_a_store_receipt_is_refused_and_credits_nothing()
+    {
+        await Birthday("1990-04-01");
+        long before = Gold();
+        var answer = await Send("/ajax/debug/gold", "productId", "seabright.gold.550", "requestId", "debug-1");
+        Assert.NotNull(answer["errorcode"]);
+        Assert.Equal(before, Gold());
+    }
 }

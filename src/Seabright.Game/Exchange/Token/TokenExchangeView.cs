@@ -45,12 +45,14 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
 
     public override void CreateList(bool refreshScroll)
     {
+        // The list shown stands active before its shelves are made: a shelf made under a hidden list would set itself
+        // up only when the list is shown, after its cards, and undo what they had set.
+        Show(m_scroller, !m_bSpecialView);
+        Show(m_spScroller, m_bSpecialView);
         if (m_bSpecialView)
             CreateListSpecial(refreshScroll);
         else
             base.CreateList(refreshScroll);
-        Show(m_scroller, !m_bSpecialView);
-        Show(m_spScroller, m_bSpecialView);
     }
 
     private static void Show(Scroller? scroller, bool show)
