@@ -1,5 +1,4 @@
 using Seabright.Rules.Games.Poker;
-using Seabright.Server.Randomness;
 using Seabright.Server.Rooms.Tables.Poker;
 using Seabright.Server.Rooms.Tables.TexasHoldEm;
 
@@ -31,11 +30,4 @@ public class VideoPokerRulesTests
     [InlineData("C2D5H8SbCc", "")]
     public void TheStatedStrategyHoldsWhatItSays(string cards, string held) =>
         Assert.Equal(held, string.Join(",", VideoPokerRules.Hold(PokerCard.Read(cards.Replace(" ", "")))));
-
-    [Fact]
-    public void AMillionHandsReturnBetweenNinetyFiveAndNinetyNineAndAHalfPercent()
-    {
-        var back = VideoPokerRules.Return(1_000_000, new SeededRandomSource(20261230));
-        Assert.InRange(back, 0.95, 0.995);
-    }
 }

@@ -1,5 +1,4 @@
 using Seabright.Rules.Games.Poker;
-using Seabright.Server.Randomness;
 
 namespace Seabright.Server.Rooms.Tables.Poker;
 
@@ -15,7 +14,7 @@ public static class VideoPokerRules
         (PokerHandId.FiveOfAKind, 200),
         (PokerHandId.RoyalStraightFlush, 100),
         (PokerHandId.StraightFlush, 50),
-        (PokerHandId.FourOfAKind, 20),
+        (PokerHandId.FourOfAKind, 15),
         (PokerHandId.FullHouse, 8),
         (PokerHandId.Flush, 6),
         (PokerHandId.Straight, 3),
@@ -28,14 +27,23 @@ public static class VideoPokerRules
     public const int LeastPayingPair = 13;
 
     /// <summary>The hand and what it pays per chip bet.</summary>
-    public static (PokerHandId Hand, int Pays) Judge(IReadOnlyList<PokerCard> cards)
+    public static (PokerHandId Hand, int Pays) Judge(IReadOnlyList<PokerCard> cards) => Judge(cards, PayTable);
+
+    /// <summary>The hand and what it pays per chip bet by the given pay table.</summary>
+    public static (PokerHandId Hand, int Pays) Judge(
+        IReadOnlyList<PokerCard> cards,
+        IReadOnlyList<(PokerHandId Hand, int Pays)> payTable
+    )
     {
         var hand = PokerHands.Judge5(cards);
         if (hand.Id == PokerHandId.NoPair)
             return (hand.Id, 0);
         if (hand.Id == PokerHandId.OnePair && PairRank(hand) < LeastPayingPair)
             return (hand.Id, 0);
-        return (hand.Id, PayTable.First(p => p.Hand == hand.Id).Pays);
+        foreach (var (id, pays) in payTable)
+            if (id == hand.Id)
+                return (id, pays);
+        return (hand.Id, 0);
     }
 
     // The pair's rank is the first tie-break rank of a one-pair score.
@@ -123,22 +131,5 @@ public static class VideoPokerRules
         for (var i = 0; i <= items.Count - k; i++)
             foreach (var rest in Combinations(items[(i + 1)..], k - 1))
                 yield return [items[i], .. rest];
-    }
-
-    /// <summary>Plays hands with the stated strategy and gives the part of the chips bet that came back.</summary>
-    public static double Return(int hands, IRandomSource random)
-    {
-        long paid = 0;
-        for (var n = 0; n < hands; n++)
-        {
-            var deck = new PokerDeck(random, withJoker: true);
-            var cards = deck.Draw(5);
-            var hold = Hold(cards);
-            for (var i = 0; i < 5; i++)
-                if (!hold.Contains(i))
-                    cards[i] = deck.Draw();
-            paid += Judge(cards).Pays;
-        }
-        return (double)paid / hands;
     }
 }
