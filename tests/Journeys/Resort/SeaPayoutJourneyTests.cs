@@ -51,7 +51,12 @@ public sealed class SeaPayoutJourneyTests
             Scalar("SELECT money FROM players WHERE id = $id"),
             user.experience,
             Scalar("SELECT experience FROM players WHERE id = $id"),
-            Scalar("SELECT COUNT(*) FROM presents WHERE player_id = $id AND received_at IS NULL")
+            // The sea's own presents: the achievements that closing the chest reports (a starter's first building and
+            // decoration) put theirs in the box too, and are told apart by the record of the achievement taken.
+            Scalar(
+                "SELECT COUNT(*) FROM presents WHERE player_id = $id AND received_at IS NULL"
+                    + " AND id NOT IN (SELECT present_id FROM achievements_taken WHERE player_id = $id)"
+            )
         );
     }
 
