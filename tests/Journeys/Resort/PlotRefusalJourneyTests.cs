@@ -48,6 +48,8 @@ public sealed class PlotRefusalJourneyTests
             restart
             screen Resort
             wait 8
+            # The event strip stands open over the right of the island: the player slides the view to plot 18's sign.
+            look-at 18
             tap 18
             wait 1
             tap BtnSubmit
@@ -60,6 +62,7 @@ public sealed class PlotRefusalJourneyTests
             count BtnSubmit
             tap BtnClose
             wait 1
+            look-back
             tap 15
             wait 1
             tap BtnSubmit
