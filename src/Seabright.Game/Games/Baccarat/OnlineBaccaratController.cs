@@ -430,16 +430,16 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         var felt = Kit.Root("BaccaratFelt", cameraDepth: uiDepth - 3f);
         felt.Transform.SetParent(scene.Transform, false);
         felt.Transform.Position = new Vector3(0, 0, 4000);
-        TableSheets.Felt(felt);
         // The room's own felt: the event room's in plum, a friend room's in lagoon blue, else the casino's green.
-        if (
-            felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth
-            && (isExtraOnlineGame || isFriendRoom)
-        )
-            cloth.SetGradient(
-                isExtraOnlineGame ? Color.Hex("#7b4a9e") : Color.Hex("#2a8fb0"),
-                isExtraOnlineGame ? Color.Hex("#3e2158") : Color.Hex("#145a78")
-            );
+        CardTableFelt.Build(
+            felt,
+            isExtraOnlineGame ? Color.Hex("#7b4a9e")
+                : isFriendRoom ? Color.Hex("#2a8fb0")
+                : KitColors.FeltLight,
+            isExtraOnlineGame ? Color.Hex("#3e2158")
+                : isFriendRoom ? Color.Hex("#145a78")
+                : KitColors.FeltDark
+        );
         var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (W / 2f - 124, 192), (150, 96), null, "Shoe");
         shoe.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
         Kit.Label(

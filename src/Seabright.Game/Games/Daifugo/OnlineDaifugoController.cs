@@ -361,9 +361,8 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         var felt = Kit.Root("DaifugoFelt", cameraDepth: uiDepth - 3f);
         felt.Transform.SetParent(GameObject.Transform, false);
         felt.Transform.Position = new Vector3(0, 0, 4000);
-        TableSheets.Felt(felt);
         m_background = felt;
-        m_tablecloth = felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>();
+        m_tablecloth = CardTableFelt.Build(felt, KitColors.FeltLight, KitColors.FeltDark);
         DaifugoArt.Print(felt);
 
         var table = Kit.Child(ui, "DaifugoTable", (0, 0), 20f);
@@ -734,7 +733,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         {
             var look = RankLooks[r + 2];
             m_tableclothName = look.Cloth;
-            m_tablecloth?.SetGradient(look.Top, look.Bottom);
+            CardTableFelt.Dress(m_tablecloth, look.Top, look.Bottom);
             m_myRankSpriteName = look.Sprite;
             if (m_myRankSprite is not null)
                 DaifugoArt.SetRankBadge(m_myRankSprite, rank, look.Sprite);

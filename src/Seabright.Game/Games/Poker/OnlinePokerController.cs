@@ -11,6 +11,7 @@ using Seabright.Game.Framework.Registry;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Gallery;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
@@ -487,9 +488,7 @@ public class OnlinePokerController : OnlineGameControllerAbstruct
         var felt = Kit.Root("VideoPokerFelt", cameraDepth: uiDepth - 3f);
         felt.Transform.SetParent(GameObject.Transform, false);
         felt.Transform.Position = new Vector3(0, 0, 4000);
-        TableSheets.Felt(felt);
-        if (felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth)
-            cloth.SetGradient(Color.Hex("#7b3fa0"), Color.Hex("#3e1f5c"));
+        CardTableFelt.Build(felt, Color.Hex("#7b3fa0"), Color.Hex("#3e1f5c"));
         var screen = Kit.Child(ui, "VideoPoker", (0, 0), 20f);
         screen.AddComponent<Panel>().Depth = 1;
         Kit.Sprite(screen, KitArt.RoundName(6), (0, H / 2f - 30), (W + 8, 64), KitColors.Night, "TopBar");

@@ -92,14 +92,13 @@ public abstract partial class OnlinePokerControllerAbstruct
         var felt = Kit.Root("PokerFelt", cameraDepth: uiDepth - 3f);
         felt.Transform.SetParent(GameObject.Transform, false);
         felt.Transform.Position = new Vector3(0, 0, 4000);
-        TableSheets.Felt(felt);
-        if (felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth)
+        var cloth = CardTableFelt.Build(
+            felt,
+            isFriendRoom ? Color.Hex("#2a8fb0") : feltTop,
+            isFriendRoom ? Color.Hex("#145a78") : feltBottom
+        );
         {
             m_bgSprite = cloth;
-            cloth.SetGradient(
-                isFriendRoom ? Color.Hex("#2a8fb0") : feltTop,
-                isFriendRoom ? Color.Hex("#145a78") : feltBottom
-            );
             // The room's own background picture, when its set-up names one, lies over the painted felt once it has come.
             var bg = new GameObject("Bg") { Layer = Kit.Layer };
             bg.Transform.SetParent(cloth.Transform.Parent, false);

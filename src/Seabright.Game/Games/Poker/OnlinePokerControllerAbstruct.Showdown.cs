@@ -4,6 +4,7 @@ using System.Numerics;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
@@ -11,6 +12,7 @@ using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Table;
+using Seabright.Game.UI.Kit;
 using Seabright.Rules.Games.Poker;
 using Seabright.Rules.Wire;
 
@@ -123,41 +125,74 @@ public abstract partial class OnlinePokerControllerAbstruct
         }
     }
 
-    /// <summary>A pot's win effect at its winner's seat: over the own plate and clear of the seats round it, or on another's plate.</summary>
+    /// <summary>The scale of another seat's win tag.</summary>
+    internal const float OtherWinScale = 0.7f;
+
+    /// <summary>
+    /// A pot's win effect at its winner's seat: the own tag over the own plate, another seat's under its plate; each
+    /// slid to the nearest spot where it covers no plate, bet, shown card, hand name or other mark of the showdown.
+    /// </summary>
     internal void LayWinEffect(GameObject effect, int seat)
     {
         var mine = seat == m_myNumber;
         effect.Transform.SetParent(GetEffectTransform(seat), false);
-        effect.Transform.LocalScale = Vector3.One;
-        effect.Transform.LocalPosition = mine ? new Vector3(0, 110, -300) : new Vector3(0, 0, -200);
-        if (mine)
-            KeepOffOtherSeats(effect);
+        // Another seat's tag is smaller, as its hand's name is: it must fit between the plates round the felt.
+        effect.Transform.LocalScale = new Vector3(mine ? 1f : OtherWinScale);
+        effect.Transform.LocalPosition = mine ? new Vector3(0, 110, -300) : new Vector3(0, -64, -200);
+        KeepClear(effect, [], w => InStreak(w.Transform, effect.Transform));
     }
 
-    /// <summary>
-    /// Moves the own win tag, laid over the own plate, to the nearest spot where it covers no other seat's plate or bet
-    /// (the seat above the own one stands close over it), toward the table's middle first.
-    /// </summary>
-    internal void KeepOffOtherSeats(GameObject effect)
+    /// <summary>What a showdown's marks keep off: every plate and bet, the shown cards, the hand names and the table's own.</summary>
+    internal virtual List<Engine.Maths.Rect> ShowdownKeepOff()
     {
         var keepOff = new List<Engine.Maths.Rect>();
-        foreach (var view in m_playerViewMap.Values)
-        foreach (var part in new[] { view.m_otherPlayer?.GameObject, view.BetPill })
-            if (part is not null && part.ActiveInHierarchy && SeatMarkPlace.BoxOf(part) is { } box)
+        void Add(GameObject? part)
+        {
+            if (part is not null && part.IsAlive && part.ActiveInHierarchy && SeatMarkPlace.BoxOf(part) is { } box)
                 keepOff.Add(box);
-        if (m_myPlayer?.GameObject is { ActiveInHierarchy: true } plate && SeatMarkPlace.BoxOf(plate) is { } own)
-            keepOff.Add(own);
-        // The streak's star runs round the plate below; the tag is what must stand clear.
-        if (
-            SeatMarkPlace.BoxOf(effect, w => InStreak(w.Transform, effect.Transform)) is not { } tag
-            || m_trans2d is not { } ui
-        )
-            return;
-        var within = Engine.Maths.Rect.MinMax(-1e5f, -1e5f, 1e5f, 1e5f);
-        var shift = SeatMarkPlace.Clear(tag, ui.Position.X, keepOff, within);
-        var scale = effect.Transform.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
-        effect.Transform.LocalPosition += new Vector3(shift.X / scale, shift.Y / scale, 0f);
+        }
+        foreach (var view in m_playerViewMap.Values)
+        {
+            Add(view.m_otherPlayer?.GameObject);
+            Add(view.BetPill);
+        }
+        Add(m_myPlayer?.GameObject);
+        Add(m_betText?.Transform.Parent?.GameObject);
+        foreach (var views in m_trumpViewsMap.Values)
+        foreach (var card in views)
+            if (card is not null && card.IsAlive)
+                Add(card.GameObject);
+        foreach (var hand in m_objHands)
+            if (hand is not null && hand.GameObject.IsAlive)
+                Add(hand.GameObject);
+        return keepOff;
     }
+
+    /// <summary>Slides a showdown mark to the nearest spot clear of <see cref="ShowdownKeepOff"/> and of <paramref name="also"/>, toward the table's middle.</summary>
+    private void KeepClear(GameObject mark, List<Engine.Maths.Rect> also, Func<Widget, bool>? skip)
+    {
+        if (SeatMarkPlace.BoxOf(mark, skip) is not { } box || m_trans2d is not { } ui)
+            return;
+        var keepOff = ShowdownKeepOff();
+        keepOff.AddRange(also);
+        keepOff.AddRange(m_laidMarks);
+        var w = Engine.Runtime.Screen.Width;
+        var h = Engine.Runtime.Screen.Height;
+        // The felt between the top bar and the footer, in the interface's plane.
+        var within = Engine.Maths.Rect.MinMax(
+            ui.Position.X - w / 2f,
+            ui.Position.Y - h / 2f + 96,
+            ui.Position.X + w / 2f,
+            ui.Position.Y + h / 2f - 64
+        );
+        var shift = SeatMarkPlace.Clear(box, ui.Position.X, keepOff, within);
+        var scale = mark.Transform.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
+        mark.Transform.LocalPosition += new Vector3(shift.X / scale, shift.Y / scale, 0f);
+        m_laidMarks.Add(SeatMarkPlace.Moved(box, shift));
+    }
+
+    /// <summary>The boxes of the marks laid for the pot being paid, which the next mark keeps off.</summary>
+    internal readonly List<Engine.Maths.Rect> m_laidMarks = [];
 
     private static bool InStreak(Transform t, Transform root)
     {
@@ -179,8 +214,9 @@ public abstract partial class OnlinePokerControllerAbstruct
                 continue;
             if (seat == m_myNumber)
             {
+                // Over the foot of the own cards, so that their ranks still read.
                 effect.Transform.SetParent(m_tranMyHand, false);
-                effect.Transform.LocalPosition = Vector3.Zero;
+                effect.Transform.LocalPosition = new Vector3(0, -118, 0);
                 SoundManager.I?.NormalizePlaySound(HandSound((int)handId), 0.2f, 1.8f);
                 if (seat == mainWinner && IsStrongHand((int)handId))
                     strong = true;
@@ -222,6 +258,11 @@ public abstract partial class OnlinePokerControllerAbstruct
     {
         var streaks = Util.ParseDictionary(results, TableWire.Keys.WinStreak);
         var potNumber = 1;
+        GameObject? shownTag = null;
+        var won = new Dictionary<int, long>();
+        // The pot reads what is paid out, and counts down as each pot goes to its winner.
+        var left = wins.Sum(w => Util.ParseLong(w, TableWire.Keys.Chip));
+        ShowPotLeft(left);
         foreach (var win in wins)
         {
             var seat = Util.ParseInt(win, TableWire.Keys.Number, 0);
@@ -237,9 +278,15 @@ public abstract partial class OnlinePokerControllerAbstruct
                 : potNumber == 1
                     ? OnlinePokerEffectType.EffectWinOther
                     : OnlinePokerEffectType.EffectSidePotWinOther;
+            // Each pot in turn: the last pot's tag and amount make way for this one's.
+            m_laidMarks.Clear();
+            if (shownTag is not null && shownTag.IsAlive)
+                shownTag.SetActive(false);
+            shownTag = null;
             if (InstantiateEffect(type) is { } effect)
             {
                 LayWinEffect(effect, seat);
+                shownTag = effect;
                 var count =
                     isFriendRoom ? m_winStreakCounts.GetValueOrDefault(seat)
                     : streaks is not null ? Util.ParseInt(streaks, seat.ToString(CultureInfo.InvariantCulture), 0)
@@ -252,19 +299,21 @@ public abstract partial class OnlinePokerControllerAbstruct
                 removeLater.Add(effect);
             }
             yield return new WaitSeconds(amountDelay);
-            if (m_totalBetText is { } total)
+            // What the seat has won so far punched in its bet counter, where the pot's chips go: a label of its own over or
+            // beside the counter ran into the counter's figure.
+            won[seat] = won.GetValueOrDefault(seat) + amount;
+            if ((mine ? m_betText : View(seat)?.m_betText) is { } counter)
             {
-                total.SetRaw(Util.FormatNumber(amount));
-                total.Transform.SetParent(GetEffectTransform(seat), false);
-                total.Transform.LocalPosition = mine ? new Vector3(0, 60, -310) : new Vector3(0, -60, -310);
-                total.Transform.LocalScale = Vector3.One;
-                total.GameObject.SetActive(true);
-                HashTween.PunchScale(total.GameObject, TweenArgs.Of("amount", new Vector3(0.4f), "time", 0.6f));
+                counter.SetRaw(Util.FormatNumber(won[seat]));
+                counter.GameObject.SetActive(true);
+                HashTween.PunchScale(counter.GameObject, TweenArgs.Of("amount", new Vector3(0.4f), "time", 0.6f));
             }
             var target = mine
                 ? m_transObjChip?.Position ?? Vector3.Zero
                 : View(seat)?.objChip?.Transform.Position ?? Vector3.Zero;
             moveChips(win, target);
+            left -= amount;
+            ShowPotLeft(left);
             if (last)
             {
                 if (mine)
@@ -278,6 +327,9 @@ public abstract partial class OnlinePokerControllerAbstruct
             potNumber++;
         }
     }
+
+    /// <summary>Shows what is left in the pot while the pots are paid; a table with no pot of its own shows nothing.</summary>
+    internal virtual void ShowPotLeft(long chips) { }
 
     /// <summary>
     /// The showdown's close: the stacks booked, the hand names cleared, the tip with the last pot over its winner's

@@ -92,7 +92,7 @@ public partial class OnlineSlot2Controller
         var felt = Kit.Root("SlotFloor", cameraDepth: uiDepth - 3f);
         felt.Transform.SetParent(GameObject.Transform, false);
         felt.Transform.Position = new Vector3(0, 4000, 0);
-        TableSheets.Felt(felt);
+        TableSheets.FlatFelt(felt);
         if (felt.Transform.Find("Felt")?.GameObject.GetComponent<AtlasSprite>() is { } cloth)
         {
             cloth.SetGradient(skin.FeltTop, skin.FeltBottom);

@@ -53,6 +53,30 @@ public partial class OnlineTexasHoldEmController
         }
     }
 
+    internal override void ShowPotLeft(long chips) => m_potText?.SetRaw(chips.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The board and the pot join what the showdown's marks keep off.</summary>
+    internal override List<Engine.Maths.Rect> ShowdownKeepOff()
+    {
+        var keepOff = base.ShowdownKeepOff();
+        foreach (var card in m_communityCardViews)
+            if (
+                card is not null
+                && card.IsAlive
+                && card.GameObject.ActiveInHierarchy
+                && SeatMarkPlace.BoxOf(card.GameObject) is { } box
+            )
+                keepOff.Add(box);
+        if (
+            m_potText?.Transform.Parent?.GameObject is { ActiveInHierarchy: true } pot
+            && SeatMarkPlace.BoxOf(pot) is { } plate
+        )
+            keepOff.Add(plate);
+        if (m_dealerButton?.GameObject is { ActiveInHierarchy: true } dealer && SeatMarkPlace.BoxOf(dealer) is { } disc)
+            keepOff.Add(disc);
+        return keepOff;
+    }
+
     public sealed class SceneResult(
         IDictionary<string, object?> message,
         IDictionary<string, object?> results,

@@ -1,7 +1,10 @@
+using System.Globalization;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
+using Seabright.Game.Games.Cards;
+using Seabright.Game.Games.Poker;
 using Seabright.Game.Games.TexasHoldEm;
 using Seabright.Game.Online.Table;
 
@@ -187,6 +190,96 @@ public sealed class HoldemLayoutTests : EngineTest
                     $"the dealer button at {anchor.GameObject.Name} {disc} touches {part.Name} at {box}"
                 );
             }
+        }
+    }
+
+    [Fact]
+    public void At_a_five_way_showdown_each_win_tag_and_amount_keeps_off_the_plates_cards_hand_names_and_board()
+    {
+        var table = Table(false, stack: 0, bet: 0, bestBet: 0);
+        table.m_myNumber = 1;
+        foreach (var view in table.m_indexToPlayerViewMap.Values)
+        {
+            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 0, 0, 102, "G"));
+            view.SetBetForDrawPoker(0, false);
+            view.Activate();
+        }
+        table.MapSeats();
+        var hands = new Dictionary<string, object?>();
+        var shown = new Dictionary<string, object?>();
+        for (var seat = 1; seat <= 5; seat++)
+        {
+            table.m_pokerPlayerMap[seat] = new PokerPlayer(seat) { action = PokerPlayer.Action.AllIn };
+            var cards = new List<Trump> { new(Trump.Suit.Spade, seat + 1), new(Trump.Suit.Heart, seat + 1) };
+            table.CreateTrumpViews(seat, cards, true);
+            shown[seat.ToString(CultureInfo.InvariantCulture)] = Trump.StringfyTrumps(cards);
+            hands[seat.ToString(CultureInfo.InvariantCulture)] = 8L;
+        }
+        for (var i = 0; i < 5; i++)
+            table.DealCommunity(i, new Trump(Trump.Suit.Club, 9 + i), false);
+        var results = new Dictionary<string, object?>
+        {
+            [Seabright.Rules.Wire.TableWire.Keys.Trumps] = shown,
+            [Seabright.Rules.Games.Poker.PokerWire.Keys.Hands] = hands,
+        };
+        table.RevealOtherCards(results, activate: false);
+        table.GrowShownCards(results);
+        table.ShowHandNames(results, 1);
+        Frames(90);
+
+        static Rect Box(GameObject go) => SeatMarkPlace.BoxOf(go)!.Value;
+        // The streak's star runs round the plate; the tag is what must stand clear.
+        static bool InStreak(Transform t)
+        {
+            for (var at = t; at is not null; at = at.Parent)
+                if (at.GameObject.Name == "WinStreak")
+                    return true;
+            return false;
+        }
+        var parts = new List<(string, Rect)>();
+        foreach (var (seat, view) in table.m_playerViewMap)
+        {
+            parts.Add(($"seat {seat}'s plate", Box(view.m_otherPlayer!.GameObject)));
+            parts.Add(($"seat {seat}'s bet", Box(view.BetPill!)));
+        }
+        parts.Add(("the own plate", Box(table.m_myPlayer!.GameObject)));
+        parts.Add(("the own bet", Box(table.m_betText!.Transform.Parent!.GameObject)));
+        parts.Add(("the pot", Box(table.m_potText!.Transform.Parent!.GameObject)));
+        foreach (var (seat, cards) in table.m_trumpViewsMap)
+        foreach (var card in cards)
+            parts.Add(($"a card of seat {seat}", Box(card.GameObject)));
+        foreach (var card in table.m_communityCardViews)
+            parts.Add(("the board", Box(card.GameObject)));
+        foreach (var hand in table.m_objHands)
+            parts.Add(("a hand's name", Box(hand.GameObject)));
+
+        foreach (
+            var (seat, type) in new[]
+            {
+                (1, "EffectSidePotWin"),
+                (2, "EffectWinOther"),
+                (3, "EffectSidePotWinOther"),
+                (4, "EffectWinOther"),
+                (5, "EffectSidePotWinOther"),
+            }
+        )
+        {
+            table.m_laidMarks.Clear();
+            var tag = Templates.Instantiate(Seabright.Game.Games.Poker.PokerEffects.PathPrefix + type)!;
+            tag.SetActive(true);
+            table.LayWinEffect(tag, seat);
+            Frames(1);
+            var body = SeatMarkPlace.BoxOf(tag, w => InStreak(w.Transform))!.Value;
+            foreach (var (name, box) in parts)
+                Assert.False(body.Overlaps(box), $"seat {seat}'s {type} {body} covers {name} at {box}");
+            var ui = table.m_trans2d!.Position;
+            var h = Seabright.Engine.Runtime.Screen.Height / 2f;
+            Assert.True(
+                body.Y >= ui.Y - h + 96 && body.YMax <= ui.Y + h - 64,
+                $"seat {seat}'s tag {body} leaves the felt"
+            );
+            GameObject.Destroy(tag);
+            Frames(1);
         }
     }
 }

@@ -82,6 +82,20 @@ internal static class TexasHoldEmDriveSteps
                 );
             }
         );
+        steps.Register(
+            "holdem-stack CARDS",
+            "stacks the drive server's next hold'em deal at this table: the cards in the rooms' form, dealt one a seat from the small blind, then the burns and the board",
+            (_, step) =>
+            {
+                var table = Table() ?? throw new DriveFailure("no hold'em table");
+                var room =
+                    ChipsAudit.Service<Seabright.Server.Rooms.Tables.TableDirectory>().Get(table.roomId)
+                        as Seabright.Server.Rooms.Tables.TexasHoldEm.HoldemRoom
+                    ?? throw new DriveFailure("no hold'em room on the drive server");
+                room.StackedCards.Clear();
+                room.StackedCards.AddRange(Seabright.Server.Rooms.Tables.Poker.PokerCard.Read(step.Arg(0)));
+            }
+        );
         DriveSession.Starting += _ =>
         {
             s_log = new PokerFrameLog();

@@ -54,8 +54,11 @@ internal static class TableSheets
         return ctx.Root;
     }
 
-    /// <summary>The room, the rail and the felt with its printed arcs.</summary>
-    internal static void Felt(GameObject root)
+    /// <summary>The card table: the room, the rail and the felt under its lamp.</summary>
+    internal static void Felt(GameObject root) => CardTableFelt.Build(root, KitColors.FeltLight, KitColors.FeltDark);
+
+    /// <summary>A flat floor behind a machine: the felt to the screen's edges between two strips of rail.</summary>
+    internal static void FlatFelt(GameObject root)
     {
         var w = Engine.Runtime.Screen.Width;
         var h = Engine.Runtime.Screen.Height;
