@@ -79,13 +79,23 @@ public sealed class OnlineBoatRaceBetTableUIController : Component
                     root,
                     BoatRaceArt.Atlas,
                     BoatRaceArt.Chip(0),
-                    (110 + c * 26, y),
-                    (20, 8),
+                    (OnlineBoatRaceBetTableContentUI.ChipColumnX[c], y),
+                    (OnlineBoatRaceBetTableContentChipUI.Width(c), 8),
                     null,
                     "ChipHead" + c
                 )
             );
-        Kit.Label(root, "BOATRACE_COL_BET", (284, y), 16, Color.White, Kit.Bold, TextAlign.Center, 90, "HeadBet");
+        Kit.Label(
+            root,
+            "BOATRACE_COL_BET",
+            (OnlineBoatRaceBetTableContentUI.BetButtonX, y),
+            16,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            80,
+            "HeadBet"
+        );
         var grid = Kit.Child(root, "Rows", (0, TopY), -1f).AddComponent<Grid>();
         grid.Arrangement = GridArrangement.Vertical;
         grid.CellHeight = RowHeight;
@@ -266,6 +276,27 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
     internal OnlineBoatRaceBoat? m_boat;
     internal readonly Dictionary<int, OnlineBoatRaceBetTableContentChipUI> m_playerNumToChipNumMap = [];
     internal AtlasSprite? m_rowBack;
+    internal GameObject? m_myBetRoot;
+    internal KitLabel? m_myBetLabel;
+    private long m_myBet = -1;
+
+    /// <summary>Where each chip column stands in the row (and its head over the board): the own one, then the others.</summary>
+    internal static readonly float[] ChipColumnX = [106f, 182f, 198f, 214f, 230f];
+
+    internal const float BetButtonX = 294f;
+
+    /// <summary>The own stake on this row's boat as the row shows it, none while it is 0.</summary>
+    public string? MyBetText => m_myBetRoot is { ActiveSelf: true } ? m_myBetLabel?.Text : null;
+
+    /// <summary>Shows the own stake on the boat in figures, or nothing for none.</summary>
+    public void SetMyBet(long amount)
+    {
+        if (amount == m_myBet)
+            return;
+        m_myBet = amount;
+        m_myBetRoot?.SetActive(amount > 0);
+        m_myBetLabel?.SetRaw(Util.FormatNumber(amount));
+    }
 
     public BoatRaceBetPoint? BetPoint { get; private set; }
 
@@ -353,10 +384,15 @@ public sealed class OnlineBoatRaceBetTableContentUI : Component
         row.m_oddsBGSpriteRenderer = Kit.Sprite(root, KitArt.RoundName(12), (42, 0), (78, 38), null, "OddsBack");
         row.m_oddsLabel = Kit.Text(root, "", (42, 1), 22, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 72);
         row.m_winOddsPopPosObject = Kit.Child(root, "WinOddsPos", (42, 30));
-        row.m_chipBgpriteRendrer = Kit.Sprite(root, KitArt.RoundName(8), (162, 0), (136, 46), null, "ChipBack");
+        row.m_chipBgpriteRendrer = Kit.Sprite(root, KitArt.RoundName(8), (170, 0), (150, 46), null, "ChipBack");
         for (var c = 0; c < 5; c++)
-            row.m_chipUIs.Add(OnlineBoatRaceBetTableContentChipUI.Build(root, c, (110 + c * 26, -18)));
-        row.m_betButton = Kit.Button(root, "BetBoat", "BOATRACE_BET", (284, 0), "teal", 104, 40);
+            row.m_chipUIs.Add(OnlineBoatRaceBetTableContentChipUI.Build(root, c, (ChipColumnX[c], -18)));
+        // The own stake on the boat in figures, beside the own stack: the stacks only tell that chips lie there.
+        row.m_myBetRoot = Kit.Child(root, "MyBet", (144, 0));
+        Kit.Sprite(row.m_myBetRoot, KitArt.RoundName(10), (0, 0), (52, 26), KitColors.TealDark, "Back");
+        row.m_myBetLabel = Kit.Text(row.m_myBetRoot, "", (0, 1), 17, Color.White, Kit.Bold, TextAlign.Center, 48);
+        row.m_myBetRoot.SetActive(false);
+        row.m_betButton = Kit.Button(root, "BetBoat", "BOATRACE_BET", (BetButtonX, 0), "teal", 84, 40);
         row.m_betButtonRenderer = row.m_betButton.Face;
     }
 
@@ -617,6 +653,10 @@ public sealed class OnlineBoatRaceBetTableContentFactory
 public sealed class OnlineBoatRaceBetTableContentChipUI : Component
 {
     public const int StackSize = 10;
+
+    /// <summary>The own column's chips are drawn wider than the other seats', which stand closer together.</summary>
+    public static float Width(int column) => column == 0 ? 20f : 14f;
+
     internal GameObject? m_betChipRoot;
     internal GameObject? m_collectChip;
     internal readonly List<AtlasSprite> m_betChips = [];
@@ -636,7 +676,7 @@ public sealed class OnlineBoatRaceBetTableContentChipUI : Component
                 BoatRaceArt.Atlas,
                 BoatRaceArt.Chip(column),
                 (0, i * 3.6f),
-                (20, 8),
+                (Width(column), 8),
                 null,
                 "Chip" + i
             );

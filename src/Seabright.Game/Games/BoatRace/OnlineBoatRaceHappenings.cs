@@ -26,6 +26,9 @@ public sealed class OnlineBoatRaceHappeningDuckGimmick : OnlineBoatRaceGimmickBa
     public const float CutInLookY = 1.5f;
     public const float CutInDuckY = 0.2f;
 
+    /// <summary>The cut-in's field of view at its closest.</summary>
+    public const float CutInFieldOfView = 7f;
+
     public override OnlineBoatRaceGimmickType GimmickType => OnlineBoatRaceGimmickType.NoHappening;
 
     [Template(Folder + "HappeningDuck")]
@@ -33,13 +36,16 @@ public sealed class OnlineBoatRaceHappeningDuckGimmick : OnlineBoatRaceGimmickBa
     {
         var g = root.AddComponent<OnlineBoatRaceHappeningDuckGimmick>();
         Marker(root, "GoalPosition", new Vector3(-45f, 0f, 0f));
-        g.m_duck = Marker(root, "Duck", new Vector3(-24f, 0f, 17f));
+        // Beside the lanes on the forward camera's side and up the straight from it, so that the camera has it in
+        // view, clear of the ranking on the screen's left, as the boats pass on its other side.
+        g.m_duck = Marker(root, "Duck", new Vector3(-15f, 0f, -24f));
         g.m_duck.AddComponent<OnlineBoatRaceModelSlot>().AssetName = "duck";
         g.m_duck.Transform.LocalScale = new Vector3(2.6f);
         g.m_cameraForwardPositionObject = Marker(root, "CameraForwardPosition", new Vector3(-47f, 5f, -13f));
         g.m_cutinDuckStartPosObject = Marker(root, "CutInDuckStart", new Vector3(-6f, 0f, 74f));
         g.m_cutInDuckEndPosObject = Marker(root, "CutInDuckEnd", new Vector3(-16f, 0f, 72f));
-        g.m_cutInCameraPosObject = Marker(root, "CutInCamera", new Vector3(-10f, 2.2f, 62f));
+        // Far enough off the duck's path that at the cut-in's narrowest view the duck fills about half the frame.
+        g.m_cutInCameraPosObject = Marker(root, "CutInCamera", new Vector3(-4f, 3.5f, 18f));
         g.m_cutInDuck = Marker(root, "CutInDuck", Vector3.Zero);
         g.m_cutInDuck.AddComponent<OnlineBoatRaceModelSlot>().AssetName = "duck";
         g.m_cutInDuck.Transform.LocalScale = new Vector3(2.4f);
@@ -110,7 +116,7 @@ public sealed class OnlineBoatRaceHappeningDuckGimmick : OnlineBoatRaceGimmickBa
         seq.AppendCallback(Face);
         seq.Append(OnlineBoatRaceSeq.Wait(t, CutInTime_FirstStop).OnUpdate(Face));
         if (camera.Camera is { } c)
-            seq.Append(Tween.FieldOfView(c, 7f, CutInTime_Zoom).SetEase(Ease.InOutCubic).OnUpdate(Face));
+            seq.Append(Tween.FieldOfView(c, CutInFieldOfView, CutInTime_Zoom).SetEase(Ease.InOutCubic).OnUpdate(Face));
         else
             seq.AppendInterval(CutInTime_Zoom);
         seq.Append(OnlineBoatRaceSeq.Wait(t, CutInTime_Homing).OnUpdate(Face));
@@ -233,6 +239,9 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
     public const float CameraPosFromAvoidPosZ = 1f;
     public const float CutInSharkGoalY = -25f;
     public const float CutInSharkLookY = 2.5f;
+
+    /// <summary>The cut-in's field of view at its closest.</summary>
+    public const float CutInFieldOfView = 9f;
     public const float DodgeDelayParRank = 0.35f;
     public const float DodgeDuration = 1.2f;
 
@@ -253,7 +262,8 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
         g.m_sharkShadow = Marker(g.m_shark, "Shadow", Vector3.Zero);
         g.m_cutinSharkStartPosObject = Marker(root, "CutInSharkStart", new Vector3(4f, 0f, -70f));
         g.m_cutInSharkEndPosObject = Marker(root, "CutInSharkEnd", new Vector3(-22f, 0f, -74f));
-        g.m_cutinCameraPosObject = Marker(root, "CutInCamera", new Vector3(-8f, 2.4f, -56f));
+        // As the duck's: the fin and its foam stay whole in the frame at the narrowest view.
+        g.m_cutinCameraPosObject = Marker(root, "CutInCamera", new Vector3(-9f, 4f, -16f));
         g.m_cutInShark = Marker(root, "CutInShark", Vector3.Zero);
         g.m_cutInShark.AddComponent<OnlineBoatRaceModelSlot>().AssetName = "shark_fin";
         g.m_cutInShark.Transform.LocalScale = new Vector3(3f);
@@ -466,7 +476,9 @@ public sealed class OnlineBoatRaceHappeningSharkGimmick : OnlineBoatRaceGimmickB
         seq.AppendCallback(FaceCut);
         seq.Append(OnlineBoatRaceSeq.Wait(t, CutInTime_FirstStop).OnUpdate(FaceCut));
         if (camera.Camera is { } c)
-            seq.Append(Tween.FieldOfView(c, 9f, CutInTime_Zoom).SetEase(Ease.InOutCubic).OnUpdate(FaceCut));
+            seq.Append(
+                Tween.FieldOfView(c, CutInFieldOfView, CutInTime_Zoom).SetEase(Ease.InOutCubic).OnUpdate(FaceCut)
+            );
         else
             seq.AppendInterval(CutInTime_Zoom);
         seq.Append(OnlineBoatRaceSeq.Wait(t, CutInTime_Homing).OnUpdate(FaceCut));

@@ -730,6 +730,8 @@ public sealed class OnlineBoatRaceUIController : Component
                 CountChips(node, m_chipCounts);
             for (var column = 0; column < m_chipCounts.Length; column++)
                 m_betTableUIController.UpdateChips(column, boatId, m_chipCounts[column]);
+            if (m_betTableUIController.GetBetButton(boatId) is { BetPoint: { } point } row)
+                row.SetMyBet(m_myGamePlayer?.GetBetAmount(point) ?? 0);
         }
     }
 

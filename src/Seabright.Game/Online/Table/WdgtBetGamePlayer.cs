@@ -163,6 +163,9 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
         return bet;
     }
 
+    /// <summary>The chips staked on a point, 0 for none, without keeping an entry for it.</summary>
+    public long GetBetAmount(BetPoint betPoint) => m_betMapping.TryGetValue(betPoint, out var bet) ? bet.chipCount : 0;
+
     public PlayerBet? GetBet(string point) => m_betMapping.FirstOrDefault(e => e.Key.Name == point).Value;
 
     public long GetTotalBet() => m_betMapping.Values.Sum(b => b.chipCount);

@@ -76,7 +76,11 @@ public sealed class TableCatalogue
         }
         var kinds = rooms.Kinds.ToHashSet();
         // Tables whose game is not played by any room class yet are kept out of what clients see.
-        Open = entries.Where(e => kinds.Contains(e.Kind)).OrderBy(e => e.Id).ToList();
+        // The game wheel shows the games in this order: the master data's "wheelOrder" of game types first, in its
+        // order, then any other by id; each game's tables by id.
+        var wheel = master.Get<List<int>>("wheelOrder") ?? [];
+        int Place(Entry e) => wheel.IndexOf(e.Type) is var i and >= 0 ? i : wheel.Count;
+        Open = entries.Where(e => kinds.Contains(e.Kind)).OrderBy(Place).ThenBy(e => e.Id).ToList();
         House = master.Get<HouseSettings>("housePlayers") ?? new HouseSettings();
         House.Names.RemoveAll(n => n.En.Length == 0);
         if (House.Names.Count == 0)

@@ -118,6 +118,35 @@ public sealed class BoatRaceViewsTests : EngineTest
         Assert.Equal([1, 0, 2, 0, 0], Columns(2));
         Assert.Equal([0, 1, 0, 0, 0], Columns(5));
         Assert.Equal([0, 0, 0, 0, 0], Columns(1));
+        // The own stake also reads in figures beside the own stack, and only where there is one.
+        Assert.Equal(["", "100", "", "", "", ""], table.TableContentList.Select(r => r.MyBetText ?? ""));
+        room.UI.UpdateBetChips(1, 2, 1_250, true);
+        Frames(2);
+        Assert.Equal("1,250", table.GetBetButton(2)!.MyBetText);
+        room.UI.CancelBets(1, true);
+        Frames(2);
+        Assert.Null(table.GetBetButton(2)!.MyBetText);
+    }
+
+    [Fact]
+    public void The_own_stake_stands_between_the_own_stack_and_the_other_seats_inside_the_chip_area()
+    {
+        var room = Room();
+        Start(room, null);
+        var row = room.UI!.BetTable!.GetBetButton(1)!;
+        float Left(Engine.Widgets.Widget w) => w.Transform.Position.X - w.Size.X * w.Transform.LossyScale.X / 2f;
+        float Right(Engine.Widgets.Widget w) => w.Transform.Position.X + w.Size.X * w.Transform.LossyScale.X / 2f;
+        var back = row.m_chipBgpriteRendrer!;
+        var pill = row.m_myBetRoot!.GetComponentInChildren<Engine.Widgets.Widget>(includeInactive: true)!;
+        var own = row.m_chipUIs[0].m_betChips[0];
+        var others = row.m_chipUIs.Skip(1).Select(c => c.m_betChips[0]).ToList();
+        Assert.True(Right(own) <= Left(pill) && Right(pill) <= others.Min(Left));
+        Assert.All(row.m_chipUIs.Select(c => c.m_betChips[0]), c => Assert.InRange(Left(c), Left(back), Right(back)));
+        Assert.All(row.m_chipUIs.Select(c => c.m_betChips[0]), c => Assert.InRange(Right(c), Left(back), Right(back)));
+        for (var i = 1; i < others.Count; i++)
+            Assert.True(Right(others[i - 1]) <= Left(others[i]), "two seats' stacks overlap");
+        var bet = row.m_betButton!.Face!;
+        Assert.True(Right(back) <= Left(bet));
     }
 
     [Fact]

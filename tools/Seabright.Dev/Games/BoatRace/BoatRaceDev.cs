@@ -6,6 +6,7 @@ using Seabright.Game.Games.BoatRace;
 using Seabright.Game.Hall;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.BoatRace;
+using Seabright.Server.Randomness;
 
 namespace Seabright.Dev.Games.BoatRace;
 
@@ -37,8 +38,25 @@ internal sealed class BoatRaceDev : TableGameDev
 
     private static OnlineBoatRaceController? Room => CasinoApp.I?.currentController as OnlineBoatRaceController;
 
+    private static DriveSession? s_session;
+
     public override void AddDriveSteps(DriveSteps steps)
     {
+        DriveSession.Starting += session => s_session = session;
+        steps.Register(
+            "race-happening GIMMICK:n",
+            "makes the next race card the server draws have the happening GIMMICK (101 the duck, 102 the shark); step it while a race runs or before the room opens, before the card of the next betting time is drawn",
+            (player, step) =>
+            {
+                var gimmick = (int)step.Number(0);
+                if (gimmick is not (BoatRaceGimmick.Duck or BoatRaceGimmick.Shark))
+                    throw new DriveFailure($"no happening {gimmick}: 101 the duck, 102 the shark");
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                if (session.Server.Services.GetService(typeof(IRandomSource)) is not ScriptedRandomSource random)
+                    throw new DriveFailure("the server's randomness cannot be scripted");
+                random.Enqueue([(2, gimmick == BoatRaceGimmick.Duck ? 0 : 1)]);
+            }
+        );
         steps.Register(
             "race-chips RACES:n [BETSECONDS:n]",
             "bets by taps in each of RACES races (a chip size and a boat of its turn) and after every result compares the chips the own plate shows with the server's store and with the visit's bets and wins; prints a line a race and the totals, and fails on any mismatch; BETSECONDS shortens the server's betting time from the next race on",
