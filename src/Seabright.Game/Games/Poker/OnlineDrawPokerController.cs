@@ -514,12 +514,14 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         if (action is PokerPlayer.Action.Call or PokerPlayer.Action.Fold)
             ShowMyActionEffect(action);
         ClearMyTimerGauge();
+        NoteBetSent();
         SendCommand([TableWire.Send, PokerWire.Bet, PokerWire.Keys.Act, (int)action]);
     }
 
     internal void Bet(PokerPlayer.Action action, long bet)
     {
         ClearMyTimerGauge();
+        NoteBetSent();
         SendCommand([TableWire.Send, PokerWire.Bet, PokerWire.Keys.Act, (int)action, TableWire.Keys.Bet, bet]);
     }
 
@@ -564,7 +566,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         }
     }
 
-    private void DrawRaiseOk()
+    internal void DrawRaiseOk()
     {
         var stack = MyStack;
         if (stack < m_raiseBet)
@@ -595,6 +597,34 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         if (m_activeNum == m_myNumber)
             m_isBetted = true;
         HideBetUI();
+    }
+
+    /// <summary>
+    /// A room error: one the room base leaves on goes its way; any other is shown, and its OK stands the player up
+    /// and takes them to the casino hall, so that no error keeps the player at a table that stopped answering.
+    /// </summary>
+    public override void OnError(int errorId, string text)
+    {
+        if (ErrorLeavesRoom(errorId))
+        {
+            base.OnError(errorId, text);
+            return;
+        }
+        NetServices.ShowPopup(
+            string.IsNullOrEmpty(text) ? Util.GetString("POKER_ERROR_LEAVE") : text,
+            () =>
+            {
+                // Stands up as OutRoom(false) does, through the table's own command line.
+                SendCommand([TableWire.Send, TableWire.Out, "isBackHome", "0"]);
+                CasinoApp.I?.SwitchController(
+                    Usable(ControllerName.OnlineCasino),
+                    null,
+                    null,
+                    UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED,
+                    false
+                );
+            }
+        );
     }
 
     public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)

@@ -125,6 +125,7 @@ public abstract partial class OnlinePokerControllerAbstruct
         else
             UpdateRaiseBetBySliderPos(m_maxRaiseSliderX + m_raiseSliderUnit + 1);
         m_isShowBetUI = true;
+        m_stackAtTurn = stack;
         BetButtonColliderEnabled(true);
         VanterMoveTo(m_betUI, BetUIShowPos, 0.25f);
         if (m_bet + stack - m_bestBet <= 0)

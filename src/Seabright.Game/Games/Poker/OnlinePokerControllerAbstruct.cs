@@ -424,6 +424,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
             add.ToString(CultureInfo.InvariantCulture),
         ]);
         ShowWaiting("POKER_WAITING_PLAYER");
+        m_entryPending = true;
         if (add > 0)
             Popup(Util.GetStringFormat("FILLUP_CHIP", Util.FormatNumber(add)));
         return true;
@@ -457,7 +458,73 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
     public void SendBet(PokerPlayer.Action action, long bet)
     {
         ClearMyTimerGauge();
+        NoteBetSent();
         SendCommand([TableWire.Send, PokerWire.Bet, PokerWire.Keys.Act, (int)action, TableWire.Keys.Bet, bet]);
+    }
+
+    // Refusals ------------------------------------------------------------------------------------------
+
+    // The own stack when the turn's controls opened, and whether a bet sent since has had no answer yet.
+    internal long m_stackAtTurn;
+    internal bool m_betPending;
+
+    // An entry sent that the table has not answered: its refusal takes down the waiting notice it put up.
+    internal bool m_entryPending;
+
+    /// <summary>A bet is on its way: until the table answers with a turn, a refusal gives the turn back.</summary>
+    internal void NoteBetSent() => m_betPending = true;
+
+    public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
+    {
+        if (!base.OnMessage(web, json))
+            return false;
+        switch (json.TryGetValue(TableWire.Msg, out var m) ? m as string : null)
+        {
+            case TableWire.Refused:
+                OnRefused(
+                    Util.ParseString(json, TableWire.Keys.Reason) ?? "",
+                    Util.ParseString(json, TableWire.Keys.Text)
+                );
+                break;
+            case PokerWire.Enter:
+                m_entryPending = false;
+                break;
+            // The table moved on: the bet was taken, or its turn is gone.
+            case PokerWire.Bet
+            or TableWire.NextActNumber
+            or TableWire.NextState
+            or TableWire.Result
+            or TableWire.Start:
+                m_betPending = false;
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The table would not take a command: the player is told why, and a bet it refused while its turn still stood
+    /// gives back the chips it took on screen and opens the controls again. A late tap past the result needs no word.
+    /// </summary>
+    internal void OnRefused(string reason, string? text)
+    {
+        if (reason == "POKER_NOT_RESULT")
+            return;
+        NetServices.ShowPopup(string.IsNullOrEmpty(text) ? Util.GetString("POKER_REFUSED") : text, null);
+        if (m_entryPending)
+        {
+            m_entryPending = false;
+            HideWaiting();
+        }
+        if (m_betPending && m_myNumber > 0)
+        {
+            m_betPending = false;
+            if (MyStack != m_stackAtTurn)
+                AddChip(m_stackAtTurn - MyStack);
+            HideMyActionEffect();
+            m_activeNum = m_myNumber;
+            m_isBetted = false;
+        }
+        ShowUI();
     }
 
     public void SendSkip(int skipId) =>

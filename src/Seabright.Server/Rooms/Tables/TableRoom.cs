@@ -168,6 +168,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     protected void Broadcast(JsonObject message, TableSeat? except = null) =>
         Broadcast(_ => (JsonObject)message.DeepClone(), except);
 
+    /// <summary>A table text in the seated player's language.</summary>
+    protected string TextFor(TableSeat seat, string key) => texts.Get(key, seat.Member?.Language ?? "en");
+
     /// <summary>Refuses a command with an error that leaves the player at the table (ids 300 to 399 and others outside the client's leave ranges).</summary>
     protected void Refuse(TableSeat seat, int errId, string textKey, JsonObject? extra = null)
     {

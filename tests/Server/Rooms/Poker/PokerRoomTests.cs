@@ -169,13 +169,18 @@ public sealed class PokerRoomTests : IAsyncLifetime
                 ["bet"] = 500,
             }
         );
-        Assert.Equal("POKER_HAND_OVER", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+        // A refusal says why, in the player's words.
+        var over = await ann.WaitForAsync("refused");
+        Assert.Equal("POKER_HAND_OVER", (string?)over["reason"]);
+        Assert.Equal("This hand is already over.", (string?)over["text"]);
         await ann.WaitForAsync(x => Is(x, "nextState") && (int?)x["state"] == 1, "entry", 10);
         // A negative, an overflowing and a text top-up are no amounts.
         foreach (var add in new JsonNode[] { "-5", "99999999999999999999", "lots" })
         {
             await ann.SendAsync(new JsonObject { ["send"] = "enter", ["addChip"] = add });
-            Assert.Equal("BET_NOT_AN_AMOUNT", (string?)(await ann.WaitForAsync("refused"))["reason"]);
+            var refused = await ann.WaitForAsync("refused");
+            Assert.Equal("BET_NOT_AN_AMOUNT", (string?)refused["reason"]);
+            Assert.Equal("That is not a bet.", (string?)refused["text"]);
         }
         Assert.Equal(50_000, Wallet(ann.PlayerId));
         // A top-up above the table's limit is held to it.
@@ -235,7 +240,12 @@ public sealed class PokerRoomTests : IAsyncLifetime
                 {
                     await ann.SendAsync(bad);
                     if ((string?)bad["send"] == "bet")
-                        Assert.True(Is(await ann.WaitForAsync("refused"), "refused"));
+                    {
+                        // Each reason has words of its own, not the tables' catch-all.
+                        var refused = await ann.WaitForAsync("refused");
+                        Assert.NotEqual("That cannot be done right now.", (string?)refused["text"]);
+                        Assert.False(string.IsNullOrEmpty((string?)refused["text"]));
+                    }
                     Assert.Equal((stack, bet, best), (seat.Stack, seat.Bet, hand.Betting.BestBet));
                     Assert.Equal(me, hand.Active);
                 }

@@ -39,6 +39,19 @@ internal static class DrawPokerDriveSteps
                 )
         );
         steps.Register(
+            "poker-late-bet",
+            "sends the call the bet bar sends, whatever the turn, as a tap that reaches the room after the turn has gone; the room refuses it and the table says why",
+            (_, _) =>
+                OnlinePokerControllerAbstruct.SendCommand([
+                    TableWire.Send,
+                    PokerWire.Bet,
+                    PokerWire.Keys.Act,
+                    (int)PokerPlayer.Action.Call,
+                    TableWire.Keys.Bet,
+                    0L,
+                ])
+        );
+        steps.Register(
             "draw-frames FILE",
             "writes every frame the room sent this game, one JSON object a line, in the order they came",
             (player, step) => File.WriteAllLines(step.Arg(0), s_log?.Frames ?? [])

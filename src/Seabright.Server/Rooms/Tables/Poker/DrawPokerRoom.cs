@@ -207,7 +207,7 @@ internal sealed class DrawPokerRoom(StakeLedger ledger, TableTexts texts) : Poke
         if (refusal != BetRefusal.None)
         {
             if (SeatAt(number) is { } s)
-                Refused(s, "BET_" + refusal.ToString().ToUpperInvariant());
+                Refused(s, ReasonOf(refusal));
             return;
         }
         EndTurn();

@@ -125,7 +125,27 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     protected long KeptStack(int seat) => m_stacks.GetValueOrDefault(seat);
 
     protected void Refused(TableSeat seat, string reason) =>
-        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Refused, [TableWire.Keys.Reason] = reason });
+        Send(
+            seat,
+            new JsonObject
+            {
+                [TableWire.Msg] = TableWire.Refused,
+                [TableWire.Keys.Reason] = reason,
+                [TableWire.Keys.Text] = TextFor(seat, reason),
+            }
+        );
+
+    /// <summary>The text key of a refused bet.</summary>
+    protected static string ReasonOf(BetRefusal refusal) =>
+        refusal switch
+        {
+            BetRefusal.NotYourTurn => "NOT_YOUR_TURN",
+            BetRefusal.NotAnAmount => "BET_NOT_AN_AMOUNT",
+            BetRefusal.BelowMinimum => "BET_BELOW_MINIMUM",
+            BetRefusal.AboveStack => "POKER_ABOVE_STACK",
+            BetRefusal.RaiseClosed => "POKER_RAISE_CLOSED",
+            _ => "POKER_HAND_OVER",
+        };
 
     protected sealed override Task OnCommandAsync(TableSeat seat, string command, JsonObject frame)
     {

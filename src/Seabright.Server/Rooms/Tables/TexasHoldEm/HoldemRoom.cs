@@ -137,7 +137,7 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
         if (refusal != BetRefusal.None)
         {
             if (SeatAt(number) is { } seat)
-                Refused(seat, "BET_" + refusal.ToString().ToUpperInvariant());
+                Refused(seat, ReasonOf(refusal));
             return;
         }
         EndTurn();
