@@ -146,19 +146,25 @@ public sealed class HallChatJourneyTests
                 && v.m_root2d is { ActiveInHierarchy: true }
                 && v.m_nameRoot is { ActiveInHierarchy: true }
             );
-        // The tap lands on Pal's name plate where the player sees it. Pal strolls, so the tap waits until the plate stands
-        // well inside the screen, clear of the menus along its edges, and a plate that moved away is tapped again.
+        // The tap lands on Pal's name plate where the player sees it: only where nothing else of the hall's interface (the
+        // event strip along the right, the menus along the edges) covers it. Pal strolls, so a plate that moved away or
+        // under a menu is waited for, and Pal stood a few steps ahead of the figure again, as the camera looks.
         System.Numerics.Vector2? PalOnScreen()
         {
-            if (Pal() is not { } view || hall.camera3dUI is not { } camera)
+            if (Pal() is not { } view || view.m_nameRoot is not { } plate)
                 return null;
-            var at = camera.WorldToScreenPoint(view.m_nameRoot!.Transform.Position);
-            bool inside =
-                at.X > 80
-                && at.X < Seabright.Engine.Runtime.Screen.Width - 80
-                && at.Y > 140
-                && at.Y < Seabright.Engine.Runtime.Screen.Height - 140;
-            return inside ? new System.Numerics.Vector2(at.X, at.Y) : null;
+            var targets = journey.Player.Targets;
+            if (targets.Physics.ColliderCentre(plate) is not { } centre)
+                return null;
+            var probe = targets.ProbeObject(plate, centre, aside: true);
+            return probe.Ok ? probe.Screen : null;
+        }
+        System.Numerics.Vector3 AheadOfTheFigure()
+        {
+            var forward = hall.casinoCamera?.mainCamera?.Transform.Forward ?? System.Numerics.Vector3.UnitZ;
+            forward.Y = 0f;
+            forward = System.Numerics.Vector3.Normalize(forward);
+            return hall.m_playerFigure!.Transform.Position + forward * 3f;
         }
         string PalState()
         {
@@ -187,12 +193,10 @@ public sealed class HallChatJourneyTests
                 if (PalOnScreen() is not null)
                     return null;
                 if (hall.hallWorld?.ai?.AllCharacters.FirstOrDefault(c => c.uid == pal.PlayerId) is { } walker)
-                    walker.SetDirectPosition(
-                        hall.m_playerFigure!.Transform.Position + new System.Numerics.Vector3(1.5f, 0f, 3f)
-                    );
+                    walker.SetDirectPosition(AheadOfTheFigure());
                 return Pal() is null
                     ? $"Pal's name is not shown ({PalState()})"
-                    : "Pal's name is off the middle of the screen";
+                    : "Pal's name is off screen or covered";
             });
             journey.Player.Click(PalOnScreen()!.Value);
             journey.Run("wait 0.5");
