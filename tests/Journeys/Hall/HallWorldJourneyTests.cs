@@ -65,14 +65,17 @@ public sealed partial class HallWorldJourneyTests
     [Fact]
     public void A_table_s_tile_opens_its_rate_wheel_and_after_the_table_the_figure_stands_where_it_stood()
     {
-        var walk = string.Concat(Enumerable.Repeat("drag 572 360 572 250 0.3\n", 2));
-        var script = $"""
+        // Up the hall's diagonal toward the first blackjack table, then up and right until the figure stands against the
+        // table's front, well inside the reach of its tile: the diagonal alone only grazes a corner of that reach.
+        var script = """
             screen Resort
             tap BtnCasino
             screen OnlineCasino
             wait 3
             drag 572 360 572 250 0.6
-            {walk}wait 1
+            drag 572 360 572 250 0.3
+            drag 572 360 650 282 0.5
+            wait 1
             hall-figure
             tap BtnMachineBlackjack
             until BtnCloseRateList
