@@ -23,9 +23,21 @@ public sealed partial class LoginBonusGetPopupV75
         Kit.Dim(root, 0.62f).Depth = -100;
         popup.m_effectAnchor = Kit.Child(root, "EffectAnchor", (0, 0), -6f).Transform;
 
-        var get = Kit.Child(root, "GetItem", (0, -196), -20f);
-        Kit.Sprite(get, KitArt.RoundName(22), (0, 0), (560, 56), KitColors.NavyBottom.WithAlpha(0.86f), "Plate");
-        popup.m_getItemLabel = Kit.Text(get, "", (0, 0), 26f, KitColors.Gold, Kit.Bold, TextAlign.Center, 520f);
+        var get = Kit.Child(root, "GetItem", (0, -186), -20f);
+        Kit.Sprite(get, KitArt.RoundName(22), (0, 0), (560, 80), KitColors.NavyBottom.WithAlpha(0.86f), "Plate");
+        popup.m_getItemLabel = Kit.Text(get, "", (0, 13), 26f, KitColors.Gold, Kit.Bold, TextAlign.Center, 520f);
+        // The reward is given as a present: the player takes it from Presents, which the popup says.
+        Kit.Label(
+            get,
+            "LOGIN_BONUS_IN_PRESENTS",
+            (0, -19),
+            18f,
+            Color.White,
+            Kit.Regular,
+            TextAlign.Center,
+            520f,
+            "InPresents"
+        );
         popup.m_getItemRoot = get;
 
         var plate = Kit.Child(root, "NextTotal", (410, 212), -20f);
@@ -66,6 +78,19 @@ public sealed partial class LoginBonusGetPopupV75
             "Frame"
         );
         popup.m_totalLoginBonusLabel = Kit.Text(total, "", (0, -16), 26f, KitColors.Gold);
+        var totalInPresents = Kit.Label(
+            total,
+            "LOGIN_BONUS_IN_PRESENTS",
+            (0, -56),
+            18f,
+            Color.White,
+            Kit.Regular,
+            TextAlign.Center,
+            520f,
+            "InPresents"
+        );
+        totalInPresents.OutlineWidth = 2f;
+        totalInPresents.OutlineColor = KitColors.NavyBottom;
         popup.m_totalLoginBonusRoot = total;
 
         var ok = Kit.PrimaryButton(root, "BtnOK", "BUTTON_TEXT_OK", (0, -268), 220);
@@ -128,9 +153,10 @@ public sealed partial class LoginBonusGetPopupV75
 
         var item = Kit.Child(root, "2D_item", (0, 0), -8f);
         var glow = Kit.Child(item, "login_common_fg_01_tex", (0, 20));
-        // A soft dusk over the cards behind the reward, fading out at its edges, and a warm light at its heart.
-        Kit.Sprite(glow, KitArt.Glow, (0, 0), (620, 380), KitColors.NavyBottom.WithAlpha(0.9f), "Shade");
-        Kit.Sprite(glow, KitArt.Glow, (0, 10), (380, 380), KitColors.GoldLight.WithAlpha(0.75f), "Light");
+        // A soft dusk behind the reward, fading out at its edges, and a warm light at its heart; both kept to about a
+        // card and a half across, so that the days beside today's card still read.
+        Kit.Sprite(glow, KitArt.Glow, (0, 0), (300, 320), KitColors.NavyBottom.WithAlpha(0.8f), "Shade");
+        Kit.Sprite(glow, KitArt.Glow, (0, 10), (230, 260), KitColors.GoldLight.WithAlpha(0.7f), "Light");
         var effect = Kit.Child(item, "item_get_moji_eff", (0, 30), -2f);
         var burst = Kit.Child(effect, "k_get", (0, 0));
         var rays = Kit.Child(burst, "Rays", (0, 0));
@@ -140,8 +166,8 @@ public sealed partial class LoginBonusGetPopupV75
                 rays,
                 KitArt.RoundName(6),
                 (0, 0),
-                (28, 280),
-                KitColors.GoldLight.WithAlpha(0.5f),
+                (22, 210),
+                KitColors.GoldLight.WithAlpha(0.45f),
                 "Ray" + i.ToString(CultureInfo.InvariantCulture)
             );
             ray.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 12f);

@@ -479,6 +479,7 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         yield return new WaitSeconds(WAIT_CURTAIN);
         DealerEntrance(m_dealerAvatar1);
         yield return new WaitSeconds(WAIT_CARD_OPEN);
+        PlaceRewardOverToday();
         _ShowGetItemEffect(ShowGetItemRoot);
         yield return new WaitSeconds(WAIT_GET_EFFECT);
         m_state = State.Complete_1;
@@ -512,13 +513,42 @@ public sealed partial class LoginBonusGetPopupV75 : Component
                 }
             );
         }
+        PlaceRewardOverToday();
         _ShowGetItemEffect(ShowGetItemRoot);
         yield return new WaitSeconds(WAIT_GET_EFFECT);
         m_state = State.Complete_2;
     }
 
+    /// <summary>
+    /// Today's reward turns up over today's own card, so that it covers no other day of the week; the total-login
+    /// reward, which is no day's, keeps the middle of the table.
+    /// </summary>
+    internal void PlaceRewardOverToday()
+    {
+        var today = m_cardInfoMap.Values.FirstOrDefault(c => c.isSelected)?.m_cardTrans;
+        PlaceReward(today?.Position.X);
+    }
+
+    private void PlaceReward(float? worldX)
+    {
+        foreach (var part in new[] { m_itemGetEffect, m_itemGetEffectBg })
+        {
+            if (part?.Parent is not { } parent)
+                continue;
+            if (worldX is not { } x)
+            {
+                part.LocalPosition = part.LocalPosition with { X = 0f };
+                continue;
+            }
+            var world = part.Position with { X = x };
+            if (Matrix4x4.Invert(parent.LocalToWorld, out var inverse))
+                part.LocalPosition = part.LocalPosition with { X = Vector3.Transform(world, inverse).X };
+        }
+    }
+
     private IEnumerator TotalStage()
     {
+        PlaceReward(null);
         m_itemGetEffect?.GameObject.SetActive(false);
         m_itemRoot?.GameObject.SetActive(false);
         m_getItemRoot?.SetActive(false);

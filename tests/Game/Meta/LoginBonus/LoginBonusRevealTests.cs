@@ -1,0 +1,87 @@
+using System.Numerics;
+using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
+using Seabright.Game.Framework;
+using Seabright.Game.Meta.LoginBonus;
+
+namespace Seabright.Tests.Game.Meta.LoginBonus;
+
+/// <summary>Where the card table's popup shows the day's reward, and what it says of it.</summary>
+public sealed class LoginBonusRevealTests : EngineTest
+{
+    public LoginBonusRevealTests()
+    {
+        Templates.Scan(typeof(LoginBonusGetPopupV75).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+    }
+
+    private static Dictionary<string, object?> Reply(int today)
+    {
+        var days = new List<object?>();
+        for (int n = 1; n <= 7; n++)
+            days.Add(
+                new Dictionary<string, object?>
+                {
+                    ["sheetId"] = 1L,
+                    ["number"] = (long)n,
+                    ["text"] = "Day " + n,
+                    ["reward"] = new List<object?> { "6:2000" },
+                }
+            );
+        return new()
+        {
+            ["bundleId"] = 1L,
+            ["loginsheet"] = days,
+            ["acptNum"] = (long)today,
+            ["loginCount"] = (long)today,
+        };
+    }
+
+    private LoginBonusGetPopupV75 Reveal(int today)
+    {
+        var go = Templates.Instantiate(Seabright.Game.Account.Session.LoginAndNewsHelper.LoginBonusGetPopupV75Path)!;
+        var popup = go.GetComponent<LoginBonusGetPopupV75>()!;
+        popup.Init(null, Reply(today));
+        popup.CreateEffect(Templates.LoadFromBundle(LoginBonusGetPopupV75.EffectBundlePrefix + "1", "login")!);
+        var sheet = popup.m_loginBonusSheetInfo!;
+        sheet.m_tableObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.SheetBundlePrefix + "1", "table");
+        sheet.m_dayObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.SheetBundlePrefix + "1", "day");
+        for (int i = 0; i < 900 && popup.state != LoginBonusGetPopupV75.State.Complete_2; i++)
+            Frames(1);
+        Assert.Equal(LoginBonusGetPopupV75.State.Complete_2, popup.state);
+        return popup;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void The_days_reward_turns_up_over_its_own_card_and_covers_no_other_day(int today)
+    {
+        var popup = Reveal(today);
+        var reward = popup.m_itemImage!;
+        Assert.True(reward.GameObject.ActiveInHierarchy);
+        var cards = popup.m_cardInfoMap.ToDictionary(p => p.Key, p => p.Value.m_cardTrans!.Position.X);
+        // The picture is fitted to the card's height on its longer side.
+        float half = (float)LoginBonusGetPopupV75.CARD_HEIGHT * reward.Transform.LossyScale.X / 2f;
+        float x = reward.Transform.Position.X;
+        // The table breathes by a hundredth of its size.
+        Assert.Equal(cards[today], x, MathF.Abs(cards[today]) * 0.015f + 0.5f);
+        // Its neighbours' cards stand clear of it (the cards are 100 wide).
+        foreach (var (day, at) in cards)
+            if (day != today)
+                Assert.True(
+                    MathF.Abs(at - x) >= half + 50f * reward.Transform.LossyScale.X - 1f,
+                    $"day {day} lies under it"
+                );
+    }
+
+    [Fact]
+    public void The_reward_says_it_waits_in_presents()
+    {
+        var popup = Reveal(2);
+        var words = popup.m_getItemRoot!.GetComponentsInChildren<Seabright.Game.UI.Kit.KitLabel>().Select(l => l.Key);
+        Assert.Contains("LOGIN_BONUS_IN_PRESENTS", words);
+        Assert.Equal("Day 2", popup.m_getItemLabel!.Text);
+    }
+}
