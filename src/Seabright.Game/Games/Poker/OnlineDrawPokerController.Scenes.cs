@@ -270,6 +270,8 @@ public partial class OnlineDrawPokerController
                 if (DrawButtonOn)
                     return;
                 ShowMyTimerGauge(3);
+                // The own act's bubble goes: the marked cards rise into where it stood.
+                HideMyActionEffect();
                 ShowSelectDrawCard();
                 UpdateChangeButton();
                 if (m_btnChangeCollider is not null)

@@ -49,6 +49,10 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
     /// <summary>Where a marked card's "change" pill stands over its card's centre.</summary>
     internal const float ChangeMarkY = 76f;
 
+    /// <summary>The pot's amount, and what is left of it while the pots are paid (below zero: the bets' sum).</summary>
+    internal KitLabel? m_potText;
+    internal long m_potLeft = -1;
+
     public const float OtherTrumpOffset = 12f;
     public const int BgmTypeMain = 0;
     public const int BgmTypeBetTime = 1;
@@ -122,6 +126,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             DestoryPlayerObjects(number);
         m_trumpChange.Clear();
         m_transStartPlay?.GameObject.SetActive(false);
+        m_potLeft = -1;
     }
 
     // Set-up ------------------------------------------------------------------------------------------------
@@ -133,10 +138,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         base.OnInit(param);
         if (m_isLoadingError)
             return;
-        InitEffectMapping();
-        InitEffect(OnlinePokerEffectType.Youban);
-        if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.Youban, out var youban))
-            youban.LocalPosition += new Vector3(0, 50, 0);
+        InitTurnCall();
         // The announcements the scenes show, and the further effects the table makes hidden and never shows.
         InitEffect(
             OnlinePokerEffectType.PlayStart,
@@ -210,7 +212,24 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             300,
             "GameState"
         );
-        // The pot of a draw hand is the sum of the bets, shown on each seat.
+        // The pot: the sum of every seat's bets for the hand, in the felt's middle between the turn's call and the own
+        // act's bubble.
+        var pot = Kit.Child(table, "Pot", (0, 30));
+        Kit.Sprite(
+            pot,
+            TableArt.Atlas,
+            "bet_pill",
+            (0, 0),
+            (200, 36),
+            new Color(0.04f, 0.1f, 0.18f, 0.82f),
+            "Pill"
+        ).Kind = SpriteKind.Sliced;
+        Kit.Sprite(pot, TableArt.Atlas, "chip", (-74, 0), (28, 28), null, "ChipIcon");
+        var potCaption = Kit.Label(pot, "DRAW_POT", (-30, 0), 16, KitColors.SkyPale, Kit.Bold, TextAlign.Center, 60);
+        potCaption.OutlineWidth = 0;
+        m_potText = Kit.Text(pot, "0", (40, 0), 22, Color.White, Kit.Bold, TextAlign.Center, 110);
+        m_potText.GameObject.Name = "PotText";
+        pot.AddComponent<DrawPokerPot>().m_table = this;
         var start = Kit.Child(ui, "StartPlay", (0, 0), -8f);
         start.AddComponent<Panel>().Depth = 16;
         Kit.Sprite(start, KitArt.RoundName(24), (0, 0), (92, 26), KitColors.TealDark, "Pill");
@@ -297,7 +316,28 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             m_btnChangeCollider.Enabled = false;
     }
 
+    /// <summary>The effects and the turn's call, which stands higher than the other banners, clear of the pot.</summary>
+    internal void InitTurnCall()
+    {
+        InitEffectMapping();
+        InitEffect(OnlinePokerEffectType.Youban);
+        if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.Youban, out var youban))
+            youban.LocalPosition += new Vector3(0, 50, 0);
+    }
+
     internal Transform GetTrumpTransformByIndex(int index) => m_transTrumps[index];
+
+    /// <summary>Every seat's bets for the hand, the own included.</summary>
+    internal long BetsInPot()
+    {
+        var sum = m_myNumber > 0 ? m_bet : 0;
+        foreach (var view in m_indexToPlayerViewMap.Values)
+            if (view.m_otherPlayer is { GameObject.ActiveSelf: true })
+                sum += view.bet;
+        return sum;
+    }
+
+    internal override void ShowPotLeft(long chips) => m_potLeft = chips;
 
     // Cards ------------------------------------------------------------------------------------------------
 
@@ -509,10 +549,11 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
 
     // Bets ------------------------------------------------------------------------------------------------
 
-    internal void Bet(PokerPlayer.Action action)
+    /// <summary>Sends a call or a fold; the own bubble shows <paramref name="shown"/> (a check for a call of nothing).</summary>
+    internal void Bet(PokerPlayer.Action action, PokerPlayer.Action? shown = null)
     {
         if (action is PokerPlayer.Action.Call or PokerPlayer.Action.Fold)
-            ShowMyActionEffect(action);
+            ShowMyActionEffect(shown ?? action);
         ClearMyTimerGauge();
         NoteBetSent();
         SendCommand([TableWire.Send, PokerWire.Bet, PokerWire.Keys.Act, (int)action]);
@@ -591,7 +632,9 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         }
         else
         {
-            Bet(PokerPlayer.Action.Call);
+            // A call that adds nothing is a check, and its bubble says so, as the OK button did.
+            var owed = m_bestBet > (m_pokerPlayerMap.GetValueOrDefault(m_myNumber)?.bet ?? m_bet);
+            Bet(PokerPlayer.Action.Call, owed ? PokerPlayer.Action.Call : PokerPlayer.Action.Check);
             Play(1);
         }
         if (m_activeNum == m_myNumber)
@@ -637,5 +680,23 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             customMessage = null;
         }
         base.BackToCasino(isShowResult, roomOutType, customMessage);
+    }
+}
+
+/// <summary>Keeps the draw table's pot at the sum of the seats' bets, or at what is left while the pots are paid.</summary>
+internal sealed class DrawPokerPot : Component
+{
+    internal OnlineDrawPokerController? m_table;
+    private long m_shown = -1;
+
+    protected override void OnLateFrame()
+    {
+        if (m_table is null || m_table.m_potText is null)
+            return;
+        var pot = m_table.m_potLeft >= 0 ? m_table.m_potLeft : m_table.BetsInPot();
+        if (pot == m_shown)
+            return;
+        m_shown = pot;
+        m_table.m_potText.SetRaw(Util.FormatNumber(pot));
     }
 }

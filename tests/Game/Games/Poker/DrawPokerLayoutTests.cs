@@ -201,4 +201,36 @@ public sealed class DrawPokerLayoutTests : EngineTest
         var cardBottom = mine.Where(m => m.Item1 == "an own card").Min(m => m.Item2.Y);
         Assert.True(hintBox.YMax - origin.Y <= cardBottom, $"the hint {hintBox} lies under the raised cards");
     }
+
+    [Theory]
+    [MemberData(nameof(SeatCounts))]
+    public void The_pot_reads_every_seat_s_bets_and_covers_no_seat_card_turn_call_or_own_bubble(int seated)
+    {
+        var table = Dealt(seated);
+        table.m_bet = 30;
+        table.InitTurnCall();
+        table.ShowMyActionEffect(PokerPlayer.Action.Raise);
+        table.m_state = OnlineDrawPokerController.State.Draw;
+        table.m_canDrawTrumps = true;
+        table.ShowSelectDrawCard();
+        Frames(40);
+        for (var i = 0; i < 5; i++)
+            table.ToggleMark(i);
+        table.ShowEffect(OnlinePokerEffectType.Youban);
+        Frames(2);
+        var turn = table.m_objEffectMap[OnlinePokerEffectType.Youban].GameObject;
+        Assert.True(turn.ActiveInHierarchy);
+        Assert.Equal(Util.FormatNumber(30 + 20_000L * (seated - 1)), table.m_potText!.Text);
+        var pot = Boxes(table, table.m_potText.Transform.Parent!.GameObject);
+        Assert.NotEmpty(pot);
+        var keepOff = OtherSeats(table, seated)
+            .Concat(
+                table.m_trumpViewsMap[1].SelectMany(c => Boxes(table, c.GameObject)).Select(b => ("an own card", b))
+            )
+            .Concat(Boxes(table, table.m_objMyAction).Select(b => ("the own bubble", b)))
+            .Concat(Boxes(table, turn).Select(b => ("the turn's call", b)));
+        foreach (var box in pot)
+        foreach (var (what, other) in keepOff)
+            Assert.False(box.Overlaps(other), $"the pot {box} covers {what} {other}");
+    }
 }

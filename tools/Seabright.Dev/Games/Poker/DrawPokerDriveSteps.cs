@@ -52,6 +52,28 @@ internal static class DrawPokerDriveSteps
                 ])
         );
         steps.Register(
+            "draw-call-until-exchange",
+            "plays on by taps (OK on each own turn to bet, the top-up popup's OK) until the player's exchange stands open",
+            (player, _) =>
+            {
+                while (!Exchange())
+                {
+                    player.WaitFor(() =>
+                        Exchange() || Turn() || player.Targets.Find("OK").Ok ? null : "no turn, no exchange, no popup"
+                    );
+                    if (Exchange() || player.InputProblem() is not null)
+                        continue;
+                    if (player.Targets.Find("OK").Ok)
+                        player.Click(player.FindTappable("OK"));
+                    else if (Turn())
+                    {
+                        player.Click(player.FindTappable("RaiseOk"));
+                        player.WaitFor(() => Table() is { m_isShowBetUI: false } ? null : "the bet bar stays");
+                    }
+                }
+            }
+        );
+        steps.Register(
             "draw-frames FILE",
             "writes every frame the room sent this game, one JSON object a line, in the order they came",
             (player, step) => File.WriteAllLines(step.Arg(0), s_log?.Frames ?? [])
