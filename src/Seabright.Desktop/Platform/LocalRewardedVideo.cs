@@ -1,10 +1,8 @@
 using Seabright.Game.Account.Ads;
-using Seabright.Game.Framework;
-using Seabright.Game.Net;
 
 namespace Seabright.Desktop.Platform;
 
-/// <summary>The desktop's stand-in for rewarded videos: no video plays; a notice says so, and closing it counts as watched.</summary>
+/// <summary>The desktop's stand-in for rewarded videos: our own short film, played full screen to its end, then reported rewarded and closed.</summary>
 internal sealed class LocalRewardedVideo : IRewardedVideoSdk
 {
     public event Action? Opened;
@@ -26,12 +24,16 @@ internal sealed class LocalRewardedVideo : IRewardedVideoSdk
     public void ShowRewardedVideo()
     {
         Opened?.Invoke();
-        NetServices.ShowPopup(
-            Util.GetString("LOCAL_VIDEO_NOTICE"),
+        LocalAdvertFilm.Play(
             () =>
             {
                 Rewarded?.Invoke("DefaultRewardedVideo");
                 Closed?.Invoke();
+            },
+            error =>
+            {
+                Closed?.Invoke();
+                ShowFailed?.Invoke(error);
             }
         );
     }
@@ -40,7 +42,6 @@ internal sealed class LocalRewardedVideo : IRewardedVideoSdk
     internal void Unused()
     {
         Unavailable?.Invoke();
-        ShowFailed?.Invoke("");
         Clicked?.Invoke("");
     }
 }

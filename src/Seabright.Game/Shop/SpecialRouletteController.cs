@@ -78,6 +78,9 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
                 m_onRouletteEnd = onRouletteEnd;
                 var model = SpecialRouletteResultModel.Create(res);
                 AddUserStatueSpecialRouletteResult(model);
+                // The event items a campaign spin gave are counted by the server; its list replaces the held ones.
+                if (res.ContainsKey("userItems"))
+                    CasinoApp.I?.ParseUserItems(res);
                 ShowRoulette(model, parent);
             },
             (_, error) =>
@@ -121,6 +124,11 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
             return;
         }
         _ = parent;
+        if (resultModel.IsEnableAdditionalEffect)
+        {
+            m_additionalEffectView = LoadSpecialRoulettteAdditionalEffectView();
+            m_additionalEffectView?.HideAdditonalItemGetEffect();
+        }
         var view = Recovery.ChipRecoveryView.Create();
         m_specialRouletteView = view;
         if (view is null)
@@ -140,17 +148,36 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
         );
     }
 
-    /// <summary>The event items one by one, from the last of the reply's list to the first.</summary>
-    public static void ShowAdditonalItemGetEffect(Stack<long> itemIds, Action? onComplete)
+    /// <summary>The event items one by one, from the last of the reply's list to the first, each waiting for its OK.</summary>
+    public void ShowAdditonalItemGetEffect(Stack<long> itemIds, Action? onComplete)
     {
         ArgumentNullException.ThrowIfNull(itemIds);
-        while (itemIds.Count > 0)
-            Unfinished.Skip(
-                "special roulette event item "
-                    + itemIds.Pop().ToString(System.Globalization.CultureInfo.InvariantCulture)
-            );
-        onComplete?.Invoke();
+        if (
+            itemIds.Count == 0
+            || (m_additionalEffectView ??= LoadSpecialRoulettteAdditionalEffectView()) is not { } view
+        )
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        view.ShowAdditonalItemGetEffect(
+            itemIds.Pop(),
+            () =>
+            {
+                view.HideAdditonalItemGetEffect();
+                if (itemIds.Count == 0)
+                    onComplete?.Invoke();
+                else
+                    ShowAdditonalItemGetEffect(itemIds, onComplete);
+            }
+        );
     }
+
+    /// <summary>The extra-item view while it stands, else a new one; it stays, hidden, for the next spin.</summary>
+    public SpecialRoulettteAdditionalEffectView? LoadSpecialRoulettteAdditionalEffectView() =>
+        m_additionalEffectView is { IsAlive: true } view ? view : SpecialRoulettteAdditionalEffectView.Create();
+
+    internal SpecialRoulettteAdditionalEffectView? m_additionalEffectView;
 
     /// <summary>No effect precedes the spin: one frame, then the spin.</summary>
     public static IEnumerator PreChipRecoveryEffect(Transform? parent, Action? callback)

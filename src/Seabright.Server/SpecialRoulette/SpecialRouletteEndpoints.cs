@@ -31,6 +31,9 @@ public sealed class SpecialRouletteMaster
                 );
             })
             .ToList();
+        CampaignItems = ((root["campaign"] as JsonObject)?["eventItems"] as JsonArray ?? [])
+            .Select(n => (int)n!.GetValue<long>())
+            .ToList();
         if (Wheel.Count == 0 || Wheel.Any(s => s.Type is not (6 or 7 or 9) || s.Amount <= 0 || s.Weight <= 0))
             throw new InvalidDataException(
                 "the special roulette's segments need coins, chips or gems, a positive amount and a positive weight"
@@ -38,6 +41,23 @@ public sealed class SpecialRouletteMaster
     }
 
     public int PerDay { get; }
+
+    /// <summary>The event items each spin of a campaign weekend gives as well.</summary>
+    public IReadOnlyList<int> CampaignItems { get; }
+
+    /// <summary>The campaign weekend running at <paramref name="now"/>, else the next: Saturday 00:00 to Monday 00:00.</summary>
+    public static (long Start, long End) Campaign(long now)
+    {
+        long day = now / 86400;
+        // Day 0 (1970-01-01) was a Thursday: Saturday is the day whose count leaves 2 after sevens.
+        long sinceSaturday = ((day - 2) % 7 + 7) % 7;
+        long start = (day - sinceSaturday) * 86400;
+        if (now >= start + 2 * 86400)
+            start += 7 * 86400;
+        return (start, start + 2 * 86400);
+    }
+
+    public static bool IsCampaign(long now) => Campaign(now).Start <= now;
 
     public IReadOnlyList<Segment> Wheel { get; }
 
@@ -60,6 +80,24 @@ internal sealed class SpecialRouletteFeature : IServerFeature
 {
     public void AddServices(IServiceCollection services, ServerOptions options) =>
         services.AddSingleton<SpecialRouletteMaster>();
+}
+
+/// <summary>The campaign weekend running now, else the next, as the client's date texts.</summary>
+[Api("/ajax/userrecovery/adeventinfo")]
+internal sealed class AdEventInfoEndpoint : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var (start, end) = SpecialRouletteMaster.Campaign(context.Now);
+        return Task.FromResult(
+            ApiAnswer.Ok(new JsonObject { ["rouletteEventStartAt"] = Text(start), ["rouletteEventEndAt"] = Text(end) })
+        );
+    }
+
+    private static string Text(long unix) =>
+        DateTimeOffset
+            .FromUnixTimeSeconds(unix)
+            .UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 }
 
 internal static class SpecialRouletteDays
@@ -99,7 +137,7 @@ internal sealed class AdStatusEndpoint(SpecialRouletteMaster master) : IApiEndpo
 /// at once. The allowance is what keeps a client that claims a video it did not show from spinning without end.
 /// </summary>
 [Api("/ajax/userrecovery/addreward", MovesBalance = true)]
-internal sealed class SpecialRouletteSpinEndpoint(SpecialRouletteMaster master) : IApiEndpoint
+internal sealed class SpecialRouletteSpinEndpoint(SpecialRouletteMaster master, Items.PlayerItems items) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -123,6 +161,11 @@ internal sealed class SpecialRouletteSpinEndpoint(SpecialRouletteMaster master) 
         };
         if (!context.Wallet.TryMove(context.PlayerId, currency, won.Amount, "special roulette"))
             return Task.FromResult(ApiAnswer.Refuse("The spin could not be paid."));
+        var eventItems = new JsonArray();
+        if (SpecialRouletteMaster.IsCampaign(context.Now))
+            foreach (var item in master.CampaignItems)
+                if (items.Add(context, item, 1))
+                    eventItems.Add(item);
         var wheel = new JsonArray(
             master.Wheel.Select(s => (JsonNode)new JsonObject { ["type"] = s.Type, ["amount"] = s.Amount }).ToArray()
         );
@@ -133,6 +176,8 @@ internal sealed class SpecialRouletteSpinEndpoint(SpecialRouletteMaster master) 
                     ["result"] = new JsonObject { ["type"] = won.Type, ["amount"] = won.Amount },
                     [Rules.Wire.SpecialRouletteWire.Board] = wheel,
                     ["totalCount"] = used + 1,
+                    ["eventItemIds"] = eventItems,
+                    ["userItems"] = items.UserItems(context),
                 }
             )
         );

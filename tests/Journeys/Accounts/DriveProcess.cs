@@ -48,13 +48,16 @@ internal static class DriveProcess
         string script,
         string account = "new",
         string language = "en",
-        bool headless = false
+        bool headless = false,
+        string? date = null
     )
     {
         _ = s_bundles.Value;
         string[] args = headless
             ? ["drive", "--account", account, "--language", language, "--headless"]
             : ["drive", "--account", account, "--language", language];
+        if (date is not null)
+            args = [.. args, "--date", date];
         var result = Run(args, script, TimeSpan.FromMinutes(8));
         // A window that the display could not open (another test's window was closing) says nothing of the journey: again.
         for (int tries = 1; tries < 3 && result.Code != 0 && WindowFailed(result.Output); tries++)

@@ -126,4 +126,45 @@ public sealed class ShopJourneyTests
         // The chips the wheel showed are the server's, paid once.
         Assert.Matches(@"chips: counter (\d+) \(to \1\), record \1, server \1, last moves \+\1 chip recovery", output);
     }
+
+    [Fact]
+    public void A_watched_video_spins_the_special_roulette_pays_its_item_and_leaves_the_button_usable()
+    {
+        // A Saturday: the weekend campaign adds its event item to the spin.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 2
+            open OnlineCasino
+            screen OnlineCasino
+            wait 3
+            until-read AdCount/Text 5
+            tap AdButton
+            until-text Every spin also gives an event item.
+            wait 1
+            tap BtnAdOK
+            until MoviePlayerView
+            until Spin
+            wait 1
+            tap Spin
+            until-text You won
+            until btnOk
+            until-text Lucky seat pass
+            tap btnOk
+            screen OnlineCasino
+            until-read AdCount/Text 4
+            wait 3
+            balances
+            tap AdButton
+            until BtnAdOK
+            wait 1
+            """,
+            account: "veteran",
+            date: "2027-01-02"
+        );
+        Assert.True(code == 0, output);
+        // What the wheel paid is the server's, on the counter and in the record alike.
+        Assert.Matches(@"balances: counter (\d+) \(to \1\), record \1, server \1", output);
+        Assert.Matches(@"chips: counter (\d+) \(to \1\), record \1, server \1", output);
+    }
 }

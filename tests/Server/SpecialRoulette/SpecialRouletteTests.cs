@@ -43,4 +43,44 @@ public sealed class SpecialRouletteTests : IAsyncLifetime
         m_fixture.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(0, (int)(await m_fixture.Client.SendAsync("/ajax/user/getad", null, token, key)).Json!["used"]!);
     }
+
+    [Fact]
+    public async Task A_weekend_is_the_campaign_and_each_of_its_spins_also_gives_the_event_item()
+    {
+        var (player, token, key) = m_fixture.CreatePlayer();
+        long now = m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        var (start, end) = Seabright.Server.SpecialRoulette.SpecialRouletteMaster.Campaign(now);
+        Assert.Equal(DayOfWeek.Saturday, DateTimeOffset.FromUnixTimeSeconds(start).UtcDateTime.DayOfWeek);
+        Assert.Equal(2 * 86400, end - start);
+        Assert.True(start <= now ? now < end : start - now <= 7 * 86400);
+        long Held() =>
+            m_fixture.Scalar(
+                "SELECT coalesce(sum(count), 0) FROM player_items WHERE player_id = @player AND item_id = 10001",
+                new { player }
+            );
+
+        // A weekday spin gives no event item.
+        if (start <= now)
+            m_fixture.Clock.Advance(TimeSpan.FromSeconds(end - now + 3600));
+        var weekday = (await m_fixture.Client.SendAsync("/ajax/userrecovery/addreward", null, token, key)).Json!;
+        Assert.Empty(weekday["eventItemIds"]!.AsArray());
+        Assert.Equal(0, Held());
+
+        now = m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        (start, end) = Seabright.Server.SpecialRoulette.SpecialRouletteMaster.Campaign(now);
+        var info = (
+            await m_fixture.Client.SendAsync("/ajax/userrecovery/adeventinfo", null, token, key, get: true)
+        ).Json!;
+        Assert.Equal(
+            DateTimeOffset
+                .FromUnixTimeSeconds(start)
+                .UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            (string)info["rouletteEventStartAt"]!
+        );
+        m_fixture.Clock.Advance(TimeSpan.FromSeconds(start - now + 60));
+        var weekend = (await m_fixture.Client.SendAsync("/ajax/userrecovery/addreward", null, token, key)).Json!;
+        Assert.Equal([10001L], weekend["eventItemIds"]!.AsArray().Select(n => (long)n!));
+        Assert.Contains(weekend["userItems"]!.AsArray(), i => (long)i!["itemId"]! == 10001);
+        Assert.Equal(1, Held());
+    }
 }

@@ -85,9 +85,7 @@ public sealed class ADManager : Singleton<ADManager>
         OrvaneSettings.Create().SetAdvertiserTrackingEnabled(true);
         if (Sdk is { } sdk)
         {
-            sdk.SetUserId((ServerDataManager.I?.user.id ?? 0).ToString(CultureInfo.InvariantCulture));
-            sdk.Init(APP_KEY, [RewardedVideoAdUnit]);
-            sdk.ShouldTrackNetworkState(true);
+            // The handlers first: a kit may report a video available while it sets itself up.
             sdk.Opened += OnOpened;
             sdk.Closed += OnClosed;
             sdk.Available += () => SetAvailable(true);
@@ -95,6 +93,9 @@ public sealed class ADManager : Singleton<ADManager>
             sdk.ShowFailed += OnShowFailed;
             sdk.Rewarded += placement => OnRewardedVideoAdRewardedAction?.Invoke(placement);
             sdk.Clicked += _ => { };
+            sdk.SetUserId((ServerDataManager.I?.user.id ?? 0).ToString(CultureInfo.InvariantCulture));
+            sdk.Init(APP_KEY, [RewardedVideoAdUnit]);
+            sdk.ShouldTrackNetworkState(true);
         }
         NeedInit = false;
     }

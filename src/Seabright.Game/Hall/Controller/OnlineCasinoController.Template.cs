@@ -77,6 +77,7 @@ public sealed partial class OnlineCasinoController
         var left = Kit.Child(layer, "LeftMenu", (0, 0), -4f);
         c.m_leftMenu = left;
         Kit.SecondaryButton(left, "OpenAvatarList", "HALL_MENU_AVATAR", (-470, 228), 170, 48, KitIcons.Person);
+        c.m_adButton = Shop.AdButton.Build(left, (-470, 12), null);
 
         var resort = Kit.Child(layer, "ResortButtons", (0, 0), -4f);
         c.m_objResort = resort;

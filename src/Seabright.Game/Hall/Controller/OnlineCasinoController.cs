@@ -109,6 +109,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         sendCasioBgLimited();
         base.OnLoaded(param);
         menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);
+        InitAdButton();
         m_gameInformationView?.GameObject.SetActive(false);
         CreatePlayerFigure();
         if (m_trans2d != null)

@@ -109,6 +109,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                 },
                 ["GoEvent"] = (ctrl, args) => ctrl.HandleEventMenuButton(string.Join('_', ["GoEvent", .. args])),
                 ["TokenExchange"] = (ctrl, _) => ctrl.OpenTokenExchange(),
+                [Shop.AdButton.ButtonName] = (ctrl, _) => ctrl.OpenAdPopup(),
                 ["BtnMenuLeft1"] = (ctrl, _) => GameList(ctrl, false),
                 ["BtnMenuLeft1Event"] = (ctrl, _) => GameList(ctrl, true),
                 ["BtnMenuExtra"] = (ctrl, _) => GameList(ctrl, true),
@@ -314,6 +315,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             if (ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId()) ?? false)
                 ctrl.SetStatusButtonsInteractable(true);
             ctrl.OnDefaultStateEntered();
+            ctrl.m_adButton?.UpdateEnableState();
             // Gold bought but not delivered is asked for once a run, from whichever idle screen comes first.
             Resort.Controller.ResortController.DefaultTouchEventState.RestorePurchasedItemIfNeeded();
         }

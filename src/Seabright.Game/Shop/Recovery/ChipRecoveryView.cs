@@ -47,6 +47,9 @@ public sealed class ChipRecoveryView : Component
     public readonly AtlasSprite?[] m_pieces = new AtlasSprite?[Segments];
     public readonly AtlasSprite?[] m_pieceIcons = new AtlasSprite?[Segments];
     public GameObject? m_atariWaku;
+    public KitLabel? m_titleLabel;
+    public KitLabel? m_totalCaption;
+    public AtlasSprite? m_resultItemSprite;
 
     [Transient]
     internal readonly int[] m_chips = new int[Segments];
@@ -145,8 +148,21 @@ public sealed class ChipRecoveryView : Component
         m_atariWaku?.SetActive(false);
         m_SpinButton?.SetActive(false);
         m_TotalChipsLabel?.SetRaw(Util.FormatNumber(won.Amount));
+        // The wheel is the special roulette's: its title, the secretary's one line, and the prize's own picture.
+        m_titleLabel?.SetKey("AD_ROULETTE_POPUP_TITLE");
+        m_totalCaption?.SetKey("AD_ROULETTE_WON");
+        if (m_resultItemSprite is not null)
+            m_resultItemSprite.SpriteName = won.ItemType switch
+            {
+                Reward.Type.Money => KitIcons.Coin,
+                Reward.Type.Gold => KitIcons.Gem,
+                _ => KitIcons.Chip,
+            };
+        m_lineRoot?.SetActive(true);
+        m_lineLabel?.SetKey("AD_ROULETTE_LINE");
+        m_tapHint?.SetActive(false);
         GameObject.SetActive(true);
-        ShowLine();
+        StartRoutine(PlayRoundStart());
     }
 
     [Transient]
@@ -229,6 +245,7 @@ public sealed class ChipRecoveryView : Component
     {
         m_IsPlaying = true;
         yield return StartRoutine(SpinTo(m_specialWin ?? (int)Math.Min(int.MaxValue, m_result!.result)));
+        m_lineRoot?.SetActive(false);
         m_TotalRoot?.SetActive(true);
         if (m_specialWin is null && m_result!.result < 1)
             SoundManager.I?.PlaySound(92);
@@ -428,6 +445,7 @@ public sealed class ChipRecoveryView : Component
         // The secretary's words, a panel of the title and the spin button at the right.
         var side = Kit.Child(root, "Side", (300, 0), -2f);
         var title = Kit.Window(side, "CHIP_RECOVERY_TITLE", (460, 300), "Title");
+        view.m_titleLabel = title.GetComponent<KitWindow>()?.Title;
         var line = Kit.Child(title, "Line", (0, -10), -1f);
         view.m_lineLabel = Kit.Body(line, (0, 70), 400, null, 21f);
         view.m_tapHint = Kit.Label(
@@ -446,7 +464,7 @@ public sealed class ChipRecoveryView : Component
         var total = Kit.Child(side, "Total", (0, -10), -3f);
         Kit.Sprite(total, KitArt.RoundName(16), (0, 0), (420, 150), null, "Back")
             .SetGradient(KitColors.GoldLight, KitColors.Gold);
-        Kit.Label(
+        view.m_totalCaption = Kit.Label(
             total,
             "CHIP_RECOVERY_TOTAL",
             (0, 40),
@@ -457,7 +475,7 @@ public sealed class ChipRecoveryView : Component
             400f,
             "Caption"
         );
-        Kit.Icon(total, KitIcons.Chip, (-110, -20), 48f);
+        view.m_resultItemSprite = Kit.Icon(total, KitIcons.Chip, (-110, -20), 48f);
         view.m_TotalChipsLabel = Kit.Text(total, "0", (20, -20), 40f, KitColors.Ink, FontWeight.Bold);
         view.m_TotalRoot = total;
         var gokou = Kit.Child(total, "Gokou", (0, 0), 1f);

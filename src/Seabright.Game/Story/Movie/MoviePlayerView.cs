@@ -37,8 +37,8 @@ public sealed class MoviePlayerView : Component
     /// <summary>The picture shown now.</summary>
     public int shownFrame => m_shownFrame;
 
-    /// <summary>Opens the film; a missing or unreadable one closes again at once.</summary>
-    public static MoviePlayerView Open(byte[]? file)
+    /// <summary>Opens the film; a missing or unreadable one closes again at once. An unskippable film shows no Skip.</summary>
+    public static MoviePlayerView Open(byte[]? file, bool skippable = true)
     {
         var root = new GameObject("MoviePlayerView");
         var view = root.AddComponent<MoviePlayerView>();
@@ -75,7 +75,8 @@ public sealed class MoviePlayerView : Component
         // The Skip button on a panel of its own, drawn over the film.
         var top = Kit.Child(root, "Controls", (0, 0), -5f);
         top.Add<Panel>().Depth = 901;
-        Kit.SecondaryButton(top, "BtnMovieSkip", "MOVIE_SKIP", (w / 2 - 110, h / 2 - 50), 160, 48);
+        if (skippable)
+            Kit.SecondaryButton(top, "BtnMovieSkip", "MOVIE_SKIP", (w / 2 - 110, h / 2 - 50), 160, 48);
         if (view.m_movie is null)
             view.Finish(false);
         return view;

@@ -49,6 +49,9 @@ public static class KitIcons
     /// <summary>A pile of coins: what the resort's buildings hold for collecting, apart from the coins in hand.</summary>
     public const string CoinPile = "icon_coin_pile";
 
+    /// <summary>A screen with a play mark: a video to watch.</summary>
+    public const string Film = "icon_film";
+
     public static readonly string[] All =
     [
         Coin,
@@ -87,6 +90,7 @@ public static class KitIcons
         Shark,
         GuideArrow,
         CoinPile,
+        Film,
     ];
 
     internal static void Draw(string name, SKCanvas c)
@@ -224,6 +228,9 @@ public static class KitIcons
             case CoinPile:
                 DrawCoinPile(c);
                 break;
+            case Film:
+                DrawFilm(c);
+                break;
         }
     }
 
@@ -241,6 +248,33 @@ public static class KitIcons
         if (!open)
             path.Close();
         return path;
+    }
+
+    // A rounded screen on a stand, a white play mark on its blue face.
+    private static void DrawFilm(SKCanvas c)
+    {
+        using (var p = Fill(Sk("#1f4f8f")))
+            c.DrawRoundRect(new SKRect(4, 9, 44, 39), 7, 7, p);
+        using (
+            var p = Gradient(
+                11,
+                37,
+                Engine.Maths.Color.Hex("#7fd0ff"),
+                Engine.Maths.Color.Hex("#3d8fe0"),
+                Engine.Maths.Color.Hex("#2f6fd6")
+            )
+        )
+            c.DrawRoundRect(new SKRect(7, 12, 41, 36), 5, 5, p);
+        using (var p = Fill(Sk("#1f4f8f")))
+            c.DrawRect(20, 39, 8, 4, p);
+        using (var p = Fill(Sk("#1f4f8f")))
+            c.DrawRoundRect(new SKRect(13, 42, 35, 46), 2, 2, p);
+        using (var path = Poly((20f, 17f), (33f, 24f), (20f, 31f), false))
+        using (var shape = path.Detach())
+        using (var p = Fill(Sk("#fffdf6")))
+            c.DrawPath(shape, p);
+        using (var p = Fill(new SKColor(255, 255, 255, 80)))
+            c.DrawOval(15, 16, 6, 2.5f, p);
     }
 
     // Three coins lying flat, one on another and a little askew, each a rim under a face with a ring pressed in it.
