@@ -175,12 +175,13 @@ public sealed partial class OnlineCasinoController
             -18f,
             out var rateItems,
             out _,
-            out _,
+            out var rateHeaderText,
             out var rateL,
             out var rateR
         );
         c.m_transRateList = rateList.Transform;
         c.m_transRateListItems = rateItems;
+        c.m_rateHeaderText = rateHeaderText.GetComponent<KitLabel>();
         c.m_rateFrameBaseLRenderer = rateL;
         c.m_rateFrameBaseRRenderer = rateR;
         c.m_animatorRateList = WheelAnimator(rateList, false);

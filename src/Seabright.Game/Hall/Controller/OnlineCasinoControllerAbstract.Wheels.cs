@@ -48,6 +48,9 @@ public abstract partial class OnlineCasinoControllerAbstract
     internal Routine? m_RateListCoroutine;
     public Transform? m_transRateList;
     public Animator? m_animatorRateList;
+
+    /// <summary>The rate wheel's title, which names the game whose tables it shows.</summary>
+    internal KitLabel? m_rateHeaderText;
     public AtlasSprite? m_rateFrameBaseLRenderer;
     public AtlasSprite? m_rateFrameBaseRRenderer;
 
@@ -347,6 +350,16 @@ public abstract partial class OnlineCasinoControllerAbstract
                 level = game.roomLevel;
             }
         }
+        // The title names the game chosen; a friend room's tables and a game of no name keep the plain title.
+        if (type is OnlineGame.Type.None or OnlineGame.Type.FriendRoom)
+            m_rateHeaderText?.SetKey("HALL_RATE_LIST_TITLE");
+        else
+            m_rateHeaderText?.SetKey(
+                "HALL_RATE_LIST_TITLE_OF",
+                Util.GetString(
+                    "ONLINE_GAME_TYPE_" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                )
+            );
         DrawGameRates(type, level, isEvent);
         SetNextTouchEventState(RateListTouchEventState.I);
     }

@@ -186,7 +186,10 @@ public sealed partial class OnlineGameRateListItemView
 
         var p7 = view.m_pattern7;
         p7.root = Kit.Child(card, "Pattern7", (0, 0));
-        p7.mainText = Line(p7.root, "MainText", (0, 0), 34, KitColors.Ink, Kit.Bold);
+        p7.title = Line(p7.root, "Title", (0, 42), 17, KitColors.InkSoft, Kit.Bold);
+        p7.mainText = Line(p7.root, "MainText", (0, 10), 34, KitColors.Ink, Kit.Bold);
+        Play(p7.root, out var b7, (0, -94));
+        p7.buttonText = b7;
 
         var p8 = view.m_pattern8;
         p8.root = Kit.Child(card, "Pattern8", (0, 0));

@@ -208,7 +208,16 @@ public sealed partial class OnlineGameRateListItemView : Component
         public GameObject? root;
         public KitLabel? mainText;
 
-        public void SetParameter(IDictionary<string, object?> param) => mainText?.SetRaw(First(param, "bet"));
+        /// <summary>What the number is and the play button, as every other game's card has them.</summary>
+        public KitLabel? title;
+        public KitLabel? buttonText;
+
+        public void SetParameter(IDictionary<string, object?> param)
+        {
+            mainText?.SetRaw(First(param, "bet"));
+            title?.SetKey("GAME_MENU_TEXT_STAKE_EACH");
+            buttonText?.SetKey("ONLINE_CASINO_PLAY_BTN_LABEL");
+        }
     }
 
     /// <summary>A room with a slot value: it and the play button (<see cref="RateCardLayout.SlotValue" />).</summary>
@@ -319,7 +328,13 @@ public sealed partial class OnlineGameRateListItemView : Component
             nameText = L("Pattern6/Name"),
             betText = L("Pattern6/Bets"),
         };
-        m_pattern7 = new Pattern7 { root = R("Pattern7"), mainText = L("Pattern7/MainText") };
+        m_pattern7 = new Pattern7
+        {
+            root = R("Pattern7"),
+            title = L("Pattern7/Title"),
+            mainText = L("Pattern7/MainText"),
+            buttonText = L("Pattern7/ButtonText"),
+        };
         m_pattern8 = new Pattern8
         {
             root = R("Pattern8"),
