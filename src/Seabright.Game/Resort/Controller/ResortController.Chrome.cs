@@ -38,17 +38,36 @@ public partial class ResortController
         m_popupQueue.Enqueue(action);
     }
 
-    /// <summary>How long the screen must go untouched before a popup of its own accord opens.</summary>
-    public const float QuietSeconds = 1f;
+    /// <summary>
+    /// How long the screen must go untouched before a popup of its own accord opens: long enough that a player who
+    /// pauses to look before the next tap is not met by it.
+    /// </summary>
+    public const float QuietSeconds = 3f;
 
     private readonly HashSet<Action> m_quietPopups = [];
 
-    // Seconds since the pointer was last down or let go, counted each late frame.
+    /// <summary>
+    /// A kraken that the player has begun to beat and that is neither beaten nor gone: the player is at it, pausing
+    /// between taps or following it as it flees, and a popup of its own accord would take the next tap meant for it
+    /// or cover the word of how it ended.
+    /// </summary>
+    internal bool IsKrakenInPlay() =>
+        resortBgView?.krakenView is { IsAlive: true, m_bActive: true } kraken
+        && kraken.m_krakenHp < kraken.m_krakenHpMax
+        && kraken.GameObject.ActiveInHierarchy
+        && !kraken.IsState(SeaLife.KrakenView.State.Down)
+        && !kraken.IsState(SeaLife.KrakenView.State.Outrun);
+
+    // Seconds since the pointer was last down or let go, counted each late frame; a kraken being beaten counts as a
+    // hand on the screen, so that the quiet begins once it is beaten or gone.
     internal float m_untouchedSeconds = QuietSeconds;
 
     private void CountUntouched() =>
         m_untouchedSeconds =
-            Engine.Input.InputState.Held || Engine.Input.InputState.Pressed || Engine.Input.InputState.Released
+            Engine.Input.InputState.Held
+            || Engine.Input.InputState.Pressed
+            || Engine.Input.InputState.Released
+            || IsKrakenInPlay()
                 ? 0f
                 : m_untouchedSeconds + Engine.Runtime.Time.UnscaledDeltaTime;
 

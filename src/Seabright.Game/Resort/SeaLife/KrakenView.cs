@@ -58,6 +58,11 @@ public sealed partial class KrakenView : Component
     /// <summary>How far from the bay a fled kraken swims on at most before it is gone, seen or not.</summary>
     public const float GoneDistance = 2 * ExitDistance;
 
+    /// <summary>How long a fleeing kraken may stay out of the island camera's view before it has got away.</summary>
+    public const float OutOfViewSeconds = 1.5f;
+
+    private float m_outOfViewSeconds;
+
     /// <summary>How far past either edge of the view, as a share of its width, the fled kraken swims before it is gone: its whole body is out.</summary>
     public const float ViewMargin = 0.12f;
 
@@ -698,7 +703,11 @@ public sealed partial class KrakenView : Component
         {
             var x = m_pathRoot.LocalPosition.X + m_acceleration;
             m_pathRoot.LocalPosition = m_pathRoot.LocalPosition with { X = x };
-            if (MathF.Abs(x) > ExitDistance)
+            // Out of the view for a while, it is not being chased: it has got away, and the player is told so now,
+            // not once it has swum on to the bay's edge.
+            m_outOfViewSeconds =
+                m_rayCamera == null || IsInView() ? 0f : m_outOfViewSeconds + Engine.Runtime.Time.DeltaTime;
+            if (MathF.Abs(x) > ExitDistance || m_outOfViewSeconds >= OutOfViewSeconds)
             {
                 m_state = State.Outrun;
                 Report(m_krakenLevel, SendType.Escape);

@@ -243,6 +243,46 @@ public sealed class SeaEventRulesTests : EngineTest
         Assert.Equal([KrakenView.SendType.Escape], sent);
     }
 
+    // Fleeing out of the view it cannot be tapped: once it has stayed out a moment it has got away, and says so, long
+    // before it would reach the bay's edge.
+    [Fact]
+    public void A_fleeing_kraken_out_of_the_view_gets_away_before_the_bays_edge()
+    {
+        var (kraken, sent) = Kraken();
+        var model = new GameObject("model");
+        var node = model.Transform;
+        foreach (var part in "path/craken/path/path_rotate/swim/escape/ctrl/rotate_ctrl/root".Split('/'))
+        {
+            var child = new GameObject(part);
+            child.Transform.SetParent(node, false);
+            node = child.Transform;
+        }
+        model.Transform.SetParent(kraken.Transform, false);
+        kraken.AttachModel(model);
+        var camera = new GameObject("island camera").AddComponent<Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -40);
+        kraken.SetCamera(camera, null);
+        int told = 0;
+        kraken.m_onEscaped = () => told++;
+        kraken.m_acceleration = 1f;
+        kraken.PlayAnimation(KrakenView.State.Escape, null);
+        Assert.True(kraken.IsInView());
+        float left = float.NaN;
+        for (int i = 0; i < 400 && kraken.state != KrakenView.State.Outrun; i++)
+        {
+            Frames(1);
+            if (float.IsNaN(left) && !kraken.IsInView())
+                left = kraken.m_pathRoot!.LocalPosition.X;
+        }
+        Assert.Equal(KrakenView.State.Outrun, kraken.state);
+        Assert.False(float.IsNaN(left), "it never left the view");
+        var x = kraken.m_pathRoot!.LocalPosition.X;
+        Assert.True(x < KrakenView.ExitDistance, $"it got away only at {x}");
+        Assert.True(x > left, "it got away while still in view");
+        Assert.Equal(1, told);
+        Assert.Equal([KrakenView.SendType.Escape], sent);
+    }
+
     [Fact]
     public void A_beaten_kraken_ignores_further_taps()
     {
