@@ -61,21 +61,62 @@ public sealed class ReversiBoardTests : EngineTest
     }
 
     [Fact]
-    public void Entries_naming_a_blank_cell_or_one_already_of_the_colour_are_skipped()
+    public void Entries_naming_a_blank_missing_or_same_coloured_cell_are_skipped_and_count_no_stone()
     {
         var board = Board();
+        board.m_BoardCells[7][7] = (int)CellType.None;
         board.ReverseStone(
             CellType.Black,
             [
                 [0, 0],
                 [3, 4],
                 [3, 3],
+                [7, 7],
+                [9, 2],
+                [5],
             ]
         );
+        // The counts the plates show read the board at once, before any stone has turned.
+        Assert.Equal(3, board.m_BoardCells.Sum(row => row.Count(v => v == (int)CellType.Black)));
+        Assert.Equal(1, board.m_BoardCells.Sum(row => row.Count(v => v == (int)CellType.White)));
+        Assert.Equal((int)CellType.Blank, board.m_BoardCells[0][0]);
+        Assert.Equal((int)CellType.None, board.m_BoardCells[7][7]);
         Settle(board);
         Assert.Equal(CellType.Blank, board.GetTargetCell(0, 0)!.CellType);
         Assert.Null(board.GetTargetCell(0, 0)!.Stone);
         Assert.Equal(CellType.Black, board.GetTargetCell(3, 4)!.CellType);
         Assert.Equal(CellType.Black, board.GetTargetCell(3, 3)!.CellType);
+        Assert.Equal(3, board.m_BoardCells.Sum(row => row.Count(v => v == (int)CellType.Black)));
+    }
+
+    [Fact]
+    public void The_placing_glow_stays_two_seconds_and_a_turned_stones_flash_one()
+    {
+        var board = Board();
+        board.Put(CellType.Black, 2, 3);
+        board.ReverseStone(
+            CellType.Black,
+            [
+                [3, 3],
+            ]
+        );
+        Seconds(0.5f);
+        // The put's glow and, its stone landed after 0.15 s, the turned stone's flash.
+        Assert.Equal(2, board.GlowsShowing);
+        Seconds(0.8f);
+        Assert.Equal(1, board.GlowsShowing);
+        Seconds(0.8f);
+        Assert.Equal(0, board.GlowsShowing);
+        Assert.DoesNotContain(
+            board.m_BoardParent!.GameObject.GetComponentsInChildren<Engine.Widgets.AtlasSprite>(false),
+            w => w.GameObject.Name is "PutStone" or "ReverseStone"
+        );
+    }
+
+    private void Seconds(float seconds)
+    {
+        var until = Engine.Runtime.Time.Now + seconds;
+        while (Engine.Runtime.Time.Now < until)
+            Frames(1);
     }
 }

@@ -59,6 +59,15 @@ public sealed class ReversiBoardController : Component
     public const float TurnSeconds = 0.15f;
     public const float TurnGap = 0.15f;
 
+    /// <summary>How long the glow of a stone put down stays, fading as it goes.</summary>
+    public const float PutEffectSeconds = 2f;
+
+    /// <summary>How long the flash of a stone turned over stays, fading as it goes.</summary>
+    public const float TurnFlashSeconds = 1f;
+
+    // The glows still fading: each with its colour at the start, when it began and how long it lasts.
+    private readonly List<(AtlasSprite Sprite, Color From, float Start, float Seconds)> m_glows = [];
+
     public static readonly Color DarkCellColor = new(192 / 255f, 207 / 255f, 243 / 255f);
     public static readonly Color DefaultCellColor = Color.White;
 
@@ -199,8 +208,7 @@ public sealed class ReversiBoardController : Component
         {
             var ring = Kit.Sprite(targetCell.CellGo, KitArt.Glow, (0, 0), (96, 96), KitColors.GoldLight, "PutStone");
             ring.Transform.LocalPosition = new Vector3(0, 0, -4);
-            var go = ring.GameObject;
-            Util.SetTimeOut(this, 0.5f, () => GameObject.Destroy(go));
+            Glow(ring, PutEffectSeconds);
         }
         if (
             targetCell.RowIndex < m_BoardCells.Length
@@ -250,11 +258,17 @@ public sealed class ReversiBoardController : Component
             if (pair.Length >= 2)
             {
                 m_turns.Enqueue((pair[0], pair[1], putCellType));
+                // The board's numbers take the new colour only where a stone of the other colour lies (as the
+                // puts and turns before this one left it): a blank, missing or same-coloured cell is skipped on
+                // the board too, and the plates, which count these numbers, count no stone that is not there.
                 if (
                     pair[0] >= 0
                     && pair[0] < m_BoardCells.Length
                     && pair[1] >= 0
                     && pair[1] < m_BoardCells[pair[0]].Length
+                    && m_BoardCells[pair[0]][pair[1]] is var was
+                    && was != (int)putCellType
+                    && was is (int)CellType.Black or (int)CellType.White
                 )
                     m_BoardCells[pair[0]][pair[1]] = (int)putCellType;
             }
@@ -307,10 +321,33 @@ public sealed class ReversiBoardController : Component
                 },
                 "ReverseStone"
             );
-            var go = flash.GameObject;
-            Util.SetTimeOut(this, 0.4f, () => GameObject.Destroy(go));
+            Glow(flash, TurnFlashSeconds);
+        }
+        for (var i = m_glows.Count - 1; i >= 0; i--)
+        {
+            var (sprite, colour, start, seconds) = m_glows[i];
+            var t = (now - start) / seconds;
+            if (!sprite.GameObject.IsAlive || t >= 1f)
+            {
+                if (sprite.GameObject.IsAlive)
+                    GameObject.Destroy(sprite.GameObject);
+                m_glows.RemoveAt(i);
+                continue;
+            }
+            // Full for the first third, then fading out: the stone beneath shows through more and more.
+            sprite.Color = colour with
+            {
+                A = colour.A * Math.Clamp((1f - t) * 1.5f, 0f, 1f),
+            };
         }
     }
+
+    /// <summary>Keeps an effect's glow up for its time, fading it out over the last two thirds, then destroys it.</summary>
+    private void Glow(AtlasSprite sprite, float seconds) =>
+        m_glows.Add((sprite, sprite.Color, (float)Engine.Runtime.Time.Now, seconds));
+
+    /// <summary>The placing and turning glows still showing.</summary>
+    internal int GlowsShowing => m_glows.Count;
 
     public void Close() { }
 }
