@@ -134,6 +134,50 @@ public sealed class PutterGolfTableTests : EngineTest
         Assert.True(cam.m_cameraPos.Z > 5.5f);
     }
 
+    [Fact]
+    public void A_time_up_while_the_shooter_s_ball_rolls_out_stops_it_sends_it_stopped_and_brings_the_aim_back()
+    {
+        var sent = new List<object?[]>();
+        var send = OnlinePutterGolfController.SendCommand;
+        OnlinePutterGolfController.SendCommand = sent.Add;
+        try
+        {
+            var table = new GameObject("Table").AddComponent<OnlinePutterGolfController>();
+            table.m_world = new Seabright.Rules.Physics.BallWorld { Gravity = default };
+            var ball = new GameObject("ball");
+            table.m_ballChildTrans = ball.Transform;
+            table.m_ballBody = ball.AddComponent<PutterGolfBallBody>();
+            table.m_ballBody.m_world = table.m_world;
+            table.m_putterGolfCamera = new GameObject("Aim").AddComponent<PutterGolfCamera>();
+            table.m_playCamera = new GameObject("Play").AddComponent<PutterGolfPlayCamera>();
+            table.StartRoutine(table.PlayShot(0f, 0f, 0f, false));
+            // The swing, the putt of no power (its roll ends at once) and the switch to the spectator view.
+            Seconds(1.3f);
+            Assert.Equal(OnlinePutterGolfController.PHASE.SHOT, table.m_phase);
+            Assert.False(table.m_putterGolfCamera.GameObject.ActiveSelf);
+            // Still creeping as it rolls out, when the room calls time.
+            table.m_ballBody.Velocity = new System.Numerics.Vector3(0.05f, 0, 0);
+            table.m_phase = OnlinePutterGolfController.PHASE.WAIT;
+            sent.Clear();
+            Seconds(0.8f);
+
+            Assert.Equal(System.Numerics.Vector3.Zero, table.m_ballBody.Velocity);
+            var last = Assert.Single(sent);
+            Assert.Equal(Seabright.Rules.Games.PutterGolf.PutterGolfWire.Sync, last[1]);
+            Assert.Equal(
+                0f,
+                (float)last[Array.IndexOf(last, Seabright.Rules.Games.PutterGolf.PutterGolfWire.Keys.VelocityX) + 1]!
+            );
+            Seconds(1.2f);
+            Assert.True(table.m_putterGolfCamera.GameObject.ActiveSelf);
+            Assert.False(table.m_playCamera.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            OnlinePutterGolfController.SendCommand = send;
+        }
+    }
+
     private static PutterGolfPlayer Seat(int number)
     {
         var seat = new GameObject("Seat" + number).AddComponent<PutterGolfPlayer>();

@@ -648,6 +648,17 @@ public partial class OnlinePutterGolfController
 
     private static float Now => (float)Engine.Runtime.Time.Now;
 
+    /// <summary>
+    /// The phase left SHOT while the shooter's ball still rolled out (the room called time): the ball stops where it
+    /// is, the other screen gets that stopped sample, and the aiming camera comes back from the spectator view.
+    /// </summary>
+    private void EndRollOutEarly()
+    {
+        ForceStopBall(true);
+        SendSyncBall();
+        StartRoutine(changePutterGolfCamera());
+    }
+
     public IEnumerator PlayShot(float angle, float pPower, float pImpact, bool isEnemy)
     {
         if (isEnemy && m_putterGolfCamera != null)
@@ -754,14 +765,20 @@ public partial class OnlinePutterGolfController
                 if (rest > 0)
                     yield return new WaitSeconds(rest);
                 if (m_phase != PHASE.SHOT)
+                {
+                    EndRollOutEarly();
                     yield break;
+                }
                 SendSyncBall();
                 lastSyncTime = Now;
                 count++;
             }
             yield return new WaitSeconds(m_syncTimeSpan);
             if (m_phase != PHASE.SHOT)
+            {
+                EndRollOutEarly();
                 yield break;
+            }
             ForceStopBall(true);
             SendSyncBall();
             SendResult(m_isCupin ? ResultType.Cupin : ResultType.Point);
