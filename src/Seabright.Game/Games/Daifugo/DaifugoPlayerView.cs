@@ -399,7 +399,7 @@ public sealed class DaifugoPlayerView : Component
         if (m_transEntry is not null)
             HashTween.PunchScale(
                 m_transEntry,
-                TweenArgs.Of("amount", new Vector3(punchScale, punchScale, punchScale) * 0.2f, "time", 1f)
+                TweenArgs.Of("amount", new Vector3(punchScale, punchScale, punchScale), "time", 1f)
             );
     }
 

@@ -272,8 +272,9 @@ public partial class OnlineDaifugoController
         }
     }
 
+    /// <summary>The entry's punch: the plate swells by s times its size and settles back within 1 s.</summary>
     internal static void Punch(GameObject go, float s) =>
-        HashTween.PunchScale(go, TweenArgs.Of("amount", new Vector3(s, s, s) * 0.2f, "time", 1f));
+        HashTween.PunchScale(go, TweenArgs.Of("amount", new Vector3(s, s, s), "time", 1f));
 
     public sealed class SceneStart(IDictionary<string, object?> dic) : Scene
     {
