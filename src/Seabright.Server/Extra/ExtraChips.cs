@@ -138,6 +138,16 @@ internal sealed class ExtraChipSection(ExtraChips chips) : IPlayerSection
     public void Write(ApiContext context, JsonObject answer) => answer["extraMy"] = chips.Record(context);
 }
 
+/// <summary>The extra-event room's tables take players only while the casino clash is open; shut, they refuse with its words.</summary>
+internal sealed class ExtraTableAdmission(Rooms.Tables.TableCatalogue catalogue, ExtraEventStore events)
+    : Rooms.IRoomAdmission
+{
+    public string? Refusal(long playerId, long gameId, string language) =>
+        catalogue.Find(gameId) is { } table && Hall.ExtraRoomPlaces.IsExtraTable(table) && !events.Rules.Moment().IsOpen
+            ? events.Master.Text("EXTRA_CLOSED", language)
+            : null;
+}
+
 internal sealed class ExtraFeature : IServerFeature
 {
     public void AddServices(IServiceCollection services, ServerOptions options)
@@ -152,5 +162,6 @@ internal sealed class ExtraFeature : IServerFeature
         services.AddSingleton<ExtraEventStore>();
         services.AddSingleton<ExtraItemRuling>();
         services.AddSingleton<IMetadataSection, ExtraItemsSection>();
+        services.AddSingleton<Rooms.IRoomAdmission, ExtraTableAdmission>();
     }
 }

@@ -360,4 +360,48 @@ public sealed class ExtraRoomViewTests : EngineTest
         int previous,
         int[] notices
     ) => Assert.Equal(notices, OnlineExtraItemController.NoticesFor(remaining, previous));
+
+    [Fact]
+    public void The_table_s_shop_lays_its_tiles_in_rows_of_three_from_the_top_left()
+    {
+        Store();
+        var view = Make<ExtraSimpleTokenExchangeView>(ExtraSimpleTokenExchangeView.TemplatePath);
+        var items = Enumerable.Range(0, 5).Select(i => ServerDataManager.I!.GetExtraItem(1 + i % 3)!).ToList();
+        view.BuildGrid(items);
+        Assert.Equal(5, view.items.Count);
+        Assert.Equal((160f, -380f), (view.items[3].Transform.LocalPosition.X, view.items[3].Transform.LocalPosition.Y));
+        Assert.Equal((420f, -380f), (view.items[4].Transform.LocalPosition.X, view.items[4].Transform.LocalPosition.Y));
+        // Closed, the view takes no touches; a rebuild replaces the tiles.
+        Assert.False(view.isOpen);
+        view.BuildGrid(items.Take(2).ToList());
+        Assert.Equal(2, view.items.Count);
+    }
+
+    [Fact]
+    public void The_own_item_s_bubble_shows_a_running_item_counts_it_down_and_closes_when_it_runs_out()
+    {
+        var store = Store(now: 1000);
+        UserExtraItem Item(int id, int end)
+        {
+            var item = new UserExtraItem();
+            item.ParseNode(Obj($$$"""{"iId":{{{id}}},"end":{{{end}}}}"""));
+            return item;
+        }
+        var bubble = MyExtraItemView.Create(new GameObject("root").Transform);
+        bubble.Show(null);
+        bubble.Show(Item(2, 900));
+        Assert.False(bubble.isShow);
+        Assert.Equal(0f, bubble.GetValidRate());
+        bubble.Show(Item(2, 1125));
+        Assert.True(bubble.isShow);
+        Assert.Equal(0.5f, bubble.GetValidRate());
+        Assert.Equal("EXTRA_ITEM_POPUP_INFO_TEXT", bubble.m_descLabel!.Key);
+        // A newer item takes the bubble at once.
+        bubble.UpdateUserExtraItem(Item(3, 1200));
+        Assert.Equal(1f, bubble.GetValidRate());
+        store.ParseServerNow(Obj("""{"serverNow":1200}"""));
+        Frames(2);
+        Assert.False(bubble.isShow);
+        Assert.Equal(0f, bubble.GetValidRate());
+    }
 }

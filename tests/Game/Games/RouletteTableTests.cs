@@ -383,12 +383,30 @@ public sealed class ExtraRouletteTests : EngineTest
         var table = new GameObject("OnlineExtraRoulette").AddComponent<OnlineExtraRouletteController>();
         table.BuildTable();
         table.BuildSeats();
-        table.ExtraItems.ShowInfo(table.m_myGamePlayer);
-        var info = table.UiRoot.Transform.Find("ExtraItemInfo")!.GameObject;
-        Assert.True(info.ActiveSelf);
-        table.StartRoutine(table.ShowRouletteResult(17, null, [], BallType.Normal));
-        Frames((int)(3.5f / Seabright.Engine.Runtime.Time.LogicStep));
-        Assert.False(info.ActiveSelf);
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        store.ParseServerNow(Seabright.Game.Framework.Readers.Json.ParseObject("""{"serverNow":1000}""")!);
+        store.ParseExtraItems(
+            Seabright.Game.Framework.Readers.Json.ParseObject(
+                """{"extraItems":[{"id":2,"gold":12,"rate":0.5,"time":3600,"name":"Pearl"}]}"""
+            )!,
+            "extraItems"
+        );
+        var running = new Seabright.Game.Extra.UserExtraItem();
+        running.ParseNode(Seabright.Game.Framework.Readers.Json.ParseObject("""{"iId":2,"end":5000}""")!);
+        Seabright.Game.Extra.UserExtraItem.Running = running;
+        try
+        {
+            table.ExtraItems.ShowInfo(table.m_myGamePlayer);
+            var bubble = table.ExtraItems.myExtraItemView!;
+            Assert.True(bubble.isShow);
+            table.StartRoutine(table.ShowRouletteResult(17, null, [], BallType.Normal));
+            Frames((int)(3.5f / Seabright.Engine.Runtime.Time.LogicStep));
+            Assert.False(bubble.isShow);
+        }
+        finally
+        {
+            Seabright.Game.Extra.UserExtraItem.Running = null;
+        }
     }
 
     [Fact]

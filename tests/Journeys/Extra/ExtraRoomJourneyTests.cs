@@ -30,6 +30,14 @@ public sealed class ExtraRoomJourneyTests
     private static long ServerPoints(GameJourney journey) =>
         Scalar(journey, "SELECT COALESCE(SUM(points), 0) FROM extra_points WHERE player_id = $id");
 
+    // Half-second waits until the condition holds, for at most two game minutes.
+    private static void Until(GameJourney journey, Func<bool> done)
+    {
+        for (int i = 0; i < 240 && !done(); i++)
+            journey.Run("wait 0.5");
+        Assert.True(done());
+    }
+
     private static OnlineExtraRoomController Room() =>
         CasinoApp.I!.m_currentController as OnlineExtraRoomController
         ?? throw new InvalidOperationException("the extra room is not the current screen");
@@ -72,7 +80,8 @@ public sealed class ExtraRoomJourneyTests
         // The second event day, so that the daily ranking has a day before to page back to.
         journey.Run("skip 86400");
         EnterAndExchange(journey);
-        journey.Run("tap BtnMenuExtra\nwait 2\ntap BtnGame_0\nwait 3\ntap Spin\nwait 6\ntap Spin\nwait 6");
+        // The wheel opens with the machine in front: one tap chooses it.
+        journey.Run("tap BtnMenuExtra\nwait 2\ntap BtnGame_1\nwait 3\ntap Spin\nwait 6\ntap Spin\nwait 6");
         var points = ServerPoints(journey);
         Assert.True(points > 0);
         var panel = Assert.IsType<CasinoClashRankingPanel>(
@@ -87,6 +96,70 @@ public sealed class ExtraRoomJourneyTests
         var ranking = ExtraRankingTouchState.I.view!;
         Assert.Equal(-1, ranking.dayOffset);
         Assert.Contains(ranking.dailyCache, d => d.dayOffset == -1);
+    }
+
+    [Fact]
+    public void At_the_clash_blackjack_table_an_item_bought_there_runs_the_rounds_earn_points_and_leaving_shows_them()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        EnterAndExchange(journey);
+        var chips = ServerExtraChips(journey);
+        // Blackjack stands last on the wheel: a tap turns it to the front, a second chooses it.
+        journey.Run(
+            "tap BtnMenuExtra\nwait 2\ntap BtnGame_3\nwait 2\ntap BtnGame_3\nscreen OnlineExtraBlackjack\nwait 4"
+        );
+        var gold = Scalar(journey, "SELECT gold FROM players WHERE id = $id");
+        journey.Run("tap Menu\nwait 1\ntap MenuItem\nwait 2\ntap ExtraItem_2\nwait 2\ntap BtnOK\nwait 2");
+        var item = ServerDataManager.I!.GetExtraItem(2)!;
+        Assert.Equal(gold - item.gold, Scalar(journey, "SELECT gold FROM players WHERE id = $id"));
+        var table = CasinoApp.I!.m_currentController as Seabright.Game.Online.Room.OnlineGameControllerAbstruct;
+        Assert.NotNull(table!.m_extraSimpleTokenExchangeView!.getPopup);
+        // The tap that dismisses the bought-item popup hands the item to the seat.
+        journey.Run("click 600 300\nwait 1");
+        Assert.Null(table.m_extraSimpleTokenExchangeView.getPopup);
+        Assert.Equal(item.rate, table.extraItemController!.GetValidRate());
+        // The seat's bubble tells of the item; a tap anywhere closes it.
+        Assert.True(table.extraItemController.myExtraItemView!.isShow);
+        journey.Run("click 600 200\nwait 1");
+        Assert.False(table.extraItemController.myExtraItemView.isShow);
+        // A bet in a betting time with time to spare, then Stand on the player's turn, and the round plays out.
+        var blackjack = (Seabright.Game.Games.Blackjack.OnlineBlackjackController)table;
+        Until(
+            journey,
+            () =>
+                blackjack.m_gameState == Seabright.Game.Games.Blackjack.OnlineBlackjackController.GameState.Bet
+                && !blackjack.m_isPlayingScene
+                && blackjack.m_isShowUI
+                && (blackjack.m_myTimeGauge?.m_currentTime ?? 0) > 5
+        );
+        var before = ServerExtraChips(journey);
+        journey.Run("tap Bet\nwait 1");
+        Assert.True(ServerExtraChips(journey) < before);
+        Until(
+            journey,
+            () =>
+                blackjack.m_activeNumber == blackjack.m_myNumber && blackjack.m_isActivateDealUI
+                || blackjack.m_gameState
+                    is Seabright.Game.Games.Blackjack.OnlineBlackjackController.GameState.Result
+                        or Seabright.Game.Games.Blackjack.OnlineBlackjackController.GameState.DealEnd
+        );
+        if (blackjack.m_activeNumber == blackjack.m_myNumber)
+            journey.Run("wait 1\ntap BtnStand");
+        Until(
+            journey,
+            () => blackjack.m_gameState == Seabright.Game.Games.Blackjack.OnlineBlackjackController.GameState.Bet
+        );
+        var points = ServerPoints(journey);
+        Assert.True(points > 0);
+        // The table's chips are the room's: what the server holds after the round.
+        Assert.NotEqual(chips, ServerExtraChips(journey));
+        Assert.Equal(ServerExtraChips(journey), table.CurrentChip());
+        journey.Run("tap Ranking\nwait 2");
+        var panel = table.GameObject.GetComponentInChildren<CasinoClashRankingPanel>()!;
+        Assert.Equal(points, panel.totalScore);
+        journey.Run("tap Top30\nwait 2\ntap Close\nwait 1\ntap Menu\nwait 1\ntap Home\nwait 4");
+        journey.Run($"until-text +{points.ToString("#,0", CultureInfo.InvariantCulture)}");
+        journey.Run("tap BtnResultOk\nscreen OnlineExtraRoom");
     }
 
     [Fact]

@@ -303,4 +303,44 @@ public sealed class ExtraEventEndpointTests : IAsyncLifetime
             )
         );
     }
+
+    [Fact]
+    public async Task A_round_at_a_clash_table_moves_the_room_s_chips_earns_points_and_a_shut_room_refuses_its_tables()
+    {
+        await Send("/ajax/user/addextrachip", "addChip", "100", "rate", "10000");
+        var ledger = (Seabright.Server.Rooms.Tables.StakeLedger)
+            m_fixture.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.StakeLedger))!;
+        var wallet = Scalar("SELECT chip FROM players WHERE id = @m_player");
+        Assert.Equal(100, ledger.Balance(m_player, extra: true));
+
+        // Blackjack at the clash table: 20 staked, 40 paid back.
+        Assert.Equal(80, ledger.TryChange(m_player, 10701, 1, "r1", 20, extra: true)!.Value.Balance);
+        Assert.Null(ledger.TryChange(m_player, 10701, 1, "r2", 81, extra: true));
+        var settled = ledger.Settle(m_player, 10701, "r1", 40)!.Value;
+        Assert.Equal(120, settled.Balance);
+        Assert.True(settled.Points > 0);
+        Assert.Equal(settled.Points, Scalar("SELECT sum(points) FROM extra_points WHERE player_id = @m_player"));
+        Assert.Equal(
+            (20L, 40L),
+            (
+                Scalar("SELECT bet_chip FROM extra_chips WHERE player_id = @m_player"),
+                Scalar("SELECT win_chip FROM extra_chips WHERE player_id = @m_player")
+            )
+        );
+        Assert.Equal(wallet, Scalar("SELECT chip FROM players WHERE id = @m_player"));
+        // A stake left open when the server stopped goes back to the purse it came from.
+        ledger.TryChange(m_player, 10701, 1, "r3", 10, extra: true);
+        Assert.Equal(1, ledger.RefundAllOpen());
+        Assert.Equal(120, ledger.Balance(m_player, extra: true));
+        Assert.Equal(wallet, Scalar("SELECT chip FROM players WHERE id = @m_player"));
+
+        // The room's tables take players only while the clash is open.
+        var admissions =
+            (IEnumerable<Seabright.Server.Rooms.IRoomAdmission>)
+                m_fixture.Server.Services.GetService(typeof(IEnumerable<Seabright.Server.Rooms.IRoomAdmission>))!;
+        Assert.All(admissions, a => Assert.Null(a.Refusal(m_player, 10701, "en")));
+        MoveTo("19.5");
+        Assert.Contains(admissions, a => a.Refusal(m_player, 10701, "en") is { Length: > 0 });
+        Assert.All(admissions, a => Assert.Null(a.Refusal(m_player, 701, "en")));
+    }
 }

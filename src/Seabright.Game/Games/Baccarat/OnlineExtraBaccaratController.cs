@@ -23,6 +23,8 @@ public sealed class OnlineExtraBaccaratController : OnlineBaccaratController
 
     internal OnlineExtraItemController ExtraItems => m_extraItems ??= new OnlineExtraItemController(this);
 
+    internal override OnlineExtraItemController? extraItemController => ExtraItems;
+
     public override void OnInit(object? param)
     {
         base.OnInit(param);

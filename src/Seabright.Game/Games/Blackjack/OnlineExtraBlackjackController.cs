@@ -26,6 +26,8 @@ public sealed class OnlineExtraBlackjackController : OnlineBlackjackController
 
     internal OnlineExtraItemController ExtraItems => m_extraItems ??= new OnlineExtraItemController(this);
 
+    internal override OnlineExtraItemController? extraItemController => ExtraItems;
+
     public override void OnInit(object? param)
     {
         m_loseStreak = 0;

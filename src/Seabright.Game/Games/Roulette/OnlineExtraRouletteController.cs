@@ -26,6 +26,8 @@ public sealed class OnlineExtraRouletteController : OnlineRouletteController
 
     internal OnlineExtraItemController ExtraItems => m_extraItems ??= new OnlineExtraItemController(this);
 
+    internal override OnlineExtraItemController? extraItemController => ExtraItems;
+
     [Template(CasinoApp.ControllerPathPrefix + "OnlineExtraRoulette")]
     private static void BuildExtra(GameObject root) => root.AddComponent<OnlineExtraRouletteController>();
 

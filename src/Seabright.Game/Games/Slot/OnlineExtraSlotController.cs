@@ -31,6 +31,8 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
 
     internal OnlineExtraItemController ExtraItems => m_extraItems ??= new OnlineExtraItemController(this);
 
+    internal override OnlineExtraItemController? extraItemController => ExtraItems;
+
     public override string GetAjaxControllerBaseUrl() => BasePath;
 
     /// <summary>The figures' controllers, kept while the machine stands.</summary>

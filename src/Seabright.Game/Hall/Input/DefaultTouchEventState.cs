@@ -75,9 +75,9 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ["BtnSecretary"] = (_, _) => NativeAchievementViewTouchEventState.I,
                 ["BtnNoticePresent"] = (_, _) => UserPresentListViewTouchEventState.I,
                 ["DivisionRanking"] = Later("league ranking view"),
-                ["ExtraRanking"] = Later("extra-event ranking"),
-                ["ExtraReward"] = Later("extra-event reward list"),
-                ["BtnMission"] = Later("extra-event missions"),
+                ["ExtraRanking"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenRanking(ctrl),
+                ["ExtraReward"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenRewardList(ctrl),
+                ["BtnMission"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenMissions(ctrl),
                 ["BtnRuleBook"] = (_, _) =>
                 {
                     UI.WebPages.WebViewPopup.Prepare()

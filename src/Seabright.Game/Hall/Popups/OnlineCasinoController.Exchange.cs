@@ -43,18 +43,15 @@ public sealed partial class OnlineCasinoController
         Engine.Scene.GameObject.Destroy(popup.GameObject, 0.1f);
     }
 
-    /// <summary>A web page's link into the token exchange: the VIP room's opens there; the hall's own waits for the exchange view.</summary>
+    /// <summary>A web page's link into the token exchange: the VIP room's opens in the VIP room, the hall's own here.</summary>
     public override bool JumpTokenExchangeView(eTokenExchangeType iType)
     {
         if (iType == eTokenExchangeType.Vip)
         {
-            if (Usable(App.ControllerName.OnlineVipRoom) == App.ControllerName.OnlineVipRoom)
-                SwitchCasinoController(
-                    new Dictionary<string, object?> { ["action"] = "TokenExchange" },
-                    App.ControllerName.OnlineVipRoom
-                );
-            else
-                Unfinished.Skip("VIP room's token exchange");
+            SwitchCasinoController(
+                new Dictionary<string, object?> { ["action"] = "TokenExchange" },
+                App.ControllerName.OnlineVipRoom
+            );
             return true;
         }
         if (iType is eTokenExchangeType.Normal or eTokenExchangeType.Rare)

@@ -56,8 +56,9 @@ public sealed partial class OnlineCasinoController
         (ServerDataManager.Parsers ?? ServerDataManager.I)?.ParseUserPresent(dic);
         if (dic.ContainsKey("presentCount") || dic.ContainsKey("presents"))
             CheckUserPresent();
+        // The hall's key is "incentive"; the extra room's enter answer names its list "incentives".
         if (dic.TryGetValue("incentive", out var incentive) && incentive is System.Collections.IList)
-            Unfinished.Skip("extra-event incentive popup");
+            EnqueueExtraIncentive(Util.ParseListDictionary(dic, "incentive") ?? []);
         RestoreViewTouchEventState.I.Set(this, dic);
         if (dic.ContainsKey("hideSp"))
             m_bDisableTicketExchange = Util.ParseBoolean(dic, "hideSp");

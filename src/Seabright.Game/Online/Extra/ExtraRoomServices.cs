@@ -78,25 +78,59 @@ public sealed class ExtraGameResultPopup : WdgtGameResultPopup
     }
 }
 
-/// <summary>The extra items of an event table's seats: the effect of an item in force, the own item's notices and view, the mission-clear effect.</summary>
+/// <summary>The extra items of an event table's seats: the effect of an item in force, the own item's notices and bubble, the mission-clear effect.</summary>
 public sealed class OnlineExtraItemController
 {
     private readonly OnlineGameControllerAbstruct m_controller;
-    private GameObject? m_infoView;
+    private MyExtraItemView? m_myExtraItemView;
 
     public OnlineExtraItemController(OnlineGameControllerAbstruct controller) => m_controller = controller;
 
-    /// <summary>Unix second until which each seat's item is in force, as the event tells it; a seat without one shows no item.</summary>
+    /// <summary>Unix second until which each other seat's item is in force, as the event tells it; a seat without one shows no item.</summary>
     public Dictionary<int, long> ItemUntil { get; } = [];
 
-    /// <summary>A seat whose item is still in force shows its effect on the plate; others show none.</summary>
+    /// <summary>The own item's bubble, once the own seat has shown it.</summary>
+    public MyExtraItemView? myExtraItemView => m_myExtraItemView;
+
+    /// <summary>
+    /// A seat whose item is still in force shows its effect on the plate; others show none. The own seat shows the
+    /// player's running item and counts it down on the ticker.
+    /// </summary>
     public void UpdatePlayer(WdgtGamePlayerBase? seat)
     {
         if (seat?.OnlinePlayer is not { } player)
             return;
-        var valid = ItemUntil.TryGetValue(player.number, out var until) && until > Util.UnixTimestamp;
+        bool valid;
+        if (player.number == m_controller.myNumber)
+        {
+            var item = m_controller.isExtraOnlineGame ? UserExtraItem.Running : null;
+            UpdateOwnItem(item);
+            valid = item is not null && item.IsValid();
+        }
+        else
+            valid = ItemUntil.TryGetValue(player.number, out var until) && until > Util.UnixTimestamp;
         seat.m_activeSkill?.SetActive(valid);
     }
+
+    /// <summary>
+    /// An item bought at the table, once its popup has been dismissed: it runs for the player from now, the own seat
+    /// shows it, the countdown starts afresh and the bubble tells of it.
+    /// </summary>
+    public void BuyExtraItem(UserExtraItem? item)
+    {
+        if (item is null)
+            return;
+        m_prevRemainingSecond = 0;
+        UserExtraItem.Running = item;
+        m_controller.OnExtraItemPlayers(false);
+        if (m_myExtraItemView is null)
+            ShowBubble(item);
+        else
+            m_myExtraItemView.UpdateUserExtraItem(item);
+    }
+
+    /// <summary>The rate of the own item the bubble tells of, 0 without a bubble or once the item has run out.</summary>
+    public float GetValidRate() => m_myExtraItemView?.GetValidRate() ?? 0f;
 
     public const int INTERVAL_MINUTE = 5;
     public const int INTERVAL_SEC = 60;
@@ -161,17 +195,40 @@ public sealed class OnlineExtraItemController
         m_controller.gameInformationView.AddOnceMessage(text, 0, 0, 3f);
     }
 
-    /// <summary>Moves the own item view beside the seat's portrait and shows the player's item.</summary>
+    /// <summary>Shows the own item's bubble over the seat's portrait, for the player's running item.</summary>
     public void ShowInfo(WdgtGamePlayerBase? seat)
     {
-        if (seat is null)
-            return;
-        m_infoView ??= Kit.Child(m_controller.UiRoot, "ExtraItemInfo", (0, 0), -30f);
-        m_infoView.Transform.LocalPosition = seat.Transform.LocalPosition + new Vector3(140, 40, -30);
-        m_infoView.SetActive(true);
+        if (seat is not null)
+            m_ownSeat = seat;
+        ShowBubble(UserExtraItem.Running);
     }
 
-    public void CloseInfo() => m_infoView?.SetActive(false);
+    // The own seat the bubble stands over; a machine has none, and its bubble stands where the template puts it.
+    private WdgtGamePlayerBase? m_ownSeat;
+
+    private void ShowBubble(UserExtraItem? item)
+    {
+        var bubble = Bubble();
+        if (m_ownSeat != null)
+        {
+            var at = m_ownSeat.Transform.Position;
+            bubble.Transform.Position = new Vector3(at.X + 60f, at.Y + 110f, bubble.Transform.Position.Z);
+        }
+        bubble.Show(item);
+    }
+
+    private MyExtraItemView Bubble() => m_myExtraItemView ??= MyExtraItemView.Create(m_controller.UiRoot.Transform);
+
+    public void CloseInfo() => m_myExtraItemView?.Close();
+
+    /// <summary>A release while the bubble is up closes it and is used. True: the touch passes on.</summary>
+    public bool HandleTouchEvent()
+    {
+        if (!Engine.Input.InputState.Released || m_myExtraItemView is not { isShow: true } shown)
+            return true;
+        shown.Close();
+        return false;
+    }
 
     /// <summary>The mission-clear banner, under the parent in the panel's order, for two seconds.</summary>
     public IEnumerator PlayMissionClearEffect(Transform? parent, Panel? panel)
@@ -206,9 +263,158 @@ public sealed class OnlineExtraItemController
 
     public void Dispose()
     {
-        if (m_infoView is not null)
-            GameObject.Destroy(m_infoView);
-        m_infoView = null;
+        if (m_myExtraItemView != null)
+            GameObject.Destroy(m_myExtraItemView.GameObject);
+        m_myExtraItemView = null;
+    }
+}
+
+/// <summary>The own item's bubble at an event table: the item's name and the time it still runs, counted down.</summary>
+public sealed class MyExtraItemView : Component
+{
+    public const string TemplatePath = "Prefabs/View/Casino/MyExtraItemView";
+
+    public KitLabel? m_descLabel;
+    public GameObject? m_body;
+
+    [Transient]
+    private UserExtraItem? m_userExtraItem;
+
+    [Transient]
+    private ExtraItem? m_extraItem;
+
+    [Transient]
+    private bool m_isShow;
+
+    public bool isShow => m_isShow;
+
+    public static MyExtraItemView Create(Transform parent)
+    {
+        var go =
+            Templates.Instantiate(TemplatePath, parent)
+            ?? throw new InvalidOperationException("the own item bubble's template is missing");
+        var view = go.GetComponent<MyExtraItemView>()!;
+        view.Init();
+        return view;
+    }
+
+    public void Init()
+    {
+        m_isShow = false;
+        m_descLabel?.SetRaw("");
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows the item while it runs; nothing when shown already, or for no item, a spent one or one the list lacks.</summary>
+    public void Show(UserExtraItem? item)
+    {
+        Store(item);
+        if (m_isShow || !Valid())
+            return;
+        Open();
+    }
+
+    /// <summary>A new item for the bubble: its words at once, and the bubble up when it was not.</summary>
+    public void UpdateUserExtraItem(UserExtraItem? item)
+    {
+        Store(item);
+        if (!Valid())
+            return;
+        Refresh();
+        if (!m_isShow)
+            Open();
+    }
+
+    public void Close()
+    {
+        if (!m_isShow)
+            return;
+        Assets.Sound.SoundManager.I?.PlaySound(1);
+        m_isShow = false;
+        Tween
+            .Scale(Transform, new Vector3(0.2f), 0.15f)
+            .OnComplete(() =>
+            {
+                if (this != null && !m_isShow)
+                    GameObject.SetActive(false);
+            });
+    }
+
+    public float GetValidRate() => Valid() ? m_extraItem!.rate : 0f;
+
+    private void Store(UserExtraItem? item)
+    {
+        m_userExtraItem = item;
+        m_extraItem = item is null ? null : ServerDataManager.I?.GetExtraItem(item.itemId);
+    }
+
+    private bool Valid() => m_userExtraItem is { } item && item.IsValid() && m_extraItem is not null;
+
+    private void Open()
+    {
+        Refresh();
+        m_isShow = true;
+        GameObject.SetActive(true);
+        Assets.Sound.SoundManager.I?.PlaySound(1);
+        Transform.LocalScale = new Vector3(0.2f);
+        Tween.Scale(Transform, Vector3.One, 0.25f).SetEase(Ease.OutBack);
+    }
+
+    private void Refresh()
+    {
+        if (m_userExtraItem is not { } item || m_extraItem is not { } master)
+            return;
+        var left = Math.Max(0, item.termEnd - (ServerDataManager.I?.serverNow ?? 0));
+        m_descLabel?.SetKey("EXTRA_ITEM_POPUP_INFO_TEXT", master.name ?? "", Util.FormatTime(left));
+    }
+
+    protected override void OnFrame()
+    {
+        if (!m_isShow)
+            return;
+        if (Valid())
+            Refresh();
+        else
+            Close();
+    }
+
+    [Template(TemplatePath)]
+    private static void Build(GameObject root)
+    {
+        root.Layer = Kit.Layer;
+        root.Transform.LocalPosition = new Vector3(0f, 0f, -40f);
+        root.Add<Panel>().Depth = 120;
+        var view = root.Add<MyExtraItemView>();
+        var body = Kit.Child(root, "Body", (0, 0));
+        view.m_body = body;
+        Kit.Sprite(body, KitArt.RoundName(18), (0, -3), (318, 98), KitColors.Shadow with { A = 0.35f }, "Shadow");
+        Kit.Sprite(body, KitArt.RoundName(18), (0, 0), (312, 92), KitColors.Edge, "Edge");
+        Kit.Sprite(body, KitArt.RoundName(16), (0, 0), (304, 84), null, "Face")
+            .SetGradient(Color.Hex("#fff6d8"), Color.Hex("#ffe1a0"));
+        // The bubble's tail points down at the portrait it stands over.
+        Kit.Sprite(
+            body,
+            KitArt.RoundName(6),
+            (-110, -46),
+            (26, 26),
+            Color.Hex("#ffe1a0"),
+            "Tail"
+        ).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        Kit.Icon(body, KitIcons.Star, (-124, 4), 40).Color = Color.Hex("#e0922a");
+        view.m_descLabel = Kit.Label(
+            body,
+            null,
+            (22, 0),
+            17f,
+            KitColors.Ink,
+            Kit.Bold,
+            Engine.Text.TextAlign.Center,
+            240,
+            "Desc"
+        );
+        view.m_descLabel.Overflow = LabelOverflow.Shrink;
+        view.m_descLabel.Size = new Vector2(240, 76);
+        root.SetActive(false);
     }
 }
 

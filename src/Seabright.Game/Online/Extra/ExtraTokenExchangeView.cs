@@ -554,6 +554,50 @@ public sealed class ExtraTokenExchangePopup : Component
         }
     }
 
+    /// <summary>
+    /// The popup's buttons inside a table's item shop, whose routing gives it the name it took: buy through the
+    /// table's shop, the legal notices; nothing while its buttons are held.
+    /// </summary>
+    public void HandleTouchEvent(ExtraSimpleTokenExchangeView view, string? name)
+    {
+        if (m_ButtonDisable || string.IsNullOrEmpty(name))
+            return;
+        switch (name)
+        {
+            case "commercialtransactions6":
+                SoundManager.I?.PlaySound(1);
+                CommonUIManager.I?.ShowPopup(Util.GetString("COMMERCIAL_TRANSACTIONS_6_INFO"), null);
+                break;
+            case "BtnOK":
+                SoundManager.I?.PlaySound(1);
+                if (m_Model is not { } item)
+                    return;
+                if ((CasinoApp.I?.gold ?? 0) < item.gold)
+                {
+                    view.ShowGoldShortage();
+                    return;
+                }
+                m_ButtonDisable = true;
+                view.SendCreateUserExtraItem(item, this, ExtraItemDefine.BuyState.CantBuy, null);
+                break;
+            case "paymentlaw":
+                OpenPage("/help/paymentlaw", "PAYMENTLAW_POPUP_TITLE");
+                break;
+            case "commercialtransactions":
+                OpenPage("/help/commercialtransactions", "COMMERCIALTRANSACTIONS_POPUP_TITLE");
+                break;
+            case "goldtos":
+                OpenPage("/help/goldtos", "GOLDTOS_POPUP_TITLE");
+                break;
+        }
+    }
+
+    private static void OpenPage(string path, string titleKey)
+    {
+        SoundManager.I?.PlaySound(1);
+        UI.WebPages.WebViewPopup.Prepare()?.Open(path, Util.GetString(titleKey), null, null, null);
+    }
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
@@ -703,6 +747,11 @@ public sealed class ExtraBuyItemPopup : Component
 
     public void Close() => m_isOpen = false;
 
+    /// <summary>In a talk's form the popup has no button: the talk closes it.</summary>
+    public void SetTutorial(bool tutorial) => m_button?.SetActive(!tutorial);
+
+    public GameObject? m_button;
+
     /// <summary>Made under the lobby's widget root over everything, and opened on the item bought.</summary>
     public static ExtraBuyItemPopup? Create(Transform? parent, Camera? camera, ExtraItem item, string message)
     {
@@ -731,7 +780,7 @@ public sealed class ExtraBuyItemPopup : Component
         glow.SetGradient(Color.Hex("#fff6c4"), Color.Hex("#ffd45c"));
         popup.m_ItemRoot = Kit.Child(window, "ItemImage", (0, 52));
         popup.m_messageLabel = Kit.Label(window, null, (0, -82), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 480);
-        Kit.PrimaryButton(window, "BtnGiftClose", "BUTTON_TEXT_OK", (0, -160), 220);
+        popup.m_button = Kit.PrimaryButton(window, "BtnGiftClose", "BUTTON_TEXT_OK", (0, -160), 220).GameObject;
         root.SetActive(false);
     }
 }

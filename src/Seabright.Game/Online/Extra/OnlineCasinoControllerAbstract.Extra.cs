@@ -90,6 +90,30 @@ public abstract partial class OnlineCasinoControllerAbstract
             1f
         );
 
+    /// <summary>
+    /// An item a talk hands out: it runs for the player from now, and its popup stands over the lobby (without its
+    /// button, since the talk closes it) until <see cref="CloseGiftItemPopup"/>.
+    /// </summary>
+    internal void ShowGiftItemPopup(UserExtraItem running)
+    {
+        SetExtraItem(running);
+        if (ServerDataManager.I?.GetExtraItem(running.itemId) is not { } item)
+            return;
+        if (m_extraBuyItemPopup != null)
+            Engine.Scene.GameObject.Destroy(m_extraBuyItemPopup.GameObject);
+        m_extraBuyItemPopup = ExtraBuyItemPopup.Create(m_trans2dWdgt, m_cam2dWdgt, item, "");
+        m_extraBuyItemPopup?.SetTutorial(true);
+    }
+
+    internal void CloseGiftItemPopup()
+    {
+        if (m_extraBuyItemPopup == null)
+            return;
+        m_extraBuyItemPopup.Close();
+        Engine.Scene.GameObject.Destroy(m_extraBuyItemPopup.GameObject);
+        m_extraBuyItemPopup = null;
+    }
+
     /// <summary>The event's incentives from the enter answer, each shown in turn once the player stands idle.</summary>
     public void EnqueueExtraIncentive(IList<IDictionary<string, object?>?> incentives)
     {

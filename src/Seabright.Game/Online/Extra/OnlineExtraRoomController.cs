@@ -77,17 +77,14 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     public OnlineExtraRoomController()
     {
         m_controllerName = ControllerName.OnlineExtraRoom;
-        DefaultTouchEventState.Connect("ExtraRanking", (ctrl, _) => OpenRanking(ctrl));
-        DefaultTouchEventState.Connect("ExtraReward", (ctrl, _) => OpenRewardList(ctrl));
-        DefaultTouchEventState.Connect(
-            "BtnMission",
-            (ctrl, _) =>
-            {
-                SoundManager.I?.PlaySound(1);
-                ctrl.SetExtraRankingBtnEnable(false);
-                return ExtraMissionTouchState.Open(ctrl, ROOM_ID_EXTRA);
-            }
-        );
+    }
+
+    /// <summary>The lobby's mission button: the missions of all the room's games, its buttons held meanwhile.</summary>
+    internal static TouchEventState? OpenMissions(OnlineCasinoControllerAbstract ctrl)
+    {
+        SoundManager.I?.PlaySound(1);
+        ctrl.SetExtraRankingBtnEnable(false);
+        return ExtraMissionTouchState.Open(ctrl, ROOM_ID_EXTRA);
     }
 
     /// <summary>The lobby's ranking button: the event's ranking over the room, its buttons held meanwhile.</summary>
@@ -121,25 +118,18 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
 
     public override BgmId GetMainBgmId() => GetBgmId(0) is var id && id != BgmId.None ? id : (BgmId)MAIN_BGM_ID;
 
-    public override bool IsLoadRequestCasinoBg() => m_onHallFloor;
+    /// <summary>The room asks for no hall background: its floor is its own.</summary>
+    public override bool IsLoadRequestCasinoBg() => false;
 
-    /// <summary>On its own floor the room has its own figures (no league icons); on the hall's, the hall's.</summary>
+    /// <summary>The room's own figures (no league icons).</summary>
     protected override Hall.Lobby.CasinoAIManagerAbstract AddFigureManager(GameObject host) =>
-        m_onHallFloor ? base.AddFigureManager(host) : host.AddComponent<Hall.ExtraRoom.ExtraRoomAIManager>();
-
-    /// <summary>The room stands on the hall's floor, its own not being there.</summary>
-    private bool m_onHallFloor;
+        host.AddComponent<Hall.ExtraRoom.ExtraRoomAIManager>();
 
     // Set-up -------------------------------------------------------------------------------------------------------
 
     public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
     {
-        // Until the room has a floor of its own it stands on the hall's, so that it can be walked and its tables reached.
-        m_onHallFloor = !Templates.Exists(BgTemplatePath);
-        if (m_onHallFloor)
-            Unfinished.Skip("the extra room's own background");
-        var bgPath = m_onHallFloor ? CasinoBgView.TemplatePath : BgTemplatePath;
-        if (m_extraRoomBgViewRoot != null && Templates.Instantiate(bgPath, m_extraRoomBgViewRoot) is { } bg)
+        if (m_extraRoomBgViewRoot != null && Templates.Instantiate(BgTemplatePath, m_extraRoomBgViewRoot) is { } bg)
         {
             bg.Transform.LocalPosition = Vector3.Zero;
             m_extraRoomBgView = bg.GetComponent<CasinoBgViewAbstract>();

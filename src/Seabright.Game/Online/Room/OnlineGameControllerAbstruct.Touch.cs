@@ -84,6 +84,13 @@ public abstract partial class OnlineGameControllerAbstruct
             m_gameSettingView.HandleTouchEvent();
             return false;
         }
+        if (IsOpenExtraSimpleTokenExchangeView)
+        {
+            m_extraSimpleTokenExchangeView!.HandleTouchEvent();
+            return false;
+        }
+        if (extraItemController is { } extraItems && !extraItems.HandleTouchEvent())
+            return false;
         if (IsOpenSimpleExchangePopup)
         {
             m_simpleExchangePopup!.HandleTouchEvent();
@@ -146,8 +153,8 @@ public abstract partial class OnlineGameControllerAbstruct
                     gameSettingView.Open();
                 return false;
             case "MenuItem":
-                if (isExtraOnlineGame)
-                    Unfinished.Skip("extra item exchange");
+                if (eventValue == OnlineGame.EVENT_TYPE_EXTRA && !IsOpenExtraSimpleTokenExchangeView)
+                    extraSimpleTokenExchangeView.Show();
                 return false;
             default:
                 return true;

@@ -405,6 +405,34 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
 
     internal Rankings.GameRankingView? m_gameRankingView;
 
+    internal Extra.ExtraSimpleTokenExchangeView? m_extraSimpleTokenExchangeView;
+
+    /// <summary>The seats' extra items of an event table; other tables have none.</summary>
+    internal virtual Extra.OnlineExtraItemController? extraItemController => null;
+
+    /// <summary>The item shop of an event table, made on first use over the room's interface and given the table's items.</summary>
+    public Extra.ExtraSimpleTokenExchangeView extraSimpleTokenExchangeView
+    {
+        get
+        {
+            if (m_extraSimpleTokenExchangeView == null)
+            {
+                var go =
+                    Templates.Instantiate(Extra.ExtraSimpleTokenExchangeView.TemplatePath, UiRoot.Transform)
+                    ?? throw new InvalidOperationException("the table's item shop template is missing");
+                go.Transform.LocalPosition = new Vector3(0f, 0f, -300f);
+                go.Transform.LocalScale = Vector3.One;
+                m_extraSimpleTokenExchangeView = go.GetComponent<Extra.ExtraSimpleTokenExchangeView>()!;
+                m_extraSimpleTokenExchangeView.m_cam = m_camera2d;
+                m_extraSimpleTokenExchangeView.SetExtraItemController(extraItemController);
+            }
+            return m_extraSimpleTokenExchangeView;
+        }
+    }
+
+    public bool IsOpenExtraSimpleTokenExchangeView =>
+        m_extraSimpleTokenExchangeView != null && m_extraSimpleTokenExchangeView.isOpen;
+
     public bool HasGameRankingView => m_gameRankingView != null;
 
     /// <summary>The live ranking view, made on first use for the room's game; tables that show none give null.</summary>

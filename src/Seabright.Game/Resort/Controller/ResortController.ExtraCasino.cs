@@ -49,7 +49,13 @@ public partial class ResortController
             return;
         if (data.IsCasinoEnter(ServerDataManager.I?.serverNow ?? 0))
         {
-            Unfinished.Skip("extra-event room");
+            App.CasinoApp.I?.SwitchController(
+                App.ControllerName.OnlineExtraRoom,
+                null,
+                null,
+                UI.Overlays.PostEffectManager.DEFAULT_FADE_SPEED,
+                false
+            );
             return;
         }
         talkPlayer?.Play(

@@ -39,6 +39,7 @@ public sealed class TalkActionSendExItem(float time) : TalkAction
 {
     private double m_endTime;
     private bool m_giftShown;
+    private OnlineCasinoControllerAbstract? m_ctrl;
 
     public void Start(TalkPlayer player)
     {
@@ -49,10 +50,14 @@ public sealed class TalkActionSendExItem(float time) : TalkAction
             null,
             res =>
             {
-                if (!res.ContainsKey("userExtraItem") || TalkHost.Find<OnlineCasinoControllerAbstract>(player) is null)
+                if (
+                    Util.ParseDictionary(res, "userExtraItem") is not { } given
+                    || TalkHost.Find<OnlineCasinoControllerAbstract>(player) is not { } ctrl
+                )
                     return;
+                m_ctrl = ctrl;
                 m_giftShown = true;
-                Unfinished.Skip("extra room's item gift popup");
+                ctrl.ShowGiftItemPopup(Extra.UserExtraItem.Craete(given));
             },
             null,
             RequestOptions.NONE,
@@ -64,8 +69,8 @@ public sealed class TalkActionSendExItem(float time) : TalkAction
 
     public void End(TalkPlayer player)
     {
-        if (m_giftShown)
-            Unfinished.Skip("closing the extra room's item gift popup");
+        if (m_giftShown && m_ctrl != null)
+            m_ctrl.CloseGiftItemPopup();
     }
 
     public void HandleTouchEvent(TalkPlayer player) { }

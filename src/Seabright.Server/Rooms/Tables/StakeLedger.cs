@@ -9,29 +9,88 @@ public sealed class StakeLedger(
     Database database,
     TimeProvider clock,
     IEnumerable<IStakeSettled> settled,
-    IEnumerable<IStayEnded> stays
+    IEnumerable<IStayEnded> stays,
+    Extra.ExtraEventStore clash
 )
 {
+    /// <summary>A settled stake: what it was, the purse's chips after the payout, and the event points the round earned.</summary>
+    public readonly record struct Settlement(long Stake, long Balance, long Points = 0);
+
     /// <summary>What a person looks like at a table.</summary>
     public sealed record PlayerCard(long Id, string Name, long AvatarId, long Chips, long Level = 1);
 
-    public PlayerCard? Card(long playerId)
+    /// <param name="extra">At a table of the extra-event room, whose chips are the room's own.</param>
+    public PlayerCard? Card(long playerId, bool extra = false)
     {
         using var connection = database.Open();
-        return connection.QuerySingleOrDefault<PlayerCard>(
+        var card = connection.QuerySingleOrDefault<PlayerCard>(
             "SELECT id AS Id, name AS Name, avatar_id AS AvatarId, chip AS Chips, level AS Level FROM players WHERE id = @playerId AND is_house = 0",
             new { playerId }
         );
+        return card is not null && extra ? card with { Chips = ExtraBalance(connection, null, playerId) } : card;
     }
 
-    public long Balance(long playerId)
+    /// <summary>The chips a person holds for the tables: the wallet's, or the extra-event room's own at its tables.</summary>
+    public long Balance(long playerId, bool extra = false)
     {
         using var connection = database.Open();
-        return connection.ExecuteScalar<long>("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+        return extra
+            ? ExtraBalance(connection, null, playerId)
+            : connection.ExecuteScalar<long>("SELECT chip FROM players WHERE id = @playerId", new { playerId });
+    }
+
+    private static long ExtraBalance(
+        Microsoft.Data.Sqlite.SqliteConnection connection,
+        Microsoft.Data.Sqlite.SqliteTransaction? transaction,
+        long playerId
+    ) =>
+        connection.ExecuteScalar<long?>(
+            "SELECT extra_chip FROM extra_chips WHERE player_id = @playerId",
+            new { playerId },
+            transaction
+        ) ?? 0;
+
+    // The extra-event room's chips move as the wallet's do: a stake leaves the purse at once (counted as staked), a
+    // payout comes back (counted as won).
+    private static bool TryMoveExtra(
+        Microsoft.Data.Sqlite.SqliteConnection connection,
+        Microsoft.Data.Sqlite.SqliteTransaction transaction,
+        long playerId,
+        long amount,
+        bool payout
+    )
+    {
+        if (amount == 0)
+            return true;
+        if (amount < 0)
+            return connection.Execute(
+                    """
+                    UPDATE extra_chips SET extra_chip = extra_chip + @amount, bet_chip = bet_chip - @amount
+                    WHERE player_id = @playerId AND extra_chip + @amount >= 0
+                    """,
+                    new { playerId, amount },
+                    transaction
+                ) == 1;
+        connection.Execute(
+            payout
+                ? """
+                INSERT INTO extra_chips (player_id, extra_chip, win_chip) VALUES (@playerId, @amount, @amount)
+                ON CONFLICT (player_id) DO UPDATE SET extra_chip = extra_chip + @amount, win_chip = win_chip + @amount
+                """
+                : """
+                INSERT INTO extra_chips (player_id, extra_chip) VALUES (@playerId, @amount)
+                ON CONFLICT (player_id) DO UPDATE SET extra_chip = extra_chip + @amount,
+                    bet_chip = max(0, bet_chip - @amount)
+                """,
+            new { playerId, amount },
+            transaction
+        );
+        return true;
     }
 
     /// <summary>Moves delta chips from the wallet onto the round's stake (negative: back); null when the wallet or the stake cannot cover it.</summary>
-    public (long Stake, long Balance)? TryChange(long playerId, int gameId, int roomId, string roundId, long delta)
+    /// <param name="extra">At a table of the extra-event room: the room's own chips move, not the wallet's.</param>
+    public Settlement? TryChange(long playerId, int gameId, int roomId, string roundId, long delta, bool extra = false)
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction(deferred: false);
@@ -51,12 +110,18 @@ public sealed class StakeLedger(
             return null;
         }
         var wallet = new PlayerWallet(connection, transaction, clock);
-        if (after < 0 || !wallet.TryMove(playerId, Currency.Chip, -delta, $"table {gameId} stake"))
+        if (after < 0)
+            return null;
+        if (
+            extra
+                ? !TryMoveExtra(connection, transaction, playerId, -delta, payout: false)
+                : !wallet.TryMove(playerId, Currency.Chip, -delta, $"table {gameId} stake")
+        )
             return null;
         connection.Execute(
             """
-            INSERT INTO table_stakes (player_id, game_id, room_id, round_id, amount, placed_at)
-            VALUES (@playerId, @gameId, @roomId, @roundId, @after, @now)
+            INSERT INTO table_stakes (player_id, game_id, room_id, round_id, amount, placed_at, purse)
+            VALUES (@playerId, @gameId, @roomId, @roundId, @after, @now, @purse)
             ON CONFLICT (player_id, round_id) DO UPDATE SET amount = excluded.amount
             """,
             new
@@ -67,17 +132,21 @@ public sealed class StakeLedger(
                 roundId,
                 after,
                 now = clock.GetUtcNow().ToUnixTimeSeconds(),
+                purse = extra ? ExtraPurse : 0,
             },
             transaction
         );
-        var balance = wallet.Balance(playerId, Currency.Chip);
+        var balance = extra ? ExtraBalance(connection, transaction, playerId) : wallet.Balance(playerId, Currency.Chip);
         transaction.Commit();
-        return (after, balance);
+        return new Settlement(after, balance);
     }
+
+    /// <summary>A stake's purse in the ledger: 0 the wallet's chips, 1 the extra-event room's.</summary>
+    public const int ExtraPurse = 1;
 
     /// <summary>Closes the seat's stake of the round and pays out (stake included); null when it was closed already, so a round pays once.</summary>
     /// <param name="natural">The round was won with a blackjack, which the player's daily figures count.</param>
-    public (long Stake, long Balance)? Settle(
+    public Settlement? Settle(
         long playerId,
         int gameId,
         string roundId,
@@ -90,16 +159,33 @@ public sealed class StakeLedger(
             throw new ArgumentOutOfRangeException(nameof(payout));
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction(deferred: false);
-        var stake = connection.ExecuteScalar<long?>(
-            "DELETE FROM table_stakes WHERE player_id = @playerId AND round_id = @roundId RETURNING amount",
+        var row = connection.QuerySingleOrDefault<(long Amount, long Purse)?>(
+            "DELETE FROM table_stakes WHERE player_id = @playerId AND round_id = @roundId RETURNING amount, purse",
             new { playerId, roundId },
             transaction
         );
-        if (stake is null)
+        if (row is not { } closed)
             return null;
+        long? stake = closed.Amount;
+        var extra = closed.Purse == ExtraPurse;
         var wallet = new PlayerWallet(connection, transaction, clock);
-        if (!wallet.TryMove(playerId, Currency.Chip, payout, $"table {gameId} payout"))
+        if (
+            extra
+                ? !TryMoveExtra(connection, transaction, playerId, payout, payout: true)
+                : !wallet.TryMove(playerId, Currency.Chip, payout, $"table {gameId} payout")
+        )
             throw new InvalidOperationException($"paying {payout} to player {playerId} failed");
+        // The extra-event room's rounds count toward the casino clash alone, not the hall's figures and rankings.
+        if (extra)
+        {
+            var points =
+                countRound && stake > 0
+                    ? clash.CountGame(connection, transaction, playerId, gameId, stake.Value, payout)
+                    : 0;
+            var purse = ExtraBalance(connection, transaction, playerId);
+            transaction.Commit();
+            return new Settlement(stake.Value, purse, points);
+        }
         if (countRound && stake > 0)
             connection.Execute(
                 """
@@ -161,7 +247,7 @@ public sealed class StakeLedger(
                 listener.Settled(connection, transaction, playerId, gameId, stake.Value, payout);
         var balance = wallet.Balance(playerId, Currency.Chip);
         transaction.Commit();
-        return (stake.Value, balance);
+        return new Settlement(stake.Value, balance);
     }
 
     /// <summary>Chips of a person no longer at the table changed there (a stake held for him was paid or given back): player id and the wallet's chips now.</summary>
@@ -191,7 +277,7 @@ public sealed class StakeLedger(
     }
 
     /// <summary>Gives the stake back unchanged and counts no round.</summary>
-    public (long Stake, long Balance)? Refund(long playerId, int gameId, string roundId)
+    public Settlement? Refund(long playerId, int gameId, string roundId)
     {
         using var connection = database.Open();
         var stake = connection.ExecuteScalar<long?>(

@@ -236,11 +236,25 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         SatOut = 5,
     }
 
+    /// <summary>A table of the extra-event room: stakes and payouts move the room's own chips and earn the clash's points.</summary>
+    protected bool IsExtraRoomTable => Table.Params.TryGetValue("event", out var e) && e == "2";
+
+    /// <summary>The clash's points each person's last settled round earned, by seat, for the result's "playerScores" or "extra".</summary>
+    protected JsonObject RoundPoints(IEnumerable<TableSeat> seats)
+    {
+        var o = new JsonObject();
+        if (!IsExtraRoomTable)
+            return o;
+        foreach (var seat in seats.Where(s => s.IsPerson))
+            o[seat.Number.ToString(System.Globalization.CultureInfo.InvariantCulture)] = seat.RoundPoints;
+        return o;
+    }
+
     /// <summary>The seat's chips as the wallet holds them now: a person's may have moved at another table or at the cashier since they sat.</summary>
     protected long ChipsNow(TableSeat seat)
     {
         if (!seat.IsEmpty && !seat.IsHouse)
-            seat.Chips = ledger.Balance(seat.PlayerId);
+            seat.Chips = ledger.Balance(seat.PlayerId, IsExtraRoomTable);
         return seat.Chips;
     }
 
@@ -273,7 +287,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.Stake = total;
             return StakeRefusal.None;
         }
-        if (ledger.TryChange(seat.PlayerId, Table.Id, Number, m_roundKey, delta) is not { } after)
+        if (ledger.TryChange(seat.PlayerId, Table.Id, Number, m_roundKey, delta, IsExtraRoomTable) is not { } after)
             return StakeRefusal.ShortOfChips;
         seat.Stake = after.Stake;
         seat.Chips = after.Balance;
@@ -294,9 +308,11 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             seat.Stake = 0;
             return;
         }
+        seat.RoundPoints = 0;
         if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout, natural: natural) is { } after)
         {
             seat.Chips = after.Balance;
+            seat.RoundPoints = after.Points;
             if (after.Stake > 0)
             {
                 seat.StayStaked += after.Stake;
@@ -401,7 +417,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             FillHouseSeats();
             OnOpened();
         }
-        if (ledger.Card(member.PlayerId) is not { } card)
+        if (ledger.Card(member.PlayerId, IsExtraRoomTable) is not { } card)
         {
             member.Send(ErrorFrame(member, 200, "TABLE_NO_PLAYER", joining: true));
             return Task.CompletedTask;
@@ -510,7 +526,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     {
         if (!seat.IsPerson)
             return;
-        seat.Chips = ledger.Balance(seat.PlayerId);
+        seat.Chips = ledger.Balance(seat.PlayerId, IsExtraRoomTable);
         Broadcast(
             new JsonObject
             {

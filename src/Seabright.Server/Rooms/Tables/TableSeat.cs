@@ -28,6 +28,9 @@ public sealed class TableSeat
     /// <summary>Chips staked in the current round.</summary>
     public long Stake { get; internal set; }
 
+    /// <summary>The casino clash's points the seat's last settled round earned (the extra-event room's tables only).</summary>
+    public long RoundPoints { get; internal set; }
+
     public bool IsHouse { get; internal set; }
 
     /// <summary>The connection that plays this seat; null while a person is away (their stake still plays out).</summary>

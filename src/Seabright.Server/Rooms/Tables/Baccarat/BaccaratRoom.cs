@@ -171,6 +171,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
         if (m_history.Count > HistoryLength)
             m_history.RemoveAt(0);
         var chips = UserChips();
+        var points = RoundPoints(staked);
         Broadcast(viewer => new JsonObject
         {
             [TableWire.Msg] = TableWire.Result,
@@ -185,7 +186,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
             [TableWire.Keys.MyBetPoints] = PointList(settledPoints, viewer),
             [TableWire.Keys.Odds] = Odds(),
             [BaccaratWire.Keys.MaxPoint] = maxp.DeepClone(),
-            [TableWire.Keys.PlayerScores] = new JsonObject(),
+            [TableWire.Keys.PlayerScores] = points.DeepClone(),
             [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
             [TableWire.Keys.ResultSkills] = new JsonObject(),
             [TableWire.Keys.ResultItems] = new JsonObject(),

@@ -579,6 +579,8 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 [TableWire.Keys.WinChip] = payout,
                 [TableWire.Keys.Bet] = hand.Bet,
             };
+            if (IsExtraRoomTable && seat.IsPerson)
+                results[Key(seat.Number)]![TableWire.Keys.Extra] = seat.RoundPoints;
         }
         var entry = BlackjackRules.HistoryEntry(m_dealer);
         m_history.Add(entry);

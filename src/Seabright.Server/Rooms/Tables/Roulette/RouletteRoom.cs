@@ -121,6 +121,7 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
         if (m_history.Count > HistoryLength)
             m_history.RemoveAt(0);
         var chips = UserChips();
+        var points = RoundPoints(staked);
         Broadcast(viewer => new JsonObject
         {
             [TableWire.Msg] = TableWire.Result,
@@ -135,7 +136,7 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
             [RouletteWire.Keys.BallTypes] = ballTypes.DeepClone(),
             [TableWire.Keys.ResultSkills] = new JsonObject(),
             [TableWire.Keys.ResultItems] = new JsonObject(),
-            [TableWire.Keys.PlayerScores] = new JsonObject(),
+            [TableWire.Keys.PlayerScores] = points.DeepClone(),
             [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
         });
     }
