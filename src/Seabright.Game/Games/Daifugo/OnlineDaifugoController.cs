@@ -807,10 +807,11 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
     // Timer, waiting, message -----------------------------------------------------------------------------
 
     /// <summary>
-    /// Where the own turn's band shows: over the field's upper half, below the top seats, above the side seats and
-    /// between their card fans, so that it covers no plate, rank or count (its width is the field's).
+    /// Where the own turn's band shows: across the field's foot, under the corners of the field's cards wherever a
+    /// play lies (their ranks are what the player must beat) and above the own hand's ranks; between the side seats'
+    /// card fans, so that it covers no plate, rank or count (its width is the field's).
     /// </summary>
-    internal static readonly Vector3 YourTurnAt = new(0, 128, 0);
+    internal static readonly Vector3 YourTurnAt = new(0, 0, 0);
 
     public void ShowMyTimerGauge(bool noYouban)
     {

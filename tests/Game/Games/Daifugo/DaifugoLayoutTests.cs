@@ -44,6 +44,44 @@ public sealed class DaifugoLayoutTests : EngineTest
         }
     }
 
+    [Fact]
+    public void The_turn_band_covers_no_rank_of_the_field_s_cards_wherever_they_lie_nor_of_the_own_hand()
+    {
+        var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.BuildTable();
+        table.InitEffect();
+        var band = table.m_objEffectMap[DaifugoEffect.Youban];
+        band.Transform.LocalPosition = OnlineDaifugoController.YourTurnAt with { Z = -200 };
+        band.SetActive(true);
+        Frames(2);
+        var box = SeatMarkPlace.BoxOf(band)!.Value;
+        // A card's rank and suit stand in its top corners: the upper two fifths of its face.
+        const float corner = CardArt.Height * 0.4f;
+        Rect Ranks(System.Numerics.Vector3 at) =>
+            Rect.MinMax(
+                at.X - CardArt.Width / 2f,
+                at.Y + CardArt.Height / 2f - corner,
+                at.X + CardArt.Width / 2f,
+                at.Y + CardArt.Height / 2f
+            );
+        var low = table.m_panelEffectLow!.Transform.Position;
+        for (var count = 1; count <= 8; count++)
+        for (var draw = 0; draw < 300; draw++)
+        {
+            var centre = OnlineDaifugoController.GetFieldTrumpCenter(count, true);
+            for (var k = 0; k < count; k++)
+            {
+                var ranks = Ranks(low + centre + OnlineDaifugoController.GetFieldTrumpOffset(k, count));
+                Assert.False(box.Overlaps(ranks), $"the turn band {box} covers field card {k} of {count} at {ranks}");
+            }
+        }
+        for (var i = 0; i < 13; i++)
+        {
+            var ranks = Ranks(low + table.GetMyTrumpPos(i, 13, -160));
+            Assert.False(box.Overlaps(ranks), $"the turn band {box} covers the own card {i} at {ranks}");
+        }
+    }
+
     public static TheoryData<string, DaifugoRule> LockedRules()
     {
         var data = new TheoryData<string, DaifugoRule>();
