@@ -1,9 +1,12 @@
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Hall;
+using Seabright.Game.Hall.Lobby;
 using Seabright.Game.Net;
 using Seabright.Game.Social.Chat;
+using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Tests.Game.Hall;
 
@@ -62,5 +65,29 @@ public sealed class HallChatTests : EngineTest
         // A line with neither name nor text is kept as it came, drawn as blanks.
         Message("""{"msg":"chatFree","id":20,"nm":7}""");
         Assert.Null(Chat.GetFreeChat(Chat.GetFreeChatCount() - 1).playerName);
+    }
+
+    [Fact]
+    public void At_rest_the_panel_lies_past_the_window_so_the_hall_s_tiles_keep_clear_of_the_badge_alone()
+    {
+        // The hall's window in interface units, its middle at the origin, as the right menu stands in it.
+        var window = new OverlayBox(new(-572, -320), new(572, 320));
+        Chat.m_objChatAlert!.SetActive(true);
+        static OverlayBox[] Boxes(GameObject root) =>
+            root.GetComponentsInChildren<Widget>()
+                .Where(w => w.IsShown)
+                .Select(w => new OverlayBox(
+                    new(w.WorldBounds.Min.X, w.WorldBounds.Min.Y),
+                    new(w.WorldBounds.Max.X, w.WorldBounds.Max.Y)
+                ))
+                .ToArray();
+        var badge = HallTileLayout.PartBox(Boxes(Chat.m_objChatAlert), window);
+        Assert.NotNull(badge);
+        // The whole chat view is one part of the hall's buttons: its resting panel, shadow and all, adds nothing to it.
+        Assert.Equal(badge, HallTileLayout.PartBox(Boxes(Chat.GameObject), window));
+        // Open, the panel's edge stands inside the window.
+        Chat.m_objAnimationMapper!.Transform.LocalPosition += new System.Numerics.Vector3(FreeChatView.OpenX, 0, 0);
+        var edge = Chat.m_objAnimationMapper.GetComponentsInChildren<Widget>().Single(w => w.GameObject.Name == "Edge");
+        Assert.InRange(edge.WorldBounds.Max.X, 0f, 572f);
     }
 }

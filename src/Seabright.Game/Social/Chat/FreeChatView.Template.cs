@@ -14,6 +14,9 @@ public sealed partial class FreeChatView
 
     public const float PanelHeight = 420f;
 
+    /// <summary>How far the panel's shadow reaches past its edges.</summary>
+    public const float ShadowReach = 8f;
+
     /// <summary>Height of the rows' clipped area.</summary>
     public const float RowsHeight = 282f;
 
@@ -25,11 +28,20 @@ public sealed partial class FreeChatView
         var mapper = Kit.Panel(root, "AnimationMapper", 12).GameObject;
         view.m_objAnimationMapper = mapper;
 
-        // The panel body: one tap area over all of it, so that a tap inside keeps it open.
-        const float x = 572f + 6f + PanelWidth / 2f;
+        // The panel body: one tap area over all of it, so that a tap inside keeps it open. At rest its shadow too lies
+        // past the window's edge: a sliver of it left inside made the hall's tiles take the whole resting panel for a
+        // button down the right side, and keep off it onto the Chat button.
+        const float x = 572f + 6f + ShadowReach + PanelWidth / 2f;
         const float y = 42f;
         var body = Kit.Child(mapper, "Body", (x, y));
-        Kit.Sprite(body, KitArt.ShadowName(18), (0, -4), (PanelWidth + 16, PanelHeight + 16), Color.White, "Shadow");
+        Kit.Sprite(
+            body,
+            KitArt.ShadowName(18),
+            (0, -4),
+            (PanelWidth + 2 * ShadowReach, PanelHeight + 2 * ShadowReach),
+            Color.White,
+            "Shadow"
+        );
         Kit.Sprite(body, KitArt.RoundName(18), (0, 0), (PanelWidth, PanelHeight), KitColors.Edge, "Edge");
         var plate = Kit.Sprite(
             body,

@@ -26,8 +26,8 @@ public sealed partial class FreeChatView : Component
     /// <summary>Longest line, in UTF-16 units.</summary>
     public const int Limit = 30;
 
-    /// <summary>How far the sliding part moves in.</summary>
-    public const float OpenX = -367f;
+    /// <summary>How far the sliding part moves in: open, the panel stands 5 units from the window's right edge.</summary>
+    public const float OpenX = -375f;
 
     public const float SlideSeconds = 0.3f;
 
