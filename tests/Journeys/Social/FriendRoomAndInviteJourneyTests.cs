@@ -96,6 +96,10 @@ public sealed class FriendRoomAndInviteJourneyTests
                 "tap Number_7",
                 "wait 0.3",
                 "tap Enter",
+                // A first blackjack table offers its how-to-play film first: the guest declines it.
+                "screen Movie",
+                "until Cancel",
+                "tap Cancel",
                 "screen OnlineBlackjack",
                 "until-text Adalind",
                 "texts",
