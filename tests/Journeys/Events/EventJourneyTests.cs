@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
+using Seabright.Engine.Scene;
+using Seabright.Game.Meta.Events;
 using Seabright.Tests.Journeys.Accounts;
+using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Events;
 
@@ -42,6 +45,29 @@ public sealed class EventJourneyTests
         Assert.InRange(int.Parse(alarm.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 3500, 3600);
         // After the restart the game's table still holds it.
         Assert.Matches(@"notification table: [0-9, ]*20003", output);
+    }
+
+    [Fact]
+    public void While_the_grand_prix_runs_the_schedule_heads_with_its_banner_and_the_rows_stand_under_it()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 3\ntap Schedule\nwait 3\nserver-errors");
+        var list = World.Current.FindFirst<EventScheduleListView>()!;
+        var banner = Assert.Single(list.bannerItems);
+        Assert.NotNull(banner.m_image!.Sprite);
+        // Drawn at the list's width, and the first row placed under it rather than over its lower part.
+        Assert.Equal(EventScheduleListView.RowWidth, banner.m_image.Size.X);
+        var first = World
+            .Current.Walk()
+            .Select(go => go.GetComponent<EventScheduleListViewItem>())
+            .Where(row => row is { GameObject.ActiveInHierarchy: true })
+            .MaxBy(row => row!.Transform.LocalPosition.Y)!;
+        float bannerBottom = banner.Transform.LocalPosition.Y - banner.height / 2f;
+        float rowTop = first.Transform.LocalPosition.Y + EventScheduleListView.RowHeight / 2f;
+        Assert.True(
+            rowTop <= bannerBottom + 0.5f,
+            $"the first row's top {rowTop} is over the banner's bottom {bannerBottom}"
+        );
     }
 
     [Fact]
