@@ -14,6 +14,10 @@ public static class AchievementProgress
     public const int CasinoChipExchange = 60;
     public const int SlotSpinCount = 70;
 
+    /// <summary>The level of the plane or ferry of master id 1 to 6: conditions 21 to 26.</summary>
+    public const int FirstPlaneFerryLevel = 21;
+    public const int LastPlaneFerryLevel = 26;
+
     public static readonly IReadOnlySet<int> Counted = new HashSet<int>
     {
         PlayerLevel,
@@ -23,6 +27,12 @@ public static class AchievementProgress
         ReactionDropChip,
         CasinoChipExchange,
         SlotSpinCount,
+        21,
+        22,
+        23,
+        24,
+        25,
+        26,
     };
 
     // The wallet's reasons of a machine's spin and of what a machine pays.
@@ -52,6 +62,8 @@ public static class AchievementProgress
                 "SELECT COUNT(*) FROM wallet_moves WHERE player_id = @player AND currency = 'chip' AND reason IN @spins",
             TotalWinChip =>
                 "SELECT SUM(delta) FROM wallet_moves WHERE player_id = @player AND currency = 'chip' AND delta > 0 AND reason IN @wins",
+            >= FirstPlaneFerryLevel and <= LastPlaneFerryLevel =>
+                "SELECT MAX(level) FROM resort_plane_ferries WHERE player_id = @player AND plane_ferry_id = @planeFerry",
             _ => null,
         };
         if (sql is null)
@@ -63,6 +75,7 @@ public static class AchievementProgress
                     player,
                     spins = s_spins,
                     wins = s_wins,
+                    planeFerry = condition - (FirstPlaneFerryLevel - 1),
                 },
                 context.Transaction
             ) ?? 0;

@@ -120,7 +120,21 @@ public sealed class AchievementTests : IAsyncLifetime
                     reason,
                 }
             );
+        // The seaplane (plane or ferry 4) in service at level 2; the jumbo jet held, not yet in service.
+        foreach (var (planeFerry, level) in new[] { (4, 2), (6, 0) })
+            m_fixture.Execute(
+                "INSERT INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level) VALUES (@player, @planeFerry, 1, @level)",
+                new
+                {
+                    player,
+                    planeFerry,
+                    level,
+                }
+            );
         var list = (await m_fixture.Client.SendAsync("/ajax/nativeachievement/list", null, token, key)).Json!;
+        Assert.Equal(1, (long)Entry(list, 304)["prog"]!);
+        Assert.Equal(0, (long)Entry(list, 306)["prog"]!);
+        Assert.Equal(0, (long)Entry(list, 301)["prog"]!);
         Assert.Equal(3, (long)Entry(list, 101)["prog"]!);
         Assert.Equal(4, (long)Entry(list, 102)["prog"]!);
         Assert.Equal(3, (long)Entry(list, 211)["prog"]!);

@@ -531,7 +531,7 @@ public partial class ResortController
             () =>
                 EntryPopupWindow(() =>
                 {
-                    Unfinished.Skip("gift popup of a building's reward");
+                    rewardGetPopup?.Init(reward);
                     CheckUserPresent();
                     ServerDataManager.I?.ParseUserBuildingRewardsAdd(res, buildingId);
                 })

@@ -351,10 +351,9 @@ public sealed partial class BuildingListView
                     m_closeAction = CloseAction.FocusFerry;
                 LocalDataManager.I?.RemoveNewPlaneFerry(planeFerryId);
                 CasinoApp.I?.ParseResortStats(res);
+                // The first six planes and ferries each have an achievement counted by the new one's level.
                 if (planeFerryId is >= 1 and <= 6 && parsed.Count > 0)
-                    Unfinished.Skip(
-                        "achievement notice of plane or ferry " + planeFerryId.ToString(CultureInfo.InvariantCulture)
-                    );
+                    m_resortController?.NotifyAchievements([(20 + planeFerryId, parsed[0].level)]);
                 // The first plane or ferry ever bought: the totals roll once the camera has come to it.
                 if (store.userPlaneFerries.Count == 1 && m_resortController is { } resort)
                     Util.SetTimeOut(resort, 3.5f, () => resort.RefreshResortNavigate(false));

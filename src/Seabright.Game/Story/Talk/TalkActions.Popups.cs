@@ -45,21 +45,35 @@ public sealed class TalkActionShowRewardPopup(Reward shown) : TalkAction
 public sealed class TalkActionRecoveryChip(Transform? under, object? recovery, Func<bool>? func) : TalkAction
 {
     private bool m_end;
+    private Shop.Recovery.ChipRecoveryView? m_view;
 
     public Transform? parent => under;
     public object? result => recovery;
     public Func<bool>? preSpin => func;
 
+    /// <summary>The wheel for the recovery the server paid; the step ends once it has stopped. Without a recovery to show it ends at once.</summary>
     public void Start(TalkPlayer player)
     {
-        Unfinished.Skip("chip recovery roulette");
-        m_end = true;
+        _ = preSpin;
+        if (result is not Shop.RecoveryResult paid || Shop.Recovery.ChipRecoveryView.Create() is not { } view)
+        {
+            m_end = true;
+            return;
+        }
+        m_view = view;
+        view.Show(paid, () => m_end = true);
     }
 
     public bool IsNext() => m_end;
 
-    public void End(TalkPlayer player) { }
+    public void End(TalkPlayer player)
+    {
+        if (m_view is { IsAlive: true } view)
+            Engine.Scene.GameObject.Destroy(view.GameObject);
+        m_view = null;
+    }
 
+    // The wheel reads its own taps on its own layer.
     public void HandleTouchEvent(TalkPlayer player) { }
 }
 
