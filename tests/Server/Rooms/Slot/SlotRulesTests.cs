@@ -57,14 +57,33 @@ public sealed class SlotRulesTests
             }
     }
 
-    /// <summary>Each machine's whole return as docs/slots.md states it (ten million simulated spins on every line).</summary>
+    /// <summary>Each machine's whole return on every line as docs/slots.md states it, counted exactly.</summary>
     public static TheoryData<int, double, double> StatedReturns =>
         new()
         {
-            { 303, 0.9536, 0.0008 },
-            { 301, 0.9535, 0.0008 },
-            { 302, 0.9403, 0.0010 },
+            { 303, 0.953086, 0 },
+            { 301, 0.953086, 0 },
+            { 302, 0.939418, 0 },
         };
+
+    [Theory]
+    [InlineData(303, 5, 0.953086, 0.953171)]
+    [InlineData(303, 1, 0.948556, 0.948559)]
+    [InlineData(301, 5, 0.953086, 0.953171)]
+    [InlineData(302, 5, 0.939418, 0.939503)]
+    [InlineData(302, 1, 0.935136, 0.935140)]
+    public void The_whole_return_counted_over_every_stop_and_bonus_state_is_as_stated(
+        int game,
+        int lines,
+        double stated,
+        double withSeeds
+    )
+    {
+        var machine = SlotMachine.ById[game];
+        var figures = SlotReturn.Compute(machine, lines);
+        Assert.Equal(stated, figures.Return, 6);
+        Assert.Equal(withSeeds, figures.WithSeeds(machine), 6);
+    }
 
     [Theory]
     [MemberData(nameof(StatedReturns))]
