@@ -275,10 +275,7 @@ public sealed class EventScheduleBannerListVIewItem : Component
                 if (image == null)
                     return;
                 image.Sprite = sprite;
-                // In the list's units, as the rows below are laid out by it: the atlas holds the picture at its
-                // pixels per unit.
-                image.Size =
-                    new System.Numerics.Vector2(sprite.Pixels.Width, sprite.Pixels.Height) / sprite.PixelsPerUnit;
+                image.Size = new System.Numerics.Vector2(sprite.Pixels.Width, sprite.Pixels.Height);
             },
             _ => { },
             false,
