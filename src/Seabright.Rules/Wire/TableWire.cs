@@ -154,6 +154,9 @@ public static class TableWire
         /// <summary>A seat's chips: in a <see cref="SyncChip"/>, a poker win's or a refund's.</summary>
         public const string Chip = "chip";
 
+        /// <summary>In a lobby's <see cref="SyncChip"/>: the chips follow a stake left at a table that has played out.</summary>
+        public const string Settled = "settled";
+
         /// <summary>Every seat's chips by user id, after the stakes on the table.</summary>
         public const string UserChips = "userChips";
 

@@ -111,6 +111,7 @@ internal sealed class HallRoom(
                     ["rId"] = GameId,
                     ["uid"] = member.PlayerId,
                     ["chip"] = card.Chips,
+                    [Seabright.Rules.Wire.TableWire.Keys.Settled] = 1,
                 }
             );
         if (others.Count > 0)
@@ -151,6 +152,7 @@ internal sealed class HallRoom(
                     ["rId"] = GameId,
                     ["uid"] = player,
                     ["chip"] = chips,
+                    [Seabright.Rules.Wire.TableWire.Keys.Settled] = 1,
                 }
             );
     }

@@ -108,5 +108,8 @@ public sealed class TexasHoldEmTurnJourneyTests
                 ? null
                 : $"the hall shows {HallChips()} chips, the server holds {ledger.Balance(me)}"
         );
+        // The ticker says that the held chips came back.
+        var told = Util.GetString("HALL_CHIPS_BACK");
+        journey.Run("until-text " + told[(told.IndexOf("{0}", StringComparison.Ordinal) + 3)..].Trim());
     }
 }

@@ -260,10 +260,18 @@ public sealed class TableRoomTests : IAsyncLifetime
         var arrival = await ann.WaitForAsync("syncChip");
         Assert.Equal(1, (int)arrival["rId"]!);
         Assert.Equal(ann.PlayerId, (long)arrival["uid"]!);
+        // Marked as a stake's outcome, so that the hall may say the chips came back.
+        Assert.Equal(1, (int)arrival["settled"]!);
         await WaitUntilAsync(() => OpenStakes() == 0);
         var settled = Chips(ann.PlayerId);
         if (settled != (long)arrival["chip"]!)
-            await ann.WaitForAsync(f => IsMsg(f, "syncChip") && (long)f["chip"]! == settled, "the settled chips");
+        {
+            var told = await ann.WaitForAsync(
+                f => IsMsg(f, "syncChip") && (long)f["chip"]! == settled,
+                "the settled chips"
+            );
+            Assert.Equal(1, (int)told["settled"]!);
+        }
         Assert.Contains(settled, new long[] { 800, 1000, 1200 });
     }
 

@@ -7,6 +7,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Meta.Achievements;
 using Seabright.Game.Net;
 using Seabright.Game.Status;
+using Seabright.Game.UI.Ticker;
 
 namespace Seabright.Game.Hall;
 
@@ -46,12 +47,26 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
     }
 
     /// <summary>The server names the player's chips after a stake he left at a table has played out: the record and the bar take them.</summary>
-    public override void OnSyncChip(int userId, long chip)
+    public override void OnSyncChip(int userId, long chip) => OnSyncChip(userId, chip, false);
+
+    /// <summary>
+    /// As above; chips that come back from a stake left at a table (a hand played out after the player left it) are
+    /// told on the ticker, since the bar had shown them missing.
+    /// </summary>
+    public override void OnSyncChip(int userId, long chip, bool settled)
     {
         if (ServerDataManager.I?.user is not { } user || user.id != userId)
             return;
-        user.AddChip(chip - user.chip);
+        var back = chip - user.chip;
+        user.AddChip(back);
         m_objUserStatusView?.SetChip(chip);
+        if (settled && back > 0)
+            gameInformationView.AddOnceMessage(
+                Util.GetStringFormat("HALL_CHIPS_BACK", Util.FormatNumber(back)),
+                GameInformationView.IconType.None,
+                61,
+                4f
+            );
     }
 
     /// <summary>The lobby's chip exchange popup, made on first use by the lobby that has one.</summary>

@@ -84,7 +84,8 @@ public abstract partial class OnlineGameControllerAbstruct
                 if (json.ContainsKey(TableWire.Keys.UserId) && json.ContainsKey(TableWire.Keys.Chip))
                     OnSyncChip(
                         Util.ParseInt(json, TableWire.Keys.UserId, 0),
-                        Util.ParseLong(json, TableWire.Keys.Chip)
+                        Util.ParseLong(json, TableWire.Keys.Chip),
+                        Util.ParseInt(json, TableWire.Keys.Settled, 0) == 1
                     );
                 break;
             case TableWire.Chat:

@@ -288,6 +288,9 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
 
     public virtual void OnSyncChip(int userId, long chip) { }
 
+    /// <summary>A user's chips from the room; <paramref name="settled"/> when they follow a stake left at a table that has played out.</summary>
+    public virtual void OnSyncChip(int userId, long chip, bool settled) => OnSyncChip(userId, chip);
+
     public virtual void CheckUserPresent() { }
 
     public virtual void setPinActionDisable() { }
