@@ -32,8 +32,8 @@ public abstract class Room
     /// <summary>The server's clock; rules read time only here.</summary>
     protected TimeProvider Clock { get; private set; } = WallClock.System;
 
-    /// <summary>The server's random source; rules draw only from it.</summary>
-    protected IRandomSource Random { get; private set; } = new CryptoRandomSource();
+    /// <summary>The server's random source; rules draw only from it (a kind of room may keep draws of its own apart).</summary>
+    protected virtual IRandomSource Random { get; private set; } = new CryptoRandomSource();
 
     private RoomTimings m_timings = new();
 

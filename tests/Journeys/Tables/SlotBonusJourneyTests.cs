@@ -326,7 +326,7 @@ public sealed class SlotBonusJourneyTests
                     ? null
                     : "the wheel does not close"
             );
-            Assert.Equal("Slot2", screen.m_chipPlate!.Transform.Parent!.GameObject.Name);
+            Assert.Equal("RoomSeats", screen.m_chipPlate!.Transform.Parent!.GameObject.Name);
             Assert.Equal(replyChips, screen.m_chips);
         }
         finally

@@ -39,6 +39,14 @@ internal sealed class TableClient : IDisposable
         return client;
     }
 
+    /// <summary>Opens a socket for a player made beforehand, with the token its requests use too.</summary>
+    public static async Task<TableClient> OpenAsync(ServerFixture fixture, long playerId, string token)
+    {
+        var client = new TableClient { PlayerId = playerId };
+        await client.ConnectAsync(fixture, token);
+        return client;
+    }
+
     public static async Task<TableClient> OpenAgainAsync(ServerFixture fixture, long playerId)
     {
         var token = fixture.Server.Services.GetService(typeof(Seabright.Server.Sessions.SessionStore))

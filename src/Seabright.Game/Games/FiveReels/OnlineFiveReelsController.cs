@@ -92,7 +92,6 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
     public OnlineFiveReelsController()
     {
         m_controllerName = ControllerName.OnlineFiveReels;
-        m_ConnectWebSocket = false;
     }
 
     [Template(CasinoApp.ControllerPathPrefix + "OnlineFiveReels")]
@@ -122,19 +121,35 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => TableGames.Get<FiveReelsClient>().HelpPage;
 
-    public override void OnPlayers() { }
+    /// <summary>Who sits in the machine's room: the own seat panel and the other players' faces.</summary>
+    internal SlotRoomSeats? m_roomSeats;
 
-    public override void OnInPlayer(OnlinePlayer player) { }
+    public override void OnPlayers() => m_roomSeats?.SetPlayers(players, m_myNumber, isExtraOnlineGame);
 
-    public override void OnOutPlayer(OnlinePlayer player) { }
+    public override void OnInPlayer(OnlinePlayer player) =>
+        m_roomSeats?.AddPlayer(player, m_myNumber, isExtraOnlineGame);
+
+    public override void OnOutPlayer(OnlinePlayer player)
+    {
+        base.OnOutPlayer(player);
+        m_roomSeats?.RemovePlayer(player);
+    }
+
+    public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom) =>
+        onlineEventItem.UpdatePlayer(m_roomSeats?.Mine);
 
     public override void OnExchangeChip(long chip) => m_chips += chip;
 
     public override long CurrentChip() => m_chips;
 
-    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => null;
+    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => m_roomSeats?.ChatPosition(seat, m_myNumber);
 
-    public override OnlineChatPosition? GetOnlineCommuPosition(int seat) => null;
+    public override OnlineChatPosition? GetOnlineCommuPosition(int seat) =>
+        m_roomSeats?.CommuPosition(seat, m_myNumber);
+
+    public override IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(int seat) => m_roomSeats?.KeepOff() ?? [];
+
+    public override object? GetMyWdgtGamePlayer() => m_roomSeats?.Mine;
 
     public override object? GetModelThumbnailView(int seat) => null;
 
@@ -380,13 +395,10 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
     {
         if (m_SpinState != SpinState.PreSpin)
             return false;
-        if (
-            response is null
-            || response.ContainsKey("error")
-            || Util.ParseListInt(response, "stop") is not { Count: > 0 }
-        )
+        var message = response is null ? null : SlotResult.NotPlayedText(response);
+        if (response is null || message is not null)
         {
-            SpinFailed(response is null ? null : Util.ParseString(response, "error"));
+            SpinFailed(message);
             return false;
         }
         m_Result = new SlotResult(response);
@@ -457,9 +469,15 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         return true;
     }
 
+    /// <summary>The start of the last coming event the event panel switched to.</summary>
+    internal int m_updateTime;
+
     public override void OnUpdate()
     {
-        // The room base's per-frame work does not run on this machine.
+        // The room base's per-frame work does not run on this machine, but its queue of effects does.
+        //EQ if (!m_isEffectPlaying && m_effectQueue.Count > 0)
+        //EQ     StartRoutine(PlayEffect(), "PlayEffect");
+        SlotEventLine.Check(this, ref m_updateTime);
         var dt = Time.DeltaTime;
         foreach (var reel in m_SlotReels)
             reel.Step(dt);
@@ -561,9 +579,14 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
         var name = releasedButtonName;
         if (name is null)
             return;
+        if (SlotRoomSeats.HandleRelease(name, this, m_roomSeats))
+            return;
         var head = name.Split('_')[0];
         switch (head)
         {
+            case "GoToExchange" when m_SpinState == SpinState.Stop:
+                simpleExchangePopup.Open(m_chips, true);
+                break;
             case "BtnChipBet" when m_SpinState == SpinState.Stop && !IsBonus && m_freeSpinCount < 1:
                 NextBet();
                 break;

@@ -393,10 +393,15 @@ public partial class OnlineMegaSlotController
             230,
             "Title"
         ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        var chips = Kit.Child(screen, "Chips", (-110, H / 2f - 30), -2f);
-        Kit.Sprite(chips, KitArt.RoundName(16), (0, 0), (230, 44), new Color(0, 0, 0, 0.45f), "Back");
-        Kit.Icon(chips, "chip", (-90, 0), 30f);
-        m_chipText = Kit.Text(chips, "0", (14, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 170);
+        // The own seat in the top bar, the room's other players down the left edge.
+        m_roomSeats = Slot.SlotRoomSeats.Build(
+            screen,
+            (-124, H / 2f - 30),
+            (-W / 2f + 30, H / 2f - 112),
+            exchange: true
+        );
+        m_chipText = m_roomSeats.ChipsLabel;
+        m_roomSeats.ShowSelf(isExtraOnlineGame);
         var jackpot = Kit.Child(screen, "Jackpot", (160, H / 2f - 30), -2f);
         Kit.Sprite(jackpot, KitArt.RoundName(16), (0, 0), (290, 44), new Color(0.02f, 0.25f, 0.3f, 0.9f), "Back");
         Art(jackpot, MegaSlotArt.SymbolName(1), (-122, 0), (36, 36), null, "Trident");

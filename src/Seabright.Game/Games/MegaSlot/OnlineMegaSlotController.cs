@@ -117,7 +117,6 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     public OnlineMegaSlotController()
     {
         m_controllerName = ControllerName.OnlineMegaSlot;
-        m_ConnectWebSocket = false;
         m_alterBundleBgmIds.Clear();
         m_alterBundleBgmIds.AddRange(s_bgmIds);
     }
@@ -132,19 +131,32 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => TableGames.Get<MegaSlotClient>().HelpPage;
 
-    public override void OnPlayers() { }
+    /// <summary>Who sits in the machine's room: the own seat panel and the other players' faces.</summary>
+    internal SlotRoomSeats? m_roomSeats;
 
-    public override void OnInPlayer(OnlinePlayer player) { }
+    public override void OnPlayers() => m_roomSeats?.SetPlayers(players, m_myNumber, isExtraOnlineGame);
 
-    public override void OnOutPlayer(OnlinePlayer player) { }
+    public override void OnInPlayer(OnlinePlayer player) =>
+        m_roomSeats?.AddPlayer(player, m_myNumber, isExtraOnlineGame);
+
+    public override void OnOutPlayer(OnlinePlayer player)
+    {
+        base.OnOutPlayer(player);
+        m_roomSeats?.RemovePlayer(player);
+    }
 
     public override void OnExchangeChip(long chip) => m_chips += chip;
 
     public override long CurrentChip() => m_chips;
 
-    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => null;
+    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => m_roomSeats?.ChatPosition(seat, m_myNumber);
 
-    public override OnlineChatPosition? GetOnlineCommuPosition(int seat) => null;
+    public override OnlineChatPosition? GetOnlineCommuPosition(int seat) =>
+        m_roomSeats?.CommuPosition(seat, m_myNumber);
+
+    public override IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(int seat) => m_roomSeats?.KeepOff() ?? [];
+
+    public override object? GetMyWdgtGamePlayer() => m_roomSeats?.Mine;
 
     public override object? GetModelThumbnailView(int seat) => null;
 
@@ -391,13 +403,10 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     {
         if (m_SpinState != SpinState.PreSpin)
             return false;
-        if (
-            response is null
-            || response.ContainsKey("error")
-            || Util.ParseListInt(response, "stop") is not { Count: > 0 }
-        )
+        var message = response is null ? null : SlotResult.NotPlayedText(response);
+        if (response is null || message is not null)
         {
-            SpinFailed(response is null ? null : Util.ParseString(response, "error"));
+            SpinFailed(message);
             return false;
         }
         var result = new SlotResult(response);
@@ -516,8 +525,14 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         return true;
     }
 
+    /// <summary>The start of the last coming event the event panel switched to.</summary>
+    internal int m_updateTime;
+
     public override void OnUpdate()
     {
+        // The room's own frame first (its effect queue, the maximum bet's timer), as at every jackpot machine.
+        base.OnUpdate();
+        SlotEventLine.Check(this, ref m_updateTime);
         var dt = Time.DeltaTime;
         foreach (var reel in m_SlotReels)
             reel.Step(dt);
@@ -702,8 +717,13 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             m_MegaBonusView!.HandleTouchEvent(name);
             return;
         }
+        if (SlotRoomSeats.HandleRelease(name, this, m_roomSeats))
+            return;
         switch (name)
         {
+            case "GoToExchange" when m_SpinState == SpinState.Stop:
+                simpleExchangePopup.Open(m_chips, true);
+                break;
             case "BtnChipBet" when m_SpinState == SpinState.Stop && m_LockLineObj == null:
                 NextBet();
                 break;
@@ -725,6 +745,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
 
     public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom)
     {
+        onlineEventItem.UpdatePlayer(m_roomSeats?.Mine);
         if (player.number != myNumber || !isInRoom || eventUIInfo?.isTicketData != true)
             return;
         m_ticketSeat = true;

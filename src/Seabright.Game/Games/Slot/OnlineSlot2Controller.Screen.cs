@@ -115,13 +115,11 @@ public partial class OnlineSlot2Controller
             300,
             "Title"
         ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        var chips = Kit.Child(screen, "Chips", (0, H / 2f - 30), -2f);
-        m_chipPlate = chips;
-        Kit.Sprite(chips, KitArt.RoundName(16), (0, 0), (260, 44), new Color(0, 0, 0, 0.45f), "Back");
-        Kit.Icon(chips, "chip", (-104, 0), 30f);
-        m_chipText = Kit.Text(chips, "0", (12, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 200);
-        var exchange = Kit.PlusButton(chips, "GoToExchange", (112, 0));
-        exchange.Transform.LocalPosition = new Vector3(112, 0, -1);
+        // The own seat in the top bar, the room's other players down the left edge.
+        m_roomSeats = SlotRoomSeats.Build(screen, (0, H / 2f - 30), (-W / 2f + 30, H / 2f - 112), exchange: true);
+        m_chipPlate = m_roomSeats.Mine!.GameObject;
+        m_chipText = m_roomSeats.ChipsLabel;
+        m_roomSeats.ShowSelf(isExtraOnlineGame);
         var home = Kit.Button(screen, "Home", "SLOT_HOME", (W / 2f - 330, H / 2f - 30), "teal", 130, 40);
         home.Transform.LocalPosition = new Vector3(W / 2f - 330, H / 2f - 30, -2);
         var help = Kit.Button(screen, "Help", "SLOT_HELP", (W / 2f - 190, H / 2f - 30), "teal", 120, 40);
@@ -272,7 +270,7 @@ public partial class OnlineSlot2Controller
         m_JackpotLowerLabel.Transform.LocalPosition = new Vector3(62, -27, -1);
 
         // The pay table.
-        m_payTableRoot = Kit.Child(screen, "PayTable", (-W / 2f + 170, 0), -2f);
+        m_payTableRoot = Kit.Child(screen, "PayTable", (-W / 2f + 202, 0), -2f);
         Kit.Sprite(m_payTableRoot, KitArt.RoundName(16), (0, 0), (290, 450), skin.Panel, "Back");
         Kit.Label(
             m_payTableRoot,

@@ -25,6 +25,8 @@ public partial class OnlineSlot2Controller
         foreach (var t in m_OffsetObjects)
             t.LocalPosition = t.LocalPosition with { X = 0 };
         m_payTableRoot?.SetActive(false);
+        // Nobody else sits at the first visit's machine, and there is nobody to talk to.
+        m_roomSeats?.m_column?.SetActive(false);
         m_gameInformationView?.GameObject.SetActive(false);
         ShowCenterReelEffect(EffectType.YumeMoya);
     }

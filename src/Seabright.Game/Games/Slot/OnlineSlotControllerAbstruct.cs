@@ -208,10 +208,11 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     internal KitLabel? m_TotalChipsLabel;
     internal KitLabel? m_chipText;
 
-    protected OnlineSlotControllerAbstruct()
-    {
-        m_ConnectWebSocket = false;
-    }
+    /// <summary>Who sits in the machine's room: the own seat panel and the other players' faces.</summary>
+    internal SlotRoomSeats? m_roomSeats;
+
+    /// <summary>The own seat panel: the player's face, name and the chips the machine shows.</summary>
+    public Online.Table.WdgtGamePlayerBase? m_GamePlayer => m_roomSeats?.Mine;
 
     // Machine hooks ------------------------------------------------------------------------------------------------
 
@@ -248,20 +249,34 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             sounds.PlayBgm(bgm, false, 1.8f);
     }
 
-    public override void OnPlayers() { }
+    public override object? GetMyWdgtGamePlayer() => m_GamePlayer;
 
-    public override void OnInPlayer(OnlinePlayer player) { }
+    /// <summary>The room's seats: the own one fills the seat panel, the others the faces beside the machine.</summary>
+    public override void OnPlayers() => m_roomSeats?.SetPlayers(players, m_myNumber, isExtraOnlineGame);
 
-    public override void OnOutPlayer(OnlinePlayer player) { }
+    public override void OnInPlayer(OnlinePlayer player) =>
+        m_roomSeats?.AddPlayer(player, m_myNumber, isExtraOnlineGame);
+
+    public override void OnOutPlayer(OnlinePlayer player)
+    {
+        base.OnOutPlayer(player);
+        m_roomSeats?.RemovePlayer(player);
+    }
+
+    public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom) =>
+        onlineEventItem.UpdatePlayer(m_GamePlayer);
 
     public override void OnExchangeChip(long chip) => m_chips += chip;
 
     /// <summary>The player's chips: the store's at entry, moved by the visit's wins and stakes.</summary>
     public override long CurrentChip() => (ServerDataManager.I?.user?.chip ?? 0) + m_TotalWinChip - m_TotalBetChip;
 
-    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => null;
+    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => m_roomSeats?.ChatPosition(seat, m_myNumber);
 
-    public override OnlineChatPosition? GetOnlineCommuPosition(int seat) => null;
+    public override OnlineChatPosition? GetOnlineCommuPosition(int seat) =>
+        m_roomSeats?.CommuPosition(seat, m_myNumber);
+
+    public override IReadOnlyList<Rect> ChatKeepOff(int seat) => m_roomSeats?.KeepOff() ?? [];
 
     public override object? GetModelThumbnailView(int seat) => null;
 
@@ -551,13 +566,10 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     /// <summary>Reads a spin reply; an error reply (or one without stops) ends the spin as failed.</summary>
     public virtual bool ParseSpin(IDictionary<string, object?>? response)
     {
-        if (
-            response is null
-            || response.ContainsKey("error")
-            || Util.ParseListInt(response, "stop") is not { Count: > 0 }
-        )
+        var message = response is null ? null : SlotResult.NotPlayedText(response);
+        if (response is null || message is not null)
         {
-            if (response is not null && Util.ParseString(response, "error") is { } message)
+            if (message is not null)
                 NetServices.ShowPopup(message, null);
             SpinFailed();
             return false;
@@ -622,9 +634,13 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
 
     // The state machine ----------------------------------------------------------------------------------------------
 
+    /// <summary>The start of the last coming event the event panel switched to.</summary>
+    internal int m_updateTime;
+
     public override void OnUpdate()
     {
         base.OnUpdate();
+        SlotEventLine.Check(this, ref m_updateTime);
         var dt = Time.DeltaTime;
         foreach (var reel in m_SlotReels)
             reel.Step(dt);
@@ -1197,6 +1213,8 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             RegularHandleTouch();
             return;
         }
+        if (SlotRoomSeats.HandleRelease(releasedButtonName, this, m_roomSeats))
+            return;
         OnMouseButtonUp(releasedButtonName);
     }
 

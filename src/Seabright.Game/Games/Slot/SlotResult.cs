@@ -70,6 +70,20 @@ public sealed class SlotResult
     private readonly IDictionary<string, object?> m_tapChipsCount = new Dictionary<string, object?>();
     private long m_score;
 
+    /// <summary>
+    /// What the player is told of a spin reply that played no spin (an error, or no stops): the server's words, or,
+    /// where it gave none, that the spin was not played. Null for a reply that played its spin.
+    /// </summary>
+    public static string? NotPlayedText(IDictionary<string, object?> response)
+    {
+        var error = response.ContainsKey("error") ? Util.ParseString(response, "error") : null;
+        if (!string.IsNullOrWhiteSpace(error))
+            return error;
+        if (error is null && Util.ParseListInt(response, "stop") is { Count: > 0 })
+            return null;
+        return Util.GetString("SLOT_SPIN_NOT_PLAYED");
+    }
+
     public SlotResult(IDictionary<string, object?>? response)
     {
         if (response is null)

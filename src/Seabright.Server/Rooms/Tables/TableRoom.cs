@@ -143,6 +143,12 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     /// <summary>Whether a person who leaves now keeps the seat until the round settles; by default while chips are staked.</summary>
     protected virtual bool HoldsSeatWhenLeaving(TableSeat seat) => seat.Stake > 0;
 
+    /// <summary>The chips a person needs to sit down: the table's least stake, unless the room takes no stakes.</summary>
+    protected virtual long LeastChipsToSit => Table.MinBet;
+
+    /// <summary>Whether a frame to the viewer (none: to nobody seated) names the seat's chips; at a table everyone's are in sight.</summary>
+    protected virtual bool TellsChipsOf(TableSeat seat, TableSeat? viewer) => true;
+
     // Frames ---------------------------------------------------------------------------------------------
 
     /// <summary>Adds "rId" and "pId" to a message.</summary>
@@ -210,12 +216,18 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     /// "c" counts the chips staked this round too: a client joining mid-round takes the stakes it is shown off again.
     /// "nm" is in the reader's language: a house player has a name in each, a person only the one typed.
     /// </remarks>
-    protected static JsonObject PlayerObject(TableSeat seat, string language) =>
+    protected static JsonObject PlayerObject(TableSeat seat, string language) => PlayerObject(seat, language, true);
+
+    // The seat as the viewer is told of it: its chips only where the table shows them to that viewer.
+    private JsonObject PlayerObject(TableSeat seat, TableSeat? viewer, string language) =>
+        PlayerObject(seat, language, TellsChipsOf(seat, viewer));
+
+    private static JsonObject PlayerObject(TableSeat seat, string language, bool chips) =>
         new()
         {
             [TableWire.Keys.Number] = seat.Number,
             [TableWire.Keys.Name] = seat.NameIn(language),
-            [TableWire.Keys.Chips] = seat.Chips + seat.Stake,
+            [TableWire.Keys.Chips] = chips ? seat.Chips + seat.Stake : 0,
             [TableWire.Keys.AvatarId] = seat.AvatarId,
             [TableWire.Keys.UserId] = seat.PlayerId,
             [TableWire.Keys.Rank] = "",
@@ -441,7 +453,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 member.Send(ErrorFrame(member, 200, "TABLE_LEVEL", joining: true));
                 return Task.CompletedTask;
             }
-            if (card.Chips < Table.MinBet)
+            if (card.Chips < LeastChipsToSit)
             {
                 member.Send(ErrorFrame(member, 200, "TABLE_TOO_DEAR", joining: true));
                 return Task.CompletedTask;
@@ -467,7 +479,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             Broadcast(viewer => new JsonObject
             {
                 [TableWire.Msg] = TableWire.Player,
-                [TableWire.Keys.InPlayer] = PlayerObject(seat, viewer.Member!.Language),
+                [TableWire.Keys.InPlayer] = PlayerObject(seat, viewer, viewer.Member!.Language),
             });
         }
         seat.Member = member;
@@ -480,7 +492,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             [TableWire.Keys.GameId] = Table.Id,
             [TableWire.Keys.MyNumber] = seat.Number,
             [TableWire.Keys.Players] = new JsonArray(
-                Seated.Select(s => (JsonNode)PlayerObject(s, member.Language)).ToArray()
+                Seated.Select(s => (JsonNode)PlayerObject(s, seat, member.Language)).ToArray()
             ),
             [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
             [TableWire.Keys.MinBet] = Table.MinBet,
@@ -527,14 +539,18 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         if (!seat.IsPerson)
             return;
         seat.Chips = ledger.Balance(seat.PlayerId, IsExtraRoomTable);
-        Broadcast(
-            new JsonObject
-            {
-                [TableWire.Msg] = TableWire.SyncChip,
-                [TableWire.Keys.UserId] = seat.PlayerId,
-                [TableWire.Keys.Chip] = seat.Chips,
-            }
-        );
+        foreach (var viewer in m_seats)
+            if (viewer.Member is not null && TellsChipsOf(seat, viewer))
+                viewer.Member.Send(
+                    Stamp(
+                        new JsonObject
+                        {
+                            [TableWire.Msg] = TableWire.SyncChip,
+                            [TableWire.Keys.UserId] = seat.PlayerId,
+                            [TableWire.Keys.Chip] = seat.Chips,
+                        }
+                    )
+                );
     }
 
     protected sealed override Task OnLeaveAsync(RoomMember member)
@@ -562,8 +578,8 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         // A person's visit to an open table ends with the seat; friend rooms count no visits.
         if (seat.IsPerson && Code is null && seat.StayStaked > 0)
             ledger.EndStay(seat.PlayerId, Table.Id, seat.StayStaked, seat.StayPaid);
-        JsonObject gone = PlayerObject(seat, "en"),
-            goneJa = PlayerObject(seat, "ja");
+        JsonObject gone = PlayerObject(seat, null, "en"),
+            goneJa = PlayerObject(seat, null, "ja");
         var leaver = seat.Member;
         seat.Clear();
         // The leaver never gets its own outPlayer: its client reads its seat after it has said "out".
@@ -620,7 +636,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             Broadcast(viewer => new JsonObject
             {
                 [TableWire.Msg] = TableWire.Player,
-                [TableWire.Keys.InPlayer] = PlayerObject(seat, viewer.Member!.Language),
+                [TableWire.Keys.InPlayer] = PlayerObject(seat, viewer, viewer.Member!.Language),
             });
             OnSeated(seat);
         }

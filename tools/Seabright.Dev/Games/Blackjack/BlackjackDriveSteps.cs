@@ -87,8 +87,12 @@ internal static class BlackjackDriveSteps
     private static bool Betting(OnlineBlackjackController t) =>
         t.m_gameState == OnlineBlackjackController.GameState.Bet && !t.m_isPlayingScene && t.m_isShowUI;
 
-    private static string Owner(OnlineBlackjackController table, int seat) =>
-        seat == OnlineBlackjackController.DealerNumber
+    // The balloons and gestures are read at any room's table, the machines' rooms too.
+    private static OnlineGameControllerAbstruct? Room() =>
+        CasinoApp.I?.currentController as OnlineGameControllerAbstruct;
+
+    private static string Owner(OnlineGameControllerAbstruct table, int seat) =>
+        table is OnlineBlackjackController && seat == OnlineBlackjackController.DealerNumber
             ? "dealer"
             : table.GetPlayer(seat)?.name ?? "seat" + seat.ToString(CultureInfo.InvariantCulture);
 
@@ -97,7 +101,7 @@ internal static class BlackjackDriveSteps
 
     // The seat whose anchor lies nearest a point of the chat view's space.
     private static string NearestSeat(
-        OnlineBlackjackController table,
+        OnlineGameControllerAbstruct table,
         OnlineChatView view,
         Vector3 at,
         Func<int, OnlineChatPosition?> anchor
@@ -125,8 +129,8 @@ internal static class BlackjackDriveSteps
         string? words = null;
         player.WaitFor(() =>
         {
-            if (Table() is not { } t || t.m_onlineChatView is not { } view)
-                return "no blackjack table with a chat";
+            if (Room() is not { } t || t.m_onlineChatView is not { } view)
+                return "no table with a chat";
             var seat = SeatOf(t, name);
             if (seat == 0)
                 return $"{name} sits at no seat";
@@ -153,8 +157,8 @@ internal static class BlackjackDriveSteps
         string? seen = null;
         player.WaitFor(() =>
         {
-            if (Table() is not { } t || t.m_onlineChatView is not { } view)
-                return "no blackjack table with a chat";
+            if (Room() is not { } t || t.m_onlineChatView is not { } view)
+                return "no table with a chat";
             foreach (var clap in Seabright.Engine.Scene.World.Current.FindAll<OnlineCommuCrap>())
             {
                 if (!clap.IsAlive || clap.phase == OnlineCommuCrap.PHASE.NONE)

@@ -15,12 +15,9 @@ internal sealed class FiveReelsServer : TableGameServer
     public override GameKind Game => GameCatalogue.Of<FiveReelsGame>();
 }
 
-/// <summary>
-/// The five-reel machines' room: the machine is played over requests, and the room only holds the player who sits at
-/// it, so that the hall counts the seat.
-/// </summary>
+/// <summary>The five-reel machines' room.</summary>
 [Room("fivereels")]
-internal sealed class FiveReelsRoom : Room;
+internal sealed class FiveReelsRoom(StakeLedger ledger, TableTexts texts) : Slot.MachineRoom(ledger, texts);
 
 /// <summary>The player's standing and the machine's jackpots, read and written in the request's transaction.</summary>
 internal static class FiveReelsStore

@@ -21,9 +21,9 @@ internal sealed class MegaSlotServer : TableGameServer
     public override void WriteSetUp(JsonObject answer) => answer["banner"] = BannerBundle;
 }
 
-/// <summary>The mega slot machines' room: it only holds the player who sits at the machine, so that the hall counts the seat.</summary>
+/// <summary>The mega slot machines' room.</summary>
 [Room("megaslot")]
-internal sealed class MegaSlotRoom : Room;
+internal sealed class MegaSlotRoom(StakeLedger ledger, TableTexts texts) : Slot.MachineRoom(ledger, texts);
 
 internal static class MegaSlotStore
 {

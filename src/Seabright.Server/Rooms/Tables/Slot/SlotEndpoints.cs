@@ -23,12 +23,9 @@ internal sealed class SlotServer : TableGameServer
     [new(11, 1.5, 0), new(12, 1.5, 0), new(13, 2, 0), new(14, 2, 0)];
 }
 
-/// <summary>
-/// The three-reel machines' room: the machine is played over requests, and the room only holds the player who sits
-/// at it, so that the hall counts the seat.
-/// </summary>
+/// <summary>The three-reel machines' room.</summary>
 [Room("slot")]
-internal sealed class SlotRoom : Room;
+internal sealed class SlotRoom(StakeLedger ledger, TableTexts texts) : MachineRoom(ledger, texts);
 
 /// <summary>The machines' requests: which machines a path serves, and the parts of the replies they share.</summary>
 internal static class SlotReplies

@@ -1,0 +1,60 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Games.Slot;
+using Seabright.Game.Meta.Events;
+using Seabright.Game.Net;
+using Seabright.Tests.Game.Online;
+
+namespace Seabright.Tests.Game.Games.Slot;
+
+/// <summary>A machine's event panel switches to a coming event in the second it starts, once, and only while it is open.</summary>
+[Collection(nameof(EngineCollection))]
+public sealed class SlotEventLineTests : EngineTest
+{
+    [Fact]
+    public void The_open_panel_switches_to_the_event_starting_this_second_once()
+    {
+        Templates.Scan(typeof(GameEventView).Assembly);
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.m_serverNow = 19_999;
+        var table = new GameObject("table").AddComponent<TestTable>();
+        table.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 701L });
+        table.UpdateEventUIInfo(
+            new Dictionary<string, object?>
+            {
+                ["nextEventInfos"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["assetNm"] = "NIGHT_OWLS",
+                        ["stAt"] = 20_000L,
+                        ["edAt"] = 26_000L,
+                    },
+                },
+            }
+        );
+        table.CreateEventUI();
+        var panel = table.gameEventView!.eventPanel!;
+        var info = table.eventUIInfo!;
+        var updated = 0;
+
+        // Closed, or before its second, nothing switches.
+        store.m_serverNow = 20_000;
+        SlotEventLine.Check(table, ref updated);
+        Assert.False(info.isNowEventData);
+        panel.Show();
+        store.m_serverNow = 19_999;
+        SlotEventLine.Check(table, ref updated);
+        Assert.False(info.isNowEventData);
+
+        store.m_serverNow = 20_000;
+        SlotEventLine.Check(table, ref updated);
+        Assert.Equal((true, "NIGHT_OWLS", 20_000, 26_000), (info.isNowEventData, info.assetNm, info.stAt, info.edAt));
+        Assert.Equal(20_000, updated);
+        Assert.True(panel.m_nowName!.GameObject.ActiveSelf);
+
+        // The same start does not switch again, whatever the panel shows meanwhile.
+        info.isNowEventData = false;
+        SlotEventLine.Check(table, ref updated);
+        Assert.False(info.isNowEventData);
+    }
+}
