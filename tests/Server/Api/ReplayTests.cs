@@ -471,6 +471,13 @@ public sealed class ReplayTests : IAsyncLifetime
                 "bet",
                 "1"
             ),
+            ["/ajax/serial/input"] = Plain("id", "1", "serialCode", "seabright"),
+            ["/ajax/user/inputinvite"] = new(async p =>
+            {
+                var friend = await Registered();
+                var code = (string)(await Send(friend, "/ajax/user/my"))["my"]!["inviteCode"]!;
+                return ["inviteCode", code];
+            }),
             ["/ajax/present/accept"] = new(p =>
                 Task.FromResult<string[]?>([
                     "presentIds",
@@ -566,6 +573,11 @@ public sealed class ReplayTests : IAsyncLifetime
     // answered with the record alone, so there it is the answer that is compared.
     private static readonly HashSet<string> s_unreachedBySample = ["/ajax/user/totalguestreward"];
 
+    // Codes pay into the present box rather than a balance; they are kept and applied once all the same.
+    private static readonly string[] s_paidIntoTheBox = ["/ajax/serial/input", "/ajax/user/inputinvite"];
+
+    private static IEnumerable<string> PaidPaths() => BalanceMovingPaths().Concat(s_paidIntoTheBox);
+
     private static IEnumerable<string> BalanceMovingPaths() =>
         ApiRegistry
             .Discover([typeof(ApiPipeline).Assembly, Assembly.GetExecutingAssembly()])
@@ -584,13 +596,13 @@ public sealed class ReplayTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Every_balance_moving_request_sent_twice_or_again_after_a_kill_before_its_answer_is_applied_once()
+    public async Task Every_paying_request_sent_twice_or_again_after_a_kill_before_its_answer_is_applied_once()
     {
         var samples = Samples();
         var faults = new List<string>();
         var stalled = new List<(string Path, Player Player, string Body)>();
         var succeeded = new List<string>();
-        foreach (var path in BalanceMovingPaths())
+        foreach (var path in PaidPaths())
         {
             var p = await Registered();
             Rich(p);
@@ -636,7 +648,7 @@ public sealed class ReplayTests : IAsyncLifetime
                 faults.Add($"{path}: the answers after the kill differ");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
-        var missing = BalanceMovingPaths().Except(succeeded).ToList();
+        var missing = PaidPaths().Except(succeeded).ToList();
         Assert.True(missing.Count == 0, "no succeeding sample for: " + string.Join(", ", missing));
     }
 

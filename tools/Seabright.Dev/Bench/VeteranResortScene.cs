@@ -43,6 +43,14 @@ internal sealed class VeteranResortScene : IBenchScene
             );
             Session.Player.Frame();
         }
+        // A wheel stands over whatever screen is current and no screen takes it away: the wheel's scene leaves one.
+        foreach (
+            var wheel in Seabright.Engine.Scene.GameObject.FindAll<Seabright.Game.Shop.Recovery.ChipRecoveryView>()
+        )
+        {
+            Seabright.Engine.Scene.GameObject.Destroy(wheel.GameObject);
+            Console.Error.WriteLine("bench: took away the recovery wheel an earlier scene left");
+        }
         if (
             Session.Server.Services.GetService(typeof(Seabright.Server.Randomness.IRandomSource))
                 is ScriptedRandomSource random

@@ -82,6 +82,9 @@ public sealed class ChipRecoveryView : Component
 
     public bool IsOpen() => GameObject.ActiveSelf;
 
+    /// <summary>Whether a spin is turning or showing its total now.</summary>
+    public bool IsSpinning => m_IsPlaying;
+
     /// <summary>Opens the wheel over the current screen, on its own layer.</summary>
     public static ChipRecoveryView? Create()
     {
