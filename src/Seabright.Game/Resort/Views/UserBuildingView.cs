@@ -146,6 +146,7 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
     {
         m_kind = Kind.UserBuildingView;
         base.OnCreate();
+        JoinSites();
         m_objRemainingTime?.GameObject.SetActive(false);
     }
 
@@ -426,9 +427,8 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
             if (r.Mesh is { } mesh && r.SharedMaterial?.Shader.Blend == BlendMode.Opaque)
                 top = MathF.Max(top, mesh.Bounds.Max.Y + r.Transform.LocalPosition.Y);
         top *= m_imageRoot != null ? m_imageRoot.LocalScale.Y : 1f;
-        foreach (var root in new[] { m_iconRoot, m_iconCoinRoot, m_clockViewRoot })
-            if (root != null)
-                root.LocalPosition = root.LocalPosition with { Y = top + 0.6f };
+        m_iconBaseY = top + 0.6f;
+        PlaceIconRoots();
         m_roofTop = top;
         if (m_upgradeKanban != null)
             m_upgradeKanban.Transform.LocalPosition = UpgradeKanbanPlace(m_Width, top);
@@ -795,6 +795,7 @@ public sealed partial class UserBuildingView : BuildingViewAbstract
 
     protected override void OnDestroy()
     {
+        LeaveSites();
         HiddenCrane();
         DestroyIcon();
         m_buildingImageMtrl = null;

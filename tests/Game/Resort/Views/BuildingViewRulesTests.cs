@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
@@ -269,6 +270,50 @@ public sealed class SupersededLoadTests : EngineTest
             32f / ResortViewTemplates.PixelsPerUnit - 0.01f,
             32f / ResortViewTemplates.PixelsPerUnit + 0.1f
         );
+    }
+
+    // One slot right behind another, as the island's camera sees them: the farther site's clock comes out on the
+    // nearer one's and is lifted clear over it; a site standing apart keeps its place.
+    [Fact]
+    public void A_farther_sites_clock_is_lifted_clear_of_a_nearer_ones_and_a_lone_one_stays()
+    {
+        Templates.Scan(typeof(UserBuildingView).Assembly);
+        var cameraObject = new GameObject("island camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(0, 40, -60);
+        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
+        UserBuildingView Site(float x, float z)
+        {
+            var view = GameObject
+                .Instantiate(
+                    Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(UserBuildingView.TemplatePath)!
+                )
+                .GetComponent<UserBuildingView>()!;
+            view.Transform.Position = new System.Numerics.Vector3(x, 0, z);
+            view.SetCamera(camera, null);
+            Assert.NotNull(view.clockView);
+            view.SetRemainingTime(30, 60);
+            view.clockView!.GameObject.SetActive(true);
+            return view;
+        }
+        var near = Site(0, 0);
+        var far = Site(0.5f, 5f);
+        var apart = Site(40f, 0);
+        UserBuildingView.SpaceIcons([far, apart, near]);
+        Assert.Equal(0f, near.iconLift);
+        Assert.Equal(0f, apart.iconLift);
+        Assert.True(far.iconLift > 0f);
+        float Y(UserBuildingView v) => camera.WorldToScreenPoint(v.m_clockViewRoot!.Position).Y;
+        float perUnit =
+            camera.WorldToScreenPoint(near.m_clockViewRoot!.Position + System.Numerics.Vector3.UnitY).Y - Y(near);
+        Assert.True(
+            Y(far) - Y(near) >= UserBuildingView.IconWorldSize * perUnit * 0.95f,
+            "the two clocks still overlap"
+        );
+        // Once the nearer one's clock is gone, the farther one comes down to its own place.
+        near.clockView!.GameObject.SetActive(false);
+        UserBuildingView.SpaceIcons([far, apart, near]);
+        Assert.Equal(0f, far.iconLift);
     }
 
     [Fact]
