@@ -151,7 +151,7 @@ public class OnlinePokerController : OnlineGameControllerAbstruct
 
     internal void StartGame()
     {
-        SendRequest("/ajax/poker/info", [], _ => { }, () => { });
+        SendRequest("/ajax/poker/info", [], ReadPayTable, () => { });
         m_betIndex = 0;
         m_coinBet = m_betTable[0];
         m_betText?.SetRaw(m_coinBet.ToString(CultureInfo.InvariantCulture));
@@ -405,6 +405,16 @@ public class OnlinePokerController : OnlineGameControllerAbstruct
         }
     }
 
+    // What each hand pays by the server's table, hand id to pays; empty until the info answer has come.
+    internal readonly Dictionary<int, long> m_pays = [];
+
+    internal void ReadPayTable(IDictionary<string, object?> res)
+    {
+        foreach (var row in (Util.ParseListDictionary(res, "payTable") ?? []).OfType<IDictionary<string, object?>>())
+            m_pays[Util.ParseInt(row, "hand", 0)] = Util.ParseLong(row, "pays");
+        m_pokerInfoView?.SetPays(m_pays);
+    }
+
     internal void TogglePayTable()
     {
         if (m_pokerInfoView is null)
@@ -418,6 +428,7 @@ public class OnlinePokerController : OnlineGameControllerAbstruct
             {
                 m_pokerInfoView.Transform.LocalPosition = new Vector3(0, 0, -100);
                 m_pokerInfoView.InitInfo();
+                m_pokerInfoView.SetPays(m_pays);
             }
             return;
         }

@@ -17,6 +17,7 @@ using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
+using Seabright.Rules.Games.Poker;
 
 namespace Seabright.Game.Games.Poker;
 
@@ -196,19 +197,31 @@ public class OnlinePokerInfoView : Component
     public GameObject? m_prevButton;
     public KitLabel? m_pageFont;
 
-    internal static readonly (string Key, int Pays)[] s_pays =
+    // The rows: each hand's words, its id on the wire and what it pays until the server's table has come.
+    internal static readonly (string Key, PokerHandId Hand, int Pays)[] s_pays =
     [
-        ("POKER_HAND_FIVE_OF_A_KIND", 200),
-        ("POKER_HAND_ROYAL_STRAIGHT_FLUSH", 100),
-        ("POKER_HAND_STRAIGHT_FLUSH", 50),
-        ("POKER_HAND_FOUR_OF_A_KIND", 20),
-        ("POKER_HAND_FULL_HOUSE", 8),
-        ("POKER_HAND_FLUSH", 6),
-        ("POKER_HAND_STRAIGHT", 3),
-        ("POKER_HAND_THREE_OF_A_KIND", 2),
-        ("POKER_HAND_TWO_PAIR", 1),
-        ("VIDEO_POKER_KINGS_OR_BETTER", 1),
+        ("POKER_HAND_FIVE_OF_A_KIND", PokerHandId.FiveOfAKind, 200),
+        ("POKER_HAND_ROYAL_STRAIGHT_FLUSH", PokerHandId.RoyalStraightFlush, 100),
+        ("POKER_HAND_STRAIGHT_FLUSH", PokerHandId.StraightFlush, 50),
+        ("POKER_HAND_FOUR_OF_A_KIND", PokerHandId.FourOfAKind, 15),
+        ("POKER_HAND_FULL_HOUSE", PokerHandId.FullHouse, 8),
+        ("POKER_HAND_FLUSH", PokerHandId.Flush, 6),
+        ("POKER_HAND_STRAIGHT", PokerHandId.Straight, 3),
+        ("POKER_HAND_THREE_OF_A_KIND", PokerHandId.ThreeOfAKind, 2),
+        ("POKER_HAND_TWO_PAIR", PokerHandId.TwoPair, 1),
+        ("VIDEO_POKER_KINGS_OR_BETTER", PokerHandId.OnePair, 1),
     ];
+
+    /// <summary>The name of a row's amount: "Pays_" and the hand's id.</summary>
+    internal static string PaysName(PokerHandId hand) => "Pays_" + ((int)hand).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows what each hand pays by the server's table ("payTable" of the info answer: hand id to pays).</summary>
+    public void SetPays(IReadOnlyDictionary<int, long> pays)
+    {
+        foreach (var (hand, pay) in pays)
+            if (Transform.FindDeep(PaysName((PokerHandId)hand))?.GameObject.GetComponent<KitLabel>() is { } label)
+                label.SetRaw("×" + pay.ToString(CultureInfo.InvariantCulture));
+    }
 
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -232,7 +245,7 @@ public class OnlinePokerInfoView : Component
             );
             Kit.Label(pays, s_pays[i].Key, (-240, y), 19, KitColors.Ink, Kit.Bold, TextAlign.Left, 300).OutlineWidth =
                 0;
-            Kit.Text(
+            var amount = Kit.Text(
                 pays,
                 "×" + s_pays[i].Pays.ToString(CultureInfo.InvariantCulture),
                 (200, y),
@@ -241,7 +254,9 @@ public class OnlinePokerInfoView : Component
                 Kit.Bold,
                 TextAlign.Right,
                 100
-            ).OutlineWidth = 0;
+            );
+            amount.OutlineWidth = 0;
+            amount.GameObject.Name = PaysName(s_pays[i].Hand);
         }
         var rules = Kit.Child(window, "Page2", (0, -10));
         Kit.Body(rules, (0, 150), 520, "VIDEO_POKER_RULES");
