@@ -212,7 +212,7 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         return bmp;
     }
 
-    private static void Star(SKCanvas c, float x, float y, float r, string colour)
+    internal static void Star(SKCanvas c, float x, float y, float r, string colour)
     {
         using var p = Fill(colour);
         using var star = new SKPathBuilder();
@@ -230,7 +230,7 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         c.DrawPath(star.Detach(), p);
     }
 
-    private static void Wheel(SKCanvas c, float x, float y, float r)
+    internal static void Wheel(SKCanvas c, float x, float y, float r)
     {
         using var rim = Fill("#7a4424");
         c.DrawCircle(x, y, r + 6, rim);
@@ -250,7 +250,7 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         c.DrawCircle(x + r * 0.75f, y - r * 0.3f, 5, ball);
     }
 
-    private static void Cards(SKCanvas c, float x, float y)
+    internal static void Cards(SKCanvas c, float x, float y)
     {
         string[] ranks = ["A", "K", "Q"];
         string[] inks = ["#1b1f27", "#d6433a", "#1b1f27"];
@@ -267,7 +267,7 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         }
     }
 
-    private static void Sevens(SKCanvas c, float x, float y)
+    internal static void Sevens(SKCanvas c, float x, float y)
     {
         using var panel = Fill("#fffdf6");
         using var font = new SKFont(PageFonts.Bold, 52);
@@ -279,7 +279,7 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         }
     }
 
-    private static void Dice(SKCanvas c, float x, float y)
+    internal static void Dice(SKCanvas c, float x, float y)
     {
         using var white = Fill("#fffdf6");
         using var pip = Fill("#d6433a");
@@ -300,7 +300,7 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
             _ => [(-1, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (1, 1)],
         };
 
-    private static void Suits(SKCanvas c, float x, float y)
+    internal static void Suits(SKCanvas c, float x, float y)
     {
         // The interface's face has no card suits: they come from a face of the system's that has them, as labels fall back.
         using var font = new SKFont(PageFonts.Bold, 54);
@@ -315,7 +315,7 @@ public sealed class CasinoMonitorRecipe : IContentRecipe
         }
     }
 
-    private static void Chips(SKCanvas c, float x, float y)
+    internal static void Chips(SKCanvas c, float x, float y)
     {
         string[] faces = ["#e2453c", "#2f6fd0", "#1f9e6e", "#f6c044"];
         for (int s = 0; s < 4; s++)

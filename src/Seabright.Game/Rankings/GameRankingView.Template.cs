@@ -31,7 +31,7 @@ public partial class GameRankingView
     {
         var halfW = Engine.Runtime.Screen.Width / 2f;
         Transform.LocalPosition = new Vector3(halfW, 0f, -200f);
-        foreach (var panel in m_viewInfoList.Select(v => v.panelView).Append(m_slotRatePanel))
+        foreach (var panel in m_viewInfoList.Select(v => v.panelView).Append(m_slotRatePanel).Append(m_eventPanel))
         {
             if (panel == null)
                 continue;
@@ -86,6 +86,7 @@ public partial class GameRankingView
                 listView = clashList,
             }
         );
+        view.m_eventPanel = Online.Extra.CasinoClashPanels.BuildEventPanel(root);
         view.m_slotRatePanel = BuildRatePanel(root);
         BuildPrizeButton(root, view);
     }

@@ -59,6 +59,9 @@ public partial class GameRankingView : Component
     }
 
     public List<ViewInfo> m_viewInfoList = [];
+
+    /// <summary>The casino clash's event panel, out beside the games of the extra-event room only.</summary>
+    public Online.Extra.CasinoClashEventPanel? m_eventPanel;
     public GamePanelViewBase? m_slotRatePanel;
     public GameObject? m_background;
     public AtlasSprite? m_prizeSprite;
@@ -148,6 +151,11 @@ public partial class GameRankingView : Component
             m_viewType = RankingViewType.CasinoClash;
             m_isRankingNow = true;
         }
+        if (m_eventPanel != null)
+        {
+            m_eventPanel.Init(this, uiType);
+            m_eventPanel.GameObject.SetActive(uiType == OnlineGameControllerAbstruct.UiType.Extra);
+        }
         if (m_slotRatePanel != null)
         {
             // The panel stands once a machine gives it its pay table's picture: a machine that shows its pay table on
@@ -159,6 +167,30 @@ public partial class GameRankingView : Component
         _EnablePrizeButton(false);
         m_background?.SetActive(false);
         Place();
+    }
+
+    /// <summary>The room's schedule to the event panel, which opens itself when an event of this game has begun.</summary>
+    public void UpdateEventPanel(IReadOnlyList<Meta.Events.EventScheduleDataModel> extraGameEventList)
+    {
+        if (m_eventPanel != null && m_eventPanel.GameObject.ActiveSelf && extraGameEventList.Count > 0)
+            m_eventPanel.UpdateEventList(extraGameEventList, ShowEventPanel);
+    }
+
+    public bool IsEventPanelOpen => m_eventPanel != null && m_eventPanel.isOpen();
+
+    /// <summary>Opens the event panel; the ranking panel beside it goes in.</summary>
+    public void ShowEventPanel()
+    {
+        if (m_eventPanel == null || !m_eventPanel.GameObject.ActiveSelf || m_eventPanel.isOpen())
+            return;
+        HideRankingPanel();
+        m_eventPanel.Show();
+    }
+
+    public void HideEventPanel()
+    {
+        if (IsEventPanelOpen)
+            m_eventPanel!.Hide();
     }
 
     /// <summary>Shows the panel and list of the current kind of ranking and hides the others'.</summary>
@@ -447,7 +479,17 @@ public partial class GameRankingView : Component
         {
             var hit = buttons.Raycast(at, TouchCamera);
             m_isHandle = hit != null && hit.Transform.IsChildOf(Transform);
+            // A row of the event panel held shows its balloon until the finger lifts.
+            if (
+                m_isHandle
+                && m_eventPanel != null
+                && hit!.GameObject.Name is ['E', 'v', 'e', 'n', 't', '_', var digit]
+                && digit is >= '1' and <= '3'
+            )
+                m_eventPanel.ShowPopup(digit - '1');
         }
+        if (InputState.Released)
+            m_eventPanel?.HidePopup();
         if (InputState.Released && m_isHandle)
         {
             var released = buttons.Raycast(at, TouchCamera);
@@ -481,7 +523,16 @@ public partial class GameRankingView : Component
                 if (IsRankingPanelOpen)
                     HideRankingPanel();
                 else
+                {
+                    HideEventPanel();
                     ShowRankingPanel();
+                }
+                return;
+            case "ClashEvent":
+                if (IsEventPanelOpen)
+                    HideEventPanel();
+                else
+                    ShowEventPanel();
                 return;
             case "Top30":
                 if (IsListViewOpen)

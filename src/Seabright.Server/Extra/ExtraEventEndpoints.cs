@@ -78,6 +78,7 @@ internal sealed class ExtraEnterEndpoint(
             ["incentives"] = new JsonArray(),
             ["emblem"] = 0,
             ["pos"] = Hall.ExtraRoomPlaces.Record(catalogue),
+            ["extraGameEventList"] = store.GameEventRecords(m),
         };
         if (ExtraEventStore.ItemRecord(store.RunningItem(c, t, player, m.Now)) is { } item)
             answer["userExtraItem"] = item;

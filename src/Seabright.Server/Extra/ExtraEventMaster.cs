@@ -51,6 +51,18 @@ public sealed class ExtraEventMaster
         public JsonNode? Desc { get; set; }
     }
 
+    /// <summary>A game's timed event on every event day: its hours, and the share of points it adds at that game.</summary>
+    public sealed class GameEvent
+    {
+        public int GameId { get; set; }
+        public int FromHour { get; set; }
+        public int Hours { get; set; }
+        public double Rate { get; set; }
+
+        /// <summary>The picture its signboards and rows show: "clash_event_" and the game id.</summary>
+        public string Asset => "clash_event_" + GameId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public sealed class Rivals
     {
         public int MinPoints { get; set; } = 20;
@@ -68,6 +80,7 @@ public sealed class ExtraEventMaster
         public List<PointTier> BetRewards { get; set; } = [];
         public List<PointTier> ReachRewards { get; set; } = [];
         public List<Mission> Missions { get; set; } = [];
+        public List<GameEvent> GameEvents { get; set; } = [];
     }
 
     private readonly JsonObject m_texts;
@@ -86,6 +99,11 @@ public sealed class ExtraEventMaster
         ReachRewards = [.. entry.ReachRewards.OrderBy(t => t.Pt)];
         Missions = entry.Missions;
         Items = master.Get<List<Item>>("extraItems") ?? [];
+        GameEvents = entry.GameEvents;
+        if (GameEvents.Any(e => e.GameId <= 0 || e.Hours <= 0 || e.FromHour is < 0 or > 23 || e.Rate < 0))
+            throw new InvalidDataException(
+                "extraRoomEvent: a game event names its game, starts within the day and lasts an hour or more"
+            );
         if (RivalList.MinPoints < 0 || RivalList.MaxPoints < RivalList.MinPoints)
             throw new InvalidDataException("extraRoomEvent: rivals earn from minPoints up to maxPoints");
         foreach (var tier in DailyRewards.Concat(TotalRewards))
@@ -114,6 +132,7 @@ public sealed class ExtraEventMaster
     public IReadOnlyList<PointTier> ReachRewards { get; }
     public IReadOnlyList<Mission> Missions { get; }
     public IReadOnlyList<Item> Items { get; }
+    public IReadOnlyList<GameEvent> GameEvents { get; }
 
     public Item? ItemOf(long id) => Items.FirstOrDefault(i => i.Id == id);
 

@@ -46,13 +46,59 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
     /// day, its missions' progress, and the chips-staked and points-reached rewards it passes. Nothing while the room
     /// is shut: a game that ends after the close earns nothing. Returns the points earned.
     /// </summary>
+    /// <summary>The games' timed events of the moment's event day, with their start and end seconds.</summary>
+    public IEnumerable<(ExtraEventMaster.GameEvent Event, long Start, long End)> GameEventsOf(ExtraEventMoment m)
+    {
+        if (m.EventId < 0)
+            yield break;
+        var day = rules.DayStart(m.EventId, m.Day);
+        foreach (var e in master.GameEvents)
+        {
+            var start = day + e.FromHour * 3600L;
+            yield return (e, start, start + e.Hours * 3600L);
+        }
+    }
+
+    /// <summary>The share of points the running events of a game add now; 0 outside them.</summary>
+    public double GameEventRate(ExtraEventMoment m, int gameId) =>
+        GameEventsOf(m)
+            .Where(x => x.Event.GameId == gameId && x.Start <= m.Now && m.Now < x.End)
+            .Sum(x => x.Event.Rate);
+
+    /// <summary>
+    /// The room's event schedule as the client reads it ("extraGameEventList"): the day's game events, each with its
+    /// game, its type, its picture and its start and end; nothing while the room is shut.
+    /// </summary>
+    public JsonArray GameEventRecords(ExtraEventMoment m)
+    {
+        var list = new JsonArray();
+        if (!m.IsOpen)
+            return list;
+        int n = 0;
+        foreach (var (e, start, end) in GameEventsOf(m))
+            list.Add(
+                new JsonObject
+                {
+                    ["id"] = ++n,
+                    ["gameId"] = e.GameId,
+                    ["playId"] = Seabright.Rules.Games.GameCatalogue.TypeOf(e.GameId),
+                    ["assetNm"] = e.Asset,
+                    ["stAt"] = start,
+                    // The client counts an event valid up to and including its end second.
+                    ["edAt"] = end - 1,
+                }
+            );
+        return list;
+    }
+
     public long CountGame(SqliteConnection c, SqliteTransaction t, long player, int gameId, long stake, long payout)
     {
         var m = rules.Moment();
         if (!m.IsOpen || stake <= 0)
             return 0;
         var item = RunningItem(c, t, player, m.Now);
-        long points = rules.Points(stake, payout, item is { } i ? master.ItemOf(i.ItemId)?.Rate ?? 0 : 0);
+        var rate = (item is { } i ? master.ItemOf(i.ItemId)?.Rate ?? 0 : 0) + GameEventRate(m, gameId);
+        long points = rules.Points(stake, payout, rate);
         var before = TotalOf(c, t, m.EventId, player);
         c.Execute(
             """

@@ -1,8 +1,10 @@
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Hall.ExtraRoom;
 using Seabright.Game.Meta.Events;
 using Seabright.Game.Net;
+using Seabright.Game.Online.Extra;
 using Seabright.Rules.Hall;
 
 namespace Seabright.Tests.Game.Hall;
@@ -43,21 +45,50 @@ public sealed class ExtraRoomBgTests : EngineTest
         Assert.Equal([1, 2], bg.posInfo[101]);
     }
 
+    private sealed class Pictures : Seabright.Game.Framework.Resources.IBundleAssetSource
+    {
+        public T? Get<T>(string label, string name)
+            where T : class => label == "room" && typeof(T) == typeof(Texture) ? Texture.White as T : null;
+
+        public void LoadAsync<T>(
+            string label,
+            string name,
+            Action<T> success,
+            Action<Seabright.Game.Net.NetworkErrorCode> failure,
+            bool unloadAssetBundle,
+            Seabright.Game.Assets.PosType posType,
+            bool addRef,
+            bool unloadImmediate
+        )
+            where T : class { }
+    }
+
+    // A signboard as the room's model makes it: its picture panel of material "info" and its glow.
+    private static CasinoClashSignboard Board(string name, int gameId, IReadOnlyList<EventScheduleDataModel> events)
+    {
+        var board = new GameObject(name);
+        var info = new GameObject("info");
+        info.Transform.SetParent(board.Transform, false);
+        info.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"), "info");
+        var root = new GameObject("Root");
+        root.Transform.SetParent(board.Transform, false);
+        new GameObject("effect").Transform.SetParent(root.Transform, false);
+        var sign = board.AddComponent<CasinoClashSignboard>();
+        sign.Init(gameId, events, "room");
+        return sign;
+    }
+
     [Fact]
     public void An_event_starting_between_two_frames_lights_its_game_s_boards_once_and_an_ended_one_puts_them_back()
     {
-        var store = new GameObject("store").AddComponent<ServerDataManager>();
-        store.ParseServerNow(new Dictionary<string, object?> { ["serverNow"] = 1000L });
-        var bg = new GameObject("bg").AddComponent<ExtraRoomBgView>();
-        var a = new GameObject("a");
-        var b = new GameObject("b");
-        bg.m_SignboardObjectList.AddRange([(a, 303), (b, 701)]);
-        var lit = new List<string>();
-        var reset = new List<string>();
-        ExtraRoomBgView.LightSignboard = (board, e, _) => lit.Add(board.Name + e.gameId);
-        ExtraRoomBgView.ResetSignboard = (board, id, _) => reset.Add(board.Name + id);
+        var saved = Seabright.Game.Framework.Resources.BundleAssets.Source;
+        Seabright.Game.Framework.Resources.BundleAssets.Source = new Pictures();
         try
         {
+            var store = new GameObject("store").AddComponent<ServerDataManager>();
+            store.ParseServerNow(new Dictionary<string, object?> { ["serverNow"] = 1000L });
+            var bg = new GameObject("bg").AddComponent<ExtraRoomBgView>();
+            bg.SetBgLabel("room");
             EventScheduleDataModel Event(int game, long start, long end) =>
                 EventScheduleDataModel.ParseEventScheduleDataModel(
                     new Dictionary<string, object?>
@@ -65,29 +96,36 @@ public sealed class ExtraRoomBgTests : EngineTest
                         ["gameId"] = (long)game,
                         ["stAt"] = start,
                         ["edAt"] = end,
+                        ["assetNm"] = "clash_event_" + game,
                     }
                 );
-            var events = new List<EventScheduleDataModel> { Event(303, 1001, 2000), Event(701, 500, 999) };
+            var events = new List<EventScheduleDataModel> { Event(303, 1001, 2000), Event(701, 500, 1500) };
+            // A board shows its game's running event from the start, else its game's own picture.
+            var a = Board("a", 303, events);
+            var b = Board("b", 701, events);
+            Assert.Equal(("signboard_default_303", "clash_event_701"), (a.shownPicture, b.shownPicture));
+            bg.m_SignboardObjectList.AddRange([(a.GameObject, 303), (b.GameObject, 701)]);
             // The first frame only notes the time: what started or ended before the player came changes nothing.
             bg.UpdateExtraEvent(events);
-            Assert.Empty(lit);
+            Assert.False(a.effectShown);
             store.ParseServerNow(new Dictionary<string, object?> { ["serverNow"] = 1001L });
             bg.UpdateExtraEvent(events);
-            Assert.Equal(["a303"], lit);
-            bg.UpdateExtraEvent(events);
-            Assert.Equal(["a303"], lit);
+            Assert.Equal("clash_event_303", a.shownPicture);
+            Assert.True(a.effectShown);
+            Assert.False(b.effectShown);
+            Frames((int)(3.2f / Seabright.Engine.Runtime.Time.LogicStep));
+            Assert.False(a.effectShown);
             // An end between frames puts its boards back; a missing list counts as empty.
             bg.UpdateExtraEvent([Event(303, 1001, 1001)]);
-            Assert.Empty(reset);
+            Assert.Equal("clash_event_303", a.shownPicture);
             store.ParseServerNow(new Dictionary<string, object?> { ["serverNow"] = 1002L });
             bg.UpdateExtraEvent([Event(303, 1001, 1001)]);
-            Assert.Equal(["a303"], reset);
+            Assert.Equal("signboard_default_303", a.shownPicture);
             bg.UpdateExtraEvent(null);
         }
         finally
         {
-            ExtraRoomBgView.LightSignboard = null;
-            ExtraRoomBgView.ResetSignboard = null;
+            Seabright.Game.Framework.Resources.BundleAssets.Source = saved;
         }
     }
 }

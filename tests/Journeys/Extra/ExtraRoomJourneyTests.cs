@@ -88,6 +88,9 @@ public sealed class ExtraRoomJourneyTests
             CasinoApp.I!.m_currentController!.GameObject.GetComponentInChildren<CasinoClashRankingPanel>()
         );
         Assert.Equal(points, panel.totalScore);
+        // The machine's own event, running as the player came, opened the event panel in the ranking's place.
+        if (!panel.isOpen())
+            journey.Run("tap Ranking\nwait 1");
         journey.Run("tap Top30\nwait 2\ntap Close\nwait 1\ntap Home\nwait 4");
         journey.Run($"until-text +{points.ToString("#,0", CultureInfo.InvariantCulture)}");
         journey.Run(

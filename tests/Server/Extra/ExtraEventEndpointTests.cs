@@ -343,4 +343,33 @@ public sealed class ExtraEventEndpointTests : IAsyncLifetime
         Assert.Contains(admissions, a => a.Refusal(m_player, 10701, "en") is { Length: > 0 });
         Assert.All(admissions, a => Assert.Null(a.Refusal(m_player, 701, "en")));
     }
+
+    [Fact]
+    public async Task The_room_lists_the_day_s_game_events_and_a_running_one_raises_its_game_s_points()
+    {
+        var open = await Send("/ajax/extrachip/enter");
+        var events = open["extraGameEventList"]!.AsArray().Select(e => e!.AsObject()).ToList();
+        Assert.Equal([10303, 10701, 10101, 10401], events.Select(e => (int)e["gameId"]!));
+        var now = m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+        // 03:00: the machine's event runs, blackjack's comes at 06:00.
+        Assert.True((long)events[0]["stAt"]! <= now && now <= (long)events[0]["edAt"]!);
+        Assert.Equal(3 * 3600, (long)events[1]["stAt"]! - now);
+        Assert.Equal("clash_event_10701", (string)events[1]["assetNm"]!);
+
+        await Send("/ajax/user/addextrachip", "addChip", "100", "rate", "10000");
+        var ledger = (Seabright.Server.Rooms.Tables.StakeLedger)
+            m_fixture.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.StakeLedger))!;
+        long Round(string key)
+        {
+            ledger.TryChange(m_player, 10701, 1, key, 20, extra: true);
+            return ledger.Settle(m_player, 10701, key, 40)!.Value.Points;
+        }
+        var plain = Round("before");
+        MoveTo("4");
+        Assert.Equal(plain * 3 / 2, Round("during"));
+
+        // Shut, the room lists none.
+        MoveTo("16");
+        Assert.Empty((await Send("/ajax/extrachip/enter"))["extraGameEventList"]!.AsArray());
+    }
 }

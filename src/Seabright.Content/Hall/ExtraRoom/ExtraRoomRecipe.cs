@@ -3,6 +3,7 @@ using System.Text.Json;
 using Seabright.Content.Build;
 using Seabright.Content.Meshes;
 using Seabright.Engine.Bundles;
+using SkiaSharp;
 using static Seabright.Rules.Hall.ExtraRoomPlan;
 
 namespace Seabright.Content.Hall.ExtraRoom;
@@ -17,7 +18,7 @@ public sealed class ExtraRoomRecipe : IContentRecipe
 {
     public string Bundle => "ExtraRoom__BgV75";
 
-    public string Fingerprint => "extra-room-1";
+    public string Fingerprint => "extra-room-2";
 
     private static readonly Vector4 s_floor = Rgba.Hex("#2e2872");
     private static readonly Vector4 s_floorDark = Rgba.Hex("#221d58");
@@ -57,13 +58,102 @@ public sealed class ExtraRoomRecipe : IContentRecipe
         var sign = new Maker();
         sign.Signboard();
         sign.Write(output, "ExtraSignboardPrefab");
+        foreach (var (gameId, subject) in s_signboardGames)
+        {
+            using var board = SignboardPicture(subject, lit: false);
+            output.Picture(SignboardDefault + gameId, board);
+            using var banner = SignboardPicture(subject, lit: true);
+            output.Picture(EventBannerPrefix + gameId, banner);
+        }
+    }
+
+    /// <summary>The picture a signboard shows while its game runs no event: "signboard_default_" and the game id.</summary>
+    public const string SignboardDefault = "signboard_default_";
+
+    /// <summary>The picture of a game's running event on its signboards: "clash_event_" and the game id.</summary>
+    public const string EventBannerPrefix = "clash_event_";
+
+    // The room's games and what their boards show: cards, suits, the wheel, the sevens.
+    private static readonly (int GameId, int Subject)[] s_signboardGames =
+    [
+        (10701, 1),
+        (10401, 4),
+        (10101, 0),
+        (10303, 2),
+    ];
+
+    private const int BoardWidth = 256,
+        BoardHeight = 112;
+
+    /// <summary>
+    /// A signboard's picture: the game's sign on the room's indigo, ringed with bulbs; lit for an event it turns
+    /// gold and rayed, with stars either side.
+    /// </summary>
+    private static SKBitmap SignboardPicture(int subject, bool lit)
+    {
+        var bmp = new SKBitmap(BoardWidth, BoardHeight);
+        using var c = new SKCanvas(bmp);
+        using var back = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(0, BoardHeight),
+                lit
+                    ? [SKColor.Parse("#ffd45c"), SKColor.Parse("#e0622a")]
+                    : [SKColor.Parse("#3a2a9a"), SKColor.Parse("#16123e")],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        c.DrawRect(0, 0, BoardWidth, BoardHeight, back);
+        using var ray = new SKPaint { Color = new SKColor(255, 255, 255, (byte)(lit ? 60 : 18)), IsAntialias = true };
+        for (int i = 0; i < 16; i += 2)
+        {
+            using var path = new SKPathBuilder();
+            float a0 = i * MathF.PI / 8,
+                a1 = (i + 1) * MathF.PI / 8;
+            path.MoveTo(BoardWidth / 2f, BoardHeight / 2f);
+            path.LineTo(BoardWidth / 2f + MathF.Cos(a0) * 300, BoardHeight / 2f + MathF.Sin(a0) * 300);
+            path.LineTo(BoardWidth / 2f + MathF.Cos(a1) * 300, BoardHeight / 2f + MathF.Sin(a1) * 300);
+            path.Close();
+            c.DrawPath(path.Detach(), ray);
+        }
+        float cx = BoardWidth / 2f,
+            cy = BoardHeight / 2f + 4;
+        switch (subject)
+        {
+            case 0:
+                CasinoMonitorRecipe.Wheel(c, cx, cy, 40);
+                break;
+            case 1:
+                CasinoMonitorRecipe.Cards(c, cx, cy);
+                break;
+            case 2:
+                CasinoMonitorRecipe.Sevens(c, cx, cy);
+                break;
+            default:
+                CasinoMonitorRecipe.Suits(c, cx, cy);
+                break;
+        }
+        if (lit)
+            foreach (var x in new[] { 34f, BoardWidth - 34f })
+                CasinoMonitorRecipe.Star(c, x, BoardHeight / 2f, 18, "#fff6c4");
+        // The bulbs round the edge: cyan and magenta on the room's board, warm white on a lit one.
+        using var bulbOn = new SKPaint { Color = SKColor.Parse(lit ? "#fffbe0" : "#3ff0ff"), IsAntialias = true };
+        using var bulbAlt = new SKPaint { Color = SKColor.Parse(lit ? "#ffe07a" : "#ff4fd8"), IsAntialias = true };
+        int k = 0;
+        for (float x = 8; x < BoardWidth; x += 16, k++)
+        {
+            c.DrawCircle(x, 6, 3.5f, k % 2 == 0 ? bulbOn : bulbAlt);
+            c.DrawCircle(x, BoardHeight - 6, 3.5f, k % 2 == 0 ? bulbAlt : bulbOn);
+        }
+        return bmp;
     }
 
     /// <summary>One model and its node list.</summary>
     private sealed class Maker
     {
         private readonly ModelData m_model = new();
-        private readonly List<(string Path, Vector3 At)> m_nodes = [];
+        private readonly List<(string Path, Vector3 At, string? Material, string? Texture)> m_nodes = [];
 
         public void Write(RecipeOutput output, string name)
         {
@@ -73,19 +163,28 @@ public sealed class ExtraRoomRecipe : IContentRecipe
                 BundleAssetKind.Data,
                 JsonSerializer.SerializeToUtf8Bytes(
                     m_nodes
-                        .Select(n => new
+                        .Select(n =>
                         {
-                            path = n.Path,
-                            x = n.At.X,
-                            y = n.At.Y,
-                            z = n.At.Z,
+                            var node = new Dictionary<string, object>
+                            {
+                                ["path"] = n.Path,
+                                ["x"] = n.At.X,
+                                ["y"] = n.At.Y,
+                                ["z"] = n.At.Z,
+                            };
+                            if (n.Material is not null)
+                                node["material"] = n.Material;
+                            if (n.Texture is not null)
+                                node["texture"] = n.Texture;
+                            return node;
                         })
                         .ToList()
                 )
             );
         }
 
-        private void Node(string path, Vector3 at) => m_nodes.Add((path, at));
+        private void Node(string path, Vector3 at, string? material = null, string? texture = null) =>
+            m_nodes.Add((path, at, material, texture));
 
         private void Part(string path, MeshData mesh, Vector3 at, bool shadow = false)
         {
@@ -417,11 +516,11 @@ public sealed class ExtraRoomRecipe : IContentRecipe
             foreach (var x in new[] { -1.1f, 1.1f })
                 m.Cylinder(new Vector3(x, 0.65f, 0.02f), 0.02f, 1.6f, s_gold, 6);
             Part("frame", m.Build(), Vector3.Zero);
+            // The picture panel: its own material "info", whose picture the room swaps for its game or its event.
             var info = new MeshBuilder();
-            info.Box(Vector3.Zero, new Vector3(2.3f, 1.0f, 0.02f), Rgba.Hex("#2b3f8f"));
-            info.Box(new Vector3(0, 0.2f, -0.015f), new Vector3(1.8f, 0.14f, 0.01f), s_cyan);
-            info.Box(new Vector3(0, -0.15f, -0.015f), new Vector3(1.2f, 0.1f, 0.01f), s_bulb);
-            Part("info", info.Build(), new Vector3(0, 0, -0.1f));
+            info.PictureFace(Vector3.Zero, new Vector2(2.3f, 1.0f), Vector4.One);
+            m_model.Add("info", info.Build(), new Vector3(0, 0, -0.1f));
+            Node("info", new Vector3(0, 0, -0.1f), "info", SignboardDefault + "10303");
             Node("Root", Vector3.Zero);
             var glow = new MeshBuilder();
             glow.Box(Vector3.Zero, new Vector3(3.0f, 1.7f, 0.02f), Rgba.Hex("#ff8af0", 0.35f));

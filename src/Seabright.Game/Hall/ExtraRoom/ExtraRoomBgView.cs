@@ -53,15 +53,6 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
 
     private IReadOnlyList<EventScheduleDataModel>? EventList() => m_controller?.m_extraGameEventList;
 
-    /// <summary>Dresses a signboard for its game (the event's picture, or its default one); none leaves the model's look.</summary>
-    public static Action<GameObject, int, IReadOnlyList<EventScheduleDataModel>, string>? DressSignboard { get; set; }
-
-    /// <summary>Lights a signboard up for an event that has just started at its game, then plays its effect.</summary>
-    public static Action<GameObject, EventScheduleDataModel, string>? LightSignboard { get; set; }
-
-    /// <summary>Puts a signboard back to its game's default picture once its event has ended.</summary>
-    public static Action<GameObject, int, string>? ResetSignboard { get; set; }
-
     public GameObject? casinoBg => m_casinoBg;
     public IReadOnlyDictionary<int, List<int>> posInfo => m_PosInfo;
     public IReadOnlyList<(GameObject Board, int GameId)> signboards => m_SignboardObjectList;
@@ -212,9 +203,8 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
                     board.Transform.LocalPosition = Vector3.Zero;
                     board.Transform.LocalRotation = Quaternion.Identity;
                     Util.RefreshShaders(board);
-                    // The glow shows only while the board lights up for an event that has just started.
-                    board.Transform.Find("Root/effect")?.GameObject.SetActive(false);
-                    DressSignboard?.Invoke(board, game.id, events, m_BgLabel);
+                    // The board shows its game's running event or its game; its glow waits for an event's start.
+                    board.AddComponent<Online.Extra.CasinoClashSignboard>().Init(game.id, events, m_BgLabel);
                     m_SignboardObjectList.Add((board, game.id));
                 }
             }
@@ -320,11 +310,15 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
         foreach (var e in ended)
         foreach (var (board, gameId) in m_SignboardObjectList)
             if (gameId == e.gameId && board != null)
-                ResetSignboard?.Invoke(board, gameId, m_BgLabel);
+                board.GetComponent<Online.Extra.CasinoClashSignboard>()?.Reset(m_BgLabel, gameId);
         foreach (var e in started)
         foreach (var (board, gameId) in m_SignboardObjectList)
-            if (gameId == e.gameId && board != null)
-                LightSignboard?.Invoke(board, e, m_BgLabel);
+            if (
+                gameId == e.gameId
+                && board != null
+                && board.GetComponent<Online.Extra.CasinoClashSignboard>() is { } sign
+            )
+                sign.SetParam(e, sign.PlayEffect);
         if (started.Count > 0)
             SoundManager.I?.PlaySound(SignboardSound);
     }

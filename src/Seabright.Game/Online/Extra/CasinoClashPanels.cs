@@ -251,6 +251,154 @@ internal static class CasinoClashPanels
         return (panel, list);
     }
 
+    /// <summary>
+    /// The event panel: a tab above the ranking's, the running events in up to three rows (each a button held for
+    /// its balloon), the words for none, and the balloon left of the panel.
+    /// </summary>
+    public static CasinoClashEventPanel BuildEventPanel(GameObject root)
+    {
+        var go = Kit.Child(root, "CasinoClashEventPanel", (0, 10));
+        var panel = go.Add<CasinoClashEventPanel>();
+        panel.m_isLoadedUi = true;
+        var x = -Width / 2f;
+        GameRankingView.Body(go, Height);
+        var tab = GameRankingView.Tab(
+            go,
+            "ClashEvent",
+            KitIcons.Calendar,
+            "EXTRA_GAME_EVENT_TAB",
+            150,
+            Color.Hex("#ffe07a"),
+            Color.Hex("#e0922a"),
+            Color.Hex("#5a3408")
+        );
+        // The tab's word fits its narrow face in either language.
+        if (tab.Transform.Find("Caption")?.GameObject.GetComponent<KitLabel>() is { } caption)
+        {
+            caption.Overflow = Engine.Widgets.LabelOverflow.Shrink;
+            caption.Size = new Vector2(46, 22);
+        }
+        // The new-event mark: a red dot on the tab's corner with a star.
+        var mark = Kit.Child(tab, "NewIcon", (18, 56));
+        Kit.Sprite(mark, KitArt.RoundName(12), (0, 0), (28, 28), Color.Hex("#e8333f"), "Dot");
+        Kit.Icon(mark, KitIcons.Star, (0, 0), 18).Color = Color.White;
+        panel.m_newIcon = mark;
+        var title = Kit.Label(
+            go,
+            "EXTRA_GAME_EVENT_TITLE",
+            (x, Height / 2f - 28),
+            24f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 24,
+            "Title"
+        );
+        title.OutlineWidth = 2f;
+        title.OutlineColor = KitColors.Ink;
+        Kit.Label(
+            go,
+            "EXTRA_GAME_EVENT_LEAD",
+            (x, Height / 2f - 58),
+            15f,
+            Color.Hex("#c9d8e8"),
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 30,
+            "Lead"
+        );
+        for (int i = 0; i < CasinoClashEventPanel.RowCount; i++)
+            panel.m_itemList.Add(EventRow(go, i, x, Height / 2f - 130 - i * 104));
+        panel.m_noneLabel = Kit.Label(
+            go,
+            "EXTRA_GAME_EVENT_NONE_TEXT",
+            (x, 0),
+            18f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            Width - 40,
+            "None"
+        );
+
+        var balloon = Kit.Child(go, "EventInfoPopup", (CasinoClashEventPanel.PopupX, 0), -5f);
+        Kit.Sprite(balloon, KitArt.ShadowName(20), (0, -4), (360, 170), KitColors.Shadow with { A = 0.4f }, "Shadow");
+        Kit.Sprite(balloon, KitArt.RoundName(18), (0, 0), (344, 156), KitColors.Edge, "Edge");
+        Kit.Sprite(balloon, KitArt.RoundName(16), (0, 0), (336, 148), null, "Face")
+            .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
+        // The tail points right, at the row held.
+        var tail = Kit.Child(balloon, "Tail", (172, 0));
+        Kit.Sprite(tail, KitArt.RoundName(4), (0, 0), (24, 24), KitColors.CreamBottom, "Tip").Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        panel.m_tailSprite = tail.Transform;
+        panel.m_gameIcon = Picture(balloon, "GameIcon", (-118, 10), 80);
+        panel.m_nameLabel = Kit.Label(
+            balloon,
+            null,
+            (46, 44),
+            20f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            220,
+            "Name"
+        );
+        panel.m_descLabel = Kit.Label(
+            balloon,
+            null,
+            (46, -14),
+            15f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            220,
+            "Desc"
+        );
+        panel.m_descLabel.Size = new Vector2(220, 80);
+        panel.m_descLabel.Overflow = Engine.Widgets.LabelOverflow.Shrink;
+        panel.m_eventInfoPopup = balloon;
+        balloon.SetActive(false);
+        return panel;
+    }
+
+    private static CasinoClashEventListView EventRow(GameObject panel, int index, float x, float y)
+    {
+        var name = "Event_" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var go = Kit.Child(panel, name, (x, y));
+        var row = go.Add<CasinoClashEventListView>();
+        Kit.Sprite(go, KitArt.RoundName(14), (0, 0), (Width - 24, 94), Color.Hex("#ffc23f"), "Edge");
+        Kit.Sprite(go, KitArt.RoundName(12), (0, 0), (Width - 30, 88), null, "Face")
+            .SetGradient(Color.Hex("#2b3f8f"), Color.Hex("#16123e"));
+        Kit.Sprite(go, KitArt.RoundName(12), (-(Width - 24) / 2f + 46, 0), (72, 72), Color.Hex("#0b1c30"), "IconBack");
+        row.m_eventSprite = Picture(go, "EventSprite", (-(Width - 24) / 2f + 46, 0), 56);
+        row.m_nameLabel = Kit.Label(
+            go,
+            null,
+            (40, 18),
+            18f,
+            KitColors.GoldLight,
+            Kit.Bold,
+            TextAlign.Center,
+            180,
+            "Name"
+        );
+        row.m_timeLabel = Kit.Label(go, null, (40, -16), 15f, Color.White, Kit.Bold, TextAlign.Center, 190, "Time");
+        var hit = go.AddComponent<HitBox>();
+        hit.FitWidget = false;
+        hit.Size = new Vector3(Width - 24, 94, 0);
+        Kit.Made(go, name);
+        return row;
+    }
+
+    private static FrameSprite Picture(GameObject parent, string name, (float X, float Y) at, float size)
+    {
+        var go = Kit.Child(parent, name, at);
+        var frame = go.AddComponent<FrameSprite>();
+        frame.Size = new Vector2(size, size);
+        frame.Depth = Kit.NextDepth(go);
+        return frame;
+    }
+
     // One ranking's block: its caption, the rank large, the points, and the place above to reach.
     private static (KitLabel Rank, KitLabel Score, KitLabel Next) Block(GameObject go, string caption, float x, float y)
     {

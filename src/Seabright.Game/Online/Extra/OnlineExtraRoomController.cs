@@ -43,9 +43,6 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     /// <summary>The player's running item, from the enter answer or a purchase.</summary>
     internal UserExtraItem? m_userExtraItem;
 
-    /// <summary>The room's event schedule from the enter answer; null when it had none.</summary>
-    internal List<EventScheduleDataModel>? m_extraGameEventList;
-
     public ExtraUserItemBanner? m_extraItemBanner;
     public ExtraRankingStatusView? m_extraRankingStatusView;
 

@@ -109,6 +109,17 @@ public abstract partial class OnlineGameControllerAbstruct
 
     public IEnumerator PlayExtraGameEventEffect(string assetName, Transform? parent, Panel? panel)
     {
+        // An event without an effect of its own is announced by the room's banner: its name and what it does.
+        if (
+            !(
+                Assets.Manifest.AssetBundleManifestManager.I?.Contains(ExtraGameEventEffectLabelPrefix + assetName)
+                ?? false
+            )
+        )
+        {
+            yield return Extra.ExtraEventBanner.Play(assetName, parent ?? UiRoot.Transform, panel);
+            yield break;
+        }
         GameObject? shown = null;
         var failed = false;
         Load(

@@ -75,9 +75,15 @@ public abstract partial class OnlineGameControllerAbstruct
             foreach (var step in list)
                 m_selectBets.Add(Util.ConvertLong(step));
         }
-        // An event room's table lists its timed events for the event room's panel, which is still to come.
-        if (eventValue == OnlineGame.EVENT_TYPE_EXTRA && dic.ContainsKey("extraGameEventList"))
-            Unfinished.Skip("extra-event schedule of an event room's table");
+        // An event room's table lists its games' timed events for the casino clash's event panel.
+        m_extraGameEventList =
+            eventValue == OnlineGame.EVENT_TYPE_EXTRA
+            && Util.ParseListDictionary(dic, "extraGameEventList") is { } events
+                ? events
+                    .OfType<IDictionary<string, object?>>()
+                    .Select(Meta.Events.EventScheduleDataModel.ParseEventScheduleDataModel)
+                    .ToList()
+                : null;
         ServerDataManager.I?.ParseUnlockGameIds(dic);
     }
 

@@ -171,6 +171,14 @@ public abstract partial class OnlineGameControllerAbstruct
         if (!m_isEffectPlaying && m_effectQueue.Count > 0)
             StartRoutine(PlayEffect(), "PlayEffect");
         UpdateNextBetNotice();
+        _UpdateExtraEvent();
+    }
+
+    /// <summary>The event room's schedule, each frame, to the ranking overlay's event panel.</summary>
+    private void _UpdateExtraEvent()
+    {
+        if (m_extraGameEventList is { Count: > 0 } list && m_gameRankingView != null)
+            m_gameRankingView.UpdateEventPanel(list);
     }
 
     /// <summary>

@@ -410,6 +410,11 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
 
     internal Extra.ExtraSimpleTokenExchangeView? m_extraSimpleTokenExchangeView;
 
+    /// <summary>The event room's schedule of its games' timed events; none at other tables.</summary>
+    internal List<Meta.Events.EventScheduleDataModel>? m_extraGameEventList;
+
+    public IReadOnlyList<Meta.Events.EventScheduleDataModel>? extraGameEventList => m_extraGameEventList;
+
     /// <summary>The seats' extra items of an event table; other tables have none.</summary>
     internal virtual Extra.OnlineExtraItemController? extraItemController => null;
 

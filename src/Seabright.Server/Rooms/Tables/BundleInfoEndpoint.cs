@@ -11,7 +11,8 @@ internal sealed class BundleInfoEndpoint(
     Rankings.LiveRankings rankings,
     Rankings.RoomEvents events,
     Rankings.EventTickets tickets,
-    Events.EventCalendar calendar
+    Events.EventCalendar calendar,
+    Extra.ExtraEventStore clash
 ) : IApiEndpoint
 {
     // The banners of leaving a table, by the client's effect numbers: won, lost, out of chips, won over 5,000 and over 10,000.
@@ -82,6 +83,8 @@ internal sealed class BundleInfoEndpoint(
             ["prefabs"] = Cutins(table.Kind),
         };
         TableGamesServer.OfKey(table.Kind)?.WriteSetUp(answer);
+        if (IsExtraRoomTable(table))
+            answer["extraGameEventList"] = clash.GameEventRecords(clash.Rules.Moment());
         calendar.Write(answer, "nowEvents", "nextEvents", context.Language);
         if (context.Integer("isFriend") != 1)
             events.Write(answer, table.Id);
