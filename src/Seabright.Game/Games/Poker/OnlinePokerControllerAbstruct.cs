@@ -569,9 +569,10 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         }
         var before = m_winStreakCounts;
         m_winStreakCounts = [];
-        // A seat that wins several pots in one hand counts one more win in a row, not one a pot.
+        // Each win entry (a pot) is held against the seat's final bet on its own: a streak goes on only for a pot
+        // larger than what the seat put in. A seat that wins several such pots in one hand counts one more win in a
+        // row, not one a pot.
         var counted = new HashSet<int>();
-        var won = new Dictionary<int, long>();
         foreach (
             var win in (Util.ParseListDictionary(results, PokerWire.Keys.Wins) ?? []).OfType<
                 IDictionary<string, object?>
@@ -580,17 +581,11 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         {
             var seat = Util.ParseInt(win, TableWire.Keys.Number, 0);
             var chip = Util.ParseLong(win, TableWire.Keys.Chip);
-            won[seat] = won.GetValueOrDefault(seat) + chip;
             if (seat == m_myNumber)
                 m_TotalWinChip += chip;
-        }
-        if (isFriendRoom)
-            foreach (var (seat, chip) in won)
-            {
-                if (finalBets.GetValueOrDefault(seat) >= chip || !counted.Add(seat))
-                    continue;
+            if (isFriendRoom && finalBets.GetValueOrDefault(seat) < chip && counted.Add(seat))
                 m_winStreakCounts[seat] = before.GetValueOrDefault(seat) + 1;
-            }
+        }
         return true;
     }
 
