@@ -355,7 +355,18 @@ public abstract partial class OnlinePokerControllerAbstruct
         )
             return;
         m_myTimeGauge.GameObject.SetActive(true);
-        m_myTimeGauge.StartTimer(Math.Max(0.5f, remainingTime - delay), null);
+        m_myTimeGauge.StartTimer(Math.Max(0.5f, remainingTime - delay), OnMyTimeUp);
+    }
+
+    /// <summary>
+    /// The own clock ran out: the gauge and the bet bar go at once, while the room folds or checks for the seat; the
+    /// gauge's empty dial and a bar that no longer counted stood until its answer came.
+    /// </summary>
+    private void OnMyTimeUp()
+    {
+        ClearMyTimerGauge();
+        if (m_isShowBetUI)
+            HideBetUI();
     }
 
     public void ClearMyTimerGauge()

@@ -282,4 +282,19 @@ public sealed class HoldemLayoutTests : EngineTest
             Frames(1);
         }
     }
+
+    [Fact]
+    public void When_the_own_clock_runs_out_its_gauge_and_the_bet_bar_go_before_the_room_answers()
+    {
+        var table = Table(false, stack: 2000, bet: 0, bestBet: 10);
+        table.m_turnDeadline = Seabright.Engine.Runtime.Time.UtcNow.AddSeconds(2);
+        table.ShowBetUI();
+        table.ShowMyTimerGauge(0);
+        Frames(5);
+        Assert.True(table.m_myTimeGauge!.GameObject.ActiveSelf);
+        Assert.True(table.m_isShowBetUI);
+        Frames(150);
+        Assert.False(table.m_myTimeGauge.GameObject.ActiveSelf, "the own gauge stands with its dial empty");
+        Assert.False(table.m_isShowBetUI, "the bet bar stands after the own time ran out");
+    }
 }

@@ -83,6 +83,11 @@ internal static class TexasHoldEmDriveSteps
             }
         );
         steps.Register(
+            "holdem-until-turn",
+            "waits until the player's own turn at the hold'em table stands open (the bet bar shown), no scene playing",
+            (player, _) => player.WaitFor(() => Turn() ? null : "no own turn")
+        );
+        steps.Register(
             "holdem-stack CARDS",
             "stacks the drive server's next hold'em deal at this table: the cards in the rooms' form, dealt one a seat from the small blind, then the burns and the board",
             (_, step) =>
