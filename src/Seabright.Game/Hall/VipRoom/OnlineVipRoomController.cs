@@ -127,6 +127,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         sendCasioBgLimited();
         base.OnLoaded(param);
         menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);
+        InitAdButton();
         m_gameInformationView?.GameObject.SetActive(false);
         CreateLobbyWorld(m_vipRoomBgView, s_playerInitPos);
         if (m_lobbyWorld is { } world)

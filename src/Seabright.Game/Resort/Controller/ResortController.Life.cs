@@ -23,7 +23,6 @@ public partial class ResortController
     public GameObject? m_builderButton;
 
     // Helpers of neighbouring features, set when those features join the screen.
-    public Component? m_adButton;
     public Component? m_collectSpeedup;
     public Component? m_flexibleScreen;
     internal Account.Session.LoginAndNewsHelper? m_loginAndNewsHelper;

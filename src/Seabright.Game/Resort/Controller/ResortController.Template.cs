@@ -43,6 +43,7 @@ public partial class ResortController
             56,
             KitIcons.Chip
         ).GameObject;
+        controller.m_adButton = Game.Shop.AdButton.Build(left, (-470, -78), null);
         var right = Kit.Child(ui, "RightMenu", (0, 0), -4f);
         controller.m_rightMenu = right;
         controller.m_routeButton = Kit.SecondaryButton(

@@ -147,6 +147,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     public override void OnLoaded(object? param)
     {
         base.OnLoaded(param);
+        InitAdButton();
         var store = ServerDataManager.I;
         bool opened = store?.ExistUserTutorial((int)TutorialId.ResortOpening) ?? false;
         // The second island's welcome is asked for on the first island only.
