@@ -25,6 +25,29 @@ public sealed class PresentBoxRulesTests : EngineTest
         Assert.Equal((x, y, -10f), (at.X, at.Y, at.Z));
     }
 
+    // The window stands below the status bar (the screen's top 62 of its 640 pixels), and a full page of rows and the
+    // page's buttons fit between its header and its foot.
+    [Fact]
+    public void The_box_stands_below_the_status_bar_and_a_full_page_fits_inside_it()
+    {
+        Seabright.Engine.Scene.Templates.Scan(typeof(UserPresentListView).Assembly);
+        var view = Seabright
+            .Engine.Scene.Templates.Instantiate(UserPresentListView.TemplatePath)!
+            .GetComponent<UserPresentListView>()!;
+        var window = view.m_window!.GetComponent<Seabright.Game.UI.Kit.KitWindow>()!;
+        float centre = window.Transform.LocalPosition.Y;
+        float top = centre + window.Size.Y / 2f;
+        float foot = centre - window.Size.Y / 2f;
+        Assert.True(top <= 320f - 62f, $"the window's top stands {320f - top} pixels from the screen's");
+        float list = centre + view.m_transPresentList!.LocalPosition.Y;
+        const float half = 62f;
+        Assert.True(list + UserPresentListView.RowPosition(1).Y + half <= top - window.HeaderHeight);
+        float lowest = list + UserPresentListView.RowPosition(6).Y - half;
+        var accept = view.m_btnPageAccept!.Transform.LocalPosition.Y + centre;
+        Assert.True(accept + 28f <= lowest, "the receive-all button overlaps the last row");
+        Assert.True(accept - 28f >= foot, "the receive-all button hangs out of the window");
+    }
+
     [Fact]
     public void The_time_left_reads_in_days_hours_or_minutes_and_nothing_a_year_or_more_ahead()
     {

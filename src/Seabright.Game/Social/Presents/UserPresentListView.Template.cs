@@ -18,7 +18,9 @@ public sealed partial class UserPresentListView
         var view = root.Add<UserPresentListView>();
         var dim = Kit.Dim(root, 0.5f);
         dim.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
-        var window = Kit.Window(root, "PRESENT_LIST_TITLE", (860, 580));
+        // Below the status bar, whose counters stay whole behind the dim: the top 74 pixels are its.
+        var window = Kit.Window(root, "PRESENT_LIST_TITLE", (860, 536));
+        window.Transform.LocalPosition = window.Transform.LocalPosition with { Y = -22f };
         view.m_window = window;
         Kit.CloseButton(window);
         view.m_emptyText = Kit.Label(
@@ -32,7 +34,7 @@ public sealed partial class UserPresentListView
             700,
             "Empty"
         );
-        var list = Kit.Child(window, "PresentList", (-186, 150), -2f);
+        var list = Kit.Child(window, "PresentList", (-186, 134), -2f);
         view.m_transPresentList = list.Transform;
 
         var row = Kit.Child(root, "PresentRow", (0, 0));
@@ -78,16 +80,16 @@ public sealed partial class UserPresentListView
         row.SetActive(false);
         view.m_prefabUserPresentTmpView = tmp;
 
-        view.m_btnLeft = Kit.Button(window, "BtnLeft", null, (-260, -236), "teal", 80, 48, null, "<").GameObject;
-        view.m_btnRight = Kit.Button(window, "BtnRight", null, (-60, -236), "teal", 80, 48, null, ">").GameObject;
-        view.m_objPage = Kit.Text(window, "1", (-178, -236), 22f, KitColors.Ink);
-        Kit.Text(window, "/", (-160, -236), 22f, KitColors.InkSoft);
-        view.m_objPages = Kit.Text(window, "1", (-142, -236), 22f, KitColors.Ink);
+        view.m_btnLeft = Kit.Button(window, "BtnLeft", null, (-260, -230), "teal", 80, 48, null, "<").GameObject;
+        view.m_btnRight = Kit.Button(window, "BtnRight", null, (-60, -230), "teal", 80, 48, null, ">").GameObject;
+        view.m_objPage = Kit.Text(window, "1", (-178, -230), 22f, KitColors.Ink);
+        Kit.Text(window, "/", (-160, -230), 22f, KitColors.InkSoft);
+        view.m_objPages = Kit.Text(window, "1", (-142, -230), 22f, KitColors.Ink);
         view.m_btnPageAccept = Kit.PrimaryButton(
             window,
             "BtnPageAccept",
             "PRESENT_RECEIVE_ALL",
-            (240, -236),
+            (240, -230),
             260
         ).GameObject;
     }
