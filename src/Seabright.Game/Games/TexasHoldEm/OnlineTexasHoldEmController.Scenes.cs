@@ -12,6 +12,7 @@ using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Poker;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
+using Seabright.Game.Online.Table;
 using Seabright.Rules.Games.Poker;
 using Seabright.Rules.Games.TexasHoldEm;
 using Seabright.Rules.Wire;
@@ -323,7 +324,8 @@ public partial class OnlineTexasHoldEmController
                 button.SetParent(anchor, false);
                 button.LocalPosition = Vector3.Zero;
                 button.GameObject.SetActive(true);
-                HashTween.PunchScale(button.GameObject, TweenArgs.Of("amount", new Vector3(2, 2, 2), "time", 1f));
+                // A light punch: at twice its size the button lay over the plates and the own gauge beside it.
+                HashTween.PunchScale(button.GameObject, TweenArgs.Of("amount", new Vector3(0.4f), "time", 1f));
                 OnlinePokerControllerAbstruct.Play(4);
             }
             yield return new WaitSeconds(1f);
@@ -341,7 +343,7 @@ public partial class OnlineTexasHoldEmController
                 {
                     marker.Position = GetBlindPosition(ctrl, seat);
                     marker.GameObject.SetActive(true);
-                    HashTween.PunchScale(marker.GameObject, TweenArgs.Of("amount", new Vector3(2, 2, 2), "time", 1f));
+                    HashTween.PunchScale(marker.GameObject, TweenArgs.Of("amount", new Vector3(0.4f), "time", 1f));
                 }
                 OnlinePokerControllerAbstruct.Play(4);
                 if (seat == ctrl.m_myNumber)
@@ -391,13 +393,20 @@ public partial class OnlineTexasHoldEmController
             ctrl.EndScene();
         }
 
+        /// <summary>
+        /// A blind's marker stands beside the seat's bet pill, toward the table's middle: above the pill it lay on the
+        /// seat's stack.
+        /// </summary>
         public static Vector3 GetBlindPosition(OnlineTexasHoldEmController ctrl, int number)
         {
-            if (number == ctrl.m_myNumber && ctrl.m_betText is not null)
-                return ctrl.m_betText.Transform.Position + new Vector3(0, 50, 0);
-            if (ctrl.View(number) is { } view)
-                return view.betTextPos + new Vector3(0, 50, 0);
-            return Vector3.Zero;
+            var pill =
+                number == ctrl.m_myNumber ? ctrl.m_betText?.Transform.Parent?.GameObject : ctrl.View(number)?.BetPill;
+            if (pill is null || SeatMarkPlace.BoxOf(pill) is not { } box || ctrl.m_trans2d is not { } ui)
+                return Vector3.Zero;
+            var scale = ui.LossyScale.X > 0 ? ui.LossyScale.X : 1f;
+            var toward = box.Center.X <= ui.Position.X || number == ctrl.m_myNumber ? 1f : -1f;
+            var across = box.Width / 2f + (BlindWidth / 2f + BlindGap) * scale;
+            return new Vector3(box.Center.X + toward * across, box.Center.Y, pill.Transform.Position.Z);
         }
     }
 

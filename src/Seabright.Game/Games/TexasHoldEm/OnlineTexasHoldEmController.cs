@@ -629,11 +629,16 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
         }
     }
 
+    /// <summary>A blind marker's width, and the room between it and the bet pill it stands beside.</summary>
+    internal const float BlindWidth = 96f;
+
+    internal const float BlindGap = 8f;
+
     private static Transform Blind(GameObject ui, string name, string key, out KitLabel amount)
     {
         var go = Kit.Child(ui, name, (0, 0), -8f);
         go.AddComponent<Panel>().Depth = 16;
-        Kit.Sprite(go, KitArt.RoundName(24), (0, 0), (96, 30), KitColors.Gold, "Pill");
+        Kit.Sprite(go, KitArt.RoundName(24), (0, 0), (BlindWidth, 30), KitColors.Gold, "Pill");
         var caption = Kit.Label(go, key, (-26, 0), 14, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 36);
         caption.OutlineWidth = 0;
         amount = Kit.Text(go, "0", (16, 0), 15, KitColors.Ink, Kit.Bold, TextAlign.Center, 56);

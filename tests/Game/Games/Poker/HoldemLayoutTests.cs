@@ -297,4 +297,41 @@ public sealed class HoldemLayoutTests : EngineTest
         Assert.False(table.m_myTimeGauge.GameObject.ActiveSelf, "the own gauge stands with its dial empty");
         Assert.False(table.m_isShowBetUI, "the bet bar stands after the own time ran out");
     }
+
+    [Fact]
+    public void A_blind_s_marker_stands_beside_its_seat_s_bet_clear_of_every_plate_and_bet()
+    {
+        var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
+        table.m_myNumber = 1;
+        foreach (var view in table.m_indexToPlayerViewMap.Values)
+        {
+            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
+            view.SetBetForDrawPoker(10, false);
+            view.m_transBet!.GameObject.SetActive(true);
+        }
+        table.MapSeats();
+        Frames(2);
+        var parts = table
+            .m_playerViewMap.Values.SelectMany(v => new[] { v.m_otherPlayer!.GameObject, v.BetPill! })
+            .Append(table.m_myPlayer!.GameObject)
+            .Append(table.m_betText!.Transform.Parent!.GameObject)
+            .ToList();
+        var marker = table.m_transBigBlind!;
+        for (var seat = 1; seat <= 5; seat++)
+        {
+            marker.Position = OnlineTexasHoldEmController.SceneStart.GetBlindPosition(table, seat);
+            marker.GameObject.SetActive(true);
+            Frames(1);
+            var pill = SeatMarkPlace.BoxOf(marker.GameObject)!.Value;
+            var bet = SeatMarkPlace
+                .BoxOf(seat == 1 ? table.m_betText.Transform.Parent!.GameObject : table.View(seat)!.BetPill!)!
+                .Value;
+            Assert.InRange(pill.Center.Y, bet.Y, bet.YMax);
+            foreach (var part in parts)
+            {
+                var box = SeatMarkPlace.BoxOf(part)!.Value;
+                Assert.False(pill.Overlaps(box), $"seat {seat}'s blind {pill} covers {part.Name} at {box}");
+            }
+        }
+    }
 }
