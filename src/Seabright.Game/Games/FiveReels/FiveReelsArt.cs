@@ -27,6 +27,9 @@ public static class FiveReelsArt
     /// <summary>The sprite of a symbol, named once for every frame that shows it.</summary>
     public static string SymbolName(int id) => s_symbolNames[id];
 
+    /// <summary>The machine's pictures as they are painted, by name.</summary>
+    internal static IReadOnlyList<KitArt.Art> Arts => Define();
+
     private static List<KitArt.Art> Define() =>
         [
             new(SymbolName(0), SymbolSize, SymbolSize, Vector4.Zero, Moon),
@@ -164,14 +167,38 @@ public static class FiveReelsArt
         c.DrawText("7", 48, 62, SKTextAlign.Center, font, ink);
     }
 
+    // The scatter: a teal disc of shooting sparkles, four-pointed stars with their trails; nothing of the bonus's
+    // purple spiral, so that the two are told apart at a glance.
     private static void Nebula(SKCanvas c)
     {
-        for (var i = 0; i < 4; i++)
-            using (var p = Stroke(Sk(i % 2 == 0 ? "#d77bff" : "#7b8cff", 0.85f), 7 - i))
-                c.DrawArc(new SKRect(10 + i * 8, 10 + i * 8, 86 - i * 8, 86 - i * 8), i * 70, 250, false, p);
-        using (var p = Fill(Sk("#ffffff")))
-            c.DrawCircle(48, 48, 6, p);
-        Badge(c, "SCATTER", "#5a1a8a", 20);
+        using (var p = Gradient(6, 82, Color.Hex("#7ff5e0"), Color.Hex("#12a89a"), Color.Hex("#065a5a")))
+            c.DrawCircle(48, 42, 36, p);
+        using (var p = Stroke(Sk("#e8fffb", 0.9f), 3f))
+            c.DrawCircle(48, 42, 36, p);
+        foreach (var (x, y, size, trail) in new[] { (58f, 30f, 15f, 20f), (34f, 48f, 10f, 14f), (60f, 58f, 7f, 10f) })
+        {
+            using (var p = Stroke(Sk("#fff6c0", 0.7f), 3f))
+                c.DrawLine(x - trail, y + trail * 0.6f, x - size * 0.3f, y + size * 0.2f, p);
+            Sparkle(c, x, y, size);
+        }
+        Badge(c, "SCATTER", "#0b6f6a", 20);
+    }
+
+    private static void Sparkle(SKCanvas c, float x, float y, float size)
+    {
+        var b = new SKPathBuilder();
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4 - MathF.PI / 2;
+            var r = i % 2 == 0 ? size : size * 0.28f;
+            if (i == 0)
+                b.MoveTo(x + MathF.Cos(a) * r, y + MathF.Sin(a) * r);
+            else
+                b.LineTo(x + MathF.Cos(a) * r, y + MathF.Sin(a) * r);
+        }
+        b.Close();
+        using var p = Fill(Sk("#fffbe8"));
+        c.DrawPath(b, p);
     }
 
     private static void Wild(SKCanvas c)

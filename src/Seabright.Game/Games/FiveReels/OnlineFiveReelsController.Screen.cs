@@ -323,6 +323,9 @@ public partial class OnlineFiveReelsController
         }
     }
 
+    /// <summary>Where the marquee (and the boost stage's tab over it) stands across the cockpit.</summary>
+    internal const float MarqueeX = -90f;
+
     private void BuildCockpit(GameObject screen)
     {
         var cabinet = Kit.Child(screen, "Cabinet", CabinetAt, -2f);
@@ -334,7 +337,7 @@ public partial class OnlineFiveReelsController
         m_stageText = Kit.Label(
             cabinet,
             "FIVEREELS_MARQUEE",
-            (-90, RowPitch * 1.5f + 30),
+            (MarqueeX, RowPitch * 1.5f + 30),
             24f,
             Color.Hex("#9ff2ff"),
             FontWeight.Bold,
@@ -604,7 +607,8 @@ public partial class OnlineFiveReelsController
                 "Neon"
             );
         }
-        var boost = Effect(fore, FiveReelsEffect.Forground2D_2, (CabinetAt.X, RowPitch * 1.5f + 66));
+        // The boost stage's tab stands over the marquee, clear of the spin counters at the frame's right.
+        var boost = Effect(fore, FiveReelsEffect.Forground2D_2, (CabinetAt.X + MarqueeX, RowPitch * 1.5f + 66));
         Kit.Sprite(boost, KitArt.RoundName(16), (0, 0), (260, 34), Color.Hex("#ff5a2a") with { A = 0.92f }, "Back");
         Kit.Label(boost, "FIVEREELS_STAGE_BOOST", (0, 0), 20, Color.White, Kit.Bold, TextAlign.Center, 240);
         Fx(boost, pulse: 2f);
@@ -753,7 +757,8 @@ public partial class OnlineFiveReelsController
         var jackpot = Kit.Child(screen, "Jackpot", (160, H / 2f - 30), -2f);
         Kit.Sprite(jackpot, KitArt.RoundName(16), (0, 0), (290, 44), new Color(0.35f, 0.12f, 0.02f, 0.85f), "Back");
         Art(jackpot, FiveReelsArt.SymbolName(FiveReelsSymbols.Jackpot), (-122, 0), (38, 38), null, "Sun");
-        Kit.Label(jackpot, "FIVEREELS_JACKPOT", (-52, 0), 17, Color.Hex("#ffd84a"), Kit.Bold, TextAlign.Center, 100);
+        // Wide enough for the word on one line in either language, starting right of the sun.
+        Kit.Label(jackpot, "FIVEREELS_JACKPOT", (-42, 0), 17, Color.Hex("#ffd84a"), Kit.Bold, TextAlign.Center, 124);
         m_jackpotText = Kit.Text(jackpot, "0", (70, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 150);
         Kit.Button(
             screen,

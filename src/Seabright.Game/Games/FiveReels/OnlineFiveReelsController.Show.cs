@@ -534,14 +534,8 @@ public partial class OnlineFiveReelsController
                 ShowEffect(FiveReelsEffect.Sky1);
                 break;
         }
-        m_stageText?.SetKey(
-            bonusType switch
-            {
-                SlotResult.BonusType.BigBonus => "FIVEREELS_STAGE_BONUS",
-                SlotResult.BonusType.Boost => "FIVEREELS_STAGE_BOOST",
-                _ => "FIVEREELS_MARQUEE",
-            }
-        );
+        // The boost stage's tab names that stage over the marquee, which then keeps the machine's name.
+        m_stageText?.SetKey(bonusType == SlotResult.BonusType.BigBonus ? "FIVEREELS_STAGE_BONUS" : "FIVEREELS_MARQUEE");
     }
 
     private void SetBodies(bool normal)
