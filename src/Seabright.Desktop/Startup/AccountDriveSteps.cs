@@ -69,6 +69,23 @@ internal static class AccountDriveSteps
             }
         );
         DriveSteps.Default.Register(
+            "skip-opening on|off",
+            "the drive's server makes a player who registers from now on past the opening series, as its newAccount.skipTutorial setting does (on), or as a new player who plays it (off, the setting's default)",
+            (_, step) =>
+            {
+                var accounts =
+                    (Seabright.Server.Accounts.NewAccount?)
+                        s_session?.Server.Services.GetService(typeof(Seabright.Server.Accounts.NewAccount))
+                    ?? throw new DriveFailure("the server has no accounts");
+                accounts.SkipTutorial = step.Arg(0) switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw new DriveFailure("skip-opening takes on or off"),
+                };
+            }
+        );
+        DriveSteps.Default.Register(
             "account",
             "opens the account screen over the current screen, as the menu and the settings do",
             (_, _) => Seabright.Game.Account.CreateAccount.AccountScreenHost.Open(null)

@@ -19,10 +19,51 @@ internal static class StoryDriveSteps
             (player, _) => player.Output.WriteLine(State())
         );
         DriveSteps.Default.Register(
-            "tutorial-through [SECONDS:n]",
-            "waits up to SECONDS game seconds (6 when left out) for a tutorial to show, then taps its layer, as a player does, until it has closed and its clears are answered; prints the tutorial and its lines",
-            (player, step) => Through(player, step.Has(0) ? (float)step.Number(0) : 6f)
+            "tutorial-clears",
+            "prints each tutorial clear the game has posted since the drive began (a restart included), as id x times, then the tutorials the game holds as cleared",
+            (player, _) => player.Output.WriteLine(Clears())
         );
+        TutorialManager.ClearPosted += CountClear;
+        // A new drive counts afresh; a restart within one goes on counting.
+        DriveSession.Starting += session =>
+        {
+            lock (s_lock)
+            {
+                if (ReferenceEquals(session, s_session))
+                    return;
+                s_session = session;
+                s_posted.Clear();
+            }
+        };
+        DriveSteps.Default.Register(
+            "tutorial-through [SECONDS:n] [SHOTS]",
+            "waits up to SECONDS game seconds (6 when left out) for a tutorial to show, then taps its layer, as a player does, until it has closed, its clears are answered and its layer has gone; prints the tutorial and its lines; with SHOTS (a path ending in .png), each line once typed whole is drawn to that path with the tutorial and line numbers before the extension",
+            (player, step) =>
+                Through(player, step.Has(0) ? (float)step.Number(0) : 6f, step.Has(1) ? step.Arg(1) : null)
+        );
+    }
+
+    private static readonly Lock s_lock = new();
+    private static readonly SortedDictionary<int, int> s_posted = [];
+    private static DriveSession? s_session;
+
+    private static void CountClear(TutorialId id)
+    {
+        lock (s_lock)
+            s_posted[(int)id] = s_posted.GetValueOrDefault((int)id) + 1;
+    }
+
+    private static string Clears()
+    {
+        string posted;
+        lock (s_lock)
+            posted = string.Join(" ", s_posted.Select(p => $"{p.Key}x{p.Value}"));
+        var held = Enum.GetValues<TutorialId>()
+            .Where(id =>
+                id != TutorialId.None && (Seabright.Game.Net.ServerDataManager.I?.ExistUserTutorial((int)id) ?? false)
+            )
+            .Select(id => ((int)id).ToString(CultureInfo.InvariantCulture));
+        return $"tutorial-clears posted {(posted == "" ? "none" : posted)} | cleared {string.Join(" ", held)}";
     }
 
     private static string State()
@@ -36,8 +77,10 @@ internal static class StoryDriveSteps
         return $"tutorial {(int)t.tutorialId} {(t.IsActive() ? "running" : "idle")}{(line == "" ? "" : " | " + line)}";
     }
 
-    private static void Through(DrivePlayer player, float seconds)
+    private static void Through(DrivePlayer player, float seconds, string? shots)
     {
+        if (shots is not null && !shots.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new DriveFailure("tutorial-through draws its shots to a .png path");
         int waited = 0;
         int limit = (int)MathF.Ceiling(seconds / Time.LogicStep);
         while (TutorialManager.I is not { } t || !t.IsActive() || t.m_root is not { ActiveSelf: true })
@@ -50,6 +93,7 @@ internal static class StoryDriveSteps
             player.Frame();
         }
         var manager = TutorialManager.I!;
+        var shown = manager.tutorialId;
         var lines = new List<string>();
         // A tap in the lower middle of the screen, on the balloon: every release on the layer counts.
         var at = new Vector2(Screen.Width * 0.6f, Screen.Height * 0.2f);
@@ -65,17 +109,33 @@ internal static class StoryDriveSteps
                 && !typing.IsTyping
                 && (lines.Count == 0 || lines[^1] != typing.Text)
             )
+            {
                 lines.Add(typing.Text.Replace("\n", "\\n", StringComparison.Ordinal));
+                if (shots is not null)
+                {
+                    // The balloon's own pop-in ends a moment after the text shows.
+                    player.RunFor(0.4f);
+                    var path = string.Create(
+                        CultureInfo.InvariantCulture,
+                        $"{shots[..^4]}-{(int)shown}-{lines.Count}.png"
+                    );
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                    player.Host.Shot(path);
+                }
+            }
             player.Click(at);
             taps++;
             player.RunFor(0.2f);
         }
-        player.WaitFor(() => manager.IsActive() ? "the tutorial is still running" : null);
+        // The layer fades out after the close: the screen takes touches again once it has gone, unless the next
+        // tutorial has begun meanwhile.
+        player.WaitFor(() =>
+            manager.tutorialId == shown && manager.IsOpened()
+                ? "the tutorial is still running or its layer still shows"
+                : null
+        );
         player.Output.WriteLine(
-            string.Create(
-                CultureInfo.InvariantCulture,
-                $"tutorial-through {(int)manager.tutorialId}: {string.Join(" / ", lines)}"
-            )
+            string.Create(CultureInfo.InvariantCulture, $"tutorial-through {(int)shown}: {string.Join(" / ", lines)}")
         );
     }
 }

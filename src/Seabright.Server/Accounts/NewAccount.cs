@@ -21,19 +21,29 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
 
     private readonly Settings m_settings = master.Get<Settings>("newAccount") ?? new Settings();
 
-    /// <summary>Whether new accounts skip the opening series.</summary>
-    public bool SkipTutorial => m_settings.SkipTutorial;
+    /// <summary>
+    /// Whether players who register skip the opening series: the setting, unless the server's operator (a drive that
+    /// needs a registered player past the opening) says otherwise while it runs.
+    /// </summary>
+    public bool SkipTutorial
+    {
+        get => m_settings.SkipTutorial;
+        set => m_settings.SkipTutorial = value;
+    }
 
     /// <summary>The experience the opening series gives, granted once to a player who skipped it.</summary>
     public int OpeningExperience => m_settings.OpeningExperience;
 
-    /// <summary>Creates the player and, when the opening is skipped, what the opening would have left behind.</summary>
-    public long Create(ApiContext context, string name)
+    /// <summary>
+    /// Creates the player and, when the opening is skipped, what the opening would have left behind. A player who
+    /// registers follows the setting; the developer commands' players ask for the skip themselves.
+    /// </summary>
+    public long Create(ApiContext context, string name, bool? skipOpening = null)
     {
         var id = players.Create(context.Connection, context.Transaction, name);
         // The day of registration is the first login day: the first arrival in the resort pays its bonus and tells the
         // news that stands, as every later day's first arrival does.
-        if (!m_settings.SkipTutorial)
+        if (!(skipOpening ?? m_settings.SkipTutorial))
             return id;
         for (var tutorial = 1; tutorial <= m_settings.LastOpeningTutorial; tutorial++)
             context.Connection.Execute(
@@ -66,7 +76,6 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
     /// <summary>What a player some weeks in holds beyond a new player's start: level, balances and a grown resort. The resort feature fills this in, for this server alone.</summary>
     public Action<ApiContext, long>? VeteranResort { get; set; }
 
-    /// <summary>Creates a player as a new one, then grows them into one some weeks in.</summary>
     /// <summary>
     /// Counts today's login bonus as paid and the news as told, without paying: for players made on the server's side,
     /// who stand as if they had already been greeted today.
@@ -86,7 +95,7 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
     /// </summary>
     public long CreateLearner(ApiContext context, string name)
     {
-        var id = Create(context, name);
+        var id = Create(context, name, skipOpening: true);
         context.Connection.Execute(
             "DELETE FROM user_tutorials WHERE player_id = @id AND tutorial_id BETWEEN @first AND @last",
             new
@@ -100,9 +109,10 @@ public sealed class NewAccount(PlayerAccounts players, MasterData master, News.N
         return id;
     }
 
+    /// <summary>Creates a player as a new one past the opening, then grows them into one some weeks in.</summary>
     public long CreateVeteran(ApiContext context, string name)
     {
-        var id = Create(context, name);
+        var id = Create(context, name, skipOpening: true);
         VeteranResort?.Invoke(context, id);
         return id;
     }

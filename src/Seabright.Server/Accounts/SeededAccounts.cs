@@ -44,7 +44,7 @@ public sealed class SeededAccounts(
         );
         var id = kind switch
         {
-            "starter" => accounts.Create(context, name),
+            "starter" => accounts.Create(context, name, skipOpening: true),
             "learner" => accounts.CreateLearner(context, name),
             "veteran" => accounts.CreateVeteran(context, name),
             _ => throw new ArgumentException(

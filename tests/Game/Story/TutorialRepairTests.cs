@@ -49,9 +49,10 @@ public sealed class TutorialRepairTests : NetTestBench
         Start(2, 1, 2, 3, 5);
         var tutorial = new GameObject("Tutorial").AddComponent<TutorialManager>();
         tutorial.CheckTutorial();
-        // A chosen avatar reaches the casino's lessons, the second level the bus's and the level-up's; the lessons
-        // below the furthest reached fill in; the speed-up's lesson has no goal, so the opening's end stays open.
-        long[] expected = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14];
+        // A chosen avatar reaches the casino's lessons and the lessons below them fill in. A level reached proves
+        // nothing here: our first buildings bring the second level before the ferry's and the bus's lessons, so those
+        // stay to play, and so does the opening's end.
+        long[] expected = [1, 2, 3, 4, 5, 6, 7];
         FramesUntil(() => OnServer().Count >= expected.Length);
         FramesFor(1f);
         Assert.Equal(expected, OnServer());

@@ -8,6 +8,7 @@ public sealed partial class AccountJourneyTests
     private const string Register =
         """
             screen Title
+            skip-opening on
             tap TitleStart
             screen Register
             wait 1.5

@@ -9,6 +9,7 @@ public sealed class RegistrationJourneyTests
         var (code, output) = DriveProcess.Drive(
             """
             screen Title
+            skip-opening on
             count LogoPlate
             tap TitleStart
             screen Register

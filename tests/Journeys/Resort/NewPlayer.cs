@@ -1,11 +1,12 @@
 namespace Seabright.Tests.Journeys.Resort;
 
-/// <summary>A new player registered by taps, standing in the resort.</summary>
+/// <summary>A new player registered by taps whom the server makes past the opening series, standing in the resort.</summary>
 internal static class NewPlayer
 {
     public const string Register =
         """
             screen Title
+            skip-opening on
             tap TitleStart
             screen Register
             wait 1.5

@@ -42,17 +42,36 @@ public sealed class AccountTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_new_player_starts_past_the_opening_with_the_typed_name_and_no_pending_revision()
+    public async Task A_new_player_starts_before_the_opening_with_the_typed_name_and_no_pending_revision()
     {
         var (id, token, key) = await RegisterAsync("  [FF0000]  ");
         var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!;
         Assert.Equal("[FF0000]", (string)init["my"]!["nm"]!);
-        Assert.Equal(1, (int)init["my"]!["avatarId"]!);
-        Assert.Contains(init["userTutorials"]!.AsArray(), t => (int)t!["tutorialId"]! == 18);
+        // The opening is the player's to play: no look chosen, nothing of it cleared, every one of its ids offered.
+        Assert.Equal(0, (int)init["my"]!["avatarId"]!);
+        Assert.Empty(init["userTutorials"]!.AsArray());
+        var offered = init["tutorials"]!.AsArray().Select(t => (int)t!["id"]!).ToHashSet();
+        Assert.All(Enumerable.Range(1, 18), id => Assert.Contains(id, offered));
         var meta = (await m_fixture.Client.SendAsync("/ajax/user/metadata", null, token, key, get: true)).Json!;
         Assert.False(meta.ContainsKey("policyRevDay"));
         Assert.False(meta.ContainsKey("privacyRevDay"));
         Assert.True(id > 1);
+    }
+
+    [Fact]
+    public async Task With_the_skip_set_a_new_player_starts_past_the_opening_with_its_look_chosen()
+    {
+        (
+            (Seabright.Server.Accounts.NewAccount)
+                m_fixture.Server.Services.GetService(typeof(Seabright.Server.Accounts.NewAccount))!
+        ).SkipTutorial = true;
+        var (_, token, key) = await RegisterAsync("Skipper");
+        var init = (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key, get: true)).Json!;
+        Assert.Equal(1, (int)init["my"]!["avatarId"]!);
+        Assert.Equal(
+            Enumerable.Range(1, 18).ToList(),
+            init["userTutorials"]!.AsArray().Select(t => (int)t!["tutorialId"]!).Order().ToList()
+        );
     }
 
     [Theory]

@@ -11,8 +11,12 @@ public sealed class StarterResortTests : IAsyncLifetime
     public Task DisposeAsync() => m_fixture.DisposeAsync();
 
     [Fact]
-    public async Task A_new_player_finds_the_openings_resort_working_and_it_is_made_once()
+    public async Task A_new_player_made_past_the_opening_finds_its_resort_working_and_it_is_made_once()
     {
+        (
+            (Seabright.Server.Accounts.NewAccount)
+                m_fixture.Server.Services.GetService(typeof(Seabright.Server.Accounts.NewAccount))!
+        ).SkipTutorial = true;
         var answer = await m_fixture.Client.SendAsync("/ajax/user/create", ["name", "Newcomer", "uniqueId", "device"]);
         Assert.False(answer.Json!.ContainsKey("error"), answer.Json!.ToJsonString());
         var token = answer.Header("X-YARNIX-CASINO-SET-PT")!;

@@ -4,7 +4,10 @@ using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.App.Title;
 
-/// <summary>A pass-through screen of the tutorial: it goes on to the resort as soon as no tutorial window is open.</summary>
+/// <summary>
+/// A pass-through screen of the tutorial: it goes on to the resort as soon as no tutorial window is open. A tutorial
+/// its loading opened may still be waiting for the secretary; the screen waits for it rather than leave it behind.
+/// </summary>
 public sealed class OpeningController : ControllerAbstruct
 {
     public override BgmId GetMainBgmId() => BgmId.None;
@@ -12,7 +15,7 @@ public sealed class OpeningController : ControllerAbstruct
     public override void OnUpdate()
     {
         base.OnUpdate();
-        if (TutorialManager.I?.IsOpened() != true)
+        if (TutorialManager.I is not { } tutorial || !tutorial.IsOpened() && !tutorial.IsPreparing())
             CasinoApp.I?.SwitchController(
                 ControllerName.Resort,
                 null,

@@ -174,6 +174,10 @@ public abstract partial class OnlineCasinoControllerAbstract
                         ctrl.RefreshNewAvatarCount();
                         ctrl.DestroyAvatarSelectView(0.5f);
                         ctrl.SetNextTouchEventState(DefaultTouchEventState.I);
+                        // The look chosen, the lesson that follows the choice starts after its wait.
+                        var (lesson, wait) = Story.TutorialManager.IsTriggerAvaterSelectAfter();
+                        if (lesson != Story.TutorialId.None)
+                            Framework.Util.SetTimeOut(wait, () => Story.TutorialManager.I?.Open(lesson, null));
                     });
                     return null;
                 case "ObjectAvatarList":

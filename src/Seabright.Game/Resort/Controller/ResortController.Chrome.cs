@@ -174,17 +174,31 @@ public partial class ResortController
         m_userBuilderPlate?.SetActive(!covered);
     }
 
-    /// <summary>True while the opening tutorial still restricts the frame.</summary>
+    /// <summary>
+    /// True while the opening tutorial still restricts the frame: while the way to the hall is the lesson (the casino
+    /// open, the avatar not chosen), while a building is at work before the snack bar's lesson, and during the
+    /// speed-up's lesson. A level reached on the way does not restrict it: the lessons between go on building.
+    /// </summary>
     public bool IsResortUIAvailable()
     {
         var store = ServerDataManager.I;
         bool Cleared(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
-        if (IsLeftMenuAvailable() && !Cleared(TutorialId.ResortCollectSpeedupPrepare))
+        if (Cleared(TutorialId.ResortCollectSpeedupPrepare))
+            return false;
+        bool gate =
+            store?.userBuildings.Any(b =>
+                b.buildingId == Story.TutorialManager.CasinoBuildingId && b.state == UserBuilding.State.Open
+            ) ?? false;
+        if ((Cleared(TutorialId.ResortCasino) || gate) && !Cleared(TutorialId.CasinoAvatar))
             return true;
         if (Cleared(TutorialId.ResortHamburger))
             return Cleared(TutorialId.ResortLevelup) && !Cleared(TutorialId.ResortCollectSpeedupPrepare);
         return store?.currentControllerUserBuildings.Any(b => b.state != UserBuilding.State.Open) ?? false;
     }
+
+    // Build comes back once the ground lesson has shown the frame, wherever the opening does not hold it.
+    protected override bool IsBottomMenuOpenInOpening() =>
+        (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false) && !IsResortUIAvailable();
 
     public void ShowResortUI(bool enable)
     {

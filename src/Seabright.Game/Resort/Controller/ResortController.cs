@@ -195,11 +195,11 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         }
         else if (ground)
         {
+            // During the opening the frame shows what its lesson leads to (Build while there is something to build,
+            // the casino's button until the avatar is chosen), so that a game started again midway goes on from there.
             ShowResortUI(true);
             menuView?.MenuOff("Building");
-            ResortHideLeft();
             ResortHideRight();
-            ResortHideBottom();
             userStatusView?.goldButton?.SetInteractable(false, false);
             userStatusView?.chipButton?.SetInteractable(false, false);
             ShowOpeningButtons(store);

@@ -429,9 +429,17 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     {
         bool deco = ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.ResortDeco) ?? false;
         if (force.Contains("false", StringComparison.Ordinal) && !deco)
-            return;
+        {
+            // During the opening the bottom menu comes back only where the lesson leads to it.
+            if (!IsBottomMenuOpenInOpening())
+                return;
+            m_bottomMenu?.SetActive(true);
+        }
         Slide(m_bottomMenu, false, 0, 0.3f);
     }
+
+    /// <summary>Whether the opening, not yet over, lets the bottom menu (Build) come back by itself; the own resort's lessons say.</summary>
+    protected virtual bool IsBottomMenuOpenInOpening() => false;
 
     private static void Slide(GameObject? menu, bool alongX, float to, float seconds)
     {

@@ -12,7 +12,7 @@ public partial class ResortController
 {
     /// <summary>
     /// The resting state while the opening's guided steps run: the same frame work as the resting state, but only the
-    /// buttons the lesson leads to answer, the route map's shortcut is off, and a building's ring offers no more than a
+    /// buttons the lessons lead to answer (a building, the build menu, the casino, a finished site's star, the speed-up), the route map's shortcut is off, and a building's ring offers no more than a
     /// look or a way back.
     /// </summary>
     public sealed class TutorialTouchEventState : DefaultTouchEventStateAbstract<TutorialTouchEventState>
@@ -27,6 +27,7 @@ public partial class ResortController
             "ClockPartition",
             "BtnBuilding",
             "BtnCasino",
+            "BtnUserBuildingBuild",
             "IconCompletedBuilding",
             "CollectSpeedup",
         ];

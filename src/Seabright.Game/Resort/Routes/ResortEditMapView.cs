@@ -55,6 +55,13 @@ public sealed partial class ResortEditMapView : Component
 
     /// <summary>Road segments a route may use once the opening is over; the server allows as many.</summary>
     public int m_fuelMax = 20;
+
+    /// <summary>
+    /// The road segments of the opening's first route: from the pier's stop along the coast road to the stop before the
+    /// first plot's buildings, five segments on our island, and one to spare; a shorter gauge left the lesson's bus no
+    /// stop it could reach.
+    /// </summary>
+    public const int OpeningFuelMax = 6;
     public RouteSearch? m_routeSearch;
     public KitLabel? m_titleLabel,
         m_titleLabel1,
@@ -449,7 +456,7 @@ public sealed partial class ResortEditMapView : Component
     {
         if (m_mapView is not { } map)
             return;
-        map.fuelMax = TutorialManager.IsEndTutorial() ? m_fuelMax : 2;
+        map.fuelMax = TutorialManager.IsEndTutorial() ? m_fuelMax : OpeningFuelMax;
         int count = GetFuelCount();
         if (count == m_cachedFuelCount && map.fuelMax == m_cachedFuelMax)
             return;

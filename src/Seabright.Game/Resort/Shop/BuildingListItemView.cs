@@ -191,10 +191,10 @@ public sealed partial class BuildingListItemView : BuildingListItemAbstract
         var store = ServerDataManager.I;
         bool Done(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
         int target =
-            Done((TutorialId)10) ? 0
-            : Done((TutorialId)9) ? 403
-            : Done((TutorialId)5) ? 101
-            : Done((TutorialId)4) ? 201
+            Done(TutorialId.ResortHamburger) ? 0
+            : Done(TutorialId.ResortHotel) ? TutorialManager.HamburgerBuildingId
+            : Done(TutorialId.ResortCasino) ? TutorialManager.HotelBuildingId
+            : Done(TutorialId.ResortGround) ? TutorialManager.CasinoBuildingId
             : 0;
         if (target != 0 && target == buildingId)
             TutorialManager.I?.SetArrow(true, GameObject, m_cam, 25f, 0f, 0f);

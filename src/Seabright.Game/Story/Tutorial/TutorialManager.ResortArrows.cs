@@ -38,6 +38,16 @@ public sealed partial class TutorialManager
             PointAtFirstPlot(resort);
             return true;
         }
+        // The arrow moves on from one of the island's own targets to the next as the lessons clear; an arrow that
+        // another screen put up (a card of the build list, a choice of a popup) is left to that screen.
+        if (
+            tutorial is not null
+            && tutorial.IsArrowActive()
+            && tutorial.arrowTarget is { } shown
+            && IsOwnTarget(resort, shown)
+            && !ReferenceEquals(shown, NextTarget(resort, store))
+        )
+            tutorial.SetArrow(false, null, null, 0, 0, 0);
         if (tutorial is not null && !tutorial.IsArrowActive() && resort.cam2dWdgt is { } camera)
         {
             if (Cleared(TutorialId.ResortLevelup) && !Cleared(TutorialId.ResortCollectSpeedupPrepare))
@@ -60,6 +70,23 @@ public sealed partial class TutorialManager
         else if (!Cleared(TutorialId.ResortGround))
             tutorial.SetArrow3d(true, FirstActiveNamed(resort, "prog_way_15"), -1.5f, 3f, -5.3f, 90f);
         return true;
+    }
+
+    // The frame's buttons that the island's own arrow points at.
+    private static bool IsOwnTarget(ResortController resort, GameObject target) =>
+        ReferenceEquals(target, resort.collectSpeedup?.GameObject)
+        || ReferenceEquals(target, resort.m_casinoButton)
+        || ReferenceEquals(target, resort.m_buildButton ?? resort.BottomMenu);
+
+    // What the island's own arrow points at now, as the placement below chooses it; none for the speed-up popup's choice.
+    private static GameObject? NextTarget(ResortController resort, ServerDataManager? store)
+    {
+        bool Cleared(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
+        if (Cleared(TutorialId.ResortLevelup) && !Cleared(TutorialId.ResortCollectSpeedupPrepare))
+            return resort.IsOpenCollectSpeedupPopup() ? null : resort.collectSpeedup?.GameObject;
+        if (Cleared(TutorialId.ResortCasino) && !Cleared(TutorialId.CasinoAvatar))
+            return resort.m_casinoButton;
+        return BuildMenuKnown(store) ? null : resort.m_buildButton ?? resort.BottomMenu;
     }
 
     /// <summary>

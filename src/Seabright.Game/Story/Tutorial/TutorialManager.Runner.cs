@@ -43,6 +43,9 @@ public sealed partial class TutorialManager
     /// <summary>A tutorial is running.</summary>
     public bool IsActive() => m_active;
 
+    /// <summary>A tutorial was accepted and waits for the resort's popups and the secretary before it starts.</summary>
+    public bool IsPreparing() => m_preparing;
+
     /// <summary>True while the layer's content is shown or a tutorial runs: the screen then takes no touches.</summary>
     public bool IsOpened() => m_active || (m_content != null && m_content.ActiveSelf);
 

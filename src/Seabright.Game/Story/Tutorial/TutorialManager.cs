@@ -94,6 +94,9 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
                 s_triggers.Add(trigger);
     }
 
+    /// <summary>Raised as each clear is posted: for a watcher of what the game reports (a drive's).</summary>
+    public static event Action<TutorialId>? ClearPosted;
+
     /// <summary>
     /// Tells the server that a tutorial is cleared and takes in its answer: the cleared record, the player and gold,
     /// shown at once on the resort's bar with their sounds. The close action given when the tutorial was opened runs
@@ -105,6 +108,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         if (NetworkManager.I is not { } network)
             return;
         s_pendingClears++;
+        ClearPosted?.Invoke(tutorialId);
         network.Post(
             "/ajax/tutorial/clear",
             ["id", ((int)tutorialId).ToString(System.Globalization.CultureInfo.InvariantCulture)],
@@ -184,7 +188,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     /// <summary>The building ids and the ferry model whose presence shows that a lesson's goal was reached.</summary>
     public const int CasinoBuildingId = 201;
     public const int HotelBuildingId = 101;
-    public const int HamburgerBuildingId = 403;
+    public const int HamburgerBuildingId = 401;
     public const int FirstFerryModelId = 30101;
 
     /// <summary>
@@ -212,14 +216,13 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
             id switch
             {
                 TutorialId.Opening => (user?.id ?? 0) >= 1,
-                TutorialId.ResortGround => App.CasinoApp.I?.GetPartition(1)?.state == Resort.Model.Partition.State.Open,
                 TutorialId.ResortCasino => Owns(CasinoBuildingId),
                 TutorialId.CasinoOpening or TutorialId.CasinoAvatar => (user?.level ?? 0) >= 1
                     && (user?.avatarId ?? 0) >= 1,
                 TutorialId.ResortHotel => Owns(HotelBuildingId),
                 TutorialId.ResortHamburger => Owns(HamburgerBuildingId),
                 TutorialId.ResortFerry => store.userPlaneFerries.Exists(f => f.modelId == FirstFerryModelId),
-                TutorialId.ResortBusMoveEnd or TutorialId.ResortLevelup => (user?.level ?? 0) >= 2,
+                TutorialId.ResortBusMoveEnd => store.userBuses.Exists(b => b.available),
                 _ => false,
             };
         int highest = 0;
@@ -315,12 +318,13 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         UpdateLayerCamera();
     }
 
-    // The 2D arrow follows its target, also when no tutorial runs; a target that has gone takes the arrow with it.
+    // The 2D arrow follows its target, also when no tutorial runs; a target that has gone or is hidden (a list that
+    // closed under it) takes the arrow with it, rather than leave it pointing at whatever stands there next.
     private void FollowArrowTarget()
     {
         if (m_arrowTargetObj is null || m_arrowTargetCamera is null)
             return;
-        if (m_arrowTargetObj == null || m_arrowTargetCamera == null)
+        if (m_arrowTargetObj == null || m_arrowTargetCamera == null || !m_arrowTargetObj.ActiveInHierarchy)
         {
             SetArrow(false, null, null, 0, 0, 0);
             return;
