@@ -58,8 +58,13 @@ public class CasinoItem : ModelInterface<CasinoItem, int>
     public static void SetInfomationImage<TAsset>(int itemId, Action<TAsset> callback)
         where TAsset : class => Load("Sprites__Information", itemId, callback);
 
+    // An item the content has drawn no picture for keeps the picture its screen shows already: its bundle is not
+    // asked for, as the server would only answer that it has none.
     private static void Load<TAsset>(string path, int itemId, Action<TAsset> callback)
-        where TAsset : class =>
+        where TAsset : class
+    {
+        if (Assets.Manifest.AssetBundleManifestManager.I is { } manifests && !manifests.Contains(path))
+            return;
         BundleAssets.LoadAsync<TAsset>(
             path,
             Dec(itemId),
@@ -74,6 +79,7 @@ public class CasinoItem : ModelInterface<CasinoItem, int>
             addRef: true,
             unloadImmediate: false
         );
+    }
 
     private static string Dec(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -433,4 +433,22 @@ public sealed class BundleServerTests : NetTestBench
         // The new list released the old per-screen labels it does not name.
         Assert.False(AssetBundleManager.I!.IsLoaded("Sounds__Bgm__M04"));
     }
+
+    [Fact]
+    public void An_items_picture_is_fetched_only_when_the_content_has_drawn_one()
+    {
+        Publish("Sprites__CasinoItem__10001", 1, Bundle(("10001", "ticket")));
+        var mh = PublishManifests(1);
+        var (_, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        var got = new List<string>();
+        CasinoItem.SetItemImage<TextAsset>(3, a => got.Add(a.text));
+        CasinoItem.SetItemImage<TextAsset>(10001, a => got.Add(a.text));
+        FramesUntil(() => got.Count > 0);
+        Frames(30);
+        Assert.Equal(["ticket"], got);
+        // The item without a picture asked the server for nothing, so it answered no missing bundle.
+        Assert.DoesNotContain(m_transfers, t => t.Name == "Sprites__CasinoItem__3");
+        Assert.Contains(m_transfers, t => t.Name == "Sprites__CasinoItem__10001");
+    }
 }

@@ -99,6 +99,17 @@ internal static class MonkeyCommand
             var first = "screen " + screen;
             played.Add(first);
             player.Run(DriveScript.Parse(first));
+            // Random taps never get a name typed and the terms ticked: a new player registers as a player would, and
+            // the monkey plays on from where registration leads, the opening's lessons running.
+            if (options.Account == "new" && !options.Returning)
+            {
+                foreach (var line in RegisterSteps.Split('\n'))
+                {
+                    played.Add(line);
+                    player.Run(DriveScript.Parse(line));
+                }
+                screen = Seabright.Game.App.CasinoApp.I?.currentControllerName.ToString() ?? screen;
+            }
             if (ServerDataManagerUser() is { } user)
                 Console.WriteLine($"monkey: player {user.Id} money {user.Money} chip {user.Chip}");
             Console.WriteLine($"{PlayingLine} on {screen}");
@@ -164,6 +175,24 @@ internal static class MonkeyCommand
 
     private static (int Id, long Money, long Chip)? ServerDataManagerUser() =>
         Seabright.Game.Net.ServerDataManager.I?.user is { id: > 0 } u ? (u.id, u.money, u.chip) : null;
+
+    /// <summary>Registration by taps: the terms agreed, a name typed and confirmed.</summary>
+    private const string RegisterSteps = """
+        tap TitleStart
+        screen Register
+        wait 1.5
+        tap CheckPolicy
+        tap PolicyOK
+        until NameInput
+        wait 0.5
+        tap NameInput
+        type Mika
+        tap OpenNamePopup
+        until CreateUser
+        wait 0.5
+        tap CreateUser
+        wait 3
+        """;
 
     private static readonly string[] Words = ["Mika", "Sol", "Ren", "海辺", "Kai", "ナギ", "Ola"];
 
