@@ -24,6 +24,9 @@ public sealed class AdButton : Component
     public KitLabel? m_adCount;
     public Transform? m_popupRoot;
     public KitButton? m_button;
+
+    /// <summary>The button's words, greyed with it.</summary>
+    public KitLabel? m_textImage;
     public HitBox? m_collider;
     public GameObject? m_campaignImage;
 
@@ -135,9 +138,9 @@ public sealed class AdButton : Component
                 face.Color = tint;
             if (m_button.Icon is { } icon)
                 icon.Color = tint;
-            if (m_button.Caption is { } caption)
-                caption.Color = tint;
         }
+        if (m_textImage is not null)
+            m_textImage.Color = value ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1f);
         foreach (var mark in m_campaignImage?.GetComponentsInChildren<AtlasSprite>() ?? [])
             mark.Color = value ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1f);
         m_adCount?.Transform.Parent?.GameObject.SetActive(value);
@@ -169,6 +172,7 @@ public sealed class AdButton : Component
         var b = Kit.Button(parent, ButtonName, "AD_BUTTON", at, "coral", 170, 48, KitIcons.Film);
         var ad = b.GameObject.Add<AdButton>();
         ad.m_button = b;
+        ad.m_textImage = b.Caption;
         ad.m_collider = b.GameObject.GetComponent<HitBox>();
         ad.m_popupRoot = popupRoot;
         ad.m_adCount = Kit.CountBadge(b.GameObject, 0, (78, 20), "AdCount");

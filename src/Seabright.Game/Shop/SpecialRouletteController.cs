@@ -123,13 +123,12 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
             m_onRouletteEnd?.Invoke();
             return;
         }
-        _ = parent;
         if (resultModel.IsEnableAdditionalEffect)
         {
             m_additionalEffectView = LoadSpecialRoulettteAdditionalEffectView();
             m_additionalEffectView?.HideAdditonalItemGetEffect();
         }
-        var view = Recovery.ChipRecoveryView.Create();
+        var view = LoadSpecialRouletteView(parent);
         m_specialRouletteView = view;
         if (view is null)
         {
@@ -171,6 +170,13 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
                     ShowAdditonalItemGetEffect(itemIds, onComplete);
             }
         );
+    }
+
+    /// <summary>The wheel while it stands, else a new one; it films on a layer of its own, whatever screen is current.</summary>
+    public Recovery.ChipRecoveryView? LoadSpecialRouletteView(Transform? parent)
+    {
+        _ = parent;
+        return m_specialRouletteView is { IsAlive: true } view ? view : Recovery.ChipRecoveryView.Create();
     }
 
     /// <summary>The extra-item view while it stands, else a new one; it stays, hidden, for the next spin.</summary>

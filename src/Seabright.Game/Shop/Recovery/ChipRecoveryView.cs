@@ -133,12 +133,7 @@ public sealed class ChipRecoveryView : Component
                 label.GameObject.SetActive(item is not null);
             }
             if (m_pieceIcons[i] is { } icon && item is not null)
-                icon.SpriteName = item.ItemType switch
-                {
-                    Reward.Type.Money => KitIcons.Coin,
-                    Reward.Type.Gold => KitIcons.Gem,
-                    _ => KitIcons.Chip,
-                };
+                icon.SpriteName = GetItemIconSprite(item.ItemType);
         }
         var won = model.RouletteResult;
         m_result = new RecoveryResult(0, null);
@@ -155,18 +150,22 @@ public sealed class ChipRecoveryView : Component
         m_titleLabel?.SetKey("AD_ROULETTE_POPUP_TITLE");
         m_totalCaption?.SetKey("AD_ROULETTE_WON");
         if (m_resultItemSprite is not null)
-            m_resultItemSprite.SpriteName = won.ItemType switch
-            {
-                Reward.Type.Money => KitIcons.Coin,
-                Reward.Type.Gold => KitIcons.Gem,
-                _ => KitIcons.Chip,
-            };
+            m_resultItemSprite.SpriteName = GetItemIconSprite(won.ItemType);
         m_lineRoot?.SetActive(true);
         m_lineLabel?.SetKey("AD_ROULETTE_LINE");
         m_tapHint?.SetActive(false);
         GameObject.SetActive(true);
         StartRoutine(PlayRoundStart());
     }
+
+    /// <summary>The picture of a special roulette item's kind: coins, gems, else chips.</summary>
+    public static string GetItemIconSprite(Reward.Type type) =>
+        type switch
+        {
+            Reward.Type.Money => KitIcons.Coin,
+            Reward.Type.Gold => KitIcons.Gem,
+            _ => KitIcons.Chip,
+        };
 
     [Transient]
     private int? m_specialWin;
