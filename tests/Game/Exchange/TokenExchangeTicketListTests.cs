@@ -46,5 +46,12 @@ public sealed class TokenExchangeTicketListTests : EngineTest
         Assert.Equal(2, shelf.items.Count);
         Assert.All(shelf.items, card => Assert.IsType<TokenExchangeItemSpecial>(card));
         Assert.Equal(["2", "7"], shelf.items.Select(c => c.m_textTokenRequiredChip!.Text));
+
+        // Its count popup prices it in tickets too.
+        var popup = Templates
+            .Instantiate(TokenExchangePopup.TemplatePath, new GameObject("popup root").Transform)!
+            .GetComponent<TokenExchangePopup>()!;
+        popup.Open(store.GetSpecialCasinoReward(1)!, null, null);
+        Assert.Equal(Seabright.Game.UI.Kit.KitIcons.Ticket, popup.m_costIcon!.SpriteName);
     }
 }

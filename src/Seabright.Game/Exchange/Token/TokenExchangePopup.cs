@@ -73,6 +73,9 @@ public sealed class TokenExchangePopup : Component
 
     public GameObject? m_chipIcon;
     public GameObject? m_ticketIcon;
+
+    /// <summary>The cost's currency: chips, or tickets for a ticket prize.</summary>
+    public AtlasSprite? m_costIcon;
     public GameObject? m_balanceRow;
     public KitLabel? m_balanceLabel;
     public FrameSprite? m_PrizeImage;
@@ -188,6 +191,8 @@ public sealed class TokenExchangePopup : Component
         m_costRow?.SetActive(!discard);
         m_chipIcon?.SetActive(true);
         m_ticketIcon?.SetActive(false);
+        if (m_costIcon is not null)
+            m_costIcon.SpriteName = KitIcons.Chip;
         m_balanceRow?.SetActive(false);
         m_ownedLabel?.SetKey("RESTORE_SELECT_OWNED", ownedCount);
         ShowPrize((Reward.Type)rewardType, itemId);
@@ -228,6 +233,8 @@ public sealed class TokenExchangePopup : Component
         m_buttonDisable = false;
         m_chipIcon?.SetActive(mode == Mode.Exchange);
         m_ticketIcon?.SetActive(mode == Mode.ExTicket);
+        if (m_costIcon is not null)
+            m_costIcon.SpriteName = mode == Mode.ExTicket ? KitIcons.Ticket : KitIcons.Chip;
         m_title?.SetKey("EXCHANGE_SELECT_TITLE_TEXT");
         m_countCaption?.SetKey("EXCHANGE_SELECT_COUNT_TEXT");
         m_costRow?.SetActive(true);
@@ -524,7 +531,7 @@ public sealed class TokenExchangePopup : Component
             120f,
             "Caption"
         );
-        Kit.Icon(cost, KitIcons.Chip, (-20, 0), 28f);
+        popup.m_costIcon = Kit.Icon(cost, KitIcons.Chip, (-20, 0), 28f);
         popup.m_costLabel = Kit.Text(cost, "0", (0, 0), 24f, KitColors.Ink, FontWeight.Bold, TextAlign.Left);
         popup.m_costRow = cost;
         popup.m_okButton = Kit.PrimaryButton(window, "BtnOK", "BUTTON_TEXT_OK", (0, -196), 220f).GameObject;
