@@ -476,10 +476,11 @@ public partial class GameRankingView
         RowHit(root, "PanelPlayer", RowWidth, RowHeight);
     }
 
-    private static void BuildListRow(GameObject root, float height, bool top)
+    internal static void BuildListRow<T>(GameObject root, float height, bool top)
+        where T : RankingListViewPlayer, new()
     {
         root.Layer = Kit.Layer;
-        var row = root.Add<RankingListViewPlayer>();
+        var row = root.Add<T>();
         row.m_background = Kit.Sprite(
             root,
             LiveRankingArt.Atlas,
@@ -531,8 +532,9 @@ public partial class GameRankingView
     }
 
     [Template(GameRankingListViewBase.TopPlayerPath)]
-    private static void BuildListTopPlayer(GameObject root) => BuildListRow(root, 60, top: true);
+    private static void BuildListTopPlayer(GameObject root) => BuildListRow<RankingListViewPlayer>(root, 60, top: true);
 
     [Template(GameRankingListViewBase.OtherPlayerPath)]
-    private static void BuildListOtherPlayer(GameObject root) => BuildListRow(root, 44, top: false);
+    private static void BuildListOtherPlayer(GameObject root) =>
+        BuildListRow<RankingListViewPlayer>(root, 44, top: false);
 }

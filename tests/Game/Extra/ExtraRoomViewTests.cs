@@ -404,4 +404,30 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.False(bubble.isShow);
         Assert.Equal(0f, bubble.GetValidRate());
     }
+
+    [Theory]
+    [InlineData(1, "CASINO_CLASH_RANKING_RANK_UNIT", 255, 235, 144)]
+    [InlineData(3, "CASINO_CLASH_RANKING_RANK_UNIT", 255, 226, 164)]
+    [InlineData(999, "CASINO_CLASH_RANKING_RANK_UNIT", 255, 255, 255)]
+    [InlineData(1000, "CASINO_CLASH_RANK_OUT", 255, 255, 255)]
+    public void A_clash_list_row_reads_its_place_out_of_the_ranking_past_999_and_its_points(
+        int rank,
+        string key,
+        int r,
+        int g,
+        int b
+    )
+    {
+        Templates.Scan(typeof(CasinoClashPanelPlayer).Assembly);
+        var row = Make<CasinoClashPanelPlayer>(CasinoClashRankingListView.OtherRowPath);
+        row.SetRankingPlayer(
+            new Seabright.Game.Rankings.RankingPlayerModelBase(
+                Obj($$$"""{"userId":5,"userRank":{{{rank}}},"userName":"Sandy","userWinChip":303}""")
+            ),
+            ""
+        );
+        Assert.Equal(key, row.m_rankingLabel!.Key);
+        Assert.Equal(new Seabright.Engine.Maths.Color(r / 255f, g / 255f, b / 255f), row.m_rankingLabel.Color);
+        Assert.Equal("CASINO_CLASH_RANKING_SCORE_UNIT", row.m_scoreLabel!.Key);
+    }
 }

@@ -125,7 +125,54 @@ public sealed class CasinoClashRankingPanel : RankingPanelViewBase
 }
 
 /// <summary>The casino clash's top list over the game: the ranked players in the long form, the top three taller.</summary>
-public sealed class CasinoClashRankingListView : GameRankingListViewBase { }
+public sealed class CasinoClashRankingListView : GameRankingListViewBase
+{
+    public const string TopRowPath = "Prefabs/View/Casino/GameRanking/CasinoClashListViewTopPlayer";
+    public const string OtherRowPath = "Prefabs/View/Casino/GameRanking/CasinoClashListViewOtherPlayer";
+
+    public override string listViewTopPlayerPrefabName => TopRowPath;
+
+    public override string listViewOtherPlayerPrefabName => OtherRowPath;
+
+    [Template(TopRowPath)]
+    private static void BuildTop(GameObject root) =>
+        GameRankingView.BuildListRow<CasinoClashPanelPlayer>(root, 60, top: true);
+
+    [Template(OtherRowPath)]
+    private static void BuildOther(GameObject root) =>
+        GameRankingView.BuildListRow<CasinoClashPanelPlayer>(root, 44, top: false);
+}
+
+/// <summary>A row of the casino clash's list: its place in the clash's words (out of the ranking past 999), its points.</summary>
+public sealed class CasinoClashPanelPlayer : RankingListViewPlayer
+{
+    public override void SetRanking(RankingPlayerModelBase model)
+    {
+        if (m_rankingLabel is not { } label)
+            return;
+        if (model.ranking > 999)
+            label.SetKey("CASINO_CLASH_RANK_OUT");
+        else
+            label.SetKey(
+                "CASINO_CLASH_RANKING_RANK_UNIT",
+                model.ranking.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            );
+        label.Color = GetRankingLabelColor(model.ranking);
+    }
+
+    /// <summary>Pale gold, silver-blue and apricot for the first three, white for the rest.</summary>
+    public override Color GetRankingLabelColor(int ranking) =>
+        ranking switch
+        {
+            1 => Rgb(255, 235, 144),
+            2 => Rgb(228, 234, 255),
+            3 => Rgb(255, 226, 164),
+            _ => Rgb(255, 255, 255),
+        };
+
+    public override void SetScore(RankingPlayerModelBase model) =>
+        m_scoreLabel?.SetKey("CASINO_CLASH_RANKING_SCORE_UNIT", Util.FormatNumber(model.score));
+}
 
 /// <summary>Builds the casino clash's panel and list into the in-game ranking overlay.</summary>
 internal static class CasinoClashPanels
