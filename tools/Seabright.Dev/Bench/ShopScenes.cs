@@ -62,7 +62,14 @@ internal sealed class RecoveryWheelScene : IBenchScene
         m_view = ChipRecoveryView.Create() ?? throw new InvalidOperationException("the recovery wheel is not built");
         var board = new List<object?> { 500L, 1000L, 1500L, 2000L, 3000L, 5000L, 8000L, 10000L };
         m_view.Show(
-            new RecoveryResult(0, new Dictionary<string, object?> { ["result"] = 3000L, ["roulette"] = board }),
+            new RecoveryResult(
+                0,
+                new Dictionary<string, object?>
+                {
+                    ["result"] = 3000L,
+                    [Seabright.Rules.Wire.SpecialRouletteWire.Board] = board,
+                }
+            ),
             null
         );
         player.Run(DriveScript.Parse("until Spin\nwait 1"));

@@ -375,7 +375,7 @@ internal static class CasinoClashPanels
             .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         // The tail points right, at the row held.
         var tail = Kit.Child(balloon, "Tail", (172, 0));
-        Kit.Sprite(tail, KitArt.RoundName(4), (0, 0), (24, 24), KitColors.CreamBottom, "Tip").Transform.LocalRotation =
+        Kit.Sprite(tail, KitArt.RoundName(3), (0, 0), (24, 24), KitColors.CreamBottom, "Tip").Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         panel.m_tailSprite = tail.Transform;
         panel.m_gameIcon = Picture(balloon, "GameIcon", (-118, 10), 80);
