@@ -430,6 +430,11 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
         m_timeGauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath, bar.Transform)!.GetComponent<WdgtTimeGauge>()!;
         m_timeGauge.Transform.LocalPosition = new Vector3(-W / 2f + 400, -H / 2f + 30, -6);
         m_timeGauge.Init(m_uiType);
+        // The own bet's words and the gauge fade with the footer while the dice window stands: its bowl's rim ran
+        // across them.
+        if (m_myBetLabel is not null)
+            m_fadeRects.Add(m_myBetLabel);
+        m_fadeRects.AddRange(m_timeGauge.GameObject.GetComponentsInChildren<Widget>(true));
         // The last-seconds badge stands right of the own bet's figure, so that a long figure stays readable.
         if (m_timeGauge.m_wrapTrans is { } wrap)
             wrap.LocalPosition = wrap.LocalPosition with { X = 95 };
