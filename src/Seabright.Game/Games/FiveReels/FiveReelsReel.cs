@@ -226,6 +226,9 @@ public sealed class FiveReelsReel : Component
     /// <summary>The reach pulse: the symbol swells and glows once.</summary>
     public void EffectReach(int row) => m_pulse[row] = 0f;
 
+    /// <summary>Whether a row's symbol pulses now.</summary>
+    internal bool IsPulsing(int row) => m_pulse.ContainsKey(row);
+
     /// <summary>A winning symbol's light: its glow swells behind it and it blinks after.</summary>
     public void InstantiateSymbolEffect(int row)
     {

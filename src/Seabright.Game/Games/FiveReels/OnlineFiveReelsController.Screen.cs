@@ -357,6 +357,12 @@ public partial class OnlineFiveReelsController
         );
         m_freePanel = Counter(cabinet, "FreeCount", "FIVEREELS_FREE_SPINS", Color.Hex("#c0501a"), out m_freeCountText);
 
+        // The machine's face takes a tap wherever the reels' own stop places do not.
+        var face = Kit.Child(cabinet, "Screen", (0, 0), -0.5f);
+        var faceHit = face.AddComponent<HitBox>();
+        faceHit.FitWidget = false;
+        faceHit.Size = new Vector3(width - 40, height - 40, 0f);
+        face.AddComponent<UI.Buttons.Button>().SetBtnName("Screen");
         var window = Kit.Child(cabinet, "Reels", (0, 0), -1f);
         for (var r = 0; r < reels; r++)
         {
@@ -383,6 +389,7 @@ public partial class OnlineFiveReelsController
             var hit = stop.AddComponent<HitBox>();
             hit.FitWidget = false;
             hit.Size = new Vector3(ReelPitch - 10, RowPitch * 3, 0f);
+            stop.AddComponent<UI.Buttons.Button>().SetBtnName(stop.Name);
         }
         var lamps = Kit.Child(cabinet, "Lamps", (0, 0), -4f);
         lamps.AddComponent<Panel>().Depth = 4;

@@ -111,15 +111,17 @@ public partial class OnlineFiveReelsController
 
     private IEnumerable<int> PlayedLines() => Enumerable.Range(0, Math.Min(m_LineChips, m_slotLines.Count));
 
-    /// <summary>The played lines whose symbols on reels 0 to <paramref name="reelIndex" /> are all chance symbols: bonus symbols, or jackpot symbols in the bonus stage.</summary>
+    /// <summary>The played lines whose symbols on reels 0 to the reel are all bonus symbols (jackpot ones in the bonus stage).</summary>
     internal List<List<int>> GetBonusChanceLineColumnIdListList(int reelIndex)
     {
         var list = new List<List<int>>();
-        if (reelIndex < 1)
+        if (reelIndex < 0 || reelIndex >= m_SlotReels.Count)
             return list;
         foreach (var line in PlayedLines())
         {
             var rows = m_slotLines[line];
+            if (reelIndex >= rows.Count)
+                continue;
             var ok = true;
             for (var r = 0; r <= reelIndex && ok; r++)
             {
@@ -132,18 +134,20 @@ public partial class OnlineFiveReelsController
         return list;
     }
 
-    /// <summary>The played lines whose symbols on the reels before <paramref name="reelIndex" /> still make a run (a wild joins any plain symbol).</summary>
+    /// <summary>The played lines whose symbols on reels 0 to the reel still make one run (a wild joins any symbol).</summary>
     internal List<List<int>> GetReachLineColumnIdListList(int reelIndex)
     {
         var list = new List<List<int>>();
-        if (reelIndex < 2)
+        if (reelIndex < 0 || reelIndex >= m_SlotReels.Count)
             return list;
         foreach (var line in PlayedLines())
         {
             var rows = m_slotLines[line];
+            if (reelIndex >= rows.Count)
+                continue;
             int? symbol = null;
             var ok = true;
-            for (var r = 0; r < reelIndex && ok; r++)
+            for (var r = 0; r <= reelIndex && ok; r++)
             {
                 var id = m_SlotReels[r].GetSymbolId(rows[r]);
                 if (id == FiveReelsSymbols.Wild)
@@ -185,6 +189,10 @@ public partial class OnlineFiveReelsController
         if (!IsBonus && faces.Any(FiveReelsReel.IsBonusChanceSymbol))
             return reelIndex switch
             {
+                // The first reel rings only when its bonus symbol stands on a line still reaching through the second.
+                0 => GetReachLineColumnIdListList(1).Any(l => FiveReelsReel.IsBonusChanceSymbol(reel.GetSymbolId(l[0])))
+                    ? 309
+                    : 101,
                 1 => 310,
                 2 => 327,
                 3 => 617,
@@ -197,50 +205,39 @@ public partial class OnlineFiveReelsController
     }
 
     // The next spinning reel stops, with its suspense: a lamp on the reel after, masks and symbols in front while a
-    // chance line builds, and a longer wait before the next.
-    private void AutoStopNext()
+    // chance line builds (from the first reel in jackpot chance, from the second for a bonus), and a longer wait before
+    // the next. Once the third reel stands the stop button is no longer taken.
+    internal void AutoStopNext()
     {
         var i = m_SlotReels.FindIndex(r => r.state == FiveReelsReel.State.Spining);
         if (i < 0)
             return;
+        var reel = m_SlotReels[i];
         var b = GetBonusChanceLineColumnIdListList(i);
         var r = GetReachLineColumnIdListList(i);
         var s = GetScatterChanceReelCoulmnIdMap(i);
         Se(GetStopSoundId(i, r));
         if (i == 4 && b.Count > 0)
             SoundManager.I?.StopBgm(0.3f);
-        m_SlotReels[i].SpinStop();
-        EffectReelStop(i, s);
+        reel.SpinStop();
+        EffectReelStop(i, b, r, s);
         var now = (float)Time.Now;
-        var jackpotChance =
-            b.Count > 0 && b.Any(l => FiveReelsReel.IsJackpotChanceSymbol(m_SlotReels[i].GetSymbolId(l[i])));
-        if (b.Count > 0)
+        var jackpotChance = b.Any(l => l.Any(row => FiveReelsReel.IsJackpotChanceSymbol(reel.GetSymbolId(row))));
+        if (jackpotChance)
         {
-            ShowReelMask(i);
-            HideReelLamp(i);
-            if (i + 1 < m_SlotReels.Count)
-                ShowReelLamp(i + 1);
-            foreach (var line in b)
-                m_SlotReels[i].SymbolBringToFront(line[i]);
-            Se(348);
-            if (i == 1)
-            {
-                ShowReelMask(0);
-                foreach (var line in b)
-                    m_SlotReels[0].SymbolBringToFront(line[0]);
+            Suspense(i, b);
+            m_NextStateTime =
+                now
+                + i switch
+                {
+                    0 => 2f,
+                    1 or 2 => 3f,
+                    _ => 4f,
+                };
+            if (i == 0)
                 ReachBgm();
-            }
-            m_NextStateTime = jackpotChance
-                ? now
-                    + i switch
-                    {
-                        0 => 2f,
-                        1 or 2 => 3f,
-                        _ => 4f,
-                    }
-                : now + 3f;
         }
-        else
+        else if (i == 0 || b.Count == 0)
         {
             if (m_playingReachBgm)
             {
@@ -257,6 +254,32 @@ public partial class OnlineFiveReelsController
                 m_NextStateTime = now + 1f;
             }
         }
+        else
+        {
+            Suspense(i, b);
+            if (i == 1)
+            {
+                ShowReelMask(0);
+                foreach (var line in b)
+                    m_SlotReels[0].SymbolBringToFront(line[0]);
+                ReachBgm();
+            }
+            m_NextStateTime = now + 3f;
+        }
+        if (i == 2 && m_btnStop?.GetComponent<Engine.Widgets.HitBox>() is { } hit)
+            hit.Enabled = false;
+    }
+
+    // The reel behind its mask with its line symbols in front, its lamp passed on to the next reel.
+    private void Suspense(int i, List<List<int>> bonusLines)
+    {
+        ShowReelMask(i);
+        HideReelLamp(i);
+        if (i + 1 < m_SlotReels.Count)
+            ShowReelLamp(i + 1);
+        foreach (var line in bonusLines)
+            m_SlotReels[i].SymbolBringToFront(line[i]);
+        Se(348);
     }
 
     private void ReachBgm()
@@ -267,14 +290,34 @@ public partial class OnlineFiveReelsController
 
     internal void OnButtonStop(int reelIndex)
     {
+        var b = GetBonusChanceLineColumnIdListList(reelIndex);
         var r = GetReachLineColumnIdListList(reelIndex);
         Se(GetStopSoundId(reelIndex, r));
+        if (reelIndex == 4 && b.Count > 0)
+            SoundManager.I?.StopBgm(0.3f);
         m_SlotReels[reelIndex].StopNow();
+        EffectReelStop(reelIndex, b, r, []);
         Se(32);
     }
 
-    private void EffectReelStop(int reelIndex, SortedDictionary<int, int> scatters)
+    /// <summary>
+    /// A reel has stopped: the symbols of the lines still reaching pulse (on the first reel those of its bonus lines),
+    /// and while three scatters can still come, each scatter found so far pulses with its rising sound.
+    /// </summary>
+    private void EffectReelStop(
+        int reelIndex,
+        List<List<int>> bonusLines,
+        List<List<int>> reachLines,
+        SortedDictionary<int, int> scatters
+    )
     {
+        if (reelIndex == 0)
+            foreach (var line in bonusLines)
+                m_SlotReels[0].EffectReach(line[0]);
+        else
+            foreach (var line in reachLines)
+                for (var r = 0; r <= reelIndex && r < line.Count && r < m_SlotReels.Count; r++)
+                    m_SlotReels[r].EffectReach(line[r]);
         if (!scatters.ContainsKey(reelIndex))
             return;
         var sound = 108;

@@ -346,6 +346,9 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
 
     internal void OnPreSpin(Action onFinished)
     {
+        // The stop button is taken again until this spin's third reel stands.
+        if (m_btnStop?.GetComponent<Engine.Widgets.HitBox>() is { } stop)
+            stop.Enabled = true;
         ClearEffects();
         ShakeCockpit(0.5f);
         m_SpinState = SpinState.PreSpin;
@@ -607,6 +610,12 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
                 AutoSpinChange(false);
                 m_stopIntervalTime = 0.2f;
                 break;
+            // The machine's face: a tap spins, or while the reels turn hurries them and ends the auto spin. A tap on
+            // a reel at rest is one on the face.
+            case "Screen":
+            case "Stop" when m_SpinState == SpinState.Stop:
+                OnScreenTap();
+                break;
             case "AutoSpin":
                 if (IsBonus)
                     break;
@@ -625,6 +634,20 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
                     OnButtonStop(reel);
                 break;
         }
+    }
+
+    internal void OnScreenTap()
+    {
+        if (m_SpinState == SpinState.Stop)
+        {
+            gameRankingView?.HideRankingPanel();
+            Spin();
+            return;
+        }
+        m_stopIntervalTime = 0.2f;
+        if (m_btnStop?.GetComponent<Engine.Widgets.HitBox>() is { } stop)
+            stop.Enabled = false;
+        AutoSpinChange(false);
     }
 
     /// <summary>
