@@ -260,6 +260,14 @@ public sealed partial class LoginBonusGetPopupV75 : Component
     /// <summary>OK moves on only once a stage has finished; the stages themselves cannot be skipped.</summary>
     public void HandleTouchEvent(object? resort)
     {
+        // The back key is the OK of a stage that waits for it; while a stage plays the popup keeps it, so that it
+        // reaches nothing beneath.
+        if (m_isOpen && InputState.TakeBack())
+        {
+            m_pressed = null;
+            Ok();
+            return;
+        }
         if (InputState.Pressed)
         {
             m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam);
@@ -271,6 +279,11 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         m_pressed = null;
         if (hit is null || !Alive(hit) || hit.btnName != "BtnOK")
             return;
+        Ok();
+    }
+
+    private void Ok()
+    {
         switch (m_state)
         {
             case State.Complete_1:

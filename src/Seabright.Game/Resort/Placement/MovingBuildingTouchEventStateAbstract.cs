@@ -222,6 +222,9 @@ public partial class ResortController
 
         public virtual TouchEventState? HandleTouchEvent(ResortController resort)
         {
+            // The back key is the Cancel of the ring, unless a finger is down on the screen.
+            if (!InputState.Held && InputState.TakeBack())
+                return OnButton(resort, Tap.Cancel, []);
             if (InputState.TouchCount > 1)
                 return null;
             if (InputState.Pressed)

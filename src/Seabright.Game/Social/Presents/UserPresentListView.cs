@@ -154,6 +154,13 @@ public sealed partial class UserPresentListView : Component
     {
         if (isAccepting)
             return;
+        // The back key closes the box, as its close button does.
+        if (InputState.TakeBack())
+        {
+            m_pressed = null;
+            Close();
+            return;
+        }
         if (InputState.Pressed)
         {
             m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam, 1024);

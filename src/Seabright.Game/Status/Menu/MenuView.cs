@@ -130,6 +130,13 @@ public sealed partial class MenuView : Component
         // The account screen takes its own touches; nothing under it may act on the same tap.
         if (IsOpenCreateAccountView())
             return true;
+        // The back key closes the open column, and goes no further.
+        if (m_isMenuOpen && InputState.TakeBack())
+        {
+            m_pressed = null;
+            MenuClose();
+            return true;
+        }
         if (InputState.TouchCount > 1)
         {
             MenuClose();

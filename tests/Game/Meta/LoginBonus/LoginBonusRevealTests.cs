@@ -76,6 +76,39 @@ public sealed class LoginBonusRevealTests : EngineTest
                 );
     }
 
+    // While a stage plays the back key is kept from what lies beneath and does nothing; once the stage waits for OK,
+    // it is the OK.
+    [Fact]
+    public void The_back_key_is_the_ok_of_a_stage_that_waits_for_it()
+    {
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        // As the screen does, the popup is handed each frame's touch first; what it leaves of the back key is seen after.
+        var owner = new GameObject("owner").AddComponent<Owner>();
+        var go = Templates.Instantiate(Seabright.Game.Account.Session.LoginAndNewsHelper.LoginBonusGetPopupV75Path)!;
+        var popup = go.GetComponent<LoginBonusGetPopupV75>()!;
+        popup.Init(null, Reply(2));
+        owner.Popup = popup;
+        void Back()
+        {
+            Seabright.Engine.Input.InputState.Feed.KeyPress(Seabright.Engine.Input.Key.Escape);
+            owner.BackLeft = false;
+            Frames(2);
+            Assert.False(owner.BackLeft, "the back key went on to what lies beneath");
+        }
+        Back();
+        Assert.True(popup.isOpen);
+        popup.CreateEffect(Templates.LoadFromBundle(LoginBonusGetPopupV75.EffectBundlePrefix + "1", "login")!);
+        var sheet = popup.m_loginBonusSheetInfo!;
+        sheet.m_tableObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.SheetBundlePrefix + "1", "table");
+        sheet.m_dayObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.SheetBundlePrefix + "1", "day");
+        for (int i = 0; i < 900 && popup.state != LoginBonusGetPopupV75.State.Complete_2; i++)
+            Frames(1);
+        Assert.Equal(LoginBonusGetPopupV75.State.Complete_2, popup.state);
+        Assert.True(popup.isOpen);
+        Back();
+        Assert.False(popup.isOpen);
+    }
+
     [Fact]
     public void The_reward_says_it_waits_in_presents()
     {
@@ -83,5 +116,17 @@ public sealed class LoginBonusRevealTests : EngineTest
         var words = popup.m_getItemRoot!.GetComponentsInChildren<Seabright.Game.UI.Kit.KitLabel>().Select(l => l.Key);
         Assert.Contains("LOGIN_BONUS_IN_PRESENTS", words);
         Assert.Equal("Day 2", popup.m_getItemLabel!.Text);
+    }
+
+    private sealed class Owner : Component
+    {
+        public LoginBonusGetPopupV75? Popup;
+        public bool BackLeft;
+
+        protected override void OnFrame()
+        {
+            Popup?.HandleTouchEvent(null);
+            BackLeft |= Seabright.Engine.Input.InputState.Back;
+        }
     }
 }
