@@ -46,6 +46,9 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
     internal readonly List<(GameObject Board, int GameId)> m_SignboardObjectList = [];
     internal string m_BgLabel = "";
     internal int m_prevTimestamp;
+
+    [Transient]
+    private bool m_boardsDressed;
     private GameObject? m_casinoBg;
 
     /// <summary>The running extra room's screen, whose event schedule places and lights the signboards.</summary>
@@ -193,11 +196,9 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
                         GetcasinoMachinePlayerNode(game.type).Add(sitting.GetChild(i));
                 if (HitObject(table) is { } hit)
                     AddMachineMachineViewComponent(hit, button, false, OnlineGame.EVENT_TYPE_EXTRA);
-                if (
-                    signboard is not null
-                    && events is { Count: > 0 }
-                    && m_SignboardLocators.TryGetValue(place, out var over)
-                )
+                // Every place has its board: the room may stand before the enter answer brings the schedule, and a
+                // board without an event shows its game.
+                if (signboard is not null && m_SignboardLocators.TryGetValue(place, out var over))
                 {
                     var board = GameObject.Instantiate(signboard, over);
                     board.Transform.LocalPosition = Vector3.Zero;
@@ -296,6 +297,14 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
     {
         var list = extraEventList ?? [];
         int now = (int)(ServerDataManager.I?.serverNow ?? 0);
+        // The schedule that comes after the boards were made dresses them once for the events already running.
+        if (!m_boardsDressed && list.Count > 0)
+        {
+            m_boardsDressed = true;
+            foreach (var (board, gameId) in m_SignboardObjectList)
+                if (board != null)
+                    board.GetComponent<Online.Extra.CasinoClashSignboard>()?.Init(gameId, list, m_BgLabel);
+        }
         var started = new List<EventScheduleDataModel>();
         var ended = new List<EventScheduleDataModel>();
         if (m_prevTimestamp >= 1)

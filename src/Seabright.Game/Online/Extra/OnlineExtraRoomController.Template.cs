@@ -20,8 +20,14 @@ public sealed partial class OnlineExtraRoomController
         var bgRoot = new GameObject("ExtraRoomBgViewRoot");
         bgRoot.Transform.SetParent(controller.m_trans3d!, false);
         controller.m_extraRoomBgViewRoot = bgRoot.Transform;
-        // The VIP room's change button has no place in the event's room.
+        // The VIP room's change button has no place in the event's room, nor the hall's free spin, whose place on
+        // the left the room's own menu takes.
         controller.m_objChange?.SetActive(false);
+        if (controller.m_adButton != null)
+        {
+            controller.m_adButton.GameObject.SetActive(false);
+            controller.m_adButton = null;
+        }
         if (controller.m_leftMenu is not { } left)
             return;
         // The room's tables are its event's: the tables button opens their wheel.
