@@ -33,6 +33,31 @@ public sealed class TutorialClearTests : IAsyncLifetime
         Assert.Equal([18], init["userTutorials"]!.AsArray().Select(t => (int)t!["tutorialId"]!));
     }
 
+    [Fact]
+    public async Task Clears_out_of_order_pay_each_reward_once_and_a_late_repeat_changes_nothing()
+    {
+        var (player, token, key) = m_fixture.CreatePlayer();
+        async Task<System.Text.Json.Nodes.JsonObject> Clear(int id) =>
+            (await m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", id.ToString()], token, key)).Json!;
+
+        // The repair and the chained clears send the opening's last ids in any order, and 14 again after them.
+        foreach (var id in new[] { 18, 16, 14, 17 })
+            Assert.Equal(id, (int)(await Clear(id))["userTutorial"]!["tutorialId"]!);
+        Assert.Equal(
+            5000 + 1000 + 2000,
+            m_fixture.Scalar("SELECT chip FROM players WHERE id = @player", new { player })
+        );
+
+        var before = m_fixture.StateFingerprint();
+        foreach (var id in new[] { 14, 18, 16 })
+        {
+            var again = await Clear(id);
+            Assert.Equal(id, (int)again["userTutorial"]!["tutorialId"]!);
+            Assert.Null(again["reward"]);
+        }
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
     [Theory]
     [InlineData("19")]
     [InlineData("0")]

@@ -10,6 +10,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Story;
+using Seabright.Game.Story.Talk;
 
 namespace Seabright.Game.Hall;
 
@@ -310,8 +311,23 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             return;
         }
         var (first, second) = GuardTalk();
-        Unfinished.Skip("guard's talk at the VIP door");
-        NetServices.ShowPopup(CharaTalkText(first) + "\n" + CharaTalkText(second), null);
+        // The guard says both lines in the lobby's talk; the talk takes the lobby's touches while it plays.
+        if (
+            talkPlayer is { } player
+            && player.Play(
+                [new TalkChara(1, CasinoAIManagerAbstract.GetSecurityPoliceCharacterModelId())],
+                [
+                    new TalkActionFukidashi(1, CharaTalkText(first), false),
+                    new TalkActionFukidashi(1, CharaTalkText(second), false),
+                ],
+                false,
+                false,
+                null,
+                false,
+                false
+            )
+        )
+            SetNextTouchEventState(EventTalkTouchEventState.I);
     }
 
     /// <summary>The guard's two lines at the closed VIP door, by the player's progress and league rank.</summary>

@@ -119,7 +119,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
             && tour.ExistUserTutorial((int)TutorialId.GamePlay)
             && !tour.ExistUserTutorial((int)TutorialId.LeagueRankup)
         )
-            Unfinished.Skip("tutorials held while the league's first rank-up is due");
+            TutorialManager.I?.ForceDeactive(true, TutorialId.None);
         if (m_casinoCamera?.mainCamera is { } main)
             main.Far = 150f;
         m_vipRoomBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);

@@ -205,7 +205,18 @@ public sealed partial class OnlineCasinoController
         if (!lobby.IsAlive)
             return;
         var popup = LeagueRankingResultPopup.CreateLeagueRankingResultPopup(lobby.Transform, league);
-        popup.Show(league, onClose);
+        // The first result clears the league's lesson; its close lets the tutorials that the lobbies held while the
+        // rank-up was due go on, the league's lesson cutting in.
+        if (!(ServerDataManager.I?.ExistUserTutorial((int)TutorialId.LeagueRankup) ?? true))
+            TutorialManager.SendClearTutorial(TutorialId.LeagueRankup);
+        popup.Show(
+            league,
+            () =>
+            {
+                TutorialManager.I?.ForceDeactive(false, TutorialId.LeagueRankup);
+                onClose?.Invoke();
+            }
+        );
         popup.RaiseOver(lobby.m_cam2dWdgt?.Depth ?? 0f);
         LeagueResultTouchEventState.I.m_popup = popup;
         lobby.SetNextTouchEventState(LeagueResultTouchEventState.I);

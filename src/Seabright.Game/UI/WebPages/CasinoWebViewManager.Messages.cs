@@ -61,13 +61,28 @@ public sealed partial class CasinoWebViewManager
 
     private static void Movie(string type)
     {
-        int gameType = Util.ConvertInt(type);
+        var gameType = (Online.Room.OnlineGame.Type)Util.ConvertInt(type);
         var app = CasinoApp.I;
-        // No game has an introduction movie yet, so the hall is where every movie message leads.
-        Unfinished.Skip(
-            "introduction movies of the tables (game type " + gameType.ToString(CultureInfo.InvariantCulture) + ")"
-        );
-        app?.SwitchController(ControllerName.OnlineCasino, null, null, 0.6f, false);
+        // A game with a how-to-play film plays it and then leads back to the last lobby; any other goes to the hall.
+        if (Story.Movie.MovieController.HasMovie(gameType) && app is not null)
+            app.SwitchController(
+                ControllerName.Movie,
+                new Dictionary<string, object?>
+                {
+                    ["nextControllerParam"] = new CasinoApp.SwitchControllerParam(
+                        app.lastLobbyController,
+                        null,
+                        null,
+                        0.6f
+                    ),
+                    ["onlineGameType"] = (int)gameType,
+                },
+                null,
+                0.6f,
+                false
+            );
+        else
+            app?.SwitchController(ControllerName.OnlineCasino, null, null, 0.6f, false);
         WebViewPopup.I?.Close();
     }
 
