@@ -430,4 +430,33 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.Equal(new Seabright.Engine.Maths.Color(r / 255f, g / 255f, b / 255f), row.m_rankingLabel.Color);
         Assert.Equal("CASINO_CLASH_RANKING_SCORE_UNIT", row.m_scoreLabel!.Key);
     }
+
+    [Theory]
+    // Rank 12 with the place above at rank 10 and 5,000 points: 800 to go from 4,200.
+    [InlineData(12, 10, 5000, 4200, "CASINO_CLASH_PANEL_NEXT")]
+    // A border below the own points: the ranking is being counted.
+    [InlineData(12, 10, 5000, 5100, "CASINO_CLASH_AGGREGATE_FORMAT")]
+    // A border at or below the own rank leaves the line blank.
+    [InlineData(12, 12, 5000, 4200, null)]
+    [InlineData(12, 13, 5000, 4200, null)]
+    public void The_clash_panel_tells_the_points_to_the_place_above_or_that_the_ranking_is_counted(
+        int rank,
+        int borderRank,
+        long border,
+        long points,
+        string? key
+    )
+    {
+        Store();
+        var (panel, _) = CasinoClashPanels.Build(new GameObject("root"));
+        panel.UpdateView(
+            Obj(
+                $$$"""{"userInfo":{"dRank":{{{rank}}},"dPt":{{{points}}},"dBRank":{{{borderRank}}},"dBPt":{{{border}}},"sRank":1,"sPt":{{{points}}}}}"""
+            )
+        );
+        Assert.Equal(key, panel.m_dailyNextLabel!.Key);
+        Assert.Equal(points, panel.dailyScore);
+        // The total's place is the first: nobody above, no line.
+        Assert.Null(panel.m_totalNextLabel!.Key);
+    }
 }

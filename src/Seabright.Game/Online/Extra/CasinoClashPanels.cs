@@ -86,17 +86,17 @@ public sealed class CasinoClashRankingPanel : RankingPanelViewBase
             rank?.SetKey("CASINO_CLASH_RANKING_RANK_UNIT", Util.FormatNumber(Util.ParseInt(info, prefix + "Rank", 0)));
         else
             rank?.SetKey("CASINO_CLASH_PANEL_RANK_NONE");
-        if (info.ContainsKey(prefix + "BRank") && info.ContainsKey(prefix + "BPt"))
-        {
-            var gap = Math.Max(0, Util.ParseLong(info, prefix + "BPt") - points);
-            next?.SetKey(
-                "CASINO_CLASH_PANEL_NEXT",
-                Util.FormatNumber(Util.ParseInt(info, prefix + "BRank", 0)),
-                Util.FormatNumber(gap)
-            );
-        }
-        else
-            next?.SetRaw("");
+        var ownRank = Util.ParseInt(info, prefix + "Rank", 0);
+        next?.SetRaw("");
+        if (!info.ContainsKey(prefix + "BRank"))
+            return;
+        var border = Util.ParseLong(info, prefix + "BPt");
+        var borderRank = Util.ParseInt(info, prefix + "BRank", 0);
+        // A border below the player's own points: the ranking is being counted again.
+        if (border - points < 0)
+            next?.SetKey("CASINO_CLASH_AGGREGATE_FORMAT");
+        else if (borderRank >= 1 && borderRank < ownRank && info.ContainsKey(prefix + "BPt"))
+            next?.SetKey("CASINO_CLASH_PANEL_NEXT", Util.FormatNumber(borderRank), Util.FormatNumber(border - points));
     }
 
     /// <summary>The next step of the points ladder and the points still missing to it; the finished ladder says so.</summary>
