@@ -151,6 +151,9 @@ public partial class OnlineFiveReelsController : OnlineGameControllerAbstruct
 
     public override object? GetMyWdgtGamePlayer() => m_roomSeats?.Mine;
 
+    /// <summary>The machine is drawn whole by its interface: the ticker's messages stand over it.</summary>
+    protected override float GameInformationViewDepth => (m_camera2d?.Depth ?? 12f) + 0.5f;
+
     public override object? GetModelThumbnailView(int seat) => null;
 
     /// <summary>The last spin's reply, whose live ranking the side panel shows once the spin has been shown.</summary>

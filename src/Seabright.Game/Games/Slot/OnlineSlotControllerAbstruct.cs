@@ -251,6 +251,9 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
 
     public override object? GetMyWdgtGamePlayer() => m_GamePlayer;
 
+    /// <summary>The machine is drawn whole by its interface: the ticker's messages stand over it.</summary>
+    protected override float GameInformationViewDepth => (m_camera2d?.Depth ?? 12f) + 0.5f;
+
     /// <summary>The room's seats: the own one fills the seat panel, the others the faces beside the machine.</summary>
     public override void OnPlayers() => m_roomSeats?.SetPlayers(players, m_myNumber, isExtraOnlineGame);
 

@@ -367,9 +367,7 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
                 bool lobby = IsLobby(m_controllerName);
                 m_gameInformationView = GameInformationView.CreateGameInformation(
                     GameObject.Transform,
-                    lobby
-                        ? UI.ScreenFit.CustomCameraDepth.CasinoInformationViewDepth
-                        : UI.ScreenFit.CustomCameraDepth.CasinoGameInformationViewDepth
+                    lobby ? UI.ScreenFit.CustomCameraDepth.CasinoInformationViewDepth : GameInformationViewDepth
                 );
                 m_gameInformationView.SetDisplayMode(
                     lobby ? GameInformationView.DisplayMode.Lobby : GameInformationView.DisplayMode.Game
@@ -378,6 +376,12 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
             return m_gameInformationView;
         }
     }
+
+    /// <summary>
+    /// The ticker's camera depth at a table: under the room's interface, over the table's scene. A screen drawn whole by
+    /// its interface (a slot machine) puts it over the interface, or no message would show.
+    /// </summary>
+    protected virtual float GameInformationViewDepth => UI.ScreenFit.CustomCameraDepth.CasinoGameInformationViewDepth;
 
     public OnlineCasinoMenu onlineCasinoMenu
     {
