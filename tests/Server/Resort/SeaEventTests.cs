@@ -180,6 +180,11 @@ public sealed class SeaEventTests : IAsyncLifetime
 
         var resting = (await Send("/ajax/visitor/list", ["resortId", "1"], p))["myKraken"]!;
         Assert.True((bool)resting["notAppear"]!);
+        // The client's late word of an escape, for the kraken already gone, is answered without a refusal and moves nothing.
+        var money = Money(p.Id);
+        var lateEscape = await Send("/ajax/communication/beatkraken", ["type", "4", "level", "2"], p);
+        Assert.Null(lateEscape["addMoney"]);
+        Assert.Equal(money, Money(p.Id));
         m_fixture.Clock.Advance(TimeSpan.FromHours(2));
         var next = (await Send("/ajax/visitor/list", ["resortId", "1"], p))["myKraken"]!;
         Assert.Equal((2, false), ((int)next["level"]!, (bool)next["notAppear"]!));

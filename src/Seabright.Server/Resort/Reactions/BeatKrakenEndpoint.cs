@@ -22,6 +22,15 @@ internal sealed class BeatKrakenEndpoint(SeaState sea) : IApiEndpoint
         var level = context.Integer("level");
         var r = sea.Load(context, context.PlayerId);
         var now = context.Now;
+        // A kraken that has already left by the server's clock escapes again harmlessly: the client tells of an escape
+        // once it loses sight of it, which may come after the stay has run out. Nothing is paid or moved.
+        if (type == Escape && level == r.KrakenLevel && !sea.KrakenHere(r, now))
+        {
+            var gone = new JsonObject();
+            if (r.KrakenLevel <= sea.Master.Sea.Kraken.Levels.Count)
+                gone["nextAppear"] = Math.Max(r.KrakenNextAt, now);
+            return Task.FromResult(ApiAnswer.Ok(gone));
+        }
         if (type is not (Rage1 or Rage2 or Down or Escape) || level != r.KrakenLevel || !sea.KrakenHere(r, now))
             return Task.FromResult(SeaTexts.Refuse(context, "The kraken has gone.", "クラーケンはもういません。"));
         var rule = sea.Master.Sea.Kraken;
