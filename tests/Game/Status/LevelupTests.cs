@@ -77,6 +77,32 @@ public sealed class LevelupTests : EngineTest
         Assert.False(popup.isOpen);
     }
 
+    // The back key is the OK: as the resort hands the popup each frame's touch, one press closes it and goes no further.
+    [Fact]
+    public void The_back_key_closes_it_as_its_ok_does()
+    {
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        var owner = new GameObject("resort").AddComponent<Owner>();
+        owner.Popup = Show(1, 200, 200);
+        Assert.True(owner.Popup.isOpen);
+        Seabright.Engine.Input.InputState.Feed.KeyPress(Seabright.Engine.Input.Key.Escape);
+        Frames(2);
+        Assert.False(owner.Popup.isOpen);
+        Assert.False(owner.BackLeft, "the back key went on to the resort beneath");
+    }
+
+    private sealed class Owner : Component
+    {
+        public LevelupPopup? Popup;
+        public bool BackLeft;
+
+        protected override void OnFrame()
+        {
+            Popup?.HandleTouchEvent();
+            BackLeft |= Seabright.Engine.Input.InputState.Back;
+        }
+    }
+
     [Fact]
     public void Nothing_unlocked_shows_the_chip_limit_by_itself()
     {

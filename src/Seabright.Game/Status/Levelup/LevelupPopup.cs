@@ -248,6 +248,13 @@ public sealed partial class LevelupPopup : Component
     {
         if (!m_isOpen || InputState.TouchCount > 1)
             return false;
+        // The back key is its OK.
+        if (InputState.TakeBack())
+        {
+            m_pressed = null;
+            Ok();
+            return true;
+        }
         if (InputState.Pressed)
             m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_camera);
         else if (InputState.Released)
@@ -256,14 +263,19 @@ public sealed partial class LevelupPopup : Component
             m_pressed = null;
             if (hit is not null && Alive(hit) && hit.btnName == "BtnOK")
             {
-                if (IsDispExchangeChip)
-                    DispExchangeChip();
-                else
-                    CloseLevelupEffect();
+                Ok();
                 return true;
             }
         }
         return false;
+    }
+
+    private void Ok()
+    {
+        if (IsDispExchangeChip)
+            DispExchangeChip();
+        else
+            CloseLevelupEffect();
     }
 }
 
