@@ -322,8 +322,9 @@ internal static class CasinoClashPanels
         // The tab's word fits its narrow face in either language.
         if (tab.Transform.Find("Caption")?.GameObject.GetComponent<KitLabel>() is { } caption)
         {
+            caption.FontSize = 13f;
             caption.Overflow = Engine.Widgets.LabelOverflow.Shrink;
-            caption.Size = new Vector2(46, 22);
+            caption.Size = new Vector2(48, 22);
         }
         // The new-event mark: a red dot on the tab's corner with a star.
         var mark = Kit.Child(tab, "NewIcon", (18, 56));
