@@ -204,6 +204,8 @@ public static class GameStart
     /// while its opening camera flies. Popups over it (the news page, the login bonus, common popups) take touch at once.</summary>
     public static string? InputProblem()
     {
+        if (CasinoApp.I?.currentController is Seabright.Game.Hall.OnlineCasinoControllerAbstract { ready: true } lobby)
+            return LobbyInputProblem(lobby);
         if (
             CasinoApp.I?.currentController
             is not Seabright.Game.Resort.Controller.ResortController { ready: true } resort
@@ -222,6 +224,32 @@ public static class GameStart
                 "the resort still asks for the news",
             Seabright.Game.Resort.Controller.ResortController.StartCameraAnimationTouchEventState =>
                 "the resort's opening camera has not handed over",
+            _ => null,
+        };
+    }
+
+    /// <summary>Why a press in a lobby (the hall, the VIP room, the extra-event room) would be lost, or null: on arrival it
+    /// asks for the news and sets the player up, and its figure walks only once made; on a server keeping the real time
+    /// that takes some moments after the screen stands, and until then a drag moves nothing. Popups, pages, lessons and talks over it take touch at once.</summary>
+    private static string? LobbyInputProblem(Seabright.Game.Hall.OnlineCasinoControllerAbstract lobby)
+    {
+        if (
+            Seabright.Game.UI.WebPages.WebViewPopup.isOpen
+            || StatusDriveSteps.PopupTakesTouch()
+            || (Seabright.Game.App.ShellServices.TutorialOpened?.Invoke() ?? false)
+            || Seabright.Engine.Scene.GameObject.FindFirst<Seabright.Game.Story.Talk.TalkPlayer>()
+                is { isPlaying: true }
+        )
+            return null;
+        return lobby.touchEventState switch
+        {
+            null => "the lobby has no touch state yet",
+            Seabright.Game.Hall.OnlineCasinoControllerAbstract.CheckNewsTouchEventState =>
+                "the lobby still asks for the news",
+            Seabright.Game.Hall.OnlineCasinoControllerAbstract.StartTouchEventState =>
+                "the lobby has not set the player up yet",
+            Seabright.Game.Hall.OnlineCasinoControllerAbstract.DefaultTouchEventState when !lobby.WalkingReady =>
+                "the lobby's figure cannot walk yet",
             _ => null,
         };
     }
