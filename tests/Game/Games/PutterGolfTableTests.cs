@@ -286,4 +286,24 @@ public sealed class PutterGolfTableTests : EngineTest
         seat.SetResult(OnlinePutterGolfController.ResultType.Point, 30);
         Assert.Equal([true, false, false], seat.m_resultsCells.Select(c => c.ActiveSelf));
     }
+
+    [Fact]
+    public void The_other_seat_s_balloon_hangs_from_under_its_plate_and_below_its_results()
+    {
+        var table = new GameObject("OnlinePutterGolf").AddComponent<OnlinePutterGolfController>();
+        table.BuildTable();
+        var other = table.OtherSeat;
+        other.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "P2", 5000, 0, 1000, "G"));
+        var plate = Seabright
+            .Game.Online.Table.SeatMarkPlace.BoxOf(other.Transform.FindDeep("Plate")!.GameObject)!
+            .Value;
+        var before = OnlinePutterGolfController.OtherChatAnchor(other)!.Value;
+        Assert.InRange(before.X, plate.Center.X, plate.XMax);
+        Assert.Equal(plate.Y, before.Y, 1);
+        other.SetResult(OnlinePutterGolfController.ResultType.Point, 30);
+        var cell = other.m_resultsCells[0].GetComponent<Seabright.Engine.Widgets.Widget>()!;
+        var after = OnlinePutterGolfController.OtherChatAnchor(other)!.Value;
+        Assert.Equal(Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(cell).Y, after.Y, 1);
+        Assert.Equal(before.X, after.X, 1);
+    }
 }

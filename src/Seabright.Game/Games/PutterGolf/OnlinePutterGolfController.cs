@@ -198,13 +198,22 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
         var p = GetPlayerFromNum(seat);
         if (p.IsEmpty())
             return null;
+        if (seat != m_myNumber && OtherChatAnchor(p) is { } under)
+            return new OnlineChatPosition(under.X, under.Y, 0, OnlineChatView.Pivot.TopRight);
         var at = (p.avatar?.Transform ?? p.Transform).Position;
-        return new OnlineChatPosition(
-            at.X,
-            at.Y,
-            0,
-            seat == m_myNumber ? OnlineChatView.Pivot.TopLeft : OnlineChatView.Pivot.TopRight
-        );
+        return new OnlineChatPosition(at.X, at.Y, 0, OnlineChatView.Pivot.TopLeft);
+    }
+
+    // The other seat stands in the top corner, so its words hang under what it shows (its plate, and the result strip
+    // below it once a hole is played), towards the middle, their tail under the plate's right end.
+    private const float OtherChatInset = 8f;
+
+    internal static Vector2? OtherChatAnchor(PutterGolfPlayer seat)
+    {
+        if (SeatMarkPlace.BoxOf(seat.GameObject) is not { } shown)
+            return null;
+        var plate = seat.Transform.FindDeep("Plate") is { } t ? SeatMarkPlace.BoxOf(t.GameObject) : null;
+        return new Vector2((plate ?? shown).XMax - OtherChatInset, shown.Y);
     }
 
     public override OnlineChatPosition? GetOnlineCommuPosition(int seat) =>
