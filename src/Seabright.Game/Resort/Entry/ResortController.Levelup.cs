@@ -159,6 +159,13 @@ public partial class ResortController
     {
         if (InputState.TouchCount > 1 || m_levelupPopup is not { } popup)
             return;
+        // The back key is its OK.
+        if (InputState.TakeBack())
+        {
+            m_levelupPressed = null;
+            LevelupOk(popup);
+            return;
+        }
         if (InputState.Pressed)
         {
             m_levelupPressed = ButtonManager.I?.Raycast(
@@ -174,6 +181,11 @@ public partial class ResortController
         m_levelupPressed = null;
         if (hit is null || !Alive(hit) || hit.btnName != "BtnOK")
             return;
+        LevelupOk(popup);
+    }
+
+    private void LevelupOk(LevelupPopup popup)
+    {
         if (popup.IsDispExchangeChip)
         {
             popup.DispExchangeChip();
