@@ -310,7 +310,7 @@ public sealed partial class TutorialManager
                 return false;
             case TutorialActionId.WaitCharaReady:
                 m_wait = true;
-                StartRoutine(ReadyCheck(ParseInt(c0)), WaitRoutine);
+                StartRoutine(_readyCheck(ParseInt(c0)), WaitRoutine);
                 return true;
             case TutorialActionId.DispMesh:
             {
@@ -352,7 +352,7 @@ public sealed partial class TutorialManager
             Close();
     }
 
-    private IEnumerator ReadyCheck(int modelId)
+    private IEnumerator _readyCheck(int modelId)
     {
         yield return null;
         while (!SpeakersReady(modelId))

@@ -183,7 +183,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     }
 
     // Once a run: a new run makes a new manager.
-    internal bool m_checkFlag;
+    internal bool checkFlag;
 
     /// <summary>The building ids and the ferry model whose presence shows that a lesson's goal was reached.</summary>
     public const int CasinoBuildingId = 201;
@@ -199,9 +199,9 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     /// </summary>
     public void CheckTutorial()
     {
-        if (m_checkFlag || ServerDataManager.I is not { } store)
+        if (checkFlag || ServerDataManager.I is not { } store)
             return;
-        m_checkFlag = true;
+        checkFlag = true;
         var cleared = new HashSet<int>();
         foreach (TutorialId id in Enum.GetValues<TutorialId>())
             if (id != TutorialId.None && store.ExistUserTutorial((int)id))
@@ -258,13 +258,13 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
             SendClearTutorial(TutorialId.ResortHeadOfficeUpdate);
     }
 
-    private bool m_levelupPopupStop;
+    private bool m_lvStop;
 
     /// <summary>Whether level-up popups are held back while a tutorial shows; the resort's popup queue waits meanwhile.</summary>
-    public bool IsLevelupPopupStop() => m_levelupPopupStop;
+    public bool IsLevelupPopupStop() => m_lvStop;
 
     /// <summary>Holds level-up popups back (a tutorial is about to show) or lets them come again.</summary>
-    public void SetLevelupPopupStop(bool stop) => m_levelupPopupStop = stop;
+    public void SetLevelupPopupStop(bool stop) => m_lvStop = stop;
 
     internal GameObject? m_arrow;
     internal Transform? m_arrowRoot;
