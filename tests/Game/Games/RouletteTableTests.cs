@@ -293,22 +293,29 @@ public sealed class RouletteTableTests : EngineTest
         }
     }
 
-    [Fact]
-    public void Reports_are_cumulative_and_the_result_gives_back_what_the_server_did_not_take()
+    // A table of the first stakes with its board's points and seats built, the player in seat MY.
+    private static OnlineRouletteController SeatedTable(int my)
     {
         var table = new GameObject("OnlineRoulette").AddComponent<OnlineRouletteController>();
-        table.m_myNumber = 2;
+        table.m_myNumber = my;
         table.m_maxBetChip = 5_000;
         table.m_selectBets.AddRange([10, 50, 100]);
         table.BuildTable();
         table.m_BetTableController!.CreateBetPointMap();
         table.BuildSeats();
+        return table;
+    }
+
+    [Fact]
+    public void Reports_are_cumulative_and_the_result_gives_back_what_the_server_did_not_take()
+    {
+        var table = SeatedTable(2);
         table.AddOnlinePlayer(new OnlinePlayer(1, "Sol", 9_000, 0, 501, "G"));
         table.AddOnlinePlayer(new OnlinePlayer(2, "Me", 5_000_000_000, 0, 502, "G"));
         table.AddOnlinePlayer(new OnlinePlayer(4, "Ines", 9_000, 0, 504, "G"));
         table.OnPlayers();
         table.m_touchEventState = OnlineRouletteController.TouchEventState.Bet;
-        var red = table.m_BetTableController.GetBetPoint("red")!;
+        var red = table.m_BetTableController!.GetBetPoint("red")!;
         var report = new Dictionary<string, object?>
         {
             ["red"] = new Dictionary<string, object?>
@@ -347,6 +354,40 @@ public sealed class RouletteTableTests : EngineTest
         table.FixUserChips(new Dictionary<string, object?> { ["501"] = 8_900L, ["502"] = 4_999_999_000L });
         Assert.Equal(8_900, table.m_gamePlayersMap[1].Chip);
         Assert.Equal(4_999_999_000, table.m_myGamePlayer.Chip);
+    }
+
+    [Fact]
+    public void A_lower_seat_s_balloon_hangs_under_its_pill_on_its_own_side_and_an_upper_seat_s_stays_above()
+    {
+        var table = SeatedTable(5);
+        foreach (var n in new[] { 1, 2, 3, 4, 5 })
+            table.AddOnlinePlayer(new OnlinePlayer(n, "P" + n, 9_000, 0, 500 + n, "G"));
+        table.OnPlayers();
+        var lower = 0;
+        foreach (var seat in new[] { 1, 2, 3, 4 })
+        {
+            var panel = table.m_gamePlayersMap[seat];
+            var shown = Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(panel.GameObject)!.Value;
+            var pill = Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(panel.m_betChipBgSprite!);
+            var at = table.GetOnlineChatPosition(seat)!;
+            if (shown.Center.Y >= 0f)
+            {
+                Assert.True(at.pos.Y > shown.Center.Y, $"seat {seat}'s words are laid above its plate");
+                continue;
+            }
+            lower++;
+            Assert.Equal(shown.Y, at.pos.Y, 1);
+            Assert.InRange(at.pos.X, pill.X, pill.XMax);
+            var left = shown.Center.X < 0f;
+            Assert.Equal(
+                left
+                    ? Seabright.Game.Online.Chat.OnlineChatView.Pivot.TopLeft
+                    : Seabright.Game.Online.Chat.OnlineChatView.Pivot.TopRight,
+                at.pivot
+            );
+            Assert.True(left ? at.pos.X < pill.Center.X : at.pos.X > pill.Center.X);
+        }
+        Assert.Equal(2, lower);
     }
 }
 

@@ -239,12 +239,28 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         if (!m_gamePlayersMap.TryGetValue(seat, out var panel) || panel.IsEmpty())
             return null;
         var p = panel.Transform.Position;
+        if (seat != m_myNumber && LowerSeatChatAnchor(panel) is { } under)
+            return under;
         return new OnlineChatPosition(
             p.X,
             p.Y + 40,
             0,
             seat == m_myNumber ? OnlineChatView.Pivot.BottomLeft : OnlineChatView.Pivot.TopLeft
         );
+    }
+
+    // A seat in the lower half has the board beside it and another plate above, so its words hang under its bet pill,
+    // its tail at the pill's outer end: on the left from the pill's start, on the right from its end.
+    private const float LowerChatInset = 8f;
+
+    internal static OnlineChatPosition? LowerSeatChatAnchor(WdgtBetGamePlayer panel)
+    {
+        if (SeatMarkPlace.BoxOf(panel.GameObject) is not { } shown || shown.Center.Y >= 0f)
+            return null;
+        var pill = panel.m_betChipBgSprite is { } bg ? SeatMarkPlace.BoxOf(bg) : shown;
+        return shown.Center.X < 0f
+            ? new OnlineChatPosition(pill.X + LowerChatInset, shown.Y, 0, OnlineChatView.Pivot.TopLeft)
+            : new OnlineChatPosition(pill.XMax - LowerChatInset, shown.Y, 0, OnlineChatView.Pivot.TopRight);
     }
 
     // A balloon keeps off the seated plates and the betting board, whose edge cells it would hide.
