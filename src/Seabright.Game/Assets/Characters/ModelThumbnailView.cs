@@ -66,6 +66,9 @@ public sealed class ModelThumbnailView : Component
     // Frames left to film after the figure came: its textures and pose may settle a frame or two after its model.
     private int m_settleFrames;
 
+    /// <summary>The sheets' count of taken cells when this figure was last filmed into its cell.</summary>
+    private int m_filmedAtTakes = -1;
+
     private const int SettleFrames = 5;
 
     // Which frames a figure in motion is filmed on: every other one, alternating between rigs. Each view's own, not
@@ -260,6 +263,12 @@ public sealed class ModelThumbnailView : Component
             UpdateRect();
         else if (modelThumbnail is { } rig && rig.UiViewPort?.GetComponent<Camera>() is { Target: not null } cam)
         {
+            // A neighbour newly filmed into the shared sheet: this cell is filmed again with it.
+            if (m_cell is not null && m_filmedAtTakes != ThumbnailSheet.Takes)
+            {
+                m_filmedAtTakes = ThumbnailSheet.Takes;
+                m_settleFrames = Math.Max(m_settleFrames, SettleFrames);
+            }
             if (m_filmPending)
                 Frame(rig);
             // The frame after the figure comes to rest is filmed too: its last pose is the one that stands.

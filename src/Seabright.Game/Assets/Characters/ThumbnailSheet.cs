@@ -31,6 +31,15 @@ public static class ThumbnailSheet
 
     private static readonly Dictionary<(int W, int H), List<Sheet>> s_sheets = [];
 
+    /// <summary>
+    /// Counts the cells ever taken. A figure filmed into a sheet before a neighbour took its cell was found blank
+    /// afterwards (the first seats of a table showed an empty face while the later ones showed theirs), so the figures
+    /// already filmed film again whenever this changes.
+    /// </summary>
+    public static int Takes => Volatile.Read(ref s_takes);
+
+    private static int s_takes;
+
     // Games on other threads (a test's beside another's) share the sheets.
     private static readonly Lock s_lock = new();
 
@@ -57,6 +66,7 @@ public static class ThumbnailSheet
         int index = Array.IndexOf(sheet.Taken, false);
         sheet.Taken[index] = true;
         sheet.Count++;
+        s_takes++;
         float w = sheet.Texture.Width,
             h = sheet.Texture.Height;
         int x = index % Columns * (width + Gap) + Gap / 2,
