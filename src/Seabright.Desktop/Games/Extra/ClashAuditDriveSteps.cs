@@ -4,8 +4,6 @@ using Dapper;
 using Seabright.Desktop.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
-using Seabright.Game.Games.Blackjack;
-using Seabright.Game.Games.Slot;
 using Seabright.Game.Online.Extra;
 
 namespace Seabright.Desktop.Startup;
@@ -63,7 +61,7 @@ internal static class ClashAuditDriveSteps
         var pointFaults = 0;
 
         // Compares the points the clash panel shows with the store's, once its refresh after the game has come.
-        void Check(string what, KitLabelRead chips)
+        void Check(string what, Seabright.Engine.Widgets.Label? chips)
         {
             var server = ServerChips();
             var points = ServerPoints();
@@ -85,7 +83,7 @@ internal static class ClashAuditDriveSteps
                 pointFaults++;
                 fault = $"the panel shows {shownPoints ?? "nothing"}, the server holds {wanted}";
             }
-            var shown = chips.Label is { } label
+            var shown = chips is { } label
                 ? ChipsAudit.ReadSettled(player, label.GameObject, ChipsAudit.Shown(server))
                 : null;
             audit.Count(what, shown, server, fault: fault);
@@ -102,42 +100,8 @@ internal static class ClashAuditDriveSteps
                     "tap BtnMenuExtra\nwait 2\ntap BtnGame_3\nwait 2\ntap BtnGame_3\nscreen OnlineExtraBlackjack\nwait 4"
                 )
             );
-            var table =
-                CasinoApp.I?.m_currentController as OnlineBlackjackController
-                ?? throw new DriveFailure("the clash's blackjack table did not open");
-            for (int r = 0; r < rounds; r++)
-            {
-                player.WaitFor(() =>
-                    table.m_gameState == OnlineBlackjackController.GameState.Bet
-                    && !table.m_isPlayingScene
-                    && table.m_isShowUI
-                    && (table.m_myTimeGauge?.m_currentTime ?? 0) > 5
-                        ? null
-                        : "no betting time yet"
-                );
-                player.Run(DriveScript.Parse("tap Bet\nwait 1"));
-                player.WaitFor(() =>
-                    table.m_gameState
-                        is OnlineBlackjackController.GameState.Result
-                            or OnlineBlackjackController.GameState.DealEnd
-                    || (
-                        table.m_gameState == OnlineBlackjackController.GameState.Deal
-                        && table.m_activeNumber == table.m_myNumber
-                        && table.m_isActivateDealUI
-                        && player.Targets.Find("BtnStand").Ok
-                    )
-                        ? null
-                        : "neither the player's turn nor the result"
-                );
-                if (table.m_gameState == OnlineBlackjackController.GameState.Deal)
-                    player.Run(DriveScript.Parse("wait 0.5\ntap BtnStand"));
-                player.WaitFor(() =>
-                    table.m_gameState == OnlineBlackjackController.GameState.Bet && !table.m_isPlayingScene
-                        ? null
-                        : "the round has not ended"
-                );
-                Check("blackjack round", new KitLabelRead(table.m_myGamePlayer?.m_ChipsLabel));
-            }
+            var playTable = PlayTable ?? throw new DriveFailure("the room's table game has no audit");
+            playTable(player, rounds, Check);
             player.Run(DriveScript.Parse("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk\nwait 2\ntap BtnResultOk"));
             player.Run(DriveScript.Parse("screen OnlineExtraRoom\nwait 4"));
         }
@@ -148,44 +112,24 @@ internal static class ClashAuditDriveSteps
             if (CasinoApp.I?.currentControllerName == ControllerName.OnlineExtraRoom)
                 player.Run(DriveScript.Parse("tap BtnGame_1"));
             player.Run(DriveScript.Parse("screen OnlineExtraSlot\nwait 3"));
-            var slot =
-                CasinoApp.I?.m_currentController as OnlineSlotControllerAbstruct
-                ?? throw new DriveFailure("the clash's machine did not open");
-            player.WaitFor(() => slot.m_infoRead ? null : "no machine data");
-            var last = slot.m_lastResult;
-            for (int s = 0; s < spins; s++)
-            {
-                player.Run(DriveScript.Parse("tap Spin"));
-                // A bonus the spin wins is played through by taps before its result counts.
-                while (true)
-                {
-                    string? bonus = null;
-                    player.WaitFor(() =>
-                    {
-                        bonus = s_bonusButtons.FirstOrDefault(b => player.Targets.Find(b).Ok);
-                        return
-                            bonus is not null
-                            || (
-                                !ReferenceEquals(slot.m_lastResult, last)
-                                && slot.m_SpinState == OnlineSlotControllerAbstruct.SpinState.Stop
-                                && !slot.IsRegularView()
-                                && !slot.m_chipCount.IsCounting
-                            )
-                            ? null
-                            : "the spin has not been shown";
-                    });
-                    if (bonus is null)
-                        break;
-                    player.Run(DriveScript.Parse("tap " + bonus));
-                }
-                last = slot.m_lastResult;
-                Check("machine spin", new KitLabelRead(slot.m_chipText));
-            }
+            var playMachine = PlayMachine ?? throw new DriveFailure("the room's machine has no audit");
+            playMachine(player, spins, Check);
         }
         audit.End(pointFaults.ToString(CultureInfo.InvariantCulture) + " points mismatches");
     }
 
-    private static readonly string[] s_bonusButtons = ["SlotRouletteView/Spin", "RushBtn", "PushAtlantis"];
+    /// <summary>What a game's own audit is handed after each of its games: what was played and the own chips label.</summary>
+    public delegate void GameChecked(string what, Seabright.Engine.Widgets.Label? chips);
 
-    private readonly record struct KitLabelRead(Seabright.Engine.Widgets.Label? Label);
+    /// <summary>
+    /// Plays the given number of rounds at the room's table game, standing open, by taps, checking after each; set by
+    /// the table game's own folder.
+    /// </summary>
+    public static Action<DrivePlayer, int, GameChecked>? PlayTable { get; set; }
+
+    /// <summary>
+    /// Spins the room's machine, standing open, the given number of times by taps, its bonuses played through,
+    /// checking after each; set by the machine's own folder.
+    /// </summary>
+    public static Action<DrivePlayer, int, GameChecked>? PlayMachine { get; set; }
 }
