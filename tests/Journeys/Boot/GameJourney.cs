@@ -1,3 +1,4 @@
+using Dapper;
 using Seabright.Desktop;
 using Seabright.Desktop.Drive;
 using Seabright.Desktop.Startup;
@@ -166,6 +167,23 @@ internal sealed class GameJourney : IDisposable
         Seabright.Game.Net.SessionVault.SetString(Seabright.Game.Net.HttpAuth.PrefNamePT, token);
         Seabright.Game.Net.SessionVault.SetString(Seabright.Game.Net.Cipher.USER_KEY_KEY, userHash);
         return id;
+    }
+
+    /// <summary>
+    /// Counts the opening's lessons as cleared on the server for a player made by <see cref="SignIn"/>, as a player
+    /// who has played them through stands: a player with none cleared is led through the opening as soon as the
+    /// resort loads. Call it before the game first loads the player.
+    /// </summary>
+    public void ClearOpening(long id)
+    {
+        var database = (Seabright.Server.Data.Database)
+            Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!;
+        using var connection = database.Open();
+        for (var tutorial = 1; tutorial <= (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId(); tutorial++)
+            connection.Execute(
+                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@id, @tutorial, 0) ON CONFLICT DO NOTHING",
+                new { id, tutorial }
+            );
     }
 
     /// <summary>Runs frames until the condition holds, as a drive's waits do.</summary>

@@ -50,10 +50,11 @@ public sealed class HallJourneyTests
         using var journey = GameJourney.Start();
         journey.SignIn("Wheeler");
         journey.Run("open OnlineCasino\nscreen OnlineCasino");
-        // Without an avatar the hall asks for one before anything else.
+        // Without an avatar the hall asks for one before anything else; the hall's lesson follows the choice.
         UntilState(journey, Lobby.StartAvatarSelectTouchEventState.I);
         journey.Run("wait 1\ntap BtnEnter");
         UntilState(journey, Lobby.DefaultTouchEventState.I);
+        journey.Run("tutorial-through");
         Assert.NotEqual(0, ServerDataManager.I!.user.avatarId);
 
         // Stand somewhere of our own before leaving for the table.
@@ -261,6 +262,7 @@ public sealed class HallJourneyTests
         UntilState(journey, Lobby.StartAvatarSelectTouchEventState.I);
         journey.Run("wait 1\ntap BtnEnter");
         UntilState(journey, Lobby.DefaultTouchEventState.I);
+        journey.Run("tutorial-through");
 
         // The blackjack quest (1,500 chips) taken on as its character's Yes does, then won at its table: the table's
         // rounds are the server's to count, so its state is set as three wins would leave it.
@@ -329,8 +331,8 @@ public sealed class HallJourneyTests
     public void With_an_opening_request_failing_on_arrival_the_hall_still_lets_the_player_walk(string path)
     {
         using var journey = GameJourney.Start();
-        journey.SignIn("Stumbler");
-        journey.Run("open Resort\nscreen Resort\nwait 1");
+        // Past the opening, with today's greeting done and the look still to choose.
+        PastTheOpening(journey, "Stumbler", newsSeen: true, bonusPaid: true, avatarId: 0);
         journey.Session.Server.InjectFault(Seabright.Server.Api.AnswerFault.ServerError, path);
         journey.Run("open OnlineCasino\nscreen OnlineCasino");
         // The hall goes on without what the request would have brought: no notice, no way back to the title.
@@ -384,30 +386,33 @@ public sealed class HallJourneyTests
     }
 
     // A player past the opening tour, with the daily check due and the age answered: the arrival also asks for the age
-    // answer, the login bonus (paid already today, or due) and, unless the news was seen, the latest news.
-    private static void PastTheOpening(GameJourney journey, string name, bool newsSeen, bool bonusPaid)
+    // answer, the login bonus (paid already today, or due) and, unless the news was seen, the latest news. The resort
+    // loads first with today's bonus counted as paid, so that its own arrival greets nobody.
+    private static void PastTheOpening(
+        GameJourney journey,
+        string name,
+        bool newsSeen,
+        bool bonusPaid,
+        int avatarId = 1
+    )
     {
         var me = journey.SignIn(name);
-        SetPlayer(journey, me, "avatar_id = 1");
-        journey.Run("open Resort\nscreen Resort\nwait 1");
-        var end = (int)Seabright.Game.Story.TutorialManager.GetEndTutorialId();
+        journey.ClearOpening(me);
+        SetPlayer(journey, me, $"avatar_id = {avatarId}");
         var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
         using (var connection = database.Open())
             connection.Execute(
-                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@me, @end, 0) ON CONFLICT DO NOTHING",
-                new { me, end }
+                "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING",
+                new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 }
             );
-        ServerDataManager.I!.m_clearedTutorials.Add(end);
-        ServerDataManager.I.UpdateNextLoginCheck(0);
+        journey.Run("open Resort\nscreen Resort\nwait 1");
+        if (!bonusPaid)
+            using (var connection = database.Open())
+                connection.Execute("DELETE FROM login_bonus_days WHERE player_id = @me", new { me });
+        ServerDataManager.I!.UpdateNextLoginCheck(0);
         var local = Seabright.Game.Net.LocalData.LocalDataManager.I!;
         local.SetAnswerdAgeCheckOKFlag();
         local.newsViewFlag = newsSeen;
-        if (bonusPaid)
-            using (var connection = database.Open())
-                connection.Execute(
-                    "INSERT INTO login_bonus_days (player_id, login_count, last_day) VALUES (@me, 1, @today) ON CONFLICT DO NOTHING",
-                    new { me, today = journey.Player.Clock.GetUtcNow().ToUnixTimeSeconds() / 86400 }
-                );
     }
 
     private static void WalksByDragging(GameJourney journey)
