@@ -138,12 +138,13 @@ public sealed partial class HallWorldJourneyTests
             wait 0.3
             hall-figure
             tap door
-            until OK
+            until-text This is the VIP room.
             texts
             """;
         var (code, output) = DriveProcess.Drive(script, account: "veteran");
         Assert.True(code == 0, output);
         Assert.Matches(@"hall figure: at \S+ \S+, \w*, tiles \[\]", output);
+        // The guard says it in the hall's talk.
         Assert.Contains("This is the VIP room.", output);
     }
 
