@@ -122,7 +122,7 @@ public sealed class BuildingActionTests : IAsyncLifetime
 
     // The levels an opening's experience passes name what they unlock, so that the shop marks the buses, planes and ferries as new.
     [Theory]
-    [InlineData(1, 9, 2, "1", "")]
+    [InlineData(1, 9, 2, "1", "1")]
     [InlineData(5, 99, 6, "", "4")]
     public async Task A_level_reached_names_the_shop_buses_planes_and_ferries_it_unlocks(
         int level,
