@@ -6,8 +6,7 @@ using Seabright.Game.App;
 namespace Seabright.Game.Games.Slot;
 
 // The first visit's two spins: made on the device from the machine's own state, shown as a server's reply would be,
-// and never sent. Nothing is staked or paid on them, so the chips plate keeps the chips the player holds on the
-// server: the wins are the machine's show, not chips won. After the second the player goes on to the opening.
+// and never sent. After the second the player goes on to the opening.
 public partial class OnlineSlot2Controller
 {
     internal float m_fadeOutSpeed = 0.6f;
@@ -92,8 +91,7 @@ public partial class OnlineSlot2Controller
             ["replay"] = 0L,
             ["jackpotList"] = new List<object?> { jackpot, jackpot, jackpot },
             ["bets"] = stake,
-            // Never sent, so never settled: the player holds after the spin what they held before it.
-            ["chips"] = m_chips,
+            ["chips"] = m_chips - stake + win,
             ["winLines"] = new List<object?>
             {
                 new Dictionary<string, object?>

@@ -611,9 +611,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         else
         {
             m_TotalBetChip += result.bets;
-            // The first visit's spins reach no server, so they take no chips from the plate.
-            if (!m_isSlotTutorial)
-                m_chips -= result.bets;
+            m_chips -= result.bets;
         }
         // A spin is the machine's round: one that staked chips counts toward the hall's next reward.
         OneGameEnd(result.bets > 0, m_spinResponse);
