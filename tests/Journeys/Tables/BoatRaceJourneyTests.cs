@@ -54,6 +54,8 @@ public sealed class BoatRaceJourneyTests
         journey.Until(() =>
             TheHall().touchEventState == Lobby.DefaultTouchEventState.I ? null : "the hall is not ready"
         );
+        // The look chosen, the hall's lesson that follows it is played through.
+        journey.Run("tutorial-through");
         // The game wheel: the boat race's card, then its lowest room.
         journey.Run("wait 2\ntap BtnMenuLeft1\nwait 1");
         var race = TheHall()

@@ -52,6 +52,8 @@ public sealed class DaifugoJourneyTests
             UntilState(journey, OnlineCasinoControllerAbstract.StartAvatarSelectTouchEventState.I);
             journey.Run("wait 1\ntap BtnEnter");
             UntilState(journey, OnlineCasinoControllerAbstract.DefaultTouchEventState.I);
+            // The look chosen, the hall's lesson that follows it is played through.
+            journey.Run("tutorial-through");
             journey.Run("wait 2\ntap BtnMenuLeft1\nwait 1");
             var index = TheHall().gameListItems.ToList().FindIndex(i => i.Type == OnlineGame.Type.Daifugo);
             Assert.True(index >= 0, "no daifugo on the game wheel");
