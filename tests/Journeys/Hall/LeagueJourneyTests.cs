@@ -120,8 +120,9 @@ public sealed class LeagueJourneyTests
         journey.Run(
             "open OnlineSlot2 303\nscreen OnlineSlot2\nwait 3\ntap Spin\nwait 5\ntap Spin\nwait 5\ntap Ranking\nwait 2"
         );
-        // The day's run ends at midnight; the hall, entered after it, settles it.
-        journey.Run("skip 54000\nwait 1\ntap Home\nuntil BtnResultOk\ntap BtnResultOk\nscreen OnlineCasino");
+        // The day's run ends at midnight; the hall, entered after it, settles it. The machine sits in its room, which
+        // lets its idle seat go long before then: the player is told and goes back to the hall.
+        journey.Run("skip 54000\nuntil OK\nwait 1\ntap OK\nscreen OnlineCasino");
         ThroughArrival(journey, () => OnlineCasinoController.LiveResultTouchEventState.I.m_view is not null);
         var view = OnlineCasinoController.LiveResultTouchEventState.I.m_view!;
         journey.Run("wait 1.5");
