@@ -72,9 +72,11 @@ public sealed class QuestJourneyTests
         using var journey = GameJourney.Start();
         var me = journey.SignIn("Quest taker");
         journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        // The look chosen, the hall's lesson that follows it is played through.
         UntilState(journey, Lobby.StartAvatarSelectTouchEventState.I);
         journey.Run("wait 1\ntap BtnEnter");
         UntilState(journey, Lobby.DefaultTouchEventState.I);
+        journey.Run("tutorial-through");
 
         // The blackjack character asks for three wins; its Yes starts the quest on the server.
         var chara = ServerDataManager.I!.userCasinoQuestCharas.Single(c => c.casinoQuestId == 1).id;
