@@ -187,8 +187,12 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         }
         m_touchEventState = null;
         bool ground = store?.ExistUserTutorial((int)TutorialId.ResortGround) ?? false;
-        bool deco = store?.ExistUserTutorial((int)TutorialId.ResortDeco) ?? false;
-        if (ground && deco)
+        // A player past the speed-up's lesson has the whole frame already: its end, which the repair posts at this
+        // start, must not take the route button and the right menu away again until the next entry.
+        bool pastOpening =
+            (store?.ExistUserTutorial((int)TutorialId.ResortDeco) ?? false)
+            || (store?.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId()) ?? false);
+        if (ground && pastOpening)
         {
             EnqueuePopup(param as IDictionary<string, object?>);
             ShowResortUI(true);
