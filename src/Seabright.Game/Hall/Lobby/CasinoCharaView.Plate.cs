@@ -78,25 +78,23 @@ public sealed partial class CasinoCharaView
         // Slid as far as it goes and still over the edge, the button would show cut ("Challenge" read "Chall"): it
         // waits, hidden, until its figure walks back into view.
         bool cut = x + shift - half < left + margin - 0.5f || x + shift + half > right - margin + 0.5f;
-        // The jump flag and the event strip are the hall's own buttons: a balloon under either would cover it or be
-        // covered by it and lose its taps, so the button stands aside (its tail stays) while its figure is beneath.
-        var at = m_balloonButton.Position;
-        float halfHeight = BalloonHalfHeight * scale;
-        bool underFlag =
-            Covers(Hall.JumpFlags.JumpFlagManager.ShownButtonArea, at, half, halfHeight)
-            || Covers(Meta.Events.EventMenu.ShownArea, at, half, halfHeight);
+        // The jump flag is the hall's own button: a balloon under it would cover it and lose its taps to it, so the
+        // button stands aside (its tail stays) while its figure walks beneath the flag.
+        bool underFlag = false;
+        if (Hall.JumpFlags.JumpFlagManager.ShownButtonArea is { } flag)
+        {
+            var at = m_balloonButton.Position;
+            float halfHeight = BalloonHalfHeight * scale;
+            underFlag =
+                at.X + half > flag.Min.X
+                && at.X - half < flag.Max.X
+                && at.Y + halfHeight > flag.Min.Y
+                && at.Y - halfHeight < flag.Max.Y;
+        }
         bool hide = underFlag || cut;
         if (m_balloonButton.GameObject.ActiveSelf == hide)
             m_balloonButton.GameObject.SetActive(!hide);
     }
-
-    /// <summary>Whether a button of the given half sizes centred at <paramref name="at"/> reaches into <paramref name="area"/>.</summary>
-    internal static bool Covers(Engine.Maths.Bounds? area, Vector3 at, float half, float halfHeight) =>
-        area is { } a
-        && at.X + half > a.Min.X
-        && at.X - half < a.Max.X
-        && at.Y + halfHeight > a.Min.Y
-        && at.Y - halfHeight < a.Max.Y;
 
     /// <summary>The frame in which the quest balloon was last put over the figure.</summary>
     private long m_balloonPlacedFrame = -1;
