@@ -133,6 +133,18 @@ public sealed class DaifugoTableTests : IAsyncLifetime
         Assert.Contains(bob.Seen, x => Is(x, "play") && (int)x["num"]! == a);
     }
 
+    private static List<string> FieldNow(DaifugoRoom room)
+    {
+        for (var tries = 0; ; tries++)
+        {
+            try
+            {
+                return room.Field.Plays.Select(p => DaifugoCards.Format(p)).ToList();
+            }
+            catch (InvalidOperationException) when (tries < 100) { }
+        }
+    }
+
     [Fact]
     public async Task Plays_the_field_refuses_a_forged_seat_and_a_huge_frame_change_nothing()
     {
@@ -187,7 +199,8 @@ public sealed class DaifugoTableTests : IAsyncLifetime
             Assert.Equal(held, DaifugoCards.Format(room.HandOf(me)));
             // Her pass may end the trick and clear the field, and the next seat may play on it: what must not lie
             // there is her refused card.
-            Assert.DoesNotContain(room.Field.Plays, p => DaifugoCards.Format(p) == DaifugoCards.Format(weak));
+            // The room plays on while this reads its field, so the read is taken again if a play lands during it.
+            Assert.DoesNotContain(FieldNow(room), p => p == DaifugoCards.Format(weak));
             Assert.DoesNotContain(
                 ann.Seen,
                 x => Is(x, "play") && (int)x["num"]! == me && (string?)x["trumps"] == DaifugoCards.Format(weak)
