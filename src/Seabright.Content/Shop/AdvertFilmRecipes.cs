@@ -17,9 +17,9 @@ public sealed class AdvertFilmRecipes : IContentRecipeFamily
 {
     public const string Bundle = "Movies__Advert";
     public const string Asset = "advert";
-    public const int Width = 640;
-    public const int Height = 360;
-    public const int FramesPerSecond = 12;
+    public const int Width = FilmKit.Width;
+    public const int Height = FilmKit.Height;
+    public const int FramesPerSecond = FilmKit.FramesPerSecond;
     public const float Seconds = 6f;
 
     public IEnumerable<IContentRecipe> Recipes => [new Film("a_en", English), new Film("a_ja", Japanese)];
@@ -45,7 +45,7 @@ public sealed class AdvertFilmRecipes : IContentRecipeFamily
 
         public string Folder => folder;
 
-        public string Fingerprint => "advert-1|" + string.Join("|", captions);
+        public string Fingerprint => "advert-2|" + string.Join("|", captions);
 
         public void Build(RecipeOutput output) =>
             output.Add(Asset, Engine.Bundles.BundleAssetKind.Data, Make(captions));
@@ -53,7 +53,6 @@ public sealed class AdvertFilmRecipes : IContentRecipeFamily
 
     public static byte[] Make(string[] captions)
     {
-        int count = (int)(Seconds * FramesPerSecond);
         using var secretary = ModelPicture.Render(
             PeopleKit.Model(PeopleKit.LookFor(3010101)),
             150,
@@ -62,20 +61,12 @@ public sealed class AdvertFilmRecipes : IContentRecipeFamily
             pitchDegrees: 6,
             margin: 0.04f
         );
-        var frames = new List<byte[]>(count);
-        for (int i = 0; i < count; i++)
-        {
-            using var frame = Frame(i / (float)FramesPerSecond, secretary, captions);
-            using var image = SKImage.FromBitmap(frame);
-            using var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, 82);
-            frames.Add(jpeg.ToArray());
-        }
-        return MotionJpegMovie.Write(Width, Height, FramesPerSecond, frames, Sound(), SoundBuffer.DefaultRate / 2, 1);
+        return FilmKit.Write(Seconds, (_, t) => Frame(t, secretary, captions), Sound());
     }
 
-    private static SKPaint Fill(string hex) => new() { Color = SKColor.Parse(hex), IsAntialias = true };
+    private static SKPaint Fill(string hex) => FilmKit.Fill(hex);
 
-    private static float Ease(float t) => 1 - (1 - t) * (1 - t);
+    private static float Ease(float t) => FilmKit.Ease(t);
 
     private static SKBitmap Frame(float t, SKBitmap secretary, string[] captions)
     {
@@ -135,7 +126,7 @@ public sealed class AdvertFilmRecipes : IContentRecipeFamily
                 Coin(c, x, y, k % 2 == 0);
             }
         int part = Math.Min((int)(t / 2f), captions.Length - 1);
-        Caption(c, captions[part], part == 0 ? 36 : 28);
+        FilmKit.Caption(c, captions[part], part == 0 ? 36 : 28, padding: 44, top: 14, radius: 16);
         return bmp;
     }
 
@@ -188,45 +179,18 @@ public sealed class AdvertFilmRecipes : IContentRecipeFamily
         c.DrawCircle(x, y, chip ? 6 : 8, face);
     }
 
-    private static void Caption(SKCanvas c, string text, float size)
-    {
-        using var font = new SKFont(PageFonts.Bold, size);
-        if (!font.ContainsGlyph(text[0]) && SKFontManager.Default.MatchCharacter(text[0]) is { } face)
-            font.Typeface = face;
-        float w = font.MeasureText(text) + 44;
-        using var band = Fill("#082530cc");
-        using var ink = Fill("#fffdf6");
-        c.DrawRoundRect(new SKRect(Width / 2f - w / 2, 14, Width / 2f + w / 2, 28 + size * 1.4f), 16, 16, band);
-        c.DrawText(text, Width / 2f, 22 + size * 1.1f, SKTextAlign.Center, font, ink);
-    }
-
     /// <summary>A bright tune rising to a chime as the coins fall.</summary>
-    public static short[] Sound()
-    {
-        var music = SoundBuffer.OfSeconds(Seconds);
-        int[] notes = [67, 71, 74, 79, 76, 79, 83, 86];
-        for (int i = 0; i < notes.Length; i++)
-            music.Mix(
-                Synth.Render(
-                    new Tone
-                    {
-                        Wave = Wave.Triangle,
-                        Frequency = Synth.Midi(notes[i]),
-                        Held = 0.5f,
-                        Envelope = Envelope.Soft,
-                        Volume = 0.35f,
-                    }
-                ),
-                i * 0.7f
-            );
-        foreach (var at in new[] { 2.2f, 2.6f, 3.0f, 3.4f })
-            music.Mix(SoundPresets.ChipClick(), at);
-        music.Mix(SoundPresets.Fanfare(), 4.6f, 0.6f);
-        music.Normalize(SoundPresets.EffectRms);
-        var samples = music.Samples;
-        var half = new short[samples.Length / 2];
-        for (int i = 0; i < half.Length; i++)
-            half[i] = (short)Math.Clamp((samples[2 * i] + samples[2 * i + 1]) * 0.5f * 32767f, -32768f, 32767f);
-        return half;
-    }
+    public static short[] Sound() =>
+        FilmKit.Tune(
+            Seconds,
+            [67, 71, 74, 79, 76, 79, 83, 86],
+            spacing: 0.7f,
+            held: 0.5f,
+            music =>
+            {
+                foreach (var at in new[] { 2.2f, 2.6f, 3.0f, 3.4f })
+                    music.Mix(SoundPresets.ChipClick(), at);
+                music.Mix(SoundPresets.Fanfare(), 4.6f, 0.6f);
+            }
+        );
 }

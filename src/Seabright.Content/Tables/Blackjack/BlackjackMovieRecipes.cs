@@ -20,9 +20,9 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
     /// <summary>The game type the film belongs to (blackjack).</summary>
     public const int GameType = 7;
 
-    public const int Width = 640;
-    public const int Height = 360;
-    public const int FramesPerSecond = 12;
+    public const int Width = FilmKit.Width;
+    public const int Height = FilmKit.Height;
+    public const int FramesPerSecond = FilmKit.FramesPerSecond;
     public const float Seconds = 12f;
 
     public IEnumerable<IContentRecipe> Recipes => [new Film("a_en", English), new Film("a_ja", Japanese)];
@@ -64,7 +64,6 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
     /// <summary>The whole film with these captions.</summary>
     public static byte[] Make(string[] captions)
     {
-        int count = (int)(Seconds * FramesPerSecond);
         var table = HallKit.RoundTable(HallKit.Felt, 2.6f, 1.3f, 5, 150, true);
         var tableModel = new ModelData().Add("table", table);
         using var secretary = ModelPicture.Render(
@@ -77,34 +76,32 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
         );
         // The table turns a few degrees over the film; a picture every fourth frame keeps the build quick.
         var turns = new Dictionary<int, SKBitmap>();
-        var frames = new List<byte[]>(count);
         try
         {
-            for (int i = 0; i < count; i++)
-            {
-                int step = i / 4;
-                if (!turns.TryGetValue(step, out var turned))
-                    turns[step] = turned = ModelPicture.Render(
-                        tableModel,
-                        460,
-                        300,
-                        yawDegrees: 12 + step * 0.8f,
-                        pitchDegrees: 38,
-                        margin: 0.04f
-                    );
-                using var frame = Frame(i / (float)FramesPerSecond, turned, secretary, captions);
-                using var image = SKImage.FromBitmap(frame);
-                using var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, 82);
-                frames.Add(jpeg.ToArray());
-            }
+            return FilmKit.Write(
+                Seconds,
+                (i, t) =>
+                {
+                    int step = i / 4;
+                    if (!turns.TryGetValue(step, out var turned))
+                        turns[step] = turned = ModelPicture.Render(
+                            tableModel,
+                            460,
+                            300,
+                            yawDegrees: 12 + step * 0.8f,
+                            pitchDegrees: 38,
+                            margin: 0.04f
+                        );
+                    return Frame(t, turned, secretary, captions);
+                },
+                Sound()
+            );
         }
         finally
         {
             foreach (var b in turns.Values)
                 b.Dispose();
         }
-        var sound = Sound();
-        return MotionJpegMovie.Write(Width, Height, FramesPerSecond, frames, sound, SoundBuffer.DefaultRate / 2, 1);
     }
 
     // One picture of the film at a time from its start.
@@ -170,15 +167,15 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
             if (inPart > 1f)
                 Badge(c, tableX + 132, playerY, "WIN", "#e2453c");
         }
-        Caption(c, captions[part], part == 0 ? 34 : 24);
+        FilmKit.Caption(c, captions[part], part == 0 ? 34 : 24, padding: 40, top: 12, radius: 14);
         return bmp;
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    private static float Ease(float t) => 1 - (1 - t) * (1 - t);
+    private static float Ease(float t) => FilmKit.Ease(t);
 
-    private static SKPaint Fill(string hex) => new() { Color = SKColor.Parse(hex), IsAntialias = true };
+    private static SKPaint Fill(string hex) => FilmKit.Fill(hex);
 
     private static void Chip(SKCanvas c, float x, float y)
     {
@@ -236,47 +233,19 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
         c.DrawText(text, x, y + 8, SKTextAlign.Center, font, ink);
     }
 
-    private static void Caption(SKCanvas c, string text, float size)
-    {
-        using var font = new SKFont(PageFonts.Bold, size);
-        if (!font.ContainsGlyph(text[0]) && SKFontManager.Default.MatchCharacter(text[0]) is { } face)
-            font.Typeface = face;
-        float w = font.MeasureText(text) + 40;
-        using var band = Fill("#082530cc");
-        using var ink = Fill("#fffdf6");
-        c.DrawRoundRect(new SKRect(Width / 2f - w / 2, 12, Width / 2f + w / 2, 24 + size * 1.4f), 14, 14, band);
-        c.DrawText(text, Width / 2f, 18 + size * 1.1f, SKTextAlign.Center, font, ink);
-    }
-
     /// <summary>The film's sound: a light tune under the chip's click and the cards' flicks at their moments.</summary>
-    public static short[] Sound()
-    {
-        var music = SoundBuffer.OfSeconds(Seconds);
-        int[] notes = [72, 76, 79, 76, 74, 77, 81, 77, 72, 76, 79, 84];
-        for (int i = 0; i < notes.Length; i++)
-            music.Mix(
-                Synth.Render(
-                    new Tone
-                    {
-                        Wave = Wave.Triangle,
-                        Frequency = Synth.Midi(notes[i]),
-                        Held = 0.6f,
-                        Envelope = Envelope.Soft,
-                        Volume = 0.35f,
-                    }
-                ),
-                i * 1f
-            );
-        music.Mix(SoundPresets.ChipClick(), 3.3f);
-        foreach (var at in new[] { 6f, 6.25f, 6.5f, 6.75f })
-            music.Mix(SoundPresets.CardFlick(), at);
-        music.Mix(SoundPresets.Fanfare(), 10.1f, 0.6f);
-        music.Normalize(SoundPresets.EffectRms);
-        // Half the usual rate is plenty for a film's sound and halves its size.
-        var samples = music.Samples;
-        var half = new short[samples.Length / 2];
-        for (int i = 0; i < half.Length; i++)
-            half[i] = (short)Math.Clamp((samples[2 * i] + samples[2 * i + 1]) * 0.5f * 32767f, -32768f, 32767f);
-        return half;
-    }
+    public static short[] Sound() =>
+        FilmKit.Tune(
+            Seconds,
+            [72, 76, 79, 76, 74, 77, 81, 77, 72, 76, 79, 84],
+            spacing: 1f,
+            held: 0.6f,
+            music =>
+            {
+                music.Mix(SoundPresets.ChipClick(), 3.3f);
+                foreach (var at in new[] { 6f, 6.25f, 6.5f, 6.75f })
+                    music.Mix(SoundPresets.CardFlick(), at);
+                music.Mix(SoundPresets.Fanfare(), 10.1f, 0.6f);
+            }
+        );
 }
