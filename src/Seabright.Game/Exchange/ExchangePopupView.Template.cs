@@ -27,9 +27,20 @@ public sealed partial class ExchangePopupView
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
+        var popup = BuildCashier<ExchangePopupView>(root, out var left);
+        popup.m_dairisekiL = left;
+    }
+
+    /// <summary>
+    /// The cashier every lobby's skin shares: the window, the counter with its fences and two marble halves (the left
+    /// one handed back), the money and chip rows, the track, the limits and the tray. A skin sets its own pictures.
+    /// </summary>
+    internal static TPopup BuildCashier<TPopup>(GameObject root, out FrameSprite left)
+        where TPopup : ExchangePopupViewAbstract, new()
+    {
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 150;
-        var popup = root.Add<ExchangePopupView>();
+        var popup = root.Add<TPopup>();
         // A deep veil: the hall behind is busy and bright, and the cashier must stand clear of it.
         Kit.Dim(root, 0.72f);
         var window = Kit.Window(root, "EXCHANGE_POPUP_TITLE", (900, WindowHeight));
@@ -56,7 +67,7 @@ public sealed partial class ExchangePopupView
             .SetGradient(Color.Hex("#1a9f70"), Color.Hex("#0b6b50"));
         popup.m_sakuL = Decoration(window, "SakuL", (-378, TrayY + 6), (150, 125));
         popup.m_sakuR = Decoration(window, "SakuR", (378, TrayY + 6), (150, 125));
-        popup.m_dairisekiL = Decoration(window, "DairisekiL", (-150, TrayY - 102), (300, 44));
+        left = Decoration(window, "DairisekiL", (-150, TrayY - 102), (300, 44));
         popup.m_dairisekiR = Decoration(window, "DairisekiR", (150, TrayY - 102), (300, 44));
         // One picture makes both halves: its square end meets its mirror image in the middle, without a seam.
         popup.m_dairisekiR.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
@@ -64,7 +75,7 @@ public sealed partial class ExchangePopupView
         [
             popup.m_sakuL.GameObject,
             popup.m_sakuR.GameObject,
-            popup.m_dairisekiL.GameObject,
+            left.GameObject,
             popup.m_dairisekiR.GameObject,
         ];
 
@@ -354,9 +365,10 @@ public sealed partial class ExchangePopupView
         popup.m_camera2dFront = null;
 
         BuildTray(popup, root);
+        return popup;
     }
 
-    private static FrameSprite Decoration(
+    internal static FrameSprite Decoration(
         GameObject parent,
         string name,
         (float X, float Y) at,
@@ -371,7 +383,7 @@ public sealed partial class ExchangePopupView
     }
 
     // The tray's 3D part: its camera, where the pieces fall, the floor they land on and the goal they fly to.
-    private static void BuildTray(ExchangePopupView popup, GameObject root)
+    private static void BuildTray(ExchangePopupViewAbstract popup, GameObject root)
     {
         var tray = Node(root, "Tray");
         popup.m_trayRoot = tray;

@@ -49,6 +49,34 @@ public sealed class VipRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_vip_shelf_is_refused_below_the_entry_rank_changing_nothing_and_sold_once_ranked()
+    {
+        var ann = m_fixture.CreatePlayer("Ann");
+        await m_fixture.Client.SendAsync("/ajax/user/init", [], ann.Token, ann.UserHash);
+        m_fixture.Execute("UPDATE players SET chip = 100000 WHERE id = @id", new { id = ann.PlayerId });
+        async Task<JsonObject> Buy(string requestId) =>
+            (
+                await m_fixture.Client.SendAsync(
+                    "/ajax/casinoreward/create",
+                    ["casinoRewardId", "31", "category", "1", "count", "1", "cost", "20000", "requestId", requestId],
+                    ann.Token,
+                    ann.UserHash
+                )
+            ).Json!;
+        var catalogue = (await m_fixture.Client.SendAsync("/ajax/user/init", [], ann.Token, ann.UserHash)).Json!;
+        Assert.Contains(catalogue["casinoRewards"]!.AsArray(), r => (int)r!["id"]! == 31 && (bool)r["isVip"]!);
+
+        var before = m_fixture.StateFingerprint();
+        var refused = await Buy("vip-refused");
+        Assert.Contains(LeagueRules.Code(EntryRank), (string)refused["error"]!, StringComparison.Ordinal);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+
+        Place(ann.PlayerId, EntryRank);
+        Assert.Null((await Buy("vip-ranked-one"))["errorcode"]);
+        Assert.Equal(80_000L, m_fixture.Scalar("SELECT chip FROM players WHERE id = @id", new { id = ann.PlayerId }));
+    }
+
+    [Fact]
     public async Task An_unranked_player_in_the_vip_room_loads_but_is_shown_to_nobody_and_its_tables_refuse_him()
     {
         using var vip = await TableClient.OpenAsync(m_fixture, "Vera", chips: 100000);

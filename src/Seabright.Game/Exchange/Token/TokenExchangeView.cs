@@ -169,14 +169,24 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
     }
 
     [Template(TemplatePath)]
-    private static void Build(GameObject root)
+    private static void Build(GameObject root) => BuildShop<TokenExchangeView>(root);
+
+    /// <summary>
+    /// The prize list every lobby's skin shares: the room behind, the scrolling shelves, and the header with the
+    /// counter's name, sort, kind, hand back and throw away. The hall's own adds its ticket list, the switch between
+    /// the catalogues and the curtains.
+    /// </summary>
+    internal static TView BuildShop<TView>(GameObject root)
+        where TView : TokenExchangeViewAbstract, new()
     {
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 120;
-        var view = root.Add<TokenExchangeView>();
+        var view = root.Add<TView>();
+        var hall = view as TokenExchangeView;
         view.m_prefabTokenExchangeBgBack = TokenExchangeWall.BackPath;
         view.m_prefabTokenExchangeBgBlock = TokenExchangeWall.BlockPath;
-        view.m_prefabSpBack = TokenExchangeWall.TicketBackPath;
+        if (hall is not null)
+            hall.m_prefabSpBack = TokenExchangeWall.TicketBackPath;
         // The room behind: the casino's violet, lit warm from above.
         var room = Kit.Sprite(root, KitArt.RoundName(2), (0, 0), (1400, 800), null, "Room");
         room.SetGradient(Color.Hex("#3a1d58"), Color.Hex("#2a1440"));
@@ -186,25 +196,30 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
         var clip = Kit.Panel(root, "List", 1, (listW, listH), (0, -40));
         view.m_scroller = ListStrip(clip.GameObject, "ChipList", out var backs, out var blocks, out var items);
         (view.m_tranExchangeListBacks, view.m_tranExchangeListBlocks, view.m_tranExchangeList) = (backs, blocks, items);
-        view.m_spScroller = ListStrip(
-            clip.GameObject,
-            "TicketList",
-            out var spBacks,
-            out var spBlocks,
-            out var spItems
-        );
-        (view.m_spBackTrans, view.m_spBlockTrans, view.m_spItemTrans) = (spBacks, spBlocks, spItems);
+        if (hall is not null)
+        {
+            hall.m_spScroller = ListStrip(
+                clip.GameObject,
+                "TicketList",
+                out var spBacks,
+                out var spBlocks,
+                out var spItems
+            );
+            (hall.m_spBackTrans, hall.m_spBlockTrans, hall.m_spItemTrans) = (spBacks, spBlocks, spItems);
+        }
         var touch = Kit.Child(clip.GameObject, "Touch", (0, 0), 5f);
         touch.Layer = Kit.ScrollerLayer;
         var box = touch.AddComponent<HitBox>();
         box.FitWidget = false;
         box.Size = new Vector3(listW, listH, 0);
         view.m_scroller.m_collinder = box.Collider;
-        view.m_spScroller.m_collinder = box.Collider;
-
-        // The curtains either side of the counter.
-        view.m_curtainLeft = Curtain(root, -1);
-        view.m_curtainRight = Curtain(root, 1);
+        if (hall is not null)
+        {
+            hall.m_spScroller!.m_collinder = box.Collider;
+            // The curtains either side of the counter.
+            hall.m_curtainLeft = Curtain(root, -1);
+            hall.m_curtainRight = Curtain(root, 1);
+        }
 
         // The header: the counter's name, then sort, kind, the switch of catalogue, hand back and throw away.
         var header = Kit.Child(root, "Header", (0, 276), -4f);
@@ -227,27 +242,30 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
         view.m_searchText = Kit.Button(sortGroup, "BtnSearch", null, (-80, 0), "teal", 160f, 48, null, "").Caption;
         Kit.Button(header, "BtnRestore", "TOKEN_EXCHANGE_RESTORE", (290, 0), "gold", 160f, 48, KitIcons.Chip);
         Kit.Button(header, "BtnDiscard", "TOKEN_EXCHANGE_DISCARD", (440, 0), "grey", 120f, 48);
-        view.m_switchToTicket = Kit.Button(
-            header,
-            "SwitchToTicket",
-            "TOKEN_EXCHANGE_TO_TICKET",
-            (105, 0),
-            "teal",
-            190f,
-            48,
-            KitIcons.Ticket
-        ).GameObject;
-        view.m_switchToChip = Kit.Button(
-            header,
-            "SwitchToChip",
-            "TOKEN_EXCHANGE_TO_CHIP",
-            (105, 0),
-            "teal",
-            190f,
-            48,
-            KitIcons.Chip
-        ).GameObject;
-        view.m_switchToChip.SetActive(false);
+        if (hall is not null)
+        {
+            view.m_switchToTicket = Kit.Button(
+                header,
+                "SwitchToTicket",
+                "TOKEN_EXCHANGE_TO_TICKET",
+                (105, 0),
+                "teal",
+                190f,
+                48,
+                KitIcons.Ticket
+            ).GameObject;
+            view.m_switchToChip = Kit.Button(
+                header,
+                "SwitchToChip",
+                "TOKEN_EXCHANGE_TO_CHIP",
+                (105, 0),
+                "teal",
+                190f,
+                48,
+                KitIcons.Chip
+            ).GameObject;
+            view.m_switchToChip.SetActive(false);
+        }
         view.m_close = Kit.Button(
             header,
             "PopupClose",
@@ -260,6 +278,7 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
             ""
         ).GameObject;
         root.SetActive(false);
+        return view;
     }
 
     private static Scroller ListStrip(

@@ -12,36 +12,7 @@ namespace Seabright.Game.Hall;
 // The hall's cashier, its entry actions and its floor chips.
 public sealed partial class OnlineCasinoController
 {
-    /// <summary>The hall's chip exchange popup: made on first use under the 2D root, 50 units nearer, and set up with the 2D camera.</summary>
-    public override ExchangePopupViewAbstract? exchangePopupView
-    {
-        get
-        {
-            if (m_exchangePopupView == null && m_trans2d != null)
-            {
-                var popup = Util.GetResourceObject(
-                    ref m_exchangePopupView,
-                    ExchangePopupView.TemplatePath,
-                    m_trans2d,
-                    new Vector3(0f, 0f, -50f)
-                );
-                popup.Init(m_camera2d, null, this);
-            }
-            return m_exchangePopupView;
-        }
-    }
-
-    /// <summary>Closes the cashier and drops it a moment later, so that the next visit starts afresh.</summary>
-    public override void CloseExchangePopupView()
-    {
-        DeactiveDoF();
-        if (m_exchangePopupView == null)
-            return;
-        var popup = m_exchangePopupView;
-        m_exchangePopupView = null;
-        popup.Close();
-        Engine.Scene.GameObject.Destroy(popup.GameObject, 0.1f);
-    }
+    protected override string ExchangePopupViewPath => ExchangePopupView.TemplatePath;
 
     /// <summary>A web page's link into the token exchange: the VIP room's opens in the VIP room, the hall's own here.</summary>
     public override bool JumpTokenExchangeView(eTokenExchangeType iType)

@@ -69,8 +69,22 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
             );
     }
 
-    /// <summary>The lobby's chip exchange popup, made on first use by the lobby that has one.</summary>
-    public virtual ExchangePopupViewAbstract? exchangePopupView => m_exchangePopupView;
+    /// <summary>The template of the lobby's chip exchange popup; none for a lobby that makes its own.</summary>
+    protected virtual string? ExchangePopupViewPath => null;
+
+    /// <summary>The lobby's chip exchange popup: made on first use under the 2D root, 50 units nearer, and set up with the 2D camera.</summary>
+    public virtual ExchangePopupViewAbstract? exchangePopupView
+    {
+        get
+        {
+            if (m_exchangePopupView == null && m_trans2d != null && ExchangePopupViewPath is { } path)
+            {
+                var popup = Util.GetResourceObject(ref m_exchangePopupView, path, m_trans2d, new Vector3(0f, 0f, -50f));
+                popup.Init(m_camera2d, null, this);
+            }
+            return m_exchangePopupView;
+        }
+    }
 
     /// <summary>The token count popup: made under the widget root on first use.</summary>
     public TokenExchangePopup tokenExchangePopup
@@ -99,8 +113,17 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
 
     public virtual bool IsGetTokenExchangePopup() => m_tokenExchangePopup != null && m_tokenExchangePopup.isGet;
 
-    /// <summary>Closes the chip exchange popup; a lobby without one has nothing to close.</summary>
-    public virtual void CloseExchangePopupView() { }
+    /// <summary>Closes the cashier and drops it a moment later, so that the next visit starts afresh.</summary>
+    public virtual void CloseExchangePopupView()
+    {
+        DeactiveDoF();
+        if (m_exchangePopupView == null)
+            return;
+        var popup = m_exchangePopupView;
+        m_exchangePopupView = null;
+        popup.Close();
+        Engine.Scene.GameObject.Destroy(popup.GameObject, 0.1f);
+    }
 
     /// <summary>Opens the token exchange for a talk scene; the hall overrides it.</summary>
     public virtual void SetTokenExchangeOpen() { }

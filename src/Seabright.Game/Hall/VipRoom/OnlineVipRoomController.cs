@@ -79,6 +79,10 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
 
     public override bool IsLoadRequestCasinoBg() => false;
 
+    protected override string ExchangePopupViewPath => VipExchangePopupView.TemplatePath;
+
+    protected override string TokenExchangeViewPath => VipTokenExchangeView.TemplatePath;
+
     internal override bool IsTouchAllowed() => m_vipTouch;
 
     public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
@@ -289,13 +293,54 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
                 });
                 break;
             case "TokenExchange":
+                // With required items the list opens filtered to them, and the bar is not switched.
+                var required = Util.ParseString(dic, "requiredItems");
                 EnqueuePopup(() =>
                 {
-                    if (OpenTokenExchange() is { } state)
+                    var state = required is null
+                        ? OpenTokenExchangeView()
+                        : OpenTokenExchangeView(Exchange.TokenExchangeViewAbstract.SearchType.Item, required);
+                    OpenGiftTutorial();
+                    if (state is not null)
                         SetNextTouchEventState(state);
                 });
                 break;
         }
+    }
+
+    /// <summary>
+    /// A web page's link into a prize shelf: the hall's shelves are in the hall, the VIP shelf here.
+    /// </summary>
+    public override bool JumpTokenExchangeView(eTokenExchangeType iType)
+    {
+        switch (iType)
+        {
+            case eTokenExchangeType.Normal:
+            case eTokenExchangeType.Rare:
+                var param = new Dictionary<string, object?> { ["action"] = "TokenExchange" };
+                if (iType == eTokenExchangeType.Rare)
+                    param["rare"] = 1;
+                SwitchCasinoController(param, ControllerName.OnlineCasino);
+                return true;
+            case eTokenExchangeType.Vip:
+                var state = OpenTokenExchangeView();
+                OpenGiftTutorial();
+                if (state is not null)
+                    SetNextTouchEventState(state);
+                return true;
+            default:
+                OpenGiftTutorial();
+                SetNextTouchEventState(TokenExchangeTouchState.I);
+                return true;
+        }
+    }
+
+    // The lesson that opens a gift, when one waits for the prize counter.
+    private static void OpenGiftTutorial()
+    {
+        var (lesson, wait) = TutorialManager.IsTriggerGiftOpen();
+        if (lesson != TutorialId.None)
+            Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
     }
 
     public override void OnUpdate()

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Seabright.Engine.Scene;
+using Seabright.Game.Exchange;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Hall.VipRoom;
+using Seabright.Game.Net;
+
+namespace Seabright.Tests.Game.Exchange;
+
+/// <summary>Each lobby's prize counter lists its own prizes: the VIP room's the VIP prizes alone, the hall's the rest.</summary>
+public sealed class TokenExchangeShelvesTests : EngineTest
+{
+    private static IDictionary<string, object?> Obj(string json) => Json.ParseObject(json)!;
+
+    // Each card read by the price it shows, which is the prize's id times a hundred here.
+    private List<int> Listed(string template)
+    {
+        var view = Templates
+            .Instantiate(template, new GameObject("root").Transform)!
+            .GetComponent<TokenExchangeViewAbstract>()!;
+        view.Init(null, null);
+        view.Open(null, TokenExchangeViewAbstract.SearchType.All, "", false);
+        Frames(3);
+        return view
+            .shelves.SelectMany(s => s.items)
+            .Select(card =>
+                int.Parse(card.m_textTokenRequiredChip!.Text!.Replace(",", ""), CultureInfo.InvariantCulture)
+            )
+            .ToList();
+    }
+
+    [Fact]
+    public void The_vip_counter_lists_only_vip_prizes_on_its_own_cards_and_the_hall_s_none_of_them()
+    {
+        Templates.Scan(typeof(TokenExchangeView).Assembly);
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.ParseServerNow(Obj("""{"serverNow":1000}"""));
+        store.ParseUserTutorials(
+            Obj($$"""{"userTutorials":[{"id":1,"tutorialId":{{ServerDataManager.END_TUTORIAL_ID}}}]}""")
+        );
+        store.ParseCasinoReward(
+            Obj(
+                """
+                {"casinoRewards":[
+                  {"id":1,"type":2,"itemId":201,"order":1,"reqChip":100},
+                  {"id":2,"type":2,"itemId":221,"order":2,"reqChip":200,"isVip":true},
+                  {"id":3,"type":2,"itemId":231,"order":3,"reqChip":300,"isExtra":true},
+                  {"id":4,"type":2,"itemId":901,"order":4,"reqChip":400,"isVip":true}
+                ]}
+                """
+            )
+        );
+        Assert.Equal([200, 400], Listed(VipTokenExchangeView.TemplatePath));
+        Assert.Equal([100], Listed(TokenExchangeView.TemplatePath));
+
+        var vip = Templates
+            .Instantiate(VipTokenExchangeView.TemplatePath, new GameObject("vip").Transform)!
+            .GetComponent<VipTokenExchangeView>()!;
+        vip.Init(null, null);
+        vip.Open(null, TokenExchangeViewAbstract.SearchType.All, "", false);
+        Frames(3);
+        var shelf = Assert.IsType<VipTokenExchangeBg>(Assert.Single(vip.shelves));
+        Assert.All(shelf.items, card => Assert.IsType<VipTokenExchangeItem>(card));
+        // The VIP counter has no ticket catalogue to switch to.
+        Assert.Null(vip.m_switchToTicket);
+    }
+}
