@@ -272,6 +272,9 @@ public partial class OnlineDrawPokerController
                 ShowMyTimerGauge(3);
                 // The own act's bubble goes: the marked cards rise into where it stood.
                 HideMyActionEffect();
+                // The exchange round's call gives way to the own exchange: over the felt's middle it covered the
+                // ranks of the cards to choose from, under the turn's own call.
+                HideEffect(OnlinePokerEffectType.CardTime);
                 ShowSelectDrawCard();
                 UpdateChangeButton();
                 if (m_btnChangeCollider is not null)
@@ -419,6 +422,14 @@ public partial class OnlineDrawPokerController
         {
             if (delay > 0)
                 yield return new WaitSeconds(delay);
+            // The own exchange, open already, tells the round has come: its call is only heard.
+            if (effect == OnlinePokerEffectType.CardTime && ctrl.DrawButtonOn)
+            {
+                if (sound != 0)
+                    OnlinePokerControllerAbstruct.Play(sound);
+                ctrl.EndScene();
+                yield break;
+            }
             ctrl.ShowEffect(effect);
             if (sound != 0)
                 OnlinePokerControllerAbstruct.Play(sound);

@@ -49,8 +49,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
     /// <summary>Where a marked card's "change" pill stands over its card's centre.</summary>
     internal const float ChangeMarkY = 76f;
 
-    /// <summary>The pot's amount, and what is left of it while the pots are paid (below zero: the bets' sum).</summary>
-    internal KitLabel? m_potText;
+    /// <summary>What is left of the pot while the pots are paid; below zero the pot shows the bets' sum.</summary>
     internal long m_potLeft = -1;
 
     public const float OtherTrumpOffset = 12f;
@@ -214,22 +213,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
         );
         // The pot: the sum of every seat's bets for the hand, in the felt's middle between the turn's call and the own
         // act's bubble.
-        var pot = Kit.Child(table, "Pot", (0, 30));
-        Kit.Sprite(
-            pot,
-            TableArt.Atlas,
-            "bet_pill",
-            (0, 0),
-            (200, 36),
-            new Color(0.04f, 0.1f, 0.18f, 0.82f),
-            "Pill"
-        ).Kind = SpriteKind.Sliced;
-        Kit.Sprite(pot, TableArt.Atlas, "chip", (-74, 0), (28, 28), null, "ChipIcon");
-        var potCaption = Kit.Label(pot, "DRAW_POT", (-30, 0), 16, KitColors.SkyPale, Kit.Bold, TextAlign.Center, 60);
-        potCaption.OutlineWidth = 0;
-        m_potText = Kit.Text(pot, "0", (40, 0), 22, Color.White, Kit.Bold, TextAlign.Center, 110);
-        m_potText.GameObject.Name = "PotText";
-        pot.AddComponent<DrawPokerPot>().m_table = this;
+        BuildPot(table, "DRAW_POT", (0, 30)).AddComponent<DrawPokerPot>().m_table = this;
         var start = Kit.Child(ui, "StartPlay", (0, 0), -8f);
         start.AddComponent<Panel>().Depth = 16;
         Kit.Sprite(start, KitArt.RoundName(24), (0, 0), (92, 26), KitColors.TealDark, "Pill");

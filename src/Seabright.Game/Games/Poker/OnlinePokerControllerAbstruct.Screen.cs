@@ -83,6 +83,30 @@ public abstract partial class OnlinePokerControllerAbstruct
         );
     }
 
+    /// <summary>The pot's amount on the felt, which each table keeps in its own way.</summary>
+    internal KitLabel? m_potText;
+
+    /// <summary>The pot's pill on the felt: a chip, the caption of the key given and the amount (<see cref="m_potText"/>).</summary>
+    internal GameObject BuildPot(GameObject parent, string captionKey, (float X, float Y) at)
+    {
+        var pot = Kit.Child(parent, "Pot", at);
+        Kit.Sprite(
+            pot,
+            TableArt.Atlas,
+            "bet_pill",
+            (0, 0),
+            (200, 36),
+            new Color(0.04f, 0.1f, 0.18f, 0.82f),
+            "Pill"
+        ).Kind = SpriteKind.Sliced;
+        Kit.Sprite(pot, TableArt.Atlas, "chip", (-74, 0), (28, 28), null, "ChipIcon");
+        var caption = Kit.Label(pot, captionKey, (-30, 0), 16, KitColors.SkyPale, Kit.Bold, TextAlign.Center, 60);
+        caption.OutlineWidth = 0;
+        m_potText = Kit.Text(pot, "0", (40, 0), 22, Color.White, Kit.Bold, TextAlign.Center, 110);
+        m_potText.GameObject.Name = "PotText";
+        return pot;
+    }
+
     /// <summary>Builds the felt and everything on it that both tables share; the title key names the game.</summary>
     internal void BuildPokerScreen(string titleKey, Color feltTop, Color feltBottom)
     {

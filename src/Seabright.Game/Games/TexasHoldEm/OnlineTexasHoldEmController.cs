@@ -57,7 +57,6 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     internal Vector3 m_switchUIScreenPoint;
 
     internal Transform? m_transCommunityCards;
-    internal KitLabel? m_potText;
     internal KitLabel? m_gameStateView;
     internal KitLabel? m_gameStatePhaseView;
     internal Transform? m_dealerButton;
@@ -528,21 +527,7 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
                 "Place" + i
             ).Transform.LocalPosition = new Vector3((i - 2) * 76 + 0.8f, -6, 1);
         m_transCommunityCards = Kit.Child(ui, "CommunityCards", (0, 40), -3f).Transform;
-        var pot = Kit.Child(table, "Pot", (0, 124));
-        Kit.Sprite(
-            pot,
-            TableArt.Atlas,
-            "bet_pill",
-            (0, 0),
-            (200, 36),
-            new Color(0.04f, 0.1f, 0.18f, 0.82f),
-            "Pill"
-        ).Kind = SpriteKind.Sliced;
-        Kit.Sprite(pot, TableArt.Atlas, "chip", (-74, 0), (28, 28), null, "ChipIcon");
-        var potCaption = Kit.Label(pot, "HOLDEM_POT", (-30, 0), 16, KitColors.SkyPale, Kit.Bold, TextAlign.Center, 60);
-        potCaption.OutlineWidth = 0;
-        m_potText = Kit.Text(pot, "0", (40, 0), 22, Color.White, Kit.Bold, TextAlign.Center, 110);
-        m_potText.GameObject.Name = "PotText";
+        BuildPot(table, "HOLDEM_POT", (0, 124));
 
         // The dealer button and the blinds' markers. The button stands off its seat's plate corner toward the table's
         // middle, a little clear of it; the own one stands higher, on the felt above the footer, and right of the own turn

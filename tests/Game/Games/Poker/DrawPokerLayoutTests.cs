@@ -7,6 +7,7 @@ using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Poker;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
+using Seabright.Rules.Wire;
 using Screen = Seabright.Engine.Runtime.Screen;
 
 namespace Seabright.Tests.Game.Games.Poker;
@@ -232,5 +233,43 @@ public sealed class DrawPokerLayoutTests : EngineTest
         foreach (var box in pot)
         foreach (var (what, other) in keepOff)
             Assert.False(box.Overlaps(other), $"the pot {box} covers {what} {other}");
+    }
+
+    [Theory]
+    [InlineData(0f)] // the turn comes with the round, before its call shows
+    [InlineData(0.5f)] // the turn comes while the call shows
+    public void The_exchange_round_s_call_gives_way_to_the_own_exchange_and_covers_none_of_its_cards(float turnAfter)
+    {
+        var table = Dealt(3);
+        table.InitTurnCall();
+        table.InitEffect(OnlinePokerEffectType.CardTime);
+        table.m_state = OnlineDrawPokerController.State.Bet;
+        table.OnMessageState(new Dictionary<string, object?> { [TableWire.Keys.State] = 3L });
+        Seconds(turnAfter);
+        table.OnMessageActNum(new Dictionary<string, object?> { [TableWire.Keys.ActiveNumber] = 1L });
+        Assert.True(table.DrawButtonOn);
+        var call = table.m_objEffectMap[OnlinePokerEffectType.CardTime].GameObject;
+        var turn = table.m_objEffectMap[OnlinePokerEffectType.Youban].GameObject;
+        // Sampled through the call's three seconds, while the cards rise to be chosen.
+        for (var t = 0f; t < 3.2f; t += 0.2f)
+        {
+            Seconds(0.2f);
+            var covered = table
+                .m_trumpViewsMap[1]
+                .SelectMany(c => Boxes(table, c.GameObject).Select(b => ("an own card", b)))
+                .Concat(Boxes(table, turn).Select(b => ("the turn's call", b)))
+                .ToList();
+            foreach (var box in Boxes(table, call))
+            foreach (var (what, other) in covered)
+                Assert.False(box.Overlaps(other), $"at {t + 0.2f:0.0} s the round's call {box} covers {what} {other}");
+        }
+        Assert.False(table.m_isPlayingScene, "the call's scene holds the table");
+    }
+
+    private void Seconds(float seconds)
+    {
+        var until = Engine.Runtime.Time.Now + seconds;
+        while (Engine.Runtime.Time.Now < until)
+            Frames(1);
     }
 }
