@@ -608,6 +608,13 @@ public abstract class ExchangePopupViewAbstract : Component
         m_breakThroughButtonEffect?.SetActive(!isRun);
     }
 
+    /// <summary>Shows or hides the pile of chips on the tray, which its own camera draws over the screen's interface.</summary>
+    public void ShowTray(bool shown)
+    {
+        if (m_camera3d != null && m_camera3d.Enabled != shown)
+            m_camera3d.Enabled = shown;
+    }
+
     public void DrawChipExtensionBreakThrough()
     {
         ChangeChipExtensionBreakThroughBtnView(true);

@@ -6,7 +6,7 @@ using Seabright.Server.Wallet;
 namespace Seabright.Server.Exchange;
 
 /// <summary>Turns a player's money into chips at the price in force, up to their chip limit, and pays picked-up floor chips once each.</summary>
-public sealed class ChipExchange(ExchangeMaster master, ChipExtensions extensions)
+public sealed class ChipExchange(ExchangeMaster master, ChipExtensions extensions, ChipBreakthroughs breakthroughs)
 {
     /// <summary>What the client reads as "exRate": the prices in force now and the period they hold for.</summary>
     public JsonObject RateRecord(long now)
@@ -23,8 +23,12 @@ public sealed class ChipExchange(ExchangeMaster master, ChipExtensions extension
         };
     }
 
-    /// <summary>The chip limit: the level's, raised by every extension the player has bought.</summary>
-    public long Limit(ApiContext context) => master.LimitFor(context.PlayerLevel()) + extensions.Added(context);
+    /// <summary>The chip limit: the level's, raised by every extension the player has bought and by a running break-through.</summary>
+    public long Limit(ApiContext context) =>
+        ChipBreakthroughs.Apply(LastingLimit(context), breakthroughs.RunningFor(context));
+
+    /// <summary>The chip limit without a break-through: the level's, raised by every extension the player has bought.</summary>
+    public long LastingLimit(ApiContext context) => master.LimitFor(context.PlayerLevel()) + extensions.Added(context);
 
     /// <summary>Buys chips for money; null on success, else the refusal's text. The client states the price it showed, which must be the one in force.</summary>
     public string? Buy(ApiContext context, long? addChip, long? rate)

@@ -50,26 +50,37 @@ internal sealed class AddLittleChipEndpoint(ChipExchange exchange, PlayerView vi
     }
 }
 
-/// <summary>The chip-limit extensions on offer with the player's purchases, and how many more chips they can add. No break-through is sold, so none is listed.</summary>
+/// <summary>
+/// The chip-limit extensions on offer with the player's purchases, how many more chips they can add, and the
+/// break-through on offer: the one the shop names by "breakthroughId", else the first.
+/// </summary>
 [Api("/ajax/casinochipextension/list", ReadsOnly = true)]
-internal sealed class ChipExtensionListEndpoint(ChipExtensions extensions) : IApiEndpoint
+internal sealed class ChipExtensionListEndpoint(ChipExtensions extensions, ChipBreakthroughs breakthroughs)
+    : IApiEndpoint
 {
-    public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["chipExtensionLimit"] = extensions.Remaining(context),
-                    ["chipExtensionList"] = extensions.List(context),
-                }
-            )
-        );
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var answer = new JsonObject
+        {
+            ["chipExtensionLimit"] = extensions.Remaining(context),
+            ["chipExtensionList"] = extensions.List(context),
+        };
+        if (breakthroughs.Offered(context.Integer("breakthroughId")) is { } offer)
+            answer["chipExtensionBreakthrough"] = breakthroughs.Describe(offer, context.Language);
+        return Task.FromResult(ApiAnswer.Ok(answer));
+    }
 }
 
-/// <summary>The chip limit ("exChip") in the player record.</summary>
+/// <summary>The chip limit ("exChip") in the player record, a running break-through's included, and its factor ("btEffectRate").</summary>
 internal sealed class ChipLimitRecord(ChipExchange exchange) : IPlayerRecordExtra
 {
-    public void WriteRecord(ApiContext context, JsonObject my) => my["exChip"] = exchange.Limit(context);
+    public void WriteRecord(ApiContext context, JsonObject my)
+    {
+        long lasting = exchange.LastingLimit(context);
+        long limit = exchange.Limit(context);
+        my["exChip"] = limit;
+        my["btEffectRate"] = ChipBreakthroughs.Rate(lasting, limit);
+    }
 }
 
 /// <summary>The background poll also carries the chip prices in force and the floor chips left today.</summary>

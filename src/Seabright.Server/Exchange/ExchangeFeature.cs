@@ -11,6 +11,7 @@ internal sealed class ExchangeFeature : IServerFeature
     {
         services.AddSingleton<ExchangeMaster>();
         services.AddSingleton<ChipExtensions>();
+        services.AddSingleton<ChipBreakthroughs>();
         services.AddSingleton<ChipExchange>();
         services.AddSingleton<UnlockSummary>();
         services.AddSingleton<IPlayerRecordExtra, ChipLimitRecord>();

@@ -538,6 +538,11 @@ public sealed class ReplayTests : IAsyncLifetime
                 return ["extensionId", ((int)offer["id"]!).ToString(CultureInfo.InvariantCulture)];
             }),
             ["/ajax/casinochipextension/create"] = After(p => Send(p, "/ajax/user/init"), "extensionId", "4"),
+            ["/ajax/casinochipextensionbreakthrough/create"] = After(
+                p => Send(p, "/ajax/user/init"),
+                "breakthroughId",
+                "1"
+            ),
             ["/ajax/casinoreward/create"] = After(
                 p => Send(p, "/ajax/user/init"),
                 "casinoRewardId",

@@ -113,12 +113,13 @@ public sealed class ChipExchangeTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_extension_list_counts_what_every_offer_can_still_add_and_offers_no_break_through()
+    public async Task The_extension_list_counts_what_every_offer_can_still_add_and_offers_the_break_through()
     {
         var answer = await Send("/ajax/casinochipextension/list");
         long all = answer["chipExtensionList"]!.AsArray().Sum(o => (long)o!["qty"]! * (long)o["limit"]!);
         Assert.Equal(all, (long)answer["chipExtensionLimit"]!);
-        Assert.Null(answer["chipExtensionBreakthrough"]);
+        // The cashier names its break-through button's picture by the offer's value.
+        Assert.Equal("2", answer["chipExtensionBreakthrough"]!["effectVal"]!.ToJsonString());
     }
 
     [Fact]

@@ -294,13 +294,25 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
 
     public virtual void OnHideMenu() { }
 
-    /// <summary>The status bar shows the player's record and gold afresh, after a shop has changed them.</summary>
+    /// <summary>The status bar shows the player's record and gold afresh, after a shop has changed them; an open cashier takes the new limit and a break-through bought.</summary>
     public virtual void UpdateUserStatus()
     {
-        if (userStatus is not { } bar)
+        if (userStatus is { } bar)
+        {
+            bar.SetUser(ServerDataManager.I?.user);
+            bar.SetGold(CasinoApp.I?.gold ?? 0);
+        }
+        RedrawOpenExchangePopup();
+    }
+
+    /// <summary>An open cashier starts its knob again from the new limit and shows the break-through's state.</summary>
+    protected void RedrawOpenExchangePopup()
+    {
+        if (m_exchangePopupView is not { isOpen: true } popup)
             return;
-        bar.SetUser(ServerDataManager.I?.user);
-        bar.SetGold(CasinoApp.I?.gold ?? 0);
+        popup.SetStartPosition();
+        popup.DestroyExchangeItemAll();
+        popup.DrawChipExtensionBreakThrough();
     }
 
     public Camera? GetCam2dWdgt() => m_cam2dWdgt;

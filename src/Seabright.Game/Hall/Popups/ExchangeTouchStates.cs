@@ -133,6 +133,15 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
+            // A shop the cashier opened takes the touch first, the back key with it; the cashier's pile of chips,
+            // drawn by its own camera over the hall's interface, steps back while a shop stands over it.
+            bool shop = ctrl.menu?.TouchHandleEvent(ctrl) ?? false;
+            ctrl.m_exchangePopupView?.ShowTray(!shop);
+            if (shop)
+            {
+                m_isSlidingExchangeTsumami = false;
+                return null;
+            }
             // The back key closes the cashier as its close button does.
             if (InputState.TakeBack())
             {

@@ -376,12 +376,7 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
             bar.SetMoney(ServerDataManager.I?.user);
             bar.SetGold(CasinoApp.I?.gold ?? 0);
         }
-        if (m_exchangePopupView is { isOpen: true } popup)
-        {
-            popup.SetStartPosition();
-            popup.DestroyExchangeItemAll();
-            popup.DrawChipExtensionBreakThrough();
-        }
+        RedrawOpenExchangePopup();
     }
 
     public override ExchangePopupViewAbstract? exchangePopupView

@@ -182,6 +182,27 @@ public sealed class ChipExtensionShopView : PopupAbstract
             case "BtnChipExtension":
                 Confirm(parts.Length > 1 ? parts[1] : "");
                 break;
+            case "BtnHelp":
+                Page("/help/exchip", "GAME_HELP_VIEW_TITLE");
+                break;
+            default:
+                LegalPage(parts[0]);
+                break;
+        }
+        return true;
+    }
+
+    internal static void Page(string path, string titleKey)
+    {
+        SoundManager.I?.PlaySound(1);
+        WebViewPopup.I?.Open(path, Util.GetString(titleKey), null, null, null);
+    }
+
+    /// <summary>The gem shops' legal pages by their buttons' names; other names open nothing.</summary>
+    internal static void LegalPage(string button)
+    {
+        switch (button)
+        {
             case "paymentlaw":
                 Page("/help/paymentlaw", "PAYMENTLAW_POPUP_TITLE");
                 break;
@@ -191,17 +212,7 @@ public sealed class ChipExtensionShopView : PopupAbstract
             case "goldtos":
                 Page("/help/goldtos", "GOLDTOS_POPUP_TITLE");
                 break;
-            case "BtnHelp":
-                Page("/help/exchip", "GAME_HELP_VIEW_TITLE");
-                break;
         }
-        return true;
-    }
-
-    private static void Page(string path, string titleKey)
-    {
-        SoundManager.I?.PlaySound(1);
-        WebViewPopup.I?.Open(path, Util.GetString(titleKey), null, null, null);
     }
 
     /// <summary>The limit the confirmation names: the chip limit without a running break-through.</summary>

@@ -112,6 +112,11 @@ public sealed partial class MenuView : Component
             m_chipExtensionShopView.TouchHandleEvent();
             return true;
         }
+        if (Alive(m_chipExtensionBreakThroughShopPopup) && !m_chipExtensionBreakThroughShopPopup!.isClosed)
+        {
+            m_chipExtensionBreakThroughShopPopup.TouchHandleEvent();
+            return true;
+        }
         if (listener?.IsOpenUserStatusPopupView() == true)
         {
             listener.GetUserStatusPopupView().HandleTouchEvent(m_friendListView);
@@ -250,7 +255,33 @@ public sealed partial class MenuView : Component
     [Transient]
     private Shop.Chips.ChipExtensionShopView? m_chipExtensionShopView;
 
-    public void OpenChipExtensionBreakThroughShop() => Unfinished.Skip("chip-limit break-through popup");
+    /// <summary>The break-through shop, made once under the screen's interface 100 units before it and kept.</summary>
+    public bool OpenChipExtensionBreakThroughShop()
+    {
+        var listener = m_listener ?? CasinoApp.I?.m_currentController as MenuViewListener;
+        if (!Alive(m_chipExtensionBreakThroughShopPopup))
+        {
+            var parent = Alive(m_trans2dWdgt) ? m_trans2dWdgt : listener?.GetTrans2dWdgt();
+            var camera = Alive(m_cam2dWdgt) ? m_cam2dWdgt : listener?.GetCam2dWdgt();
+            m_chipExtensionBreakThroughShopPopup = Templates
+                .Instantiate(Shop.Chips.ChipExtensionBreakThroughShopPopup.TemplatePath, parent)
+                ?.GetComponent<Shop.Chips.ChipExtensionBreakThroughShopPopup>();
+            if (m_chipExtensionBreakThroughShopPopup is not { } made)
+                return false;
+            made.Transform.LocalPosition = new Vector3(0f, 0f, -100f);
+            made.Transform.LocalScale = Vector3.One;
+            made.Init(camera, listener);
+        }
+        if (m_chipExtensionBreakThroughShopPopup!.isOpen)
+            return true;
+        MenuClose();
+        m_chipExtensionBreakThroughShopPopup.Show();
+        listener?.OnShowPopup();
+        return true;
+    }
+
+    [Transient]
+    private Shop.Chips.ChipExtensionBreakThroughShopPopup? m_chipExtensionBreakThroughShopPopup;
 
     /// <summary>The builder extension shop, made once under the screen's interface 100 units before it and kept. <paramref name="onBought"/> is what the shop runs once the player has bought an extension, and only then: closing it without buying runs nothing, so no build goes ahead as if a builder had been hired.</summary>
     public void OpenBuilderExtensionShop(Action? onBought)
@@ -290,7 +321,8 @@ public sealed partial class MenuView : Component
 
     public bool IsOpenChipExtensionShopView() => Alive(m_chipExtensionShopView) && m_chipExtensionShopView!.isOpen;
 
-    public bool IsOpenChipExtensionBreakThroughShopView() => false;
+    public bool IsOpenChipExtensionBreakThroughShopView() =>
+        Alive(m_chipExtensionBreakThroughShopPopup) && m_chipExtensionBreakThroughShopPopup!.isOpen;
 
     public bool IsOpenBuilderExtensionShopView() =>
         Alive(m_builderExtensionShopView) && m_builderExtensionShopView!.OpenCheck();

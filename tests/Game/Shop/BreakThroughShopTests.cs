@@ -1,0 +1,42 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Framework.Readers;
+using Seabright.Game.Shop.Chips;
+
+namespace Seabright.Tests.Game.Shop;
+
+/// <summary>The break-through shop's offer and the limit it names while the break-through runs.</summary>
+public sealed class BreakThroughShopTests : EngineTest
+{
+    [Theory]
+    [InlineData(3_000_000L, 1, 2f, "6000000")]
+    [InlineData(6_000_000L, 1, 2f, "12000000")] // digits however large, never an exponent
+    [InlineData(3_000_000L, 1, 1.5f, "4500000")]
+    [InlineData(3_000_000L, 2, 500_000f, "3500000")]
+    [InlineData(3_000_000L, 3, 2f, "-")] // a kind the shop does not know
+    public void The_limit_while_it_runs_multiplies_or_adds_and_is_written_in_digits(
+        long limit,
+        int type,
+        float value,
+        string after
+    ) => Assert.Equal(after, ChipExtensionBreakThroughShopPopup.AfterText(limit, type, value));
+
+    [Fact]
+    public void A_reply_without_an_offer_keeps_the_last_one()
+    {
+        Templates.Scan(typeof(ChipExtensionBreakThroughShopPopup).Assembly);
+        var popup = Templates
+            .Instantiate(ChipExtensionBreakThroughShopPopup.TemplatePath, new GameObject("root").Transform)!
+            .GetComponent<ChipExtensionBreakThroughShopPopup>()!;
+        popup.ParseResponse(
+            Json.ParseObject(
+                """{"chipExtensionBreakthrough":{"id":7,"cost":100,"type":1,"text":"x2","effectVal":2}}"""
+            )!
+        );
+        popup.ParseResponse(Json.ParseObject("""{"chipExtensionLimit":0}""")!);
+        var offer = popup.m_casinoChipExtensionBreakThrough;
+        Assert.Equal(
+            ("7", 100, 1, "x2", 2f),
+            (offer.casinoChipBreakThroughExtensionId, offer.cost, offer.type, offer.text, offer.effectVal)
+        );
+    }
+}
