@@ -185,13 +185,21 @@ public partial class GameRankingView : Component
             return;
         HideRankingPanel();
         m_eventPanel.Show();
+        // Both hang at the same edge: the open one's body would lie under the other's tab.
+        GetActivePanelView()?.HideTab();
     }
 
     public void HideEventPanel()
     {
-        if (IsEventPanelOpen)
-            m_eventPanel!.Hide();
+        if (!IsEventPanelOpen)
+            return;
+        m_eventPanel!.Hide();
+        if (GetActivePanelView() is { } panel && !panel.isOpen())
+            panel.ShowTab();
     }
+
+    // The event panel's tab, put away while the ranking panel stands open over its place, and back when it closes.
+    private bool HasEventTab => m_eventPanel != null && m_eventPanel.GameObject.ActiveSelf && !m_eventPanel.isOpen();
 
     /// <summary>Shows the panel and list of the current kind of ranking and hides the others'.</summary>
     public void ChangeRankingView()
@@ -225,6 +233,8 @@ public partial class GameRankingView : Component
         panel.Show();
         if (IsRatePanelShown)
             m_slotRatePanel!.HideTab();
+        if (HasEventTab)
+            m_eventPanel!.HideTab();
     }
 
     public void HideRankingPanel()
@@ -234,6 +244,8 @@ public partial class GameRankingView : Component
         panel.Hide();
         if (IsRatePanelShown)
             m_slotRatePanel!.ShowTab();
+        if (HasEventTab)
+            m_eventPanel!.ShowTab();
     }
 
     public void ShowSlotRatePanel()

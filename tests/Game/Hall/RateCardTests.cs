@@ -18,6 +18,19 @@ public sealed class RateCardTests : EngineTest
     }
 
     [Theory]
+    [InlineData(OnlineGame.Type.Blackjack)]
+    [InlineData(OnlineGame.Type.Baccarat)]
+    [InlineData(OnlineGame.Type.Roulette)]
+    [InlineData(OnlineGame.Type.Slot)]
+    public void An_extra_room_game_s_card_on_the_game_wheel_shows_its_own_picture(OnlineGame.Type type)
+    {
+        var item = Templates.Instantiate(OnlineGameListItemView.TemplatePath)!.GetComponent<OnlineGameListItemView>()!;
+        item.Init(0, type, null, false, OnlineGame.EVENT_TYPE_EXTRA);
+        Assert.True(item.m_image!.GameObject.ActiveSelf);
+        Assert.Equal(OnlineGame.GetGameImageAssetName(type) + "_extra", item.m_image.SpriteName);
+    }
+
+    [Theory]
     [InlineData(OnlineGame.Type.Roulette, "GAME_MENU_TEXT_MAXCHIP")]
     [InlineData(OnlineGame.Type.TexasHoldEm, "GAME_MENU_TEXT_MAXCHIP")]
     [InlineData(OnlineGame.Type.Reversi, "GAME_MENU_TEXT_STAKE_EACH")]

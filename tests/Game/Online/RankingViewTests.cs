@@ -1,5 +1,6 @@
 using Seabright.Engine.Scene;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
 using Seabright.Game.Rankings;
 using Seabright.Game.Rankings.Live;
 
@@ -141,6 +142,48 @@ public sealed class RankingViewTests : EngineTest
         Assert.False(view.IsSlotRatePanelOpen);
         Frames(20);
         Assert.Equal(Panel(view).hidePosition.X, Panel(view).Transform.LocalPosition.X, 1);
+    }
+
+    [Fact]
+    public void At_an_extra_room_table_neither_clash_panel_s_tab_lies_on_the_other_open_panel()
+    {
+        var view = GameRankingView.CreateGameRankingView(
+            OnlineGame.Type.Baccarat,
+            new GameObject("ui").Transform,
+            10401,
+            0,
+            OnlineGameControllerAbstruct.UiType.Extra
+        );
+        view.ChangeRankingView();
+        var ranking = view.GetActivePanelView()!.GameObject;
+        var events = view.m_eventPanel!.GameObject;
+        Seabright.Engine.Maths.Rect Box(GameObject panel, string part) =>
+            SeatMarkPlace.BoxOf(panel.Transform.Find(part)!.GameObject)!.Value;
+        void Clear(GameObject open, GameObject other, string tab)
+        {
+            Frames(30);
+            var body = Box(open, "Body");
+            var sticking = Box(other, tab);
+            Assert.False(body.Overlaps(sticking), $"{other.Name}'s tab ({sticking}) lies on {open.Name} ({body})");
+        }
+        Frames(30);
+        var eventTabClosed = Box(events, "ClashEvent");
+
+        view.Press("Ranking");
+        Assert.True(view.IsRankingPanelOpen);
+        Clear(ranking, events, "ClashEvent");
+        view.Press("Ranking");
+        Frames(30);
+        Assert.Equal(eventTabClosed.X, Box(events, "ClashEvent").X, 1);
+
+        view.Press("ClashEvent");
+        Assert.True(view.IsEventPanelOpen);
+        Clear(events, ranking, "Ranking");
+        view.Press("ClashEvent");
+        Frames(30);
+        Assert.False(view.IsEventPanelOpen);
+        // The ranking's tab is back beside the closed event panel's.
+        Assert.Equal(eventTabClosed.X, Box(ranking, "Ranking").X, 1);
     }
 
     [Fact]

@@ -83,6 +83,18 @@ public sealed class TableWidgetTests : EngineTest
         Assert.Equal("", seat.m_NameLabel!.Text);
     }
 
+    [Theory]
+    [InlineData(false, "chip", "BetBarChip")]
+    [InlineData(true, "extraChip", "BetBarExtraChip")]
+    public void A_seat_shows_the_room_s_own_chip_beside_its_chips_and_on_its_bet(bool extra, string chips, string bet)
+    {
+        var seat = Templates.Instantiate("Prefabs/Online/Table/BetGamePlayer")!.GetComponent<WdgtBetGamePlayer>()!;
+        seat.SetBetParams(2, new GameObject("chips").Transform, extra);
+        seat.SetPlayer(new OnlinePlayer(3, "Rowan", 61_800, 0, 9, "G"), false, extra);
+        Assert.EndsWith(chips, seat.m_chipSprite!.SpriteName, StringComparison.Ordinal);
+        Assert.EndsWith(bet, seat.m_betChipIcon!.SpriteName, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Another_player_seated_names_the_plate_s_buttons_for_the_seat_and_takes_chip_news_for_that_player()
     {

@@ -129,6 +129,24 @@ public static class HallArt
         foreach (var game in Games.TableGames.All)
             if (game.MachinePicture is { } paint && list.TrueForAll(a => a.Name != game.Pictures.Machine))
                 list.Add(new(game.Pictures.Machine, PictureW, PictureH, Vector4.Zero, paint));
+        // The extra-event room's cards: each game's picture under the room's neon, with its star.
+        foreach (var art in list.Where(a => a.Name.StartsWith("machine_", StringComparison.Ordinal)).ToList())
+            if (
+                art.Width == PictureW
+                && art.Height == PictureH
+                && !art.Name.StartsWith("machine_back", StringComparison.Ordinal)
+            )
+                list.Add(
+                    art with
+                    {
+                        Name = art.Name + "_extra",
+                        Paint = c =>
+                        {
+                            art.Paint(c);
+                            ExtraMark(c);
+                        },
+                    }
+                );
         list.Add(new("icon_friend", PictureW, PictureH, Vector4.Zero, c => Friends(c, false)));
         list.Add(new("icon_friend_join", PictureW, PictureH, Vector4.Zero, c => Friends(c, true)));
         for (var level = 1; level <= 3; level++)
@@ -312,6 +330,33 @@ public static class HallArt
             RoundRect(c, 6, 6, PictureW - 12, PictureH - 12, 18, p);
         using (var p = Stroke(Sk("#f6c044"), 2.5f))
             c.DrawRoundRect(new SKRect(7.5f, 7.5f, PictureW - 7.5f, PictureH - 7.5f), 17, 17, p);
+    }
+
+    // The clash's mark over a picture: a neon ring of cyan and magenta and a gold star in the corner.
+    private static void ExtraMark(SKCanvas c)
+    {
+        using (var p = Stroke(Sk("#ff4fd8"), 4f))
+            c.DrawRoundRect(new SKRect(5, 5, PictureW - 5, PictureH - 5), 18, 18, p);
+        using (var p = Stroke(Sk("#3ff0ff"), 2f))
+            c.DrawRoundRect(new SKRect(9, 9, PictureW - 9, PictureH - 9), 15, 15, p);
+        float cx = PictureW - 22,
+            cy = 22;
+        var star = new SKPathBuilder();
+        for (var i = 0; i < 10; i++)
+        {
+            float a = MathF.PI * i / 5f - MathF.PI / 2f;
+            float r = i % 2 == 0 ? 15f : 6.5f;
+            if (i == 0)
+                star.MoveTo(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            else
+                star.LineTo(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        star.Close();
+        using var path = star.Detach();
+        using (var p = Fill(Sk("#f6c044")))
+            c.DrawPath(path, p);
+        using (var p = Stroke(Sk("#7a3a00"), 1.5f))
+            c.DrawPath(path, p);
     }
 
     private static void Roulette(SKCanvas c)

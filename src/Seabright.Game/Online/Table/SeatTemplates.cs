@@ -56,7 +56,7 @@ internal static class SeatTemplates
             "BetBackground"
         );
         seat.m_betChipBgSprite.Kind = SpriteKind.Sliced;
-        Kit.Sprite(bet, TableArt.Atlas, "BetBarChip", (-50, 0), (22, 22), null, "BetChip");
+        seat.m_betChipIcon = Kit.Sprite(bet, TableArt.Atlas, "BetBarChip", (-50, 0), (22, 22), null, "BetChip");
         seat.m_betChipLabel = Kit.Text(bet, "0", (10, 0), 17, Color.White, Kit.Bold, TextAlign.Center, 96);
         seat.m_betChipLabel.OutlineWidth = 2f;
         seat.m_betChipLabel.OutlineColor = KitColors.Shadow;

@@ -74,6 +74,9 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
     ];
 
     public AtlasSprite? m_betChipBgSprite;
+
+    /// <summary>The chip on the seat's bet pill: the room's own chip in the extra-event room.</summary>
+    public AtlasSprite? m_betChipIcon;
     public KitLabel? m_betChipLabel;
     public GameObject?[] m_chipEffectPrefabs = [];
     public int m_playerIndex;
@@ -100,6 +103,11 @@ public class WdgtBetGamePlayer : WdgtGamePlayerBase
     {
         m_isExtraOnlineGame = isExtraOnlineGame;
         TableArt.Apply(m_betChipBgSprite, OnlineGameControllerAbstruct.UiType.Normal, resouceName);
+        TableArt.Apply(
+            m_betChipIcon,
+            OnlineGameControllerAbstruct.UiType.Normal,
+            isExtraOnlineGame ? "BetBarExtraChip" : "BetBarChip"
+        );
         TableArt.Apply(
             m_chipSprite,
             OnlineGameControllerAbstruct.UiType.Normal,
