@@ -212,8 +212,8 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             "GameState"
         );
         // The pot: the sum of every seat's bets for the hand, in the felt's middle between the turn's call and the own
-        // act's bubble.
-        BuildPot(table, "DRAW_POT", (0, 30)).AddComponent<DrawPokerPot>().m_table = this;
+        // act's bubble, a little slimmer than hold'em's so that it also clears the change marks over the raised cards.
+        BuildPot(table, "DRAW_POT", (0, 37), 30f).AddComponent<DrawPokerPot>().m_table = this;
         var start = Kit.Child(ui, "StartPlay", (0, 0), -8f);
         start.AddComponent<Panel>().Depth = 16;
         Kit.Sprite(start, KitArt.RoundName(24), (0, 0), (92, 26), KitColors.TealDark, "Pill");

@@ -87,7 +87,7 @@ public abstract partial class OnlinePokerControllerAbstruct
     internal KitLabel? m_potText;
 
     /// <summary>The pot's pill on the felt: a chip, the caption of the key given and the amount (<see cref="m_potText"/>).</summary>
-    internal GameObject BuildPot(GameObject parent, string captionKey, (float X, float Y) at)
+    internal GameObject BuildPot(GameObject parent, string captionKey, (float X, float Y) at, float height = 36f)
     {
         var pot = Kit.Child(parent, "Pot", at);
         Kit.Sprite(
@@ -95,7 +95,7 @@ public abstract partial class OnlinePokerControllerAbstruct
             TableArt.Atlas,
             "bet_pill",
             (0, 0),
-            (200, 36),
+            (200, height),
             new Color(0.04f, 0.1f, 0.18f, 0.82f),
             "Pill"
         ).Kind = SpriteKind.Sliced;

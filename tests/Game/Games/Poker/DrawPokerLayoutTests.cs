@@ -205,7 +205,7 @@ public sealed class DrawPokerLayoutTests : EngineTest
 
     [Theory]
     [MemberData(nameof(SeatCounts))]
-    public void The_pot_reads_every_seat_s_bets_and_covers_no_seat_card_turn_call_or_own_bubble(int seated)
+    public void The_pot_reads_every_seat_s_bets_and_covers_no_seat_card_change_mark_turn_call_or_own_bubble(int seated)
     {
         var table = Dealt(seated);
         table.m_bet = 30;
@@ -227,6 +227,9 @@ public sealed class DrawPokerLayoutTests : EngineTest
         var keepOff = OtherSeats(table, seated)
             .Concat(
                 table.m_trumpViewsMap[1].SelectMany(c => Boxes(table, c.GameObject)).Select(b => ("an own card", b))
+            )
+            .Concat(
+                table.m_trumpChangeMarks.SelectMany(m => Boxes(table, m.GameObject)).Select(b => ("a change mark", b))
             )
             .Concat(Boxes(table, table.m_objMyAction).Select(b => ("the own bubble", b)))
             .Concat(Boxes(table, turn).Select(b => ("the turn's call", b)));
