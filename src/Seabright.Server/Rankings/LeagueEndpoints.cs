@@ -95,7 +95,13 @@ internal sealed class LeagueResultEndpoint(
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         foreach (var ranking in live.All.Where(r => r.Shares.Count > 0))
-            Rooms.Rankings.LiveRankingFeed.PayEnded(context.Connection, context.Transaction, ranking, context.Now);
+            Rooms.Rankings.LiveRankingFeed.PayEnded(
+                context.Connection,
+                context.Transaction,
+                live,
+                ranking,
+                context.Now
+            );
         var lives = LiveResults(context);
         league.Settle(context.Connection, context.Transaction, context.PlayerId);
         var leagues = new JsonObject();

@@ -120,6 +120,18 @@ public sealed class LeagueJourneyTests
         journey.Run(
             "open OnlineSlot2 303\nscreen OnlineSlot2\nwait 3\ntap Spin\nwait 5\ntap Spin\nwait 5\ntap Ranking\nwait 2"
         );
+        // The house's rivals play the run too: two small spins would place the player among them, so the player's
+        // run is made a winning one, to take first place and its prize.
+        var me = Seabright.Game.Net.ServerDataManager.I!.user!.id;
+        var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
+        using (var winning = database.Open())
+            Assert.Equal(
+                1,
+                winning.Execute(
+                    "UPDATE live_ranking_scores SET score = score + 100000 WHERE player_id = @me AND ranking_id = 9303",
+                    new { me }
+                )
+            );
         // The day's run ends at midnight; the hall, entered after it, settles it. The machine sits in its room, which
         // lets its idle seat go long before then: the player is told and goes back to the hall.
         journey.Run("skip 54000\nuntil OK\nwait 1\ntap OK\nscreen OnlineCasino");
@@ -131,8 +143,6 @@ public sealed class LeagueJourneyTests
         Assert.True(view.rewardPopup is { isOpen: true });
         journey.Run("tap BtnOK\nwait 1.5");
         Assert.Null(OnlineCasinoController.LiveResultTouchEventState.I.m_view);
-        var me = Seabright.Game.Net.ServerDataManager.I!.user!.id;
-        var database = (Database)journey.Session.Server.Services.GetService(typeof(Database))!;
         using var connection = database.Open();
         Assert.Equal(
             1,

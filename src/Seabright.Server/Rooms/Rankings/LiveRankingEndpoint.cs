@@ -37,7 +37,7 @@ internal sealed class LiveRankingEndpoint(LiveRankings rankings) : IApiEndpoint
             return Task.FromResult(ApiAnswer.Ok(answer));
         }
         var count = context.Integer("top") is { } wanted and > 0 ? (int)Math.Min(wanted, MostLeaders) : Leaders;
-        var (top, mine) = rankings.Standings(run, context.PlayerId, count);
+        var (top, mine) = rankings.Standings(run, context.PlayerId, count, context.Language);
         foreach (var row in top)
             rows.Add(Row(row));
         var body = new JsonObject

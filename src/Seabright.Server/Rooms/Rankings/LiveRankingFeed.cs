@@ -12,8 +12,8 @@ namespace Seabright.Server.Rooms.Rankings;
 /// The live ranking as it rides on the answers of games played over requests (a machine's spins): the round is counted
 /// toward everything that follows settled stakes, and its stake toward the run's prize pool, in the request's
 /// transaction; the prizes of runs that have ended go into their winners' present boxes; and the answer gains the
-/// ranking's leaders and the asker's own place ("userInfo"), the run's end ("endAt", Unix seconds), its length
-/// ("eventInterval", seconds) and the chips its places pay ("totalPayChips", the pool).
+/// ranking's leaders and the asker's own place ("userInfo"), the house's rivals among them, the run's end ("endAt",
+/// Unix seconds), its length ("eventInterval", seconds) and the chips its places pay ("totalPayChips", the pool).
 /// </summary>
 public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSettled> settled)
 {
@@ -22,8 +22,6 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
 
     /// <summary>The reward kind of chips in the present box.</summary>
     private const int ChipPresent = 7;
-
-    private sealed record Ranked(int Rank, long PlayerId, string Name, long AvatarId, long Score);
 
     public void Settle(ApiContext context, int gameId, long stake, long payout, JsonObject answer)
     {
@@ -35,7 +33,7 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
         var pays = ranking.Shares.Count > 0;
         if (pays)
         {
-            PayEnded(context.Connection, context.Transaction, ranking, context.Now);
+            PayEnded(context.Connection, context.Transaction, rankings, ranking, context.Now);
             context.Connection.Execute(
                 """
                 INSERT INTO live_ranking_pools (ranking_id, window_start, window_end, staked) VALUES (@id, @start, @end, @stake)
@@ -53,13 +51,17 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
         }
         var pool = pays ? Pool(context.Connection, context.Transaction, ranking, run.Start) : 0;
         var list = new JsonArray();
-        var leaders = Top(context.Connection, context.Transaction, ranking, run.Start, Leaders);
-        foreach (var row in leaders)
+        var places = rankings.Places(
+            context.Connection,
+            context.Transaction,
+            ranking,
+            run.Start,
+            context.Now,
+            context.Language
+        );
+        foreach (var row in places.Take(Leaders))
             list.Add(Write(row, ranking, pool));
-        if (
-            leaders.All(r => r.PlayerId != context.PlayerId)
-            && Own(context.Connection, context.Transaction, ranking, run.Start, context.PlayerId) is { } mine
-        )
+        if (places.Skip(Leaders).FirstOrDefault(r => r.PlayerId == context.PlayerId) is { } mine)
             list.Add(Write(mine, ranking, pool));
         answer["userInfo"] = list;
         answer["endAt"] = run.End;
@@ -73,11 +75,13 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
 
     /// <summary>
     /// Pays the places of every run of the ranking that has ended and is not paid yet, each prize as chips in the
-    /// winner's present box, and marks the run paid, so that a run pays once.
+    /// winner's present box, and marks the run paid, so that a run pays once. A place a rival took at the end pays
+    /// nobody: its prize stays with the house.
     /// </summary>
     public static void PayEnded(
         SqliteConnection connection,
         SqliteTransaction transaction,
+        LiveRankings rankings,
         LiveRankings.Entry ranking,
         long now
     )
@@ -94,7 +98,9 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
             var pool = Pool(connection, transaction, ranking, start);
             var end = start + ranking.Hours * 3600L;
             // Every player of the run gets a result; the places that pay get their prize in the present box with it.
-            foreach (var row in Top(connection, transaction, ranking, start, int.MaxValue))
+            foreach (
+                var row in rankings.Places(connection, transaction, ranking, start, end, "en").Where(r => !r.IsRival)
+            )
             {
                 long? presentId = null;
                 if (Prize(ranking, row.Rank, pool) is > 0 and var chips)
@@ -161,74 +167,7 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
         return ranking.PoolSeed + (long)Math.Floor((staked ?? 0) * ranking.PoolPercent / 100.0);
     }
 
-    private static List<Ranked> Top(
-        SqliteConnection connection,
-        SqliteTransaction transaction,
-        LiveRankings.Entry ranking,
-        long start,
-        int count
-    ) =>
-        connection
-            .Query<(long PlayerId, string Name, long AvatarId, long Score)>(
-                """
-                SELECT s.player_id, p.name, p.avatar_id, s.score FROM live_ranking_scores s JOIN players p ON p.id = s.player_id
-                WHERE s.ranking_id = @id AND s.window_start = @start
-                ORDER BY s.score DESC, s.updated_at, s.player_id LIMIT @count
-                """,
-                new
-                {
-                    id = ranking.Id,
-                    start,
-                    count,
-                },
-                transaction
-            )
-            .Select((r, i) => new Ranked(i + 1, r.PlayerId, r.Name, r.AvatarId, r.Score))
-            .ToList();
-
-    // The asker's own place, counted as the leaders are ordered (a tie goes to whoever reached the score first).
-    private static Ranked? Own(
-        SqliteConnection connection,
-        SqliteTransaction transaction,
-        LiveRankings.Entry ranking,
-        long start,
-        long playerId
-    )
-    {
-        var own = connection.QuerySingleOrDefault<(long Score, long UpdatedAt, string Name, long AvatarId)?>(
-            """
-            SELECT s.score, s.updated_at, p.name, p.avatar_id FROM live_ranking_scores s JOIN players p ON p.id = s.player_id
-            WHERE s.ranking_id = @id AND s.window_start = @start AND s.player_id = @playerId
-            """,
-            new
-            {
-                id = ranking.Id,
-                start,
-                playerId,
-            },
-            transaction
-        );
-        if (own is not { } o)
-            return null;
-        var ahead = connection.ExecuteScalar<long>(
-            """
-            SELECT count(*) FROM live_ranking_scores WHERE ranking_id = @id AND window_start = @start
-            AND (score > @score OR (score = @score AND (updated_at < @at OR (updated_at = @at AND player_id < @playerId))))
-            """,
-            new
-            {
-                id = ranking.Id,
-                start,
-                score = o.Score,
-                at = o.UpdatedAt,
-                playerId,
-            },
-            transaction
-        );
-        return new Ranked((int)ahead + 1, playerId, o.Name, o.AvatarId, o.Score);
-    }
-
-    private static JsonObject Write(Ranked row, LiveRankings.Entry ranking, long pool)
+    private static JsonObject Write(LiveRankings.Row row, LiveRankings.Entry ranking, long pool)
     {
         var entry = new JsonObject
         {

@@ -7,8 +7,8 @@ using Seabright.Server.Rooms.Tables;
 namespace Seabright.Server.Rooms.Rankings;
 
 /// <summary>
-/// The live rankings of the tables: which ranking runs now for a table, and each person's net chips won there
-/// during the run, counted as rounds settle.
+/// The live rankings of the tables: which ranking runs now for a table, each person's net chips won there during the
+/// run, counted as rounds settle, and the house's rivals who play the run beside them.
 /// </summary>
 public sealed class LiveRankings : IStakeSettled
 {
@@ -30,22 +30,37 @@ public sealed class LiveRankings : IStakeSettled
 
         /// <summary>The percent of the pool that each place takes, first place first; places past the list take nothing.</summary>
         public List<int> Shares { get; set; } = [];
+
+        /// <summary>How many of the house players play each run as rivals (at most one a house name).</summary>
+        public int Rivals { get; set; }
+
+        /// <summary>The net chips the luckiest rival wins over a whole run; the others win less, and some lose.</summary>
+        public long RivalWin { get; set; }
     }
 
     /// <summary>One run of a ranking: its start and end, Unix seconds (the end is the first second past it).</summary>
     public sealed record Run(Entry Ranking, long Start, long End);
 
-    /// <summary>A ranked person.</summary>
-    public sealed record Row(int Rank, long PlayerId, string Name, long AvatarId, long Score, long Rounds);
+    /// <summary>A ranked person, or a rival of the house (a negative id).</summary>
+    public sealed record Row(int Rank, long PlayerId, string Name, long AvatarId, long Score, long Rounds)
+    {
+        public bool IsRival => PlayerId < 0;
+    }
 
     private readonly List<Entry> m_entries;
     private readonly Database m_database;
     private readonly TimeProvider m_clock;
+    private readonly TableCatalogue.HouseSettings m_house;
 
     public LiveRankings(MasterData master, Database database, TimeProvider clock)
     {
         m_database = database;
         m_clock = clock;
+        // The rivals are the house players who sit at the tables, under the same names and looks.
+        m_house = master.Get<TableCatalogue.HouseSettings>("housePlayers") ?? new TableCatalogue.HouseSettings();
+        m_house.Names.RemoveAll(n => n.En.Length == 0);
+        if (m_house.AvatarIds.Count == 0)
+            m_house.AvatarIds.Add(1);
         // The rankings that span tables stand in "liveRankings"; a game lists its own as "<key>Rankings" in its folder.
         m_entries = (master.Get<List<Entry>>("liveRankings") ?? [])
             .Concat(
@@ -67,9 +82,12 @@ public sealed class LiveRankings : IStakeSettled
                 || e.PoolPercent is < 0 or > 100
                 || e.Shares.Any(p => p < 0)
                 || e.Shares.Sum() > 100
+                || e.Rivals < 0
+                || e.Rivals > m_house.Names.Count
+                || e.RivalWin < 0
             )
                 throw new InvalidDataException(
-                    $"live ranking {e.Id} needs a unique positive id, games, 1 <= hours <= everyHours, and a pool whose shares add up to at most 100"
+                    $"live ranking {e.Id} needs a unique positive id, games, 1 <= hours <= everyHours, a pool whose shares add up to at most 100, and no more rivals than house names"
                 );
     }
 
@@ -137,58 +155,89 @@ public sealed class LiveRankings : IStakeSettled
         }
     }
 
-    /// <summary>The leaders of a run, best first (a tie goes to whoever reached the score first), and the asker's own place.</summary>
-    public (IReadOnlyList<Row> Top, Row? Mine) Standings(Run run, long playerId, int count)
+    /// <summary>The leaders of a run, best first, and the asker's own place; names in the asker's language.</summary>
+    public (IReadOnlyList<Row> Top, Row? Mine) Standings(Run run, long playerId, int count, string language)
     {
         using var connection = m_database.Open();
-        var top = connection
-            .Query<(long PlayerId, string Name, long AvatarId, long Score, long Rounds)>(
-                """
-                SELECT s.player_id, p.name, p.avatar_id, s.score, s.rounds FROM live_ranking_scores s JOIN players p ON p.id = s.player_id
-                WHERE s.ranking_id = @id AND s.window_start = @start
-                ORDER BY s.score DESC, s.updated_at, s.player_id LIMIT @count
-                """,
-                new
-                {
-                    id = run.Ranking.Id,
-                    start = run.Start,
-                    count,
-                }
-            )
-            .Select((r, i) => new Row(i + 1, r.PlayerId, r.Name, r.AvatarId, r.Score, r.Rounds))
-            .ToList();
-        var own = connection.QuerySingleOrDefault<(long Score, long Rounds, long UpdatedAt)?>(
-            "SELECT score, rounds, updated_at FROM live_ranking_scores WHERE ranking_id = @id AND window_start = @start AND player_id = @playerId",
-            new
-            {
-                id = run.Ranking.Id,
-                start = run.Start,
-                playerId,
-            }
+        var table = Places(connection, null, run.Ranking, run.Start, Now, language);
+        return (table.Take(count).ToList(), table.FirstOrDefault(r => r.PlayerId == playerId));
+    }
+
+    /// <summary>
+    /// Every place of a run at a moment, best first: its players and the house's rivals as they stand then. A tie goes
+    /// to whoever reached the score first, and to a player before a rival.
+    /// </summary>
+    public IReadOnlyList<Row> Places(
+        SqliteConnection connection,
+        SqliteTransaction? transaction,
+        Entry ranking,
+        long start,
+        long now,
+        string language
+    )
+    {
+        var players = connection.Query<(long PlayerId, string Name, long AvatarId, long Score, long Rounds, long At)>(
+            """
+            SELECT s.player_id, p.name, p.avatar_id, s.score, s.rounds, s.updated_at FROM live_ranking_scores s
+            JOIN players p ON p.id = s.player_id WHERE s.ranking_id = @id AND s.window_start = @start
+            """,
+            new { id = ranking.Id, start },
+            transaction
         );
-        Row? mine = null;
-        if (own is { } o)
+        return players
+            .Select(p => (Row: new Row(0, p.PlayerId, p.Name, p.AvatarId, p.Score, p.Rounds), p.At))
+            .Concat(Rivals(ranking, start, now, language).Select(r => (Row: r, At: long.MaxValue)))
+            .OrderByDescending(x => x.Row.Score)
+            .ThenBy(x => x.At)
+            .ThenBy(x => x.Row.PlayerId)
+            .Select((x, i) => x.Row with { Rank = i + 1 })
+            .ToList();
+    }
+
+    /// <summary>
+    /// The house's rivals of a run at a moment: the same names, looks and scores for the same run and moment, each
+    /// winning (or losing) its way through the run toward a whole run's result of its own, and standing once it is over.
+    /// </summary>
+    public IReadOnlyList<Row> Rivals(Entry ranking, long start, long now, string language)
+    {
+        if (ranking.Rivals == 0)
+            return [];
+        var names = m_house.Names;
+        var english = names.Select(n => n.En).ToList();
+        double done = Math.Clamp((double)(now - start) / (ranking.Hours * 3600.0), 0, 1);
+        // Each run seats its own rivals: the house's names in an order of the run's own.
+        var chosen = names
+            .Select((name, i) => (name, key: Mix((ulong)ranking.Id, (ulong)start, (ulong)i, 1)))
+            .OrderBy(x => x.key)
+            .Take(ranking.Rivals)
+            .ToList();
+        var rows = new List<Row>(chosen.Count);
+        for (int i = 0; i < chosen.Count; i++)
         {
-            var ahead = connection.ExecuteScalar<long>(
-                """
-                SELECT count(*) FROM live_ranking_scores WHERE ranking_id = @id AND window_start = @start
-                AND (score > @score OR (score = @score AND (updated_at < @at OR (updated_at = @at AND player_id < @playerId))))
-                """,
-                new
-                {
-                    id = run.Ranking.Id,
-                    start = run.Start,
-                    score = o.Score,
-                    at = o.UpdatedAt,
-                    playerId,
-                }
+            var seed = Mix((ulong)ranking.Id, (ulong)start, (ulong)i, 2);
+            // From a quarter of the best result lost to the best result won, reached early or late in the run.
+            double reach = -0.25 + 1.25 * ((seed >> 8) % 1001) / 1000.0;
+            double pace = 0.6 + (seed >> 24) % 900 / 1000.0;
+            long score = (long)Math.Round(ranking.RivalWin * reach * Math.Pow(done, pace) / 10) * 10;
+            long rounds = (long)Math.Floor(done * (40 + (long)((seed >> 40) % 400)));
+            var name = chosen[i].name;
+            var look = TableRoom.HouseLook(name.En, english, m_house.AvatarIds, new HashSet<int>());
+            rows.Add(
+                new Row(0, -1 - i, language == "ja" && name.Ja.Length > 0 ? name.Ja : name.En, look, score, rounds)
             );
-            var card = connection.QuerySingle<(string Name, long AvatarId)>(
-                "SELECT name, avatar_id FROM players WHERE id = @playerId",
-                new { playerId }
-            );
-            mine = new Row((int)ahead + 1, playerId, card.Name, card.AvatarId, o.Score, o.Rounds);
         }
-        return (top, mine);
+        return rows;
+    }
+
+    private static ulong Mix(ulong a, ulong b, ulong c, ulong d)
+    {
+        ulong h = 0x9E3779B97F4A7C15UL;
+        foreach (var v in new[] { a, b, c, d })
+        {
+            h ^= v + 0x9E3779B97F4A7C15UL + (h << 6) + (h >> 2);
+            h *= 0xBF58476D1CE4E5B9UL;
+            h ^= h >> 31;
+        }
+        return h;
     }
 }

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Rooms.Rankings;
 using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Rooms.Rankings;
@@ -48,6 +50,12 @@ public sealed class SlotLiveRankingTests : IAsyncLifetime
             )
         ).Json!;
 
+    private LiveRankings Live => m_fixture.Server.Services.GetRequiredService<LiveRankings>();
+
+    private LiveRankings.Entry Entry => Live.All.Single(e => e.Id == Ranking);
+
+    private long Now => m_fixture.Clock.GetUtcNow().ToUnixTimeSeconds();
+
     private static List<(long User, int Rank, long Score, long? Pay)> Rows(JsonObject reply) =>
         reply["userInfo"]!
             .AsArray()
@@ -76,7 +84,9 @@ public sealed class SlotLiveRankingTests : IAsyncLifetime
             var rows = Rows(reply);
             Assert.Equal(6, rows.Count);
             Assert.Equal(ahead.Take(5), rows.Take(5).Select(r => r.User));
-            Assert.Equal([1, 2, 3, 4, 5, 7], rows.Select(r => r.Rank));
+            // The sixth player and the house's rivals who stand better than the spinner come between.
+            int rivalsAhead = Live.Rivals(Entry, Day, Now, "en").Count(r => r.Score > rows[5].Score);
+            Assert.Equal([1, 2, 3, 4, 5, 7 + rivalsAhead], rows.Select(r => r.Rank));
             Assert.Equal(99_000, rows[0].Score);
             Assert.Equal(me.PlayerId, rows[5].User);
             Assert.Null(rows[5].Pay);
@@ -94,16 +104,18 @@ public sealed class SlotLiveRankingTests : IAsyncLifetime
     [Fact]
     public async Task Once_a_run_has_ended_the_next_spin_pays_its_places_into_their_present_boxes_once()
     {
+        // Both well ahead of the house's rivals.
         var ann = Player("Ann", 0);
         var bob = Player("Bob", 10_000);
-        Score(ann.PlayerId, 5000, Day + 10);
+        Score(ann.PlayerId, 50_000, Day + 10);
+        Score(bob.PlayerId, 40_000, Day + 20);
         await Spin(bob, "/ajax/slot2/spin", "303");
         Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM presents"));
 
         m_fixture.Clock.Advance(TimeSpan.FromDays(1));
         var next = await Spin(bob, "/ajax/slot302/spin", "302");
-        // The new run starts afresh: only Bob's new spin is in it.
-        Assert.Equal([bob.PlayerId], Rows(next).Select(r => r.User));
+        // The new run starts afresh: of the people, only Bob's new spin is in it.
+        Assert.Equal([bob.PlayerId], Rows(next).Select(r => r.User).Where(u => u > 0));
         Assert.Equal(5001, (long)next["totalPayChips"]!);
         await Spin(bob, "/ajax/slot302/spin", "302");
 
@@ -133,7 +145,8 @@ public sealed class SlotLiveRankingTests : IAsyncLifetime
     {
         var ann = Player("Ann", 0);
         var bob = Player("Bob", 10_000);
-        Score(ann.PlayerId, 5000, Day + 10);
+        Score(ann.PlayerId, 50_000, Day + 10);
+        Score(bob.PlayerId, 40_000, Day + 20);
         await Spin(bob, "/ajax/slot2/spin", "303");
         m_fixture.Clock.Advance(TimeSpan.FromDays(1));
 
@@ -144,7 +157,7 @@ public sealed class SlotLiveRankingTests : IAsyncLifetime
         var mine = Assert.Single(live)!;
         Assert.Equal(1, (int)mine["rank"]!);
         Assert.Equal(303, (int)mine["gameId"]!);
-        Assert.Equal(5000, (long)mine["winChip"]!);
+        Assert.Equal(50_000, (long)mine["winChip"]!);
         var present = (long)Assert.Single(mine["presentIds"]!.AsArray())!;
         // The prize is in the box, and the answer lists it as the box does.
         Assert.Equal(present, (long)Assert.Single(first["presents"]!.AsArray())!["id"]!);
@@ -166,5 +179,48 @@ public sealed class SlotLiveRankingTests : IAsyncLifetime
         // Bob played the run too: his own place is told to him alone.
         var bobs = Assert.Single((await Results(bob))["rankingResult"]!["live"]!.AsArray())!;
         Assert.Equal(2, (int)bobs["rank"]!);
+    }
+
+    [Fact]
+    public async Task The_house_players_play_each_run_as_rivals_ranked_with_the_people_and_their_places_pay_nobody()
+    {
+        // The same rivals for the same moment, in either language; the house's names, each once, the tables' looks.
+        var rivals = Live.Rivals(Entry, Day, Now, "en");
+        Assert.Equal(8, rivals.Count);
+        Assert.Equal(rivals, Live.Rivals(Entry, Day, Now, "en"));
+        Assert.Equal(rivals.Count, rivals.Select(r => r.Name).Distinct().Count());
+        Assert.All(rivals, r => Assert.True(r.PlayerId < 0 && r.AvatarId > 0));
+        var ja = Live.Rivals(Entry, Day, Now, "ja");
+        Assert.Equal(rivals.Select(r => (r.PlayerId, r.Score)), ja.Select(r => (r.PlayerId, r.Score)));
+        Assert.All(ja, r => Assert.DoesNotContain(r.Name, rivals.Select(e => e.Name)));
+        // Nothing at the run's start; by its end some have won and none past the most a rival wins.
+        Assert.All(Live.Rivals(Entry, Day, Day, "en"), r => Assert.Equal(0, r.Score));
+        var atEnd = Live.Rivals(Entry, Day, Day + 86400, "en");
+        Assert.Contains(atEnd, r => r.Score > 0);
+        Assert.All(atEnd, r => Assert.InRange(r.Score, -2000, 8000));
+        // Another day's run seats others, or the same in another order.
+        Assert.NotEqual(atEnd, Live.Rivals(Entry, Day + 86400, Day + 2 * 86400, "en"));
+
+        // A spin's reply ranks them with the spinner, best first.
+        var me = Player("Spinner", 10_000);
+        m_fixture.Client.Language = "ja";
+        var rows = Rows(await Spin(me, "/ajax/slot2/spin", "303"));
+        m_fixture.Client.Language = "en";
+        Assert.Contains(rows, r => r.User < 0);
+        Assert.Equal(rows.OrderByDescending(r => r.Score).Select(r => r.Score), rows.Select(r => r.Score));
+        var mine = Assert.Single(rows, r => r.User == me.PlayerId);
+        Assert.Equal(1 + Live.Rivals(Entry, Day, Now, "ja").Count(r => r.Score > mine.Score), mine.Rank);
+
+        // Once the run is over, the spinner's place counts the rivals ahead at its end, and only people are paid.
+        m_fixture.Clock.Advance(TimeSpan.FromDays(1));
+        var told = Assert.Single(
+            (await m_fixture.Client.SendAsync("/ajax/ranking/result", [], me.Token, me.UserHash)).Json![
+                "rankingResult"
+            ]!["live"]!.AsArray()
+        )!;
+        int place = 1 + atEnd.Count(r => r.Score > mine.Score);
+        Assert.Equal(place, (int)told["rank"]!);
+        Assert.Equal(place <= 5 ? 1 : 0, told["presentIds"]!.AsArray().Count);
+        Assert.Equal(place <= 5 ? 1 : 0, m_fixture.Scalar("SELECT count(*) FROM presents"));
     }
 }
