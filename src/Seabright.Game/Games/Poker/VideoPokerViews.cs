@@ -71,7 +71,8 @@ public class OnlinePokerCardView : Component
         view.m_parentSuit = Kit.Child(root, "Face").Transform;
         view.m_imageReverse = Kit.Sprite(root, CardArt.Atlas, "bg_Reverse", (0, 0), size, null, "Reverse").GameObject;
         view.m_imageReverse.Transform.LocalPosition = new Vector3(0, 0, -2);
-        var hold = Kit.Child(root, "Hold", (0, size.Item2 / 2f - 6), -4f);
+        // On the card's top edge, mostly above it: lower, it lay over the corner rank.
+        var hold = Kit.Child(root, "Hold", (0, size.Item2 / 2f + 10), -4f);
         Kit.Sprite(hold, KitArt.RoundName(24), (0, 0), (110, 32), KitColors.Gold, "Pill");
         Kit.Label(
             hold,
