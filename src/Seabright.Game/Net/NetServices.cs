@@ -42,6 +42,26 @@ public static class NetServices
         onCancel?.Invoke();
     }
 
+    /// <summary>A question whose two buttons say what they do; a scene without the popup layer answers no at once.</summary>
+    public static void ShowPopupUserButtonText(
+        string message,
+        string okText,
+        string cancelText,
+        bool useClose,
+        Action? onOk,
+        Action? onCancel,
+        Action? onClosed
+    )
+    {
+        if (CurrentPopups is { } popups)
+        {
+            popups.ShowPopupUserButtonText(message, okText, cancelText, useClose, onOk, onCancel, onClosed);
+            return;
+        }
+        EngineLog.Warning("common two-button popup (no popup layer in the scene): " + message);
+        onCancel?.Invoke();
+    }
+
     /// <summary>A notice of the game as a whole (a connection problem, a full disk): a screen switch leaves it open, since what waits on its answer goes on.</summary>
     public static void ShowLastingPopup(string message, Action? onOk)
     {

@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using Seabright.Game.App;
 using Seabright.Game.Games.Reversi;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Room;
 using Seabright.Server.Rooms;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Reversi;
@@ -28,6 +30,9 @@ public sealed class ReversiJourneyTests
             send(frame);
         };
         var start = OnlineReversiController.StartWaitSeconds;
+        var skip = ServerDataManager.SkipTutorial;
+        // A player past the hall's lessons, whose menu offers the exchange.
+        ServerDataManager.SkipTutorial = () => true;
         var timings = new RoomTimings();
         var reversi = timings.Of<ReversiTimings>();
         (reversi.HouseMinSeconds, reversi.HouseMaxSeconds) = (0.2, 0.4);
@@ -43,6 +48,11 @@ public sealed class ReversiJourneyTests
             var before = ledger.Balance(me);
             journey.Until(() => table.m_startShown ? null : "the game has not started");
             var room = (ReversiRoom)directory.Get(table.roomId)!;
+            // No exchange while the stakes are down; the end of the game offers it again.
+            var exchange = table.m_onlineCasinoMenu!.m_gameMenuButtons.Single(b =>
+                b.type == OnlineCasinoMenu.GameMenuButtonType.Exchange
+            );
+            Assert.True(exchange.masked);
             var puts = 0;
             while (table.m_gameState != OnlineReversiController.GameState.Finish)
             {
@@ -75,6 +85,9 @@ public sealed class ReversiJourneyTests
             Assert.True(puts >= 2);
             // The count-up, the result and the prize, then the question of another game.
             journey.Run("until OK");
+            // The question's buttons say what they do.
+            journey.Run("until-text Play again\nuntil-text Leave");
+            Assert.False(exchange.masked);
             Assert.True(SameBoard(table, room));
             var after = ledger.Balance(me);
             Assert.Contains(after - before, new long[] { -100, 0, 100 });
@@ -103,6 +116,7 @@ public sealed class ReversiJourneyTests
         {
             OnlineReversiController.SendCommand = send;
             OnlineReversiController.StartWaitSeconds = start;
+            ServerDataManager.SkipTutorial = skip;
         }
     }
 

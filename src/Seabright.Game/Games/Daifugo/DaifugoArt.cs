@@ -75,10 +75,13 @@ public static class DaifugoArt
     }
 
     /// <summary>A rule's marker on the top bar, lit while the rule is in force.</summary>
+    /// <summary>A rule marker's tile on the top bar: wide enough for its name at full size in either language.</summary>
+    public static readonly System.Numerics.Vector2 RuleMarkerSize = new(132, 40);
+
     public static GameObject RuleMarker(GameObject parent, DaifugoRule rule, (float X, float Y) at)
     {
         var go = Kit.Child(parent, "RuleMarker_" + ((int)rule).ToString(CultureInfo.InvariantCulture), at, -1f);
-        RuleMoji(go, rule, 84, 46, 13f);
+        RuleMoji(go, rule, RuleMarkerSize.X, RuleMarkerSize.Y, 15f);
         return go;
     }
 

@@ -4,6 +4,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Kit;
 using Seabright.Rules.Games.Daifugo;
@@ -267,14 +268,21 @@ public static class DaifugoEffects
                 Band(root, "DAIFUGO_YOUR_TURN", KitColors.Teal, 0.7f, YourTurnWidth);
                 view.m_life = 1.2f;
                 break;
-            case DaifugoEffect.WinStreak or DaifugoEffect.EffectWin or DaifugoEffect.EffectWinOther:
+            case DaifugoEffect.WinStreak:
+                // The room's shared streak display: the count's digits and caption, its stages, star and fanfare.
+                if (Templates.Instantiate(WinStreakEffect.TemplatePath, root.Transform) is { } streak)
+                {
+                    streak.Name = "WinStreak";
+                    streak.Transform.LocalPosition = Vector3.Zero;
+                }
+                break;
+            case DaifugoEffect.EffectWin or DaifugoEffect.EffectWinOther:
                 Kit.Sprite(root, KitArt.Glow, (0, 0), (520, 180), KitColors.GoldLight with { A = 0.8f }, "Glow");
                 Kit.Sprite(root, KitArt.RoundName(22), (0, 0), (400, 84), KitColors.GoldDark, "Band");
                 view.m_text = Kit.Text(root, "", (0, 2), 36f, Color.White, FontWeight.Bold, TextAlign.Center, 380);
                 view.m_text.OutlineWidth = 3f;
                 view.m_text.OutlineColor = KitColors.GoldInk;
-                if (type != DaifugoEffect.WinStreak)
-                    view.m_text.SetRaw("");
+                view.m_text.SetRaw("");
                 break;
             default:
                 var (key, color) = Banner(type);

@@ -404,4 +404,14 @@ public sealed class DaifugoPlayerView : Component
     }
 
     public void HideEntryInfo() => m_transEntry?.SetActive(false);
+
+    /// <summary>Where the entry plate stands when under the seat: its punch at full emphasis clears the seat's plate.</summary>
+    internal const float EntryUnderY = -86f;
+
+    /// <summary>Moves the entry plate under the seat's plate (the seats along the top, whose sides hold the pot).</summary>
+    internal void PutEntryUnderPlate()
+    {
+        if (m_transEntry is not null)
+            m_transEntry.Transform.LocalPosition = new Vector3(0, EntryUnderY, m_transEntry.Transform.LocalPosition.Z);
+    }
 }

@@ -9,6 +9,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Games.Cards;
 using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
 using Seabright.Rules.Games.Daifugo;
 
 namespace Seabright.Game.Games.Daifugo;
@@ -937,11 +938,43 @@ public partial class OnlineDaifugoController
         }
     }
 
-    internal void ShowWinStreak(int winner, int count)
+    /// <summary>How much larger than the Part's 0.4 another seat's streak stands: our seats' plates are larger than its.</summary>
+    internal const float OtherStreakScale = 0.4f * 1.6f;
+
+    /// <summary>Where another winner's streak stands from the seat: under the seats along the top, over the others.</summary>
+    internal static float StreakRise(int index) => index is 1 or 2 ? -150 : 50;
+
+    /// <summary>Half the size of a seat's plate, which the star runs round.</summary>
+    internal static readonly Vector2 SeatPlateHalf = new(120, 37);
+
+    /// <summary>The corners the star runs round at another winner's seat, in the streak's space: round the seat's plate.</summary>
+    internal static (Vector2 TopLeft, Vector2 BottomRight) HitStarAt(int index)
+    {
+        var rise = StreakRise(index);
+        return (
+            new Vector2(-SeatPlateHalf.X, SeatPlateHalf.Y - rise) / OtherStreakScale,
+            new Vector2(SeatPlateHalf.X, -SeatPlateHalf.Y - rise) / OtherStreakScale
+        );
+    }
+
+    /// <summary>A winner's games in a row: over the own hand with the fanfare, or at the winner's seat with the star round it.</summary>
+    internal GameObject ShowWinStreak(int winner, int count)
     {
         var go = DaifugoEffects.Make(DaifugoEffect.WinStreak, m_panelEffectMiddle!);
-        go.GetComponent<DaifugoEffectView>()?.SetText(Util.GetStringFormat("DAIFUGO_WIN_STREAK", count));
-        if (winner == m_myNumber)
+        var mine = winner == m_myNumber;
+        var index = GetPlayerIndex(winner);
+        var fx = go.GetComponentInChildren<WinStreakEffect>(true);
+        if (fx is not null)
+        {
+            fx.GameObject.SetActive(true);
+            if (!mine)
+            {
+                var (topLeft, bottomRight) = HitStarAt(index);
+                fx.TweenHitStar(topLeft, bottomRight, 1000);
+            }
+            fx.Show(count, mine, true, !mine && index is 2 or 3);
+        }
+        if (mine)
         {
             go.Transform.LocalPosition = new Vector3(0, -100, -300);
             go.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
@@ -949,12 +982,12 @@ public partial class OnlineDaifugoController
         }
         else if (GetPlayerView(winner) is { } view)
         {
-            var index = GetPlayerIndex(winner);
             go.Transform.Position = view.Transform.Position;
-            go.Transform.LocalPosition += new Vector3(0, index is 1 or 2 ? -150 : 50, -200);
-            go.Transform.LocalScale = new Vector3(0.4f, 0.4f, 0.4f) * 1.6f;
+            go.Transform.LocalPosition += new Vector3(0, StreakRise(index), -200);
+            go.Transform.LocalScale = new Vector3(OtherStreakScale);
         }
         GameObject.Destroy(go, 2f);
+        return go;
     }
 
     public sealed class SceneShowWatchOtherTrumps : Scene
@@ -1036,7 +1069,7 @@ public partial class OnlineDaifugoController
                 // A badge on the watched player's portrait.
                 m_transWatchingIcon.Transform.Position = watched.Transform.Position + new Vector3(-52, 24, -30);
                 m_transWatchingIcon.SetActive(true);
-                HashTween.PunchScale(m_transWatchingIcon, TweenArgs.Of("amount", Vector3.One * 0.3f, "time", 1f));
+                HashTween.PunchScale(m_transWatchingIcon, TweenArgs.Of("amount", Vector3.One, "time", 1f));
             }
             SoundManager.I?.PlaySound(1);
         }

@@ -423,12 +423,11 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         // Rule markers along the top bar, lit while their rule is in force.
         var rules = Kit.Child(ui, "RuleMarkers", (0, 0), 15f);
         rules.AddComponent<Panel>().Depth = 3;
-        var order = DaifugoRuleListView.DisplayOrder;
-        for (var i = 0; i < order.Count; i++)
+        for (var i = 0; i < MarkedRules.Length; i++)
         {
-            var marker = DaifugoArt.RuleMarker(rules, order[i], (-W / 2f + 270 + i * 86, H / 2f - 32));
+            var marker = DaifugoArt.RuleMarker(rules, MarkedRules[i], (RuleMarkerX(i), H / 2f - 32));
             marker.SetActive(false);
-            m_ruleTransformInfos.Add(new RuleTransformInfo(order[i], marker));
+            m_ruleTransformInfos.Add(new RuleTransformInfo(MarkedRules[i], marker));
         }
         Kit.Button(table, "Rule", "DAIFUGO_RULE_BUTTON", (W / 2f - 170, H / 2f - 30), "teal", 110, 40, KitIcons.Book);
 
@@ -447,6 +446,9 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
             go.Transform.LocalPosition = SeatPositions[i] with { Z = -20 };
             var view = go.GetComponent<DaifugoPlayerView>()!;
             view.Init(m_camera2d, DaifugoEffects.Make(DaifugoEffect.Junban, go), SeatPositions[i].X > 0);
+            // Along the top the entry plate swells under the seat, where the pot's plate is not in its way.
+            if (SeatPositions[i].Y > 100)
+                view.PutEntryUnderPlate();
             m_playerViews.Add(view);
         }
 
@@ -573,6 +575,21 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         InitEffect();
     }
 
+    /// <summary>
+    /// The rules that can stand in force, which have a marker on the top bar: a revolution, a jack back and the two locks
+    /// (every other rule acts once, at the play that sets it off).
+    /// </summary>
+    internal static readonly DaifugoRule[] MarkedRules =
+    [
+        DaifugoRule.Kakumei,
+        DaifugoRule.ElevenBack,
+        DaifugoRule.LockSuit,
+        DaifugoRule.LockNumber,
+    ];
+
+    /// <summary>A rule marker's slot on the top bar: after the stakes, one marker's width and a gap apart.</summary>
+    internal static float RuleMarkerX(int slot) => -W / 2f + 400 + slot * (DaifugoArt.RuleMarkerSize.X + 8);
+
     /// <summary>The rules and stakes the room plays with, on the top bar.</summary>
     private void DrawStakes()
     {
@@ -630,6 +647,12 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
 
     internal bool IsEffectShown(DaifugoEffect type) => m_objEffectMap.TryGetValue(type, out var e) && e.ActiveSelf;
 
+    /// <summary>
+    /// Where the own seat's marks stand from the own plate: beside its right end in the footer, clear of the own rank
+    /// badge and cards-left count above the plate and of the hand (its time gauge and words are gone once it passed).
+    /// </summary>
+    internal static readonly Vector3 OwnMarkAt = new(180, 0, -50);
+
     /// <summary>A new effect for one seat: over the own plate or the seat, then moved to the middle layer.</summary>
     public GameObject InstantiatePalyerEffect(int number, DaifugoEffect type)
     {
@@ -637,7 +660,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
         if (number == m_myNumber && m_myPlayer is not null)
         {
             go = DaifugoEffects.Make(type, m_myPlayer.GameObject);
-            go.Transform.LocalPosition = new Vector3(40, 60, -50);
+            go.Transform.LocalPosition = OwnMarkAt;
         }
         else if (GetPlayerView(number) is { } view)
         {

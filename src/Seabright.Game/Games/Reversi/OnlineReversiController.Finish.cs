@@ -9,6 +9,7 @@ using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Kit;
 using Seabright.Rules.Games.Reversi;
@@ -61,7 +62,7 @@ public partial class OnlineReversiController
             NetServices.ShowPopup(Util.GetString("REVERSI_TEXT_DISSCONNECT"), () => disconnectOk = true);
         else if (winType == WinType.Timeup)
         {
-            SoundManager.I?.PlaySound(326, false, false, 1f);
+            SoundManager.I?.NormalizePlaySound(326);
             ShowEffect(EffectType.TimeUp);
             yield return new WaitSeconds(2.5f);
             HideEffect(EffectType.TimeUp);
@@ -98,6 +99,8 @@ public partial class OnlineReversiController
         foreach (var key in winners)
             if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
                 PlayerWinChip(number, reward);
+        EnableExchange();
+        RefreshPanelRanking(null);
         yield return new WaitSeconds(1.5f);
         if (IsOpenOnlineChat)
             OnlineChatListView().Close();
@@ -172,27 +175,28 @@ public partial class OnlineReversiController
                 if (json.ContainsKey(ReversiWire.Keys.IsPerfect))
                 {
                     ShowEffect(EffectType.Perfect);
-                    SoundManager.I?.PlaySound(1025, false, false, 1f);
+                    SoundManager.I?.NormalizePlaySound(1025);
                     yield return new WaitSeconds(2.5f);
                     HideEffect(EffectType.Perfect);
                 }
                 ShowEffect(EffectType.Win);
-                Effect(EffectType.Win)
-                    .Transform.Find("Streak")
-                    ?.GameObject.GetComponent<KitLabel>()
-                    ?.SetRaw(streak > 1 ? Util.GetStringFormat("REVERSI_WIN_STREAK", streak) : "");
-                SoundManager.I?.PlaySound(1024, false, false, 1f);
+                // The streak's digits and caption (none for a first win), its sound by the count and the fanfare.
+                if (Effect(EffectType.Win).GetComponentInChildren<WinStreakEffect>(true) is { } fx)
+                {
+                    fx.GameObject.SetActive(true);
+                    fx.Show(streak, true, true, false);
+                }
                 yield return FlashWinChip(0.5f, 1.5f);
                 yield return new WaitSeconds(0.5f);
                 break;
             case EffectType.Lose:
                 ShowEffect(EffectType.Lose);
-                SoundManager.I?.PlaySound(521, false, false, 1f);
+                SoundManager.I?.NormalizePlaySound(521);
                 yield return new WaitSeconds(2.5f);
                 break;
             default:
                 ShowEffect(EffectType.Draw);
-                SoundManager.I?.PlaySound(73, false, false, 1f);
+                SoundManager.I?.NormalizePlaySound(73);
                 yield return FlashWinChip(0.5f, 0.95f);
                 yield return new WaitSeconds(1.05f);
                 break;
@@ -231,10 +235,27 @@ public partial class OnlineReversiController
             {
                 GameObject.Destroy(chip.GameObject);
                 if (!panel.IsEmpty() && panel.OnlinePlayer == player)
+                {
                     panel.AddChip(winChip, 3f);
+                    ShowWinTip(panel, winChip);
+                }
             },
             TweenArgs.Of("easetype", Ease.Linear)
         );
+    }
+
+    /// <summary>The chips a seat has won, as a tip over its plate for two seconds.</summary>
+    private void ShowWinTip(WdgtOtherPlayer panel, long winChip)
+    {
+        if (
+            m_camera2d is null
+            || m_effects is null
+            || Templates.Instantiate(WdgtToolTip.TemplatePath, m_effects.Transform)?.GetComponent<WdgtToolTip>()
+                is not { } tip
+        )
+            return;
+        tip.ShowChips(m_camera2d, m_camera2d.WorldToScreenPoint(panel.Transform.Position), winChip, null);
+        GameObject.Destroy(tip.GameObject, 2f);
     }
 
     /// <summary>A copy of the prize's chip icon under a parent, where the icon is and as large.</summary>

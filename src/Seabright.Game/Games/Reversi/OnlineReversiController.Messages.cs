@@ -81,6 +81,8 @@ public partial class OnlineReversiController
         while (!IsLoaded())
             yield return null;
         HideWaiting();
+        // No chips change hands by the exchange while the stakes are down; the end of the game allows it again.
+        DisableExchange();
         m_startShown = false;
         m_betAmount = Util.ParseLong(json, TableWire.Keys.Bet);
         AddTotalBetChip(m_betAmount);
@@ -98,7 +100,7 @@ public partial class OnlineReversiController
         yield return UntilTurnOpens((float)StartWaitSeconds);
         if (!m_turnOpened)
         {
-            SoundManager.I?.PlaySound(520, false, false, 1f);
+            SoundManager.I?.NormalizePlaySound(520);
             ShowEffect(EffectType.Start);
             yield return UntilTurnOpens(1.9f);
             HideEffect(EffectType.Start);

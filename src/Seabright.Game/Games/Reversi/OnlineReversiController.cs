@@ -149,8 +149,8 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
 
     public Transform? parent2dWdgt => m_effects?.Transform;
 
-    /// <summary>The result panels stand over the board's two halves.</summary>
-    internal const float ResultX = 140f;
+    /// <summary>The result panels stand over the board's two halves, the win's streak between them.</summary>
+    internal const float ResultX = 200f;
 
     /// <summary>The prize's flash stands below the band's line of who won and why.</summary>
     internal const float WinChipY = -152f;
@@ -504,6 +504,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         return root;
     }
 
+    /// <summary>Where the win's streak stands over the band: its caption clear of the band's top.</summary>
+    internal const float StreakY = 118f;
+
     internal static void Band(GameObject root, EffectType type)
     {
         var (key, color) = type switch
@@ -540,12 +543,12 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
             var why = Kit.Text(root, "", (0, -92), 24f, Color.White, FontWeight.Bold, TextAlign.Center, W * 0.48f);
             why.GameObject.Name = "Why";
         }
-        if (type == EffectType.Win)
+        if (type == EffectType.Win && Templates.Instantiate(WinStreakEffect.TemplatePath, root.Transform) is { } streak)
         {
-            var streak = Kit.Text(root, "", (0, 63), 22f, KitColors.GoldLight, FontWeight.Bold, TextAlign.Center, 400);
-            streak.GameObject.Name = "Streak";
-            streak.OutlineWidth = 2f;
-            streak.OutlineColor = KitColors.Shadow;
+            // The games won in a row, over the band.
+            streak.Name = "WinStreak";
+            streak.Transform.LocalPosition = new Vector3(0, StreakY, -2);
+            streak.Transform.LocalScale = new Vector3(0.8f);
         }
     }
 
@@ -663,6 +666,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
             return;
         }
         seat.gamePlayer?.SetButtonName("Player_" + onlinePlayer.number.ToString(CultureInfo.InvariantCulture));
+        // An opponent sat down: a page the player opened while waiting makes way for the game.
+        if (UI.WebPages.WebViewPopup.isOpen)
+            UI.WebPages.WebViewPopup.I?.Close();
         m_gameState = GameState.Play;
     }
 

@@ -31,7 +31,15 @@ public abstract partial class OnlineGameControllerAbstruct
     public void ConfirmContinue()
     {
         m_isGameContinue = false;
-        NetServices.ShowPopupYesNo(RematchQuestion, false, Continue, () => BackToCasino(true, RoomOutType.NONE), null);
+        NetServices.ShowPopupUserButtonText(
+            RematchQuestion,
+            Util.GetString("CONTINUE_OK_TEXT"),
+            Util.GetString("CONTINUE_CANCEL_TEXT"),
+            false,
+            Continue,
+            () => BackToCasino(true, RoomOutType.NONE),
+            null
+        );
     }
 
     /// <summary>Another game: the quick exchange first when the chips fall short of the stake.</summary>

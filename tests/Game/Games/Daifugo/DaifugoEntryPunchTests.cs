@@ -6,7 +6,7 @@ using Seabright.Game.Online.Room;
 
 namespace Seabright.Tests.Game.Games.Daifugo;
 
-/// <summary>The entry plates' punch: a plate swells by the bet's emphasis, its own and a seat's alike, once a bet.</summary>
+/// <summary>The table's punches: an entry plate swells by the bet's emphasis, its own and a seat's alike, once a bet; the watching mark doubles.</summary>
 [Collection(nameof(EngineCollection))]
 public sealed class DaifugoEntryPunchTests : EngineTest
 {
@@ -49,5 +49,18 @@ public sealed class DaifugoEntryPunchTests : EngineTest
         Frames(30);
         view.ShowEntryInfo(300, 2f);
         Assert.Equal(1f, Peak(view.m_transEntry!), 3);
+    }
+
+    [Fact]
+    public void The_mark_over_a_watched_seat_swells_to_twice_its_size()
+    {
+        var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.m_myNumber = 1;
+        table.BuildTable();
+        table.GetPlayerView(3)!.SetPlayer(new OnlinePlayer(3, "Mei", 5000, 0, 1000, "G"));
+        table.m_watchingTrumpsMap[3] = OnlineDaifugoController.Sorted("C3D5HbJ1");
+        table.ShowWatchOtherTrumps(3, false);
+        Frames(2);
+        Assert.InRange(Peak(table.m_transWatchingIcon!), 1.6f, 2.01f);
     }
 }

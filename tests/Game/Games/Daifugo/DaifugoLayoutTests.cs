@@ -6,6 +6,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Registry;
 using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Games.Daifugo;
+using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Kit;
 using Seabright.Rules.Games.Daifugo;
@@ -21,6 +22,15 @@ public sealed class DaifugoLayoutTests : EngineTest
         Templates.Scan(typeof(OnlineDaifugoController).Assembly);
         new GameObject("Util").AddComponent<Util>();
     }
+
+    /// <summary>The top share of a card's face lying at a point: its rank and suit stand in the top two fifths.</summary>
+    private static Rect CardTop(System.Numerics.Vector3 at, float share) =>
+        Rect.MinMax(
+            at.X - CardArt.Width / 2f,
+            at.Y + CardArt.Height / 2f - CardArt.Height * share,
+            at.X + CardArt.Width / 2f,
+            at.Y + CardArt.Height / 2f
+        );
 
     [Fact]
     public void Every_play_lands_under_the_pot_s_plate_wherever_it_strays()
@@ -56,14 +66,7 @@ public sealed class DaifugoLayoutTests : EngineTest
         Frames(2);
         var box = SeatMarkPlace.BoxOf(band)!.Value;
         // A card's rank and suit stand in its top corners: the upper two fifths of its face.
-        const float corner = CardArt.Height * 0.4f;
-        Rect Ranks(System.Numerics.Vector3 at) =>
-            Rect.MinMax(
-                at.X - CardArt.Width / 2f,
-                at.Y + CardArt.Height / 2f - corner,
-                at.X + CardArt.Width / 2f,
-                at.Y + CardArt.Height / 2f
-            );
+        static Rect Ranks(System.Numerics.Vector3 at) => CardTop(at, 0.4f);
         var low = table.m_panelEffectLow!.Transform.Position;
         for (var count = 1; count <= 8; count++)
         for (var draw = 0; draw < 300; draw++)
@@ -79,6 +82,177 @@ public sealed class DaifugoLayoutTests : EngineTest
         {
             var ranks = Ranks(low + table.GetMyTrumpPos(i, 13, -160));
             Assert.False(box.Overlaps(ranks), $"the turn band {box} covers the own card {i} at {ranks}");
+        }
+    }
+
+    [Fact]
+    public void The_own_pass_mark_stands_clear_of_the_own_rank_badge_its_count_and_a_full_hand()
+    {
+        var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.m_myNumber = 1;
+        table.BuildTable();
+        table.SetMyRank(DaifugoRank.Heimin);
+        table.m_myRemainingCountText!.SetRaw("13 cards");
+        table.m_myRemainingCountText.GameObject.SetActive(true);
+        table.ShowPlayerPass(1);
+        Frames(40);
+        var mark = SeatMarkPlace
+            .BoxOf(table.m_panelEffectMiddle!.GetComponentsInChildren<DaifugoEffectView>(true).Single().GameObject)!
+            .Value;
+        foreach (
+            var (what, go) in new[]
+            {
+                ("rank badge", table.m_myRankSprite!),
+                ("count", table.m_myRemainingCountText.GameObject),
+            }
+        )
+        {
+            var box = SeatMarkPlace.BoxOf(go)!.Value;
+            Assert.False(mark.Overlaps(box), $"the own pass mark {mark} covers the own {what} {box}");
+        }
+        var low = table.m_panelEffectLow!.Transform.Position;
+        for (var i = 0; i < 13; i++)
+        {
+            var at = low + table.GetMyTrumpPos(i, 13, -160);
+            var card = CardTop(at, 1f);
+            Assert.False(mark.Overlaps(card), $"the own pass mark {mark} covers the own card {i} at {card}");
+        }
+    }
+
+    [Fact]
+    public void At_the_fullest_punch_an_entry_plate_along_the_top_covers_neither_the_pot_nor_any_seat()
+    {
+        var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.m_myNumber = 1;
+        table.BuildTable();
+        for (var n = 2; n <= 5; n++)
+        {
+            var view = table.GetPlayerView(n)!;
+            view.SetPlayer(new OnlinePlayer(n, "Seat" + n, 5000, 0, 1000, "G"));
+            view.SetRank(DaifugoRank.Heimin);
+            view.ShowInfo();
+        }
+        Frames(2);
+        var pot = SeatMarkPlace.BoxOf(
+            table.UiRoot.GetComponentsInChildren<AtlasSprite>(true).Single(s => s.GameObject.Name == "PotBg")
+        );
+        var plates = table.m_playerViews.Select(v => SeatMarkPlace.BoxOf(v.otherPlayer!.GameObject)!.Value).ToList();
+        var badges = table.m_playerViews.Select(v => SeatMarkPlace.BoxOf(v.m_transInfo!)!.Value).ToList();
+        // A tycoon's bet against a commoner's stake: the largest emphasis the entry gives, 2, swells a plate to three times.
+        const float peak = 1 + 2f;
+        for (var i = 0; i < table.m_playerViews.Count; i++)
+        {
+            var view = table.m_playerViews[i];
+            view.ShowEntryInfo(200, 0f);
+            view.m_transEntry!.Transform.LocalScale = new System.Numerics.Vector3(peak);
+            Frames(1);
+            var entry = SeatMarkPlace.BoxOf(view.m_transEntry)!.Value;
+            Assert.False(entry.Overlaps(pot), $"seat {i}'s entry plate {entry} at its peak covers the pot {pot}");
+            if (OnlineDaifugoController.SeatPositions[i].Y < 100)
+                continue;
+            for (var k = 0; k < plates.Count; k++)
+            {
+                Assert.False(entry.Overlaps(plates[k]), $"seat {i}'s entry plate {entry} covers seat {k}'s plate");
+                Assert.False(entry.Overlaps(badges[k]), $"seat {i}'s entry plate {entry} covers seat {k}'s rank");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void Every_rule_marker_prints_its_name_at_full_size_clear_of_the_others_and_the_bar_s_buttons(
+        string language
+    )
+    {
+        var saved = Localization.Source;
+        try
+        {
+            Localization.Source = TextTable.Parse(
+                File.ReadAllText(Path.Combine(RepoRoot(), "content", "daifugo", $"text.{language}.yaml"))
+            );
+            var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+            table.BuildTable();
+            table.m_stakesLabel!.SetKey("DAIFUGO_STAKES", "1,000");
+            table.DrawActiveRule([.. OnlineDaifugoController.MarkedRules], false);
+            Frames(2);
+            var boxes = new List<(string What, Rect Box)>();
+            foreach (var info in table.m_ruleTransformInfos)
+            {
+                var name = info.trans.GetComponentsInChildren<KitLabel>(true).Single();
+                // The size of the room's rule tiles, at which every name reads.
+                Assert.True(name.FinalFontSize >= 15f - 0.01f, $"\"{name.Text}\" is squeezed to {name.FinalFontSize}");
+                boxes.Add((name.Text, SeatMarkPlace.BoxOf(info.trans)!.Value));
+            }
+            var bar = table.UiRoot.Transform.Find("DaifugoTable")!.GameObject;
+            var button = bar.Transform.Find("Rule")!;
+            boxes.Add(("the Rules button", SeatMarkPlace.BoxOf(button.GameObject)!.Value));
+            foreach (
+                var label in bar.GetComponentsInChildren<KitLabel>(true)
+                    .Where(l => l.Text.Length > 0 && !l.Transform.IsChildOf(button))
+            )
+            {
+                var at = label.Transform.Position;
+                var printed = Rect.MinMax(
+                    at.X - label.PrintedSize.X / 2f,
+                    at.Y - label.PrintedSize.Y / 2f,
+                    at.X + label.PrintedSize.X / 2f,
+                    at.Y + label.PrintedSize.Y / 2f
+                );
+                if (label.Align == TextAlign.Left)
+                    printed = Rect.MinMax(
+                        at.X - label.Size.X / 2f,
+                        printed.Y,
+                        at.X - label.Size.X / 2f + label.PrintedSize.X,
+                        printed.YMax
+                    );
+                if (printed.Y > 0)
+                    boxes.Add((label.Text, printed));
+            }
+            for (var a = 0; a < boxes.Count; a++)
+            for (var b = a + 1; b < boxes.Count; b++)
+                Assert.False(
+                    boxes[a].Box.Overlaps(boxes[b].Box),
+                    $"\"{boxes[a].What}\" {boxes[a].Box} runs into \"{boxes[b].What}\" {boxes[b].Box}"
+                );
+        }
+        finally
+        {
+            Localization.Source = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Another_winner_s_streak_shows_its_count_with_the_star_running_round_the_seat_s_plate(int winner)
+    {
+        var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.m_myNumber = 1;
+        table.BuildTable();
+        var seat = table.GetPlayerView(winner)!;
+        seat.SetPlayer(new OnlinePlayer(winner, "Mei", 5000, 0, 1000, "G"));
+        Frames(2);
+        var plate = SeatMarkPlace.BoxOf(seat.otherPlayer!.GameObject)!.Value;
+        var fx = table.ShowWinStreak(winner, 3).GetComponentInChildren<WinStreakEffect>(true)!;
+        Assert.True(fx.GameObject.ActiveInHierarchy);
+        Assert.Single(fx.m_numberImageList);
+        var star = fx.m_hitStar!;
+        Assert.True(star.ActiveInHierarchy);
+        // Once the streak has popped in, the star keeps to the plate's edge: never inside it by more than a margin,
+        // nor far outside it.
+        Frames(15);
+        var inner = Rect.MinMax(plate.X + 20, plate.Y + 20, plate.XMax - 20, plate.YMax - 20);
+        var outer = Rect.MinMax(plate.X - 30, plate.Y - 30, plate.XMax + 30, plate.YMax + 30);
+        for (var i = 0; i < 60; i++)
+        {
+            Frames(1);
+            var at = star.Transform.Position;
+            Assert.True(
+                outer.Contains(new System.Numerics.Vector2(at.X, at.Y)),
+                $"the star at {at} strays from {plate}"
+            );
+            Assert.False(inner.Contains(new System.Numerics.Vector2(at.X, at.Y)), $"the star at {at} crosses {plate}");
         }
     }
 

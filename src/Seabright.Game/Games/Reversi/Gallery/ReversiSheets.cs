@@ -85,9 +85,11 @@ internal static class ReversiSheets
         Panel(effects, "ResultLeft", -OnlineReversiController.ResultX, "Borislav", 45);
         Panel(effects, "ResultRight", OnlineReversiController.ResultX, "Adalind", 19);
         var win = Band(effects, EffectType.Win, 0);
-        win.Transform.Find("Streak")
-            ?.GameObject.GetComponent<KitLabel>()
-            ?.SetRaw(Util.GetStringFormat("REVERSI_WIN_STREAK", 3));
+        if (win.GetComponentInChildren<Online.Table.WinStreakEffect>(true) is { } streak)
+        {
+            streak.GameObject.SetActive(true);
+            streak.Show(3, false, false, false);
+        }
         win.Transform.Find("Why")
             ?.GameObject.GetComponent<KitLabel>()
             ?.SetRaw(Util.GetStringFormat("REVERSI_RESULT_WIN_COUNT", 45, 19));
