@@ -333,6 +333,7 @@ public sealed unsafe class DesktopHost : IDisposable
         m_player!.BeginFrame();
         foreach (var (_, list) in Collector.Immediate)
             m_player.Play(list);
+        Collector.ImmediateDrawn();
         m_player.Play(Collector.List);
         m_player.EndFrame();
     }

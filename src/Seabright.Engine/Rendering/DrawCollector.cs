@@ -97,18 +97,15 @@ public sealed class DrawCollector : IFrameSystem
         if (HookProfile.Enabled)
             HookProfile.End(batching, "merging still scenery", null);
         List.Clear();
-        Immediate.Clear();
+        KeepUndrawn();
         ReadLayers();
         foreach (var cam in Camera.RenderRequests)
         {
             if (!cam.IsAlive)
                 continue;
-            if (Immediate.Count == m_immediateLists.Count)
-                m_immediateLists.Add(new DrawList(ImmediateItems, ImmediateVertices));
-            var l = m_immediateLists[Immediate.Count];
+            var l = ImmediateListFor(cam);
             l.Clear();
             Collect(cam, l);
-            Immediate.Add((cam, l));
             TellDrew(cam);
         }
         Camera.RenderRequests.Clear();
@@ -292,6 +289,52 @@ public sealed class DrawCollector : IFrameSystem
     /// <summary>Maps logical screen pixels (bottom-left origin, z 0..1) to clip space.</summary>
     public static System.Numerics.Matrix4x4 ScreenProjection { get; } =
         new(2f / Screen.Width, 0, 0, 0, 0, 2f / Screen.Height, 0, 0, 0, 0, 1, 0, -1, -1, 0, 1);
+
+    // Whether the lists of cameras drawn at once have been drawn since they were collected.
+    private bool m_immediateDrawn = true;
+
+    /// <summary>
+    /// Tells the collector that the host has drawn <see cref="Immediate"/>. Until it does, a later frame keeps them:
+    /// a host catching up runs several logic frames for each one it draws, and a picture asked for in a frame not
+    /// drawn was lost (a seat's figure, filmed in the few frames after it came and then never again while it stood
+    /// still, showed an empty face).
+    /// </summary>
+    public void ImmediateDrawn() => m_immediateDrawn = true;
+
+    /// <summary>Clears the lists drawn at once if the host drew them; otherwise keeps each, for its camera while it lives.</summary>
+    private void KeepUndrawn()
+    {
+        if (m_immediateDrawn)
+        {
+            Immediate.Clear();
+            m_immediateDrawn = false;
+            return;
+        }
+        Immediate.RemoveAll(static e => !e.Camera.IsAlive);
+    }
+
+    /// <summary>The camera's list of this frame: the one it kept from a frame not drawn, else one of the kept lists not in use.</summary>
+    private DrawList ImmediateListFor(Camera cam)
+    {
+        foreach (var (asked, kept) in Immediate)
+            if (ReferenceEquals(asked, cam))
+                return kept;
+        DrawList? free = null;
+        for (int i = 0; i < m_immediateLists.Count && free is null; i++)
+        {
+            free = m_immediateLists[i];
+            for (int k = 0; k < Immediate.Count; k++)
+                if (ReferenceEquals(Immediate[k].List, free))
+                {
+                    free = null;
+                    break;
+                }
+        }
+        if (free is null)
+            m_immediateLists.Add(free = new DrawList(ImmediateItems, ImmediateVertices));
+        Immediate.Add((cam, free));
+        return free;
+    }
 
     /// <summary>Adds one camera's view and its renderers to a list.</summary>
     public void Collect(Camera cam, DrawList list)

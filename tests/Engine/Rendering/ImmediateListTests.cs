@@ -29,6 +29,44 @@ public sealed class ImmediateListTests : EngineTest
     }
 
     [Fact]
+    public void A_picture_asked_for_in_a_frame_not_drawn_waits_for_the_next_drawn_frame()
+    {
+        Camera Figure(string name)
+        {
+            var cam = new GameObject(name).AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            cam.Target = new RenderTexture(name, 64, 64);
+            cam.Enabled = false;
+            return cam;
+        }
+        var first = Figure("first seat");
+        var second = Figure("second seat");
+        var collector = new DrawCollector();
+        collector.Run();
+        collector.ImmediateDrawn();
+        // A host catching up runs logic frames without drawing them: the first seat asks in one, the second in the
+        // next, and the first asks again; the drawn frame must hold both, each once.
+        first.RenderNow();
+        collector.Run();
+        second.RenderNow();
+        first.RenderNow();
+        collector.Run();
+        Assert.Equal([first, second], collector.Immediate.Select(e => e.Camera));
+        Assert.NotSame(collector.Immediate[0].List, collector.Immediate[1].List);
+        // Once drawn, a frame that asks for nothing draws nothing at once.
+        collector.ImmediateDrawn();
+        collector.Run();
+        Assert.Empty(collector.Immediate);
+        // A camera gone before its frame was drawn is dropped, its list free for the next.
+        second.RenderNow();
+        collector.Run();
+        GameObject.DestroyImmediate(second.GameObject);
+        first.RenderNow();
+        collector.Run();
+        Assert.Equal([first], collector.Immediate.Select(e => e.Camera));
+    }
+
+    [Fact]
     public void A_small_list_doubles_what_runs_short_and_keeps_what_it_holds()
     {
         var list = new DrawList(1, 1);

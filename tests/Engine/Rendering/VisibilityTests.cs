@@ -63,16 +63,22 @@ public sealed class VisibilityTests : EngineTest
         cam.Target = new RenderTexture("picture", 16, 16);
         cam.Enabled = false;
         var collector = new DrawCollector();
-        collector.Run();
+        // A host that draws every frame it runs.
+        void Frame()
+        {
+            collector.Run();
+            collector.ImmediateDrawn();
+        }
+        Frame();
         Assert.Empty(collector.Immediate);
         cam.RenderNow();
-        collector.Run();
+        Frame();
         var first = Assert.Single(collector.Immediate).List;
         cam.RenderNow();
-        collector.Run();
+        Frame();
         Assert.Same(first, Assert.Single(collector.Immediate).List);
         Assert.Equal(1, first.Count);
-        collector.Run();
+        Frame();
         Assert.Empty(collector.Immediate);
     }
 }
