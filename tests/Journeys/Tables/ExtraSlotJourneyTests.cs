@@ -24,7 +24,7 @@ public sealed class ExtraSlotJourneyTests
             // The first end request is lost.
             if (path == OnlineExtraSlotController.BasePath + "/end" && endsFailed++ == 0)
             {
-                failed();
+                failed(null);
                 return;
             }
             send(

@@ -51,7 +51,7 @@ public sealed class FiveReelsJourneyTests
     {
         var result = new SlotResult(reply);
         // Each reel stands on the faces its stop packs.
-        Assert.Equal(result.StopIndexs, screen.m_SlotReels.Select(r => r.ShownValue));
+        Assert.Equal(result.StopIndexs, screen.m_SlotReels.Select(r => ((FiveReelsReel)r).ShownValue));
         // Each winning line's symbols are those the server names.
         foreach (var line in result.slotWinLines)
         {
@@ -79,7 +79,7 @@ public sealed class FiveReelsJourneyTests
             // Bet 1 -> 2; lines 9 -> 1 -> 2 -> 3.
             journey.Run("tap BtnChipBet\ntap BtnChipLine\ntap BtnChipLine\ntap BtnChipLine");
             Assert.Equal((2L, 3), (screen.m_BetChips, screen.m_LineChips));
-            Assert.Equal(3, screen.m_drawnLines.Count);
+            Assert.Equal(3, screen.m_WinLineRenderers.Count);
             var linesSeen = 0;
             for (var spin = 1; spin <= 10; spin++)
             {
@@ -95,7 +95,9 @@ public sealed class FiveReelsJourneyTests
                 var (_, pairs, reply) = sent.Last(s => s.Path == "/ajax/fivereels/spin");
                 // The lines are drawn while the result shows, each for a second.
                 journey.Until(() =>
-                    screen.m_Result!.slotWinLines.Count == 0 || screen.m_drawnLines.Count > 0 ? null : "no line drawn"
+                    screen.m_Result!.slotWinLines.Count == 0 || screen.m_WinLineRenderers.Count > 0
+                        ? null
+                        : "no line drawn"
                 );
                 linesSeen += screen.m_Result!.slotWinLines.Count;
                 journey.Until(() => screen.m_SpinState == SpinState.Stop ? null : "result not shown");

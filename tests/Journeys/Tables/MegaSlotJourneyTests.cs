@@ -49,14 +49,18 @@ public sealed class MegaSlotJourneyTests
             for (var spin = 1; spin <= 3 && !screen.IsRegularView(); spin++)
             {
                 journey.Run("tap Spin");
+                // The most lines standing at once while the result shows: every winning line is drawn.
+                var drawn = 0;
                 journey.Until(() =>
-                    screen.m_shownSpins == spin || screen.m_bBonus ? null : "spin " + spin + " not shown"
-                );
+                {
+                    drawn = Math.Max(drawn, screen.m_WinLineRenderers.Count);
+                    return screen.m_shownSpins == spin || screen.m_bBonus ? null : "spin " + spin + " not shown";
+                });
                 if (screen.m_bBonus)
                     break;
                 var reply = new SlotResult(sent.Last(s => s.Path == OnlineMegaSlotController.SpinPath).Reply);
                 Assert.Equal(reply.StopIndexs, screen.m_SlotReels.Select(r => r.StopIndex));
-                Assert.Equal(reply.slotWinLines.Count, screen.m_drawnLines.Count);
+                Assert.Equal(reply.slotWinLines.Count, drawn);
                 Assert.Equal(ledger.Balance(me), screen.m_chips);
             }
             // Then auto spin until three tridents open Atlantis: auto spin ends and the wheel waits for its push.

@@ -131,14 +131,6 @@ public sealed class SlotJourneyTests
             CasinoApp.I!.m_currentController switch
             {
                 OnlineSlotControllerAbstruct s => (s.m_infoRead, s.m_SpinState == SpinState.Stop),
-                Seabright.Game.Games.FiveReels.OnlineFiveReelsController f => (
-                    f.m_infoRead,
-                    f.m_SpinState == Seabright.Game.Games.FiveReels.OnlineFiveReelsController.SpinState.Stop
-                ),
-                Seabright.Game.Games.MegaSlot.OnlineMegaSlotController m => (
-                    m.m_infoRead,
-                    m.m_SpinState == Seabright.Game.Games.MegaSlot.OnlineMegaSlotController.SpinState.Stop
-                ),
                 var other => throw new InvalidOperationException($"{other} is no slot machine"),
             };
         Assert.True(Machine().Read, "the machine stands before its data has come");
@@ -221,10 +213,6 @@ public sealed class SlotJourneyTests
         screen switch
         {
             OnlineSlotControllerAbstruct s => s.m_SpinState == SpinState.Stop,
-            Seabright.Game.Games.FiveReels.OnlineFiveReelsController f => f.m_SpinState
-                == Seabright.Game.Games.FiveReels.OnlineFiveReelsController.SpinState.Stop,
-            Seabright.Game.Games.MegaSlot.OnlineMegaSlotController m => m.m_SpinState
-                == Seabright.Game.Games.MegaSlot.OnlineMegaSlotController.SpinState.Stop,
             _ => throw new InvalidOperationException($"{screen} is no slot machine"),
         };
 
@@ -271,7 +259,7 @@ public sealed class SlotJourneyTests
             }
             // The first spin's request is lost: its reply, had it come, would arrive after the failure.
             late = done;
-            failed();
+            failed(null);
         };
         try
         {

@@ -138,8 +138,6 @@ internal static class SlotAuditDriveSteps
             controller switch
             {
                 OnlineSlotControllerAbstruct s => s.m_infoRead,
-                OnlineFiveReelsController f => f.m_infoRead,
-                OnlineMegaSlotController m => m.m_infoRead,
                 _ => throw new DriveFailure("the screen is no slot machine"),
             };
 
@@ -150,11 +148,6 @@ internal static class SlotAuditDriveSteps
                 OnlineSlotControllerAbstruct s => s.m_SpinState == OnlineSlotControllerAbstruct.SpinState.Stop
                     && !s.IsRegularView()
                     && !s.m_chipCount.IsCounting,
-                OnlineFiveReelsController f => f.m_SpinState == OnlineFiveReelsController.SpinState.Stop
-                    && !f.m_chipCount.IsCounting,
-                OnlineMegaSlotController m => m.m_SpinState == OnlineMegaSlotController.SpinState.Stop
-                    && !m.IsRegularView()
-                    && !m.m_chipCount.IsCounting,
                 _ => false,
             };
 
@@ -162,8 +155,6 @@ internal static class SlotAuditDriveSteps
             controller switch
             {
                 OnlineSlotControllerAbstruct s => s.m_lastResult,
-                OnlineFiveReelsController f => f.m_lastResult,
-                OnlineMegaSlotController m => m.m_lastResult,
                 _ => null,
             };
 
@@ -171,8 +162,6 @@ internal static class SlotAuditDriveSteps
             controller switch
             {
                 OnlineSlotControllerAbstruct s => s.m_chipText,
-                OnlineFiveReelsController f => f.m_chipText,
-                OnlineMegaSlotController m => m.m_chipText,
                 _ => null,
             };
 

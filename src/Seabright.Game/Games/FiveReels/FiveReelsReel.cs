@@ -2,6 +2,7 @@ using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Games.Slot;
 using Seabright.Game.UI.Kit;
 using Seabright.Rules.Games.FiveReels;
 
@@ -14,16 +15,8 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// A stop value packs the three faces (row 0 the lowest); the reel eases onto the place of its strip that shows them.
 /// It can start backwards or fast, dim behind its mask, lift a row in front of it, pulse a symbol and light a win.
 /// </summary>
-public sealed class FiveReelsReel : Component
+public sealed class FiveReelsReel : ReelAbstract
 {
-    public enum State
-    {
-        Stop = 0,
-        PreSpining = 1,
-        Spining = 2,
-        Stoping = 3,
-    }
-
     public enum SpinDirection
     {
         Normal = 0,
@@ -49,7 +42,6 @@ public sealed class FiveReelsReel : Component
     private float m_time;
     private float m_speed = Speed;
     private float m_backTime;
-    private int m_stop = -1;
     private int[]? m_faces;
     private readonly HashSet<int> m_front = [];
     private readonly HashSet<int> m_blink = [];
@@ -57,15 +49,13 @@ public sealed class FiveReelsReel : Component
     private readonly List<int> m_pulseRows = [];
     private AtlasSprite? m_mask;
 
-    public State state { get; private set; }
-
     public int ReelIndex { get; set; }
 
-    /// <summary>The stop value last given (packed faces), or -1.</summary>
-    public int StopValue => m_stop;
+    public override int SymbolIdMin => 0;
+    public override int SymbolIdMax => FiveReelsSymbols.Jackpot;
 
     /// <summary>The symbol a row (0 the lowest) shows: the stop's face once the stop is known, else what stands there.</summary>
-    public int GetSymbolId(int row) =>
+    public override int GetSymbolId(int row) =>
         m_faces is { } f
             ? f[row]
             : m_strip[(((int)MathF.Round(m_position) + row) % m_strip.Count + m_strip.Count) % m_strip.Count];
@@ -76,15 +66,15 @@ public sealed class FiveReelsReel : Component
     private int Shown(int row) =>
         m_strip[(((int)MathF.Round(m_position) + row) % m_strip.Count + m_strip.Count) % m_strip.Count];
 
-    public static bool IsScatterChanceSymbol(int id) => id == FiveReelsSymbols.Scatter;
+    public override bool IsScatterChanceSymbol(int id) => id == FiveReelsSymbols.Scatter;
 
-    public static bool IsBonusChanceSymbol(int id) => id == FiveReelsSymbols.Bonus;
+    public override bool IsBonusChanceSymbol(int id) => id == FiveReelsSymbols.Bonus;
 
-    public static bool IsJackpotChanceSymbol(int id) => id == FiveReelsSymbols.Jackpot;
+    public override bool IsJackpotChanceSymbol(int id) => id == FiveReelsSymbols.Jackpot;
 
-    public static bool IsWildSymbol(int id) => id == FiveReelsSymbols.Wild;
+    public override bool IsWildSymbol(int id) => id == FiveReelsSymbols.Wild;
 
-    public static bool IsNormalSymbol(int id) => id is >= 0 and < FiveReelsSymbols.Scatter;
+    public override bool IsNormalSymbol(int id) => id is >= 0 and < FiveReelsSymbols.Scatter;
 
     private readonly List<int> m_depths = [];
     private int m_maskDepth;
@@ -130,12 +120,13 @@ public sealed class FiveReelsReel : Component
         Place();
     }
 
-    public void Init(List<int> strip)
+    public override void Init(List<int> strip)
     {
         m_strip = strip.Count > 0 ? strip : [0];
         m_position = 0;
         m_faces = null;
-        state = State.Stop;
+        StopIndex = -1;
+        state = StatusType.Stop;
         Place();
     }
 
@@ -144,24 +135,26 @@ public sealed class FiveReelsReel : Component
     {
         SetStopIndex(stop);
         m_position = m_target;
-        state = State.Stop;
+        state = StatusType.Stop;
         Place();
     }
 
+    public override void SpinStart() => SpinStart(SpinDirection.Normal, SpinSpeed.Normal);
+
     public void SpinStart(SpinDirection direction, SpinSpeed speed)
     {
-        m_stop = -1;
+        StopIndex = -1;
         m_faces = null;
         m_speed = speed == SpinSpeed.High ? Speed * 1.6f : Speed;
         m_backTime = direction == SpinDirection.Back ? 0.35f : 0f;
         ResetEffects();
-        state = State.Spining;
+        state = StatusType.Spining;
     }
 
     /// <summary>Takes the reply's stop: the three faces it packs, and the strip's place that shows them.</summary>
-    public void SetStopIndex(int stop)
+    public override void SetStopIndex(int stop)
     {
-        m_stop = stop;
+        StopIndex = stop;
         m_faces =
         [
             FiveReelsSymbols.Unpack(stop, 0),
@@ -182,10 +175,17 @@ public sealed class FiveReelsReel : Component
         }
     }
 
-    /// <summary>Eases onto the stop, at least two symbols further on; nothing without a stop.</summary>
+    /// <summary>Eases onto the stop, at least two symbols further on, with its stop sound; nothing without a stop.</summary>
+    public override void SpinStop(int stopSoundId)
+    {
+        if (stopSoundId > 0)
+            Assets.Sound.SoundManager.I?.PlaySound(stopSoundId);
+        SpinStop();
+    }
+
     public void SpinStop()
     {
-        if (state != State.Spining || m_stop < 0)
+        if (state != StatusType.Spining || StopIndex < 0)
             return;
         var n = m_strip.Count;
         var target = MathF.Floor(m_position / n) * n + m_target;
@@ -194,22 +194,28 @@ public sealed class FiveReelsReel : Component
         m_from = m_position;
         m_target = target;
         m_time = 0;
-        state = State.Stoping;
+        state = StatusType.Stoping;
     }
+
+    public override void Halt() => StopNow();
 
     /// <summary>Stands at once on its stop (a press of its stop button), or where it is when it has none.</summary>
     public void StopNow()
     {
-        if (m_stop >= 0 && state != State.Stop)
+        if (StopIndex >= 0 && state != StatusType.Stop)
         {
             var n = m_strip.Count;
             m_position = ((m_target % n) + n) % n;
         }
         else
             m_position = MathF.Round(m_position) % m_strip.Count;
-        state = State.Stop;
+        state = StatusType.Stop;
         Place();
     }
+
+    public override void ShowMask() => ShowMask(true);
+
+    public override void HideMask() => ShowMask(false);
 
     public void ShowMask(bool show)
     {
@@ -217,14 +223,16 @@ public sealed class FiveReelsReel : Component
             m_mask.Color = new Color(0, 0, 0.05f, show ? 0.6f : 0f);
     }
 
-    public void SymbolBringToFront(int row) => m_front.Add(row);
+    public override void SymbolBringToFront(int row) => m_front.Add(row);
 
-    public void SymbolPushToBack() => m_front.Clear();
+    public override void SymbolPushToBack() => m_front.Clear();
 
-    public void PlaySymbolBlink(int row) => m_blink.Add(row);
+    public override void PlaySymbolBlink(int row) => m_blink.Add(row);
+
+    public override void ResetSymbolBlink() => m_blink.Clear();
 
     /// <summary>The reach pulse: the symbol swells and glows once.</summary>
-    public void EffectReach(int row) => m_pulse[row] = 0f;
+    public override void EffectReach(int row) => m_pulse[row] = 0f;
 
     /// <summary>Whether a row's symbol pulses now.</summary>
     internal bool IsPulsing(int row) => m_pulse.ContainsKey(row);
@@ -244,11 +252,11 @@ public sealed class FiveReelsReel : Component
         ShowMask(false);
     }
 
-    public void Step(float dt)
+    public override void Step(float dt)
     {
         switch (state)
         {
-            case State.Spining:
+            case StatusType.Spining:
                 if (m_backTime > 0)
                 {
                     m_backTime -= dt;
@@ -259,7 +267,7 @@ public sealed class FiveReelsReel : Component
                 else
                     m_position += m_speed * dt;
                 break;
-            case State.Stoping:
+            case StatusType.Stoping:
                 m_time += dt;
                 var t = Math.Clamp(m_time / StopSeconds, 0f, 1f);
                 var eased = 1f - MathF.Pow(1f - t, 3f) + 0.05f * MathF.Sin(t * MathF.PI) * t;
@@ -268,7 +276,7 @@ public sealed class FiveReelsReel : Component
                 {
                     var n = m_strip.Count;
                     m_position = ((m_target % n) + n) % n;
-                    state = State.Stop;
+                    state = StatusType.Stop;
                 }
                 break;
         }
@@ -297,7 +305,7 @@ public sealed class FiveReelsReel : Component
             var y = (row - frac - 1) * SymbolPitch;
             var sprite = m_places[j];
             sprite.SpriteName = FiveReelsArt.SymbolName(m_strip[((k % n) + n) % n]);
-            var still = state == State.Stop && frac < 0.001f;
+            var still = state == StatusType.Stop && frac < 0.001f;
             var front = still && m_front.Contains(row);
             // A symbol in front of the mask sits nearer than the mask; the rest behind it.
             var z = front || !masked ? -2f : 0f;

@@ -46,28 +46,15 @@ public enum FiveReelsEffect
 // counters and win plates, the pay table, and the buttons.
 public partial class OnlineFiveReelsController
 {
-    internal KitLabel? m_betText;
-    internal KitLabel? m_lineText;
-    internal KitLabel? m_totalText;
-    internal KitLabel? m_chipText;
     internal KitLabel? m_jackpotText;
-    internal KitLabel? m_winText;
     internal KitLabel? m_totalWinText;
     internal KitLabel? m_stageText;
     internal KitLabel? m_bonusCountText;
     internal KitLabel? m_freeCountText;
-    internal GameObject? m_winPlate;
     internal GameObject? m_totalWinPlate;
     internal GameObject? m_bonusPanel;
     internal GameObject? m_freePanel;
     internal GameObject? m_bigWinGlow;
-    internal GameObject? m_btnSpin;
-    internal GameObject? m_btnStop;
-    internal GameObject? m_btnBet;
-    internal GameObject? m_btnLine;
-    internal GameObject? m_btnAuto;
-    internal GameObject? m_autoLight;
-    internal GameObject? m_lineLayer;
     internal GameObject? m_payTableRoot;
     internal GameObject? m_skyRoot;
     internal GameObject? m_earth;
@@ -77,7 +64,6 @@ public partial class OnlineFiveReelsController
     internal readonly List<GameObject> m_cockpits = [];
     internal readonly List<GameObject> m_normalBodyList = [];
     internal readonly List<GameObject> m_boostBodyList = [];
-    internal readonly List<GameObject> m_drawnLines = [];
     private readonly List<GameObject> m_payRows = [];
 
     private static float W => Engine.Runtime.Screen.Width;
@@ -131,7 +117,7 @@ public partial class OnlineFiveReelsController
         return fx;
     }
 
-    internal void BuildScreen()
+    protected internal override void BuildScreen()
     {
         var ui = UiRoot;
         var uiDepth = m_camera2d?.Depth ?? 12f;
@@ -367,19 +353,7 @@ public partial class OnlineFiveReelsController
         for (var r = 0; r < reels; r++)
         {
             var x = (r - (reels - 1) / 2f) * ReelPitch;
-            Art(
-                window,
-                "fr_reel",
-                (x, 0),
-                (ReelPitch - 6, RowPitch * 3 + 8),
-                null,
-                "ReelBack" + r.ToString(CultureInfo.InvariantCulture)
-            );
-            var reelGo = Kit.Child(window, "Reel" + r.ToString(CultureInfo.InvariantCulture), (x, 0), -1f);
-            var panel = reelGo.AddComponent<Panel>();
-            panel.Depth = 2;
-            panel.Clipping = PanelClipping.Hard;
-            panel.ClipSize = new Vector2(ReelPitch - 10, RowPitch * 3);
+            var reelGo = BuildReelPlace(window, r, reels, ReelPitch, RowPitch, FiveReelsArt.Atlas, "fr_reel", 6);
             var reel = reelGo.AddComponent<FiveReelsReel>();
             reel.ReelIndex = r;
             reel.Build(reelGo, ReelPitch - 10, RowPitch * 3);
@@ -409,55 +383,30 @@ public partial class OnlineFiveReelsController
         m_lineLayer.AddComponent<Panel>().Depth = 5;
 
         // The side numbers: each line's number on both sides, beside its first and last row.
-        m_SideNumbersController = cabinet.AddComponent<SideNumbersController>();
         var sides = Kit.Child(cabinet, "SideNumbers", (0, 0), -6f);
         sides.AddComponent<Panel>().Depth = 6;
-        var lines = DefaultLines;
-        var used = new Dictionary<(int, int), int>();
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var entry = new SideNumbersController.SideNumbers { m_color = LineColor(i) };
-            foreach (var side in new[] { -1, 1 })
-            {
-                var row = side < 0 ? lines[i][0] : lines[i][^1];
-                var slot = used.GetValueOrDefault((side, row));
-                used[(side, row)] = slot + 1;
-                var at = (side * (ReelPitch * reels / 2f + 24), (row - 1) * RowPitch + 30 - slot * 22);
-                var plate = Kit.Sprite(
-                    sides,
-                    KitArt.RoundName(10),
-                    at,
-                    (34, 21),
-                    LineColor(i),
-                    "Side" + i.ToString(CultureInfo.InvariantCulture)
-                );
-                Kit.Text(
-                    plate.GameObject,
-                    (i + 1).ToString(CultureInfo.InvariantCulture),
-                    (0, 0),
-                    16,
-                    Color.White,
-                    Kit.Bold,
-                    TextAlign.Center,
-                    30
-                ).OutlineColor = KitColors.Night;
-                var number = plate.GameObject.AddComponent<SideNumber>();
-                number.Bind(plate, KitArt.RoundName(10), KitArt.RoundName(10), LineColor(i));
-                if (side < 0)
-                    entry.leftSprite = number;
-                else
-                    entry.rightSprite = number;
-            }
-            m_SideNumbersController.m_SideNumbersList.Add(entry);
-        }
+        m_SideNumbersController = SideNumbersController.Build(
+            cabinet,
+            sides,
+            DefaultLines,
+            LineColor,
+            ReelPitch * reels / 2f + 24,
+            RowPitch,
+            30,
+            22,
+            new SideNumbersController.PlateLook(10, 34, 21, 16)
+        );
 
         // The win, at the cockpit's foot; the bonus stage's total, over the reels.
-        m_winPlate = Kit.Child(cabinet, "Win", (0, -RowPitch * 1.5f - 30), -8f);
-        m_winPlate.AddComponent<Panel>().Depth = 30;
-        Kit.Sprite(m_winPlate, KitArt.RoundName(22), (0, 0), (340, 44), new Color(0.05f, 0.1f, 0.3f, 0.94f), "Back");
-        Kit.Label(m_winPlate, "FIVEREELS_WIN", (-100, 0), 24, Color.Hex("#9ff2ff"), Kit.Bold, TextAlign.Center, 120);
-        m_winText = Kit.Text(m_winPlate, "", (50, 0), 28, Color.White, Kit.Bold, TextAlign.Center, 200);
-        m_winPlate.SetActive(false);
+        BuildWinPlate(
+            cabinet,
+            "FIVEREELS_WIN",
+            (0, -RowPitch * 1.5f - 30),
+            (340, 44),
+            new Color(0.05f, 0.1f, 0.3f, 0.94f),
+            Color.Hex("#9ff2ff"),
+            24
+        );
         m_totalWinPlate = Kit.Child(cabinet, "TotalWin", (0, 0), -9f);
         m_totalWinPlate.AddComponent<Panel>().Depth = 31;
         Kit.Sprite(
@@ -730,199 +679,44 @@ public partial class OnlineFiveReelsController
 
     private void BuildBars(GameObject screen)
     {
-        Kit.Sprite(
+        m_jackpotText = BuildTopBar(
             screen,
-            KitArt.RoundName(6),
-            (0, H / 2f - 30),
-            (W + 8, 64),
-            KitColors.Night with
-            {
-                A = 0.92f,
-            },
-            "TopBar"
+            "FIVEREELS",
+            // Wide enough for the word on one line in either language, starting right of the sun.
+            new SlotJackpotPlate(
+                new Color(0.35f, 0.12f, 0.02f, 0.85f),
+                FiveReelsArt.Atlas,
+                FiveReelsArt.SymbolName(FiveReelsSymbols.Jackpot),
+                38,
+                -42,
+                17,
+                124,
+                Color.Hex("#ffd84a")
+            )
         );
-        Kit.Label(
-            screen,
-            "FIVEREELS_TITLE",
-            (-W / 2f + 130, H / 2f - 30),
-            26f,
-            KitColors.GoldLight,
-            FontWeight.Bold,
-            TextAlign.Left,
-            230,
-            "Title"
-        ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        // The own seat in the top bar, the room's other players down the left edge.
-        m_roomSeats = Slot.SlotRoomSeats.Build(
-            screen,
-            (-124, H / 2f - 30),
-            (-W / 2f + 30, H / 2f - 112),
-            exchange: true
-        );
-        m_chipText = m_roomSeats.ChipsLabel;
-        m_roomSeats.ShowSelf(isExtraOnlineGame);
-        var jackpot = Kit.Child(screen, "Jackpot", (160, H / 2f - 30), -2f);
-        Kit.Sprite(jackpot, KitArt.RoundName(16), (0, 0), (290, 44), new Color(0.35f, 0.12f, 0.02f, 0.85f), "Back");
-        Art(jackpot, FiveReelsArt.SymbolName(FiveReelsSymbols.Jackpot), (-122, 0), (38, 38), null, "Sun");
-        // Wide enough for the word on one line in either language, starting right of the sun.
-        Kit.Label(jackpot, "FIVEREELS_JACKPOT", (-42, 0), 17, Color.Hex("#ffd84a"), Kit.Bold, TextAlign.Center, 124);
-        m_jackpotText = Kit.Text(jackpot, "0", (70, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 150);
-        Kit.Button(
-            screen,
-            "Home",
-            "FIVEREELS_HOME",
-            (W / 2f - 190, H / 2f - 30),
-            "teal",
-            130,
-            40
-        ).Transform.LocalPosition = new Vector3(W / 2f - 190, H / 2f - 30, -2);
-
-        Kit.Sprite(
-            screen,
-            KitArt.RoundName(6),
-            (0, -H / 2f + 46),
-            (W + 8, 96),
-            KitColors.Night with
-            {
-                A = 0.94f,
-            },
-            "Footer"
-        );
-        var bet = Kit.Button(screen, "BtnChipBet", null, (-W / 2f + 130, -H / 2f + 46), "teal", 210, 56);
-        m_btnBet = bet.GameObject;
-        Kit.Label(
-            bet.GameObject,
-            "FIVEREELS_BET",
-            (-48, 0),
-            22,
-            Color.White,
-            Kit.Bold,
-            TextAlign.Center,
-            100
-        ).OutlineColor = KitColors.TealInk;
-        m_betText = Kit.Text(bet.GameObject, "1", (50, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 90);
-        m_betText.OutlineColor = KitColors.TealInk;
-        m_betText.Transform.LocalPosition = new Vector3(50, 0, -1);
-        var line = Kit.Button(screen, "BtnChipLine", null, (-W / 2f + 356, -H / 2f + 46), "teal", 210, 56);
-        m_btnLine = line.GameObject;
-        Kit.Label(
-            line.GameObject,
-            "FIVEREELS_LINE",
-            (-48, 0),
-            22,
-            Color.White,
-            Kit.Bold,
-            TextAlign.Center,
-            100
-        ).OutlineColor = KitColors.TealInk;
-        m_lineText = Kit.Text(line.GameObject, "9", (50, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 90);
-        m_lineText.OutlineColor = KitColors.TealInk;
-        m_lineText.Transform.LocalPosition = new Vector3(50, 0, -1);
-        var total = Kit.Child(screen, "Total", (-W / 2f + 555, -H / 2f + 46), -2f);
-        Kit.Label(total, "FIVEREELS_TOTAL", (0, 14), 16, Color.Hex("#8ea6d8"), Kit.Bold, TextAlign.Center, 150);
-        m_totalText = Kit.Text(total, "9", (0, -12), 26, Color.White, Kit.Bold, TextAlign.Center, 150);
-        var auto = Kit.Button(screen, "AutoSpin", "FIVEREELS_AUTO", (W / 2f - 400, -H / 2f + 46), "grey", 170, 56);
-        m_btnAuto = auto.GameObject;
-        m_autoLight = Kit.Sprite(
-            auto.GameObject,
-            KitArt.RoundName(8),
-            (66, 18),
-            (16, 16),
-            Color.Hex("#8cff6a"),
-            "Lamp"
-        ).GameObject;
-        m_autoLight.Transform.LocalPosition = new Vector3(66, 18, -2);
-        m_autoLight.SetActive(false);
-        m_btnSpin = Kit.Button(
-            screen,
-            "Spin",
-            "FIVEREELS_SPIN",
-            (W / 2f - 160, -H / 2f + 46),
-            "gold",
-            240,
-            56
-        ).GameObject;
-        m_btnStop = Kit.Button(
-            screen,
-            "StopSpin",
-            "FIVEREELS_STOP",
-            (W / 2f - 160, -H / 2f + 46),
-            "coral",
-            240,
-            56
-        ).GameObject;
-        m_btnStop.SetActive(false);
+        BuildFooter(screen, "FIVEREELS", new SlotFooter(130, 210, 356, 555, 150, Color.Hex("#8ea6d8"), 400, 170, 160));
     }
 
-    private void EnableButtons(bool enable)
+    /// <summary>The slot base's buttons; the kit's bet and line buttons look taken exactly while their colliders are.</summary>
+    protected override void EnableButtons(bool enable)
     {
-        m_btnSpin?.SetActive(enable || !m_isAutoSpin);
-        m_btnStop?.SetActive(!enable && m_isAutoSpin);
-        if (!enable)
-            EnableBetButtons(false);
-    }
-
-    internal void EnableBetButtons(bool enable)
-    {
-        foreach (var b in new[] { m_btnBet, m_btnLine })
-        {
-            if (b?.GetComponent<HitBox>() is { } hit)
-                hit.Enabled = enable;
+        base.EnableButtons(enable);
+        foreach (var b in new[] { m_BetButton, m_LineButton })
             if (b?.GetComponent<KitButton>() is { } button)
-                button.Interactable = enable;
-        }
+                button.Interactable = b.GetComponent<HitBox>()?.Enabled ?? true;
+    }
+
+    /// <summary>The auto button looks greyed while dark (the bonus stage spins by hand).</summary>
+    public override void AutoSpinDarkChange(bool isDark)
+    {
+        base.AutoSpinDarkChange(isDark);
+        if (m_AutoButton?.GetComponent<KitButton>() is { } button)
+            button.Interactable = !isDark;
     }
 
     /// <summary>The centre of a reel's row in the reel window.</summary>
-    internal static Vector2 RowPoint(int reel, int row, int reels) =>
-        new((reel - (reels - 1) / 2f) * ReelPitch, (row - 1) * RowPitch);
-
-    /// <summary>Draws one pay line over the reels, from half a reel left of the first to half a reel right of the last.</summary>
-    internal GameObject? DrawLine(int lineIndex, bool useEffect)
-    {
-        if (m_lineLayer is null || lineIndex < 0 || lineIndex >= m_slotLines.Count)
-            return null;
-        var rows = m_slotLines[lineIndex];
-        var reels = rows.Count;
-        var color =
-            IsBonus ? Color.Hex("#ffe14a")
-            : currentBonus == Slot.SlotResult.BonusType.Boost ? Color.Hex("#ff3a2a")
-            : m_SideNumbersController?.GetLineColor(lineIndex) ?? LineColor(lineIndex);
-        var line = Kit.Child(m_lineLayer, "WinLine" + lineIndex.ToString(CultureInfo.InvariantCulture), (0, 0));
-        var points = new List<Vector2> { RowPoint(0, rows[0], reels) - new Vector2(ReelPitch * 0.5f, 0) };
-        for (var r = 0; r < reels; r++)
-            points.Add(RowPoint(r, rows[r], reels));
-        points.Add(RowPoint(reels - 1, rows[reels - 1], reels) + new Vector2(ReelPitch * 0.5f * 1.026f, 0));
-        for (var i = 0; i + 1 < points.Count; i++)
-        {
-            var a = points[i];
-            var b = points[i + 1];
-            var mid = (a + b) / 2f;
-            var d = b - a;
-            var seg = Kit.Sprite(
-                line,
-                FiveReelsArt.Atlas,
-                "fr_line",
-                (mid.X, mid.Y),
-                (d.Length() + 12, useEffect ? 16 : 10),
-                color,
-                "Segment"
-            );
-            seg.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
-        }
-        if (useEffect)
-            Fx(line, pulse: 10f / (2f * MathF.PI));
-        m_drawnLines.Add(line);
-        return line;
-    }
-
-    internal void HideWinLines()
-    {
-        foreach (var line in m_drawnLines)
-            if (line.IsAlive)
-                GameObject.Destroy(line);
-        m_drawnLines.Clear();
-    }
+    public override Vector2 RowPoint(int reel, int row) =>
+        new((reel - (m_SlotReels.Count - 1) / 2f) * ReelPitch, (row - 1) * RowPitch);
 }
 
 /// <summary>

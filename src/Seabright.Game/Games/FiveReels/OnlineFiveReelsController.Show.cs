@@ -5,6 +5,7 @@ using Seabright.Engine.Routines;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
+using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
@@ -26,7 +27,7 @@ public partial class OnlineFiveReelsController
     }
 
     /// <summary>Waits for the reply, stages its pre-notice while starting the reels, then hands the stops over.</summary>
-    internal IEnumerator StartReelSpin(int serial)
+    public override IEnumerator StartReelSpin(int serial)
     {
         Se(100);
         while (m_Result is null)
@@ -48,18 +49,19 @@ public partial class OnlineFiveReelsController
                 foreach (var i in order)
                 {
                     Se(20);
-                    m_SlotReels[i].SpinStart(normal, slow);
+                    Reel(i).SpinStart(normal, slow);
                     yield return new WaitSeconds(0.4f);
                 }
                 break;
             case SlotNotice.SpinBackLow:
             case SlotNotice.SpinBackHigh:
                 Se(122);
-                foreach (var reel in m_SlotReels)
-                    reel.SpinStart(
-                        FiveReelsReel.SpinDirection.Back,
-                        m_notices.PreNotice == SlotNotice.SpinBackHigh ? fast : slow
-                    );
+                for (var i = 0; i < m_SlotReels.Count; i++)
+                    Reel(i)
+                        .SpinStart(
+                            FiveReelsReel.SpinDirection.Back,
+                            m_notices.PreNotice == SlotNotice.SpinBackHigh ? fast : slow
+                        );
                 yield return new WaitSeconds(0.5f);
                 break;
             case SlotNotice.LightLow:
@@ -95,71 +97,19 @@ public partial class OnlineFiveReelsController
                 yield return StartAll(slow);
                 break;
         }
-        if (serial == m_spinSerial)
+        if (serial == m_spinSerial && m_SpinState == SpinState.PreSpin)
             OnSpinResponse();
     }
 
     private IEnumerator StartAll(FiveReelsReel.SpinSpeed speed)
     {
         Se(20);
-        foreach (var reel in m_SlotReels)
-            reel.SpinStart(FiveReelsReel.SpinDirection.Normal, speed);
+        for (var i = 0; i < m_SlotReels.Count; i++)
+            Reel(i).SpinStart(FiveReelsReel.SpinDirection.Normal, speed);
         yield return new WaitSeconds(0.5f);
     }
 
     // The lines ------------------------------------------------------------------------------------------------------
-
-    private IEnumerable<int> PlayedLines() => Enumerable.Range(0, Math.Min(m_LineChips, m_slotLines.Count));
-
-    /// <summary>The played lines whose symbols on reels 0 to the reel are all bonus symbols (jackpot ones in the bonus stage).</summary>
-    internal List<List<int>> GetBonusChanceLineColumnIdListList(int reelIndex)
-    {
-        var list = new List<List<int>>();
-        if (reelIndex < 0 || reelIndex >= m_SlotReels.Count)
-            return list;
-        foreach (var line in PlayedLines())
-        {
-            var rows = m_slotLines[line];
-            if (reelIndex >= rows.Count)
-                continue;
-            var ok = true;
-            for (var r = 0; r <= reelIndex && ok; r++)
-            {
-                var id = m_SlotReels[r].GetSymbolId(rows[r]);
-                ok = IsBonus ? FiveReelsReel.IsJackpotChanceSymbol(id) : FiveReelsReel.IsBonusChanceSymbol(id);
-            }
-            if (ok)
-                list.Add(rows.Take(reelIndex + 1).ToList());
-        }
-        return list;
-    }
-
-    /// <summary>The played lines whose symbols on reels 0 to the reel still make one run (a wild joins any symbol).</summary>
-    internal List<List<int>> GetReachLineColumnIdListList(int reelIndex)
-    {
-        var list = new List<List<int>>();
-        if (reelIndex < 0 || reelIndex >= m_SlotReels.Count)
-            return list;
-        foreach (var line in PlayedLines())
-        {
-            var rows = m_slotLines[line];
-            if (reelIndex >= rows.Count)
-                continue;
-            int? symbol = null;
-            var ok = true;
-            for (var r = 0; r <= reelIndex && ok; r++)
-            {
-                var id = m_SlotReels[r].GetSymbolId(rows[r]);
-                if (id == FiveReelsSymbols.Wild)
-                    continue;
-                symbol ??= id;
-                ok = id == symbol;
-            }
-            if (ok)
-                list.Add(rows.Take(reelIndex + 1).ToList());
-        }
-        return list;
-    }
 
     /// <summary>Scatters on reels 0 to <paramref name="reelIndex" />, by reel; empty once three can no longer be reached.</summary>
     internal SortedDictionary<int, int> GetScatterChanceReelCoulmnIdMap(int reelIndex)
@@ -168,7 +118,7 @@ public partial class OnlineFiveReelsController
         for (var j = 0; j <= reelIndex && j < m_SlotReels.Count; j++)
         {
             for (var row = FiveReelsSymbols.Rows - 1; row >= 0; row--)
-                if (FiveReelsReel.IsScatterChanceSymbol(m_SlotReels[j].GetSymbolId(row)))
+                if (m_SlotReels[j].IsScatterChanceSymbol(m_SlotReels[j].GetSymbolId(row)))
                 {
                     map[j] = row;
                     break;
@@ -180,17 +130,18 @@ public partial class OnlineFiveReelsController
     }
 
     /// <summary>The sound a reel stops with: louder as a line builds.</summary>
-    internal int GetStopSoundId(int reelIndex, List<List<int>> reach)
+    public override int GetStopSoundId(int reelIndex, List<List<int>> reach)
     {
         var reel = m_SlotReels[reelIndex];
         var faces = reach.Select(l => reel.GetSymbolId(l[reelIndex])).ToList();
-        if (IsBonus && faces.Any(FiveReelsReel.IsJackpotChanceSymbol))
+        var bonus = IsBonus();
+        if (bonus && faces.Any(reel.IsJackpotChanceSymbol))
             return 113 + reelIndex;
-        if (!IsBonus && faces.Any(FiveReelsReel.IsBonusChanceSymbol))
+        if (!bonus && faces.Any(reel.IsBonusChanceSymbol))
             return reelIndex switch
             {
                 // The first reel rings only when its bonus symbol stands on a line still reaching through the second.
-                0 => GetReachLineColumnIdListList(1).Any(l => FiveReelsReel.IsBonusChanceSymbol(reel.GetSymbolId(l[0])))
+                0 => GetReachLineColumnIdListList(1).Any(l => reel.IsBonusChanceSymbol(reel.GetSymbolId(l[0])))
                     ? 309
                     : 101,
                 1 => 310,
@@ -199,7 +150,7 @@ public partial class OnlineFiveReelsController
                 4 => 618,
                 _ => 101,
             };
-        if (IsBonus || faces.Any(f => FiveReelsReel.IsNormalSymbol(f) || FiveReelsReel.IsWildSymbol(f)))
+        if (bonus || faces.Any(f => reel.IsNormalSymbol(f) || reel.IsWildSymbol(f)))
             return reelIndex >= 1 ? 103 + reelIndex : 101;
         return 101;
     }
@@ -209,20 +160,19 @@ public partial class OnlineFiveReelsController
     // the next. Once the third reel stands the stop button is no longer taken.
     internal void AutoStopNext()
     {
-        var i = m_SlotReels.FindIndex(r => r.state == FiveReelsReel.State.Spining);
+        var i = m_SlotReels.FindIndex(r => r.state == ReelAbstract.StatusType.Spining);
         if (i < 0)
             return;
         var reel = m_SlotReels[i];
         var b = GetBonusChanceLineColumnIdListList(i);
         var r = GetReachLineColumnIdListList(i);
         var s = GetScatterChanceReelCoulmnIdMap(i);
-        Se(GetStopSoundId(i, r));
+        reel.SpinStop(GetStopSoundId(i, r));
         if (i == 4 && b.Count > 0)
             SoundManager.I?.StopBgm(0.3f);
-        reel.SpinStop();
         EffectReelStop(i, b, r, s);
         var now = (float)Time.Now;
-        var jackpotChance = b.Any(l => l.Any(row => FiveReelsReel.IsJackpotChanceSymbol(reel.GetSymbolId(row))));
+        var jackpotChance = b.Any(l => l.Any(row => reel.IsJackpotChanceSymbol(reel.GetSymbolId(row))));
         if (jackpotChance)
         {
             Suspense(i, b);
@@ -239,9 +189,9 @@ public partial class OnlineFiveReelsController
         }
         else if (i == 0 || b.Count == 0)
         {
-            if (m_playingReachBgm)
+            if (m_playingReachBGM)
             {
-                m_playingReachBgm = false;
+                m_playingReachBGM = false;
                 ChangeBgm(currentBonus);
             }
             HideReelLamp();
@@ -266,7 +216,7 @@ public partial class OnlineFiveReelsController
             }
             m_NextStateTime = now + 3f;
         }
-        if (i == 2 && m_btnStop?.GetComponent<Engine.Widgets.HitBox>() is { } hit)
+        if (i == 2 && m_StopButton?.GetComponent<Engine.Widgets.HitBox>() is { } hit)
             hit.Enabled = false;
     }
 
@@ -284,7 +234,7 @@ public partial class OnlineFiveReelsController
 
     private void ReachBgm()
     {
-        m_playingReachBgm = true;
+        m_playingReachBGM = true;
         Bgm(GetReachBgmId());
     }
 
@@ -295,8 +245,8 @@ public partial class OnlineFiveReelsController
         Se(GetStopSoundId(reelIndex, r));
         if (reelIndex == 4 && b.Count > 0)
             SoundManager.I?.StopBgm(0.3f);
-        m_SlotReels[reelIndex].StopNow();
-        EffectReelStop(reelIndex, b, r, []);
+        Reel(reelIndex).StopNow();
+        EffectReelStop(reelIndex, b, r);
         Se(32);
     }
 
@@ -311,13 +261,7 @@ public partial class OnlineFiveReelsController
         SortedDictionary<int, int> scatters
     )
     {
-        if (reelIndex == 0)
-            foreach (var line in bonusLines)
-                m_SlotReels[0].EffectReach(line[0]);
-        else
-            foreach (var line in reachLines)
-                for (var r = 0; r <= reelIndex && r < line.Count && r < m_SlotReels.Count; r++)
-                    m_SlotReels[r].EffectReach(line[r]);
+        EffectReelStop(reelIndex, bonusLines, reachLines);
         if (!scatters.ContainsKey(reelIndex))
             return;
         var sound = 108;
@@ -328,13 +272,13 @@ public partial class OnlineFiveReelsController
         }
     }
 
-    internal void ShowReelMask(int reelIndex) => m_SlotReels[reelIndex].ShowMask(true);
+    internal void ShowReelMask(int reelIndex) => m_SlotReels[reelIndex].ShowMask();
 
     internal void HideReelMask()
     {
         foreach (var reel in m_SlotReels)
         {
-            reel.ShowMask(false);
+            reel.HideMask();
             reel.SymbolPushToBack();
         }
     }
@@ -392,18 +336,18 @@ public partial class OnlineFiveReelsController
             ShowWinLine(line.lineIndex, true);
             if (line.symbolId != FiveReelsSymbols.Bonus)
                 ShowEffect(
-                    IsBonus ? FiveReelsEffect.Background2D_7
+                    IsBonus() ? FiveReelsEffect.Background2D_7
                     : currentBonus == SlotResult.BonusType.Boost ? FiveReelsEffect.Background2D_8
                     : FiveReelsEffect.Background2D_6
                 );
             var rows = m_slotLines[line.lineIndex];
             for (var r = 0; r < line.winCount && r < m_SlotReels.Count; r++)
-                m_SlotReels[r].InstantiateSymbolEffect(rows[r]);
+                Reel(r).InstantiateSymbolEffect(rows[r]);
             yield return new WaitSeconds(0.5f);
         }
         if (lines.Count > 0)
         {
-            if (lines.Any(l => l.symbolId == FiveReelsSymbols.Jackpot) && IsBonus)
+            if (lines.Any(l => l.symbolId == FiveReelsSymbols.Jackpot) && IsBonus())
             {
                 Se(347);
                 ShowEffect(FiveReelsEffect.Forground3D_1);
@@ -434,13 +378,13 @@ public partial class OnlineFiveReelsController
         if (result.replay > 0)
         {
             Se(102);
-            foreach (var reel in m_SlotReels)
-                for (var row = FiveReelsSymbols.Rows - 1; row >= 0; row--)
-                    if (FiveReelsReel.IsScatterChanceSymbol(reel.GetSymbolId(row)))
-                    {
-                        reel.InstantiateSymbolEffect(row);
-                        break;
-                    }
+            for (var i = 0; i < m_SlotReels.Count; i++)
+            for (var row = FiveReelsSymbols.Rows - 1; row >= 0; row--)
+                if (Reel(i).IsScatterChanceSymbol(Reel(i).GetSymbolId(row)))
+                {
+                    Reel(i).InstantiateSymbolEffect(row);
+                    break;
+                }
             yield return new WaitSeconds(1.5f);
             var scatter = m_effects[FiveReelsEffect.Forground2D_7];
             foreach (var (count, child) in new[] { (10, "plus10"), (5, "plus5"), (3, "plus3") })
@@ -469,7 +413,7 @@ public partial class OnlineFiveReelsController
         var next = result.Bonus;
         if (next != currentBonus)
         {
-            if (next == SlotResult.BonusType.None && IsBonus)
+            if (next == SlotResult.BonusType.None && IsBonus())
             {
                 yield return new WaitSeconds(2.5f);
                 HideWinChips();
@@ -635,18 +579,12 @@ public partial class OnlineFiveReelsController
     internal void HideTotalWinChips() => m_totalWinPlate?.SetActive(false);
 
     /// <summary>The win, its light and sound in proportion: a plate, and beyond ten times the bet a burst of glow.</summary>
-    internal void ShowWinChips(long winChips)
+    public override void ShowWinChips(long winChips)
     {
-        // The number counts up from 0 over half a second, as on every machine.
-        m_winShown = winChips;
-        m_winCount.Start(0, winChips, 0.5f);
-        m_winText?.SetNumber(0);
+        base.ShowWinChips(winChips);
         if (m_winPlate != null)
-        {
-            m_winPlate.SetActive(true);
             Pop(m_winPlate);
-        }
-        var stake = Math.Max(1, m_BetChips * m_LineChips);
+        var stake = Math.Max(1, TotalBet);
         Se(
             winChips >= stake * 20 ? 4000
             : winChips >= stake * 5 ? 3003
@@ -660,14 +598,11 @@ public partial class OnlineFiveReelsController
         }
     }
 
-    internal void HideWinChips() => m_winPlate?.SetActive(false);
-
-    internal void ClearEffects()
+    public override void ClearEffects()
     {
-        HideWinLines();
-        HideWinChips();
-        foreach (var reel in m_SlotReels)
-            reel.ResetEffects();
+        base.ClearEffects();
+        for (var i = 0; i < m_SlotReels.Count; i++)
+            Reel(i).ResetEffects();
         HideEffect(FiveReelsEffect.Background2D_7);
         HideEffect(FiveReelsEffect.Background2D_8);
         HideEffect(FiveReelsEffect.Background2D_6);
@@ -676,21 +611,30 @@ public partial class OnlineFiveReelsController
         m_bigWinGlow?.SetActive(false);
     }
 
-    /// <summary>Draws a winning line in its stage's colour and takes it away a second later.</summary>
-    internal void ShowWinLine(int lineIndex, bool useEffect)
+    /// <summary>The stage's colour of a line: gold in the bonus stage, red in the boost stage, else the line's own.</summary>
+    public override Color GetLineColor(int lineIndex) =>
+        IsBonus() ? Color.Hex("#ffe14a")
+        : currentBonus == SlotResult.BonusType.Boost ? Color.Hex("#ff3a2a")
+        : m_SideNumbersController?.GetLineColor(lineIndex) ?? LineColor(lineIndex);
+
+    protected override (WidgetAtlas? Atlas, string Line, string Spark) LineArt =>
+        (FiveReelsArt.Atlas, "fr_line", "fr_star");
+
+    /// <summary>Draws a line in its stage's colour; a winning line goes again a second later.</summary>
+    public override void ShowWinLine(int lineIndex, bool useEffect)
     {
-        var drawn = DrawLine(lineIndex, useEffect);
-        if (drawn is null)
-            return;
-        StartRoutine(RemoveLater(drawn));
+        var before = m_WinLineRenderers.Count;
+        base.ShowWinLine(lineIndex, useEffect);
+        if (useEffect && m_WinLineRenderers.Count > before)
+            StartRoutine(RemoveLater(m_WinLineRenderers[^1]));
     }
 
-    private IEnumerator RemoveLater(GameObject line)
+    private IEnumerator RemoveLater(LineRendererExt line)
     {
         yield return new WaitSeconds(1f);
-        m_drawnLines.Remove(line);
+        m_WinLineRenderers.Remove(line);
         if (line.IsAlive)
-            GameObject.Destroy(line);
+            GameObject.Destroy(line.GameObject);
     }
 
     internal void ShowEffect(FiveReelsEffect effect)

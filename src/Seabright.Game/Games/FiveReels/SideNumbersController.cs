@@ -12,6 +12,71 @@ namespace Seabright.Game.Games.FiveReels;
 /// </summary>
 public sealed class SideNumbersController : Component
 {
+    /// <summary>The look of a machine's number plates: their rounding and size, and the size of their number.</summary>
+    public readonly record struct PlateLook(int Round, float Width, float Height, float TextSize);
+
+    /// <summary>
+    /// Puts a numbered plate of each line's colour on both sides of the reels, beside its first and last row, and
+    /// lists them under the cabinet: plates of one row stack downward. halfWidth is the plates' distance from the
+    /// centre, lift their height over their row's centre and stack the step between stacked plates.
+    /// </summary>
+    public static SideNumbersController Build(
+        GameObject cabinet,
+        GameObject sides,
+        int[][] lines,
+        Func<int, Color> color,
+        float halfWidth,
+        float rowPitch,
+        float lift,
+        float stack,
+        PlateLook look
+    )
+    {
+        var controller = cabinet.AddComponent<SideNumbersController>();
+        var plateName = UI.Kit.KitArt.RoundName(look.Round);
+        var used = new Dictionary<(int, int), int>();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var entry = new SideNumbers { m_color = color(i) };
+            foreach (var side in new[] { -1, 1 })
+            {
+                var row = side < 0 ? lines[i][0] : lines[i][^1];
+                var slot = used.GetValueOrDefault((side, row));
+                used[(side, row)] = slot + 1;
+                var at = (side * halfWidth, (row - 1) * rowPitch + lift - slot * stack);
+                var index = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var plate = UI.Kit.Kit.Sprite(
+                    sides,
+                    plateName,
+                    at,
+                    (look.Width, look.Height),
+                    color(i),
+                    "Side" + index
+                );
+                UI
+                    .Kit.Kit.Text(
+                        plate.GameObject,
+                        (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        (0, 0),
+                        look.TextSize,
+                        Color.White,
+                        UI.Kit.Kit.Bold,
+                        Engine.Text.TextAlign.Center,
+                        look.Width - 4
+                    )
+                    .OutlineColor = UI.Kit.KitColors.Night;
+                var number = plate.GameObject.AddComponent<SideNumber>();
+                number.Bind(plate, plateName, plateName, color(i));
+                if (side < 0)
+                    entry.leftSprite = number;
+                else
+                    entry.rightSprite = number;
+            }
+            controller.m_SideNumbersList.Add(entry);
+        }
+        return controller;
+    }
+
     /// <summary>One pay line's numbers and its colour.</summary>
     public sealed class SideNumbers
     {

@@ -9,6 +9,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Games.FiveReels;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.Widgets;
+using Seabright.Rules.Games.MegaSlot;
 
 namespace Seabright.Game.Games.MegaSlot;
 
@@ -18,16 +19,8 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 // lines, the pay table, the pre-notice, the letters and the bonus's place, and the bars.
 public partial class OnlineMegaSlotController
 {
-    internal KitLabel? m_betText;
-    internal KitLabel? m_totalText;
-    internal KitLabel? m_chipText;
     internal KitLabel? m_jackpotText;
-    internal KitLabel? m_winText;
     internal KitLabel? m_headtextLabel;
-    internal GameObject? m_winPlate;
-    internal GameObject? m_btnSpin;
-    internal GameObject? m_btnStop;
-    internal GameObject? m_btnBet;
 
     /// <summary>The total's caption, hidden while the ticket pays the spins.</summary>
     internal GameObject? m_totalCaption;
@@ -37,17 +30,13 @@ public partial class OnlineMegaSlotController
 
     /// <summary>The banner the set-up's bundle gives, hung beside the reels.</summary>
     internal CasinoUI2DSprite? m_BannerSprite;
-    internal GameObject? m_autoLight;
-    internal GameObject? m_lineLayer;
-    internal GameObject? m_payTableRoot;
     internal GameObject? m_letterBonus;
     internal GameObject? m_bonusParent;
     internal MegaPreNotice? m_preNoticeView;
-    internal SideNumbersController? m_sideNumbers;
+    internal SideNumbersController? m_SideNumbersController;
     internal readonly List<(GameObject Obj, AtlasSprite Sea)> m_bgInfo = [];
     internal readonly List<GameObject> m_bgEffectList = [];
     internal readonly List<GameObject> m_AtlantisVisibleObj = [];
-    internal readonly List<GameObject> m_drawnLines = [];
     private readonly List<GameObject> m_payRows = [];
 
     private static float W => Engine.Runtime.Screen.Width;
@@ -74,7 +63,7 @@ public partial class OnlineMegaSlotController
         string name = "Sprite"
     ) => Kit.Sprite(parent, MegaSlotArt.Atlas, frame, at, size, tint, name);
 
-    internal void BuildScreen()
+    protected internal override void BuildScreen()
     {
         var uiDepth = m_camera2d?.Depth ?? 12f;
         BuildSea(uiDepth - 3f);
@@ -171,7 +160,7 @@ public partial class OnlineMegaSlotController
     }
 
     /// <summary>Cross-fades to a sea; -1 picks the shallow or the deep one at random.</summary>
-    internal void ChangeBackgroundAlpha(int index)
+    public override void ChangeBackgroundAlpha(int index)
     {
         if (index < 0)
             index = GameRandom.Range(0, 100) > 59 ? kBgDeep : kBgShallow;
@@ -219,27 +208,17 @@ public partial class OnlineMegaSlotController
         var window = Kit.Child(cabinet, "Reels", (0, 0), -1f);
         for (var r = 0; r < 3; r++)
         {
-            var x = (r - 1) * ReelPitch;
-            Art(
-                window,
-                "ms_reel",
-                (x, 0),
-                (ReelPitch - 8, RowPitch * 3 + 8),
-                null,
-                "ReelBack" + r.ToString(CultureInfo.InvariantCulture)
-            );
-            var reelGo = Kit.Child(window, "Reel" + r.ToString(CultureInfo.InvariantCulture), (x, 0), -1f);
-            var panel = reelGo.AddComponent<Panel>();
-            panel.Depth = 2;
-            panel.Clipping = PanelClipping.Hard;
-            panel.ClipSize = new Vector2(ReelPitch - 12, RowPitch * 3);
+            var reelGo = BuildReelPlace(window, r, 3, ReelPitch, RowPitch, MegaSlotArt.Atlas, "ms_reel", 8);
             var reel = reelGo.AddComponent<MegaSlotReel>();
-            reel.Build(reelGo);
+            reel.Build(reelGo, MegaSlotArt.Atlas, MegaSlotArt.SymbolName, RowPitch, MegaSlotArt.SymbolSize);
             m_SlotReels.Add(reel);
         }
         m_lineLayer = Kit.Child(cabinet, "Lines", (0, 0), -3f);
         m_lineLayer.AddComponent<Panel>().Depth = 3;
-        m_sideNumbers = cabinet.AddComponent<SideNumbersController>();
+        m_LineRenderOffset = new Vector3(0, 13, 0);
+        // The jackpot machine's lights of a win and its chips stand over the reels.
+        m_effectLayer = Kit.Child(cabinet, "Effects", (0, 0), -5f);
+        m_effectLayer.AddComponent<Panel>().Depth = 20;
         var sides = Kit.Child(cabinet, "SideNumbers", (0, 0), -4f);
         sides.AddComponent<Panel>().Depth = 4;
         int[][] lines =
@@ -250,49 +229,26 @@ public partial class OnlineMegaSlotController
             [2, 1, 0],
             [0, 1, 2],
         ];
-        var used = new Dictionary<(int, int), int>();
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var entry = new SideNumbersController.SideNumbers { m_color = LineColor(i) };
-            foreach (var side in new[] { -1, 1 })
-            {
-                var row = side < 0 ? lines[i][0] : lines[i][^1];
-                var slot = used.GetValueOrDefault((side, row));
-                used[(side, row)] = slot + 1;
-                var at = (side * (ReelPitch * 1.5f + 34), (row - 1) * RowPitch + 16 - slot * 30);
-                var plate = Kit.Sprite(
-                    sides,
-                    KitArt.RoundName(14),
-                    at,
-                    (40, 28),
-                    LineColor(i),
-                    "Side" + i.ToString(CultureInfo.InvariantCulture)
-                );
-                Kit.Text(
-                    plate.GameObject,
-                    (i + 1).ToString(CultureInfo.InvariantCulture),
-                    (0, 0),
-                    19,
-                    Color.White,
-                    Kit.Bold,
-                    TextAlign.Center,
-                    36
-                ).OutlineColor = KitColors.Night;
-                var number = plate.GameObject.AddComponent<SideNumber>();
-                number.Bind(plate, KitArt.RoundName(14), KitArt.RoundName(14), LineColor(i));
-                if (side < 0)
-                    entry.leftSprite = number;
-                else
-                    entry.rightSprite = number;
-            }
-            m_sideNumbers.m_SideNumbersList.Add(entry);
-        }
-        m_winPlate = Kit.Child(cabinet, "Win", (0, -RowPitch * 1.5f - 32), -6f);
-        m_winPlate.AddComponent<Panel>().Depth = 30;
-        Kit.Sprite(m_winPlate, KitArt.RoundName(22), (0, 0), (320, 46), new Color(0.02f, 0.2f, 0.32f, 0.94f), "Back");
-        Kit.Label(m_winPlate, "MEGASLOT_WIN", (-96, 0), 26, KitColors.GoldLight, Kit.Bold, TextAlign.Center, 120);
-        m_winText = Kit.Text(m_winPlate, "", (50, 0), 28, Color.White, Kit.Bold, TextAlign.Center, 200);
-        m_winPlate.SetActive(false);
+        m_SideNumbersController = SideNumbersController.Build(
+            cabinet,
+            sides,
+            lines,
+            LineColor,
+            ReelPitch * 1.5f + 34,
+            RowPitch,
+            16,
+            30,
+            new SideNumbersController.PlateLook(14, 40, 28, 19)
+        );
+        BuildWinPlate(
+            cabinet,
+            "MEGASLOT_WIN",
+            (0, -RowPitch * 1.5f - 32),
+            (320, 46),
+            new Color(0.02f, 0.2f, 0.32f, 0.94f),
+            KitColors.GoldLight,
+            26
+        );
     }
 
     private void BuildPayTable(GameObject screen)
@@ -325,26 +281,12 @@ public partial class OnlineMegaSlotController
         Kit.Label(bonus, "MEGASLOT_BONUS", (54, 0), 15, Color.Hex("#7fffe0"), Kit.Bold, TextAlign.Center, 120);
     }
 
-    internal void FillPayTable()
+    internal override void FillPayTable()
     {
         if (m_payTableRoot is null)
             return;
-        foreach (var row in m_payRows)
-            if (row.IsAlive)
-                GameObject.Destroy(row);
-        m_payRows.Clear();
-        var y = 96f;
-        foreach (var (symbol, count, pays) in m_payTable)
+        foreach (var (row, symbol, count, pays) in NewPayRows(m_payTableRoot, m_payRows, 96f, 44f))
         {
-            var row = Kit.Child(
-                m_payTableRoot,
-                "Pay"
-                    + symbol.ToString(CultureInfo.InvariantCulture)
-                    + "x"
-                    + count.ToString(CultureInfo.InvariantCulture),
-                (0, y),
-                -1f
-            );
             for (var k = 0; k < 3; k++)
                 Art(
                     row,
@@ -364,95 +306,32 @@ public partial class OnlineMegaSlotController
                 TextAlign.Right,
                 110
             ).Transform.LocalPosition = new Vector3(60, 0, -1);
-            m_payRows.Add(row);
-            y -= 44f;
         }
     }
 
     private void BuildBars(GameObject screen)
     {
-        Kit.Sprite(
+        m_jackpotText = BuildTopBar(
             screen,
-            KitArt.RoundName(6),
-            (0, H / 2f - 30),
-            (W + 8, 64),
-            KitColors.Night with
-            {
-                A = 0.92f,
-            },
-            "TopBar"
+            "MEGASLOT",
+            new SlotJackpotPlate(
+                new Color(0.02f, 0.25f, 0.3f, 0.9f),
+                MegaSlotArt.Atlas,
+                MegaSlotArt.SymbolName(MegaSlotSymbols.Trident),
+                36,
+                -48,
+                15,
+                116,
+                Color.Hex("#7fffe0")
+            )
         );
-        Kit.Label(
+        var total = BuildFooter(
             screen,
-            "MEGASLOT_TITLE",
-            (-W / 2f + 130, H / 2f - 30),
-            26f,
-            KitColors.GoldLight,
-            FontWeight.Bold,
-            TextAlign.Left,
-            230,
-            "Title"
-        ).Transform.LocalPosition = new Vector3(-W / 2f + 24, H / 2f - 30, -1);
-        // The own seat in the top bar, the room's other players down the left edge.
-        m_roomSeats = Slot.SlotRoomSeats.Build(
-            screen,
-            (-124, H / 2f - 30),
-            (-W / 2f + 30, H / 2f - 112),
-            exchange: true
+            "MEGASLOT",
+            new SlotFooter(150, 220, null, 360, 170, Color.Hex("#8ee6d8"), 420, 180, 170)
         );
-        m_chipText = m_roomSeats.ChipsLabel;
-        m_roomSeats.ShowSelf(isExtraOnlineGame);
-        var jackpot = Kit.Child(screen, "Jackpot", (160, H / 2f - 30), -2f);
-        Kit.Sprite(jackpot, KitArt.RoundName(16), (0, 0), (290, 44), new Color(0.02f, 0.25f, 0.3f, 0.9f), "Back");
-        Art(jackpot, MegaSlotArt.SymbolName(1), (-122, 0), (36, 36), null, "Trident");
-        Kit.Label(jackpot, "MEGASLOT_JACKPOT", (-48, 0), 15, Color.Hex("#7fffe0"), Kit.Bold, TextAlign.Center, 116);
-        m_jackpotText = Kit.Text(jackpot, "0", (70, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 150);
-        Kit.Button(
-            screen,
-            "Home",
-            "MEGASLOT_HOME",
-            (W / 2f - 190, H / 2f - 30),
-            "teal",
-            130,
-            40
-        ).Transform.LocalPosition = new Vector3(W / 2f - 190, H / 2f - 30, -2);
-        Kit.Sprite(
-            screen,
-            KitArt.RoundName(6),
-            (0, -H / 2f + 46),
-            (W + 8, 96),
-            KitColors.Night with
-            {
-                A = 0.94f,
-            },
-            "Footer"
-        );
-        var bet = Kit.Button(screen, "BtnChipBet", null, (-W / 2f + 150, -H / 2f + 46), "teal", 220, 56);
-        m_btnBet = bet.GameObject;
-        Kit.Label(
-            bet.GameObject,
-            "MEGASLOT_BET",
-            (-50, 0),
-            22,
-            Color.White,
-            Kit.Bold,
-            TextAlign.Center,
-            100
-        ).OutlineColor = KitColors.TealInk;
-        m_betText = Kit.Text(bet.GameObject, "10", (48, 0), 24, Color.White, Kit.Bold, TextAlign.Center, 100);
-        m_betText.OutlineColor = KitColors.TealInk;
-        m_betText.Transform.LocalPosition = new Vector3(48, 0, -1);
-        var total = Kit.Child(screen, "Total", (-W / 2f + 360, -H / 2f + 46), -2f);
-        m_totalCaption = Kit.Label(
-            total,
-            "MEGASLOT_TOTAL",
-            (0, 14),
-            16,
-            Color.Hex("#8ee6d8"),
-            Kit.Bold,
-            TextAlign.Center,
-            170
-        ).GameObject;
+        m_totalCaption = total.Transform.GetChild(0).GameObject;
+        // The lucky seat ticket's mark stands in the caption's place while the ticket pays the spins.
         m_ticketMark = Kit.Child(total, "TicketMark", (0, 14), -1f);
         Kit.Sprite(m_ticketMark, KitArt.RoundName(10), (0, 0), (196, 26), Color.Hex("#ffd84a"), "Back");
         Kit.Label(
@@ -466,49 +345,14 @@ public partial class OnlineMegaSlotController
             186
         ).Transform.LocalPosition = new Vector3(0, 0, -1);
         m_ticketMark.SetActive(false);
-        m_totalText = Kit.Text(total, "50", (0, -12), 26, Color.White, Kit.Bold, TextAlign.Center, 200);
-        var auto = Kit.Button(screen, "AutoSpin", "MEGASLOT_AUTO", (W / 2f - 420, -H / 2f + 46), "grey", 180, 56);
-        m_autoLight = Kit.Sprite(
-            auto.GameObject,
-            KitArt.RoundName(8),
-            (70, 18),
-            (16, 16),
-            Color.Hex("#8cff6a"),
-            "Lamp"
-        ).GameObject;
-        m_autoLight.Transform.LocalPosition = new Vector3(70, 18, -2);
-        m_autoLight.SetActive(false);
-        m_btnSpin = Kit.Button(
-            screen,
-            "Spin",
-            "MEGASLOT_SPIN",
-            (W / 2f - 170, -H / 2f + 46),
-            "gold",
-            240,
-            56
-        ).GameObject;
-        m_btnStop = Kit.Button(
-            screen,
-            "StopSpin",
-            "MEGASLOT_STOP",
-            (W / 2f - 170, -H / 2f + 46),
-            "coral",
-            240,
-            56
-        ).GameObject;
-        m_btnStop.SetActive(false);
     }
 
-    private void EnableButtons(bool enable)
+    /// <summary>The slot base's buttons; the kit's bet button looks taken exactly while its collider is.</summary>
+    protected override void EnableButtons(bool enable)
     {
-        m_btnSpin?.SetActive(enable || !m_isAutoSpin);
-        m_btnStop?.SetActive(!enable && m_isAutoSpin);
-        // The ticket's spins keep their bet.
-        var bet = enable && m_LockLineObj == null;
-        if (m_btnBet?.GetComponent<HitBox>() is { } hit)
-            hit.Enabled = bet;
-        if (m_btnBet?.GetComponent<KitButton>() is { } button)
-            button.Interactable = bet;
+        base.EnableButtons(enable);
+        if (m_BetButton?.GetComponent<KitButton>() is { } button)
+            button.Interactable = m_LockLineObj == null && (m_BetButton.GetComponent<HitBox>()?.Enabled ?? true);
     }
 
     /// <summary>Hangs the banner of the set-up's bundle beside the reels at its own size; without one there is none.</summary>
@@ -522,52 +366,13 @@ public partial class OnlineMegaSlotController
             m_BannerSprite.SetAssetBundle(m_bannerAssetbundleLabel, "banner", isFixSize: true, isDynamic: true);
     }
 
-    internal void ClearEffects()
-    {
-        foreach (var line in m_drawnLines)
-            if (line.IsAlive)
-                GameObject.Destroy(line);
-        m_drawnLines.Clear();
-        m_winPlate?.SetActive(false);
-        foreach (var reel in m_SlotReels)
-            reel.ClearLights();
-    }
+    public override Color GetLineColor(int index) => LineColor(index);
 
-    internal static Vector2 RowPoint(int reel, int row) => new((reel - 1) * ReelPitch, (row - 1) * RowPitch);
+    protected override (WidgetAtlas? Atlas, string Line, string Spark) LineArt =>
+        (MegaSlotArt.Atlas, "ms_line", "ms_glow");
 
-    internal void DrawLine(int lineIndex, int count)
-    {
-        if (m_lineLayer is null || lineIndex < 0 || lineIndex >= m_slotLines.Count)
-            return;
-        var rows = m_slotLines[lineIndex];
-        m_sideNumbers?.Blink(lineIndex);
-        var line = Kit.Child(m_lineLayer, "WinLine" + lineIndex.ToString(CultureInfo.InvariantCulture), (0, 0));
-        var points = new List<Vector2> { RowPoint(0, rows[0]) - new Vector2(ReelPitch * 0.5f, 0) };
-        for (var r = 0; r < rows.Count; r++)
-            points.Add(RowPoint(r, rows[r]));
-        points.Add(RowPoint(rows.Count - 1, rows[^1]) + new Vector2(ReelPitch * 0.513f, 0));
-        for (var i = 0; i + 1 < points.Count; i++)
-        {
-            var a = points[i];
-            var b = points[i + 1];
-            var d = b - a;
-            var mid = (a + b) / 2f;
-            var seg = Kit.Sprite(
-                line,
-                MegaSlotArt.Atlas,
-                "ms_line",
-                (mid.X, mid.Y + 13),
-                (d.Length() + 14, 16),
-                LineColor(lineIndex),
-                "Segment"
-            );
-            seg.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
-        }
-        line.AddComponent<FiveReelsFx>().Pulse = 10f / (2f * MathF.PI);
-        m_drawnLines.Add(line);
-        for (var r = 0; r < count && r < m_SlotReels.Count; r++)
-            m_SlotReels[r].Light(rows[r]);
-    }
+    /// <summary>The centre of a reel's row in the reel window.</summary>
+    public override Vector2 RowPoint(int reel, int row) => new((reel - 1) * ReelPitch, (row - 1) * RowPitch);
 }
 
 /// <summary>A letter of the bonus's word: it drops in after its delay, bounces and glows.</summary>

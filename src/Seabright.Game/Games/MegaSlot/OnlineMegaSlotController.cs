@@ -32,24 +32,14 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// Atlantis bonus when three tridents stand on a line: the letters, then the gear wheel stopped twice by
 /// "PushAtlantis", first on a reward type and then on the prize the reply names. The prizes won are counted for the
 /// result popup shown when the player leaves. Three seas cross-fade behind: shallow and deep by turns, the sunken city
-/// for the bonus.
+/// for the bonus. It is a jackpot machine: the slot base and the jackpot machine run the requests, the reels, the
+/// results and the buttons, and this machine brings its seas, its pre-notice, its bonus and the lucky seat ticket.
 /// </summary>
-public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
+public partial class OnlineMegaSlotController : OnlineSlot2Controller
 {
-    public enum SpinState
-    {
-        Stop = 0,
-        PreSpin = 1,
-        SpinStart = 2,
-        SpinOrder = 3,
-        SpinStop = 4,
-        SpinStopping = 5,
-        SpinResult = 6,
-        Regular = 7,
-    }
-
-    public const string InfoPath = "/ajax/megaslot/info";
-    public const string SpinPath = "/ajax/megaslot/spin";
+    public const string BasePath = "/ajax/megaslot";
+    public new const string InfoPath = BasePath + "/info";
+    public new const string SpinPath = BasePath + "/spin";
     public const string kRewardListUrl = "/megaslot/reward/gameId/";
     public const int kDepthNormal = 6;
     public const int kDepthAtlantis = 10;
@@ -57,38 +47,44 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     public const int kBgDeep = 1;
     public const int kBgBonus = 2;
     public const float kFadeNeedSec = 1.0f;
-    public const float ReelPitch = 140f;
-
-    public static Action<string, string[], Action<IDictionary<string, object?>>, Action> SendRequest { get; set; } =
-        (path, pairs, done, failed) =>
-            NetworkManager.I?.Post(path, pairs, null, res => done(res), (_, _) => failed(), RequestOptions.NONE, 1f);
+    public new const float ReelPitch = 140f;
 
     public static readonly string[] s_soundBundles = ["Sounds__Jingle__OnlineMegaSlot", "Sounds__Se__OnlineMegaSlot"];
     public static readonly BgmId[] s_bgmIds = [BgmId.M42, BgmId.M43, BgmId.M43, BgmId.M45, BgmId.M10, BgmId.M91];
 
-    internal readonly List<List<int>> m_reelStrips = [];
-    internal readonly List<List<int>> m_slotLines = [];
-    internal readonly List<long> m_betChipList = [];
-    internal readonly List<(int Symbol, int Count, long Pays)> m_payTable = [];
-    internal readonly List<MegaSlotReel> m_SlotReels = [];
-    internal List<double> m_JackpotList = [];
-    internal SpinState m_SpinState;
-    internal float m_NextStateTime;
-    internal long m_BetChips = 10;
-    internal int m_LineChips = 5;
-    internal bool m_isAutoSpin;
-    internal bool m_infoRead;
-    internal SlotResult? m_Result;
-    internal SlotResult? m_lastResult;
-    internal int m_preNotice;
-    internal long m_chips;
+    /// <summary>The sound of each sound type, by index; the last six are the bonus view's own.</summary>
+    public static readonly IReadOnlyList<int> s_seIds =
+    [
+        1100,
+        1101,
+        1102,
+        1103,
+        1104,
+        730,
+        320,
+        775,
+        731,
+        732,
+        733,
+        734,
+        735,
+        736,
+        737,
+        738,
+        739,
+        740,
+        331,
+        332,
+        333,
+        741,
+        742,
+        743,
+        768,
+        769,
+        770,
+        771,
+    ];
 
-    /// <summary>The number on the chips plate, counting toward <see cref="m_chips"/>.</summary>
-    internal readonly SlotChipCount m_chipCount = new();
-    internal int m_spinSerial;
-    internal int m_shownSpins;
-    internal int m_stopOrdered;
-    internal int m_spinsWithoutBonus;
     internal int m_BgIndex = kBgShallow;
     internal bool m_bBonus;
     internal bool m_bonusResumed;
@@ -99,13 +95,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     /// <summary>The bundle of the banner that the set-up names; empty: the machine hangs no banner.</summary>
     internal string m_bannerAssetbundleLabel = "";
 
-    /// <summary>
-    /// Set while the lucky seat ticket pays the spins: the object it locks (the bet button, for every line plays
-    /// anyway). Its spins are ticket spins at the least bet, the chips are not checked and the bet stays.
-    /// </summary>
-    internal GameObject? m_LockLineObj;
-
-    /// <summary>The ticket's free spins left at this machine, as the server last gave them.</summary>
+    /// <summary>The lucky seat ticket's free spins left at this machine, as the server last gave them.</summary>
     internal int m_ticketSpins;
 
     /// <summary>The bet the ticket's spins are played at.</summary>
@@ -119,6 +109,8 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         m_controllerName = ControllerName.OnlineMegaSlot;
         m_alterBundleBgmIds.Clear();
         m_alterBundleBgmIds.AddRange(s_bgmIds);
+        m_bgmIds = [.. s_bgmIds];
+        m_slotSeIds = [.. s_seIds];
     }
 
     [Template(CasinoApp.ControllerPathPrefix + "OnlineMegaSlot")]
@@ -131,47 +123,20 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
 
     public override string GetCasinoHelpUrl() => TableGames.Get<MegaSlotClient>().HelpPage;
 
-    /// <summary>Who sits in the machine's room: the own seat panel and the other players' faces.</summary>
-    internal SlotRoomSeats? m_roomSeats;
+    public override string GetAjaxControllerBaseUrl() => BasePath;
 
-    public override void OnPlayers() => m_roomSeats?.SetPlayers(players, m_myNumber, isExtraOnlineGame);
-
-    public override void OnInPlayer(OnlinePlayer player) =>
-        m_roomSeats?.AddPlayer(player, m_myNumber, isExtraOnlineGame);
-
-    public override void OnOutPlayer(OnlinePlayer player)
-    {
-        base.OnOutPlayer(player);
-        m_roomSeats?.RemovePlayer(player);
-    }
-
-    public override void OnExchangeChip(long chip) => m_chips += chip;
-
-    public override long CurrentChip() => m_chips;
-
-    public override OnlineChatPosition? GetOnlineChatPosition(int seat) => m_roomSeats?.ChatPosition(seat, m_myNumber);
-
-    public override OnlineChatPosition? GetOnlineCommuPosition(int seat) =>
-        m_roomSeats?.CommuPosition(seat, m_myNumber);
-
-    public override IReadOnlyList<Engine.Maths.Rect> ChatKeepOff(int seat) => m_roomSeats?.KeepOff() ?? [];
-
-    public override object? GetMyWdgtGamePlayer() => m_roomSeats?.Mine;
-
-    /// <summary>The machine is drawn whole by its interface: the ticker's messages stand over it.</summary>
-    protected override float GameInformationViewDepth => (m_camera2d?.Depth ?? 12f) + 0.5f;
-
-    public override object? GetModelThumbnailView(int seat) => null;
-
-    /// <summary>The last spin's reply, whose live ranking the side panel shows once the spin has been shown.</summary>
-    internal IDictionary<string, object?>? m_spinResponse;
-
-    internal long TotalBet => m_BetChips * m_LineChips;
-
-    internal int CurrentBetChipsIndex => Math.Max(0, m_betChipList.IndexOf(m_BetChips));
+    protected override IReadOnlyList<string> SoundBundles => s_soundBundles;
 
     /// <summary>The bonus view is open: it takes the touches.</summary>
-    public bool IsRegularView() => m_MegaBonusView != null && m_MegaBonusView.IsOpen;
+    public override bool IsRegularView() => m_MegaBonusView != null && m_MegaBonusView.IsOpen;
+
+    public override void RegularHandleTouch() => m_MegaBonusView?.HandleTouchEvent(releasedButtonName);
+
+    /// <summary>No spin starts while the letters or the bonus play.</summary>
+    public override bool IsSpinable() => base.IsSpinable() && !m_bBonus;
+
+    /// <summary>The ticket's spins keep their bet.</summary>
+    protected override bool CanChangeBet() => base.CanChangeBet() && m_LockLineObj == null;
 
     /// <summary>The room base's set-up reading, then the bundles the set-up names for the tuning and the banner.</summary>
     public override void _ParseAlterBundleInfo(IDictionary<string, object?> dic)
@@ -185,13 +150,8 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
 
     public override void OnInit(object? param)
     {
-        if (m_btnSpin is null)
-            BuildScreen();
         base.OnInit(param);
         m_MegaRewardInfo = [];
-        foreach (var label in s_soundBundles)
-            if (AssetBundleManifestManager.I?.Contains(label) ?? false)
-                AddLoadingSeAndJingleAssetBundleLabels([label]);
         foreach (var bgm in s_bgmIds.Distinct())
             if (Available(bgm) != BgmId.None)
                 AddLoadingAssetBundleLabel(SoundManager.BgmBundle(bgm));
@@ -205,6 +165,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
     public override void OnLoaded(object? param)
     {
         base.OnLoaded(param);
+        m_InfoResponse = null;
         // The ranking's prize button opens this machine's list of Atlantis prizes.
         gameRankingView?.SetPrizeInfo(
             "prize_btn",
@@ -212,67 +173,32 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             kRewardListUrl + Math.Max(0, gameId).ToString(CultureInfo.InvariantCulture)
         );
         ShowBanner();
-        m_chips = ServerDataManager.I?.user?.chip ?? 0;
-        m_chipCount.Jump(m_chips);
-        ParseInfo(m_infoResponse);
-        m_infoResponse = null;
     }
 
-    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    /// <summary>
+    /// The jackpot machine's reading, then this machine's: every line plays, the headline, the ticket's spins and bet,
+    /// and a bonus left before its wheel stopped.
+    /// </summary>
+    public override bool ParseInfo(IDictionary<string, object?>? response)
     {
-        var requests = base.GetWillInitRequests(param) ?? [];
-        // The machine's data comes before the screen stands, so its Spin button never shows ready without it.
-        requests.Add(
-            new NetworkManager.Request(
-                NetworkManager.Request.Method.Post,
-                InfoPath,
-                ["gameId", gameId.ToString(CultureInfo.InvariantCulture), "isTutorial", "False"],
-                null,
-                res => m_infoResponse = res,
-                null,
-                RequestOptions.NONE,
-                1f
-            )
-        );
-        return requests;
-    }
-
-    /// <summary>The machine data, from its request to the end of loading.</summary>
-    private IDictionary<string, object?>? m_infoResponse;
-
-    internal bool ParseInfo(IDictionary<string, object?>? response)
-    {
-        if (response is null || !response.ContainsKey("reels") || !response.ContainsKey("lines"))
+        if (!base.ParseInfo(response))
             return false;
-        m_reelStrips.Clear();
-        m_slotLines.Clear();
-        m_reelStrips.AddRange(ListOfLists(response, "reels"));
-        m_slotLines.AddRange(ListOfLists(response, "lines"));
-        if (m_reelStrips.Count == 0 || m_slotLines.Count == 0)
-            return false;
-        for (var i = 0; i < m_SlotReels.Count && i < m_reelStrips.Count; i++)
-            m_SlotReels[i].Init(m_reelStrips[i]);
-        m_betChipList.Clear();
-        m_betChipList.AddRange(Util.ParseListLong(response, "betChipList") ?? [10]);
-        if (Util.ParseListLong(response, "jackpotList") is { Count: > 0 } jackpots)
-            m_JackpotList = [.. jackpots.Select(j => (double)j)];
-        m_BetChips = Util.ParseLong(response, "bet") is > 0 and var b ? b : m_betChipList[0];
+        var res = response!;
         // Every line plays: the line count is locked at the machine's.
-        m_LineChips = m_slotLines.Count;
-        m_payTable.Clear();
-        foreach (var p in Util.ParseListDictionary(response, "payTable") ?? [])
-            if (p is not null)
-                m_payTable.Add((Util.ParseInt(p, "symbol", 0), Util.ParseInt(p, "cnt", 3), Util.ParseLong(p, "pays")));
-        if (Util.ParseString(response, "headtext") is { Length: > 0 } head)
+        m_LineChips = MaxLineCount;
+        if (Util.ParseString(res, "headtext") is { Length: > 0 } head)
             m_headtextLabel?.SetRaw(head);
-        m_ticketSpins = Util.ParseInt(response, "ticketSpins", 0);
-        m_ticketBet = Util.ParseLong(response, "ticketBet") is > 0 and var tb ? tb : m_betChipList[0];
-        m_infoRead = true;
-        UpdateBetLineText();
-        TryTicketMode();
-        if (Util.ParseInt(response, "bonus", 0) == (int)SlotResult.BonusType.Atlantis && response.ContainsKey("reward"))
-            ResumeBonus(response);
+        m_ticketSpins = Util.ParseInt(res, "ticketSpins", 0);
+        m_ticketBet = Util.ParseLong(res, "ticketBet") is > 0 and var tb ? tb : m_betChipList[0];
+        if (Util.ParseInt(res, "bonus", 0) == (int)SlotResult.BonusType.Atlantis && res.ContainsKey("reward"))
+            ResumeBonus(res);
         return true;
+    }
+
+    protected override void OnInfoParsed()
+    {
+        base.OnInfoParsed();
+        TryTicketMode();
     }
 
     /// <summary>
@@ -285,7 +211,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             return;
         m_MegaBonusView ??= CreateBonusView(m_bonusParent);
         m_MegaBonusView.Parse(response);
-        m_Result = new SlotResult(response);
+        m_Result = new SlotResult(response) { bAtlantis = true };
         m_bonusResumed = true;
         if (m_MegaBonusView.reward is { } reward)
             CountReward(reward);
@@ -311,192 +237,113 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         return view;
     }
 
-    private static List<List<int>> ListOfLists(IDictionary<string, object?> response, string key) =>
-        response.TryGetValue(key, out var v)
-        && v is System.Collections.IList list
-        && v is not System.Collections.IDictionary
-            ? [.. list.Cast<object?>().Select(Util.ConvertListInt).Where(l => l is { Count: > 0 }).Select(l => l!)]
-            : [];
-
-    internal void NextBet()
+    /// <summary>The slot base's labels, then the total as the ticket reads it, the lines lit and the bet's jackpot.</summary>
+    public override void UpdateBetLineText(long bet, int line)
     {
-        if (m_betChipList.Count == 0)
-            return;
-        m_BetChips = m_betChipList[(CurrentBetChipsIndex + 1) % m_betChipList.Count];
-        UpdateBetLineText();
-    }
-
-    internal void UpdateBetLineText()
-    {
-        m_betText?.SetNumber(m_BetChips);
+        base.UpdateBetLineText(bet, line);
+        m_BetChipsLabel?.SetNumber(m_BetChips);
         if (m_LockLineObj != null)
-            m_totalText?.SetRaw(
+            m_TotalChipsLabel?.SetRaw(
                 Util.GetString("MEGASLOT_FREESPIN_STR")
                     .Replace("{0}", m_ticketSpins.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             );
         else
-            m_totalText?.SetNumber(TotalBet);
+            m_TotalChipsLabel?.SetNumber(TotalBet);
         m_totalCaption?.SetActive(m_LockLineObj == null);
         m_ticketMark?.SetActive(m_LockLineObj != null);
-        m_sideNumbers?.ActiveNumbers(m_LineChips - 1);
-        var jackpot = m_JackpotList.Count > CurrentBetChipsIndex ? m_JackpotList[CurrentBetChipsIndex] : 0;
+        m_SideNumbersController?.ActiveNumbers(m_LineChips - 1);
+        ShowJackpot();
+    }
+
+    private void ShowJackpot()
+    {
+        var index = CurrentBetChipsIndex;
+        var jackpot = m_JackpotList.Count > index ? m_JackpotList[index] : 0;
         m_jackpotText?.SetRaw(jackpot.ToString("N0", CultureInfo.InvariantCulture));
-        FillPayTable();
     }
 
-    internal void Spin()
+    /// <summary>The jackpot reads the bet's amount whenever the reply's jackpots change.</summary>
+    public override void UpdateNumbers() => ShowJackpot();
+
+    /// <summary>A ticket spin says so: the ticket pays it, not the chips.</summary>
+    protected override void AddSpinPairs(List<string> pairs)
     {
-        if (m_SpinState != SpinState.Stop || !m_infoRead || m_bBonus)
-            return;
-        if (m_LockLineObj == null && m_chips < TotalBet)
-        {
-            AutoSpinChange(false);
-            NetServices.ShowPopupYesNo(
-                Util.GetString("SHORT_CHIP") + "\n" + Util.GetString("GO_TO_EXCHANGE"),
-                false,
-                () => simpleExchangePopup.Open(m_chips, true),
-                null,
-                null
-            );
-            return;
-        }
-        DisableExchange();
-        ClearEffects();
-        m_SpinState = SpinState.PreSpin;
-        m_Result = null;
-        m_stopOrdered = 0;
-        EnableButtons(false);
-        var serial = ++m_spinSerial;
-        string[] pairs =
-        [
-            "gameId",
-            gameId.ToString(CultureInfo.InvariantCulture),
-            "line",
-            m_slotLines.Count.ToString(CultureInfo.InvariantCulture),
-            "bet",
-            m_BetChips.ToString(CultureInfo.InvariantCulture),
-            "id",
-            "0",
-            "ts",
-            (ServerDataManager.I?.serverNow is > 0 and var now ? now : Util.UnixTimestamp).ToString(
-                CultureInfo.InvariantCulture
-            ),
-        ];
-        // A ticket spin says so: the ticket pays it, not the chips.
+        base.AddSpinPairs(pairs);
         if (m_LockLineObj != null)
-            pairs = [.. pairs, "ticket", "1"];
-        SendRequest(
-            SpinPath,
-            pairs,
-            res =>
-            {
-                if (serial == m_spinSerial)
-                    ParseSpin(res);
-            },
-            () =>
-            {
-                if (serial == m_spinSerial)
-                    SpinFailed(null);
-            }
-        );
-        StartRoutine(StartReelSpin(serial), "StartReelSpin");
+            pairs.AddRange(["ticket", "1"]);
     }
 
-    internal bool ParseSpin(IDictionary<string, object?>? response)
+    /// <summary>
+    /// The jackpot machine's reading, then the ticket's spins left and the Atlantis bonus: auto spin ends, and the
+    /// bonus view (made on the first bonus) reads its rank and prize.
+    /// </summary>
+    public override bool ParseSpin(IDictionary<string, object?>? response)
     {
-        if (m_SpinState != SpinState.PreSpin)
+        if (!base.ParseSpin(response))
             return false;
-        var message = response is null ? null : SlotResult.NotPlayedText(response);
-        if (response is null || message is not null)
+        var res = response!;
+        if (res.ContainsKey("ticketSpins"))
+            m_ticketSpins = Util.ParseInt(res, "ticketSpins", 0);
+        if (m_Result!.Bonus == SlotResult.BonusType.Atlantis && m_bonusParent is not null)
         {
-            SpinFailed(message);
-            return false;
-        }
-        var result = new SlotResult(response);
-        if (response.ContainsKey("ticketSpins"))
-        {
-            m_ticketSpins = Util.ParseInt(response, "ticketSpins", 0);
-            UpdateBetLineText();
-        }
-        m_preNotice = Util.ParseInt(response, "preNotice", 0);
-        if (result.Bonus == SlotResult.BonusType.Atlantis)
-        {
-            // Auto spin ends: the bonus view takes over once the reels stand.
+            m_Result.bAtlantis = true;
             AutoSpinChange(false);
-            m_MegaBonusView ??= CreateBonusView(m_bonusParent!);
-            m_MegaBonusView.Parse(response);
+            m_MegaBonusView ??= CreateBonusView(m_bonusParent);
+            m_MegaBonusView.Parse(res);
         }
-        else if (++m_spinsWithoutBonus % 8 == 0)
-            ChangeBackgroundAlpha(-1);
-        m_JackpotList = [.. result.JackpotList];
-        m_Result = result;
-        m_spinResponse = response;
         return true;
     }
 
-    internal void SpinFailed(string? message)
+    /// <summary>A ticket spin refused (the ticket spent or its term over elsewhere): spins take chips again.</summary>
+    protected override void OnSpinRefused(string message)
     {
-        if (m_SpinState != SpinState.PreSpin)
+        if (m_LockLineObj == null)
             return;
-        if (message is not null)
-            NetServices.ShowPopup(message, null);
-        // A ticket spin refused (the ticket spent or its term over elsewhere): spins take chips again.
-        if (message is not null && m_LockLineObj != null)
-        {
-            m_ticketSpins = 0;
-            LeaveTicketMode(null);
-        }
-        m_spinSerial++;
-        StopRoutine("StartReelSpin");
-        foreach (var reel in m_SlotReels)
-            reel.Halt();
-        AutoSpinChange(false);
-        m_Result = null;
-        m_SpinState = SpinState.Stop;
-        EnableExchange();
-        EnableButtons(true);
+        m_ticketSpins = 0;
+        LeaveTicketMode(null);
     }
 
+    /// <summary>The spin is counted as its reply comes, before any reel moves.</summary>
+    protected override bool CountsSpinOnResponse => false;
+
     /// <summary>Waits for the reply before any reel moves; a pre-notice plays until its level lets the reels start.</summary>
-    internal IEnumerator StartReelSpin(int serial)
+    public override IEnumerator StartReelSpin(int serial)
     {
-        Se(731);
+        _PlaySe(SeTypePushSpin);
         while (m_Result is null)
         {
-            if (serial != m_spinSerial)
+            if (serial != m_spinSerial || m_SpinState != SpinState.PreSpin)
                 yield break;
             yield return null;
         }
         var result = m_Result;
-        if (result.winChip > 0)
-            m_TotalWinChip += result.winChip;
-        m_TotalBetChip += result.bets;
-        m_chips -= result.bets;
-        // A spin is the machine's round: one that staked chips counts toward the hall's next reward.
-        OneGameEnd(result.bets > 0, m_spinResponse);
+        CountSpin(result);
         if (result.Bonus == SlotResult.BonusType.Atlantis && m_MegaBonusView?.reward is { } reward)
             CountReward(reward);
-        if (m_preNotice > 0 && m_preNoticeView != null)
+        var level = result.PreNoticeInt;
+        if (level > 0 && m_preNoticeView != null)
         {
-            var level = Math.Clamp(m_preNotice, 1, m_Param.preSpinEffectStopRate.Length - 1);
+            level = Math.Clamp(level, 1, m_Param.preSpinEffectStopRate.Length - 1);
             m_preNoticeView.Play("yokoku_level" + level.ToString("D2", CultureInfo.InvariantCulture));
-            Se(740 + level);
+            Assets.Sound.SoundManager.I?.PlaySound(740 + level);
             while (m_preNoticeView.normalizedTime < m_Param.preSpinEffectStopRate[level])
                 yield return null;
         }
-        Se(775);
+        _PlaySe(SeTypeStartReel);
         foreach (var reel in m_SlotReels)
         {
             reel.SpinStart();
             yield return new WaitSeconds(0.1f);
         }
-        if (serial != m_spinSerial)
-            yield break;
-        for (var i = 0; i < m_SlotReels.Count && i < result.StopIndexs.Count; i++)
-            m_SlotReels[i].SetStopIndex(result.StopIndexs[i]);
-        m_NextStateTime = (float)Time.Now + 0.5f;
-        m_SpinState = SpinState.SpinStart;
+        if (serial == m_spinSerial && m_SpinState == SpinState.PreSpin)
+            OnSpinResponse();
     }
+
+    /// <summary>The reels stop to the machine's own knocks: the first, the others, and the third's bell on a trident line.</summary>
+    public override int GetStopSoundId(int reelIndex, List<List<int>> reachLineColumnIdListList) =>
+        reelIndex == 0 ? 331
+        : reelIndex == m_SlotReels.Count - 1 && GetBonusChanceLineColumnIdListList(reelIndex - 1).Count > 0 ? 333
+        : 332;
 
     /// <summary>Counts a prize for the result popup: things by one, amounts by their amount; chips are in the chips won.</summary>
     internal void CountReward(MegaSlotRewardItem reward)
@@ -518,130 +365,35 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         m_MegaRewardInfo[reward.itemType] = m_MegaRewardInfo.GetValueOrDefault(reward.itemType) + add;
     }
 
-    // A loop rather than a query: asked every frame while the reels come to rest, and a query over the list
-    // allocated its enumerator each time.
-    private bool AllReelsStopped()
-    {
-        foreach (var reel in m_SlotReels)
-            if (!reel.IsStopped)
-                return false;
-        return true;
-    }
-
-    /// <summary>The start of the last coming event the event panel switched to.</summary>
-    internal int m_updateTime;
-
+    /// <summary>Once a result stands: the ticket is checked, then the jackpot machine's frame.</summary>
     public override void OnUpdate()
     {
-        // The room's own frame first (its effect queue, the maximum bet's timer), as at every jackpot machine.
+        if (m_SpinState == SpinState.Stop && (float)Time.Now >= m_NextStateTime)
+            CheckTicket();
         base.OnUpdate();
-        SlotEventLine.Check(this, ref m_updateTime);
-        var dt = Time.DeltaTime;
-        foreach (var reel in m_SlotReels)
-            reel.Step(dt);
-        m_chipCount.Follow(m_chips, dt, m_chipText);
-        if (IsRegularView() || (float)Time.Now < m_NextStateTime)
-            return;
-        switch (m_SpinState)
-        {
-            case SpinState.Stop:
-                CheckTicket();
-                if (m_isAutoSpin)
-                    Spin();
-                break;
-            case SpinState.SpinStart:
-                m_SpinState = SpinState.SpinOrder;
-                m_NextStateTime = (float)Time.Now + 0.2f;
-                break;
-            case SpinState.SpinOrder:
-                m_SpinState = SpinState.SpinStop;
-                m_NextStateTime = (float)Time.Now + 0.2f;
-                break;
-            case SpinState.SpinStop:
-                if (m_stopOrdered < m_SlotReels.Count)
-                {
-                    Se(m_stopOrdered == 2 && ReachOnTridents() ? 333 : 331 + Math.Min(m_stopOrdered, 1));
-                    m_SlotReels[m_stopOrdered++].SpinStop();
-                    // Two tridents on a line: the last reel keeps the sea waiting.
-                    m_NextStateTime = (float)Time.Now + (m_stopOrdered == 2 && ReachOnTridents() ? 1.4f : 0.3f);
-                }
-                else if (AllReelsStopped())
-                    m_SpinState = SpinState.SpinStopping;
-                break;
-            case SpinState.SpinStopping:
-                var hold = ShowResult(m_Result);
-                m_SpinState =
-                    m_Result?.Bonus == SlotResult.BonusType.Atlantis ? SpinState.Regular : SpinState.SpinResult;
-                m_NextStateTime = (float)Time.Now + hold;
-                break;
-            case SpinState.Regular:
-                _ShowRegular();
-                break;
-            case SpinState.SpinResult:
-                EndSpin();
-                break;
-        }
     }
 
-    private void EndSpin()
-    {
-        RefreshPanelRanking(m_spinResponse);
-        m_lastResult = m_Result;
-        m_shownSpins++;
-        m_SpinState = SpinState.Stop;
-        EnableExchange();
-        EnableButtons(true);
-        UpdateBetLineText();
-    }
-
-    private bool ReachOnTridents() =>
-        m_slotLines.Any(l =>
-            m_SlotReels[0].GetSymbolId(l[0]) == MegaSlotSymbols.Trident
-            && m_SlotReels[1].state != MegaSlotReel.State.Spining
-            && m_SlotReels[1].GetSymbolId(l[1]) == MegaSlotSymbols.Trident
-        );
-
-    internal float ShowResult(SlotResult? result)
-    {
-        if (result is null)
-            return 0f;
-        foreach (var win in result.slotWinLines)
-            DrawLine(win.lineIndex, win.winCount);
-        var lineWin =
-            result.winChip
-            - (
-                result.Bonus == SlotResult.BonusType.Atlantis
-                && m_MegaBonusView?.reward is { itemType: Reward.Type.Chip } r
-                    ? r.amount
-                    : 0
-            );
-        if (lineWin > 0)
-        {
-            m_winPlate?.SetActive(true);
-            m_winText?.SetNumber(lineWin);
-            m_chips += lineWin;
-            Se(lineWin >= TotalBet * 10 ? 1104 : 730);
-        }
-        return lineWin <= 0 ? 0.2f
-            : lineWin >= TotalBet * 10 ? 2.4f
-            : 1.2f;
-    }
+    /// <summary>The ticket's spins left read again once a result stands.</summary>
+    protected override void OnSpinShown() => UpdateBetLineText(0, 0);
 
     // The bonus: the letters first, then the wheel; it ends by the view's end action.
-    internal void _ShowRegular()
+    public override void _ShowRegular()
     {
         if (m_bBonus)
             return;
-        gameRankingView?.HideSlotRatePanel();
+        ResetReelEffect();
         ClearEffects();
         StartRoutine(_ShowLetterBonus());
     }
 
+    /// <summary>The regular result's sound; the letters follow.</summary>
+    public override void _ShowRegularResult() => _PlaySe(SeTypeRegBonus);
+
     private IEnumerator _ShowLetterBonus()
     {
         m_bBonus = true;
+        gameRankingView?.HideSlotRatePanel();
         m_letterBonus?.SetActive(true);
-        Se(1100);
         yield return new WaitSeconds(2.2f);
         m_letterBonus?.SetActive(false);
         _Atlantis(true);
@@ -660,19 +412,21 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             ShowBanner();
         ChangeBackgroundAlpha(bPlay ? kBgBonus : kBgShallow);
         if (bPlay)
-            SoundManager.I?.PlayBgm(Available(s_bgmIds[2]), false, 1.8f);
+            SoundManager.I?.PlayBgm(Available(SlotBgmId(BgmTypeSpin)), false, 1.8f);
         else
         {
             SoundManager.I?.PlayBgm(
-                Available(s_bgmIds[3]) is not BgmId.None and var env ? env : GetMainBgmId(),
+                Available(SlotBgmId(BgmTypeEnv)) is not BgmId.None and var env ? env : GetMainBgmId(),
                 false,
                 1.8f
             );
-            m_bBonus = false;
-            if (!m_bonusResumed && m_MegaBonusView?.reward is { itemType: Reward.Type.Chip } chip)
-                m_chips += chip.amount;
+            // The spin's reply holds the chips after its prize; a bonus opened again was paid with its spin.
+            if (!m_bonusResumed && m_Result is { chips: > 0 } paid)
+                m_chips = paid.chips;
             m_bonusResumed = false;
-            m_SpinState = SpinState.SpinResult;
+            if (m_Result is not null)
+                m_Result.bAtlantis = false;
+            m_bBonus = false;
             m_NextStateTime = (float)Time.Now;
         }
     }
@@ -681,15 +435,14 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
 
     internal static void Se(int id) => SoundManager.I?.PlaySound(id);
 
-    internal void AutoSpinChange(bool isAutoSpin)
+    public override void AutoSpinChange(bool isAutoSpin)
     {
-        m_isAutoSpin = isAutoSpin;
-        m_autoLight?.SetActive(isAutoSpin);
+        base.AutoSpinChange(isAutoSpin);
         // Auto spin ended mid-spin (a bonus, short chips): the stop button gives way to the spin button at once.
-        if (!isAutoSpin && m_btnStop is { ActiveSelf: true })
+        if (!isAutoSpin && m_StopButton is { ActiveSelf: true })
         {
-            m_btnStop.SetActive(false);
-            m_btnSpin?.SetActive(true);
+            m_StopButton.SetActive(false);
+            m_SpinButton?.SetActive(true);
         }
     }
 
@@ -704,51 +457,11 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
         return m_gameResultPopup;
     }
 
-    public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
-    {
-        AutoSpinChange(false);
-        base.BackToCasino(isShowResult, roomOutType, customMessage);
-    }
-
-    public override void HandleTouchEvent()
-    {
-        if (!CommonHandleTouchEvent())
-            return;
-        var name = releasedButtonName;
-        if (IsRegularView())
-        {
-            m_MegaBonusView!.HandleTouchEvent(name);
-            return;
-        }
-        if (SlotRoomSeats.HandleRelease(name, this, m_roomSeats))
-            return;
-        switch (name)
-        {
-            case "GoToExchange" when m_SpinState == SpinState.Stop:
-                simpleExchangePopup.Open(m_chips, true);
-                break;
-            case "BtnChipBet" when m_SpinState == SpinState.Stop && m_LockLineObj == null:
-                NextBet();
-                break;
-            case "Spin":
-                Spin();
-                break;
-            case "StopSpin":
-                AutoSpinChange(false);
-                break;
-            case "AutoSpin":
-                AutoSpinChange(!m_isAutoSpin);
-                if (m_isAutoSpin)
-                    Spin();
-                break;
-        }
-    }
-
     // The lucky seat ticket ------------------------------------------------------------------------------------------
 
     public override void OnEventItemPlayer(OnlinePlayer player, bool isInRoom)
     {
-        onlineEventItem.UpdatePlayer(m_roomSeats?.Mine);
+        base.OnEventItemPlayer(player, isInRoom);
         if (player.number != myNumber || !isInRoom || eventUIInfo?.isTicketData != true)
             return;
         m_ticketSeat = true;
@@ -767,9 +480,9 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             return;
         m_LineChips = m_slotLines.Count;
         m_BetChips = m_ticketBet;
-        m_LockLineObj = m_btnBet;
+        m_LockLineObj = m_BetButton;
         onlineEventItem.SetTermEndCallback(OnEventItemTermEnd);
-        UpdateBetLineText();
+        UpdateBetLineText(0, 0);
         EnableButtons(m_SpinState == SpinState.Stop && !m_bBonus);
     }
 
@@ -782,7 +495,7 @@ public partial class OnlineMegaSlotController : OnlineGameControllerAbstruct
             return;
         m_LockLineObj = null;
         onlineEventItem.SetTermEndCallback(null);
-        UpdateBetLineText();
+        UpdateBetLineText(0, 0);
         EnableButtons(m_SpinState == SpinState.Stop && !m_bBonus);
         AutoSpinChange(false);
         if (noticeKey is not null)

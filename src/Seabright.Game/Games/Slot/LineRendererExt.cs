@@ -24,18 +24,25 @@ public sealed class LineRendererExt : Component
     /// <summary>The polyline's pieces, one sprite a segment.</summary>
     internal readonly List<AtlasSprite> m_lineRenderer = [];
     private WidgetAtlas m_atlas = SlotArt.Atlas;
+    private string m_lineSprite = "slot_line";
 
     public Vector3 EffectPosition => m_effectTrans?.LocalPosition ?? Vector3.Zero;
 
     /// <summary>A new line under the parent, at its origin, with its running spark (hidden until asked for).</summary>
-    public static LineRendererExt CreateLineRendererExt(GameObject parent, WidgetAtlas? atlas = null)
+    public static LineRendererExt CreateLineRendererExt(
+        GameObject parent,
+        WidgetAtlas? atlas = null,
+        string lineSprite = "slot_line",
+        string sparkSprite = "slot_star"
+    )
     {
         var go = Kit.Child(parent, "LineRendererExt", (0, 0), 0f);
         go.Transform.LocalRotation = Quaternion.Identity;
         go.Transform.LocalScale = Vector3.One;
         var line = go.AddComponent<LineRendererExt>();
         line.m_atlas = atlas ?? SlotArt.Atlas;
-        var spark = Kit.Sprite(go, line.m_atlas, "slot_star", (0, 0), (34, 34), Color.White, "Effect");
+        line.m_lineSprite = lineSprite;
+        var spark = Kit.Sprite(go, line.m_atlas, sparkSprite, (0, 0), (34, 34), Color.White, "Effect");
         spark.Depth = 1;
         line.m_effectTrans = spark.Transform;
         spark.GameObject.SetActive(false);
@@ -67,7 +74,7 @@ public sealed class LineRendererExt : Component
             var seg = Kit.Sprite(
                 GameObject,
                 m_atlas,
-                "slot_line",
+                m_lineSprite,
                 (mid.X, mid.Y),
                 (new Vector2(d.X, d.Y).Length() + Width - 2, Width),
                 m_color,

@@ -228,7 +228,7 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
                 base.BackToCasino(isShowResult, roomOutType, customMessage);
                 m_isOnPost = false;
             },
-            () => m_isOnPost = false
+            _ => m_isOnPost = false
         );
     }
 }

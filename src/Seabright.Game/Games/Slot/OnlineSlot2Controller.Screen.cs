@@ -84,7 +84,7 @@ public partial class OnlineSlot2Controller
         }
     }
 
-    protected override void BuildScreen()
+    protected internal override void BuildScreen()
     {
         var skin = Skin;
         var ui = UiRoot;
@@ -155,20 +155,7 @@ public partial class OnlineSlot2Controller
         for (var r = 0; r < 3; r++)
         {
             var x = (r - 1) * ReelPitch;
-            Kit.Sprite(
-                m_reelWindow,
-                skin.Atlas,
-                "slot_reel",
-                (x, 0),
-                (ReelPitch - 8, SymbolPitch * 3 + 8),
-                null,
-                "ReelBack" + r.ToString(CultureInfo.InvariantCulture)
-            );
-            var reelGo = Kit.Child(m_reelWindow, "Reel" + r.ToString(CultureInfo.InvariantCulture), (x, 0), -1f);
-            var panel = reelGo.AddComponent<Panel>();
-            panel.Depth = 2;
-            panel.Clipping = PanelClipping.Hard;
-            panel.ClipSize = new Vector2(ReelPitch - 12, SymbolPitch * 3);
+            var reelGo = BuildReelPlace(m_reelWindow, r, 3, ReelPitch, SymbolPitch, skin.Atlas, "slot_reel", 8);
             var reel = reelGo.AddComponent<ThirdSlotReel>();
             reel.Build(reelGo, skin.Atlas, SlotArt.SymbolName, SymbolPitch, SlotArt.SymbolSize);
             m_SlotReels.Add(reel);
@@ -487,26 +474,13 @@ public partial class OnlineSlot2Controller
             );
     }
 
-    internal void FillPayTable()
+    internal virtual void FillPayTable()
     {
         if (m_payTableRoot is null)
             return;
-        foreach (var row in m_payRows)
-            if (row.IsAlive)
-                GameObject.Destroy(row);
-        m_payRows.Clear();
-        var y = 156f;
-        foreach (var (symbol, count, pays) in m_payTable)
+        var rows = NewPayRows(m_payTableRoot, m_payRows, 156f, 40f);
+        foreach (var (row, symbol, count, pays) in rows)
         {
-            var row = Kit.Child(
-                m_payTableRoot,
-                "Pay"
-                    + symbol.ToString(CultureInfo.InvariantCulture)
-                    + "x"
-                    + count.ToString(CultureInfo.InvariantCulture),
-                (0, y),
-                -1f
-            );
             for (var k = 0; k < 3; k++)
             {
                 var s = Kit.Sprite(
@@ -531,10 +505,8 @@ public partial class OnlineSlot2Controller
                 TextAlign.Right,
                 150
             ).Transform.LocalPosition = new Vector3(70, 0, -1);
-            m_payRows.Add(row);
-            y -= 40f;
         }
-        y -= 4f;
+        var y = 156f - 40f * rows.Count - 4f;
         // What the bonus symbols start.
         foreach (var (symbol, key) in new[] { (1, "SLOT_PAY_BIGBONUS"), (2, RegularWordKey), (5, "SLOT_PAY_REPLAY") })
         {

@@ -58,7 +58,6 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     internal GameObject? m_effectLayer;
     internal readonly List<GameObject> m_wakuEffects = [];
     internal readonly Dictionary<EffectType, GameObject> m_EffectMapping = [];
-    internal readonly List<(int Symbol, int Count, long Pays)> m_payTable = [];
 
     public OnlineSlot2Controller()
     {
@@ -110,10 +109,6 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
         if (m_betChipList.Count == 1 && m_BetButton?.GetComponent<HitBox>() is { } hit)
             hit.Enabled = false;
         m_JackpotChips = JackpotAt(CurrentBetChipsIndex);
-        m_payTable.Clear();
-        foreach (var p in Util.ParseListDictionary(res, "payTable") ?? [])
-            if (p is not null)
-                m_payTable.Add((Util.ParseInt(p, "symbol", 0), Util.ParseInt(p, "cnt", 3), Util.ParseLong(p, "pays")));
         var bonus = (BonusType)Util.ParseInt(res, "bonus", 0);
         var count = Util.ParseInt(res, "bonusCount", 0);
         m_Result = new SlotResult(bonus, count);
@@ -725,7 +720,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
     }
 
     /// <summary>Cross-fades the back's two layers.</summary>
-    public void ChangeBackgroundAlpha(int index)
+    public virtual void ChangeBackgroundAlpha(int index)
     {
         if (m_Background is null || m_Background2 is null)
             return;

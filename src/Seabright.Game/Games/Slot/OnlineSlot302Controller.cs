@@ -331,7 +331,7 @@ public sealed class OnlineSlot302Controller : OnlineSlot2Controller
                 else if (Util.ParseString(res, "error") is { } message)
                     NetServices.ShowPopup(message, null);
             },
-            () => { }
+            _ => { }
         );
 }
 

@@ -22,7 +22,7 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 /// "{base}/info", spins the reels while "{base}/spin" answers, stops each reel on the reply's stop, draws the winning
 /// lines and shows the chips the reply gives. The machines supply their base path, their skin and their bonuses.
 /// </summary>
-public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruct
+public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruct
 {
     public enum SpinState
     {
@@ -130,10 +130,26 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         20,
     ];
 
-    /// <summary>Where the screen's requests go: the request queue, or a recorder in tests.</summary>
-    public static Action<string, string[], Action<IDictionary<string, object?>>, Action> SendRequest { get; set; } =
+    /// <summary>
+    /// Where the screen's requests go: the request queue, or a recorder in tests. A failure hands on the server's words
+    /// when the server answered and refused (the request layer has shown them), and none when no answer came.
+    /// </summary>
+    public static Action<
+        string,
+        string[],
+        Action<IDictionary<string, object?>>,
+        Action<string?>
+    > SendRequest { get; set; } =
         (path, pairs, done, failed) =>
-            NetworkManager.I?.Post(path, pairs, null, res => done(res), (_, _) => failed(), RequestOptions.NONE, 1f);
+            NetworkManager.I?.Post(
+                path,
+                pairs,
+                null,
+                res => done(res),
+                (message, answer) => failed(answer is null ? null : message),
+                RequestOptions.NONE,
+                1f
+            );
 
     internal SpinState m_SpinState;
     internal float m_NextStateTime;
@@ -150,6 +166,12 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     internal bool m_isAutoStop;
     internal bool m_isAutoDark;
     internal int m_freeSpinCount;
+
+    /// <summary>
+    /// While set, the lines are locked at the machine's: the line and total labels stay as the machine writes them, a
+    /// spin plays every line and takes no chips, and the object itself is never shown taken or not.
+    /// </summary>
+    internal GameObject? m_LockLineObj;
     internal float m_stopIntervalTime = 0.44f;
     internal NoticeEffectType m_noticeEffectType;
     internal bool m_playingReachBGM;
@@ -219,7 +241,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     public abstract string GetAjaxControllerBaseUrl();
 
     /// <summary>Builds the machine's screen: reels, buttons, labels and the line layer.</summary>
-    protected abstract void BuildScreen();
+    protected internal abstract void BuildScreen();
 
     /// <summary>The machine's tune of a music type: the server's list when it gave one, else the machine's own.</summary>
     public BgmId SlotBgmId(int type) =>
@@ -404,8 +426,15 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             m_BetChips = Util.ParseLong(response, "bet") is > 0 and var b ? b : m_betChipList[0];
         if (response.ContainsKey("replay"))
             m_freeSpinCount = Util.ParseInt(response, "replay", 0);
+        m_payTable.Clear();
+        foreach (var p in Util.ParseListDictionary(response, "payTable") ?? [])
+            if (p is not null)
+                m_payTable.Add((Util.ParseInt(p, "symbol", 0), Util.ParseInt(p, "cnt", 3), Util.ParseLong(p, "pays")));
         return true;
     }
+
+    /// <summary>The machine's pays as the server gives them: a symbol, how many in a row, the chips a line bet wins.</summary>
+    internal readonly List<(int Symbol, int Count, long Pays)> m_payTable = [];
 
     protected static List<List<int>> ListOfLists(IDictionary<string, object?> response, string key) =>
         response.TryGetValue(key, out var v) && v is IList list && v is not IDictionary
@@ -444,13 +473,15 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
 
     public virtual bool IsBonus() => false;
 
-    public bool IsRegularView() => m_SlotRegularView != null && m_SlotRegularView.IsOpen();
+    public virtual bool IsRegularView() => m_SlotRegularView != null && m_SlotRegularView.IsOpen();
 
     public virtual void UpdateBetLineText(long bet, int line)
     {
         if (bet > 0)
             m_BetChips = bet;
         m_BetChipsLabel?.SetRaw(m_BetChips.ToString(CultureInfo.InvariantCulture));
+        if (m_LockLineObj is not null)
+            return;
         if (line > 0)
             m_LineChips = line;
         m_LineChipsLabel?.SetRaw(m_LineChips.ToString(CultureInfo.InvariantCulture));
@@ -470,7 +501,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             m_SpinState = SpinState.PreSpin;
             return;
         }
-        if (m_freeSpinCount < 1 && m_chips < TotalBet)
+        if (!SpinCostsNothing() && m_chips < TotalBet)
         {
             AutoSpinChange(false);
             NetServices.ShowPopupYesNo(
@@ -483,8 +514,12 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             return;
         }
         m_exchangeEnabled = false;
+        DisableExchange();
         OnPreSpin(SendSpin);
     }
+
+    /// <summary>The next spin takes no chips: a free spin is owed, or the lines are locked by a ticket.</summary>
+    protected virtual bool SpinCostsNothing() => m_freeSpinCount > 0 || m_LockLineObj is not null;
 
     public virtual void OnPreSpin(Action onFinished)
     {
@@ -514,7 +549,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             "gameId",
             gameId.ToString(CultureInfo.InvariantCulture),
             "line",
-            m_LineChips.ToString(CultureInfo.InvariantCulture),
+            (m_LockLineObj is not null ? MaxLineCount : m_LineChips).ToString(CultureInfo.InvariantCulture),
             "bet",
             m_BetChips.ToString(CultureInfo.InvariantCulture),
             "id",
@@ -522,8 +557,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             "ts",
             WallClockSeconds().ToString(CultureInfo.InvariantCulture),
         };
-        if (m_freeSpinCount > 0)
-            pairs.AddRange(["free", "1"]);
+        AddSpinPairs(pairs);
         SendRequest(
             m_urlBase + "/spin",
             [.. pairs],
@@ -532,13 +566,20 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
                 if (serial == m_spinSerial && m_SpinState == SpinState.PreSpin)
                     ParseSpin(res);
             },
-            () =>
+            message =>
             {
                 if (serial == m_spinSerial)
-                    SpinFailed();
+                    SpinFailed(message);
             }
         );
         StartRoutine(StartReelSpin(serial), "StartReelSpin");
+    }
+
+    /// <summary>What a spin request says beyond the bet and lines: a free spin owed says so.</summary>
+    protected virtual void AddSpinPairs(List<string> pairs)
+    {
+        if (m_freeSpinCount > 0)
+            pairs.AddRange(["free", "1"]);
     }
 
     private static long WallClockSeconds() =>
@@ -574,7 +615,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         {
             if (message is not null)
                 NetServices.ShowPopup(message, null);
-            SpinFailed();
+            SpinFailed(message);
             return false;
         }
         m_Result = new SlotResult(response);
@@ -584,12 +625,14 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
 
     /// <summary>
     /// A failed spin ends here: the reel routine of that spin ends, the reels stop where they stand, nothing is paid
-    /// or taken, auto spin ends and the exchange is offered again.
+    /// or taken, auto spin ends and the exchange is offered again. With the server's words it was refused, not lost.
     /// </summary>
-    internal void SpinFailed()
+    internal void SpinFailed(string? refused = null)
     {
         if (m_SpinState != SpinState.PreSpin)
             return;
+        if (refused is not null)
+            OnSpinRefused(refused);
         m_spinSerial++;
         StopRoutine("StartReelSpin");
         foreach (var reel in m_SlotReels)
@@ -598,12 +641,19 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         m_Result = null;
         m_SpinState = SpinState.Stop;
         m_exchangeEnabled = true;
+        EnableExchange();
         EnableButtons(true);
     }
 
-    public virtual void OnSpinResponse()
+    /// <summary>The server answered a spin and refused it (its words already shown): the machines react to it.</summary>
+    protected virtual void OnSpinRefused(string message) { }
+
+    /// <summary>
+    /// The visit's totals follow a spin's reply: its win, and its stake (none for a free spin, which is owed one less);
+    /// a spin is the machine's round, and one that staked chips counts toward the hall's next reward.
+    /// </summary>
+    protected void CountSpin(SlotResult result)
     {
-        var result = m_Result!;
         if (result.winChip > 0)
             m_TotalWinChip += result.winChip;
         if (result.bets < 1)
@@ -613,8 +663,17 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
             m_TotalBetChip += result.bets;
             m_chips -= result.bets;
         }
-        // A spin is the machine's round: one that staked chips counts toward the hall's next reward.
         OneGameEnd(result.bets > 0, m_spinResponse);
+    }
+
+    /// <summary>Whether the reply's handling counts the spin; a machine that counts it earlier, as its reply comes, says no.</summary>
+    protected virtual bool CountsSpinOnResponse => true;
+
+    public virtual void OnSpinResponse()
+    {
+        var result = m_Result!;
+        if (CountsSpinOnResponse)
+            CountSpin(result);
         for (var i = 0; i < m_SlotReels.Count && i < result.StopIndexs.Count; i++)
             m_SlotReels[i].SetStopIndex(result.StopIndexs[i]);
         m_NextStateTime = (float)Time.Now + 0.5f;
@@ -640,14 +699,20 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     /// <summary>The start of the last coming event the event panel switched to.</summary>
     internal int m_updateTime;
 
-    public override void OnUpdate()
+    /// <summary>What moves every frame whatever the spin's state: the event line, the reels and the chips plate.</summary>
+    protected void StepMachine()
     {
-        base.OnUpdate();
         SlotEventLine.Check(this, ref m_updateTime);
         var dt = Time.DeltaTime;
         foreach (var reel in m_SlotReels)
             reel.Step(dt);
         m_chipCount.Follow(m_chips, dt, m_chipText);
+    }
+
+    public override void OnUpdate()
+    {
+        base.OnUpdate();
+        StepMachine();
         if (IsRegularView())
             return;
         UpdateNumbers();
@@ -712,11 +777,20 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
                 if (m_spinResponse is not null && gameRankingView is { } ranking)
                     ranking.RefleshPanelRanking(m_spinResponse);
                 m_exchangeEnabled = true;
+                EnableExchange();
                 m_lastResult = m_Result;
+                m_shownSpins++;
                 m_SpinState = SpinState.Stop;
+                OnSpinShown();
                 break;
         }
     }
+
+    /// <summary>The spins whose results have been shown whole since the screen opened.</summary>
+    internal int m_shownSpins;
+
+    /// <summary>A spin's result has been shown whole and the machine stands ready again.</summary>
+    protected virtual void OnSpinShown() { }
 
     // Stops the next spinning reel, waiting longer after a reel that leaves a bonus line reaching, and longer still
     // when a jackpot seven lies on a reaching line in jackpot chance.
@@ -774,7 +848,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         if (reelIndex == 0)
         {
             foreach (var line in bonusLines)
-                m_SlotReels[0].GetSymbolView(line[0])?.EffectReach();
+                m_SlotReels[0].EffectReach(line[0]);
         }
         else
             EffectReachLine(reachLines, reelIndex);
@@ -795,7 +869,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     {
         foreach (var line in reachLines)
             for (var r = 0; r <= reelIndex && r < line.Count && r < m_SlotReels.Count; r++)
-                m_SlotReels[r].GetSymbolView(line[r])?.EffectReach();
+                m_SlotReels[r].EffectReach(line[r]);
     }
 
     /// <summary>The black-out of a notice on a reel; the machines darken and frame it.</summary>
@@ -917,7 +991,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     }
 
     /// <summary>The stop sound of a reel: a bonus, jackpot or plain sound as the reaching lines give.</summary>
-    public int GetStopSoundId(int reelIndex, List<List<int>> reachLineColumnIdListList)
+    public virtual int GetStopSoundId(int reelIndex, List<List<int>> reachLineColumnIdListList)
     {
         var reel = m_SlotReels[reelIndex];
         var s = reachLineColumnIdListList
@@ -1089,6 +1163,9 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
 
     public virtual Color GetLineColor(int lineIndex) => Color.Hex("#ffd84a");
 
+    /// <summary>The pictures a drawn line is made of: its atlas, its segment and the spark that runs along it.</summary>
+    protected virtual (WidgetAtlas? Atlas, string Line, string Spark) LineArt => (null, "slot_line", "slot_star");
+
     /// <summary>The centre of a reel's row on the line layer.</summary>
     public abstract Vector2 RowPoint(int reel, int row);
 
@@ -1142,7 +1219,8 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
         points.Add(new Vector3(p[n - 1].X + h * 1.026f, endY, 0));
         for (var i = 0; i < points.Count; i++)
             points[i] = (points[i] + m_LineRenderOffset) with { Z = 0 };
-        var line = LineRendererExt.CreateLineRendererExt(m_lineLayer);
+        var art = LineArt;
+        var line = LineRendererExt.CreateLineRendererExt(m_lineLayer, art.Atlas, art.Line, art.Spark);
         line.SetColor(GetLineColor(lineIndex));
         line.ShowWinLine(points, useEffect);
         m_WinLineRenderers.Add(line);
@@ -1169,7 +1247,7 @@ public abstract class OnlineSlotControllerAbstruct : OnlineGameControllerAbstruc
     /// <summary>Shows a button taken or not: its icon while it is, its dark cover while not; its collider with it.</summary>
     public void EnableButton(GameObject? button, bool enable, bool withCollider)
     {
-        if (button is null)
+        if (button is null || button == m_LockLineObj)
             return;
         if (Cached(m_cachedButtonsIcon, button, "Icon") is { } icon)
             icon.GameObject.SetActive(enable);

@@ -62,6 +62,11 @@ public abstract class ReelAbstract : Component
 
     public virtual bool IsNormalSymbol(int symbolId) => true;
 
+    public virtual bool IsScatterChanceSymbol(int symbolId) => false;
+
+    /// <summary>The reach pulse of a row's symbol: it swells and flashes once.</summary>
+    public virtual void EffectReach(int row) => GetSymbolView(row)?.EffectReach();
+
     /// <summary>One symbol standing on the reel: its id, its view, whether it stands before the mask or blinks, and
     /// the size of the win effect it gets.</summary>
     public sealed class SymbolData
@@ -123,14 +128,14 @@ public abstract class ReelAbstract : Component
     /// <summary>The size of win effect a symbol gets; machines grade their own symbols.</summary>
     public virtual SymbolData.EffectType EffectOf(int symbolId) => SymbolData.EffectType.Middle;
 
-    public void ShowMask() => m_ReelMask?.GameObject.SetActive(true);
+    public virtual void ShowMask() => m_ReelMask?.GameObject.SetActive(true);
 
-    public void HideMask() => m_ReelMask?.GameObject.SetActive(false);
+    public virtual void HideMask() => m_ReelMask?.GameObject.SetActive(false);
 
     private int MaskDepth => m_ReelMask?.Depth ?? 10;
 
     /// <summary>Raises a row's symbol above the mask.</summary>
-    public void SymbolBringToFront(int row)
+    public virtual void SymbolBringToFront(int row)
     {
         if (GetSymbolData(row) is not { } data)
             return;
@@ -145,7 +150,7 @@ public abstract class ReelAbstract : Component
     }
 
     /// <summary>Lowers every raised symbol behind the mask again.</summary>
-    public void SymbolPushToBack()
+    public virtual void SymbolPushToBack()
     {
         foreach (var data in m_StopColumnSymbolDataList)
             if (data.status.HasFlag(SymbolData.StatusType.Front))
@@ -163,7 +168,7 @@ public abstract class ReelAbstract : Component
             light.Depth = depth;
     }
 
-    public void PlaySymbolBlink(int row)
+    public virtual void PlaySymbolBlink(int row)
     {
         if (GetSymbolData(row) is not { } data)
             return;
@@ -177,7 +182,7 @@ public abstract class ReelAbstract : Component
             PlaySymbolBlink(row);
     }
 
-    public void ResetSymbolBlink()
+    public virtual void ResetSymbolBlink()
     {
         foreach (var data in m_StopColumnSymbolDataList)
             if (data.status.HasFlag(SymbolData.StatusType.Blink))
@@ -450,7 +455,7 @@ public abstract class SlotReel : ReelAbstract
 /// The three-reel machines' reel: symbols 1 to 6, of which 1 (seven) and 2 (bar) are the bonus symbols; in jackpot
 /// chance the seven is the jackpot seven (picture 101) and is the jackpot-chance symbol.
 /// </summary>
-public sealed class ThirdSlotReel : SlotReel
+public class ThirdSlotReel : SlotReel
 {
     public const int BIG_BONUS_SYMBOL = 1;
     public const int SPIN_BONUS_SYMBOL = 2;

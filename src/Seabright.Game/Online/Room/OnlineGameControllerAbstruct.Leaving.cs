@@ -26,17 +26,23 @@ public abstract partial class OnlineGameControllerAbstruct
         };
         if (question is null)
         {
-            Leave(isShowResult);
+            OnLeaveDecided(() => Leave(isShowResult));
             return;
         }
         NetServices.ShowPopupYesNo(
             question,
             false,
-            () => Leave(isShowResult),
+            () => OnLeaveDecided(() => Leave(isShowResult)),
             () => m_goToGameFromSchedule = null,
             null
         );
     }
+
+    /// <summary>
+    /// The player is leaving: not asked, or asked and answered yes. A screen that tells its server first does so here
+    /// and leaves once it is answered; the others leave at once.
+    /// </summary>
+    protected virtual void OnLeaveDecided(Action leave) => leave();
 
     private void Leave(bool isShowResult)
     {

@@ -168,10 +168,16 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         base.OnUpdate();
         _UpdateMaxBetByTimer();
-        if (!m_isEffectPlaying && m_effectQueue.Count > 0)
-            StartRoutine(PlayEffect(), "PlayEffect");
+        PlayQueuedEffect();
         UpdateNextBetNotice();
         _UpdateExtraEvent();
+    }
+
+    /// <summary>The room's queued effects play one after another: the next starts once none plays.</summary>
+    protected void PlayQueuedEffect()
+    {
+        if (!m_isEffectPlaying && m_effectQueue.Count > 0)
+            StartRoutine(PlayEffect(), "PlayEffect");
     }
 
     /// <summary>The event room's schedule, each frame, to the ranking overlay's event panel.</summary>

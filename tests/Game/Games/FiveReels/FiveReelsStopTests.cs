@@ -26,7 +26,7 @@ public sealed class FiveReelsStopTests : EngineTest
         machine.currentBonus = stage;
         for (var r = 0; r < machine.m_SlotReels.Count; r++)
         {
-            var reel = machine.m_SlotReels[r];
+            var reel = machine.Reel(r);
             reel.Init([0, 1, 2, 3, 4, 5, 6, 7, 8, 9]);
             reel.SpinStart(FiveReelsReel.SpinDirection.Normal, FiveReelsReel.SpinSpeed.Normal);
             reel.SetStopIndex(Pack(Plain, r < middles.Length ? middles[r] : Plain + 1, Plain));
@@ -60,7 +60,7 @@ public sealed class FiveReelsStopTests : EngineTest
         var machine = Machine(SlotResult.BonusType.BigBonus, Jackpot);
         var before = (float)Seabright.Engine.Runtime.Time.Now;
         machine.AutoStopNext();
-        Assert.True(machine.m_playingReachBgm);
+        Assert.True(machine.m_playingReachBGM);
         Assert.InRange(machine.m_NextStateTime - before, 1.99f, 2.01f);
     }
 
@@ -68,12 +68,12 @@ public sealed class FiveReelsStopTests : EngineTest
     public void Reaching_symbols_pulse_and_the_stop_button_is_let_go_once_the_third_reel_stands()
     {
         var machine = Machine(SlotResult.BonusType.None, Plain, Plain, Plain);
-        var stop = machine.m_btnStop!.GetComponent<Seabright.Engine.Widgets.HitBox>()!;
+        var stop = machine.m_StopButton!.GetComponent<Seabright.Engine.Widgets.HitBox>()!;
         stop.Enabled = true;
         machine.AutoStopNext();
         machine.AutoStopNext();
         Assert.True(stop.Enabled);
-        Assert.True(machine.m_SlotReels[0].IsPulsing(1) && machine.m_SlotReels[1].IsPulsing(1));
+        Assert.True(machine.Reel(0).IsPulsing(1) && machine.Reel(1).IsPulsing(1));
         machine.AutoStopNext();
         Assert.False(stop.Enabled);
     }
