@@ -9,16 +9,19 @@ using static Seabright.Rules.Hall.ExtraRoomPlan;
 namespace Seabright.Content.Hall.ExtraRoom;
 
 /// <summary>
-/// The extra-event room: an arena under festival lights. A deep indigo floor ruled in neon cyan and magenta, a raised
-/// ring in the middle, walls hung with pennants, an arch of bulbs over the back, the numbered places where the event's
-/// tables stand with a signboard over each, the cashier's neon-striped counter and the exit. The tables and the
+/// The extra-event room: an arena under festival lights. A deep indigo floor ruled in neon cyan and magenta, a wine
+/// runner from the door to the raised ring in the middle, walls hung with pennants, gilt pilasters with sconces and
+/// posters of the clash's games in bulb frames over velvet benches, the cup and the crown either side of an arch of
+/// bulbs over the back, the numbered places where the event's tables stand with a signboard over each, the cashier's
+/// neon-striped counter and the exit. What dresses the walls is flat to them and faces the room, so that a camera
+/// swung out past a wall sees through it. The tables and the
 /// signboard are templates of their own, each with its seats ("Sitting") and its collider part ("Collider").
 /// </summary>
 public sealed class ExtraRoomRecipe : IContentRecipe
 {
     public string Bundle => "ExtraRoom__BgV75";
 
-    public string Fingerprint => "extra-room-2";
+    public string Fingerprint => "extra-room-3";
 
     private static readonly Vector4 s_floor = Rgba.Hex("#2e2872");
     private static readonly Vector4 s_floorDark = Rgba.Hex("#221d58");
@@ -28,6 +31,8 @@ public sealed class ExtraRoomRecipe : IContentRecipe
     private static readonly Vector4 s_gold = HallKit.Gold;
     private static readonly Vector4 s_ink = Rgba.Hex("#120e26");
     private static readonly Vector4 s_bulb = Rgba.Glow("#fff1a8", 1.6f);
+    private static readonly Vector4 s_velvet = Rgba.Hex("#6a1a5a");
+    private static readonly Vector4 s_carpet = Rgba.Hex("#7a1f4f");
     private static readonly Vector4[] s_pennants =
     [
         Rgba.Hex("#ff4f7a"),
@@ -41,6 +46,11 @@ public sealed class ExtraRoomRecipe : IContentRecipe
         var room = new Maker();
         room.Room();
         room.Write(output, "ExtraRoomBgPrefab");
+        for (int i = 0; i < s_posters.Length; i++)
+        {
+            using var poster = PosterPicture(s_posters[i]);
+            output.Picture(PosterPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), poster);
+        }
         foreach (
             var (name, felt, kind) in new[]
             {
@@ -149,6 +159,176 @@ public sealed class ExtraRoomRecipe : IContentRecipe
         return bmp;
     }
 
+    /// <summary>The pictures of the posters on the walls: "clash_poster_" and their number.</summary>
+    public const string PosterPrefix = "clash_poster_";
+
+    // What each poster shows, in the order they hang (the left wall's four, the right wall's, then the back wall's two):
+    // the wheel 0, the cards 1, the sevens 2, the suits 3, the cup 5, the crown 6.
+    private static readonly int[] s_posters = [0, 1, 2, 3, 2, 3, 0, 1, 5, 6];
+
+    private const int PosterWidth = 256,
+        PosterHeight = 176;
+
+    /// <summary>
+    /// A poster of the clash: a game's sign, the cup or the crown, on a night sky with a burst of rays, in a double
+    /// frame of the room's neon.
+    /// </summary>
+    private static SKBitmap PosterPicture(int subject)
+    {
+        var bmp = new SKBitmap(PosterWidth, PosterHeight);
+        using var c = new SKCanvas(bmp);
+        using var back = new SKPaint
+        {
+            Shader = SKShader.CreateRadialGradient(
+                new SKPoint(PosterWidth / 2f, PosterHeight / 2f),
+                PosterWidth * 0.7f,
+                [SKColor.Parse(subject >= 5 ? "#7a3fd0" : "#4a2fb0"), SKColor.Parse("#120c34")],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        c.DrawRect(0, 0, PosterWidth, PosterHeight, back);
+        using var ray = new SKPaint { Color = new SKColor(255, 240, 200, 26), IsAntialias = true };
+        for (int i = 0; i < 24; i += 2)
+        {
+            using var path = new SKPathBuilder();
+            float a0 = i * MathF.PI / 12,
+                a1 = (i + 1) * MathF.PI / 12;
+            path.MoveTo(PosterWidth / 2f, PosterHeight / 2f);
+            path.LineTo(PosterWidth / 2f + MathF.Cos(a0) * 300, PosterHeight / 2f + MathF.Sin(a0) * 300);
+            path.LineTo(PosterWidth / 2f + MathF.Cos(a1) * 300, PosterHeight / 2f + MathF.Sin(a1) * 300);
+            path.Close();
+            c.DrawPath(path.Detach(), ray);
+        }
+        float cx = PosterWidth / 2f,
+            cy = PosterHeight / 2f + 4;
+        switch (subject)
+        {
+            case 0:
+                CasinoMonitorRecipe.Wheel(c, cx, cy, 54);
+                break;
+            case 1:
+                CasinoMonitorRecipe.Cards(c, cx, cy);
+                break;
+            case 2:
+                CasinoMonitorRecipe.Sevens(c, cx, cy);
+                break;
+            case 5:
+                Cup(c, cx, cy);
+                break;
+            case 6:
+                Crown(c, cx, cy);
+                break;
+            default:
+                CasinoMonitorRecipe.Suits(c, cx, cy);
+                break;
+        }
+        foreach (
+            var (x, y) in new[]
+            {
+                (26f, 26f),
+                (PosterWidth - 26f, 26f),
+                (26f, PosterHeight - 26f),
+                (PosterWidth - 26f, PosterHeight - 26f),
+            }
+        )
+            CasinoMonitorRecipe.Star(c, x, y, 11, "#fff1a8");
+        using var outer = new SKPaint
+        {
+            Color = SKColor.Parse("#ff4fd8"),
+            IsStroke = true,
+            StrokeWidth = 7,
+            IsAntialias = true,
+        };
+        c.DrawRoundRect(new SKRect(4, 4, PosterWidth - 4, PosterHeight - 4), 12, 12, outer);
+        using var inner = new SKPaint
+        {
+            Color = SKColor.Parse("#3ff0ff"),
+            IsStroke = true,
+            StrokeWidth = 3,
+            IsAntialias = true,
+        };
+        c.DrawRoundRect(new SKRect(13, 13, PosterWidth - 13, PosterHeight - 13), 8, 8, inner);
+        return bmp;
+    }
+
+    // The clash's cup: a gold bowl on a stem and a two-step foot, handles either side, a star on its face.
+    private static void Cup(SKCanvas c, float x, float y)
+    {
+        using var gold = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(x - 50, 0),
+                new SKPoint(x + 50, 0),
+                [SKColor.Parse("#c47a12"), SKColor.Parse("#ffe694"), SKColor.Parse("#e2951c")],
+                SKShaderTileMode.Clamp
+            ),
+            IsAntialias = true,
+        };
+        using var handle = new SKPaint
+        {
+            Color = SKColor.Parse("#f6c044"),
+            IsStroke = true,
+            StrokeWidth = 9,
+            IsAntialias = true,
+        };
+        c.DrawOval(new SKRect(x - 62, y - 50, x - 22, y - 6), handle);
+        c.DrawOval(new SKRect(x + 22, y - 50, x + 62, y - 6), handle);
+        using (var bowl = new SKPathBuilder())
+        {
+            bowl.MoveTo(x - 44, y - 54);
+            bowl.LineTo(x + 44, y - 54);
+            bowl.CubicTo(x + 44, y - 8, x + 20, y + 10, x + 8, y + 14);
+            bowl.LineTo(x - 8, y + 14);
+            bowl.CubicTo(x - 20, y + 10, x - 44, y - 8, x - 44, y - 54);
+            bowl.Close();
+            c.DrawPath(bowl.Detach(), gold);
+        }
+        c.DrawRect(x - 7, y + 12, 14, 22, gold);
+        c.DrawRoundRect(new SKRect(x - 30, y + 32, x + 30, y + 42), 3, 3, gold);
+        c.DrawRoundRect(new SKRect(x - 40, y + 42, x + 40, y + 54), 4, 4, gold);
+        CasinoMonitorRecipe.Star(c, x, y - 28, 16, "#fff6c4");
+    }
+
+    // A crown of five points, each tipped with a pearl, on a jewelled band.
+    private static void Crown(SKCanvas c, float x, float y)
+    {
+        using var gold = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, y - 50),
+                new SKPoint(0, y + 40),
+                [SKColor.Parse("#ffe694"), SKColor.Parse("#e2951c")],
+                SKShaderTileMode.Clamp
+            ),
+            IsAntialias = true,
+        };
+        using (var crown = new SKPathBuilder())
+        {
+            crown.MoveTo(x - 70, y + 30);
+            crown.LineTo(x - 78, y - 40);
+            crown.LineTo(x - 40, y - 6);
+            crown.LineTo(x - 20, y - 52);
+            crown.LineTo(x, y - 10);
+            crown.LineTo(x + 20, y - 52);
+            crown.LineTo(x + 40, y - 6);
+            crown.LineTo(x + 78, y - 40);
+            crown.LineTo(x + 70, y + 30);
+            crown.Close();
+            c.DrawPath(crown.Detach(), gold);
+        }
+        using var band = new SKPaint { Color = SKColor.Parse("#b86f10"), IsAntialias = true };
+        c.DrawRoundRect(new SKRect(x - 74, y + 24, x + 74, y + 44), 5, 5, band);
+        using var pearl = new SKPaint { Color = SKColor.Parse("#fffdf6"), IsAntialias = true };
+        foreach (var (px, py) in new[] { (-78f, -40f), (-20f, -52f), (20f, -52f), (78f, -40f) })
+            c.DrawCircle(x + px, y + py, 7, pearl);
+        string[] jewels = ["#ff4fd8", "#3ff0ff", "#d6433a", "#3ff0ff", "#ff4fd8"];
+        for (int i = 0; i < jewels.Length; i++)
+        {
+            using var jewel = new SKPaint { Color = SKColor.Parse(jewels[i]), IsAntialias = true };
+            c.DrawCircle(x + (i - 2) * 28, y + 34, 6, jewel);
+        }
+    }
+
     /// <summary>One model and its node list.</summary>
     private sealed class Maker
     {
@@ -210,6 +390,7 @@ public sealed class ExtraRoomRecipe : IContentRecipe
             Floor();
             Walls();
             Arch();
+            WallDressing();
             Node("Locator", Vector3.Zero);
             Node("Signboard", Vector3.Zero);
             foreach (var (n, at) in Places)
@@ -258,6 +439,36 @@ public sealed class ExtraRoomRecipe : IContentRecipe
                     s_floorDark,
                     frontToo: false
                 );
+            // The runner from the door to the ring: a wine carpet in a gold border, a row of gold diamonds down it.
+            const float runnerFrom = Front + 0.3f,
+                runnerTo = 9.6f,
+                runnerHalf = 1.5f;
+            float runnerMid = (runnerFrom + runnerTo) / 2;
+            m.TopAndFront(
+                new Vector3(0, 0.004f, runnerMid),
+                new Vector3(runnerHalf * 2 + 0.24f, 0.006f, runnerTo - runnerFrom),
+                s_gold,
+                frontToo: false
+            );
+            m.TopAndFront(
+                new Vector3(0, 0.008f, runnerMid),
+                new Vector3(runnerHalf * 2, 0.008f, runnerTo - runnerFrom - 0.1f),
+                s_carpet,
+                frontToo: false
+            );
+            for (float z = runnerFrom + 1f; z < runnerTo - 0.5f; z += 1.4f)
+            {
+                var diamond = new Vector2[] { new(0, -0.35f), new(0.35f, 0), new(0, 0.35f), new(-0.35f, 0) };
+                using (m.At(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0.013f, z)))
+                    m.Extrude(diamond, 0.004f, s_gold);
+                foreach (var x in new[] { -1.1f, 1.1f })
+                    m.TopAndFront(
+                        new Vector3(x, 0.013f, z),
+                        new Vector3(0.12f, 0.004f, 0.12f),
+                        s_magenta,
+                        frontToo: false
+                    );
+            }
             // The ring in the middle: a low dais of gold under a star.
             m.Cylinder(new Vector3(0, 0, 12f), 2.6f, 0.08f, s_ink, 32, 0.02f);
             m.Lathe(
@@ -338,6 +549,99 @@ public sealed class ExtraRoomRecipe : IContentRecipe
                     m.Box(new Vector3(0, -0.5f, 0), new Vector3(0.1f, 0.4f, 0.08f), s_gold);
                 }
             Part("BG/arch", m.Build(), Vector3.Zero);
+        }
+
+        /// <summary>
+        /// The side and back walls dressed flat against them, so that nothing stands between the camera and the floor:
+        /// gilt pilasters with a glowing sconce each, the posters between them in bulb frames, and on the back wall
+        /// either side of the arch a poster of the cup and of the crown under a ray of gold.
+        /// </summary>
+        private void WallDressing()
+        {
+            var trim = new MeshBuilder();
+            var bulbs = new MeshBuilder();
+            int poster = 0;
+            // Along each side wall: pilasters every six metres, a poster between each pair.
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float wall = side * (HalfWidth - 0.02f);
+                float turn = side < 0 ? -90 : 90;
+                for (float z = 0f; z <= 24f; z += 6f)
+                {
+                    // Flat faces turned to the room: a camera that swings out past the wall sees through them.
+                    using (trim.At(new Vector3(wall, 0, z), turn))
+                    {
+                        trim.PictureFace(new Vector3(0, WallHeight / 2, -0.04f), new Vector2(0.6f, WallHeight), s_ink);
+                        trim.PictureFace(
+                            new Vector3(0, WallHeight / 2, -0.05f),
+                            new Vector2(0.24f, WallHeight),
+                            s_gold
+                        );
+                    }
+                    trim.Box(new Vector3(wall - side * 0.16f, 0.25f, z), new Vector3(0.32f, 0.5f, 0.8f), s_gold, 0.03f);
+                    // The sconce: a gold cup under a warm globe.
+                    trim.Cylinder(new Vector3(wall - side * 0.3f, 4.4f, z), 0.18f, 0.16f, s_gold, 10);
+                    bulbs.Sphere(new Vector3(wall - side * 0.3f, 4.75f, z), 0.2f, s_bulb, 8);
+                }
+                for (float z = 3f; z < 24f; z += 6f)
+                {
+                    var at = new Vector3(wall - side * 0.06f, 2.5f, z);
+                    using (trim.At(at, turn))
+                        trim.PictureFace(new Vector3(0, 0, -0.02f), new Vector2(3.5f, 2.5f), s_ink);
+                    // Its frame of bulbs, warm and magenta by turns.
+                    int k = 0;
+                    for (float u = -1.6f; u <= 1.61f; u += 0.4f, k++)
+                        foreach (var v in new[] { -1.15f, 1.15f })
+                            using (bulbs.At(at, turn))
+                                bulbs.Box(
+                                    new Vector3(u, v, -0.04f),
+                                    new Vector3(0.1f, 0.1f, 0.06f),
+                                    k % 2 == 0 ? s_bulb : s_magenta
+                                );
+                    Poster(poster++, at, turn, new Vector2(3.1f, 2.1f));
+                    // Under it a velvet bench against the wall, low enough for the camera to look over.
+                    var bench = new Vector3(wall - side * 0.4f, 0, z);
+                    using (trim.At(bench, turn))
+                    {
+                        trim.Box(new Vector3(0, 0.2f, 0), new Vector3(3.2f, 0.4f, 0.6f), s_velvet, 0.05f);
+                        trim.Box(new Vector3(0, 0.43f, 0), new Vector3(3.1f, 0.06f, 0.55f), Rgba.Hex("#a02a7a"), 0.03f);
+                        trim.Box(new Vector3(0, 0.05f, -0.31f), new Vector3(3.2f, 0.05f, 0.02f), s_gold);
+                    }
+                }
+            }
+            // The back wall: the cup and the crown either side of the arch, each under a fan of gold rays.
+            foreach (var x in new[] { -8.6f, 8.6f })
+            {
+                var at = new Vector3(x, 3.2f, Back - 0.02f);
+                trim.PictureFace(at + new Vector3(0, 0, -0.03f), new Vector2(4.2f, 2.9f), s_ink);
+                trim.PictureFace(at + new Vector3(0, 1.55f, -0.05f), new Vector2(4.4f, 0.12f), s_gold);
+                trim.PictureFace(at + new Vector3(0, -1.55f, -0.05f), new Vector2(4.4f, 0.12f), s_gold);
+                for (int i = 0; i < 7; i++)
+                {
+                    float a = (i - 3) * 0.32f;
+                    using (
+                        trim.At(
+                            Matrix4x4.CreateRotationZ(a)
+                                * Matrix4x4.CreateTranslation(at + new Vector3(0, 2.6f, -0.04f))
+                        )
+                    )
+                        trim.PictureFace(new Vector3(0, 0.5f, 0), new Vector2(0.1f, 1f), i % 2 == 0 ? s_gold : s_cyan);
+                }
+                Poster(poster++, at + new Vector3(0, 0, -0.06f), 0, new Vector2(3.9f, 2.6f));
+            }
+            Part("BG/wall_trim", trim.Build(), Vector3.Zero);
+            Part("BG/wall_bulbs", bulbs.Build(), Vector3.Zero);
+        }
+
+        // A poster: a picture face of its own material, turned to face the room.
+        private void Poster(int number, Vector3 at, float turn, Vector2 size)
+        {
+            var face = new MeshBuilder();
+            using (face.At(at, turn))
+                face.PictureFace(new Vector3(0, 0, -0.06f), size, Vector4.One);
+            var name = "Posters/poster_" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_model.Add(name, face.Build(), Vector3.Zero);
+            Node(name, Vector3.Zero, "poster_" + number, PosterPrefix + number);
         }
 
         private void Cashier()
