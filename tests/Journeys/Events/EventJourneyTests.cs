@@ -16,6 +16,8 @@ public sealed class EventJourneyTests
         var (code, output) = DriveProcess.Drive(
             """
             screen Resort
+            tap EventMenu
+            wait 1
             tap Schedule
             until ReservedGame_401
             wait 1
@@ -28,6 +30,8 @@ public sealed class EventJourneyTests
             wait 0.5
             restart
             screen Resort
+            tap EventMenu
+            wait 1
             tap Schedule
             until ReservedGame_401
             wait 1
@@ -51,7 +55,9 @@ public sealed class EventJourneyTests
     public void While_the_grand_prix_runs_the_schedule_heads_with_its_banner_and_the_rows_stand_under_it()
     {
         using var journey = GameJourney.Start(account: "veteran");
-        journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 3\ntap Schedule\nwait 3\nserver-errors");
+        journey.Run(
+            "open OnlineCasino\nscreen OnlineCasino\nwait 3\ntap EventMenu\nwait 1\ntap Schedule\nwait 3\nserver-errors"
+        );
         var list = World.Current.FindFirst<EventScheduleListView>()!;
         var banner = Assert.Single(list.bannerItems);
         Assert.NotNull(banner.m_image!.Sprite);

@@ -139,7 +139,7 @@ public abstract partial class CasinoAIManagerAbstract
     private readonly Dictionary<GameObject, List<Renderer>> m_signRenderers = [];
 
     /// <summary>
-    /// Gathers this frame's covers: the jump flag's button and the seasonal objects of the hall's floor (its tree), each
+    /// Gathers this frame's covers: the jump flag's button, the event strip and the seasonal objects of the hall's floor (its tree), each
     /// as the box it fills on the screen.
     /// </summary>
     private int GatherCovers()
@@ -148,6 +148,12 @@ public abstract partial class CasinoAIManagerAbstract
         if (Hall.JumpFlags.JumpFlagManager.ShownButtonArea is { } flag)
         {
             Add(ref m_coverBoxes, count, new OverlayBox(new(flag.Min.X, flag.Min.Y), new(flag.Max.X, flag.Max.Y)));
+            Add(ref m_coverAhead, count, float.NegativeInfinity);
+            count++;
+        }
+        if (Meta.Events.EventMenu.ShownArea is { } strip)
+        {
+            Add(ref m_coverBoxes, count, new OverlayBox(new(strip.Min.X, strip.Min.Y), new(strip.Max.X, strip.Max.Y)));
             Add(ref m_coverAhead, count, float.NegativeInfinity);
             count++;
         }

@@ -67,6 +67,14 @@ public sealed partial class CasinoCharaView
         float margin = BalloonEdgeMargin * (right - left) / Engine.Runtime.Screen.Width;
         float x = m_objfukidashi.Transform.Position.X,
             half = BalloonHalfWidth * scale;
+        // The event strip at the right edge is an edge too: a balloon level with it keeps as clear of it as of the
+        // screen's edge, sliding left over its tail, so that neither covers the other.
+        right = StripEdge(
+            Meta.Events.EventMenu.ShownArea,
+            m_balloonButton.Position.Y,
+            BalloonHalfHeight * scale,
+            right
+        );
         float shift = OverlayPlates.ShiftInside(
             x - half,
             x + half,
@@ -95,6 +103,13 @@ public sealed partial class CasinoCharaView
         if (m_balloonButton.GameObject.ActiveSelf == hide)
             m_balloonButton.GameObject.SetActive(!hide);
     }
+
+    /// <summary>
+    /// The right edge a balloon at height <paramref name="y"/> keeps clear of: the strip's left side while the balloon
+    /// is level with the strip, else the screen's edge.
+    /// </summary>
+    internal static float StripEdge(Engine.Maths.Bounds? strip, float y, float halfHeight, float right) =>
+        strip is { } s && y + halfHeight > s.Min.Y && y - halfHeight < s.Max.Y ? MathF.Min(right, s.Min.X) : right;
 
     /// <summary>The frame in which the quest balloon was last put over the figure.</summary>
     private long m_balloonPlacedFrame = -1;

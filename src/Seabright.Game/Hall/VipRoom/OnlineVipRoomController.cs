@@ -183,6 +183,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
             SetStatusButtonsInteractable(false);
         }
         CacheOnlineGameMenu();
+        InitEventMenu(ControllerName.OnlineVipRoom);
         setBottomMenuPosition();
         SendLoaded();
         JumpFlags.JumpFlagManager.I?.Check();

@@ -57,10 +57,12 @@ public sealed partial class EventMenu
         Kit.Sprite(tab, KitArt.RoundName(16), (0, 0), (48, 92), KitColors.Edge, "Edge");
         Kit.Sprite(tab, KitArt.RoundName(14), (0, 0), (42, 86), null, "Face")
             .SetGradient(KitColors.TealLight, KitColors.TealDark);
-        var open = Kit.Icon(tab, KitIcons.ArrowDown, (0, 0), 30f);
+        // Folded, the tab is all that shows: its calendar says what it opens.
+        Kit.Icon(tab, KitIcons.Calendar, (0, 18), 30f).GameObject.Name = "IconCalendar";
+        var open = Kit.Icon(tab, KitIcons.ArrowDown, (0, -20), 24f);
         open.GameObject.Name = "IconOpen";
         open.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
-        var close = Kit.Icon(tab, KitIcons.ArrowDown, (0, 0), 30f);
+        var close = Kit.Icon(tab, KitIcons.ArrowDown, (0, -20), 24f);
         close.GameObject.Name = "IconClose";
         close.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         Tappable(tab, "EventMenu", (48, 92));

@@ -94,9 +94,47 @@ public sealed partial class EventMenu : Component
 
     private static int Now => ServerDataManager.I?.serverNow ?? 0;
 
-    /// <summary>Binds the menu to its screen and builds it; the extra-event room starts it closed, every other screen opens it.</summary>
+    /// <summary>The strip last set up on a screen; the screen's other overlays keep out of its way.</summary>
+    private static EventMenu? s_current;
+
+    /// <summary>
+    /// The world box of what the current strip draws this frame (its plate, tab and buttons, wherever its slides have
+    /// taken them), or null while no strip stands; the hall's balloons and plates keep clear of it.
+    /// </summary>
+    public static Engine.Maths.Bounds? ShownArea =>
+        s_current is { IsAlive: true, GameObject.ActiveInHierarchy: true } menu ? menu.DrawnArea() : null;
+
+    private Engine.Maths.Bounds? DrawnArea()
+    {
+        if (m_MapperObj is not { ActiveInHierarchy: true } mapper)
+            return null;
+        Engine.Maths.Bounds? area = null;
+        foreach (var widget in mapper.GetComponentsInChildren<Widget>())
+        {
+            if (!widget.IsShown)
+                continue;
+            var b = widget.WorldBounds;
+            if (b.Max.X - b.Min.X <= 0f || b.Max.Y - b.Min.Y <= 0f)
+                continue;
+            area = area is { } a ? a.Encapsulate(b) : b;
+        }
+        return area;
+    }
+
+    /// <summary>The hide key the side menu slides the strip out with while its panel stands open over the edge.</summary>
+    public const string SideMenuKey = "SideMenu";
+
+    /// <summary>The strip of the screen now showing, or null; the side menu slides it out while its panel is open.</summary>
+    public static EventMenu? Current => s_current is { IsAlive: true } menu ? menu : null;
+
+    /// <summary>
+    /// Binds the menu to its screen and builds it, folded to its tab on every screen: open, it stood over the hall's
+    /// quest balloons and the resort's buildings from the first moment. The player opens it with the tab, and an event
+    /// that starts later opens it as before.
+    /// </summary>
     public void Init(ControllerName controllerName, OnlineGameControllerAbstruct? controller)
     {
+        s_current = this;
         m_ctrl = controller;
         m_BgNormal?.SetActive(controllerName is not (ControllerName.OnlineVipRoom or ControllerName.OnlineExtraRoom));
         m_BgVip?.SetActive(controllerName == ControllerName.OnlineVipRoom);
@@ -104,12 +142,9 @@ public sealed partial class EventMenu : Component
         _UpdateEvent(true);
         m_IconOpenObj?.SetActive(true);
         m_IconCloseObj?.SetActive(false);
-        if (controllerName == ControllerName.OnlineExtraRoom)
-        {
-            m_isOpen = false;
-            return;
-        }
-        Open();
+        m_isOpen = false;
+        for (int i = 0; i < m_BtnList.Count; i++)
+            m_BtnList[i].obj.Transform.LocalScale = Vector3.Zero;
     }
 
     private float OpenX => m_ActiveBtnNum * -EntryPitch - EdgeRoom;
@@ -340,6 +375,8 @@ public sealed partial class EventMenu : Component
 
     protected override void OnDestroy()
     {
+        if (s_current == this)
+            s_current = null;
         m_ctrl = null;
         foreach (var entry in m_BtnList)
             if (entry.image != null)

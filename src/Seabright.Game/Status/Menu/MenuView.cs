@@ -348,6 +348,8 @@ public sealed partial class MenuView : Component
         if (m_isMenuOpen)
             return;
         m_isMenuOpen = true;
+        // The panel opens over the right edge, where the event strip stands: the strip slides out until it shuts.
+        Meta.Events.EventMenu.Current?.MenuOff(Meta.Events.EventMenu.SideMenuKey);
         m_rendererBtnMenu?.SetActive(false);
         m_rendererBtnMenuBack?.SetActive(true);
         m_objPanelBack?.SetActive(true);
@@ -368,6 +370,7 @@ public sealed partial class MenuView : Component
         if (!m_isMenuOpen)
             return;
         m_isMenuOpen = false;
+        Meta.Events.EventMenu.Current?.MenuOn(Meta.Events.EventMenu.SideMenuKey);
         m_rendererBtnMenu?.SetActive(true);
         m_rendererBtnMenuBack?.SetActive(false);
         m_objPanelBack?.SetActive(false);
