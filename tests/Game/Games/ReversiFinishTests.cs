@@ -62,14 +62,19 @@ public sealed class ReversiFinishTests : EngineTest
         Assert.Equal(digits > 0, fx.m_Rensyou!.Parent!.GameObject.ActiveSelf);
         if (digits == 0)
             return;
-        // Between the two result panels, which still show the count: clear of both.
+        // Between the two result panels, which still show the count: clear of both, and they of the seats' plates.
         Frames(2);
         var caption = SeatMarkPlace.BoxOf(fx.m_Rensyou.GameObject)!.Value;
+        var plates = new[] { table.MyReversiPlayer, table.OtherReversiPlayer }
+            .Select(p => SeatMarkPlace.BoxOf(p.gamePlayer!.GameObject)!.Value)
+            .ToList();
         foreach (var panel in new[] { table.m_objResultLeft!, table.m_objResultRight! })
         {
             Assert.True(panel.ActiveSelf);
             var box = SeatMarkPlace.BoxOf(panel)!.Value;
             Assert.False(caption.Overlaps(box), $"the streak's caption {caption} covers the result panel {box}");
+            foreach (var plate in plates)
+                Assert.False(box.Overlaps(plate), $"the result panel {box} covers a seat's plate {plate}");
         }
     }
 
@@ -87,6 +92,10 @@ public sealed class ReversiFinishTests : EngineTest
         }
         Assert.NotNull(tip);
         Assert.Equal("+200", tip.m_textLabel!.Text);
+        // Over the plate, clear of the winner's name.
+        var words = SeatMarkPlace.BoxOf(tip.m_textLabel)!;
+        var name = SeatMarkPlace.BoxOf(table.MyReversiPlayer.gamePlayer!.m_NameLabel!);
+        Assert.False(words.Overlaps(name), $"the tip {words} covers the winner's name {name}");
         Assert.Equal(5200, table.MyReversiPlayer.gamePlayer!.Chip);
         Frames(70);
         Assert.False(tip.GameObject.IsAlive);

@@ -244,6 +244,9 @@ public partial class OnlineReversiController
         );
     }
 
+    /// <summary>Where a winner's tip starts from the plate's middle: on its top edge, clear of the name and chips.</summary>
+    internal static readonly Vector3 WinTipRise = new(0, 56, 0);
+
     /// <summary>The chips a seat has won, as a tip over its plate for two seconds.</summary>
     private void ShowWinTip(WdgtOtherPlayer panel, long winChip)
     {
@@ -254,7 +257,7 @@ public partial class OnlineReversiController
                 is not { } tip
         )
             return;
-        tip.ShowChips(m_camera2d, m_camera2d.WorldToScreenPoint(panel.Transform.Position), winChip, null);
+        tip.ShowChips(m_camera2d, m_camera2d.WorldToScreenPoint(panel.Transform.Position + WinTipRise), winChip, null);
         GameObject.Destroy(tip.GameObject, 2f);
     }
 

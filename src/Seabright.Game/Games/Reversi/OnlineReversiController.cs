@@ -150,7 +150,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     public Transform? parent2dWdgt => m_effects?.Transform;
 
     /// <summary>The result panels stand over the board's two halves, the win's streak between them.</summary>
-    internal const float ResultX = 200f;
+    internal const float ResultX = 175f;
 
     /// <summary>The prize's flash stands below the band's line of who won and why.</summary>
     internal const float WinChipY = -152f;
@@ -458,14 +458,33 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         seat.m_parentThinking = Kit.Child(root, "Thinking", (0, 62), -3f).Transform;
     }
 
+    /// <summary>A result panel's width: the two leave the win's streak room between them and clear the seats' plates.</summary>
+    internal const float ResultWidth = 220f;
+
     internal static GameObject ResultPanel(GameObject parent, string name, float x)
     {
         var panel = Kit.Child(parent, name, (x, 150), -1f);
-        Kit.Sprite(panel, KitArt.RoundName(22), (0, 0), (250, 150), KitColors.Night with { A = 0.88f }, "Back");
-        Kit.Text(panel, "", (0, 30), 22f, KitColors.SkyPale, FontWeight.Bold, TextAlign.Center, 220).GameObject.Name =
-            "Who";
-        Kit.Text(panel, "", (0, -22), 54f, Color.White, FontWeight.Bold, TextAlign.Center, 220).GameObject.Name =
-            "Count";
+        Kit.Sprite(panel, KitArt.RoundName(22), (0, 0), (ResultWidth, 150), KitColors.Night with { A = 0.88f }, "Back");
+        Kit.Text(
+            panel,
+            "",
+            (0, 30),
+            22f,
+            KitColors.SkyPale,
+            FontWeight.Bold,
+            TextAlign.Center,
+            ResultWidth - 24
+        ).GameObject.Name = "Who";
+        Kit.Text(
+            panel,
+            "",
+            (0, -22),
+            54f,
+            Color.White,
+            FontWeight.Bold,
+            TextAlign.Center,
+            ResultWidth - 24
+        ).GameObject.Name = "Count";
         panel.SetActive(false);
         return panel;
     }
@@ -548,7 +567,7 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
             // The games won in a row, over the band.
             streak.Name = "WinStreak";
             streak.Transform.LocalPosition = new Vector3(0, StreakY, -2);
-            streak.Transform.LocalScale = new Vector3(0.8f);
+            streak.Transform.LocalScale = new Vector3(0.74f);
         }
     }
 
