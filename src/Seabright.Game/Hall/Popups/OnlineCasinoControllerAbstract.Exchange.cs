@@ -156,8 +156,17 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
     public void SendAddExtraChip(int addChip, int exchangeRate) =>
         SendExchange("/ajax/user/addextrachip", addChip, exchangeRate, extra: true);
 
-    private void SendExchange(string path, int addChip, int exchangeRate, bool extra) =>
-        NetworkManager.I?.Post(
+    // An exchange on its way: a second tap of the submit button before its answer sends nothing, so that one tap buys
+    // the chips it showed once.
+    [Transient]
+    internal bool m_exchangeSending;
+
+    private void SendExchange(string path, int addChip, int exchangeRate, bool extra)
+    {
+        if (m_exchangeSending || NetworkManager.I is not { } network)
+            return;
+        m_exchangeSending = true;
+        network.Post(
             path,
             [
                 "addChip",
@@ -168,6 +177,7 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
             null,
             res =>
             {
+                m_exchangeSending = false;
                 var store = ServerDataManager.I;
                 if (extra)
                 {
@@ -193,8 +203,13 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
                         Util.ParseLong(res, "totalExChip")
                     );
             },
-            (_, _) => CloseExchangePopupView(),
+            (_, _) =>
+            {
+                m_exchangeSending = false;
+                CloseExchangePopupView();
+            },
             RequestOptions.NONE,
             1f
         );
+    }
 }

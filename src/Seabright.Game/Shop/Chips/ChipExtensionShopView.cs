@@ -62,6 +62,9 @@ public sealed class ChipExtensionShopView : PopupAbstract
     [Transient]
     private Action? m_closeCallBack;
 
+    [Transient]
+    private bool m_sending;
+
     private readonly ButtonTaps m_taps = new();
 
     public Action? CloseCallBack
@@ -263,22 +266,33 @@ public sealed class ChipExtensionShopView : PopupAbstract
             null
         );
 
-    public void OnTouchExtendButton(string id) =>
-        NetworkManager.I?.Post(
+    /// <summary>Buys the offer; a second yes while the first is on its way sends nothing.</summary>
+    public void OnTouchExtendButton(string id)
+    {
+        if (m_sending || NetworkManager.I is not { } network)
+            return;
+        m_sending = true;
+        network.Post(
             "/ajax/casinochipextension/create",
             ["extensionId", id],
             null,
             res =>
             {
+                m_sending = false;
                 CasinoApp.I?.SetGold(Util.ParseInt(res, "gold", 0));
                 ServerDataManager.I?.ParseUser(res);
                 OnCompleted(id);
                 m_textChipExtensionLimit?.SetRaw(Util.FormatNumber(Util.ParseLong(res, "chipExtensionLimit")));
             },
-            (error, _) => CommonUIManager.I?.ShowPopup(error ?? "", null),
+            (error, _) =>
+            {
+                m_sending = false;
+                CommonUIManager.I?.ShowPopup(error ?? "", null);
+            },
             RequestOptions.NO_ERROR_POPUP,
             1f
         );
+    }
 
     public void OnCompleted(string id)
     {

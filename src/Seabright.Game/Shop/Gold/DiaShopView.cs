@@ -293,10 +293,14 @@ public sealed partial class DiaShopView : PopupAbstract
         WebViewPopup.I?.Open(path, Util.GetString(titleKey), null, null, null);
     }
 
+    // The gates' check on its way: a second tap of a card before its answer opens no second confirmation.
+    [Transient]
+    internal bool m_checkingGates;
+
     public void OnTouchBuyButton(string productId)
     {
         SoundManager.I?.PlaySound(1);
-        if (isBuying || !m_CanPurcaseGold)
+        if (isBuying || m_checkingGates || !m_CanPurcaseGold)
             return;
         var price = DiaPurchase.I?.PriceList.FirstOrDefault(p => p.productId == productId) ?? default;
         ConfirmToBuy(
@@ -347,7 +351,10 @@ public sealed partial class DiaShopView : PopupAbstract
     /// <summary>The gates between a tap and the confirmation, read afresh from the server's age record each time.</summary>
     public void ConfirmToBuy(DiaPurchase.Price price, Action onPassed)
     {
-        NetworkManager.I?.Post(
+        if (NetworkManager.I is not { } network)
+            return;
+        m_checkingGates = true;
+        network.Post(
             "/ajax/userage/my",
             null,
             null,
@@ -355,6 +362,7 @@ public sealed partial class DiaShopView : PopupAbstract
             {
                 if (!IsAlive)
                     return;
+                m_checkingGates = false;
                 var userAge = Util.ParseDictionary(res, "userAge");
                 if (userAge is null || !userAge.TryGetValue("birthday", out var birthday) || birthday is null)
                 {
@@ -387,7 +395,7 @@ public sealed partial class DiaShopView : PopupAbstract
                 else
                     AgeLimit();
             },
-            null,
+            (_, _) => m_checkingGates = false,
             RequestOptions.NONE,
             1f
         );
