@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Seabright.Desktop.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Games.Blackjack;
+using Seabright.Game.Online.Room;
 
 namespace Seabright.Desktop.Startup;
 
@@ -9,7 +10,12 @@ namespace Seabright.Desktop.Startup;
 internal static class BlackjackClashAudit
 {
     [ModuleInitializer]
-    internal static void Hook() => ClashAuditDriveSteps.PlayTable = Play;
+    internal static void Hook() =>
+        ClashAuditDriveSteps.Tables["blackjack"] = (
+            OnlineGame.Type.Blackjack,
+            ControllerName.OnlineExtraBlackjack,
+            Play
+        );
 
     private static void Play(DrivePlayer player, int rounds, ClashAuditDriveSteps.GameChecked check)
     {

@@ -5,13 +5,14 @@ using Seabright.Desktop.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Online.Extra;
+using Seabright.Game.Online.Room;
 
 namespace Seabright.Desktop.Startup;
 
 /// <summary>
 /// A drive step that holds the extra-event room's chips and points on screen against the server's store after every
-/// game: into the room, its blackjack table chosen from the room's wheel and played round after round among its house
-/// players (a bet, Stand on the turn), then back in the room and its machine chosen from the wheel and spun. After
+/// game: into the room, each table named chosen from the room's wheel and played round after round among its house
+/// players (a bet, Stand on blackjack's turn), then back in the room and its machine chosen from the wheel and spun. After
 /// each game the own chips label and the clash panel's total points are read and compared with the store.
 /// </summary>
 internal static class ClashAuditDriveSteps
@@ -23,13 +24,19 @@ internal static class ClashAuditDriveSteps
     internal static void Hook()
     {
         DriveSteps.Default.Register(
-            "clash-audit ROUNDS:n SPINS:n",
-            "puts plenty of the extra-event room's chips in the server's store, starts the game again, walks into the open room, chooses its blackjack table from the room's wheel and plays ROUNDS rounds there by taps (a bet, Stand on the turn), leaves back to the room, chooses its machine from the wheel and spins it SPINS times; after each game it compares the chips on screen and the clash panel's points with the server's store, prints the games, the mismatches and the wall time, and fails on any mismatch",
-            (player, step) => Audit(player, (int)step.Number(0), (int)step.Number(1))
+            "clash-audit ROUNDS:n SPINS:n [TABLE...]",
+            "puts plenty of the extra-event room's chips in the server's store, starts the game again, walks into the open room, and for each table named (blackjack, baccarat, roulette; blackjack when none is named) chooses it from the room's wheel and plays ROUNDS rounds there by taps (a bet, Stand on blackjack's turn), leaving back to the room; then chooses its machine from the wheel and spins it SPINS times; after each game it compares the chips on screen and the clash panel's points with the server's store, prints the games, the mismatches and the wall time, and fails on any mismatch",
+            (player, step) =>
+                Audit(
+                    player,
+                    (int)step.Number(0),
+                    (int)step.Number(1),
+                    step.Has(2) ? step.Arg(2).Split(' ', StringSplitOptions.RemoveEmptyEntries) : ["blackjack"]
+                )
         );
     }
 
-    private static void Audit(DrivePlayer player, int rounds, int spins)
+    private static void Audit(DrivePlayer player, int rounds, int spins, IReadOnlyList<string> tables)
     {
         player.Run(DriveScript.Parse("screen Resort"));
         var me = ChipsAudit.Me;
@@ -92,40 +99,54 @@ internal static class ClashAuditDriveSteps
         }
 
         player.Run(DriveScript.Parse("open OnlineExtraRoom\nscreen OnlineExtraRoom\nwait 4"));
-        if (rounds > 0)
+        foreach (var name in rounds > 0 ? tables : [])
         {
-            // Blackjack stands last on the wheel: a tap turns it to the front, a second chooses it.
-            player.Run(
-                DriveScript.Parse(
-                    "tap BtnMenuExtra\nwait 2\ntap BtnGame_3\nwait 2\ntap BtnGame_3\nscreen OnlineExtraBlackjack\nwait 4"
-                )
-            );
-            var playTable = PlayTable ?? throw new DriveFailure("the room's table game has no audit");
-            playTable(player, rounds, Check);
+            if (!Tables.TryGetValue(name, out var table))
+                throw new DriveFailure($"the room has no audit of a table called {name}");
+            Choose(player, table.Type, table.Screen);
+            table.Play(player, rounds, Check);
             player.Run(DriveScript.Parse("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk\nwait 2\ntap BtnResultOk"));
             player.Run(DriveScript.Parse("screen OnlineExtraRoom\nwait 4"));
         }
         if (spins > 0)
         {
-            // A tap on the machine turns it to the front of the wheel, unless it stands there; a tap in front chooses it.
-            player.Run(DriveScript.Parse("tap BtnMenuExtra\nwait 2\ntap BtnGame_1\nwait 2"));
-            if (CasinoApp.I?.currentControllerName == ControllerName.OnlineExtraRoom)
-                player.Run(DriveScript.Parse("tap BtnGame_1"));
-            player.Run(DriveScript.Parse("screen OnlineExtraSlot\nwait 3"));
+            Choose(player, OnlineGame.Type.Slot, ControllerName.OnlineExtraSlot);
             var playMachine = PlayMachine ?? throw new DriveFailure("the room's machine has no audit");
             playMachine(player, spins, Check);
         }
         audit.End(pointFaults.ToString(CultureInfo.InvariantCulture) + " points mismatches");
     }
 
+    // The room's wheel, a game chosen on it: a tap turns its card to the front, unless it stands there; a tap in front
+    // chooses it.
+    private static void Choose(DrivePlayer player, OnlineGame.Type type, ControllerName screen)
+    {
+        player.Run(DriveScript.Parse("tap BtnMenuExtra\nwait 2"));
+        var room =
+            CasinoApp.I?.m_currentController as OnlineExtraRoomController
+            ?? throw new DriveFailure("the extra-event room is not open");
+        int index = room.gameListItems.ToList().FindIndex(item => item.Type == type);
+        if (index < 0)
+            throw new DriveFailure($"the room's wheel has no {type}");
+        var button = "BtnGame_" + index.ToString(CultureInfo.InvariantCulture);
+        player.Run(DriveScript.Parse($"tap {button}\nwait 2"));
+        if (CasinoApp.I?.currentControllerName == ControllerName.OnlineExtraRoom)
+            player.Run(DriveScript.Parse("tap " + button));
+        player.Run(DriveScript.Parse($"screen {screen}\nwait 4"));
+    }
+
     /// <summary>What a game's own audit is handed after each of its games: what was played and the own chips label.</summary>
     public delegate void GameChecked(string what, Seabright.Engine.Widgets.Label? chips);
 
     /// <summary>
-    /// Plays the given number of rounds at the room's table game, standing open, by taps, checking after each; set by
-    /// the table game's own folder.
+    /// The room's table games that have an audit, by the name the step takes: the game's type on the room's wheel, its
+    /// screen, and what plays the given number of rounds at it, standing open, by taps, checking after each; each
+    /// table game's own folder adds its own.
     /// </summary>
-    public static Action<DrivePlayer, int, GameChecked>? PlayTable { get; set; }
+    public static Dictionary<
+        string,
+        (OnlineGame.Type Type, ControllerName Screen, Action<DrivePlayer, int, GameChecked> Play)
+    > Tables { get; } = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Spins the room's machine, standing open, the given number of times by taps, its bonuses played through,
