@@ -213,8 +213,15 @@ public partial class OnlineMegaSlotController
             reel.Build(reelGo, MegaSlotArt.Atlas, MegaSlotArt.SymbolName, RowPitch, MegaSlotArt.SymbolSize);
             m_SlotReels.Add(reel);
         }
+        // The symbols' win effects stand over the reels, the lines over them.
+        m_symbolEffectLayer = Kit.Child(cabinet, "SymbolEffects", (0, 0), -2.8f);
+        m_symbolEffectLayer.AddComponent<Panel>().Depth = 21;
+        m_SymbolEffectPrefabs.Clear();
+        m_SymbolEffectPrefabs.AddRange(
+            Slot.SlotSymbolEffects.Build(GameObject, Slot.SlotArt.Atlas, MegaSlotArt.SymbolSize)
+        );
         m_lineLayer = Kit.Child(cabinet, "Lines", (0, 0), -3f);
-        m_lineLayer.AddComponent<Panel>().Depth = 3;
+        m_lineLayer.AddComponent<Panel>().Depth = 22;
         m_LineRenderOffset = new Vector3(0, 13, 0);
         // The jackpot machine's lights of a win and its chips stand over the reels.
         m_effectLayer = Kit.Child(cabinet, "Effects", (0, 0), -5f);

@@ -431,6 +431,15 @@ public partial class OnlineMegaSlotController : OnlineSlot2Controller
         }
     }
 
+    /// <summary>The numbers of each winning line blink beside the reels.</summary>
+    public override void BlinkSideNumbers()
+    {
+        if (m_Result is null)
+            return;
+        foreach (var win in m_Result.slotWinLines)
+            m_SideNumbersController?.Blink(win.lineIndex);
+    }
+
     internal void OnEndAtlantis() => _Atlantis(false);
 
     internal static void Se(int id) => SoundManager.I?.PlaySound(id);

@@ -835,7 +835,7 @@ public partial class OnlineSlot2Controller : OnlineSlotControllerAbstruct, Accou
         m_wakuEffects.Clear();
     }
 
-    public void BlinkSideNumbers()
+    public virtual void BlinkSideNumbers()
     {
         if (m_Result is null)
             return;
