@@ -53,6 +53,17 @@ internal static class WindowEventSteps
             }
         );
         s.Register(
+            "window-type TEXT...",
+            "types the text on the real keyboard into the window that has the focus, one key after another",
+            (p, st) =>
+            {
+                Window(p);
+                Xdotool(p, "windowfocus", "--sync", WindowId());
+                Xdotool(p, "type", "--delay", "30", st.Arg(0));
+                Settle(p);
+            }
+        );
+        s.Register(
             "window-tap NAME",
             "waits until that button can be hit, then clicks the real pointer over it once (press and release sent together)",
             (p, st) =>
@@ -86,6 +97,15 @@ internal static class WindowEventSteps
                 Settle(p);
             }
         );
+    }
+
+    /// <summary>A real click of the pointer at a point of the game's own screen, as a player's hand gives it.</summary>
+    internal static void Click(DrivePlayer p, Vector2 logical)
+    {
+        var host = Window(p);
+        Pointer(p, host, host.LogicalToWindow(logical));
+        Xdotool(p, "click", "1");
+        Settle(p);
     }
 
     private static DesktopHost Window(DrivePlayer p) =>

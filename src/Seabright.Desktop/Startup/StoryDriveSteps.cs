@@ -39,7 +39,23 @@ internal static class StoryDriveSteps
             "tutorial-through [SECONDS:n] [SHOTS]",
             "waits up to SECONDS game seconds (6 when left out) for a tutorial to show, then taps its layer, as a player does, until it has closed, its clears are answered and its layer has gone; prints the tutorial and its lines; with SHOTS (a path ending in .png), each line once typed whole is drawn to that path with the tutorial and line numbers before the extension",
             (player, step) =>
-                Through(player, step.Has(0) ? (float)step.Number(0) : 6f, step.Has(1) ? step.Arg(1) : null)
+                Through(
+                    player,
+                    step.Has(0) ? (float)step.Number(0) : 6f,
+                    step.Has(1) ? step.Arg(1) : null,
+                    player.Click
+                )
+        );
+        DriveSteps.Default.Register(
+            "window-tutorial-through [SECONDS:n] [SHOTS]",
+            "as tutorial-through, but each tap is a real click of the pointer over the window, sent through the X server",
+            (player, step) =>
+                Through(
+                    player,
+                    step.Has(0) ? (float)step.Number(0) : 6f,
+                    step.Has(1) ? step.Arg(1) : null,
+                    at => WindowEventSteps.Click(player, at)
+                )
         );
     }
 
@@ -77,7 +93,7 @@ internal static class StoryDriveSteps
         return $"tutorial {(int)t.tutorialId} {(t.IsActive() ? "running" : "idle")}{(line == "" ? "" : " | " + line)}";
     }
 
-    private static void Through(DrivePlayer player, float seconds, string? shots)
+    private static void Through(DrivePlayer player, float seconds, string? shots, Action<Vector2> tap)
     {
         if (shots is not null && !shots.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new DriveFailure("tutorial-through draws its shots to a .png path");
@@ -123,7 +139,7 @@ internal static class StoryDriveSteps
                     player.Host.Shot(path);
                 }
             }
-            player.Click(at);
+            tap(at);
             taps++;
             player.RunFor(0.2f);
         }

@@ -181,7 +181,14 @@ public sealed class RoomViewTests : EngineTest
         Assert.Equal(-label.m_width, plate.LocalPosition.X);
         label.Open();
         label.Open();
-        Frames(90);
+        Frames(60);
+        Assert.True(label.isOpen);
+        Assert.Equal(0f, plate.LocalPosition.X, 2);
+        // The first opening slides away by itself after three seconds; an opening after it stays until put away.
+        Frames(60);
+        Assert.False(label.isOpen);
+        label.Open();
+        Frames(180);
         Assert.True(label.isOpen);
         Assert.Equal(0f, plate.LocalPosition.X, 2);
         label.Hide();

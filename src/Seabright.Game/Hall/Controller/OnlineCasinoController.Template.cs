@@ -25,6 +25,10 @@ public sealed partial class OnlineCasinoController
         BuildLobby(controller, root);
         BuildLeague(controller);
         controller.m_casinoBgViewRoot = Node(controller.m_trans3d!.GameObject, "CasinoBgViewRoot").Transform;
+        // What the follow camera looks at when a lesson shows the VIP door: a few steps in front of it.
+        var vip = Node(controller.m_trans3d.GameObject, "VipCameraRoot");
+        vip.Transform.LocalPosition = Rules.Hall.HallFloorPlan.VipDoor.At - new System.Numerics.Vector3(0f, 0f, 4f);
+        controller.m_vipCameraRoot = vip;
     }
 
     /// <summary>The frame every lobby shares: the 3D root, the interface with its anchors, menus and the two wheels.</summary>

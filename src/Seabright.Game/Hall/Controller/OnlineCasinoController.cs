@@ -106,6 +106,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     public override void OnLoaded(object? param)
     {
+        HoldTutorialsForLeagueRankup();
         m_casinoBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);
         sendCasioBgLimited();
         base.OnLoaded(param);
@@ -159,14 +160,20 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
             m_objChange?.SetActive(false);
         setBottomMenuPosition();
         bool tutorial = ShellServices.TutorialOpened?.Invoke() ?? false;
-        if (!tutorial)
+        // The first table's lesson just cleared: the league's lesson comes instead of what the entry asked for, after
+        // the word of the chips that lesson paid.
+        bool leagueLesson = IsLeagueRankupDue();
+        if (!tutorial && !leagueLesson)
             EnqueueGotoExchangePopup();
         GetUnlockedReward();
         if (!tutorial)
         {
-            EnqueueInterruptedOnlineGameResult();
+            if (!leagueLesson)
+                EnqueueInterruptedOnlineGameResult();
             EnqueueFirstPlayChipGift();
         }
+        if (leagueLesson)
+            EnqueuePopup(ShowTutorialLeagueRankup);
         CheckUserPresent();
         JumpFlags.JumpFlagManager.I?.Check();
     }

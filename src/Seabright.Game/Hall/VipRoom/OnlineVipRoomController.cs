@@ -118,12 +118,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
 
     public override void OnLoaded(object? param)
     {
-        if (
-            ServerDataManager.I is { } tour
-            && tour.ExistUserTutorial((int)TutorialId.GamePlay)
-            && !tour.ExistUserTutorial((int)TutorialId.LeagueRankup)
-        )
-            TutorialManager.I?.ForceDeactive(true, TutorialId.None);
+        HoldTutorialsForLeagueRankup();
         if (m_casinoCamera?.mainCamera is { } main)
             main.Far = 150f;
         m_vipRoomBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);

@@ -65,6 +65,14 @@ public sealed partial class VipRoomBgView
                 if (renderer.SharedMaterial is not { } material)
                     continue;
                 int slot = Array.FindIndex(s_slotShaders, s => s.Effect == material.Shader.Name);
+                if (slot < 0 && !material.Shader.Name.Contains("Transparent", StringComparison.Ordinal))
+                {
+                    // Our room's model draws all its opaque parts with one shared material: a machine gets its own
+                    // copy, under the plain shader whose effect dissolves it, so that the effect leaves the rest be.
+                    material = new Material(material);
+                    renderer.SharedMaterial = material;
+                    slot = 0;
+                }
                 if (slot < 0)
                     continue;
                 material.Shader = BuiltIn(s_slotShaders[slot].Normal);

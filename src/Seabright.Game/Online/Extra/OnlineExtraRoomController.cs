@@ -231,6 +231,7 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
 
     public override void OnLoaded(object? param)
     {
+        HoldTutorialsForLeagueRankup();
         if (isExtraEventOpen)
             BuildOpenRoom(param);
         SetNextTouchEventState(StartTouchEventState.I);

@@ -36,6 +36,17 @@ public sealed class FriendRoomCode : Component
     [Transient]
     private bool m_isOpen;
 
+    // The first opening closes by itself a moment later: the routine is made with the label and dropped at its first
+    // hide, so that a plate the player opens again stays until put away.
+    [Transient]
+    internal System.Collections.IEnumerator? m_isAutoCloseEnumrator;
+
+    [Transient]
+    private Engine.Routines.Routine? m_autoClose;
+
+    /// <summary>How long the plate stands out on its first opening before it slides away by itself.</summary>
+    public const float AutoCloseSeconds = 3f;
+
     public string roomCode => m_roomCode;
 
     public bool isOpen => m_isOpen;
@@ -49,6 +60,7 @@ public sealed class FriendRoomCode : Component
         var label = go.GetComponent<FriendRoomCode>()!;
         if (label.m_plate != null)
             label.m_plate.Transform.LocalPosition = label.m_plate.Transform.LocalPosition with { X = -label.m_width };
+        label.m_isAutoCloseEnumrator = label.AutoClose();
         return label;
     }
 
@@ -103,6 +115,15 @@ public sealed class FriendRoomCode : Component
             return;
         m_isOpen = true;
         Tween.MoveX(m_plate.Transform, 0f, SlideSeconds, local: true).SetEase(Ease.OutQuad);
+        if (m_isAutoCloseEnumrator is { } autoClose && m_autoClose is null)
+            m_autoClose = StartRoutine(autoClose);
+    }
+
+    private System.Collections.IEnumerator AutoClose()
+    {
+        yield return new Engine.Routines.WaitSeconds(AutoCloseSeconds);
+        m_autoClose = null;
+        Hide();
     }
 
     /// <summary>Slides the plate away by its width, when it is out; the handle stays.</summary>
@@ -112,6 +133,12 @@ public sealed class FriendRoomCode : Component
             return;
         m_isOpen = false;
         Tween.MoveX(m_plate.Transform, -m_width, SlideSeconds, local: true).SetEase(Ease.OutQuad);
+        if (m_isAutoCloseEnumrator is not null)
+        {
+            StopRoutine(m_autoClose);
+            m_autoClose = null;
+            m_isAutoCloseEnumrator = null;
+        }
     }
 
     [Transient]

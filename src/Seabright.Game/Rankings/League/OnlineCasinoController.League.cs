@@ -205,18 +205,7 @@ public sealed partial class OnlineCasinoController
         if (!lobby.IsAlive)
             return;
         var popup = LeagueRankingResultPopup.CreateLeagueRankingResultPopup(lobby.Transform, league);
-        // The first result clears the league's lesson; its close lets the tutorials that the lobbies held while the
-        // rank-up was due go on, the league's lesson cutting in.
-        if (!(ServerDataManager.I?.ExistUserTutorial((int)TutorialId.LeagueRankup) ?? true))
-            TutorialManager.SendClearTutorial(TutorialId.LeagueRankup);
-        popup.Show(
-            league,
-            () =>
-            {
-                TutorialManager.I?.ForceDeactive(false, TutorialId.LeagueRankup);
-                onClose?.Invoke();
-            }
-        );
+        popup.Show(league, onClose);
         popup.RaiseOver(lobby.m_cam2dWdgt?.Depth ?? 0f);
         LeagueResultTouchEventState.I.m_popup = popup;
         lobby.SetNextTouchEventState(LeagueResultTouchEventState.I);
@@ -303,18 +292,60 @@ public sealed partial class OnlineCasinoController
         public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
     }
 
-    /// <summary>While a league result and its rewards are up: they take the touches; then the popup goes and the next queued one may come.</summary>
+    /// <summary>
+    /// While a league result and its rewards are up: they take the touches. The first result clears the league's
+    /// lesson; its close lets the tutorials that the lobbies held while the lesson was due go on, the league's lesson
+    /// cutting in, and then opens the lesson of the rank reached (the VIP room's, when the rank opens it). Then the popup
+    /// goes and the next queued one may come.
+    /// </summary>
     public sealed class LeagueResultTouchEventState : SimpleSingleton<LeagueResultTouchEventState>, TouchEventState
     {
         internal LeagueRankingResultPopup? m_popup;
+        internal bool m_isTutorialDeactive;
+        internal bool m_isTutorial;
+        private bool m_resumed;
 
-        public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.ActiveDoF(false);
+        public void Init(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.ActiveDoF(false);
+            if (!(ServerDataManager.I?.ExistUserTutorial((int)TutorialId.LeagueRankup) ?? true))
+            {
+                m_isTutorialDeactive = true;
+                TutorialManager.SendClearTutorial(TutorialId.LeagueRankup);
+            }
+            m_isTutorial = false;
+            m_resumed = false;
+        }
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
-            if (m_popup is not { } popup || !popup.IsAlive || !popup.IsOpen)
+            if (m_popup is not { } popup || !popup.IsAlive)
                 return DefaultTouchEventState.I;
-            popup.HandleTouchEvent();
+            if (popup.IsOpen)
+            {
+                popup.HandleTouchEvent();
+                return null;
+            }
+            if (!m_resumed)
+            {
+                m_resumed = true;
+                // The lessons that follow speak over the lobby itself, not over the popup's blur.
+                ctrl.DeactiveDoF();
+                if (m_isTutorialDeactive)
+                    TutorialManager.I?.ForceDeactive(false, TutorialId.LeagueRankup);
+            }
+            // A lesson that cut in, or the rank's own, plays over the hall before it takes touches again.
+            if (TutorialManager.I is { } tutorial && (tutorial.IsOpened() || tutorial.IsPreparing()))
+                return null;
+            if (m_isTutorial || TutorialManager.I is not { } manager)
+                return DefaultTouchEventState.I;
+            var id = TutorialManager.IsTriggerLeageRankup(popup.Rank);
+            if (id == TutorialId.None)
+                id = TutorialManager.IsTriggerLeageRankupVip(popup.Rank);
+            if (id == TutorialId.None)
+                return DefaultTouchEventState.I;
+            manager.Open(id, null);
+            m_isTutorial = true;
             return null;
         }
 

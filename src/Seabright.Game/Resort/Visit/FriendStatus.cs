@@ -20,6 +20,9 @@ public sealed partial class FriendStatus : Component
     public KitLabel? m_name;
     public KitLabel? m_level;
     public KitLabel? m_comment;
+
+    /// <summary>The visited player's league rank picture; hidden for a player without a rank.</summary>
+    public Engine.Widgets.FrameSprite? m_leagueLank;
     public GameObject? m_btnFollow;
     public GameObject? m_btnRemove;
     public Camera? m_cam;
@@ -39,10 +42,32 @@ public sealed partial class FriendStatus : Component
             m_level.Text = user.level.ToString(CultureInfo.InvariantCulture);
         if (m_comment != null)
             m_comment.Text = user.appealComment ?? "";
+        ShowLeagueRank(user.rank1 ?? "");
         // The rival cannot be followed.
         bool followable = user.id != 1;
         m_btnFollow?.SetActive(followable && (m_status & MyOneWay) == 0);
         m_btnRemove?.SetActive(followable && m_status >= 0 && (m_status & MyOneWay) != 0);
+    }
+
+    private void ShowLeagueRank(string rank)
+    {
+        if (m_leagueLank is not { } picture)
+            return;
+        if (rank.Length == 0)
+        {
+            picture.GameObject.SetActive(false);
+            return;
+        }
+        Framework.Util.LoadLeagueFont<Engine.Widgets.SpriteFrame>(
+            rank,
+            s =>
+            {
+                if (!Alive(this) || !Alive(picture))
+                    return;
+                picture.Sprite = s;
+                picture.GameObject.SetActive(true);
+            }
+        );
     }
 
     public void SetFollowStatus(int status)
@@ -87,6 +112,12 @@ public sealed partial class FriendStatus : Component
         root = Kit.Child(root, "Card", (0, 0), -4f);
         Kit.Sprite(root, KitArt.RoundName(12), (20, -14), (370, 124), KitColors.NavyBottom.WithAlpha(0.92f), "Plate");
         Kit.Icon(root, KitIcons.Person, (-132, 20), 40);
+        // The rank's badge on the figure's lower corner, as on the friend list's rows.
+        var rank = Kit.Child(root, "League", (-114, 4)).Add<Engine.Widgets.FrameSprite>();
+        rank.Size = new Vector2(28, 28);
+        rank.Depth = Kit.NextDepth(rank.GameObject);
+        rank.GameObject.SetActive(false);
+        card.m_leagueLank = rank;
         card.m_name = Kit.Text(
             root,
             "",

@@ -114,6 +114,7 @@ public sealed partial class TutorialManager
     {
         m_actionList.Clear();
         m_talkCharaViewTmp = null;
+        ResetLobbyState();
         if (Util.GetTutorialData(id.ToString()) is not { Count: > 0 } actions)
             return;
         m_actionList.AddRange(actions.Select(a => new TutorialAction(a)));
@@ -321,8 +322,7 @@ public sealed partial class TutorialManager
                 return false;
             }
             default:
-                // The rows of the lobby's rival, the VIP room's camera and slot effects and the hall's background
-                // effects act on screens that have no such parts here: they do nothing and the rows go on.
+                PerformLobby(action, id);
                 return false;
         }
     }

@@ -75,6 +75,8 @@ public sealed partial class TutorialManager
     private static void BuildTalkLayer(TutorialManager manager, GameObject layer)
     {
         var root = Kit.Child(layer, "TutorialLayer");
+        // The veil draws under the speakers and the balloon, which stand in a panel of their own over it.
+        root.Add<Panel>().Depth = 270;
         var veil = Kit.Sprite(
             root,
             KitArt.RoundName(6),
@@ -123,6 +125,14 @@ public sealed partial class TutorialManager
         Kit.Sprite(button, KitIcons.ArrowDown, (0, 0), (22, 22), KitColors.GoldInk, "Marker");
         manager.m_btnMapper = button;
         manager.m_objFukidashi = balloon;
+        // The owner's badge, held up over the balloon while the secretary speaks of the player's own casino.
+        var badge = Kit.Child(content, "OwnerCasino", (BalloonX, 190), -300f);
+        Kit.Sprite(badge, KitArt.ShadowName(22), (0, -4), (176, 176), KitColors.Shadow with { A = 0.4f }, "Shadow");
+        Kit.Sprite(badge, KitArt.RoundName(22), (0, 0), (160, 160), KitColors.Edge, "Edge");
+        Kit.Sprite(badge, KitArt.RoundName(18), (0, 0), (150, 150), Engine.Maths.Color.White, "Bg");
+        Kit.Icon(badge, KitIcons.Trophy, (0, 0), 104f);
+        badge.SetActive(false);
+        manager.m_ownerCasino = badge;
         balloon.SetActive(false);
         content.SetActive(false);
         manager.m_root = root;
