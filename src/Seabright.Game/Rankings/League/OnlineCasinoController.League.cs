@@ -304,6 +304,7 @@ public sealed partial class OnlineCasinoController
         internal bool m_isTutorialDeactive;
         internal bool m_isTutorial;
         private bool m_resumed;
+        private string m_rank = "";
 
         public void Init(OnlineCasinoControllerAbstract ctrl)
         {
@@ -319,29 +320,33 @@ public sealed partial class OnlineCasinoController
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
-            if (m_popup is not { } popup || !popup.IsAlive)
-                return DefaultTouchEventState.I;
-            if (popup.IsOpen)
+            if (m_popup is { IsAlive: true, IsOpen: true } open)
             {
-                popup.HandleTouchEvent();
+                open.HandleTouchEvent();
                 return null;
             }
             if (!m_resumed)
             {
+                if (m_popup is not { IsAlive: true } closed)
+                    return DefaultTouchEventState.I;
+                // The popup has done its part: it goes now, its rank kept for the lesson it may open.
                 m_resumed = true;
+                m_rank = closed.Rank;
+                GameObject.Destroy(closed.GameObject);
+                m_popup = null;
                 // The lessons that follow speak over the lobby itself, not over the popup's blur.
                 ctrl.DeactiveDoF();
                 if (m_isTutorialDeactive)
                     TutorialManager.I?.ForceDeactive(false, TutorialId.LeagueRankup);
             }
-            // A lesson that cut in, or the rank's own, plays over the hall before it takes touches again.
+            // A lesson that cut in, or the rank's own, plays over the lobby before it takes touches again.
             if (TutorialManager.I is { } tutorial && (tutorial.IsOpened() || tutorial.IsPreparing()))
                 return null;
             if (m_isTutorial || TutorialManager.I is not { } manager)
                 return DefaultTouchEventState.I;
-            var id = TutorialManager.IsTriggerLeageRankup(popup.Rank);
+            var id = TutorialManager.IsTriggerLeageRankup(m_rank);
             if (id == TutorialId.None)
-                id = TutorialManager.IsTriggerLeageRankupVip(popup.Rank);
+                id = TutorialManager.IsTriggerLeageRankupVip(m_rank);
             if (id == TutorialId.None)
                 return DefaultTouchEventState.I;
             manager.Open(id, null);
