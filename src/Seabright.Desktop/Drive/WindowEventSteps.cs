@@ -64,6 +64,11 @@ internal static class WindowEventSteps
             }
         );
         s.Register(
+            "window-click X:n Y:n",
+            "clicks the real pointer once at that pixel of a shot, whatever lies there",
+            (p, st) => Click(p, p.FromShot(st.Number(0), st.Number(1)))
+        );
+        s.Register(
             "window-tap NAME",
             "waits until that button can be hit, then clicks the real pointer over it once (press and release sent together)",
             (p, st) =>

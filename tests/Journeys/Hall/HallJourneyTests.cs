@@ -16,6 +16,10 @@ public sealed class HallJourneyTests
     /// <summary>A device's first blackjack table is offered the game's film first: the player declines it.</summary>
     internal const string DeclineFilm = "screen Movie\nuntil Cancel\ntap Cancel\n";
 
+    /// <summary>Back in the hall after the first table with a bet: the league's popup in its lesson form, then its line.</summary>
+    internal const string ThroughLeagueLesson =
+        "until Skip\nwait 0.5\ntap Skip\nwait 1\nuntil OK\ntap OK\nwait 2\ntutorial-through 10\n";
+
     private static OnlineCasinoController TheHall() =>
         CasinoApp.I!.m_currentController as OnlineCasinoController
         ?? throw new InvalidOperationException("the hall is not the current screen");

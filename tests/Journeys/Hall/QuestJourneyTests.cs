@@ -156,7 +156,7 @@ public sealed class QuestJourneyTests
         // Back in the hall the character's balloon says the quest is done; its tap pays the reward, once.
         journey.Run("tap Menu\nwait 1\ntap Home\nuntil BtnResultOk\ntap BtnResultOk\nscreen OnlineCasino");
         // The first visit with a bet paid the opening tour's gift too, of which the hall tells first.
-        journey.Run("until-text a gift of 500 chips\ntap OK");
+        journey.Run("until-text a gift of 500 chips\ntap OK\n" + HallJourneyTests.ThroughLeagueLesson);
         UntilState(journey, Lobby.DefaultTouchEventState.I);
         journey.Run("until CasinoQuest_Finish(Clone)");
         long before = ServerChips(journey, me);

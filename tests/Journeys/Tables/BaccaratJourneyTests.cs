@@ -141,8 +141,13 @@ public sealed class BaccaratJourneyTests
             left + 500,
             Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Status.UserStatusView>()!.m_chip
         );
-        // Its OK gives the hall back to the player, and the notice is told once.
-        journey.Run("tap OK\nwait 1\ntap BtnMenuLeft1\nuntil BtnGame_1");
+        // Its OK gives the hall back to the player, after the league's lesson that the first table opens, and the
+        // notice is told once.
+        journey.Run(
+            "tap OK\nwait 1\n"
+                + Seabright.Tests.Journeys.Hall.HallJourneyTests.ThroughLeagueLesson
+                + "tap BtnMenuLeft1\nuntil BtnGame_1"
+        );
         Assert.Equal(0L, Seabright.Game.Online.Room.OnlineGameControllerAbstruct.TakeFirstPlayChipGift());
     }
 

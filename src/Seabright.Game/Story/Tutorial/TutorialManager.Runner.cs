@@ -69,7 +69,7 @@ public sealed partial class TutorialManager
         m_closeAction = closeAction;
         m_closeActionId = id;
         m_preparing = true;
-        StartRoutine(Prepare(), PrepareRoutine);
+        StartRoutine(Prepare(id), PrepareRoutine);
     }
 
     private const string PrepareRoutine = "Prepare";
@@ -78,7 +78,7 @@ public sealed partial class TutorialManager
     // The tutorial the close action belongs to: it runs once, on that tutorial's clear.
     internal TutorialId m_closeActionId;
 
-    private IEnumerator Prepare()
+    private IEnumerator Prepare(TutorialId start)
     {
         if (CasinoApp.I?.currentController is ResortController resort)
         {
@@ -90,7 +90,7 @@ public sealed partial class TutorialManager
                     resort.IsOpenPersonAchievementPopup,
                     resort.IsPlayingTalkPlayer,
                     resort.IsOpenPresentListPopup,
-                    () => m_tutorialId != TutorialId.ResortBus && resort.IsOpenEditMapViewRoot(),
+                    () => start != TutorialId.ResortBus && resort.IsOpenEditMapViewRoot(),
                 }
             )
             {
@@ -104,7 +104,7 @@ public sealed partial class TutorialManager
         while (!SecretaryReady())
             yield return null;
         m_preparing = false;
-        openSub(m_tutorialId);
+        openSub(start);
     }
 
     /// <summary>Starts the tutorial's rows: the trigger row dropped, the objects its rows switch looked up, the other
@@ -432,7 +432,16 @@ public sealed partial class TutorialManager
             return;
         if (m_tutorialId == TutorialId.None || m_actionList.Count == 0)
         {
-            Open(tutorialId, null);
+            // The cut-in starts as a tutorial of its own, also when the screen that lets it in has cleared it already
+            // (the league's popup clears its lesson as it opens): then its close reports nothing.
+            if (m_active || m_preparing || Util.GetTutorialData(tutorialId.ToString()) is not { Count: > 1 })
+                return;
+            bool cleared = ServerDataManager.I?.ExistUserTutorial((int)tutorialId) ?? false;
+            m_tutorialId = cleared ? TutorialId.None : tutorialId;
+            m_closeAction = null;
+            m_closeActionId = m_tutorialId;
+            m_preparing = true;
+            StartRoutine(Prepare(tutorialId), PrepareRoutine);
             return;
         }
         if (Util.GetTutorialData(tutorialId.ToString()) is { Count: > 1 } cut)

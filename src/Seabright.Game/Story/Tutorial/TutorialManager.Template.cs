@@ -75,8 +75,6 @@ public sealed partial class TutorialManager
     private static void BuildTalkLayer(TutorialManager manager, GameObject layer)
     {
         var root = Kit.Child(layer, "TutorialLayer");
-        // The veil draws under the speakers and the balloon, which stand in a panel of their own over it.
-        root.Add<Panel>().Depth = 270;
         var veil = Kit.Sprite(
             root,
             KitArt.RoundName(6),
