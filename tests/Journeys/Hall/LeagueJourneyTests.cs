@@ -49,28 +49,30 @@ public sealed class LeagueJourneyTests
         Assert.Null(TheHall().m_leagueRankingView);
     }
 
+    /// <summary>A period won by far and ended, and the hall entered after it until its result popup stands.</summary>
+    internal const string EndedPeriodOnArrival = """
+        open OnlineCasino
+        screen OnlineCasino
+        wait 2
+        league-win 9000000
+        skip 604800
+        open Resort
+        screen Resort
+        wait 2
+        open OnlineCasino
+        screen OnlineCasino
+        until BtnClose
+        wait 1.5
+        tap BtnClose
+        until Skip
+
+        """;
+
     [Fact]
     public void An_ended_period_rises_on_arrival_pays_its_chips_once_and_is_not_told_again()
     {
         using var journey = GameJourney.Start(account: "veteran");
-        journey.Run(
-            """
-            open OnlineCasino
-            screen OnlineCasino
-            wait 2
-            league-win 9000000
-            skip 604800
-            open Resort
-            screen Resort
-            wait 2
-            open OnlineCasino
-            screen OnlineCasino
-            until BtnClose
-            wait 1.5
-            tap BtnClose
-            until Skip
-            """
-        );
+        journey.Run(EndedPeriodOnArrival);
         var popup = OnlineCasinoController.LeagueResultTouchEventState.I.m_popup!;
         Assert.Equal(DivisionResult.ResultType.Up, popup.divisionResult!.GetResultType);
         Assert.Equal("B3", popup.Rank);

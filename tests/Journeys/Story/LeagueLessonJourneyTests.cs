@@ -55,37 +55,24 @@ public sealed class LeagueLessonJourneyTests
     public void A_rank_up_that_opens_the_vip_room_leads_the_player_in_and_the_first_visit_opens_its_door()
     {
         var (code, output) = DriveProcess.Drive(
-            """
-            open OnlineCasino
-            screen OnlineCasino
-            wait 2
-            league-win 9000000
-            skip 604800
-            open Resort
-            screen Resort
-            wait 2
-            open OnlineCasino
-            screen OnlineCasino
-            until BtnClose
-            wait 1.5
-            tap BtnClose
-            until Skip
-            tap Skip
-            wait 0.5
-            tap OK
-            wait 1
-            tap BtnOK
-            wait 1
-            tap OK
-            wait 2.5
-            tap BtnOK
-            wait 2
-            tutorial-through 10
-            screen OnlineVipRoom
-            wait 2
-            tutorial-through 20
-            tutorial-clears
-            """,
+            Hall.LeagueJourneyTests.EndedPeriodOnArrival
+                + """
+                tap Skip
+                wait 0.5
+                tap OK
+                wait 1
+                tap BtnOK
+                wait 1
+                tap OK
+                wait 2.5
+                tap BtnOK
+                wait 2
+                tutorial-through 10
+                screen OnlineVipRoom
+                wait 2
+                tutorial-through 20
+                tutorial-clears
+                """,
             account: "veteran",
             headless: true
         );
