@@ -48,7 +48,7 @@ public sealed class ExtraEventSchedule
             yield return (start + i * every, start + i * every + length);
     }
 
-    /// <summary>Writes "extraEventState", "type", "exTeaserText", "resultST" and "eventTerm"; state 0 when there is no event.</summary>
+    /// <summary>Writes "extraEventState", "type", "exTeaserText", "resultST" and "eventTerm" (each {"st", "et"}); state 0 when there is no event.</summary>
     public void Write(JsonObject answer, long now, string language)
     {
         answer["extraEventState"] = m_entry?.State ?? 0;
@@ -60,7 +60,7 @@ public sealed class ExtraEventSchedule
         long last = 0;
         foreach (var (start, end) in Terms(now))
         {
-            terms.Add(new JsonObject { ["startAt"] = start, ["endAt"] = end });
+            terms.Add(new JsonObject { ["st"] = start, ["et"] = end });
             last = end;
         }
         answer["eventTerm"] = terms;

@@ -51,8 +51,8 @@ public sealed class ExtraEventScheduleTests : IDisposable
         Assert.Equal("もうすぐ", (string)answer["exTeaserText"]!);
         var terms = answer["eventTerm"]!.AsArray();
         Assert.Equal(3, terms.Count);
-        Assert.Equal(39600, (long)terms[0]!["startAt"]!);
-        Assert.Equal((long)terms[2]!["endAt"]! + 3600, (long)answer["resultST"]!);
+        Assert.Equal(39600, (long)terms[0]!["st"]!);
+        Assert.Equal((long)terms[2]!["et"]! + 3600, (long)answer["resultST"]!);
     }
 
     [Fact]

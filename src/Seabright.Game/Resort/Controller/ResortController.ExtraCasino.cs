@@ -42,7 +42,7 @@ public partial class ResortController
         resortBgView.m_extraCasinoTermRoot?.GameObject.SetActive(true);
     }
 
-    /// <summary>During a term the casino's room opens; between terms the secretary reads the event's teaser.</summary>
+    /// <summary>The casino's room opens, and shows a shut event's closing screen; while the event is only teased and no term is open, the secretary reads its teaser.</summary>
     internal void OnExtraCasinoTap()
     {
         if (extraEventData is not { } data)
@@ -64,7 +64,7 @@ public partial class ResortController
                 new TalkActionSecretaryFukidashi(
                     ExtraCasinoSecretaryId,
                     SecretaryCharaView.AnimationKind.Stand3,
-                    data.teaserText,
+                    data.teaserText ?? "",
                     false
                 ),
             ],

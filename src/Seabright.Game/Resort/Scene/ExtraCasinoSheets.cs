@@ -44,7 +44,7 @@ internal static class ExtraCasinoSheets
             view.m_extraCasinoRoot = root.Transform;
             view.m_extraCasinoTermRoot = sign.Transform;
             string reply =
-                $$"""{"extraEventState":2,"type":{{type}},"resultST":{{end + 3600}},"eventTerm":[{"startAt":{{start}},"endAt":{{end}}}]}""";
+                $$"""{"extraEventState":2,"type":{{type}},"resultST":{{end + 3600}},"eventTerm":[{"st":{{start}},"et":{{end}}}]}""";
             view.CreateExtraCasino(ExtraEventData.Parse((IDictionary<string, object?>)Json.Parse(reply)!));
             if (view.extraCasinoTerm is { } board)
                 board.Transform.LocalScale = new Vector3(2.2f);

@@ -30,9 +30,9 @@ internal static class ExtraSignSheets
         int now = Net.ServerDataManager.I?.serverNow ?? 0;
         string[] terms =
         [
-            $$"""{"extraEventState":2,"resultST":{{now + 9000}},"eventTerm":[{"startAt":{{now - 600}},"endAt":{{now + 5025}}}]}""",
-            $$"""{"extraEventState":2,"resultST":{{now + 90000}},"eventTerm":[{"startAt":{{now + 42180}},"endAt":{{now + 50000}}}]}""",
-            $$"""{"extraEventState":3,"resultST":{{now + 3600}},"eventTerm":[{"startAt":{{now - 9000}},"endAt":{{now - 60}}}]}""",
+            $$"""{"extraEventState":2,"resultST":{{now + 9000}},"eventTerm":[{"st":{{now - 600}},"et":{{now + 5025}}}]}""",
+            $$"""{"extraEventState":2,"resultST":{{now + 90000}},"eventTerm":[{"st":{{now + 42180}},"et":{{now + 50000}}}]}""",
+            $$"""{"extraEventState":3,"resultST":{{now + 3600}},"eventTerm":[{"st":{{now - 9000}},"et":{{now - 60}}}]}""",
             $$"""{"extraEventState":3,"resultST":{{now - 60}},"eventTerm":[]}""",
         ];
         for (int i = 0; i < terms.Length; i++)

@@ -140,7 +140,7 @@ public sealed class ResortManagerFrameTests : EngineTest, IDisposable
                 ["extraEventState"] = 1L,
                 ["eventTerm"] = new List<object?>
                 {
-                    new Dictionary<string, object?> { ["startAt"] = 0L, ["endAt"] = (long)endAt },
+                    new Dictionary<string, object?> { ["st"] = 0L, ["et"] = (long)endAt },
                 },
             }
         );
