@@ -114,7 +114,7 @@ internal static class ArtKitSheet
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.55f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f)
         );
-        foreach (var part in model.Parts.Where(p => !p.IsFar))
+        foreach (var part in model.Parts.Where(p => !p.IsLighter))
         {
             var node = new GameObject(part.Name);
             node.Transform.SetParent(holder.Transform, false);

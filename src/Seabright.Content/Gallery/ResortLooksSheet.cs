@@ -159,7 +159,7 @@ internal static class ResortLooksSheet
         var holder = new GameObject("Look");
         holder.Transform.SetParent(parent.Transform, false);
         holder.Transform.LocalPosition = at;
-        foreach (var part in model.Parts.Where(p => !p.IsFar))
+        foreach (var part in model.Parts.Where(p => !p.IsLighter))
         {
             var node = new GameObject(part.Name);
             node.Transform.SetParent(holder.Transform, false);

@@ -34,6 +34,12 @@ public sealed class MeshBuilder
     /// </summary>
     public float FarScale { get; init; } = 1f;
 
+    /// <summary>
+    /// Builds the middle version of the same shapes, for a figure some way off: every shape stays as it is, round
+    /// things with about two thirds of their facets (never fewer than eight round) and domes of fewer rings.
+    /// </summary>
+    public bool Middle { get; init; }
+
     [ThreadStatic]
     private static bool t_far;
 
@@ -108,7 +114,12 @@ public sealed class MeshBuilder
 
     // Never more facets than asked for; round things keep enough of them to stay round.
     private int Facets(int segments, int least) =>
-        Far ? Math.Min(segments, Math.Max(least, (segments + 1) / 2)) : segments;
+        Far ? Math.Min(segments, Math.Max(least, (segments + 1) / 2))
+        : Middle ? Math.Min(segments, Math.Max(MiddleFacets, (segments * 2 + 2) / 3))
+        : segments;
+
+    /// <summary>The fewest facets round a round thing of a middle version.</summary>
+    private const int MiddleFacets = 8;
 
     /// <summary>Places what follows, until the returned handle is disposed, inside <paramref name="local"/>.</summary>
     public IDisposable At(Matrix4x4 local)
@@ -530,7 +541,7 @@ public sealed class MeshBuilder
             ringAngle.Add(angles);
         }
         const int capRings = 3;
-        var capSteps = Far ? 2 : capRings;
+        var capSteps = Far || Middle ? 2 : capRings;
         if (capStart)
             for (var k = capSteps; k >= 1; k--)
             {

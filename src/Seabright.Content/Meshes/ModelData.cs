@@ -17,14 +17,20 @@ public sealed class ModelData
     /// <summary>The end of a part's name that makes it the lighter version of the part named without it, drawn while the model is small on screen.</summary>
     public const string FarSuffix = "@far";
 
-    /// <summary>Triangles of the model as seen up close (far versions left out).</summary>
-    public int TriangleCount => Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount);
+    /// <summary>
+    /// The end of a part's name that makes it the middle version of the part named without it: the figures' bodies for
+    /// a figure some way off, between its own body and its far one.
+    /// </summary>
+    public const string MiddleSuffix = "@mid";
 
-    /// <summary>Every part's triangles in model space (far versions left out), for pictures and bounds.</summary>
+    /// <summary>Triangles of the model as seen up close (far and middle versions left out).</summary>
+    public int TriangleCount => Parts.Where(p => !p.IsLighter).Sum(p => p.Mesh.TriangleCount);
+
+    /// <summary>Every part's triangles in model space (far and middle versions left out), for pictures and bounds.</summary>
     public MeshData Flatten(bool includeTransparent = true)
     {
         var all = new MeshData();
-        foreach (var part in Parts.Where(p => !p.IsFar && (includeTransparent || !p.Transparent)))
+        foreach (var part in Parts.Where(p => !p.IsLighter && (includeTransparent || !p.Transparent)))
             all.Append(part.Mesh, Matrix4x4.CreateTranslation(part.Offset));
         return all;
     }
@@ -34,4 +40,7 @@ public sealed class ModelData
 public sealed record ModelPart(string Name, MeshData Mesh, Vector3 Offset, bool Transparent)
 {
     public bool IsFar => Name.EndsWith(ModelData.FarSuffix, StringComparison.Ordinal);
+
+    /// <summary>Whether the part is a lighter version of another (far or middle), which pictures and counts leave out.</summary>
+    public bool IsLighter => IsFar || Name.EndsWith(ModelData.MiddleSuffix, StringComparison.Ordinal);
 }

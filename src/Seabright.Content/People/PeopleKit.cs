@@ -374,14 +374,20 @@ public static class PeopleKit
         // the resort draws its figures, and keeping every side, since a figure turns about.
         foreach (var (joint, mesh) in Parts(look, far: true))
             model.Add(joint + ModelData.FarSuffix, mesh, rest[joint]);
+        // And a middle body for a figure some way off: the same shapes, round things with fewer facets.
+        foreach (var (joint, mesh) in Parts(look, middle: true))
+            model.Add(joint + ModelData.MiddleSuffix, mesh, rest[joint]);
         return model;
     }
 
     /// <summary>How many times its modelled size the resort draws a figure: the size at which a far body leaves out what is small.</summary>
     public const float WorldScale = 3.2f;
 
-    /// <summary>The baked mesh of each dressed joint, in the joint's own frame; <paramref name="far"/> draws its lighter version.</summary>
-    public static List<(string Joint, MeshData Mesh)> Parts(AvatarLook look, bool far = false)
+    /// <summary>
+    /// The baked mesh of each dressed joint, in the joint's own frame; <paramref name="far"/> draws its lighter version,
+    /// <paramref name="middle"/> its middle one.
+    /// </summary>
+    public static List<(string Joint, MeshData Mesh)> Parts(AvatarLook look, bool far = false, bool middle = false)
     {
         var parts = new List<(string, MeshData)>();
         var rest = RestPositions();
@@ -394,7 +400,7 @@ public static class PeopleKit
                     FarTurning = true,
                     FarScale = WorldScale,
                 }
-                : new MeshBuilder();
+                : new MeshBuilder { Middle = middle };
             shape(m);
             parts.Add((joint, Lit(m.Build(), rest[joint])));
         }

@@ -39,7 +39,7 @@ public static class ModelPicture
         }
 
         var parts = model
-            .Parts.Where(part => !part.IsFar)
+            .Parts.Where(part => !part.IsLighter)
             .Select(part => (part, Points: part.Mesh.Positions.Select(q => View(q + part.Offset)).ToArray()))
             .ToList();
         var all = parts.SelectMany(p => p.Points).ToList();

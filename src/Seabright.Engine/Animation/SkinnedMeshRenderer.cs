@@ -29,6 +29,19 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// </summary>
     public static float FarPixelsTall { get; set; } = 48f;
 
+    /// <summary>
+    /// A body between the own one and the far one, on the same bones and bind poses (the same shapes, round things with
+    /// fewer facets), drawn while the figure stands fewer than <see cref="MiddlePixelsTall"/> pixels tall on screen and
+    /// not yet small enough for its far body.
+    /// </summary>
+    public Mesh? MiddleMesh { get; set; }
+
+    /// <summary>
+    /// Below this height on screen, in pixels, figures with a middle body draw it: its facets then stand within about a
+    /// pixel of the round shapes of the own body.
+    /// </summary>
+    public static float MiddlePixelsTall { get; set; } = 120f;
+
     /// <summary>How tall the figure's body stands on a camera's screen, in pixels, at its distance.</summary>
     public float PixelsTall(Camera camera)
     {
@@ -42,13 +55,13 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Mesh? MeshFor(Camera camera)
     {
         var mesh = Mesh;
-        if (
-            FarMesh is { } far
-            && mesh is not null
-            && far.SubMeshCount == mesh.SubMeshCount
-            && PixelsTall(camera) < FarPixelsTall
-        )
+        if (mesh is null || (FarMesh is null && MiddleMesh is null))
+            return mesh;
+        float tall = PixelsTall(camera);
+        if (FarMesh is { } far && far.SubMeshCount == mesh.SubMeshCount && tall < FarPixelsTall)
             return far;
+        if (MiddleMesh is { } middle && middle.SubMeshCount == mesh.SubMeshCount && tall < MiddlePixelsTall)
+            return middle;
         return mesh;
     }
 

@@ -244,9 +244,12 @@ public sealed class Camera : Component, IEnableListener
     public bool SeesBounds(Bounds b) => ViewFrustum.Sees(b);
 
     /// <summary>The view's six bounding planes as they stand now, to test many boxes against one camera pose.</summary>
-    internal Frustum ViewFrustum => new(ViewProjection, Orthographic);
+    internal Frustum ViewFrustum => new(this);
 
-    /// <summary>A view's six planes, each as a normal and offset that is positive inside.</summary>
+    /// <summary>
+    /// A view's six planes, each as a normal and offset that is positive inside, and its shape along the view, by which
+    /// a box that no plane leaves wholly outside is tested once more against the slice of the view its depths span.
+    /// </summary>
     internal readonly struct Frustum
     {
         private readonly Vector4 m_p0,
@@ -256,14 +259,38 @@ public sealed class Camera : Component, IEnableListener
             m_p4,
             m_p5;
 
-        public Frustum(Matrix4x4 m, bool orthographic)
+        // The view's axes in the world and how far it reaches across and up: at depth d, d times these when
+        // perspective, these themselves when orthographic.
+        private readonly Vector3 m_eye,
+            m_forward,
+            m_right,
+            m_up;
+        private readonly float m_across,
+            m_upward,
+            m_near,
+            m_far;
+        private readonly bool m_orthographic;
+
+        public Frustum(Camera camera)
         {
+            var m = camera.ViewProjection;
+            bool orthographic = camera.Orthographic;
             // Rows as columns of the row-vector matrix.
             var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
             var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
             var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
             var c3 = orthographic ? new Vector4(0, 0, 0, 1) : new Vector4(m.M14, m.M24, m.M34, m.M44);
             (m_p0, m_p1, m_p2, m_p3, m_p4, m_p5) = (c3 + c0, c3 - c0, c3 + c1, c3 - c1, c3 + c2, c3 - c2);
+            var t = camera.Transform;
+            var turn = t.Rotation;
+            m_eye = t.Position;
+            m_forward = Vector3.Transform(Vector3.UnitZ, turn);
+            m_right = Vector3.Transform(Vector3.UnitX, turn);
+            m_up = Vector3.Transform(Vector3.UnitY, turn);
+            m_orthographic = orthographic;
+            m_upward = orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Angles.Deg2Rad / 2f);
+            m_across = m_upward * camera.Aspect;
+            (m_near, m_far) = (camera.Near, camera.Far);
         }
 
         public bool Sees(Bounds b) =>
@@ -272,7 +299,44 @@ public sealed class Camera : Component, IEnableListener
             && Inside(m_p2, b)
             && Inside(m_p3, b)
             && Inside(m_p4, b)
-            && Inside(m_p5, b);
+            && Inside(m_p5, b)
+            && SliceMeets(b);
+
+        /// <summary>
+        /// Whether the box meets the box around the slice of the view between the nearest and furthest depth it spans.
+        /// The planes alone let through a large box beside the eye (a figure walking past the camera), whose corners
+        /// lie on the inner side of every plane while the view is narrow there.
+        /// </summary>
+        private bool SliceMeets(Bounds b)
+        {
+            var e = b.Extents;
+            float depth = Vector3.Dot(b.Center - m_eye, m_forward);
+            float reach = MathF.Abs(m_forward.X) * e.X + MathF.Abs(m_forward.Y) * e.Y + MathF.Abs(m_forward.Z) * e.Z;
+            // With room for rounding: a flat widget lies exactly at the depth of its end faces.
+            float slack = 1e-3f * (MathF.Abs(depth) + reach + 1f);
+            float d0 = MathF.Max(m_near, depth - reach - slack),
+                d1 = MathF.Min(m_far, depth + reach + slack);
+            if (d0 > d1)
+                return false;
+            var min = b.Center - e;
+            var max = b.Center + e;
+            // The slice's box is the union of its two end faces' boxes, the view's edges running straight between them.
+            Face(d0, out var lo0, out var hi0);
+            Face(d1, out var lo1, out var hi1);
+            var lo = Vector3.Min(lo0, lo1) - new Vector3(slack);
+            var hi = Vector3.Max(hi0, hi1) + new Vector3(slack);
+            return lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z;
+        }
+
+        /// <summary>The box around the view's cross-section at depth <paramref name="d"/>.</summary>
+        private void Face(float d, out Vector3 lo, out Vector3 hi)
+        {
+            float scale = m_orthographic ? 1f : d;
+            var centre = m_eye + m_forward * d;
+            var half = Vector3.Abs(m_right) * (m_across * scale) + Vector3.Abs(m_up) * (m_upward * scale);
+            lo = centre - half;
+            hi = centre + half;
+        }
 
         private static bool Inside(Vector4 p, Bounds b)
         {

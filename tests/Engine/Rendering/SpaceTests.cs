@@ -110,6 +110,39 @@ public sealed class SpaceTests : EngineTest
     }
 
     [Fact]
+    public void A_large_box_beside_the_eye_is_not_seen_though_no_plane_of_the_view_leaves_it_wholly_outside()
+    {
+        // A following camera over a figure, as the hall's: 40 degrees, looking down on it from seven units away.
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.FieldOfView = 40;
+        cam.Transform.Position = new Vector3(5, 3, -4.5f);
+        cam.Transform.LookAt(new Vector3(0, 0.5f, 0.5f));
+        var figure = new Vector3(1.46f, 1.78f, 1.44f);
+        // A figure's room for every pose, walking past the camera's side and a little behind its eye.
+        Assert.False(cam.SeesBounds(new Bounds(new Vector3(3.2f, 0.63f, -6.41f), figure)));
+        Assert.False(cam.SeesBounds(new Bounds(new Vector3(6.5f, 1f, -7f), figure)));
+        // The figure followed, one far off in the view, and one cut by the view's edge are all seen.
+        Assert.True(cam.SeesBounds(new Bounds(new Vector3(0, 0.54f, 0.52f), figure)));
+        Assert.True(cam.SeesBounds(new Bounds(new Vector3(-40, 0.5f, 45), figure)));
+        var edge = cam.ScreenPointToRay(new Vector2(0, 320)).GetPoint(6);
+        Assert.True(cam.SeesBounds(new Bounds(edge - cam.Transform.Right * 0.3f, new Vector3(0.5f))));
+        Assert.False(cam.SeesBounds(new Bounds(edge - cam.Transform.Right * 1.2f, new Vector3(0.5f))));
+        // A box around the eye itself, and under an orthographic camera one beside the view and one in it.
+        Assert.True(cam.SeesBounds(new Bounds(cam.Transform.Position, Vector3.One)));
+        cam.Orthographic = true;
+        cam.OrthographicSize = 2;
+        Assert.True(cam.SeesBounds(new Bounds(cam.Transform.Position + cam.Transform.Forward * 5, Vector3.One)));
+        Assert.False(cam.SeesBounds(new Bounds(cam.Transform.Position + cam.Transform.Right * 7f, Vector3.One)));
+        // A flat widget a thousand units before an interface camera, at the depth its panel gives it.
+        var ui = new GameObject("ui").AddComponent<Camera>();
+        ui.Orthographic = true;
+        ui.OrthographicSize = 320;
+        ui.Far = 2000;
+        ui.Transform.Position = new Vector3(0, 0, -1000);
+        Assert.True(ui.SeesBounds(new Bounds(new Vector3(40, 152, 17.15f), new Vector3(27.2f, 27.2f, 0))));
+    }
+
+    [Fact]
     public void Box_faces_are_clockwise_seen_from_outside()
     {
         var box = Mesh.Box(Vector3.One);

@@ -17,6 +17,9 @@ public static class CharaModelTemplate
     /// <summary>The suffix of a part of the lighter body, after the joint it follows.</summary>
     public const string FarSuffix = "@far";
 
+    /// <summary>The suffix of a part of the middle body, after the joint it follows.</summary>
+    public const string MiddleSuffix = "@mid";
+
     /// <summary>The template of that name in a character model bundle, built once from its model and kept; none for other bundles.</summary>
     /// <param name="parts">The model, when already read from the bundle.</param>
     public static GameObject? FromBundle(Bundle bundle, string assetName, IReadOnlyList<BundleModelPart>? parts = null)
@@ -63,6 +66,7 @@ public static class CharaModelTemplate
         var bones = new List<Transform>();
         var body = new SkinBuilder();
         var far = new SkinBuilder();
+        var middle = new SkinBuilder();
         int Bone(Transform joint)
         {
             int bone = bones.IndexOf(joint);
@@ -89,6 +93,15 @@ public static class CharaModelTemplate
                 far.Add(part.Mesh, farJoint.LocalToWorld, Bone(farJoint));
                 continue;
             }
+            // "Head@mid": the part of the middle body, for a figure some way off.
+            if (
+                part.Name.EndsWith(MiddleSuffix, StringComparison.Ordinal)
+                && joints.TryGetValue(part.Name[..^MiddleSuffix.Length], out var middleJoint)
+            )
+            {
+                middle.Add(part.Mesh, middleJoint.LocalToWorld, Bone(middleJoint));
+                continue;
+            }
             var node = new GameObject(part.Name + "_mesh", Templates.World);
             node.Transform.SetParent(root.Transform, keepWorldPose: false);
             node.Transform.LocalPosition = part.Offset;
@@ -113,6 +126,11 @@ public static class CharaModelTemplate
             {
                 skin.FarMesh = far.ToMesh(name + " body, far");
                 skin.FarMesh.BindPoses = skin.Mesh.BindPoses;
+            }
+            if (!middle.IsEmpty && middle.Triangles < body.Triangles)
+            {
+                skin.MiddleMesh = middle.ToMesh(name + " body, middle");
+                skin.MiddleMesh.BindPoses = skin.Mesh.BindPoses;
             }
         }
         return root;

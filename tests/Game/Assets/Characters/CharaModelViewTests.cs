@@ -70,7 +70,7 @@ public sealed class CharaModelViewTests : EngineTest
     }
 
     [Fact]
-    public void A_figure_small_on_screen_wears_its_lighter_body_on_the_same_bones()
+    public void A_figure_small_on_screen_wears_its_lighter_bodies_on_the_same_bones()
     {
         var look = Seabright.Content.People.PeopleKit.LookFor(2030101);
         var parts = Seabright
@@ -91,12 +91,16 @@ public sealed class CharaModelViewTests : EngineTest
         Assert.Same(skin.Mesh.BindPoses, far.BindPoses);
         Assert.True(far.BoneWeights!.All(w => w.Item1 < skin.Bones.Length));
         // The same figure: head to feet and hand to hand within a few hundredths of its height.
-        var (near, light) = (skin.Mesh.Bounds, far.Bounds);
-        Assert.True(
-            System.Numerics.Vector3.Distance(near.Min, light.Min) < 0.03f
-                && System.Numerics.Vector3.Distance(near.Max, light.Max) < 0.03f,
-            $"{near.Min}..{near.Max} against {light.Min}..{light.Max}"
-        );
+        var middle = skin.MiddleMesh!;
+        Assert.InRange(middle.Triangles.Length, far.Triangles.Length * 2, skin.Mesh.Triangles.Length * 3 / 5);
+        Assert.Same(skin.Mesh.BindPoses, middle.BindPoses);
+        var near = skin.Mesh.Bounds;
+        foreach (var light in new[] { far.Bounds, middle.Bounds })
+            Assert.True(
+                System.Numerics.Vector3.Distance(near.Min, light.Min) < 0.03f
+                    && System.Numerics.Vector3.Distance(near.Max, light.Max) < 0.03f,
+                $"{near.Min}..{near.Max} against {light.Min}..{light.Max}"
+            );
 
         // Drawn as the resort draws it, three times its size, before a camera of twenty degrees.
         figure.Transform.LocalScale = new System.Numerics.Vector3(
@@ -115,11 +119,15 @@ public sealed class CharaModelViewTests : EngineTest
             skin.Emit(list, camera);
             return list.Items[0].Mesh!;
         }
-        // Up close, and until it stands below the measure, the figure wears its own body; beyond, the lighter one.
+        // Up close, and until it stands below the first measure, the figure wears its own body; beyond, the middle one
+        // and, below the second, the far one.
         float tallAt100 = skin.PixelsTall(Placed(camera, 100));
-        float threshold = 100 * tallAt100 / SkinnedMeshRenderer.FarPixelsTall;
-        Assert.Same(skin.Mesh, Drawn(threshold * 0.9f));
-        Assert.Same(far, Drawn(threshold * 1.1f));
+        float middleFrom = 100 * tallAt100 / SkinnedMeshRenderer.MiddlePixelsTall;
+        float farFrom = 100 * tallAt100 / SkinnedMeshRenderer.FarPixelsTall;
+        Assert.Same(skin.Mesh, Drawn(middleFrom * 0.9f));
+        Assert.Same(middle, Drawn(middleFrom * 1.1f));
+        Assert.Same(middle, Drawn(farFrom * 0.9f));
+        Assert.Same(far, Drawn(farFrom * 1.1f));
         Assert.Same(skin.Mesh, Drawn(20));
     }
 
