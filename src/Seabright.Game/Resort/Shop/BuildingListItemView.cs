@@ -197,7 +197,7 @@ public sealed partial class BuildingListItemView : BuildingListItemAbstract
             : Done(TutorialId.ResortGround) ? TutorialManager.CasinoBuildingId
             : 0;
         if (target != 0 && target == buildingId)
-            TutorialManager.I?.SetArrow(true, GameObject, m_cam, 25f, 0f, 0f);
+            TutorialManager.I?.PointAtListCard(GameObject, m_cam);
     }
 
     public override void OnVisible()

@@ -87,7 +87,7 @@ public sealed class ShoppingListItemBus : TrafficListItem
         m_newSprite?.SetActive(badge && (Net.LocalData.LocalDataManager.I?.IsNewBus(bus.id) ?? false));
         bool Done(TutorialId id) => store.ExistUserTutorial((int)id);
         if (!Done(TutorialId.ResortBus) && Done(TutorialId.ResortFerry) && bus.modelId == 10101)
-            TutorialManager.I?.SetArrow(true, GameObject, m_cam, 25f, 0f, 0f);
+            TutorialManager.I?.PointAtListCard(GameObject, m_cam);
     }
 
     [Template(TemplatePath)]

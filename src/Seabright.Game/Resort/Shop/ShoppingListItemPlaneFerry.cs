@@ -112,7 +112,7 @@ public sealed class ShoppingListItemPlaneFerry : TrafficListItem
         m_newSprite?.SetActive(badge && (Net.LocalData.LocalDataManager.I?.IsNewPlaneFerry(planeFerry.id) ?? false));
         bool Done(TutorialId id) => store.ExistUserTutorial((int)id);
         if (!Done(TutorialId.ResortFerry) && Done(TutorialId.ResortHamburger) && planeFerry.modelId == 30101)
-            TutorialManager.I?.SetArrow(true, GameObject, m_cam, 25f, 0f, 0f);
+            TutorialManager.I?.PointAtListCard(GameObject, m_cam);
     }
 
     /// <summary>The first steps hold planes and ferries back until three buildings stand and are finished.</summary>

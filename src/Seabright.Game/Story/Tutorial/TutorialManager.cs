@@ -311,6 +311,14 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     internal float m_arrowRotation;
 
+    /// <summary>How far above a list card's middle the arrow at it stands: level with the card's picture.</summary>
+    public const float ListCardArrowRise = 50f;
+
+    /// <summary>The arrow at a card of the shop's lists, beside its right edge and level with its picture, so that it
+    /// points at the card without covering the name of the card next to it.</summary>
+    public void PointAtListCard(GameObject card, Camera? camera) =>
+        SetArrow(true, card, camera, 25f, ListCardArrowRise, 0f);
+
     // The arrow's camera draws only while there is an arrow or the tutorial's layer to draw.
     private void ShowArrow(bool show)
     {
