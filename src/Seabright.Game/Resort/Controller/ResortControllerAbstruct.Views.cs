@@ -31,8 +31,10 @@ public abstract partial class ResortControllerAbstruct
         m_objMenuView ??= OnFirstUse(Status.MenuView.TemplatePath, m_trans2dWdgtAnchoerRight, new Vector3(0, 284, -60));
 
     public Status.MenuView? menuView => menu?.GetComponent<Status.MenuView>();
+
+    // The event strip's tab stands at the middle of the right edge, under the map's button.
     public GameObject? eventMenu =>
-        m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, Vector3.Zero);
+        m_EventMenu ??= OnFirstUse("prefabs/View/Common/EventMenu", m_trans2dWdgtAnchoerRight, new Vector3(0, -70, 0));
     public GameObject? resortNavigateView
     {
         get

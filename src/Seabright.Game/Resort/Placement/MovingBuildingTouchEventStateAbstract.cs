@@ -106,6 +106,7 @@ public partial class ResortController
             m_selectBuildingId = m_initParam.selectBuildingId;
             m_beforePos = m_initParam.beforePos;
             m_afterPos = m_initParam.afterPos;
+            m_refusedPos = 0;
             m_startTouchPos = m_initParam.startTouchPos;
             m_beforeBuildingViewDirection =
                 resort.movingBuildingView?.direction ?? BuildingViewAbstract.Direction.Front;
@@ -163,9 +164,13 @@ public partial class ResortController
         protected abstract void RefreshButtonChange(ResortController resort);
         protected abstract bool ExistsPos(int pos);
 
+        // The slot last refused under a drag, so that its words are put once; any slot taken forgets it.
+        private int m_refusedPos;
+
         public void SetAfterPos(ResortController resort, int afterPos)
         {
             m_afterPos = afterPos;
+            m_refusedPos = 0;
             RefreshButtonChange(resort);
         }
 
@@ -220,6 +225,36 @@ public partial class ResortController
             && ServerDataManager.I is { } store
             && PlacementSlots.PlotAccepts(store, app, key, TutorialDone, byCursor);
 
+        /// <summary>Whether the key may be taken; when the plot rule refuses it, the slot says why (see <see cref="Say"/>).</summary>
+        private static bool AcceptsOrSays(ResortController resort, int key)
+        {
+            if (Accepts(key, false))
+                return true;
+            Say(resort, key);
+            return false;
+        }
+
+        /// <summary>
+        /// A word over the ghost, as the sea's words are shown, saying why the plot rule refused the slot: the ghost
+        /// stays where it was, which with no word looked like a drag gone wrong.
+        /// </summary>
+        private static void Say(ResortController resort, int key)
+        {
+            if (
+                App.CasinoApp.I is { } app
+                && ServerDataManager.I is { } store
+                && PlacementSlots.PlotRefusal(store, app, key, TutorialDone) is { } refusal
+                && resort.movingBuildingView is { } ghost
+            )
+            {
+                // Over the ghost's roof, where no part of it covers the word.
+                var at = ghost.Transform.Position;
+                foreach (var part in ghost.GameObject.GetComponentsInChildren<Engine.Rendering.MeshRenderer>())
+                    at.Y = MathF.Max(at.Y, part.WorldBounds.Max.Y);
+                resort.resortBgView?.ShowSeaWord(Util.GetString(refusal), at);
+            }
+        }
+
         public virtual TouchEventState? HandleTouchEvent(ResortController resort)
         {
             // The back key is the Cancel of the ring, unless a finger is down on the screen.
@@ -252,9 +287,15 @@ public partial class ResortController
                     var offset = -(resort.buildingShadowRoot?.Transform.LocalPosition ?? Vector3.Zero);
                     int pos = resort.SlotUnderPointer(m_buildingPositionMap, InputState.Position, offset);
                     if (pos == m_afterPos)
+                    {
+                        m_refusedPos = 0;
                         return null;
+                    }
                     if (!Accepts(pos, false))
+                    {
+                        m_refusedPos = pos;
                         return null;
+                    }
                     SoundManager.I?.PlaySound(5);
                     SetAfterPos(resort, pos);
                     OnTapBuildingBySwipe(resort);
@@ -262,6 +303,10 @@ public partial class ResortController
                 }
                 if (isMove && InputState.Released)
                 {
+                    // Let go over a slot it may not take: the ghost goes back, and the slot says why.
+                    if (m_refusedPos != 0)
+                        Say(resort, m_refusedPos);
+                    m_refusedPos = 0;
                     if (resort.GetMovingAnchor(m_afterPos) is { } anchor)
                         resort.FocusSlot(anchor.Position, FocusPointFor(m_afterPos));
                     if (resort.movingBuildingView is { } view)
@@ -323,7 +368,7 @@ public partial class ResortController
             if (!isMove || Vector3.Distance(new Vector3(InputState.Position, 0), m_startTouchPos) >= 6f)
                 return null;
             int tapped = resort.SlotUnderPointer(m_buildingPositionMap, InputState.Position, Vector3.Zero);
-            if (tapped == 0 || !Accepts(tapped, false) || tapped == m_afterPos)
+            if (tapped == 0 || tapped == m_afterPos || !AcceptsOrSays(resort, tapped))
                 return null;
             SoundManager.I?.PlaySound(5);
             SetAfterPos(resort, tapped);

@@ -196,17 +196,26 @@ public static class PlacementSlots
     }
 
     /// <summary>Whether a drag, tap or arrow may take the key: after the tutorial any key outside a plot that is not open; during it only plots 1 and 104.</summary>
-    public static bool PlotAccepts(ServerDataManager store, CasinoApp app, int key, bool tutorialDone, bool byCursor)
+    public static bool PlotAccepts(ServerDataManager store, CasinoApp app, int key, bool tutorialDone, bool byCursor) =>
+        byCursor && key == -1 ? false : PlotRefusal(store, app, key, tutorialDone) is null;
+
+    /// <summary>The text key of the words under the ghost for a slot refused by the plot rule; null for a slot it may take.</summary>
+    public const string PlotNotOpen = "RESORT_WARNING_PLOT_NOT_OPEN",
+        LessonPlotsOnly = "RESORT_WARNING_LESSON_PLOTS";
+
+    /// <summary>
+    /// Why the plot rule refuses the key, as the text key the ghost shows (a drop there leaves the ghost where it was,
+    /// which with no word looked like a drag gone wrong); null when it may take it.
+    /// </summary>
+    public static string? PlotRefusal(ServerDataManager store, CasinoApp app, int key, bool tutorialDone)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(app);
-        if (byCursor && key == -1)
-            return false;
         int plotId = app.GetPartitionId(key);
         if (plotId == -1)
             plotId = app.currentControllerPartitions.FirstOrDefault(p => p.decorationPoses.Contains(key))?.id ?? -1;
         if (!tutorialDone)
-            return plotId is 1 or 104;
-        return app.GetPartition(plotId) is not { } plot || plot.state == Partition.State.Open;
+            return plotId is 1 or 104 ? null : LessonPlotsOnly;
+        return app.GetPartition(plotId) is not { } plot || plot.state == Partition.State.Open ? null : PlotNotOpen;
     }
 }

@@ -180,4 +180,29 @@ public sealed class PlacementSlotsTests : StoreTestBase
         bool byCursor,
         bool accepted
     ) => Assert.Equal(accepted, PlacementSlots.PlotAccepts(Store, m_app, key, tutorialDone, byCursor));
+
+    [Theory]
+    [InlineData(101, true, null)]
+    [InlineData(201, true, PlacementSlots.PlotNotOpen)] // a plot not yet open
+    [InlineData(40201, true, PlacementSlots.PlotNotOpen)] // a decoration place of that plot
+    [InlineData(999, true, null)]
+    [InlineData(10401, false, null)] // the lesson's own plots
+    [InlineData(20101, false, PlacementSlots.LessonPlotsOnly)]
+    public void A_slot_the_plot_rule_refuses_names_why(int key, bool tutorialDone, string? refusal) =>
+        Assert.Equal(refusal, PlacementSlots.PlotRefusal(Store, m_app, key, tutorialDone));
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void The_words_for_a_refused_slot_are_there_in_both_languages(string language)
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Seabright.slnx")))
+            root = Path.GetDirectoryName(root)!;
+        var words = Seabright.Engine.Text.TextTable.Parse(
+            File.ReadAllText(Path.Combine(root, "content", "resort", $"text.{language}.yaml"))
+        );
+        foreach (var key in new[] { PlacementSlots.PlotNotOpen, PlacementSlots.LessonPlotsOnly })
+            Assert.False(string.IsNullOrWhiteSpace(words.Find(key)), key);
+    }
 }
