@@ -273,10 +273,21 @@ public sealed class IslandLookTests : EngineTest
     {
         m_view.m_seaRoot = new GameObject("SeaRoot").Transform;
         var tile = new GameObject("tile");
+        var veil = new GameObject("Veil");
+        veil.Transform.SetParent(tile.Transform, false);
+        var model = new Material(Shader.Get("VertexColor"), "model clear") { StaticBatching = true };
+        veil.AddComponent<MeshFilter>().Mesh = new Mesh("veil");
+        veil.AddComponent<MeshRenderer>().SharedMaterial = model;
         m_view.CreateSeaPrefab(tile);
         m_view.CreateSeaPrefab(tile);
         Frames(1);
         Assert.Equal(16, m_view.m_seaRoot.Children.Count);
+        // The tiles follow the camera: they share a copy of their material, of its name, that is never merged.
+        var drawn = m_view.seaObjList.Select(t => t.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!).ToList();
+        Assert.All(drawn, m => Assert.Same(drawn[0], m));
+        Assert.False(drawn[0].StaticBatching);
+        Assert.Equal("model clear", drawn[0].Name);
+        Assert.True(model.StaticBatching);
         Assert.Equal(-120f, m_view.seaObjList[0].Transform.LocalPosition.X, 3);
         Assert.Equal(-100.3f, m_view.seaObjList[1].Transform.LocalPosition.X, 3);
         Assert.Equal(179.7f, m_view.seaObjList[15].Transform.LocalPosition.X, 3);

@@ -245,7 +245,12 @@ public sealed partial class ResortBgView
         Destroy(ref m_seaReflectionObject);
     }
 
-    /// <summary>Replaces the sea tiles: sixteen copies 20 apart from x -120, every one after the first shifted by -0.3.</summary>
+    /// <summary>
+    /// Replaces the sea tiles: sixteen copies 20 apart from x -120, every one after the first shifted by -0.3. The
+    /// tiles follow the camera across (`ResortFieldCamera`), so they draw with copies of their materials that are
+    /// never merged into the still scenery: merged, every pan took them out of their patches and had those merged
+    /// again as they came into view.
+    /// </summary>
     public void CreateSeaPrefab(GameObject? seaPrefab)
     {
         if (seaPrefab == null || m_seaRoot == null)
@@ -263,8 +268,21 @@ public sealed partial class ResortBgView
             tile.Layer = SEA_LAYER;
             (tile.GetComponent<Button>() ?? tile.AddComponent<Button>()).SetBtnName(SEA_BUTTON_NAME);
             Util.RefreshShader(tile);
+            foreach (var renderer in tile.GetComponentsInChildren<MeshRenderer>(true))
+                if (renderer.SharedMaterial is { StaticBatching: true } shared)
+                    renderer.SharedMaterial = UnmergedCopy(shared);
             m_seaObjList.Add(tile);
         }
+    }
+
+    // One copy for each material the tiles share, under the same name, since code finds materials by their names.
+    private readonly Dictionary<Material, Material> m_unmerged = [];
+
+    private Material UnmergedCopy(Material shared)
+    {
+        if (!m_unmerged.TryGetValue(shared, out var copy))
+            m_unmerged[shared] = copy = new Material(shared) { Name = shared.Name, StaticBatching = false };
+        return copy;
     }
 
     /// <summary>Adds 21 light rays 10 apart from x -100, each a ray view holding a copy of the model, which it fades in and out.</summary>
