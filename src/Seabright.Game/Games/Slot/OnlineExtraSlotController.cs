@@ -211,10 +211,11 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
     }
 
     /// <summary>
-    /// Leaving posts the end first; its reply refreshes the room's chips and only then does the machine leave. While it
-    /// is under way a second leave does nothing; a failed one lets the player leave again.
+    /// Leaving, once the player has said so: the end request goes first, its reply refreshes the room's chips and only
+    /// then does the machine leave. While it is under way a second leave does nothing; a failed one lets the player
+    /// leave again.
     /// </summary>
-    public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
+    protected override void OnLeaveDecided(Action leave)
     {
         if (m_isOnPost)
             return;
@@ -225,8 +226,8 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
             res =>
             {
                 ServerDataManager.I?.ParseUserExtraChip(res);
-                base.BackToCasino(isShowResult, roomOutType, customMessage);
                 m_isOnPost = false;
+                leave();
             },
             _ => m_isOnPost = false
         );

@@ -5,18 +5,21 @@ using Seabright.Game.Net;
 using Seabright.Tests.Game.Net;
 using static Seabright.Game.Online.Room.OnlineGameControllerAbstruct;
 
-namespace Seabright.Tests.Game.Games.FiveReels;
+namespace Seabright.Tests.Game.Games.Slot;
 
-/// <summary>Leaving the five-reel machine: the question comes first, and the server hears of the leave only on yes.</summary>
+/// <summary>
+/// Leaving a machine that tells its server of the leave (the five-reel machine, the extra room's): the question comes
+/// first, and the end request goes out only on yes, once.
+/// </summary>
 [Collection(nameof(EngineCollection))]
-public sealed class FiveReelsLeaveTests : EngineTest, IDisposable
+public sealed class SlotLeaveTests : EngineTest, IDisposable
 {
     private readonly RecordingPopups m_popups = new();
     private readonly List<string> m_sent = [];
     private readonly Action<string, string[], Action<IDictionary<string, object?>>, Action<string?>> m_send =
         OnlineSlotControllerAbstruct.SendRequest;
 
-    public FiveReelsLeaveTests()
+    public SlotLeaveTests()
     {
         NetServices.Popups = m_popups;
         OnlineSlotControllerAbstruct.SendRequest = (path, _, _, _) => m_sent.Add(path);
@@ -28,18 +31,26 @@ public sealed class FiveReelsLeaveTests : EngineTest, IDisposable
         OnlineSlotControllerAbstruct.SendRequest = m_send;
     }
 
-    private static OnlineFiveReelsController Machine()
+    public static TheoryData<string> Machines => ["FiveReels", "ExtraSlot"];
+
+    private static (OnlineSlotControllerAbstruct Machine, string EndPath) Machine(string kind)
     {
         Templates.Scan(typeof(OnlineFiveReelsController).Assembly);
-        var machine = new GameObject("FiveReels").AddComponent<OnlineFiveReelsController>();
+        var root = new GameObject(kind);
+        OnlineSlotControllerAbstruct machine =
+            kind == "FiveReels"
+                ? root.AddComponent<OnlineFiveReelsController>()
+                : root.AddComponent<OnlineExtraSlotController>();
         machine.BuildScreen();
-        return machine;
+        machine.m_urlBase = machine.GetAjaxControllerBaseUrl();
+        return (machine, machine.GetAjaxControllerBaseUrl() + "/end");
     }
 
-    [Fact]
-    public void The_back_key_asks_before_the_end_request_and_a_no_sends_none()
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void The_back_key_asks_before_the_end_request_and_a_no_sends_none(string kind)
     {
-        var machine = Machine();
+        var (machine, endPath) = Machine(kind);
         machine.BackToCasino(true, RoomOutType.CONFIRM);
         Assert.True(m_popups.IsActive);
         Assert.Empty(m_sent);
@@ -48,7 +59,7 @@ public sealed class FiveReelsLeaveTests : EngineTest, IDisposable
 
         machine.BackToCasino(true, RoomOutType.CONFIRM);
         m_popups.PressOk();
-        Assert.Equal([OnlineFiveReelsController.EndPath], m_sent);
+        Assert.Equal([endPath], m_sent);
         // While the end request is under way a second leave does nothing.
         machine.BackToCasino(true, RoomOutType.NONE);
         Assert.Single(m_sent);
