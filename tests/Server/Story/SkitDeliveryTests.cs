@@ -77,4 +77,28 @@ public sealed class SkitDeliveryTests : IAsyncLifetime
         Assert.Equal(before, Chips(player));
         Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM user_skits"));
     }
+
+    [Fact]
+    public async Task The_prize_counter_tells_its_talk_once_heard_and_pays_nothing_for_it()
+    {
+        var (player, token, key) = m_fixture.CreatePlayer();
+        async Task<System.Text.Json.Nodes.JsonNode?> Counter() =>
+            (await m_fixture.Client.SendAsync("/ajax/casinobg/token", [], token, key, get: true)).Json!["event"];
+        // Not in the opening.
+        Assert.Null(await Counter());
+        await m_fixture.Client.SendAsync("/ajax/tutorial/clear", ["id", "18"], token, key);
+        var talk = (await Counter())!;
+        Assert.Equal(2, (int)talk["id"]!);
+        Assert.Equal(3, talk["talks"]!.AsArray().Count);
+        // The hall's own check does not hand it out, and until it is heard the counter tells it again.
+        Assert.Null((await CheckAsync(token, key))["event"]);
+        Assert.NotNull(await Counter());
+        var before = (Chips(player), m_fixture.Scalar("SELECT money FROM players WHERE id = @player", new { player }));
+        Assert.Null((await ClaimAsync(token, key, "2"))["errorcode"]);
+        Assert.Equal(
+            before,
+            (Chips(player), m_fixture.Scalar("SELECT money FROM players WHERE id = @player", new { player }))
+        );
+        Assert.Null(await Counter());
+    }
 }

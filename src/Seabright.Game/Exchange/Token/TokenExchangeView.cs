@@ -43,6 +43,8 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
 
     protected override bool isVisible(CasinoReward reward) => !reward.isVip && !reward.isExtra;
 
+    protected override bool hasOpeningTalk => true;
+
     public override void CreateList(bool refreshScroll)
     {
         // The list shown stands active before its shelves are made: a shelf made under a hidden list would set itself

@@ -171,6 +171,32 @@ public abstract class TokenExchangeViewAbstract : Component
         SetSertchText();
         GameObject.SetActive(true);
         StartRoutine(Load(), nameof(Load));
+        if (hasOpeningTalk && string.IsNullOrEmpty(requiredItem))
+            RequestOpeningTalk(
+                controller ?? Seabright.Game.App.CasinoApp.I?.m_currentController as OnlineCasinoControllerAbstract
+            );
+    }
+
+    /// <summary>Whether the counter asks for its talk as it opens: the hall's does.</summary>
+    protected virtual bool hasOpeningTalk => false;
+
+    private void RequestOpeningTalk(OnlineCasinoControllerAbstract? controller)
+    {
+        if (controller is null)
+            return;
+        NetworkManager.I?.Get(
+            "/ajax/casinobg/token",
+            null,
+            null,
+            res =>
+            {
+                if (IsAlive && m_isOpen && controller != null && controller.IsAlive)
+                    controller.PlayTokenExchangeTalk(res, Transform);
+            },
+            null,
+            RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
+            1f
+        );
     }
 
     private IEnumerator Load()

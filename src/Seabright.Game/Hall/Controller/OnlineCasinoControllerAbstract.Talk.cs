@@ -52,6 +52,24 @@ public abstract partial class OnlineCasinoControllerAbstract
         ClaimSkitRewards();
     }
 
+    /// <summary>
+    /// The prize counter's talk as it opens, when the answer brings one: played over the counter, whose touches are the
+    /// talk's while it plays, and claimed at once, so that the counter tells it once.
+    /// </summary>
+    public void PlayTokenExchangeTalk(IDictionary<string, object?> res, Transform parent)
+    {
+        if (Framework.Util.ParseDictionary(res, "event") is not { } ev)
+            return;
+        var rows = (Framework.Util.ParseListDictionary(ev, "talks") ?? [])
+            .Where(t => t is not null)
+            .Select(t => WinRankingState.Skit.ParseSkit(t!))
+            .ToList();
+        if (talkPlayer is not { } player || !player.Play(rows, parent, userStatus, null, null, null, null, 0.5f))
+            return;
+        m_skitEventId = Framework.Util.ParseInt(ev, "id", 0);
+        ClaimSkitRewards();
+    }
+
     // The talk has counted its presents into the player's records as it was read: the server pays them now, and its
     // answer's balances already hold them.
     private void ClaimSkitRewards()

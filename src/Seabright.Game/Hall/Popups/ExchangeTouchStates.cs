@@ -204,6 +204,12 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
+            // The counter's opening talk takes the touches while it plays.
+            if (ctrl.IsPlayingTalkPlayer())
+            {
+                ctrl.m_talkPlayer!.HandleTouchEvent();
+                return null;
+            }
             if (ctrl.IsOpenTokenExchangePopup())
             {
                 ctrl.m_tokenExchangePopup!.HandleTouchEvent();
