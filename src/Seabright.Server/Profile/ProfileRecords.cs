@@ -6,7 +6,11 @@ using Seabright.Server.Boot;
 namespace Seabright.Server.Profile;
 
 /// <summary>Profile records: who a request names, what a profile shows of a player, and the own record with its comment.</summary>
-public sealed class ProfileRecords(Resort.KiloResortOpening kilo, HousePlayers houses)
+public sealed class ProfileRecords(
+    Resort.KiloResortOpening kilo,
+    HousePlayers houses,
+    IEnumerable<Boot.IPlayerRankCode> ranks
+)
 {
     private sealed class Row
     {
@@ -70,7 +74,7 @@ public sealed class ProfileRecords(Resort.KiloResortOpening kilo, HousePlayers h
             ["lv"] = row.Level,
             ["avatarId"] = row.AvatarId,
             ["appealComment"] = houses.CommentIn(row.Id, row.Comment, context.Language),
-            ["rank1"] = "",
+            ["rank1"] = ranks.FirstOrDefault()?.CodeOf(context, row.Id) ?? "",
             ["inviteCode"] = playerId == context.PlayerId ? InviteCode(playerId) : "",
             // A house player's second island is as its master data lays it out; a player's opens with the level, as his own record says.
             ["iskilo"] =

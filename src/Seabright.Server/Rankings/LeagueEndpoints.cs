@@ -184,6 +184,13 @@ internal sealed class LeagueRankRecord(LeagueRecord league) : IPlayerRecordExtra
         my["rank1"] = league.CodeOf(context.Connection, context.Transaction, context.PlayerId);
 }
 
+/// <summary>Another player's league rank code, for the records of others.</summary>
+internal sealed class LeagueRankCode(LeagueRecord league) : IPlayerRankCode
+{
+    public string CodeOf(ApiContext context, long playerId) =>
+        league.CodeOf(context.Connection, context.Transaction, playerId);
+}
+
 internal static class LeagueWire
 {
     public static string DivisionName(LeagueRecord.Member member) =>

@@ -15,6 +15,7 @@ internal sealed class RankingsFeature : IServerFeature
         services.AddSingleton<LeagueRecord>();
         services.AddSingleton<Rooms.Tables.IStakeSettled>(p => p.GetRequiredService<LeagueRecord>());
         services.AddSingleton<Boot.IPlayerRecordExtra, LeagueRankRecord>();
+        services.AddSingleton<Boot.IPlayerRankCode, LeagueRankCode>();
         services.AddSingleton<GrandPrix>();
         services.AddSingleton<Rooms.Tables.IStakeSettled>(p => p.GetRequiredService<GrandPrix>());
     }

@@ -111,6 +111,22 @@ public sealed class LeagueTests : SettledRoundsTest
     }
 
     [Fact]
+    public async Task Another_player_s_record_shows_that_player_s_rank()
+    {
+        var ranked = Ranked("Shown", "C3");
+        var (id, token, key) = m_fixture.CreatePlayer("Looker");
+        var looker = new Player(id, token, key);
+        var answer = await Send(
+            looker,
+            "/ajax/friend/othersdata",
+            false,
+            "id",
+            ranked.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        );
+        Assert.Equal("C3", (string)answer["othersData"]!["rank1"]!);
+    }
+
+    [Fact]
     public async Task What_was_not_earned_is_neither_shown_nor_paid()
     {
         // Never played: not in the league, so the list is refused and no result comes.
