@@ -30,6 +30,19 @@ public sealed class ExtraRoomJourneyTests
     private static long ServerPoints(GameJourney journey) =>
         Scalar(journey, "SELECT COALESCE(SUM(points), 0) FROM extra_points WHERE player_id = $id");
 
+    // Opens the table's casino clash panel as a player does: an open event panel, which stands in its place and puts
+    // its tab away, is folded first.
+    private static void OpenRanking(GameJourney journey)
+    {
+        var view =
+            CasinoApp.I!.m_currentController!.GameObject.GetComponentInChildren<Seabright.Game.Rankings.GameRankingView>()!;
+        if (view.IsRankingPanelOpen)
+            return;
+        if (view.IsEventPanelOpen)
+            journey.Run("tap ClashEvent\nwait 1");
+        journey.Run("tap Ranking\nwait 2");
+    }
+
     // Half-second waits until the condition holds, for at most two game minutes.
     private static void Until(GameJourney journey, Func<bool> done)
     {
@@ -89,8 +102,7 @@ public sealed class ExtraRoomJourneyTests
         );
         Assert.Equal(points, panel.totalScore);
         // The machine's own event, running as the player came, opened the event panel in the ranking's place.
-        if (!panel.isOpen())
-            journey.Run("tap Ranking\nwait 1");
+        OpenRanking(journey);
         journey.Run("tap Top30\nwait 2\ntap Close\nwait 1\ntap Home\nwait 4");
         journey.Run($"until-text +{points.ToString("#,0", CultureInfo.InvariantCulture)}");
         journey.Run(
@@ -157,7 +169,7 @@ public sealed class ExtraRoomJourneyTests
         // The table's chips are the room's: what the server holds after the round.
         Assert.NotEqual(chips, ServerExtraChips(journey));
         Assert.Equal(ServerExtraChips(journey), table.CurrentChip());
-        journey.Run("tap Ranking\nwait 2");
+        OpenRanking(journey);
         var panel = table.GameObject.GetComponentInChildren<CasinoClashRankingPanel>()!;
         Assert.Equal(points, panel.totalScore);
         journey.Run("tap Top30\nwait 2\ntap Close\nwait 1\ntap Menu\nwait 1\ntap Home\nwait 4");

@@ -10,12 +10,15 @@ namespace Seabright.Desktop.Startup;
 internal static class BlackjackClashAudit
 {
     [ModuleInitializer]
-    internal static void Hook() =>
+    internal static void Hook()
+    {
         ClashAuditDriveSteps.Tables["blackjack"] = (
             OnlineGame.Type.Blackjack,
             ControllerName.OnlineExtraBlackjack,
             Play
         );
+        ClashAuditDriveSteps.DefaultTable = "blackjack";
+    }
 
     private static void Play(DrivePlayer player, int rounds, ClashAuditDriveSteps.GameChecked check)
     {

@@ -31,7 +31,9 @@ internal static class ClashAuditDriveSteps
                     player,
                     (int)step.Number(0),
                     (int)step.Number(1),
-                    step.Has(2) ? step.Arg(2).Split(' ', StringSplitOptions.RemoveEmptyEntries) : ["blackjack"]
+                    step.Has(2) ? step.Arg(2).Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                        : DefaultTable is { } table ? [table]
+                        : []
                 )
         );
     }
@@ -110,9 +112,9 @@ internal static class ClashAuditDriveSteps
         }
         if (spins > 0)
         {
-            Choose(player, OnlineGame.Type.Slot, ControllerName.OnlineExtraSlot);
-            var playMachine = PlayMachine ?? throw new DriveFailure("the room's machine has no audit");
-            playMachine(player, spins, Check);
+            var machine = Machine ?? throw new DriveFailure("the room's machine has no audit");
+            Choose(player, machine.Type, machine.Screen);
+            machine.Play(player, spins, Check);
         }
         audit.End(pointFaults.ToString(CultureInfo.InvariantCulture) + " points mismatches");
     }
@@ -148,9 +150,16 @@ internal static class ClashAuditDriveSteps
         (OnlineGame.Type Type, ControllerName Screen, Action<DrivePlayer, int, GameChecked> Play)
     > Tables { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The table played when the step names none; set by that table game's own folder.</summary>
+    public static string? DefaultTable { get; set; }
+
     /// <summary>
-    /// Spins the room's machine, standing open, the given number of times by taps, its bonuses played through,
-    /// checking after each; set by the machine's own folder.
+    /// The room's machine: its type on the room's wheel, its screen, and what spins it, standing open, the given number
+    /// of times by taps, its bonuses played through, checking after each; set by the machine's own folder.
     /// </summary>
-    public static Action<DrivePlayer, int, GameChecked>? PlayMachine { get; set; }
+    public static (
+        OnlineGame.Type Type,
+        ControllerName Screen,
+        Action<DrivePlayer, int, GameChecked> Play
+    )? Machine { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Seabright.Desktop.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Games.Slot;
+using Seabright.Game.Online.Room;
 
 namespace Seabright.Desktop.Startup;
 
@@ -9,7 +10,8 @@ namespace Seabright.Desktop.Startup;
 internal static class SlotClashAudit
 {
     [ModuleInitializer]
-    internal static void Hook() => ClashAuditDriveSteps.PlayMachine = Play;
+    internal static void Hook() =>
+        ClashAuditDriveSteps.Machine = (OnlineGame.Type.Slot, ControllerName.OnlineExtraSlot, Play);
 
     private static readonly string[] s_bonusButtons = ["SlotRouletteView/Spin", "RushBtn", "PushAtlantis"];
 
