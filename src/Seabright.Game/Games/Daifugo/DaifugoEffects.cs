@@ -287,7 +287,11 @@ public static class DaifugoEffects
             default:
                 var (key, color) = Banner(type);
                 var rank = (int)type is >= 101 and <= 105;
-                Band(root, key, color, 1f);
+                // The small fall marks one seat: a short band over it, not the screen's width.
+                if (type is DaifugoEffect.WholeMiyakoOchiSmall)
+                    Band(root, key, color, 0.5f, SmallBandWidth);
+                else
+                    Band(root, key, color, 1f);
                 if (rank)
                     Kit.Icon(root, KitIcons.Trophy, (-W * 0.26f, 0), 70);
                 view.m_life = rank ? 2.4f : 1.9f;
@@ -342,6 +346,9 @@ public static class DaifugoEffects
             DaifugoEffect.WholeLockNumber => ("DAIFUGO_EFFECT_LOCKNUMBER", KitColors.NavyBottom),
             _ => ("DAIFUGO_EFFECT_START", KitColors.Night),
         };
+
+    /// <summary>The width of the band that marks one seat's fall: about a seat's plate.</summary>
+    public const float SmallBandWidth = 250f;
 
     /// <summary>The width of the own turn's band, its shade included: the field's, which no seat overlaps.</summary>
     public const float YourTurnWidth = 420f;

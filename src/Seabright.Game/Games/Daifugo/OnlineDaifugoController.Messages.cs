@@ -132,7 +132,7 @@ public partial class OnlineDaifugoController
             m_turnDeadline = DeadlineOf(json);
     }
 
-    private void ParseActNum(IDictionary<string, object?> json)
+    internal void ParseActNum(IDictionary<string, object?> json)
     {
         if (!json.ContainsKey(TableWire.Keys.ActiveNumber))
             return;
@@ -145,6 +145,14 @@ public partial class OnlineDaifugoController
             HidePlayUI();
             HideMessage();
             ClearMyTimerGauge();
+            // Cards picked but never sent (the clock ran out) go back into the hand, where no play is coming.
+            if (
+                m_selectedMyTrumpIndexes.Count > 0
+                && !m_selectedMyTrumpIndexes.Any(i =>
+                    i < m_myTrumpViews.Count && m_commitTrumpViews.Contains(m_myTrumpViews[i])
+                )
+            )
+                BackAllToHand();
         }
     }
 

@@ -796,13 +796,20 @@ public partial class OnlineDaifugoController
             if (m_number == ctrl.m_myNumber)
                 ctrl.ShowEffect(DaifugoEffect.WholeMiyakoOchi);
             else if (ctrl.GetPlayerView(m_number) is { } view)
-                ctrl.ShowEffect(DaifugoEffect.WholeMiyakoOchiSmall, view.Transform.LocalPosition with { Z = -200 });
+                ctrl.ShowEffect(DaifugoEffect.WholeMiyakoOchiSmall, FallAt(view));
             yield return new WaitSeconds(0.5f);
             SoundManager.I?.PlaySound(133);
             yield return new WaitSeconds(1.5f);
             ctrl.EndScene();
         }
     }
+
+    /// <summary>Where another seat's fall shows: on its plate, in the high panel's space (the seats lie in the low panel's).</summary>
+    internal static Vector3 FallAt(DaifugoPlayerView view) =>
+        (view.Transform.LocalPosition + LowPanelAt) with
+        {
+            Z = -200,
+        };
 
     public sealed class SceneResetMyTrumps : Scene
     {

@@ -252,7 +252,7 @@ public partial class OnlineDaifugoController
         UpdatePlayUI();
     }
 
-    private void BackAllToHand()
+    internal void BackAllToHand()
     {
         m_selectedMyTrumpIndexes.Clear();
         for (var i = 0; i < m_myTrumpViews.Count; i++)

@@ -256,6 +256,111 @@ public sealed class DaifugoLayoutTests : EngineTest
         }
     }
 
+    [Fact]
+    public void Another_seat_s_fall_shows_on_its_plate_within_the_screen_and_under_the_top_bar()
+    {
+        var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.m_myNumber = 1;
+        table.BuildTable();
+        var bar = SeatMarkPlace.BoxOf(
+            table.UiRoot.GetComponentsInChildren<AtlasSprite>(true).Single(s => s.GameObject.Name == "TopBar")
+        );
+        var screen = Rect.MinMax(
+            -Seabright.Engine.Runtime.Screen.Width / 2f,
+            -Seabright.Engine.Runtime.Screen.Height / 2f,
+            Seabright.Engine.Runtime.Screen.Width / 2f,
+            Seabright.Engine.Runtime.Screen.Height / 2f
+        );
+        var fall = table.m_objEffectMap[DaifugoEffect.WholeMiyakoOchiSmall];
+        foreach (var view in table.m_playerViews)
+        {
+            fall.Transform.LocalPosition = OnlineDaifugoController.FallAt(view);
+            fall.SetActive(true);
+            Frames(20);
+            var box = SeatMarkPlace.BoxOf(fall)!.Value;
+            var plate = SeatMarkPlace.BoxOf(view.otherPlayer!.GameObject)!.Value;
+            Assert.True(box.Overlaps(plate), $"the fall {box} stands away from its seat {plate}");
+            Assert.True(
+                box.X >= screen.X && box.XMax <= screen.XMax && box.YMax <= bar.Y,
+                $"the fall {box} leaves the screen or covers the top bar {bar}"
+            );
+            fall.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_card_left_picked_when_the_own_clock_runs_out_goes_back_into_the_hand()
+    {
+        var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.m_myNumber = 1;
+        table.BuildTable();
+        table.m_state = DaifugoState.Playing;
+        foreach (var (card, i) in OnlineDaifugoController.Sorted("C3D5HbS2").Select((c, i) => (c, i)))
+            table.m_myTrumpViews.Add(
+                table.NewTrumpView(
+                    card,
+                    100 + i,
+                    "MyTrump_" + i,
+                    table.m_panelEffectLow!.Transform,
+                    table.GetMyTrumpPos(i, 4, -160)
+                )
+            );
+        table.ParseActNum(new Dictionary<string, object?> { ["actNum"] = 1L });
+        table.ShowPlayUI();
+        table.SelectTrump(3, 0);
+        Frames(10);
+        Assert.Equal(-120, table.m_myTrumpViews[3].Transform.LocalPosition.Y, 1);
+        // The room passes for the player: the turn goes on to the next seat.
+        table.ParseActNum(new Dictionary<string, object?> { ["actNum"] = 2L });
+        Frames(10);
+        Assert.Empty(table.m_selectedMyTrumpIndexes);
+        Assert.Equal(-160, table.m_myTrumpViews[3].Transform.LocalPosition.Y, 1);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void Every_message_over_the_footer_reads_on_one_line_within_its_plate(string language)
+    {
+        var saved = Localization.Source;
+        try
+        {
+            Localization.Source = TextTable.Parse(
+                File.ReadAllText(Path.Combine(RepoRoot(), "content", "daifugo", $"text.{language}.yaml"))
+            );
+            var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+            table.BuildTable();
+            var plate = SeatMarkPlace.BoxOf(
+                table.m_messageText!.Transform.Parent!.GameObject.GetComponentsInChildren<AtlasSprite>(true).Single()
+            );
+            foreach (
+                var key in new[]
+                {
+                    "DAIFUGO_MESSAGE_SELECT_TRUMP",
+                    "DAIFUGO_MESSAGE_CHANGE_TRUMP",
+                    "DAIFUGO_MESSAGE_CHANGE_TRUMP2",
+                    "DAIFUGO_MESSAGE_CHANGE_GIVE_TRUMP",
+                    "DAIFUGO_MESSAGE_CHANGE_WAITING",
+                }
+            )
+            {
+                table.ShowMessage("");
+                var label = table.m_messageText;
+                label.SetKey(key);
+                Frames(2);
+                Assert.DoesNotContain("DAIFUGO_", label.Text);
+                Assert.True(
+                    label.PrintedSize.Y < label.FinalFontSize * 1.8f && label.PrintedSize.X <= plate.Width,
+                    $"\"{label.Text}\" takes {label.PrintedSize} in its plate of {plate.Size}"
+                );
+            }
+        }
+        finally
+        {
+            Localization.Source = saved;
+        }
+    }
+
     public static TheoryData<string, DaifugoRule> LockedRules()
     {
         var data = new TheoryData<string, DaifugoRule>();
