@@ -325,6 +325,23 @@ public abstract partial class OnlineGameControllerAbstruct
     /// </summary>
     protected virtual (System.Numerics.Vector3 Position, float Scale) RankingEffectPlace => (new(0, 0, -100), 1f);
 
+    /// <summary>A ranking's banner made from its template under the parent, at the table's place and scale for it.</summary>
+    internal GameObject PlaceRankingEffect(GameObject template, Transform? parent, Engine.Widgets.Panel? panel)
+    {
+        var effect = GameObject.Instantiate(template, parent);
+        Util.RefreshShader(effect);
+        if (panel != null)
+            (effect.GetComponent<UI.SyncWdgtDepthHelper>() ?? effect.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(
+                panel,
+                0,
+                false
+            );
+        var (position, scale) = RankingEffectPlace;
+        effect.Transform.LocalScale = new System.Numerics.Vector3(scale);
+        effect.Transform.LocalPosition = position;
+        return effect;
+    }
+
     public IEnumerator ShowRankingEffect(string label, string assetName, Transform? parent, Engine.Widgets.Panel? panel)
     {
         GameObject? template = null;
@@ -347,17 +364,7 @@ public abstract partial class OnlineGameControllerAbstruct
             yield return null;
         if (template is null)
             yield break;
-        var effect = GameObject.Instantiate(template, parent);
-        Util.RefreshShader(effect);
-        if (panel != null)
-            (effect.GetComponent<UI.SyncWdgtDepthHelper>() ?? effect.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(
-                panel,
-                0,
-                false
-            );
-        var (position, scale) = RankingEffectPlace;
-        effect.Transform.LocalScale = new System.Numerics.Vector3(scale);
-        effect.Transform.LocalPosition = position;
+        var effect = PlaceRankingEffect(template, parent, panel);
         yield return new WaitSeconds(0.5f);
         Assets.Sound.SoundManager.I?.PlaySound(600, false, false, 1f);
         yield return new WaitSeconds(3f);
