@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Dapper;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
 using Seabright.Server.Exchange;
@@ -494,4 +495,40 @@ internal sealed class ExtraItemsSection(ExtraEventMaster master) : IMetadataSect
                 )
                 .ToArray()
         );
+}
+
+/// <summary>
+/// The welcome talk's item ("/ajax/casinobg/exitem", asked by a row of the room's talk): while the room is open, the
+/// event's welcome item starts running, once an event, for a player running none as strong; the answer then carries
+/// it as "userExtraItem". Otherwise, or the second time, the answer carries no item and nothing changes.
+/// </summary>
+[Api("/ajax/casinobg/exitem", Session = SessionRule.Required)]
+internal sealed class ExtraWelcomeItemEndpoint(ExtraEventStore store) : IApiEndpoint
+{
+    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    {
+        var answer = new JsonObject();
+        var m = store.Rules.Moment();
+        if (!m.IsOpen || store.Master.ItemOf(store.Master.WelcomeItem) is not { } item)
+            return Task.FromResult(ApiAnswer.Ok(answer));
+        var (c, t, player) = (context.Connection, context.Transaction, context.PlayerId);
+        bool first =
+            c.Execute(
+                "INSERT INTO extra_welcome_items (event_id, player_id, given_at) VALUES (@eventId, @player, @now) ON CONFLICT DO NOTHING",
+                new
+                {
+                    eventId = m.EventId,
+                    player,
+                    now = m.Now,
+                },
+                t
+            ) == 1;
+        var running = store.RunningItem(c, t, player, m.Now);
+        bool stronger = running is not null && (store.Master.ItemOf(running.ItemId)?.Rate ?? 0) >= item.Rate;
+        if (!first || stronger)
+            return Task.FromResult(ApiAnswer.Ok(answer));
+        store.StartItem(c, t, player, item, m.Now);
+        answer["userExtraItem"] = ExtraEventStore.ItemRecord(store.RunningItem(c, t, player, m.Now));
+        return Task.FromResult(ApiAnswer.Ok(answer));
+    }
 }

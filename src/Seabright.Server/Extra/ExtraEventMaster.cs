@@ -81,6 +81,7 @@ public sealed class ExtraEventMaster
         public List<PointTier> ReachRewards { get; set; } = [];
         public List<Mission> Missions { get; set; } = [];
         public List<GameEvent> GameEvents { get; set; } = [];
+        public int WelcomeItem { get; set; }
     }
 
     private readonly JsonObject m_texts;
@@ -100,6 +101,7 @@ public sealed class ExtraEventMaster
         Missions = entry.Missions;
         Items = master.Get<List<Item>>("extraItems") ?? [];
         GameEvents = entry.GameEvents;
+        WelcomeItem = entry.WelcomeItem;
         if (GameEvents.Any(e => e.GameId <= 0 || e.Hours <= 0 || e.FromHour is < 0 or > 23 || e.Rate < 0))
             throw new InvalidDataException(
                 "extraRoomEvent: a game event names its game, starts within the day and lasts an hour or more"
@@ -119,6 +121,8 @@ public sealed class ExtraEventMaster
             throw new InvalidDataException("extraRoomEvent: missions need distinct ids");
         if (Items.Any(i => i.Id <= 0 || i.Gold <= 0 || i.Time <= 0 || i.Rate <= 0))
             throw new InvalidDataException("extraItems: an item has an id, a price, a time and a rate above 0");
+        if (WelcomeItem != 0 && ItemOf(WelcomeItem) is null)
+            throw new InvalidDataException("extraRoomEvent: the welcome item is one of extraItems");
         m_texts = master.Node("extraRoomTexts") as JsonObject ?? [];
     }
 
@@ -133,6 +137,9 @@ public sealed class ExtraEventMaster
     public IReadOnlyList<Mission> Missions { get; }
     public IReadOnlyList<Item> Items { get; }
     public IReadOnlyList<GameEvent> GameEvents { get; }
+
+    /// <summary>The item the room's welcome talk hands out, once an event, to a player running none as strong; 0 for none.</summary>
+    public int WelcomeItem { get; }
 
     public Item? ItemOf(long id) => Items.FirstOrDefault(i => i.Id == id);
 

@@ -34,6 +34,13 @@ internal sealed class CasinoBgCheckEndpoint(TableCatalogue catalogue, Story.Skit
                 vip[game.Key] = catalogue.Open.Any(t => t.Type == game.Type && Vip.VipAdmission.IsVipTable(t)) ? 1 : 0;
             return Task.FromResult(ApiAnswer.Ok(vip));
         }
+        // The extra-event room builds itself from the event's placement: only its talk comes from here.
+        if (context.Text("locate") == "Extra")
+        {
+            var extra = new JsonObject { ["clearExST"] = 0, ["availables"] = new JsonArray() };
+            skits.Deliver(context, extra, "extra");
+            return Task.FromResult(ApiAnswer.Ok(extra));
+        }
         bool Offers(int type) => catalogue.Open.Any(t => t.Type == type);
         var answer = new JsonObject
         {

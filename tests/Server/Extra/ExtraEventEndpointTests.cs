@@ -55,6 +55,37 @@ public sealed class ExtraEventEndpointTests : IAsyncLifetime
         );
 
     [Fact]
+    public async Task The_room_s_welcome_talk_comes_once_and_its_item_runs_once_an_event_only_while_open()
+    {
+        // The talk waits for the opening's last lesson.
+        Assert.Null((await Send("/ajax/casinobg/check", "locate", "Extra"))["event"]);
+        m_fixture.Execute(
+            "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@m_player, 18, 0) ON CONFLICT DO NOTHING",
+            new { m_player }
+        );
+        var check = await Send("/ajax/casinobg/check", "locate", "Extra");
+        var talks = check["event"]!["talks"]!.AsArray();
+        Assert.Contains(talks, row => (int?)row!["action"] == 14);
+        // Once the game has played it and claimed it, it is not handed out again.
+        await Send("/ajax/casinobg/skitreward", "id", check["event"]!["id"]!.ToString());
+        Assert.Null((await Send("/ajax/casinobg/check", "locate", "Extra"))["event"]);
+
+        var given = await Send("/ajax/casinobg/exitem");
+        Assert.Equal(1, (int)given["userExtraItem"]!["itemId"]!);
+        Assert.Equal(1, Scalar("SELECT item_id FROM extra_user_items WHERE player_id = @m_player"));
+        // A second ask the same event hands out nothing and changes nothing.
+        var before = Everything();
+        Assert.Null((await Send("/ajax/casinobg/exitem"))["userExtraItem"]);
+        Assert.Equal(before, Everything());
+
+        // Shut (the day's tally), nothing either.
+        MoveTo("19.5");
+        m_fixture.Execute("DELETE FROM extra_welcome_items");
+        Assert.Null((await Send("/ajax/casinobg/exitem"))["userExtraItem"]);
+        Assert.Equal(0, Scalar("SELECT count(*) FROM extra_welcome_items WHERE player_id = @m_player"));
+    }
+
+    [Fact]
     public async Task Entering_open_gives_the_room_and_entering_shut_gives_the_closing_screen()
     {
         var open = await Send("/ajax/extrachip/enter");

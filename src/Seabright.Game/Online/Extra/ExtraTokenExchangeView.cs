@@ -747,8 +747,24 @@ public sealed class ExtraBuyItemPopup : Component
 
     public void Close() => m_isOpen = false;
 
-    /// <summary>In a talk's form the popup has no button: the talk closes it.</summary>
-    public void SetTutorial(bool tutorial) => m_button?.SetActive(!tutorial);
+    /// <summary>
+    /// In a talk's form the popup has no button (the talk closes it), and stands smaller to the right, clear of the
+    /// secretary at the left and her words below.
+    /// </summary>
+    public void SetTutorial(bool tutorial)
+    {
+        m_button?.SetActive(!tutorial);
+        if (Transform.Find("Window") is { } window)
+            window.LocalPosition = tutorial ? TalkWindowAt : new Vector3(0, 0, window.LocalPosition.Z);
+        // The window pops in by its own scale; the whole popup grows to its size instead.
+        Tween.Kill(Transform);
+        Tween.Scale(Transform, Vector3.One * (tutorial ? TalkWindowScale : 1f), 0.3f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Where the window stands, and how large, beside a talk.</summary>
+    internal static readonly Vector3 TalkWindowAt = new(210f, 70f, 0f);
+
+    internal const float TalkWindowScale = 0.72f;
 
     public GameObject? m_button;
 

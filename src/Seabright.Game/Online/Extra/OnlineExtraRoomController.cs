@@ -248,6 +248,8 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
             own.ParsePosInfo(m_enterReply is { } reply ? Util.ParseDictionary(reply, "pos") : null);
         }
         m_extraRoomBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);
+        // The lobbies' load check: here it brings the room's talk when one is due.
+        sendCasioBgLimited();
         base.OnLoaded(param);
         menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);
         m_gameInformationView?.GameObject.SetActive(false);
