@@ -4,6 +4,7 @@ using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
@@ -185,8 +186,7 @@ public partial class GameRankingView : Component
             return;
         HideRankingPanel();
         m_eventPanel.Show();
-        // Both hang at the same edge: the open one's body would lie under the other's tab.
-        GetActivePanelView()?.HideTab();
+        ShiftTab(GetActivePanelView(), m_eventPanel, true);
     }
 
     public void HideEventPanel()
@@ -194,12 +194,30 @@ public partial class GameRankingView : Component
         if (!IsEventPanelOpen)
             return;
         m_eventPanel!.Hide();
-        if (GetActivePanelView() is { } panel && !panel.isOpen())
-            panel.ShowTab();
+        ShiftTab(GetActivePanelView(), m_eventPanel, false);
     }
 
-    // The event panel's tab, put away while the ranking panel stands open over its place, and back when it closes.
-    private bool HasEventTab => m_eventPanel != null && m_eventPanel.GameObject.ActiveSelf && !m_eventPanel.isOpen();
+    /// <summary>The names of the casino clash panels' tabs, by which the other panel's tab is found.</summary>
+    private static string TabOf(GamePanelViewBase panel) =>
+        panel is Online.Extra.CasinoClashEventPanel ? "ClashEvent" : "Ranking";
+
+    /// <summary>
+    /// The casino clash's two panels hang at the same edge: while one stands open, the other's tab slides out beside
+    /// the open one's, off its body, and back when it closes, so that both stay in reach.
+    /// </summary>
+    private static void ShiftTab(GamePanelViewBase? closed, GamePanelViewBase? open, bool shown)
+    {
+        if (
+            closed == null
+            || open == null
+            || !closed.GameObject.ActiveSelf
+            || closed.Transform.Find(TabOf(closed)) is not { } tab
+        )
+            return;
+        float by = shown ? open.showPosition.X - open.hidePosition.X : 0f;
+        Tween.Kill(tab);
+        Tween.MoveX(tab, TabX + by, 0.3f, local: true).SetEase(Ease.OutQuad);
+    }
 
     /// <summary>Shows the panel and list of the current kind of ranking and hides the others'.</summary>
     public void ChangeRankingView()
@@ -233,8 +251,7 @@ public partial class GameRankingView : Component
         panel.Show();
         if (IsRatePanelShown)
             m_slotRatePanel!.HideTab();
-        if (HasEventTab)
-            m_eventPanel!.HideTab();
+        ShiftTab(m_eventPanel, panel, true);
     }
 
     public void HideRankingPanel()
@@ -244,8 +261,7 @@ public partial class GameRankingView : Component
         panel.Hide();
         if (IsRatePanelShown)
             m_slotRatePanel!.ShowTab();
-        if (HasEventTab)
-            m_eventPanel!.ShowTab();
+        ShiftTab(m_eventPanel, panel, false);
     }
 
     public void ShowSlotRatePanel()

@@ -166,6 +166,9 @@ public static class HallArt
         list.Add(new("frame_header_event", 96, 48, new Vector4(30, 20, 30, 20), c => Header(c, "#e2951c", "#a5640c")));
         list.Add(new("frame_under", 64, 40, new Vector4(24, 16, 4, 16), c => Under(c, "#24507a", "#0a1b2e")));
         list.Add(new("frame_under_friend", 64, 40, new Vector4(24, 16, 4, 16), c => Under(c, "#14a8b0", "#07606a")));
+        // The VIP room's: night black and royal violet in the same gold edge.
+        list.Add(new("frame_header_vip", 96, 48, new Vector4(30, 20, 30, 20), c => Header(c, "#3b2a5e", "#140c24")));
+        list.Add(new("frame_under_vip", 64, 40, new Vector4(24, 16, 4, 16), c => Under(c, "#2a1f3f", "#0c0816")));
         return list;
     }
 

@@ -179,9 +179,31 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         }
         CacheOnlineGameMenu();
         InitEventMenu(ControllerName.OnlineVipRoom);
+        SetVipFrames();
         setBottomMenuPosition();
         SendLoaded();
         JumpFlags.JumpFlagManager.I?.Check();
+    }
+
+    /// <summary>The wheels wear the room's frames: its header over the game wheel, its bases under both wheels.</summary>
+    private void SetVipFrames()
+    {
+        static void Set(Engine.Widgets.AtlasSprite? sprite, string name)
+        {
+            if (sprite != null && HallArt.Atlas.Find(name) is not null)
+                sprite.SpriteName = name;
+        }
+        Set(m_frameHeaderRenderer, "frame_header_vip");
+        foreach (
+            var b in new[]
+            {
+                m_gameFrameBaseLRenderer,
+                m_gameFrameBaseRRenderer,
+                m_rateFrameBaseLRenderer,
+                m_rateFrameBaseRRenderer,
+            }
+        )
+            Set(b, "frame_under_vip");
     }
 
     /// <summary>Asks the server whether the player may stand here; a refusal waits for the league's results, then sends him back.</summary>
