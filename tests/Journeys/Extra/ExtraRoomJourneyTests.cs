@@ -30,8 +30,8 @@ public sealed class ExtraRoomJourneyTests
     private static long ServerPoints(GameJourney journey) =>
         Scalar(journey, "SELECT COALESCE(SUM(points), 0) FROM extra_points WHERE player_id = $id");
 
-    // Opens the table's casino clash panel as a player does: an open event panel, which stands in its place and puts
-    // its tab away, is folded first.
+    // Opens the table's casino clash panel as a player does: an open event panel, which stands in its place (the
+    // ranking's tab beside its own), is folded first.
     private static void OpenRanking(GameJourney journey)
     {
         var view =
