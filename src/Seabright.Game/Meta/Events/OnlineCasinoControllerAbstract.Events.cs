@@ -14,7 +14,7 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     public EventMenu? eventMenu => m_eventMenu;
 
-    /// <summary>Builds the strip once the lobby stands; it waits past the edge while the opening tour runs.</summary>
+    /// <summary>Builds the strip once the lobby stands; while the opening tour runs it stays inactive, its tab too.</summary>
     public void InitEventMenu(ControllerName name)
     {
         if (m_eventMenu != null || m_trans2dWdgtAnchorRight == null)
@@ -25,6 +25,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         go.Transform.LocalPosition = new Vector3(0f, 20f, -40f);
         m_eventMenu = go.GetComponent<EventMenu>();
         m_eventMenu?.Init(name, null);
+        if (!Story.TutorialManager.IsEndTutorial())
+            m_eventMenu?.SetActive(false);
     }
 
     /// <summary>The strip's toggle, its schedule button and its event buttons, as the lobby's buttons hand them on.</summary>
