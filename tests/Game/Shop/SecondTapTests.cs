@@ -1,4 +1,9 @@
+using System.Numerics;
+using Seabright.Engine.Input;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Game.Exchange;
+using Seabright.Game.Framework.Readers;
 using Seabright.Game.Hall;
 using Seabright.Game.Shop.Builders;
 using Seabright.Game.Shop.Chips;
@@ -80,6 +85,58 @@ public sealed class SecondTapTests : NetTestBench
         if (Popups.IsActive)
             Popups.PressOk();
         tap();
+        Assert.Equal(1, Pending(path));
+    }
+
+    /// <summary>The lobby's touch state as it serves the count popup: the popup's touches each frame.</summary>
+    private sealed class PopupTouches : Component
+    {
+        public TokenExchangePopup? Popup;
+
+        protected override void OnFrame() => Popup?.HandleTouchEvent();
+    }
+
+    [Fact]
+    public void The_token_exchange_s_OK_tapped_twice_sends_one_exchange()
+    {
+        var (id, _, _) = SignedInPlayer();
+        Scalar("UPDATE players SET chip = 1000000 WHERE id = @id", new { id });
+        Store.ParseUser(Json.ParseObject("""{"my":{"id":1,"lv":10,"chip":1000000}}""")!);
+        Loop.Register(new InputSystem());
+        Templates.Scan(typeof(TokenExchangePopup).Assembly);
+        new GameObject("ButtonManager").AddComponent<Seabright.Game.UI.Buttons.ButtonManager>();
+        var root = Seabright.Game.UI.Kit.Kit.Root();
+        var camera = root.GetComponentInChildren<Camera>()!;
+        var hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
+        var popup = Templates
+            .Instantiate(TokenExchangePopup.TemplatePath, root.Transform)!
+            .GetComponent<TokenExchangePopup>()!;
+        popup.SetCamera(camera);
+        new GameObject("touches").AddComponent<PopupTouches>().Popup = popup;
+        // The hall's first prize, which a player just past the opening may take.
+        var reward = new CasinoReward();
+        reward.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 1L,
+                ["type"] = 2L,
+                ["itemId"] = 201L,
+                ["reqChip"] = 100L,
+            }
+        );
+        popup.Open(reward, hall.SendCreateUserCasinoReward);
+        FramesUntil(() => popup.GameObject.ActiveInHierarchy || !popup.isOpen);
+        Assert.True(popup.isOpen, "the prize's ladder did not come");
+        FramesFor(0.5f);
+
+        const string path = "/ajax/casinoreward/create";
+        Server.InjectFault(AnswerFault.Stall, path);
+        var at = camera.WorldToScreenPoint(popup.m_okButton!.Transform.Position);
+        foreach (var _ in new[] { 1, 2 })
+        {
+            InputState.Feed.Tap(new Vector2(at.X, at.Y));
+            FramesFor(0.3f);
+        }
         Assert.Equal(1, Pending(path));
     }
 }
