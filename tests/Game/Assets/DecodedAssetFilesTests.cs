@@ -244,35 +244,50 @@ public sealed class DecodedAssetFilesTests : EngineTest, IDisposable
     public void A_picture_decoded_once_is_there_at_once_for_a_later_load_and_a_damaged_or_older_file_is_decoded_again()
     {
         var name = "Sprites__KeptPicture";
-        Bundle Pictured(byte red) =>
-            Bundle.FromBytes(name, new BundleWriter().Add("tile", BundleAssetKind.Texture, Png(red)).ToBytes());
-        var first = Pictured(10);
-        var decoded = BundleAssetReader.DecodePng("tile", first.Read("tile", BundleAssetKind.Texture));
-        Assert.Null(DecodedAssetFiles.TryKeptPicture(first, "tile"));
-
-        Assert.Equal(decoded.Pixels, DecodedAssetFiles.ReadPicture(first, "tile").Pixels);
+        var decoded = LoadedTwice(name);
         var path = Path.Combine(m_folder, name + "~tile.picture");
-        Assert.True(File.Exists(path));
-
-        // Later, both a picture and a whole sprite of it load in the same frame, as decoded.
-        var texture = AssetLoadRequest.Start(Pictured(10), "tile", typeof(Texture));
-        var sprite = AssetLoadRequest.Start(Pictured(10), "tile", typeof(SpriteFrame));
-        Assert.True(texture.isDone && sprite.isDone);
-        Assert.Equal(decoded.Pixels, Assert.IsType<Texture>(texture.asset).Pixels);
-        Assert.Equal(
-            (4f, 2f),
-            (Assert.IsType<SpriteFrame>(sprite.asset).Pixels.Width, ((SpriteFrame)sprite.asset!).Pixels.Height)
-        );
+        // What held the pictures let go of them: the next reading goes to the file.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
 
         // A byte flipped, and then another version of the picture: neither file is used, each is decoded again.
         var bytes = File.ReadAllBytes(path);
         bytes[^3] ^= 0x40;
         File.WriteAllBytes(path, bytes);
-        Assert.Null(DecodedAssetFiles.TryKeptPicture(Pictured(10), "tile"));
-        Assert.Equal(decoded.Pixels, DecodedAssetFiles.ReadPicture(Pictured(10), "tile").Pixels);
-        var newer = Pictured(250);
+        Assert.Null(DecodedAssetFiles.TryKeptPicture(Pictured(name, 10), "tile"));
+        Assert.Equal(decoded, DecodedAssetFiles.ReadPicture(Pictured(name, 10), "tile").Pixels);
+        var newer = Pictured(name, 250);
         Assert.Null(DecodedAssetFiles.TryKeptPicture(newer, "tile"));
         Assert.Equal(250, DecodedAssetFiles.ReadPicture(newer, "tile").Pixels![0]);
-        Assert.Equal(250, DecodedAssetFiles.TryKeptPicture(Pictured(250), "tile")!.Pixels![0]);
+        Assert.Equal(250, DecodedAssetFiles.TryKeptPicture(Pictured(name, 250), "tile")!.Pixels![0]);
+    }
+
+    private static Bundle Pictured(string name, byte red) =>
+        Bundle.FromBytes(name, new BundleWriter().Add("tile", BundleAssetKind.Texture, Png(red)).ToBytes());
+
+    // Reads the picture, then loads it as a picture and as a sprite; returns its pixels, holding none of what it read.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private byte[] LoadedTwice(string name)
+    {
+        var first = Pictured(name, 10);
+        var decoded = BundleAssetReader.DecodePng("tile", first.Read("tile", BundleAssetKind.Texture));
+        Assert.Null(DecodedAssetFiles.TryKeptPicture(first, "tile"));
+
+        var read = DecodedAssetFiles.ReadPicture(first, "tile");
+        Assert.Equal(decoded.Pixels, read.Pixels);
+        Assert.True(File.Exists(Path.Combine(m_folder, name + "~tile.picture")));
+
+        // Later, both a picture and a whole sprite of it load in the same frame: while the first is held, the very
+        // picture read first, however often the bundle is opened again, not a copy beside it.
+        var texture = AssetLoadRequest.Start(Pictured(name, 10), "tile", typeof(Texture));
+        var sprite = AssetLoadRequest.Start(Pictured(name, 10), "tile", typeof(SpriteFrame));
+        Assert.True(texture.isDone && sprite.isDone);
+        Assert.Same(read, texture.asset);
+        Assert.Same(read, Assert.IsType<SpriteFrame>(sprite.asset).Texture);
+        Assert.Equal(
+            (4f, 2f),
+            (Assert.IsType<SpriteFrame>(sprite.asset).Pixels.Width, ((SpriteFrame)sprite.asset!).Pixels.Height)
+        );
+        return decoded.Pixels!;
     }
 }

@@ -206,12 +206,12 @@ public sealed class LoaderTests : EngineTest, IDisposable
         Assert.True(assets["boat"].IsRead);
     }
 
-    private static Bundle OpenPicture(string name = "Sprites__Common")
+    private static Bundle OpenPicture(string name = "Sprites__Common", byte red = 10)
     {
         using var bitmap = new SkiaSharp.SKBitmap(
             new SkiaSharp.SKImageInfo(2, 2, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul)
         );
-        bitmap.Erase(new SkiaSharp.SKColor(10, 200, 90, 255));
+        bitmap.Erase(new SkiaSharp.SKColor(red, 200, 90, 255));
         using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
         return Bundle.FromBytes(
             name,
@@ -238,21 +238,27 @@ public sealed class LoaderTests : EngineTest, IDisposable
         Frames(1);
         Assert.Same(first, Assert.Single(answers.Skip(1)));
 
-        // Another version, and the same version once its cached file is deleted, are decoded from the file again.
+        // Another version of other pixels, and the same version once its cached file is deleted and nothing holds its
+        // picture any more, are decoded from the file again.
         m_loader.Clear();
-        Request(OpenPicture(), "tile", typeof(Texture), 2, answers);
+        Request(OpenPicture(red: 11), "tile", typeof(Texture), 2, answers);
         FramesUntil(() => answers.Count == 3);
         Assert.NotSame(first, answers[2]);
+        Assert.Equal(11, ((Texture)answers[2]!).Pixels![0]);
         Seabright.Game.Assets.Download.AssetBundleDownloader.DeleteLocalAssetBundleVersion(
             "https://content.test/assets/r1/a/Sprites__Common.abun"
         );
+        var pixels = first.Pixels;
+        first = null!;
+        answers.Clear();
         m_loader.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         Request(OpenPicture(), "tile", typeof(Texture), 1, answers);
         Frames(1);
-        Assert.Equal(3, answers.Count);
-        FramesUntil(() => answers.Count == 4);
-        Assert.NotSame(first, answers[3]);
-        Assert.Equal(first.Pixels, ((Texture)answers[3]!).Pixels);
+        Assert.Empty(answers);
+        FramesUntil(() => answers.Count == 1);
+        Assert.Equal(pixels, ((Texture)answers[0]!).Pixels);
     }
 
     [Fact]

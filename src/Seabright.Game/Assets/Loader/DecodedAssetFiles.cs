@@ -108,8 +108,20 @@ public static class DecodedAssetFiles
             ? TryLoad(path, f, FrameReadBytes, LoadModel)
             : null;
 
-    /// <summary>The picture decoded: from its kept file when that matches the bundle, else decoded from its PNG and kept.</summary>
+    /// <summary>
+    /// The picture decoded: from its kept file when that matches the bundle, else decoded from its PNG and kept. While
+    /// anything still holds the picture of that bundle, name and content, that same picture is given again.
+    /// </summary>
     public static Texture ReadPicture(Bundle bundle, string name)
+    {
+        var key = PictureKey(bundle, name);
+        if (key is { } k && HeldPicture(k) is { } held)
+            return held;
+        var texture = DecodePicture(bundle, name);
+        return key is { } known ? HoldPicture(known, texture) : texture;
+    }
+
+    private static Texture DecodePicture(Bundle bundle, string name)
     {
         if (
             Keepable(bundle, name, BundleAssetKind.Texture) is { } f
@@ -129,12 +141,67 @@ public static class DecodedAssetFiles
         return BundleAssetReader.DecodePng(name, bundle.Read(name, BundleAssetKind.Texture));
     }
 
-    /// <summary>The picture from a kept file of at most <see cref="FrameReadBytes"/> that matches the bundle, or null (nothing is decoded).</summary>
-    public static Texture? TryKeptPicture(Bundle bundle, string name) =>
-        Keepable(bundle, name, BundleAssetKind.Texture) is { } f
-        && PathOf(bundle.Name, name, PictureExtension) is { } path
-            ? TryLoad(path, f, FrameReadBytes, (s, src) => LoadPicture(s, src, name))
-            : null;
+    /// <summary>
+    /// The picture from a kept file of at most <see cref="FrameReadBytes"/> that matches the bundle (or the same
+    /// picture still held from an earlier reading, while that file is there), or null (nothing is decoded).
+    /// </summary>
+    public static Texture? TryKeptPicture(Bundle bundle, string name)
+    {
+        if (
+            Keepable(bundle, name, BundleAssetKind.Texture) is not { } f
+            || PathOf(bundle.Name, name, PictureExtension) is not { } path
+            || !File.Exists(path)
+        )
+            return null;
+        var key = PictureKey(bundle, name);
+        if (key is { } k && HeldPicture(k) is { } held)
+            return held;
+        var texture = TryLoad(path, f, FrameReadBytes, (s, src) => LoadPicture(s, src, name));
+        return texture is not null && key is { } known ? HoldPicture(known, texture) : texture;
+    }
+
+    // Pictures read and still held by someone, by bundle, name and content. Each sprite of an atlas asked for on its
+    // own read the atlas's picture again: the login bonus's popup held its 4096 by 2048 sheet twice and its card sheet
+    // three times, each copy in the heap and again on the GL side.
+    private static readonly Dictionary<
+        (string Bundle, string Name, uint Crc, long Length),
+        WeakReference<Texture>
+    > s_held = [];
+
+    private static (string, string, uint, long)? PictureKey(Bundle bundle, string name)
+    {
+        try
+        {
+            return bundle.Fingerprint(name, BundleAssetKind.Texture) is { } f
+                ? (bundle.Name, name, f.Crc, f.Length)
+                : null;
+        }
+        catch (ObjectDisposedException)
+        {
+            return null;
+        }
+    }
+
+    private static Texture? HeldPicture((string, string, uint, long) key)
+    {
+        lock (s_held)
+            return s_held.TryGetValue(key, out var weak) && weak.TryGetTarget(out var texture) ? texture : null;
+    }
+
+    /// <summary>Keeps a weak hold of a picture just read; one read meanwhile on another thread wins, and is given instead.</summary>
+    private static Texture HoldPicture((string, string, uint, long) key, Texture texture)
+    {
+        lock (s_held)
+        {
+            if (s_held.TryGetValue(key, out var weak) && weak.TryGetTarget(out var first))
+                return first;
+            if (s_held.Count >= 256)
+                foreach (var gone in s_held.Where(e => !e.Value.TryGetTarget(out _)).Select(e => e.Key).ToList())
+                    s_held.Remove(gone);
+            s_held[key] = new WeakReference<Texture>(texture);
+            return texture;
+        }
+    }
 
     /// <summary>Deletes the files kept for one bundle: its cached file went, or will be fetched again.</summary>
     public static void ForgetBundle(string bundle)
