@@ -91,6 +91,39 @@ public sealed partial class VipRoomJourneyTests
         Assert.InRange(f[4].Y, 5.2f, 5.3f);
     }
 
+    [Fact]
+    public void The_room_s_own_cashier_and_prize_counter_change_money_and_chips_as_the_server_does()
+    {
+        var script = """
+            screen Resort
+            open OnlineVipRoom
+            screen OnlineVipRoom
+            wait 6
+            tap OpenExchangePopup
+            wait 2
+            tap VipExchangePopupView(Clone)/Window/BtnExchangeSubmit*
+            wait 4
+            balances
+            tap CloseExchangePopup
+            wait 2
+            tap TokenExchange
+            wait 3
+            tap CasinoReward_31
+            wait 2
+            tap BtnOK
+            wait 3
+            balances
+            """;
+        var (code, output) = DriveProcess.Drive(script, account: "veteran");
+        Assert.True(code == 0, output);
+        // Each time the counter, the game's record and the server agree, and the moves are the exchange and the prize.
+        Assert.Matches(@"chips: counter (\d+) \(to \1\), record \1, server \1, last moves \+\d+ chip exchange", output);
+        Assert.Matches(
+            @"chips: counter (\d+) \(to \1\), record \1, server \1, last moves -20000 casino reward 31",
+            output
+        );
+    }
+
     [Theory]
     [InlineData("en", "The VIP room welcomes players from league rank C2 up.")]
     [InlineData("ja", "VIPルームは リーグランク C2 以上の方が 入れます。")]
