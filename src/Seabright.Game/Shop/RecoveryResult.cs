@@ -7,18 +7,22 @@ public sealed class RecoveryResult
 {
     public RecoveryResult(int gameId, IDictionary<string, object?>? response)
     {
-        this.gameId = gameId;
+        fromGameId = gameId;
         if (response is null)
             return;
-        result = Util.ParseLong(response, "result");
-        totalCount = Util.ParseInt(response, "totalCount", 0);
+        // The count of turns goes with a granted amount; without one, neither is read.
+        if (response.ContainsKey("result"))
+        {
+            result = Util.ParseLong(response, "result");
+            totalCount = Util.ParseInt(response, "totalCount", 0);
+        }
         if (response.TryGetValue(Rules.Wire.SpecialRouletteWire.Board, out var board) && board is IList<object?> list)
             foreach (var cell in list)
                 roulette.Add((int)Util.ConvertLong(cell));
     }
 
     /// <summary>The room the player left.</summary>
-    public int gameId { get; }
+    public int fromGameId { get; }
 
     public long result { get; }
 
