@@ -53,6 +53,36 @@ public sealed class SlotReelTests : EngineTest
         Assert.Equal(ThirdSlotReel.BIG_BONUS_SYMBOL, reel.GetSymbolId(1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_machine_opens_on_a_face_drawn_from_anywhere_on_its_strip(bool fiveReels)
+    {
+        Seabright.Game.Framework.GameRandom.Seed(27);
+        var go = new GameObject("Reel");
+        ReelAbstract reel;
+        if (fiveReels)
+        {
+            var five = go.AddComponent<Seabright.Game.Games.FiveReels.FiveReelsReel>();
+            five.Build(go, 130, 300);
+            reel = five;
+        }
+        else
+            reel = Reel();
+        var opened = new HashSet<int>();
+        for (var i = 0; i < 24; i++)
+        {
+            reel.Init([.. Strip]);
+            // The rows show the strip upward from the drawn place.
+            var faces = Enumerable.Range(0, 3).Select(reel.GetSymbolId).ToList();
+            var at = Enumerable
+                .Range(0, Strip.Count)
+                .Single(k => Enumerable.Range(0, 3).All(r => Strip[(k + r) % Strip.Count] == faces[r]));
+            opened.Add(at);
+        }
+        Assert.True(opened.Count > 3, $"the reel opened on {opened.Count} places of its strip");
+    }
+
     [Fact]
     public void Raised_symbols_stand_over_the_mask_and_go_back_behind_it_once()
     {

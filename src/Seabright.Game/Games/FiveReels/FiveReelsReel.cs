@@ -123,7 +123,8 @@ public sealed class FiveReelsReel : ReelAbstract
     public override void Init(List<int> strip)
     {
         m_strip = strip.Count > 0 ? strip : [0];
-        m_position = 0;
+        // The machine opens on a face drawn at random from its strip, not on the strip's first entries every time.
+        m_position = Framework.GameRandom.Range(0, m_strip.Count);
         m_faces = null;
         StopIndex = -1;
         state = StatusType.Stop;

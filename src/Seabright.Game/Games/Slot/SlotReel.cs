@@ -332,7 +332,8 @@ public abstract class SlotReel : ReelAbstract
     public override void Init(List<int> strip)
     {
         m_TextureSymbolIndexList = strip.Count > 0 ? strip : [1];
-        m_position = 0;
+        // The machine opens on a face drawn at random from its strip, not on the strip's first entries every time.
+        m_position = Framework.GameRandom.Range(0, m_TextureSymbolIndexList.Count);
         StopIndex = -1;
         state = StatusType.Stop;
         Place();
