@@ -300,8 +300,9 @@ public sealed class OnlineSlot302Controller : OnlineSlot2Controller
             return;
         _PlaySe(SeTypeRegBonus);
         PlayBgm(BgmTypeSpin);
-        foreach (var reel in m_SlotReels)
-            reel.ResetSymbolBlink();
+        // The last result's mask, raised symbols, blinks and reach pulses go, so none of them stands behind the rush
+        // or is found again after it.
+        ResetReelEffect();
         SlotRegularView.Show(m_BetChips, m_Result!, () => EnableRenderCameras(false), OnRushComplete);
     }
 
