@@ -27,6 +27,11 @@ public sealed class DaifugoPlayerView : Component
     public const string TemplatePath = "Prefabs/Casino/DaifugoPlayer";
     public const int DEFAULT_TRUMP_DEPTH = 3;
 
+    /// <summary>The cards-left pill: its middle right of the fan's, past the fan of a hand of eighteen, and its width.</summary>
+    internal const float CountPillX = 92f;
+
+    internal const float CountPillWidth = 84f;
+
     public int number;
     public WdgtOtherPlayer? m_otherPlayer;
     public GameObject? m_jyunbanWrapper;
@@ -85,8 +90,9 @@ public sealed class DaifugoPlayerView : Component
             null,
             "CardBack"
         );
-        var pill = Kit.Child(count, "Pill", (52, -4), -20f);
-        Kit.Sprite(pill, KitArt.RoundName(12), (0, 0), (58, 26), KitColors.Night with { A = 0.9f }, "Bg");
+        // Beside the fan of a full hand, wide enough for its count in words on one line.
+        var pill = Kit.Child(count, "Pill", (CountPillX, -4), -20f);
+        Kit.Sprite(pill, KitArt.RoundName(12), (0, 0), (CountPillWidth, 26), KitColors.Night with { A = 0.9f }, "Bg");
         view.m_remainingTrumpCardCountText = Kit.Text(
             pill,
             "",
@@ -95,7 +101,7 @@ public sealed class DaifugoPlayerView : Component
             Color.White,
             FontWeight.Bold,
             TextAlign.Center,
-            56
+            CountPillWidth - 4
         );
         // The rank plate beside the seat, toward the felt's middle.
         view.m_transInfo = Kit.Child(root, "Info", (168, 10), -2f);
@@ -249,9 +255,7 @@ public sealed class DaifugoPlayerView : Component
             m_remainingTrumpCardCountImage?.SetActive(false);
             return;
         }
-        m_remainingTrumpCardCountText?.SetRaw(
-            count.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_TRUMP")
-        );
+        m_remainingTrumpCardCountText?.SetRaw(CardsLeft(count));
         PrepareTrumpImages(count);
         for (var k = 0; k < m_objTrumpImages.Count; k++)
         {
@@ -268,6 +272,10 @@ public sealed class DaifugoPlayerView : Component
         m_transRemainingTrumpCardCount?.SetActive(true);
         m_remainingTrumpCardCountImage?.SetActive(m_isShowRemainingTrumpImage);
     }
+
+    /// <summary>A count of cards in words: "1 card", "13 cards".</summary>
+    internal static string CardsLeft(int count) =>
+        count.ToString(CultureInfo.InvariantCulture) + Util.GetString(count == 1 ? "UNIT_TRUMP_ONE" : "UNIT_TRUMP");
 
     public void PrepareTrumpImages(int count)
     {

@@ -108,7 +108,7 @@ public partial class OnlineDaifugoController
             m_myRemainingCountText.GameObject.SetActive(false);
             return;
         }
-        m_myRemainingCountText.SetRaw(count.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_TRUMP"));
+        m_myRemainingCountText.SetRaw(DaifugoPlayerView.CardsLeft(count));
         m_myRemainingCountText.GameObject.SetActive(true);
     }
 

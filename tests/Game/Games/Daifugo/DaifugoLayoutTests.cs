@@ -361,6 +361,48 @@ public sealed class DaifugoLayoutTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData("en", 1)]
+    [InlineData("en", 13)]
+    [InlineData("en", 18)]
+    [InlineData("ja", 13)]
+    public void A_seat_s_cards_left_read_on_one_line_in_their_pill_beside_the_fan(string language, int count)
+    {
+        var saved = Localization.Source;
+        try
+        {
+            Localization.Source = TextTable.Parse(
+                File.ReadAllText(Path.Combine(RepoRoot(), "content", "daifugo", $"text.{language}.yaml"))
+            );
+            var view = Templates.Instantiate(DaifugoPlayerView.TemplatePath)!.GetComponent<DaifugoPlayerView>()!;
+            view.Init(null, null, false);
+            view.SetPlayer(new OnlinePlayer(2, "Mei", 5000, 0, 1000, "G"));
+            view.SetRemainingTrumpCount(count);
+            var text = view.m_remainingTrumpCardCountText!;
+            // The words as the table shows them, from its strings.
+            text.SetRaw(
+                count.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + Localization.Resolve(count == 1 ? "UNIT_TRUMP_ONE" : "UNIT_TRUMP")
+            );
+            Frames(2);
+            Assert.DoesNotContain("UNIT_", text.Text);
+            Assert.Equal(count == 1 && language == "en", text.Text.EndsWith(" card", StringComparison.Ordinal));
+            var pill = SeatMarkPlace.BoxOf(
+                text.Transform.Parent!.GameObject.GetComponentsInChildren<AtlasSprite>().Single()
+            );
+            Assert.True(
+                text.PrintedSize.Y < text.FinalFontSize * 1.8f && text.PrintedSize.X <= pill.Width,
+                $"\"{text.Text}\" takes {text.PrintedSize} in its pill of {pill.Size}"
+            );
+            var fan = SeatMarkPlace.BoxOf(view.m_remainingTrumpCardCountImage!)!.Value;
+            Assert.False(pill.Overlaps(fan), $"the pill {pill} covers the fan {fan}");
+        }
+        finally
+        {
+            Localization.Source = saved;
+        }
+    }
+
     public static TheoryData<string, DaifugoRule> LockedRules()
     {
         var data = new TheoryData<string, DaifugoRule>();
