@@ -77,6 +77,23 @@ public static class RingIcons
             && store.ExistUserAvatar(building.maxRewardItemId);
     }
 
+    /// <summary>The side of the reward's frame in the info popups, which a picture shown in it keeps within.</summary>
+    public const float RewardFrame = 90f;
+
+    /// <summary>
+    /// The size to give an avatar's thumbnail so that, scaled by <paramref name="scale"/>, it fills the reward's frame
+    /// with its proportions kept: sized by its pixels, a thumbnail drawn at twice its size came out as a head many
+    /// times the frame, over the popup's other rows and past its edge.
+    /// </summary>
+    public static (int Width, int Height) FitAvatar(float pixelsWide, float pixelsHigh, float scale)
+    {
+        float longest = MathF.Max(pixelsWide, pixelsHigh);
+        if (!(longest > 0f) || !(scale > 0f))
+            return (0, 0);
+        float fit = RewardFrame / (longest * scale);
+        return ((int)MathF.Round(pixelsWide * fit), (int)MathF.Round(pixelsHigh * fit));
+    }
+
     /// <summary>The reward block: hidden and named "none" first; an avatar's thumbnail, else the reward's own picture and name.</summary>
     public static void SetupReward(
         Building building,
@@ -106,12 +123,8 @@ public static class RingIcons
                         return;
                     rewardImage.Sprite = sprite;
                     rewardImage.Transform.LocalPosition = new Vector3(0, 1, 0);
-                    info?.SetImageInfo(
-                        rewardImage,
-                        (int)sprite.Pixels.Width,
-                        (int)sprite.Pixels.Height,
-                        Util.GetStringFormat("AVATAR_NO", avatarId)
-                    );
+                    var (w, h) = FitAvatar(sprite.Pixels.Width, sprite.Pixels.Height, avatarScale);
+                    info?.SetImageInfo(rewardImage, w, h, Util.GetStringFormat("AVATAR_NO", avatarId));
                 },
                 null
             );

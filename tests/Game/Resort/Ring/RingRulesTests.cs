@@ -178,4 +178,17 @@ public sealed class RingRulesTests : EngineTest
             RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 5, 22, 0, 0), false)
         );
     }
+
+    [Theory]
+    [InlineData(256f, 256f, 1.6f)] // a square thumbnail drawn at twice its size, as the info popup scales it
+    [InlineData(512f, 256f, 1.5f)] // a wide one
+    [InlineData(64f, 128f, 1f)] // a small, tall one grows to the frame
+    public void An_avatar_reward_fills_its_frame_whatever_its_pixels(float wide, float high, float scale)
+    {
+        var (w, h) = RingIcons.FitAvatar(wide, high, scale);
+        // Shown at the popup's scale, its longer side is the frame's and its proportions stay.
+        Assert.Equal(RingIcons.RewardFrame, MathF.Max(w, h) * scale, 1f);
+        Assert.Equal(wide / high, (float)w / h, 2);
+        Assert.Equal((0, 0), RingIcons.FitAvatar(0f, 0f, scale));
+    }
 }
