@@ -218,6 +218,23 @@ public static class Program
         );
         root.Subcommands.Add(killRun);
 
+        var attackSeed = new Option<int>("--seed")
+        {
+            Description = "seed of the friend room's code",
+            DefaultValueFactory = _ => 1,
+        };
+        var attackOnly = new Option<string?>("--only") { Description = "only the attacks whose name holds this" };
+        var attacks = new Command(
+            "attacks",
+            "a hostile client against a lone server: each attack with what it sent, the answers and the balances before and after"
+        )
+        {
+            attackSeed,
+            attackOnly,
+        };
+        attacks.SetAction(r => Seabright.Dev.Attacks.AttackRun.Command(r.GetValue(attackSeed), r.GetValue(attackOnly)));
+        root.Subcommands.Add(attacks);
+
         var contentOut = new Option<string?>("--out") { Description = "where the bundles go (out/content)" };
         var content = new Command("content", "builds the bundles from content/, only what changed") { contentOut };
         content.SetAction(r => ContentCommand.Run(r.GetValue(contentOut)));

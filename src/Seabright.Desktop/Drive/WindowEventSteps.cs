@@ -91,6 +91,36 @@ internal static class WindowEventSteps
             }
         );
         s.Register(
+            "window-drag X1:n Y1:n X2:n Y2:n [SECONDS:n]",
+            "drags the real pointer from one shot pixel to the other over SECONDS (0.4): pressed, moved a frame at a time, released",
+            (p, st) =>
+            {
+                var host = Window(p);
+                var from = host.LogicalToWindow(p.FromShot(st.Number(0), st.Number(1)));
+                var to = host.LogicalToWindow(p.FromShot(st.Number(2), st.Number(3)));
+                Pointer(p, host, from);
+                Xdotool(p, "mousedown", "1");
+                Settle(p);
+                var frames = Math.Max(2, (int)MathF.Ceiling(st.Number(4, 0.4f) * 30f));
+                for (int i = 1; i <= frames; i++)
+                {
+                    var at = Vector2.Lerp(from, to, i / (float)frames);
+                    Xdotool(
+                        p,
+                        "mousemove",
+                        "--sync",
+                        "--window",
+                        WindowId(),
+                        ((int)at.X).ToString(CultureInfo.InvariantCulture),
+                        ((int)at.Y).ToString(CultureInfo.InvariantCulture)
+                    );
+                    p.Frame();
+                }
+                Xdotool(p, "mouseup", "1");
+                Settle(p);
+            }
+        );
+        s.Register(
             "window-tap-off NAME DX:n DY:n",
             "clicks the real pointer once DX, DY shot pixels off the centre of that button in view (an edge of what is drawn), whatever lies there or covers it",
             (p, st) =>

@@ -306,4 +306,50 @@ public sealed class PutterGolfTableTests : EngineTest
         Assert.Equal(Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(cell).Y, after.Y, 1);
         Assert.Equal(before.X, after.X, 1);
     }
+
+    /// <summary>An application layer that counts the device's vibrations and does nothing else.</summary>
+    public class VibrationCounter : System.Reflection.DispatchProxy
+    {
+        public int Count;
+
+        protected override object? Invoke(System.Reflection.MethodInfo? method, object?[]? args)
+        {
+            if (method?.Name == nameof(Seabright.Game.Account.Native.INativeAppLayer.vibrate))
+                Count++;
+            return null;
+        }
+    }
+
+    [Fact]
+    public void The_own_turn_coming_vibrates_the_device_once_and_the_other_s_turn_does_not()
+    {
+        var layer = Seabright.Game.Account.Native.NativeApp.Layer;
+        var counting = Create<Seabright.Game.Account.Native.INativeAppLayer, VibrationCounter>();
+        Seabright.Game.Account.Native.NativeApp.Layer = counting;
+        try
+        {
+            var table = new GameObject("OnlinePutterGolf").AddComponent<OnlinePutterGolfController>();
+            table.BuildTable();
+            table.m_myNumber = 1;
+            OnlinePutterGolfController.MessageData Prepare(int seat) =>
+                new()
+                {
+                    msg = "prepare",
+                    json = new Dictionary<string, object?> { ["num"] = seat, ["rt"] = 20000 },
+                };
+            table.StartRoutine(table.ParsePrepare(Prepare(2)));
+            Seconds(1.5f);
+            Assert.Equal(0, ((VibrationCounter)(object)counting).Count);
+            table.StartRoutine(table.ParsePrepare(Prepare(1)));
+            Seconds(1.5f);
+            Assert.Equal(1, ((VibrationCounter)(object)counting).Count);
+        }
+        finally
+        {
+            Seabright.Game.Account.Native.NativeApp.Layer = layer;
+        }
+    }
+
+    private static T Create<T, TProxy>()
+        where TProxy : System.Reflection.DispatchProxy => System.Reflection.DispatchProxy.Create<T, TProxy>();
 }

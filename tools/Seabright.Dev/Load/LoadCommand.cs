@@ -151,7 +151,7 @@ internal static class LoadCommand
         return failed ? 1 : 0;
     }
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {

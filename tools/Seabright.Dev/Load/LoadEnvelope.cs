@@ -49,18 +49,30 @@ internal sealed class LoadEnvelope : IDisposable
     /// <summary>Posts the pairs sealed and opens the answer; throws on anything but a signed answer.</summary>
     public async Task<JsonObject> SendAsync(string path, params (string Key, string Value)[] pairs)
     {
-        var key = UserKey ?? m_settings.DefaultKey;
+        // Each request names itself, as the game's do, so that a repeat would be answered and not applied again.
+        var answer = await PostSealedAsync(path, Seal(Token is null ? null : Guid.NewGuid().ToString("N"), pairs));
+        // A fatal refusal carries "error" without a code; an ordinary one carries "errorcode".
+        if (answer["error"] is not null && answer["errorcode"] is null)
+            throw new InvalidDataException($"{path}: {answer["error"]}");
+        return answer;
+    }
+
+    /// <summary>The sealed body of the pairs, with the request id when one is given, as it travels.</summary>
+    public string Seal(string? requestId, params (string Key, string Value)[] pairs)
+    {
         var json = new JsonObject();
         foreach (var (k, v) in pairs)
             json[k] = v;
-        // Each request names itself, as the game's do, so that a repeat would be answered and not applied again.
-        if (Token is not null)
-            json["requestId"] = Guid.NewGuid().ToString("N");
-        var fields = new Dictionary<string, string>
-        {
-            ["data"] = Cipher.EncryptRJ128(key, m_settings.DefaultIv, json.ToJsonString()),
-            ["apv"] = "1.0.0",
-        };
+        if (requestId is not null)
+            json["requestId"] = requestId;
+        return Cipher.EncryptRJ128(UserKey ?? m_settings.DefaultKey, m_settings.DefaultIv, json.ToJsonString());
+    }
+
+    /// <summary>Posts a sealed body, a new one or one captured before, and opens the answer, refusals and all.</summary>
+    public async Task<JsonObject> PostSealedAsync(string path, string sealedBody)
+    {
+        var key = UserKey ?? m_settings.DefaultKey;
+        var fields = new Dictionary<string, string> { ["data"] = sealedBody, ["apv"] = "1.0.0" };
         using var request = new HttpRequestMessage(HttpMethod.Post, path)
         {
             Content = new FormUrlEncodedContent(fields),
@@ -84,13 +96,8 @@ internal sealed class LoadEnvelope : IDisposable
         var text = inflated.ToArray();
         if (signature is null || !Cipher.verify(text, signature))
             throw new CryptographicException($"{path}: the answer is not signed by the server");
-        var answer =
-            System.Text.Json.JsonSerializer.Deserialize<JsonObject>(text)
+        return System.Text.Json.JsonSerializer.Deserialize<JsonObject>(text)
             ?? throw new InvalidDataException($"{path}: the answer is no object");
-        // A fatal refusal carries "error" without a code; an ordinary one carries "errorcode".
-        if (answer["error"] is not null && answer["errorcode"] is null)
-            throw new InvalidDataException($"{path}: {answer["error"]}");
-        return answer;
     }
 
     public void Dispose() => m_http.Dispose();

@@ -18,6 +18,24 @@ internal static class LoadLedger
         return connection.ExecuteScalar<long>("SELECT COUNT(*) FROM table_stakes");
     }
 
+    /// <summary>A player's money and chips as the server's store holds them now, and what it holds on tables.</summary>
+    public static (long Money, long Chip, long OnTables) Balance(string database, long player)
+    {
+        using var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly }.ToString()
+        );
+        connection.Open();
+        var (money, chip) = connection.QuerySingle<(long, long)>(
+            "SELECT money, chip FROM players WHERE id = @player",
+            new { player }
+        );
+        var onTables = connection.ExecuteScalar<long>(
+            "SELECT COALESCE(SUM(amount), 0) FROM table_stakes WHERE player_id = @player",
+            new { player }
+        );
+        return (money, chip, onTables);
+    }
+
     /// <summary>The differences found (none when every balance matches), and the stakes still open on tables.</summary>
     public static (List<string> Differences, long OpenStakes, int Players, int Moves) Check(string database)
     {

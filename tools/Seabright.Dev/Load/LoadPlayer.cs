@@ -34,9 +34,15 @@ internal sealed class LoadPlayer(int number, PublicSettings settings, LoadRun ru
 
     public long PlayerId { get; private set; }
 
-    public async Task RegisterAsync()
+    /// <summary>The player's sealed requests, for a caller that sends its own.</summary>
+    public LoadEnvelope Envelope => m_envelope;
+
+    /// <summary>Money a chip costs, as the server last said.</summary>
+    public long Rate => m_rate;
+
+    public async Task RegisterAsync(string? name = null)
     {
-        var answer = await Timed("/ajax/user/create", ("name", "Load" + number));
+        var answer = await Timed("/ajax/user/create", ("name", name ?? "Load" + number));
         m_envelope.UserKey = (string?)answer["userHash"] ?? throw new InvalidDataException("no userHash");
         if (m_envelope.Token is null)
             throw new InvalidDataException("no session was issued");
@@ -139,7 +145,10 @@ internal sealed class LoadPlayer(int number, PublicSettings settings, LoadRun ru
     private void ReadMy(JsonObject answer)
     {
         if (answer["my"] is JsonObject my)
+        {
             m_money = Number(my["money"]) ?? m_money;
+            PlayerId = Number(my["id"]) ?? PlayerId;
+        }
     }
 
     // Room socket ---------------------------------------------------------------------------------------------
@@ -352,7 +361,7 @@ internal sealed class LoadPlayer(int number, PublicSettings settings, LoadRun ru
 
     private static string Str(long n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static long? Number(JsonNode? node) =>
+    internal static long? Number(JsonNode? node) =>
         node is JsonValue v
             ? v.GetValueKind() switch
             {

@@ -37,7 +37,8 @@ internal sealed class LoadServer : IAsyncDisposable
 
     public string LogPath => Path.Combine(DataRoot, "server.log");
 
-    public static async Task<LoadServer> StartAsync(TextWriter output)
+    /// <summary>Starts the server; registrations per address are as good as unlimited unless given.</summary>
+    public static async Task<LoadServer> StartAsync(TextWriter output, int registrationsPerAddress = 100_000)
     {
         var data = Path.Combine(Path.GetTempPath(), "seabright-load-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(data);
@@ -66,7 +67,7 @@ internal sealed class LoadServer : IAsyncDisposable
                 Repo.Content,
                 // Every client registers from this one machine.
                 "--registrations-per-address",
-                "100000",
+                registrationsPerAddress.ToString(System.Globalization.CultureInfo.InvariantCulture),
             }
         )
             start.ArgumentList.Add(a);
@@ -98,6 +99,18 @@ internal sealed class LoadServer : IAsyncDisposable
         }
         output.WriteLine($"server: pid {process.Id}, port {port}, data {data}");
         return new LoadServer(process, log, data, PublicSettings.Read(settingsPath));
+    }
+
+    /// <summary>The lines the server has written to its log so far.</summary>
+    public string[] LogLines()
+    {
+        lock (m_log)
+        {
+            m_log.Flush();
+            using var read = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var reader = new StreamReader(read);
+            return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
     }
 
     private static async Task<bool> Answers(int port)

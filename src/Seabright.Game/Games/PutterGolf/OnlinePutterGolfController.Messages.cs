@@ -306,7 +306,7 @@ public partial class OnlinePutterGolfController
             m_autoCamera.GameObject.SetActive(false);
     }
 
-    private IEnumerator ParsePrepare(MessageData message)
+    internal IEnumerator ParsePrepare(MessageData message)
     {
         var json = message.json;
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
@@ -314,7 +314,11 @@ public partial class OnlinePutterGolfController
         m_currentPlayerNum = Util.ParseInt(json, TableWire.Keys.Number, 0);
         StartRoutine(Init3D());
         if (IsMyTurn())
+        {
+            // The turn comes: the device tells the player, as every table does.
+            Seabright.Game.Account.Analytics.Vibrate.Play();
             ShowEffect(EffectType.Anatanoban);
+        }
         else
             m_otherTurn?.Show();
         yield return new WaitSeconds(1.2f);

@@ -324,6 +324,9 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
                 ShowWaiting();
             return;
         }
+        // An opponent sat down: a page the player opened while waiting makes way for the match.
+        if (UI.WebPages.WebViewPopup.isOpen)
+            UI.WebPages.WebViewPopup.I?.Close();
         ChangeState(PHASE.WAIT, true);
         seat.SetPlayer(player);
         seat.m_otherPlayer?.SetButtonName("BtnOtherPlayer");

@@ -226,6 +226,22 @@ public sealed class WebViewPopupTests : UiTest
     }
 
     [Fact]
+    public void An_opponent_sitting_down_at_the_golf_table_closes_the_page_read_while_waiting()
+    {
+        m_popup.Open("/help/golf", "Help", null, null, null);
+        Frames(40);
+        Assert.True(WebViewPopup.isOpen);
+        var table = new GameObject(
+            "OnlinePutterGolf"
+        ).AddComponent<Seabright.Game.Games.PutterGolf.OnlinePutterGolfController>();
+        table.BuildTable();
+        table.m_myNumber = 1;
+        table.OnInPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rival", 5000, 0, 1000, "G"));
+        Frames(40);
+        Assert.False(WebViewPopup.isOpen);
+    }
+
+    [Fact]
     public void A_path_that_is_not_the_game_servers_is_never_opened()
     {
         m_popup.Open("//evil.example/help", "Help", null, null, null);
