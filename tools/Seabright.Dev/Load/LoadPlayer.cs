@@ -203,23 +203,9 @@ internal sealed class LoadPlayer(int number, PublicSettings settings, LoadRun ru
 
     private async Task ReadAsync(CancellationToken stop)
     {
-        var buffer = new byte[64 * 1024];
-        var text = new MemoryStream();
         try
         {
-            while (m_socket!.State is WebSocketState.Open or WebSocketState.CloseSent)
-            {
-                var result = await m_socket.ReceiveAsync(buffer, CancellationToken.None);
-                if (result.MessageType == WebSocketMessageType.Close)
-                    break;
-                text.Write(buffer, 0, result.Count);
-                if (!result.EndOfMessage)
-                    continue;
-                var frame = JsonSerializer.Deserialize<JsonObject>(text.GetBuffer().AsSpan(0, (int)text.Length));
-                text.SetLength(0);
-                if (frame is not null)
-                    await OnFrameAsync(frame, stop);
-            }
+            await RoomLine.ReadFramesAsync(m_socket!, frame => OnFrameAsync(frame, stop), CancellationToken.None);
         }
         catch (WebSocketException e)
         {

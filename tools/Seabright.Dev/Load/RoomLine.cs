@@ -138,28 +138,46 @@ internal sealed class RoomLine : IDisposable
 
     private async Task ReadAsync()
     {
-        var buffer = new byte[64 * 1024];
-        var text = new MemoryStream();
         try
         {
-            while (m_socket.State is WebSocketState.Open or WebSocketState.CloseSent)
-            {
-                var result = await m_socket.ReceiveAsync(buffer, m_closing.Token);
-                if (result.MessageType == WebSocketMessageType.Close)
-                    break;
-                text.Write(buffer, 0, result.Count);
-                if (!result.EndOfMessage)
-                    continue;
-                var frame = JsonSerializer.Deserialize<JsonObject>(text.GetBuffer().AsSpan(0, (int)text.Length));
-                text.SetLength(0);
-                if (frame is not null)
+            await ReadFramesAsync(
+                m_socket,
+                frame =>
+                {
                     Arrive(frame);
-            }
+                    return Task.CompletedTask;
+                },
+                m_closing.Token
+            );
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or JsonException) { }
         lock (m_seen)
             Closed = true;
         Arrive(null);
+    }
+
+    /// <summary>Reads the socket's text frames as JSON objects, each handed on in order, until the socket closes.</summary>
+    public static async Task ReadFramesAsync(
+        ClientWebSocket socket,
+        Func<JsonObject, Task> onFrame,
+        CancellationToken stop
+    )
+    {
+        var buffer = new byte[64 * 1024];
+        var text = new MemoryStream();
+        while (socket.State is WebSocketState.Open or WebSocketState.CloseSent)
+        {
+            var result = await socket.ReceiveAsync(buffer, stop);
+            if (result.MessageType == WebSocketMessageType.Close)
+                break;
+            text.Write(buffer, 0, result.Count);
+            if (!result.EndOfMessage)
+                continue;
+            var frame = JsonSerializer.Deserialize<JsonObject>(text.GetBuffer().AsSpan(0, (int)text.Length));
+            text.SetLength(0);
+            if (frame is not null)
+                await onFrame(frame);
+        }
     }
 
     private void Arrive(JsonObject? frame)

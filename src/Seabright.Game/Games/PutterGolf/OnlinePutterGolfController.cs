@@ -356,7 +356,12 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
 
     public bool IsActiveWaiting() => m_gameWaiting is not null && m_gameWaiting.GameObject.ActiveSelf;
 
-    public void SetGameCountText(int game) => m_GameCountSprite?.SetRaw(Util.GetString(GetGameCountText(game)));
+    // The hole in play, named as a hole ("Second hole"): a bare "Second" beside the seats' "Putts 2nd" read as the
+    // order of the turns.
+    public void SetGameCountText(int game) =>
+        m_GameCountSprite?.SetRaw(
+            Util.GetStringFormat("PUTTER_GOLF_COLOR_ROUND_TEXT", Util.GetString(GetGameCountText(game)))
+        );
 
     public static string GetGameCountText(int game) =>
         game switch
