@@ -122,14 +122,7 @@ internal sealed class AttackRun
         // Stakes of players who left a table mid-round go back with the round's end; the check waits for them.
         for (var i = 0; i < 120 && LoadLedger.OpenStakes(m_server.Database) > 0; i++)
             await Task.Delay(500);
-        var (differences, open, players, moves) = LoadLedger.Check(m_server.Database);
-        output.WriteLine(
-            differences.Count == 0
-                ? $"ledger: every balance of {players} players equals its ledger ({moves} moves; {open} stakes open on tables)"
-                : $"ledger: {differences.Count} balances differ from their ledgers"
-        );
-        foreach (var d in differences.Take(10))
-            output.WriteLine("  " + d);
+        var balanced = LoadLedger.Print(output, m_server.Database, "stakes open on tables");
         var held = reports.Count(r => r.Held);
         output.WriteLine(
             string.Create(
@@ -137,7 +130,7 @@ internal sealed class AttackRun
                 $"{held} of {reports.Count} attacks held in {began.Elapsed.TotalSeconds:0} s; machine load {LoadCommand.LoadAverage()} on {Environment.ProcessorCount} processors"
             )
         );
-        var passed = held == reports.Count && differences.Count == 0;
+        var passed = held == reports.Count && balanced;
         output.WriteLine(passed ? "attacks passed" : "attacks failed");
         return passed;
     }

@@ -126,14 +126,7 @@ internal static class LoadCommand
         output.WriteLine($"errors {run.ErrorCount}");
         foreach (var e in run.FirstErrors)
             output.WriteLine("  " + e);
-        var (differences, open, playerCount, moves) = LoadLedger.Check(database);
-        output.WriteLine(
-            differences.Count == 0
-                ? $"ledger: every balance of {playerCount} players equals its ledger ({moves} moves; {open} stakes left open on tables, refunded at the next start)"
-                : $"ledger: {differences.Count} balances differ from their ledgers"
-        );
-        foreach (var d in differences.Take(10))
-            output.WriteLine("  " + d);
+        var balanced = LoadLedger.Print(output, database, "stakes left open on tables, refunded at the next start");
         // The database goes once checked; the server's log stays for a look.
         try
         {
@@ -142,7 +135,7 @@ internal static class LoadCommand
         catch (IOException) { }
         output.WriteLine($"server log: {server.LogPath}");
         var p99 = Math.Max(run.Requests.Percentile(0.99), run.Frames.Percentile(0.99));
-        var failed = run.ErrorCount > 0 || differences.Count > 0 || p99 > p99Limit;
+        var failed = run.ErrorCount > 0 || !balanced || p99 > p99Limit;
         if (p99 > p99Limit)
             output.WriteLine(
                 string.Create(CultureInfo.InvariantCulture, $"p99 {p99:0.0} ms is over the limit of {p99Limit} ms")

@@ -36,6 +36,20 @@ internal static class LoadLedger
         return (money, chip, onTables);
     }
 
+    /// <summary>Prints the check's line and its first differences; true when every balance equals its ledger.</summary>
+    public static bool Print(TextWriter output, string database, string openStakes)
+    {
+        var (differences, open, players, moves) = Check(database);
+        output.WriteLine(
+            differences.Count == 0
+                ? $"ledger: every balance of {players} players equals its ledger ({moves} moves; {open} {openStakes})"
+                : $"ledger: {differences.Count} balances differ from their ledgers"
+        );
+        foreach (var d in differences.Take(10))
+            output.WriteLine("  " + d);
+        return differences.Count == 0;
+    }
+
     /// <summary>The differences found (none when every balance matches), and the stakes still open on tables.</summary>
     public static (List<string> Differences, long OpenStakes, int Players, int Moves) Check(string database)
     {
