@@ -307,14 +307,19 @@ internal static class StaticBatcher
             s_cells[key] = cell = new Cell(key);
             s_ahead.Enqueue(cell);
         }
+        // One joining a patch merged already (a building still at last, its animation over) has it merged again
+        // ahead too, rather than in the frame that next turns to it.
+        else if (!cell.Dirty)
+            s_ahead.Enqueue(cell);
         cell.Members.Add(r);
         cell.Dirty = cell.FarDirty = true;
         r.m_batchCell = cell;
     }
 
     /// <summary>
-    /// Merges one patch of the current world that has never been merged, seen or not, so that a patch is ready
-    /// before the camera first turns to it and the frame that first shows it does not pay for the merge.
+    /// Merges one patch of the current world that has never been merged, or that a member joined since, seen or not,
+    /// so that a patch is ready before the camera first turns to it and the frame that shows it does not pay for the
+    /// merge.
     /// </summary>
     private static void MergeAhead()
     {

@@ -287,6 +287,15 @@ public sealed class StaticBatchingTests : EngineTest
         m_camera.Transform.Position = new Vector3(515, 0, -30);
         Assert.Equal(3, Draw().Draws);
         Assert.Equal(start + 4, StaticBatcher.Rebuilds);
+
+        // A prop that comes to rest in a patch merged before and out of sight has it merged again ahead, once.
+        m_camera.Transform.Position = new Vector3(0, 0, -30);
+        Prop("late", new Vector3(505, 0, 0));
+        Settle(2);
+        Assert.Equal(start + 5, StaticBatcher.Rebuilds);
+        m_camera.Transform.Position = new Vector3(515, 0, -30);
+        Assert.Equal(3, Draw().Draws);
+        Assert.Equal(start + 5, StaticBatcher.Rebuilds);
     }
 
     [Fact]
