@@ -334,7 +334,23 @@ public sealed partial class OnlineBoatRaceController
         m_uiController?.ChangeUIMode(UIMode.BetBoatRace);
         m_uiController?.ClearAllPlayerBet();
         m_uiController?.ShowWaiting();
+        if (ServerWinner(result) is { } winner)
+            m_uiController?.AddHistory(winner.BoatId, winner.AvatarModelId, winner.OddsData.Odds);
         ApplyChipsAndResume(result);
+    }
+
+    /// <summary>The boat the server's last phase puts first, when it is one of the boats on the table.</summary>
+    private OnlineBoatRaceBoat? ServerWinner(OnlineBoatRaceResultData result)
+    {
+        if (
+            result.PhaseDataList is not [.., var last]
+            || !last.TryGetValue("boatIds", out var ids)
+            || ids is not IList<object?> { Count: > 0 } list
+            || list[0] is not (long or int)
+        )
+            return null;
+        long first = Convert.ToInt64(list[0], CultureInfo.InvariantCulture);
+        return m_3dObjectController?.BoatList.FirstOrDefault(b => b.BoatId == first);
     }
 
     private void ApplyChipsAndResume(OnlineBoatRaceResultData result)

@@ -131,6 +131,8 @@ public sealed class BoatRaceScreenTests : EngineTest
         Assert.False(room.IsInRace);
         Assert.Equal(8_900, room.UI!.MyGamePlayer!.Chip);
         Assert.Equal(100, room.totalBetChip);
+        // The server's winner still reaches the history when its last phase names a boat on the table.
+        Assert.Equal(fault == "a section no course has" ? [1L] : Array.Empty<long>(), room.UI.History!.Winners);
     }
 
     [Fact]
