@@ -113,6 +113,23 @@ public sealed class ReversiBoardTests : EngineTest
         );
     }
 
+    [Fact]
+    public void A_stone_just_put_glows_in_no_colour_of_a_legal_square_s_marker()
+    {
+        var board = Board();
+        board.SetPutableBlanks([
+            [2, 4],
+        ]);
+        board.Put(CellType.White, 2, 3);
+        Frames(1);
+        var sprites = board.m_BoardParent!.GameObject.GetComponentsInChildren<Engine.Widgets.AtlasSprite>(false);
+        var glow = sprites.Single(w => w.GameObject.Name == "PutStone").Color;
+        var marks = board.GetTargetCell(2, 4)!.HighRight!.GetComponentsInChildren<Engine.Widgets.AtlasSprite>(false);
+        // A glow tinted like the marks (more red than blue) reads on a pale stone as a square still open.
+        Assert.All(marks, m => Assert.True(m.Color.R - m.Color.B > 0.3f));
+        Assert.True(glow.R - glow.B < 0.1f, $"the put's glow {glow} is tinted like the legal squares' marks");
+    }
+
     private void Seconds(float seconds)
     {
         var until = Engine.Runtime.Time.Now + seconds;

@@ -62,6 +62,12 @@ public sealed class ReversiBoardController : Component
     /// <summary>How long the glow of a stone put down stays, fading as it goes.</summary>
     public const float PutEffectSeconds = 2f;
 
+    /// <summary>The glow of a stone put down.</summary>
+    public static readonly Color PutGlowColor = Color.White with { A = 0.8f };
+
+    /// <summary>The gold of a legal square's marker.</summary>
+    public static readonly Color MarkerColor = KitColors.Gold;
+
     /// <summary>How long the flash of a stone turned over stays, fading as it goes.</summary>
     public const float TurnFlashSeconds = 1f;
 
@@ -147,7 +153,7 @@ public sealed class ReversiBoardController : Component
             {
                 var marker = Kit.Child(cell.CellGo, "HighRight", (0, 0), -2f);
                 Kit.Sprite(marker, KitArt.Glow, (0, 0), (50, 50), KitColors.GoldLight with { A = 0.55f }, "Glow");
-                Kit.Sprite(marker, Disc(16), (0, 0), (16, 16), KitColors.Gold, "Dot");
+                Kit.Sprite(marker, Disc(16), (0, 0), (16, 16), MarkerColor, "Dot");
                 cell.SetHighRight(marker);
             }
     }
@@ -206,7 +212,9 @@ public sealed class ReversiBoardController : Component
         targetCell.PutStone(putCellType, MakeStone(targetCell.CellGo, putCellType));
         if (playEffect)
         {
-            var ring = Kit.Sprite(targetCell.CellGo, KitArt.Glow, (0, 0), (96, 96), KitColors.GoldLight, "PutStone");
+            // White, as a turned stone's flash: the gold of a legal square's marker on a stone just put read as a
+            // square still open.
+            var ring = Kit.Sprite(targetCell.CellGo, KitArt.Glow, (0, 0), (96, 96), PutGlowColor, "PutStone");
             ring.Transform.LocalPosition = new Vector3(0, 0, -4);
             Glow(ring, PutEffectSeconds);
         }
