@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Seabright.Game.App;
 using Seabright.Game.Games.PutterGolf;
+using Seabright.Rules.Games.PutterGolf;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Tests.Journeys.Boot;
 
@@ -11,8 +12,9 @@ using Phase = OnlinePutterGolfController.PHASE;
 
 /// <summary>
 /// A putter golf match of three holes by taps against the real server's house golfer: each own putt is aimed by a
-/// drag, struck by stopping the power meter, and reported; each of the house's putts is replayed on this client from
-/// its samples and ends where the house's ball did; the match ends with the result and the stakes paid.
+/// drag, struck by stopping the power meter, and reported, its ball resting where the room's own roll of the same yaw
+/// and power does and with the same result; each of the house's putts is replayed on this client from its samples and
+/// ends where the house's ball did; the match ends with the result and the stakes paid.
 /// </summary>
 [Collection("drive")]
 public sealed class PutterGolfJourneyTests
@@ -88,7 +90,28 @@ public sealed class PutterGolfJourneyTests
                 journey.Until(() =>
                     Count(sent, "result") == putts || table.m_phase == Phase.FINISH ? null : "no result sent"
                 );
+                Assert.Equal(putts, Count(sent, "result"));
                 Assert.True(Count(sent, "sync") >= 3);
+                // The room scores its own roll of the putt from the shot's yaw and power: this screen's ball must
+                // have rolled the same, to the same place and the same result.
+                var struck = sent.Last(f => (string?)f[1] == "shot");
+                var reported = sent.Last(f => (string?)f[1] == "result");
+                var rolled = PutterGolfPutt.Simulate(
+                    PutterGolfCourses.All[table.m_mapId],
+                    (float)struck[3]!,
+                    (float)struck[5]!
+                );
+                Assert.Equal(((int)rolled.Type, rolled.Points), ((int)reported[3]!, (int)reported[5]!));
+                // A ball out of bounds is reported as it lands and may roll on; any other is still where it ended.
+                if (rolled.Type != PutterGolfResultType.OB)
+                {
+                    var rest = table.m_ballBody!.LocalPosition;
+                    var roomRest = new Vector3(rolled.Rest.X, rolled.Rest.Y, rolled.Rest.Z);
+                    Assert.True(
+                        Vector3.Distance(rest, roomRest) < 0.001f,
+                        $"the ball lies at {rest}, the room's at {roomRest}"
+                    );
+                }
             }
             Assert.InRange(putts, 2, 3);
             Assert.True(replays >= 2, $"{replays} replays of the house's putts ended on its last sample");

@@ -365,6 +365,7 @@ public partial class OnlinePutterGolfController
         float y = Util.ParseFloat(json, PutterGolfWire.Keys.Yaw);
         float power = Util.ParseFloat(json, PutterGolfWire.Keys.Power);
         float impact = Util.ParseFloat(json, PutterGolfWire.Keys.Impact);
+        m_lastPlay = (y, power);
         yield return PlayShot(y, power, impact, num != m_myNumber);
     }
 

@@ -123,6 +123,9 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
     internal long m_betAmount;
     internal long m_reward;
     internal int m_point;
+
+    /// <summary>The yaw and power of the last putt the room announced.</summary>
+    internal (float Yaw, float Power) m_lastPlay;
     internal bool m_isCupin = true;
     internal bool m_shot;
     internal bool m_isPlaying;

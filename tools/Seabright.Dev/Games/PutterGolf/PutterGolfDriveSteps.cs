@@ -4,6 +4,7 @@ using Seabright.Desktop.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.PutterGolf;
+using Seabright.Rules.Games.PutterGolf;
 
 namespace Seabright.Dev.Games.PutterGolf;
 
@@ -19,7 +20,7 @@ internal static class PutterGolfDriveSteps
     internal static void Register(DriveSteps steps) =>
         steps.Register(
             "golf-play [FILE]",
-            "plays the golf match by taps to its end (each own putt aimed by a drag, alternately left and right, and struck at 55 to 65 hundredths of the meter): prints, for every putt of either player, the hole, the seat, whether this screen shot or replayed it and where its ball lies once still; then each seat's score and chips once they have counted up; with FILE takes a picture there during the other's first replay",
+            "plays the golf match by taps to its end (each own putt aimed by a drag, alternately left and right, and struck at 55 to 65 hundredths of the meter): prints, for every putt of either player, the hole, the seat, whether this screen shot or replayed it, where its ball lies once still and the points this screen counted, the putt's yaw and power, and the room's own roll of it (its result, points and rest); then each seat's score and chips once they have counted up; with FILE takes a picture there during the other's first replay",
             (player, step) => Play(player, step.Has(0) ? step.Arg(0) : null)
         );
 
@@ -74,9 +75,12 @@ internal static class PutterGolfDriveSteps
                 player.RunFor(0.1f);
             var at = table.m_ballChildTrans?.Position ?? Vector3.Zero;
             var still = table.m_ballBody is { IsKinematic: true };
+            // The room's own roll of the same putt, which is what it scores.
+            var (yaw, power) = table.m_lastPlay;
+            var rolled = PutterGolfPutt.Simulate(PutterGolfCourses.All[table.m_mapId], yaw, power);
             player.Output.WriteLine(
                 FormattableString.Invariant(
-                    $"golf putt {hole} {seat} {(mine ? "shot" : "replay")} {(still ? "still" : "out")} {at.X:0.0000} {at.Y:0.0000} {at.Z:0.0000}"
+                    $"golf putt {hole} {seat} {(mine ? "shot" : "replay")} {(still ? "still" : "out")} {at.X:0.0000} {at.Y:0.0000} {at.Z:0.0000} points {table.m_point} yaw {yaw:0.00} power {power:0.0} room {rolled.Type} {rolled.Points} {rolled.Rest.X:0.0000} {rolled.Rest.Y:0.0000} {rolled.Rest.Z:0.0000}"
                 )
             );
             // The result's show before the next putt: the ball stays where it lay until the next prepare.
