@@ -100,6 +100,9 @@ public abstract partial class OnlinePokerControllerAbstruct
         };
         if (sound > 0)
             Play(sound);
+        // The own act ends the own turn: its "your turn" call, which stands where the bubble shows, gives way.
+        if (type != OnlinePokerEffectType.None)
+            HideEffect(OnlinePokerEffectType.Youban);
         if (type == m_myActionEffectType)
             return;
         HideMyActionEffect();

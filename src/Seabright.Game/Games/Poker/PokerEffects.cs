@@ -228,39 +228,57 @@ public static class PokerEffects
         glow.Transform.LocalPosition = new Vector3(0, 0, 1);
     }
 
-    private static void Banner(GameObject root, string key, Color ink, string? rounds = null)
+    private static void Banner(GameObject root, string key, Color ink)
     {
         Prepare(root, 44);
         Online.Table.GameWaiting.Banner(root);
         Words(root, key, (0, 4), 36, ink, 640);
-        if (rounds is null)
-            return;
-        // Four markers of the betting rounds under the banner; the table shows the running one.
+    }
+
+    /// <summary>
+    /// The call of a betting round: a short plate that fits the felt between the top seats, over the pot, with the
+    /// round it counts under the word ("Round 2 of 4"); the table shows the running round's marker alone.
+    /// </summary>
+    private static void RoundBanner(GameObject root, Color ink)
+    {
+        Prepare(root, 44);
+        var (band, top, bottom) = Online.Table.GameWaiting.Banner(root);
+        band.Size = new Vector2(RoundBannerSize.X, RoundBannerSize.Y);
+        foreach (var (edge, y) in new[] { (top, RoundBannerSize.Y / 2f - 3), (bottom, -RoundBannerSize.Y / 2f + 3) })
+        {
+            edge.Size = new Vector2(RoundBannerSize.X - 20, 2);
+            edge.Transform.LocalPosition = new Vector3(0, y, edge.Transform.LocalPosition.Z);
+        }
+        Words(root, "POKER_BET_TIME", (0, 11), 25, ink, RoundBannerSize.X - 20);
         var round = Kit.Child(Kit.Child(root, "CardTime_0812"), "round");
         for (var i = 1; i <= 4; i++)
         {
-            var marker = Kit.Child(round, "card_kakekin_round" + i, (-90 + (i - 1) * 60, -56));
-            Kit.Sprite(marker, KitArt.RoundName(24), (0, 0), (46, 22), KitColors.Gold, "Pip");
-            var label = Kit.Text(
+            var marker = Kit.Child(round, "card_kakekin_round" + i, (0, -18));
+            Kit.Sprite(marker, KitArt.RoundName(8), (0, 0), (150, 19), KitColors.Gold, "Pip");
+            var label = Kit.Label(
                 marker,
-                i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "POKER_BET_ROUND",
                 (0, 0),
-                16,
+                13,
                 KitColors.GoldInk,
                 Kit.Bold,
                 TextAlign.Center,
-                40
+                140
             );
+            label.SetKey("POKER_BET_ROUND", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             label.OutlineWidth = 0;
             marker.SetActive(false);
         }
     }
 
+    /// <summary>The betting round's call: its plate's width and height.</summary>
+    public static readonly Vector2 RoundBannerSize = new(250, 64);
+
     [Template(PathPrefix + nameof(OnlinePokerEffectType.BetTime))]
-    private static void BetTime(GameObject root) => Banner(root, "POKER_BET_TIME", KitColors.GoldInk, "rounds");
+    private static void BetTime(GameObject root) => RoundBanner(root, KitColors.GoldInk);
 
     [Template(PathPrefix + nameof(OnlinePokerEffectType.BetTimePro))]
-    private static void BetTimePro(GameObject root) => Banner(root, "POKER_BET_TIME", KitColors.TealInk, "rounds");
+    private static void BetTimePro(GameObject root) => RoundBanner(root, KitColors.TealInk);
 
     [Template(PathPrefix + nameof(OnlinePokerEffectType.CardTime))]
     private static void CardTime(GameObject root) => Banner(root, "POKER_CARD_TIME", KitColors.TealInk);

@@ -163,10 +163,7 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
             m_roundMarkers[i] = RoundMarker(OnlinePokerEffectType.BetTime, i + 1);
             m_roundMarkersPro[i] = RoundMarker(OnlinePokerEffectType.BetTimePro, i + 1);
         }
-        foreach (var type in new[] { OnlinePokerEffectType.BetTime, OnlinePokerEffectType.BetTimePro })
-            if (m_objEffectMap.TryGetValue(type, out var t))
-                t.LocalPosition = new Vector3(0, 60, t.LocalPosition.Z);
-        PlaceYouban();
+        PlaceCalls();
         // The seats' turn markers come from the registry, which exists only now.
         foreach (var view in m_indexToPlayerViewMap.Values)
             if (
@@ -527,6 +524,10 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
                 "Place" + i
             ).Transform.LocalPosition = new Vector3((i - 2) * 76 + 0.8f, -6, 1);
         m_transCommunityCards = Kit.Child(ui, "CommunityCards", (0, 40), -3f).Transform;
+        // The own act's bubble points down at the own cards from the felt between them and the board's frame; higher,
+        // where the table without a board has it, it lay on the frame and the bottom of the board's cards.
+        if (m_transMyAction is { } myAction)
+            myAction.LocalPosition = new Vector3(CardPos(0).X, CardPos(0).Y + MyActionRise, myAction.LocalPosition.Z);
         BuildPot(table, "HOLDEM_POT", (0, 124));
 
         // The dealer button and the blinds' markers. The button stands off its seat's plate corner toward the table's
@@ -635,10 +636,25 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     /// <summary>Where the "your turn" banner's root stands: its pill then lies between the community cards and the own cards.</summary>
     internal const float YoubanY = -99f;
 
-    /// <summary>Puts the "your turn" banner clear of the community cards, which it covered for its moment on the screen.</summary>
-    internal void PlaceYouban()
+    /// <summary>How far above the own cards' middle the own act's bubble is anchored at this table.</summary>
+    internal const float MyActionRise = 151f;
+
+    /// <summary>
+    /// Where a betting round's call stands: on the felt between the two top seats, over the pot, clear of the board it
+    /// lay across while the street's new card was first seen.
+    /// </summary>
+    internal const float BetTimeY = 180f;
+
+    /// <summary>
+    /// Puts the "your turn" banner and the betting rounds' calls clear of the community cards, which each covered for
+    /// its moment on the screen.
+    /// </summary>
+    internal void PlaceCalls()
     {
         if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.Youban, out var youban))
             youban.LocalPosition = new Vector3(0, YoubanY, youban.LocalPosition.Z);
+        foreach (var type in new[] { OnlinePokerEffectType.BetTime, OnlinePokerEffectType.BetTimePro })
+            if (m_objEffectMap.TryGetValue(type, out var call))
+                call.LocalPosition = new Vector3(0, BetTimeY, call.LocalPosition.Z);
     }
 }

@@ -31,6 +31,17 @@ public sealed class HoldemLayoutTests : EngineTest
         return table;
     }
 
+    // Seats a player with 2,000 chips and BET before them at each of the other four places.
+    private static void SeatEveryone(OnlineTexasHoldEmController table, long bet)
+    {
+        foreach (var view in table.m_indexToPlayerViewMap.Values)
+        {
+            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
+            view.SetBetForDrawPoker(bet, false);
+            view.m_transBet!.GameObject.SetActive(true);
+        }
+    }
+
     private static string ShownLook(OnlineTexasHoldEmController table) =>
         table.m_okButton!.Transform.Find("Looks")!.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name;
 
@@ -39,12 +50,7 @@ public sealed class HoldemLayoutTests : EngineTest
     {
         var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
         table.m_betUI!.Transform.LocalPosition = table.BetUIShowPos;
-        foreach (var view in table.m_indexToPlayerViewMap.Values)
-        {
-            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
-            view.SetBetForDrawPoker(20_000, false);
-            view.m_transBet!.GameObject.SetActive(true);
-        }
+        SeatEveryone(table, 20_000);
         Frames(2);
         static IEnumerable<Rect> Boxes(GameObject go) =>
             go.GetComponentsInChildren<AtlasSprite>(false)
@@ -132,12 +138,7 @@ public sealed class HoldemLayoutTests : EngineTest
     {
         var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
         table.m_myNumber = 1;
-        foreach (var view in table.m_indexToPlayerViewMap.Values)
-        {
-            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
-            view.SetBetForDrawPoker(20, false);
-            view.m_transBet!.GameObject.SetActive(true);
-        }
+        SeatEveryone(table, 20);
         table.MapSeats();
         Frames(2);
         var tag = Templates.Instantiate(Seabright.Game.Games.Poker.PokerEffects.PathPrefix + "EffectWin")!;
@@ -160,12 +161,7 @@ public sealed class HoldemLayoutTests : EngineTest
     public void The_dealer_button_keeps_clear_of_every_plate_and_bet_at_each_seat_it_stands_by()
     {
         var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
-        foreach (var view in table.m_indexToPlayerViewMap.Values)
-        {
-            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
-            view.SetBetForDrawPoker(20_000, false);
-            view.m_transBet!.GameObject.SetActive(true);
-        }
+        SeatEveryone(table, 20_000);
         var button = table.m_dealerButton!;
         button.GameObject.SetActive(true);
         var parts = table
@@ -303,12 +299,7 @@ public sealed class HoldemLayoutTests : EngineTest
     {
         var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
         table.m_myNumber = 1;
-        foreach (var view in table.m_indexToPlayerViewMap.Values)
-        {
-            view.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Rowan Whitfield", 2000, 0, 102, "G"));
-            view.SetBetForDrawPoker(10, false);
-            view.m_transBet!.GameObject.SetActive(true);
-        }
+        SeatEveryone(table, 10);
         table.MapSeats();
         Frames(2);
         var parts = table
@@ -333,5 +324,88 @@ public sealed class HoldemLayoutTests : EngineTest
                 Assert.False(pill.Overlaps(box), $"seat {seat}'s blind {pill} covers {part.Name} at {box}");
             }
         }
+    }
+
+    // A table seated all round, mid-hand on the river: the top seats checked, the board full, the own cards dealt.
+    private OnlineTexasHoldEmController RiverTable()
+    {
+        var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
+        table.m_myNumber = 1;
+        SeatEveryone(table, 20_000);
+        table.MapSeats();
+        for (var seat = 1; seat <= 5; seat++)
+            table.CreateTrumpViews(seat, [new(Trump.Suit.Spade, seat + 1), new(Trump.Suit.Heart, seat + 1)], seat == 1);
+        for (var i = 0; i < 5; i++)
+            table.DealCommunity(i, new Trump(Trump.Suit.Club, 9 + i), false);
+        foreach (var view in table.m_playerViewMap.Values)
+            view.ShowFukidashiPunch(PokerPlayer.Action.Check, false);
+        table.InitEffectMapping();
+        table.InitEffect(OnlinePokerEffectType.BetTime, OnlinePokerEffectType.BetTimePro, OnlinePokerEffectType.Youban);
+        table.PlaceCalls();
+        Frames(30);
+        return table;
+    }
+
+    private static List<(string Name, Rect Box)> TableParts(OnlineTexasHoldEmController table)
+    {
+        static Rect Box(GameObject go) => SeatMarkPlace.BoxOf(go)!.Value;
+        var parts = new List<(string, Rect)>();
+        foreach (var (seat, view) in table.m_playerViewMap)
+        {
+            parts.Add(($"seat {seat}'s plate", Box(view.m_otherPlayer!.GameObject)));
+            parts.Add(($"seat {seat}'s bet", Box(view.BetPill!)));
+            if (view.m_objAction is { } bubble)
+                parts.Add(($"seat {seat}'s bubble", Box(bubble)));
+        }
+        parts.Add(("the pot", Box(table.m_potText!.Transform.Parent!.GameObject)));
+        parts.Add(("the round's ribbon", Box(table.m_stateSrptieBg!)));
+        foreach (var (seat, cards) in table.m_trumpViewsMap)
+        foreach (var card in cards)
+            parts.Add(($"a card of seat {seat}", Box(card.GameObject)));
+        foreach (var card in table.m_communityCardViews)
+            parts.Add(("the board", Box(card.GameObject)));
+        parts.Add(("the board's frame", Box(table.m_table!.Transform.FindDeep("CommunityFrame")!.GameObject)));
+        return parts;
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 4)]
+    [InlineData(false, 1)]
+    public void A_betting_round_s_call_and_its_round_marker_stand_clear_of_the_board_seats_and_pot(bool pro, int round)
+    {
+        var table = RiverTable();
+        var type = pro ? OnlinePokerEffectType.BetTimePro : OnlinePokerEffectType.BetTime;
+        var call = table.m_objEffectMap[type].GameObject;
+        var marker = call.Transform.Find("CardTime_0812/round/card_kakekin_round" + round)!;
+        marker.GameObject.SetActive(true);
+        call.SetActive(true);
+        Frames(30);
+        var box = SeatMarkPlace.BoxOf(call)!.Value;
+        foreach (var (name, part) in TableParts(table))
+            Assert.False(box.Overlaps(part), $"the betting call {box} covers {name} at {part}");
+        // The marker says which round it counts, not a bare number.
+        Assert.Equal("POKER_BET_ROUND", marker.GetComponentInChildren<Seabright.Game.UI.Kit.KitLabel>()!.Key);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_own_action_bubble_stands_between_the_board_and_the_own_cards_and_puts_out_the_turn_call(bool pro)
+    {
+        var table = RiverTable();
+        table.m_isProUI = pro;
+        table.ShowEffect(OnlinePokerEffectType.Youban);
+        Frames(2);
+        Assert.True(table.m_objEffectMap[OnlinePokerEffectType.Youban].GameObject.ActiveSelf);
+        table.ShowMyActionEffect(PokerPlayer.Action.Fold);
+        Frames(10);
+        Assert.False(
+            table.m_objEffectMap[OnlinePokerEffectType.Youban].GameObject.ActiveSelf,
+            "the turn call stands on over the own act"
+        );
+        var bubble = SeatMarkPlace.BoxOf(table.m_objMyAction!)!.Value;
+        foreach (var (name, part) in TableParts(table))
+            Assert.False(bubble.Overlaps(part), $"the own bubble {bubble} covers {name} at {part}");
     }
 }

@@ -117,7 +117,7 @@ public sealed class PokerSceneQueueTests : EngineTest
     {
         m_holdem.InitEffectMapping();
         m_holdem.InitEffect(OnlinePokerEffectType.Youban);
-        m_holdem.PlaceYouban();
+        m_holdem.PlaceCalls();
         var banner = m_holdem.m_objEffectMap[OnlinePokerEffectType.Youban].GameObject;
         banner.SetActive(true);
         static (float Bottom, float Top) Span(IEnumerable<Seabright.Engine.Widgets.Widget> widgets)
