@@ -160,7 +160,8 @@ public sealed class GiftGetPopup : Component
             m_unitIcon.SpriteName = icon;
             m_unitIcon.GameObject.SetActive(true);
         }
-        m_name?.SetRaw(count.ToString(System.Globalization.CultureInfo.InvariantCulture) + Util.GetString(unitKey));
+        // Grouped in threes, as every other amount the game shows.
+        m_name?.SetRaw(Util.FormatNumber(count) + Util.GetString(unitKey));
     }
 
     private IEnumerator SetAnim()
