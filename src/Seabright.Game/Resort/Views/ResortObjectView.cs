@@ -12,22 +12,39 @@ public class ResortObjectView : Component
     public float m_alphaMax = 1f;
     public float m_currentAlpha = 1f;
     public float m_alphaSpeed = 1f;
+
+    /// <summary>A second cap beside <see cref="m_alphaMax"/>, held by the building in front rule alone, so that the
+    /// features that set and reset the first (placement, a followed visitor) never lift it.</summary>
+    public float m_coverAlphaMax = 1f;
+
+    // The alpha last asked for, before either cap.
+    private float m_wantedAlpha = 1f;
     protected List<Collider>? m_colliders;
     protected List<Renderer>? m_renderers;
     protected List<Label>? m_fonts;
 
     protected override void OnCreate()
     {
-        m_alpha = m_alphaMax = m_currentAlpha = m_alphaSpeed = 1f;
+        m_alpha = m_alphaMax = m_currentAlpha = m_alphaSpeed = m_coverAlphaMax = m_wantedAlpha = 1f;
     }
 
     public void SetAlphaMax(float alpha) => m_alphaMax = alpha;
 
     public void SetAlpha(float alpha)
     {
-        m_alpha = MathF.Min(alpha, m_alphaMax);
+        m_wantedAlpha = alpha;
+        m_alpha = MathF.Min(alpha, MathF.Min(m_alphaMax, m_coverAlphaMax));
         if (this != null)
             m_colliders = GameObject.GetComponentsInChildren<Collider>(true);
+    }
+
+    /// <summary>Sets the second cap and applies it to the alpha last asked for, the fade running from where it stands.</summary>
+    public void SetCoverAlphaMax(float alpha)
+    {
+        if (alpha == m_coverAlphaMax)
+            return;
+        m_coverAlphaMax = alpha;
+        m_alpha = MathF.Min(m_wantedAlpha, MathF.Min(m_alphaMax, m_coverAlphaMax));
     }
 
     public void SetCollider()

@@ -36,6 +36,7 @@ public sealed partial class UserBuildingView
             s_spacedFrame = Engine.Runtime.Time.FrameCount;
             s_sites.RemoveAll(s_gone);
             SpaceIcons(s_sites);
+            FadeCovering(s_sites);
         }
     }
 
