@@ -5,7 +5,7 @@ using Seabright.Server.Api;
 namespace Seabright.Server.Profile;
 
 /// <summary>Who follows whom, and the relation one player sees toward another.</summary>
-public sealed class Follows(HousePlayers houses)
+public sealed class Follows(HousePlayers houses, FriendEntries entries)
 {
     public const int None = 0;
     public const int MyOneWay = 1;
@@ -72,7 +72,7 @@ public sealed class Follows(HousePlayers houses)
     /// </summary>
     public JsonObject Record(ApiContext context, long viewer, long other)
     {
-        var entry = FriendEntries.Write(context, houses, viewer, [other]).First();
+        var entry = entries.Write(context, viewer, [other]).First();
         entry["id"] = other;
         entry["status"] = entry["followStatus"]!.DeepClone();
         entry["nm"] = entry["name"]!.DeepClone();

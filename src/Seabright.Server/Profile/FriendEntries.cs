@@ -6,9 +6,10 @@ namespace Seabright.Server.Profile;
 
 /// <summary>
 /// Another player as the friend features show them: who they are, how the two follow each other, how long ago they
-/// were last here and whether they may take part in messages. One reader on the client takes every such entry.
+/// were last here, their league rank and whether they may take part in messages. One reader on the client takes every
+/// such entry.
 /// </summary>
-public static class FriendEntries
+public sealed class FriendEntries(HousePlayers houses, IEnumerable<Boot.IPlayerRankCode> ranks)
 {
     // Properties rather than a positional record: a column that is NULL has no type of its own to match a constructor by.
     private sealed class Row
@@ -25,15 +26,10 @@ public static class FriendEntries
     }
 
     /// <summary>The entries of the players named, in the order named; players that do not exist are left out.</summary>
-    public static IEnumerable<JsonObject> Write(
-        ApiContext context,
-        HousePlayers houses,
-        long viewer,
-        IEnumerable<long> ids
-    )
+    public IEnumerable<JsonObject> Write(ApiContext context, long viewer, IEnumerable<long> ids)
     {
         ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(houses);
+        var rank = ranks.FirstOrDefault();
         var today = DateTimeOffset.FromUnixTimeSeconds(context.Now).UtcDateTime.Date;
         foreach (var id in ids)
         {
@@ -70,7 +66,7 @@ public static class FriendEntries
                 ["appealComment"] = houses.CommentIn(row.Id, row.Comment, context.Language),
                 ["followStatus"] = Follows.Status(context, viewer, row.Id),
                 ["lastLoginAt"] = LastLoginAgo(context.Now, row, house),
-                ["rank1"] = "",
+                ["rank1"] = rank?.CodeOf(context, row.Id) ?? "",
                 ["community"] = house || Accounts.Consents.CommunityAllowed(row.Birthday, today),
                 ["unreadMessage"] = unread > 0,
                 ["sharkStatus"] = 0,

@@ -21,10 +21,10 @@ internal static class FriendLists
 
     public static long MaxPage(long total) => Math.Max(1, (total + PageSize - 1) / PageSize);
 
-    public static JsonObject Section(ApiContext context, HousePlayers houses, IEnumerable<long> ids)
+    public static JsonObject Section(ApiContext context, FriendEntries entries, IEnumerable<long> ids)
     {
         var section = new JsonObject();
-        foreach (var entry in FriendEntries.Write(context, houses, context.PlayerId, ids))
+        foreach (var entry in entries.Write(context, context.PlayerId, ids))
             section[((long)entry["uid"]!).ToString(System.Globalization.CultureInfo.InvariantCulture)] = entry;
         return section;
     }
@@ -50,7 +50,7 @@ internal static class FriendLists
 }
 
 [Api("/ajax/friend/followlist")]
-internal sealed class FollowListEndpoint(HousePlayers houses) : IApiEndpoint
+internal sealed class FollowListEndpoint(FriendEntries entries) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -61,7 +61,7 @@ internal sealed class FollowListEndpoint(HousePlayers houses) : IApiEndpoint
             page
         );
         var total = FriendLists.Count(context, "SELECT COUNT(*) FROM follows WHERE follower_id = @player");
-        var section = FriendLists.Section(context, houses, ids);
+        var section = FriendLists.Section(context, entries, ids);
         section["maxPage"] = FriendLists.MaxPage(total);
         section["followCount"] = total;
         section["mFollowCount"] = Follows.MaxFollows;
@@ -70,7 +70,7 @@ internal sealed class FollowListEndpoint(HousePlayers houses) : IApiEndpoint
 }
 
 [Api("/ajax/friend/followerlist")]
-internal sealed class FollowerListEndpoint(HousePlayers houses) : IApiEndpoint
+internal sealed class FollowerListEndpoint(FriendEntries entries) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -81,7 +81,7 @@ internal sealed class FollowerListEndpoint(HousePlayers houses) : IApiEndpoint
             page
         );
         var total = FriendLists.Count(context, "SELECT COUNT(*) FROM follows WHERE followee_id = @player");
-        var section = FriendLists.Section(context, houses, ids);
+        var section = FriendLists.Section(context, entries, ids);
         section["maxPage"] = FriendLists.MaxPage(total);
         section["followerCount"] = total;
         section["mFollowerCount"] = Follows.MaxFollowers;
@@ -91,7 +91,7 @@ internal sealed class FollowerListEndpoint(HousePlayers houses) : IApiEndpoint
 
 /// <summary>The mutual friends, the management account heading the first page with its unread flag.</summary>
 [Api("/ajax/friend/mutuallist")]
-internal sealed class MutualListEndpoint(HousePlayers houses) : IApiEndpoint
+internal sealed class MutualListEndpoint(FriendEntries entries) : IApiEndpoint
 {
     private const string Mutual =
         "FROM follows a JOIN follows b ON b.follower_id = a.followee_id AND b.followee_id = a.follower_id WHERE a.follower_id = @player";
@@ -108,7 +108,7 @@ internal sealed class MutualListEndpoint(HousePlayers houses) : IApiEndpoint
         var section = new JsonObject();
         if (page == 0)
             section["0"] = FriendEntries.Management(Messages.ManagementNotices.Unread(context));
-        foreach (var (key, value) in FriendLists.Section(context, houses, ids).ToList())
+        foreach (var (key, value) in FriendLists.Section(context, entries, ids).ToList())
             section[key] = value!.DeepClone();
         section["maxPage"] = FriendLists.MaxPage(total);
         return FriendLists.Answer("mutual", section);
@@ -117,7 +117,7 @@ internal sealed class MutualListEndpoint(HousePlayers houses) : IApiEndpoint
 
 /// <summary>Players near the player's own level whom the player does not follow yet, the house players among them.</summary>
 [Api("/ajax/friend/searchbylevel")]
-internal sealed class SearchByLevelEndpoint(HousePlayers houses) : IApiEndpoint
+internal sealed class SearchByLevelEndpoint(FriendEntries entries) : IApiEndpoint
 {
     private const string Others =
         "FROM players p WHERE p.id > 1 AND p.id <> @player AND NOT EXISTS (SELECT 1 FROM follows f WHERE f.follower_id = @player AND f.followee_id = p.id)";
@@ -137,7 +137,7 @@ internal sealed class SearchByLevelEndpoint(HousePlayers houses) : IApiEndpoint
         {
             ["result"] = new JsonObject
             {
-                ["level"] = FriendLists.Section(context, houses, page * FriendLists.PageSize < total ? ids : []),
+                ["level"] = FriendLists.Section(context, entries, page * FriendLists.PageSize < total ? ids : []),
                 ["pages"] = FriendLists.MaxPage(total),
             },
         };
@@ -150,7 +150,7 @@ internal sealed class SearchByLevelEndpoint(HousePlayers houses) : IApiEndpoint
 /// wildcard characters are escaped, so it can only ever be a part of a name.
 /// </summary>
 [Api("/ajax/friend/searchbyname")]
-internal sealed class SearchByNameEndpoint(HousePlayers houses) : IApiEndpoint
+internal sealed class SearchByNameEndpoint(HousePlayers houses, FriendEntries entries) : IApiEndpoint
 {
     /// <summary>The longest text searched for, as the client's field allows.</summary>
     public const int MaxName = 8;
@@ -196,7 +196,7 @@ internal sealed class SearchByNameEndpoint(HousePlayers houses) : IApiEndpoint
         {
             ["result"] = new JsonObject
             {
-                ["name"] = FriendLists.Section(context, houses, ids),
+                ["name"] = FriendLists.Section(context, entries, ids),
                 ["pages"] = FriendLists.MaxPage(found.Count),
             },
         };

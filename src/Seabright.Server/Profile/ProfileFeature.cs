@@ -14,6 +14,7 @@ internal sealed class ProfileFeature : IServerFeature
         services.AddSingleton<HousePlayers>();
         services.AddSingleton<ProfileRecords>();
         services.AddSingleton<CasinoFigures>();
+        services.AddSingleton<FriendEntries>();
         services.AddSingleton<Follows>();
         services.AddSingleton<AvatarOwnership>();
         services.AddSingleton<IProfileResort, ResortProfile>();

@@ -127,6 +127,21 @@ public sealed class LeagueTests : SettledRoundsTest
     }
 
     [Fact]
+    public async Task A_friend_list_row_shows_that_player_s_rank()
+    {
+        var ranked = Ranked("Listed", "B2");
+        var follower = Ranked("Follower", "C2");
+        string Id(Player p) => p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var follow = await Send(follower, "/ajax/friend/follow", false, "id", Id(ranked));
+        Assert.Equal("B2", (string)follow["result"]!["follow"]!["rank1"]!);
+        var list = await Send(follower, "/ajax/friend/followlist", false, "page", "1");
+        Assert.Equal("B2", (string)list["result"]!["follow"]![Id(ranked)]!["rank1"]!);
+        // Each row tells its own player's rank, not the viewer's.
+        var back = await Send(ranked, "/ajax/friend/followerlist", false, "page", "1");
+        Assert.Equal("C2", (string)back["result"]!["follower"]![Id(follower)]!["rank1"]!);
+    }
+
+    [Fact]
     public async Task What_was_not_earned_is_neither_shown_nor_paid()
     {
         // Never played: not in the league, so the list is refused and no result comes.
