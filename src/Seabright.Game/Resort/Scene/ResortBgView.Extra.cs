@@ -78,7 +78,8 @@ public sealed partial class ResortBgView
 
     /// <summary>
     /// Every collider of the casino answers as "BtnExtraCasino" with the tap sound. Our models carry no colliders, so
-    /// one that has none is given a box over what it shows above the water (its posts and the boardwalk's stay out).
+    /// one that has none is given a box over what it shows above the water (its posts and the boardwalk's stay out),
+    /// on a child that bears the button's name, as the island's other tap targets do.
     /// </summary>
     internal static void MakeExtraCasinoButtons(GameObject casino)
     {
@@ -107,7 +108,9 @@ public sealed partial class ResortBgView
         min.Y = Math.Max(min.Y, 0f);
         if (max.Y <= min.Y)
             return null;
-        var box = casino.AddComponent<BoxCollider>();
+        var target = new GameObject(ExtraCasinoButton);
+        target.Transform.SetParent(casino.Transform, false);
+        var box = target.AddComponent<BoxCollider>();
         box.Center = (min + max) / 2;
         box.Size = max - min;
         return box;
