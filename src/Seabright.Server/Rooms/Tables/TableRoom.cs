@@ -458,7 +458,10 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 member.Send(ErrorFrame(member, 200, "TABLE_TOO_DEAR", joining: true));
                 return Task.CompletedTask;
             }
-            seat = m_seats.Take(SeatLimit).FirstOrDefault(s => s.IsEmpty) ?? StandUpForPerson();
+            // A duel under way takes nobody in, not even by naming its number: its house player keeps its seat,
+            // its turn and its stake until the game is settled.
+            seat =
+                m_seats.Take(SeatLimit).FirstOrDefault(s => s.IsEmpty) ?? (OpenToArrivals ? StandUpForPerson() : null);
             if (seat is null)
             {
                 member.Send(ErrorFrame(member, 500, "TABLE_FULL", joining: true));

@@ -61,6 +61,11 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
 
     internal int Game => m_match?.Hole ?? 0;
 
+    /// <summary>The courses drawn for the match under way or about to start, hole by hole (for tests and tools).</summary>
+    internal IReadOnlyList<int> Maps => [.. m_maps];
+
+    internal bool InMatch => Playing;
+
     private long Prize => Table.MinBet * 2;
 
     private int MapOf(int game) => m_maps.Count >= game ? m_maps[game - 1] : 0;

@@ -46,6 +46,9 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     /// <summary>The seat whose turn it is; 0 outside a game.</summary>
     internal int Turn => Playing ? m_turn : 0;
 
+    /// <summary>The seat that plays black in the game under way (for tests and tools).</summary>
+    internal int Black => m_black;
+
     private long Prize => Table.MinBet * 2;
 
     private static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
