@@ -224,7 +224,7 @@ public sealed partial class TutorialManager
                 if (secretary)
                     made.SetModelPos(new Vector3(-25, -88, 0));
                 made.Transform.LocalScale = made.defaultScale;
-                FitIntoLayer(made);
+                FitIntoLayer(made.GameObject);
                 made.GameObject.SetActive(false);
                 if (TalkPlayer.ModelsWithItems.Contains(modelId) && made.Model is { } model)
                     createCharaItem(modelId, model);
@@ -233,16 +233,17 @@ public sealed partial class TutorialManager
         return view;
     }
 
-    // The figure is drawn by the layer's camera, in the layer's own order.
-    private void FitIntoLayer(TalkCharaView view)
+    /// <summary>Has a speaker's figure drawn by the layer's camera, with the balloon, over the veil.</summary>
+    internal void FitIntoLayer(GameObject figure)
     {
         int layer = m_root?.Layer ?? Kit.Layer;
-        foreach (var t in view.GameObject.GetComponentsInChildren<Transform>(includeInactive: true))
+        foreach (var t in figure.GetComponentsInChildren<Transform>(includeInactive: true))
             t.GameObject.Layer = layer;
         if (m_content?.GetComponent<Panel>() is { } panel)
-            (
-                view.GetComponent<UI.SyncWdgtDepthHelper>() ?? view.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
-            ).SetTarget(panel, 1);
+            (figure.GetComponent<UI.SyncWdgtDepthHelper>() ?? figure.AddComponent<UI.SyncWdgtDepthHelper>()).SetTarget(
+                panel,
+                1
+            );
     }
 
     /// <summary>Gives a figure the held items its model comes with.</summary>

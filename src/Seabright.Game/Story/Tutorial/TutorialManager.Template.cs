@@ -14,6 +14,11 @@ public sealed partial class TutorialManager
     /// <summary>The guide arrow's size in interface units.</summary>
     public const float ArrowSize = 64f;
 
+    /// <summary>The layer's panels, bottom to top: the veil, the speakers and the balloon, the guide arrow.</summary>
+    public const int VeilDepth = 270;
+    public const int ContentDepth = 275;
+    public const int ArrowDepth = 280;
+
     /// <summary>
     /// The tutorial manager's object: the manager and its 2D guide arrow on a layer of its own, far from every screen,
     /// under a camera above every screen's interface and below the common popups. At rotation 0 the arrow points to the
@@ -27,7 +32,7 @@ public sealed partial class TutorialManager
         layer.Layer = Kit.Layer;
         layer.Transform.Position = CustomViewPosition.TutorialArrowPosition;
         layer.Add<WidgetRoot>().Scaling = RootScaling.PixelPerUnit;
-        layer.Add<Panel>().Depth = 280;
+        layer.Add<Panel>().Depth = ArrowDepth;
         manager.m_arrowCamera = layer
             .GetComponent<WidgetRoot>()!
             .AddCamera("Tutorial Arrow Camera", CustomCameraDepth.TutorialArrowDepth, Kit.Layer);
@@ -74,19 +79,15 @@ public sealed partial class TutorialManager
     /// </summary>
     private static void BuildTalkLayer(TutorialManager manager, GameObject layer)
     {
+        // The veil lies on a panel of its own under the content's, so that it dims the screen behind and leaves the
+        // secretary and the balloon bright; the arrow's panel lies over both.
         var root = Kit.Child(layer, "TutorialLayer");
-        var veil = Kit.Sprite(
-            root,
-            KitArt.RoundName(6),
-            (0, 0),
-            (8000, 8000),
-            new Engine.Maths.Color(0f, 0f, 0f, 1f),
-            "Background"
-        );
+        root.Add<Panel>().Depth = VeilDepth;
+        var veil = Kit.Dim(root, 1f);
         veil.Alpha = 0f;
         manager.m_spriteBackground = veil;
         var content = Kit.Child(root, "Content", (0, -200), -10f);
-        content.Add<Panel>().Depth = 275;
+        content.Add<Panel>().Depth = ContentDepth;
         manager.m_content = content;
         manager.m_charaRoot = Kit.Child(content, "CharaRoot", (-330, -70), -200f);
         manager.m_otherRoot = Kit.Child(content, "OtherRoot", (330, -70), -200f);
