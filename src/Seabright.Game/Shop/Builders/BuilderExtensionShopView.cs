@@ -18,7 +18,7 @@ using Seabright.Game.UI.WebPages;
 namespace Seabright.Game.Shop.Builders;
 
 /// <summary>The builder shop: the one builder the server offers next, hired for gems with the shop's own yes.</summary>
-public sealed class BuilderExtensionShopView : PopupAbstract
+public sealed class BuilderExtensionShopView : GemShopPopup
 {
     public const string TemplatePath = "prefabs/View/Common/BuilderExtensionShop";
     public const string ObjName = "BuilderExtensionShop";
@@ -40,36 +40,12 @@ public sealed class BuilderExtensionShopView : PopupAbstract
     internal BuilderExtension m_builderExtension;
 
     [Transient]
-    private Camera? m_cam;
-
-    [Transient]
-    private Action? m_closeCallBack;
-
-    [Transient]
-    private MenuViewListener? m_listener;
-
-    [Transient]
     private bool m_isOpen;
-
-    [Transient]
-    private bool m_sending;
 
     [Transient]
     private MenuView? m_menu;
 
-    private readonly ButtonTaps m_taps = new();
-
-    public Action? CloseCallBack
-    {
-        set => m_closeCallBack = value;
-    }
-
-    public void Init(Camera? camera, MenuViewListener? listener)
-    {
-        m_cam = camera;
-        m_listener = listener;
-        m_isDestroy = false;
-    }
+    protected override bool MadeOnce => true;
 
     public bool OpenCheck() => m_isOpen;
 
@@ -158,7 +134,7 @@ public sealed class BuilderExtensionShopView : PopupAbstract
             Close(false);
             return true;
         }
-        if (!canTouch || m_taps.Read(m_cam) is not { } name)
+        if (ReadButton() is not { } name)
             return false;
         switch (name.Split('_')[0])
         {
@@ -184,23 +160,11 @@ public sealed class BuilderExtensionShopView : PopupAbstract
                 else
                     OnTouchExtendButton();
                 break;
-            case "paymentlaw":
-                WebViewPopup.I?.Open("/help/paymentlaw", Util.GetString("PAYMENTLAW_POPUP_TITLE"), null, null, null);
-                break;
-            case "commercialtransactions":
-                WebViewPopup.I?.Open(
-                    "/help/commercialtransactions",
-                    Util.GetString("COMMERCIALTRANSACTIONS_POPUP_TITLE"),
-                    null,
-                    null,
-                    null
-                );
-                break;
-            case "goldtos":
-                WebViewPopup.I?.Open("/help/goldtos", Util.GetString("GOLDTOS_POPUP_TITLE"), null, null, null);
-                break;
             case "commercialtransactions6":
                 CommonUIManager.I?.ShowPopupXLarge(Util.GetString("COMMERCIAL_TRANSACTIONS_6_INFO"), null);
+                break;
+            case var button:
+                LegalPage(button);
                 break;
         }
         return false;
@@ -258,23 +222,11 @@ public sealed class BuilderExtensionShopView : PopupAbstract
         return true;
     }
 
-    public void Clean() { }
-
-    public void ClearObjects() { }
-
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.AddComponent<Panel>().Depth = 150;
-        var shop = root.Add<BuilderExtensionShopView>();
-        shop.m_popupBackground = Kit.Dim(root, 0f);
-        shop.m_popupBackground.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
-        var holder = Kit.Child(root, "Popup", (0, 0), -10f);
-        shop.m_popupObject = holder;
-        var win = Kit.Window(holder, "BUILDER_EXTENSION_TITLE", (720, 500));
+        var (shop, win) = BuildShell<BuilderExtensionShopView>(root, "BUILDER_EXTENSION_TITLE", (720, 500));
         shop.m_titleText = win.GetComponent<KitWindow>()!.Title;
-        Kit.CloseButton(win, "BtnClose");
         // A builder in a hard hat beside the offer.
         var picture = Kit.Child(win, "Builder", (-230, 110));
         Kit.Sprite(picture, KitArt.RoundName(16), (0, 0), (160, 150), null, "Stage")
@@ -318,8 +270,6 @@ public sealed class BuilderExtensionShopView : PopupAbstract
             360f,
             40
         ).Caption;
-        Kit.Button(win, "paymentlaw", "SHOP_HELP_PAYMENTLAW", (-232, -214), "grey", 220f, 40);
-        Kit.Button(win, "commercialtransactions", "SHOP_HELP_COMMERCIAL", (0, -214), "grey", 220f, 40);
-        Kit.Button(win, "goldtos", "SHOP_HELP_GOLDTOS", (232, -214), "grey", 220f, 40);
+        LegalButtons(win, -214, 232, 220f, "grey");
     }
 }

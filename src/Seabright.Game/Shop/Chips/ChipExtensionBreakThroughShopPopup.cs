@@ -20,7 +20,7 @@ using Seabright.Game.UI.WebPages;
 namespace Seabright.Game.Shop.Chips;
 
 /// <summary>The break-through shop: one timed raise of the chip limit for gems, the limit before and while it runs.</summary>
-public sealed class ChipExtensionBreakThroughShopPopup : PopupAbstract
+public sealed class ChipExtensionBreakThroughShopPopup : GemShopPopup
 {
     public const string TemplatePath = "prefabs/View/Common/ChipExtensionBreakThroughPopup";
     public const string DEF_BREAK_THROUGH_ID = "0";
@@ -71,32 +71,8 @@ public sealed class ChipExtensionBreakThroughShopPopup : PopupAbstract
     [Transient]
     internal readonly List<CasinoChipExtensionBreakThrough> m_chipExtensionBreakThroughList = [];
 
-    [Transient]
-    private Camera? m_cam;
-
-    [Transient]
-    private MenuViewListener? m_listener;
-
-    [Transient]
-    private Action? m_closeCallBack;
-
-    [Transient]
-    private bool m_sending;
-
-    private readonly ButtonTaps m_taps = new();
-
-    public Action? CloseCallBack
-    {
-        set => m_closeCallBack = value;
-    }
-
-    public void Init(Camera? camera, MenuViewListener? listener)
-    {
-        m_cam = camera;
-        m_listener = listener;
-        // Made once by the menu and kept: closing only hides it.
-        m_isDestroy = false;
-    }
+    // Made once by the menu and kept: closing only hides it.
+    protected override bool MadeOnce => true;
 
     public void Show()
     {
@@ -191,7 +167,7 @@ public sealed class ChipExtensionBreakThroughShopPopup : PopupAbstract
             return true;
         if (WebViewPopup.TakesTouch())
             return true;
-        if (!canTouch || m_taps.Read(m_cam) is not { } name)
+        if (ReadButton() is not { } name)
             return false;
         string button = name.Split('_')[0];
         switch (button)
@@ -204,10 +180,10 @@ public sealed class ChipExtensionBreakThroughShopPopup : PopupAbstract
                 Confirm();
                 break;
             case "BtnHelp":
-                ChipExtensionShopView.Page("/help/exchipbreakthrough", "GAME_HELP_VIEW_TITLE");
+                Page("/help/exchipbreakthrough", "GAME_HELP_VIEW_TITLE");
                 break;
             default:
-                ChipExtensionShopView.LegalPage(button);
+                LegalPage(button);
                 break;
         }
         return true;
@@ -219,7 +195,7 @@ public sealed class ChipExtensionBreakThroughShopPopup : PopupAbstract
         var offer = m_casinoChipExtensionBreakThrough;
         if ((CasinoApp.I?.gold ?? 0) < offer.cost)
         {
-            ChipExtensionShopView.GoldShortage(CloseShop);
+            GoldShortage(CloseShop);
             return;
         }
         CommonUIManager.I?.ShowPopupGold(
@@ -290,23 +266,11 @@ public sealed class ChipExtensionBreakThroughShopPopup : PopupAbstract
             m_listener?.OnHidePopup();
     }
 
-    public void Clean() { }
-
-    public void ClearObjects() { }
-
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.AddComponent<Panel>().Depth = 150;
-        var shop = root.Add<ChipExtensionBreakThroughShopPopup>();
-        shop.m_popupBackground = Kit.Dim(root, 0f);
-        shop.m_popupBackground.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
-        var holder = Kit.Child(root, "Popup", (0, 0), -10f);
-        shop.m_popupObject = holder;
-        var win = Kit.Window(holder, "BREAKTHROUGH_SHOP_TITLE", (780, 520));
+        var (shop, win) = BuildShell<ChipExtensionBreakThroughShopPopup>(root, "BREAKTHROUGH_SHOP_TITLE", (780, 520));
         shop.m_textPopupTitle = win.GetComponent<KitWindow>()!.Title;
-        Kit.CloseButton(win, "BtnClose");
         Kit.Button(win, "BtnHelp", null, (-340, 218), "teal", 40f, 40, KitIcons.Info, "");
 
         // The offer's picture on a warm stage, the cashier's button for it.
@@ -386,8 +350,6 @@ public sealed class ChipExtensionBreakThroughShopPopup : PopupAbstract
             "0"
         ).Caption;
 
-        Kit.Button(win, "paymentlaw", "SHOP_HELP_PAYMENTLAW", (-244, -200), "grey", 230f, 40);
-        Kit.Button(win, "commercialtransactions", "SHOP_HELP_COMMERCIAL", (0, -200), "grey", 230f, 40);
-        Kit.Button(win, "goldtos", "SHOP_HELP_GOLDTOS", (244, -200), "grey", 230f, 40);
+        LegalButtons(win, -200, 244, 230f, "grey");
     }
 }

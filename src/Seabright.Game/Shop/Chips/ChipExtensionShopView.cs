@@ -18,7 +18,7 @@ using Seabright.Game.UI.WebPages;
 namespace Seabright.Game.Shop.Chips;
 
 /// <summary>The chip shop: permanent raises of the chip limit for gems, each bought up to its own number of times.</summary>
-public sealed class ChipExtensionShopView : PopupAbstract
+public sealed class ChipExtensionShopView : GemShopPopup
 {
     public const string TemplatePath = "prefabs/View/Common/ChipExtensionShop";
     public const string ObjName = "ChipExtensionShop";
@@ -52,31 +52,6 @@ public sealed class ChipExtensionShopView : PopupAbstract
     internal readonly Dictionary<string, ChipExtensionCostList> m_chipExtensionCostPrefabList = new(
         StringComparer.Ordinal
     );
-
-    [Transient]
-    private Camera? m_cam;
-
-    [Transient]
-    private MenuViewListener? m_listener;
-
-    [Transient]
-    private Action? m_closeCallBack;
-
-    [Transient]
-    private bool m_sending;
-
-    private readonly ButtonTaps m_taps = new();
-
-    public Action? CloseCallBack
-    {
-        set => m_closeCallBack = value;
-    }
-
-    public void Init(Camera? camera, MenuViewListener? listener)
-    {
-        m_cam = camera;
-        m_listener = listener;
-    }
 
     public void Show()
     {
@@ -153,7 +128,7 @@ public sealed class ChipExtensionShopView : PopupAbstract
         }
     }
 
-    public void ClearObjects()
+    public override void ClearObjects()
     {
         foreach (var row in m_chipExtensionCostPrefabList.Values)
             if (row.IsAlive)
@@ -162,7 +137,7 @@ public sealed class ChipExtensionShopView : PopupAbstract
         m_objChipExtensionLimit?.SetActive(false);
     }
 
-    public void Clean() => ClearObjects();
+    public override void Clean() => ClearObjects();
 
     public void TouchHandleEvent() => HandleTouchEvent();
 
@@ -172,7 +147,7 @@ public sealed class ChipExtensionShopView : PopupAbstract
             return true;
         if (WebViewPopup.TakesTouch())
             return true;
-        if (!canTouch || m_taps.Read(m_cam) is not { } name)
+        if (ReadButton() is not { } name)
             return false;
         var parts = name.Split('_');
         switch (parts[0])
@@ -193,29 +168,6 @@ public sealed class ChipExtensionShopView : PopupAbstract
                 break;
         }
         return true;
-    }
-
-    internal static void Page(string path, string titleKey)
-    {
-        SoundManager.I?.PlaySound(1);
-        WebViewPopup.I?.Open(path, Util.GetString(titleKey), null, null, null);
-    }
-
-    /// <summary>The gem shops' legal pages by their buttons' names; other names open nothing.</summary>
-    internal static void LegalPage(string button)
-    {
-        switch (button)
-        {
-            case "paymentlaw":
-                Page("/help/paymentlaw", "PAYMENTLAW_POPUP_TITLE");
-                break;
-            case "commercialtransactions":
-                Page("/help/commercialtransactions", "COMMERCIALTRANSACTIONS_POPUP_TITLE");
-                break;
-            case "goldtos":
-                Page("/help/goldtos", "GOLDTOS_POPUP_TITLE");
-                break;
-        }
     }
 
     /// <summary>The limit the confirmation names: the chip limit without a running break-through.</summary>
@@ -251,20 +203,6 @@ public sealed class ChipExtensionShopView : PopupAbstract
             null
         );
     }
-
-    /// <summary>Too few gems: the way to the gem shop, from the hall and the VIP room; elsewhere it only closes.</summary>
-    internal static void GoldShortage(Action close) =>
-        CommonUIManager.I?.ShowTextButtonPopup(
-            Util.GetString("GOLD_SHORTAGE_MOVE_SHOP"),
-            Util.GetString("GO_TO_SHOP_BUTTON_TEXT"),
-            () =>
-            {
-                close();
-                if (CasinoApp.I?.m_currentControllerName is ControllerName.OnlineCasino or ControllerName.OnlineVipRoom)
-                    (CasinoApp.I.m_currentController as Hall.OnlineCasinoControllerAbstract)?.menu?.OpenDiaShop();
-            },
-            null
-        );
 
     /// <summary>Buys the offer; a second yes while the first is on its way sends nothing.</summary>
     public void OnTouchExtendButton(string id)
@@ -322,15 +260,7 @@ public sealed class ChipExtensionShopView : PopupAbstract
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.AddComponent<Panel>().Depth = 150;
-        var shop = root.Add<ChipExtensionShopView>();
-        shop.m_popupBackground = Kit.Dim(root, 0f);
-        shop.m_popupBackground.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
-        var holder = Kit.Child(root, "Popup", (0, 0), -10f);
-        shop.m_popupObject = holder;
-        var win = Kit.Window(holder, "CHIP_SHOP_TITLE", (1060, 620));
-        Kit.CloseButton(win, "BtnClose");
+        var (shop, win) = BuildShell<ChipExtensionShopView>(root, "CHIP_SHOP_TITLE", (1060, 620));
         Kit.Button(win, "BtnHelp", null, (-470, 267), "teal", 40f, 40, KitIcons.Info, "");
 
         var limit = Kit.Child(win, "Limit", (0, 210));
@@ -364,8 +294,6 @@ public sealed class ChipExtensionShopView : PopupAbstract
             ?.GetComponent<ChipExtensionCostList>();
         shop.m_prefabChipExtensionCost?.GameObject.SetActive(false);
 
-        Kit.Button(win, "paymentlaw", "SHOP_HELP_PAYMENTLAW", (-320, -264), "teal", 300f, 40);
-        Kit.Button(win, "commercialtransactions", "SHOP_HELP_COMMERCIAL", (0, -264), "teal", 300f, 40);
-        Kit.Button(win, "goldtos", "SHOP_HELP_GOLDTOS", (320, -264), "teal", 300f, 40);
+        LegalButtons(win, -264, 320, 300f, "teal");
     }
 }

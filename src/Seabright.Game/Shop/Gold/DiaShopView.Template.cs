@@ -12,15 +12,7 @@ public sealed partial class DiaShopView
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.AddComponent<Panel>().Depth = 150;
-        var shop = root.Add<DiaShopView>();
-        shop.m_popupBackground = Kit.Dim(root, 0f);
-        shop.m_popupBackground.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
-        var holder = Kit.Child(root, "Popup", (0, 0), -10f);
-        shop.m_popupObject = holder;
-        var win = Kit.Window(holder, "SHOP_GOLD_TITLE", (1060, 620));
-        Kit.CloseButton(win, "BtnClose");
+        var (shop, win) = BuildShell<DiaShopView>(root, "SHOP_GOLD_TITLE", (1060, 620));
 
         var rows = Kit.Child(win, "Rows", (-CardPitchX, 360), -1f);
         shop.m_diaPricePosParent = rows.Transform;
@@ -55,8 +47,6 @@ public sealed partial class DiaShopView
         );
         shop.diaBonusNotifyObject = note;
 
-        Kit.Button(win, "paymentlaw", "SHOP_HELP_PAYMENTLAW", (-320, -264), "teal", 300f, 40);
-        Kit.Button(win, "commercialtransactions", "SHOP_HELP_COMMERCIAL", (0, -264), "teal", 300f, 40);
-        Kit.Button(win, "goldtos", "SHOP_HELP_GOLDTOS", (320, -264), "teal", 300f, 40);
+        LegalButtons(win, -264, 320, 300f, "teal");
     }
 }

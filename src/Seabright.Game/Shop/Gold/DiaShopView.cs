@@ -24,7 +24,7 @@ namespace Seabright.Game.Shop.Gold;
 /// family-safe password once an opening, the birthday, the age's permission, the player's own monthly stopper (a
 /// warning) and the age's monthly limit (a block).
 /// </summary>
-public sealed partial class DiaShopView : PopupAbstract
+public sealed partial class DiaShopView : GemShopPopup
 {
     public const string TemplatePath = "prefabs/View/Common/DiaShop";
 
@@ -34,7 +34,6 @@ public sealed partial class DiaShopView : PopupAbstract
     public const float CardPitchX = 240f;
     public const float LinePitch = 220f;
 
-    public Camera? m_cam;
     public DiaPriceList? m_prefabDiaPrice;
     public Transform? m_diaPricePosParent;
     public AgeDialogView? m_ageDialogView;
@@ -49,32 +48,12 @@ public sealed partial class DiaShopView : PopupAbstract
     internal readonly List<GameObject> m_diaPricePrefabList = [];
 
     [Transient]
-    internal MenuViewListener? m_listener;
-
-    [Transient]
-    private Action? m_closeCallBack;
-
-    [Transient]
     public bool isBuying;
-
-    private readonly ButtonTaps m_taps = new();
 
     /// <summary>The shop open in the scene, if any: the purchase's completion clears its buying state.</summary>
     public static DiaShopView? Current => Engine.Scene.GameObject.FindFirst<DiaShopView>();
 
     public Camera? MainCamera => m_cam;
-
-    public Action? CloseCallBack
-    {
-        get => m_closeCallBack;
-        set => m_closeCallBack = value;
-    }
-
-    public void Init(Camera? camera, MenuViewListener? listener)
-    {
-        m_cam = camera;
-        m_listener = listener;
-    }
 
     public void Show()
     {
@@ -161,7 +140,7 @@ public sealed partial class DiaShopView : PopupAbstract
         m_diaPricePrefabList.Clear();
     }
 
-    public void ClearObjects()
+    public override void ClearObjects()
     {
         ClearRows();
         isBuying = false;
@@ -169,7 +148,7 @@ public sealed partial class DiaShopView : PopupAbstract
         diaBonusNotifyObject?.SetActive(false);
     }
 
-    public void Clean() => ClearObjects();
+    public override void Clean() => ClearObjects();
 
     public void Hide() { }
 
@@ -273,24 +252,9 @@ public sealed partial class DiaShopView : PopupAbstract
             case "BtnPurchase" when parts.Length > 1:
                 OnTouchBuyButton(string.Join("_", parts.Skip(1)));
                 return true;
-            case "paymentlaw":
-                OpenPage("/help/paymentlaw", "PAYMENTLAW_POPUP_TITLE");
-                return true;
-            case "commercialtransactions":
-                OpenPage("/help/commercialtransactions", "COMMERCIALTRANSACTIONS_POPUP_TITLE");
-                return true;
-            case "goldtos":
-                OpenPage("/help/goldtos", "GOLDTOS_POPUP_TITLE");
-                return true;
             default:
-                return false;
+                return LegalPage(parts[0]);
         }
-    }
-
-    private static void OpenPage(string path, string titleKey)
-    {
-        SoundManager.I?.PlaySound(1);
-        WebViewPopup.I?.Open(path, Util.GetString(titleKey), null, null, null);
     }
 
     // The gates' check on its way: a second tap of a card before its answer opens no second confirmation.
