@@ -74,17 +74,7 @@ internal static class WindowEventSteps
             (p, st) =>
             {
                 var host = Window(p);
-                // A button that still slides in is followed until it stands, as a player's eye follows it.
-                var at = p.FindTappable(st.Arg(0));
-                Pointer(p, host, host.LogicalToWindow(at));
-                for (int i = 0; i < 30; i++)
-                {
-                    var now = p.FindTappable(st.Arg(0));
-                    if (Vector2.Distance(now, at) < 1f)
-                        break;
-                    at = now;
-                    Pointer(p, host, host.LogicalToWindow(at));
-                }
+                OverStillButton(p, host, st.Arg(0));
                 // Nothing is polled while it clicks, so press and release reach the window in one poll.
                 Xdotool(p, "click", "1");
                 Settle(p);
@@ -97,27 +87,20 @@ internal static class WindowEventSteps
             {
                 var host = Window(p);
                 var from = host.LogicalToWindow(p.FromShot(st.Number(0), st.Number(1)));
-                var to = host.LogicalToWindow(p.FromShot(st.Number(2), st.Number(3)));
                 Pointer(p, host, from);
-                Xdotool(p, "mousedown", "1");
-                Settle(p);
-                var frames = Math.Max(2, (int)MathF.Ceiling(st.Number(4, 0.4f) * 30f));
-                for (int i = 1; i <= frames; i++)
-                {
-                    var at = Vector2.Lerp(from, to, i / (float)frames);
-                    Xdotool(
-                        p,
-                        "mousemove",
-                        "--sync",
-                        "--window",
-                        WindowId(),
-                        ((int)at.X).ToString(CultureInfo.InvariantCulture),
-                        ((int)at.Y).ToString(CultureInfo.InvariantCulture)
-                    );
-                    p.Frame();
-                }
-                Xdotool(p, "mouseup", "1");
-                Settle(p);
+                Drag(p, from, host.LogicalToWindow(p.FromShot(st.Number(2), st.Number(3))), st.Number(4, 0.4f));
+            }
+        );
+        s.Register(
+            "window-drag-button NAME DX:n DY:n [SECONDS:n]",
+            "waits until that button can be hit and stands still, then drags the real pointer from its centre DX, DY shot pixels on over SECONDS (0.4) (a slider's knob by hand)",
+            (p, st) =>
+            {
+                var host = Window(p);
+                var at = OverStillButton(p, host, st.Arg(0));
+                var (x, y) = p.ToShot(at);
+                var to = host.LogicalToWindow(p.FromShot(x + st.Number(1), y + st.Number(2)));
+                Drag(p, host.LogicalToWindow(at), to, st.Number(3, 0.4f));
             }
         );
         s.Register(
@@ -132,6 +115,47 @@ internal static class WindowEventSteps
                 Settle(p);
             }
         );
+    }
+
+    // Puts the real pointer over a button once it can be hit, following it while it still slides in, as a player's eye
+    // follows it; gives where it stands.
+    private static Vector2 OverStillButton(DrivePlayer p, DesktopHost host, string name)
+    {
+        var at = p.FindTappable(name);
+        Pointer(p, host, host.LogicalToWindow(at));
+        for (int i = 0; i < 30; i++)
+        {
+            var now = p.FindTappable(name);
+            if (Vector2.Distance(now, at) < 1f)
+                break;
+            at = now;
+            Pointer(p, host, host.LogicalToWindow(at));
+        }
+        return at;
+    }
+
+    // Presses the real pointer where it stands (FROM, in window pixels), moves it a frame at a time to TO and lets go.
+    private static void Drag(DrivePlayer p, Vector2 from, Vector2 to, float seconds)
+    {
+        Xdotool(p, "mousedown", "1");
+        Settle(p);
+        var frames = Math.Max(2, (int)MathF.Ceiling(seconds * 30f));
+        for (int i = 1; i <= frames; i++)
+        {
+            var at = Vector2.Lerp(from, to, i / (float)frames);
+            Xdotool(
+                p,
+                "mousemove",
+                "--sync",
+                "--window",
+                WindowId(),
+                ((int)at.X).ToString(CultureInfo.InvariantCulture),
+                ((int)at.Y).ToString(CultureInfo.InvariantCulture)
+            );
+            p.Frame();
+        }
+        Xdotool(p, "mouseup", "1");
+        Settle(p);
     }
 
     /// <summary>A real click of the pointer at a point of the game's own screen, as a player's hand gives it.</summary>

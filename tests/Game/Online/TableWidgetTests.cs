@@ -257,6 +257,37 @@ public sealed class TableWidgetTests : EngineTest
     }
 
     [Theory]
+    // A turn of 30 s, told a moment early or late, starts at 30.4 or 29.9: its first second is not its "last 30 seconds".
+    [InlineData(29.9f, 0, 10)]
+    [InlineData(30f, 0, 10)]
+    [InlineData(30.4f, 0, 10)]
+    [InlineData(40f, 30, 10)]
+    [InlineData(9.95f, 0, 0)]
+    [InlineData(12f, 0, 10)]
+    public void A_time_gauge_shows_a_last_seconds_mark_only_once_the_count_falls_to_it(
+        float start,
+        int last30At,
+        int last10At
+    )
+    {
+        var gauge = Templates.Instantiate(WdgtTimeGauge.TemplatePath)!.GetComponent<WdgtTimeGauge>()!;
+        Frames(1);
+        gauge.StartTimer(start, null);
+        int? Stood(GameObject mark) =>
+            mark.ActiveSelf ? int.Parse(gauge.m_TimeText!.Text, CultureInfo.InvariantCulture) : null;
+        int? first30 = null,
+            first10 = null;
+        for (int i = 0; i < (int)(start * 30) - 3 * 30; i++)
+        {
+            Frames(1);
+            first30 ??= Stood(gauge.m_last30!);
+            first10 ??= Stood(gauge.m_last10!);
+        }
+        Assert.Equal(last30At == 0 ? null : last30At, first30);
+        Assert.Equal(last10At == 0 ? null : last10At, first10);
+    }
+
+    [Theory]
     [InlineData(Language.English)]
     [InlineData(Language.Japanese)]
     public void The_time_gauge_s_marks_say_nothing_the_count_below_them_belies(Language language)

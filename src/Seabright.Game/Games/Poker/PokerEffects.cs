@@ -235,11 +235,8 @@ public static class PokerEffects
         Words(root, key, (0, 4), 36, ink, 640);
     }
 
-    /// <summary>
-    /// The call of a betting round: a short plate that fits the felt between the top seats, over the pot, with the
-    /// round it counts under the word ("Round 2 of 4"); the table shows the running round's marker alone.
-    /// </summary>
-    private static void RoundBanner(GameObject root, Color ink)
+    // The waiting banner's band cut to the round call's size, its gold edges with it.
+    private static void ShortPlate(GameObject root)
     {
         Prepare(root, 44);
         var (band, top, bottom) = Online.Table.GameWaiting.Banner(root);
@@ -249,6 +246,15 @@ public static class PokerEffects
             edge.Size = new Vector2(RoundBannerSize.X - 20, 2);
             edge.Transform.LocalPosition = new Vector3(0, y, edge.Transform.LocalPosition.Z);
         }
+    }
+
+    /// <summary>
+    /// The call of a betting round: a short plate that fits the felt between the top seats, over the pot, with the
+    /// round it counts under the word ("Round 2 of 4"); the table shows the running round's marker alone.
+    /// </summary>
+    private static void RoundBanner(GameObject root, Color ink)
+    {
+        ShortPlate(root);
         Words(root, "POKER_BET_TIME", (0, 11), 25, ink, RoundBannerSize.X - 20);
         var round = Kit.Child(Kit.Child(root, "CardTime_0812"), "round");
         for (var i = 1; i <= 4; i++)
@@ -283,8 +289,13 @@ public static class PokerEffects
     [Template(PathPrefix + nameof(OnlinePokerEffectType.CardTime))]
     private static void CardTime(GameObject root) => Banner(root, "POKER_CARD_TIME", KitColors.TealInk);
 
+    /// <summary>The showdown's call: the betting call's short plate, so that it can stand where that does, off the board.</summary>
     [Template(PathPrefix + nameof(OnlinePokerEffectType.EndTime))]
-    private static void EndTime(GameObject root) => Banner(root, "POKER_SHOWDOWN", KitColors.CoralInk);
+    private static void EndTime(GameObject root)
+    {
+        ShortPlate(root);
+        Words(root, "POKER_SHOWDOWN", (0, 2), 30, KitColors.CoralInk, RoundBannerSize.X - 20);
+    }
 
     [Template(PathPrefix + nameof(OnlinePokerEffectType.PlayStart))]
     private static void PlayStart(GameObject root) => Banner(root, "POKER_PLAY_START", KitColors.CoralInk);

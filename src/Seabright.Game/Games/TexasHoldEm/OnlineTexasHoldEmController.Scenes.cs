@@ -436,7 +436,7 @@ public partial class OnlineTexasHoldEmController
                 OnlinePokerControllerAbstruct.Play(60);
                 yield return new WaitSeconds(1f);
                 ctrl.m_pot = pot;
-                ctrl.m_potText?.SetRaw(pot.ToString(CultureInfo.InvariantCulture));
+                ctrl.m_potText?.SetRaw(Util.FormatNumber(pot));
                 ctrl.ParsePokerChips(json);
                 OnlinePokerControllerAbstruct.Play(61);
                 ctrl.ResetBet();

@@ -53,7 +53,7 @@ public partial class OnlineTexasHoldEmController
         }
     }
 
-    internal override void ShowPotLeft(long chips) => m_potText?.SetRaw(chips.ToString(CultureInfo.InvariantCulture));
+    internal override void ShowPotLeft(long chips) => m_potText?.SetRaw(Util.FormatNumber(chips));
 
     /// <summary>The board and the pot join what the showdown's marks keep off.</summary>
     internal override List<Engine.Maths.Rect> ShowdownKeepOff()

@@ -646,14 +646,21 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     internal const float BetTimeY = 180f;
 
     /// <summary>
-    /// Puts the "your turn" banner and the betting rounds' calls clear of the community cards, which each covered for
-    /// its moment on the screen.
+    /// Puts the "your turn" banner, the betting rounds' calls and the showdown's clear of the community cards, which
+    /// each covered for its moment on the screen.
     /// </summary>
     internal void PlaceCalls()
     {
         if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.Youban, out var youban))
             youban.LocalPosition = new Vector3(0, YoubanY, youban.LocalPosition.Z);
-        foreach (var type in new[] { OnlinePokerEffectType.BetTime, OnlinePokerEffectType.BetTimePro })
+        foreach (
+            var type in new[]
+            {
+                OnlinePokerEffectType.BetTime,
+                OnlinePokerEffectType.BetTimePro,
+                OnlinePokerEffectType.EndTime,
+            }
+        )
             if (m_objEffectMap.TryGetValue(type, out var call))
                 call.LocalPosition = new Vector3(0, BetTimeY, call.LocalPosition.Z);
     }

@@ -105,7 +105,9 @@ public class TimeGauge : Timer
             PlayCountDown(n);
         }
         int a = (int)MathF.Ceiling(m_currentTime);
-        if (Enabled && m_StartTime != a)
+        // A mark shows only on a clock that started a whole second above it: a turn of about the mark's count (told a
+        // moment early or late) would have its first second called its last seconds.
+        if (Enabled && m_StartTime >= a + 1)
         {
             if (a == 30 && m_last30 != null && !m_last30.ActiveSelf)
                 m_last30.SetActive(true);

@@ -340,7 +340,12 @@ public sealed class HoldemLayoutTests : EngineTest
         foreach (var view in table.m_playerViewMap.Values)
             view.ShowFukidashiPunch(PokerPlayer.Action.Check, false);
         table.InitEffectMapping();
-        table.InitEffect(OnlinePokerEffectType.BetTime, OnlinePokerEffectType.BetTimePro, OnlinePokerEffectType.Youban);
+        table.InitEffect(
+            OnlinePokerEffectType.BetTime,
+            OnlinePokerEffectType.BetTimePro,
+            OnlinePokerEffectType.Youban,
+            OnlinePokerEffectType.EndTime
+        );
         table.PlaceCalls();
         Frames(30);
         return table;
@@ -386,6 +391,18 @@ public sealed class HoldemLayoutTests : EngineTest
             Assert.False(box.Overlaps(part), $"the betting call {box} covers {name} at {part}");
         // The marker says which round it counts, not a bare number.
         Assert.Equal("POKER_BET_ROUND", marker.GetComponentInChildren<Seabright.Game.UI.Kit.KitLabel>()!.Key);
+    }
+
+    [Fact]
+    public void The_showdown_s_call_stands_clear_of_the_board_seats_and_pot()
+    {
+        var table = RiverTable();
+        var call = table.m_objEffectMap[OnlinePokerEffectType.EndTime].GameObject;
+        call.SetActive(true);
+        Frames(30);
+        var box = SeatMarkPlace.BoxOf(call)!.Value;
+        foreach (var (name, part) in TableParts(table))
+            Assert.False(box.Overlaps(part), $"the showdown's call {box} covers {name} at {part}");
     }
 
     [Theory]
