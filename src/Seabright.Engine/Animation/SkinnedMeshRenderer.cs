@@ -90,6 +90,112 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// The box that holds the figure in its present pose, the box cameras cull it by: round each bone, as far as the
+    /// furthest vertex it moves lies from it in every body the figure may draw. A vertex blended between bones lies
+    /// between the places each of them would put it, so inside the box. <see cref="LocalBounds"/> holds every pose and
+    /// stands well clear of the body; culled by it, figures beside the view or under the floor above were drawn whole.
+    /// Falls back to <see cref="WorldBounds"/> when a body has no weights to go by.
+    /// </summary>
+    internal override Bounds CullBounds
+    {
+        get
+        {
+            if (Mesh is not { } mesh || BoneReach(mesh) is not { } reach || Bones.Length < reach.Length)
+                return WorldBounds;
+            float[]? middle = null,
+                far = null;
+            if (MiddleMesh is { } m && (middle = BoneReach(m)) is null)
+                return WorldBounds;
+            if (FarMesh is { } f && (far = BoneReach(f)) is null)
+                return WorldBounds;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < reach.Length; i++)
+            {
+                float r = MathF.Max(reach[i], MathF.Max(At(middle, i), At(far, i)));
+                if (r < 0)
+                    continue;
+                var bone = Bones[i];
+                var world = bone is { IsAlive: true } ? bone.LocalToWorld : Transform.LocalToWorld;
+                // The longest of the bone's axes in the world: how far a unit of its own space reaches there.
+                float scale = MathF.Sqrt(
+                    MathF.Max(
+                        world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+                        MathF.Max(
+                            world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                            world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33
+                        )
+                    )
+                );
+                var round = new Vector3(r * scale);
+                min = Vector3.Min(min, world.Translation - round);
+                max = Vector3.Max(max, world.Translation + round);
+            }
+            return min.X <= max.X ? Bounds.FromMinMax(min, max) : WorldBounds;
+        }
+    }
+
+    private static float At(float[]? reach, int i) => reach is not null && i < reach.Length ? reach[i] : -1f;
+
+    /// <summary>
+    /// For each bone, how far from it the furthest vertex it moves lies in its bind pose (-1 for a bone that moves
+    /// none); null when the mesh cannot tell: no weights, bind poses or vertices, or a vertex whose weights do not
+    /// add up to one (it would not lie between its bones' places).
+    /// </summary>
+    internal static float[]? BoneReach(Mesh mesh)
+    {
+        var weights = mesh.BoneWeights;
+        var binds = mesh.BindPoses;
+        var at = (mesh.Version, (object?)weights, (object?)binds);
+        if (mesh.m_boneReachAt == at)
+            return mesh.m_boneReach;
+        float[]? reach = null;
+        if (weights is not null && binds is not null && !mesh.ArraysReleased)
+        {
+            var vertices = mesh.Vertices;
+            reach = new float[binds.Length];
+            Array.Fill(reach, -1f);
+            for (int v = 0; v < vertices.Length && reach is not null; v++)
+            {
+                if (v >= weights.Length)
+                {
+                    reach = null;
+                    break;
+                }
+                var (b0, b1, b2, b3, w) = weights[v];
+                if (MathF.Abs(w.X + w.Y + w.Z + w.W - 1f) > 1e-3f)
+                {
+                    reach = null;
+                    break;
+                }
+                if (!Reach(reach, binds, vertices[v], b0, w.X))
+                    reach = null;
+                else if (!Reach(reach, binds, vertices[v], b1, w.Y))
+                    reach = null;
+                else if (!Reach(reach, binds, vertices[v], b2, w.Z))
+                    reach = null;
+                else if (!Reach(reach, binds, vertices[v], b3, w.W))
+                    reach = null;
+            }
+        }
+        mesh.m_boneReach = reach;
+        mesh.m_boneReachAt = at;
+        return reach;
+    }
+
+    private static bool Reach(float[] reach, Matrix4x4[] binds, Vector3 vertex, int bone, float weight)
+    {
+        if (weight == 0f)
+            return true;
+        if ((uint)bone >= (uint)binds.Length)
+            return false;
+        float d = Vector3.Transform(vertex, binds[bone]).Length();
+        if (d > reach[bone])
+            reach[bone] = d;
+        return true;
+    }
+
     /// <summary>Works out this frame's bone matrices: bind pose times the bone's world matrix.</summary>
     private void Refresh()
     {

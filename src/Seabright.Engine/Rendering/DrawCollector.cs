@@ -217,7 +217,7 @@ public sealed class DrawCollector : IFrameSystem
             && m.Transform.MatrixUnchangedSince(m.m_batchMatrixSerial)
         )
             return m.m_passBounds;
-        return r.WorldBounds;
+        return r.CullBounds;
     }
 
     private void ReadLayers()

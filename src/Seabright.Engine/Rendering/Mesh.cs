@@ -22,6 +22,11 @@ public sealed class Mesh
     internal Array? m_sameCorners;
     internal int m_sameCornersVersion = -1;
 
+    // How far the vertices each bone moves lie from it in its bind pose, for the box a skinned figure is culled by, with
+    // the version, weights and bind poses they were found at.
+    internal float[]? m_boneReach;
+    internal (int Version, object? Weights, object? Binds) m_boneReachAt = (-1, null, null);
+
     public Mesh(string name = "mesh") => Name = name;
 
     public string Name { get; set; }

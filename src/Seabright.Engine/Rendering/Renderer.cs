@@ -127,6 +127,9 @@ public abstract class Renderer : Component, IEnableListener
     /// <summary>Its box in world space, for culling and distance.</summary>
     public abstract Bounds WorldBounds { get; }
 
+    /// <summary>The box a camera culls it by: its world box, or one that holds what it draws more tightly.</summary>
+    internal virtual Bounds CullBounds => WorldBounds;
+
     /// <summary>Some renderers (interface panels) are never culled.</summary>
     public virtual bool AlwaysDraw => false;
 

@@ -749,6 +749,8 @@ internal static class BenchCommand
                 PrintHeaviest(collector.List, window.ProfileReplay());
             }
             triangles = t;
+            if (Environment.GetEnvironmentVariable("SEABRIGHT_BENCH_SHOTS") is { Length: > 0 } shots)
+                ShootLastFrame(scene.Name, shots, window);
             // One at a time, so that the median is as robust as the frame's.
             var replays = new double[Measured];
             var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
@@ -809,6 +811,19 @@ internal static class BenchCommand
             depthClears,
             scene.IsGame
         );
+    }
+
+    /// <summary>
+    /// With SEABRIGHT_BENCH_SHOTS set to a folder, writes each scene's last measured frame there as a picture named after
+    /// the scene, so that two builds' scenes can be set side by side.
+    /// </summary>
+    private static void ShootLastFrame(string scene, string folder, IBenchWindow window)
+    {
+        Directory.CreateDirectory(folder);
+        var name = new string([.. scene.Select(c => char.IsLetterOrDigit(c) ? c : '-')]).Trim('-');
+        var path = System.IO.Path.Combine(folder, name + ".png");
+        window.Shot(path);
+        Console.Error.WriteLine($"{scene}: picture of the last frame {path}");
     }
 
     /// <summary>
@@ -1000,6 +1015,17 @@ internal static class BenchCommand
             )
             .OrderBy(s => s, StringComparer.Ordinal);
         Console.WriteLine($"{scene}: renderers registered: {string.Join(", ", kinds)}");
+        if (Environment.GetEnvironmentVariable("SEABRIGHT_BENCH_FIGURES") == "1" && Camera.Main is { } cam)
+            foreach (
+                var r in Renderer.s_all.OfType<Seabright.Engine.Animation.SkinnedMeshRenderer>().Where(r => r.IsVisible)
+            )
+            {
+                var b = r.WorldBounds;
+                var p = cam.WorldToScreenPoint(b.Center);
+                Console.WriteLine(
+                    $"    figure {Path(r.Transform)} tall {r.PixelsTall(cam):0} px at ({p.X:0}, {p.Y:0}, {p.Z:0.0}) world {b.Center.X:0.0} {b.Center.Y:0.0} {b.Center.Z:0.0}"
+                );
+            }
     }
 
     private static bool InRuns(ReadOnlySpan<int> runs, int index)
