@@ -138,6 +138,9 @@ public static class TableWire
         public const string CasinoPoints = "gp";
         public const string Emblem = "em";
 
+        /// <summary>At the extra-event room's tables, a person's running point-up item: {"iId", "end"}.</summary>
+        public const string ExtraItem = "uei";
+
         // The chat, the gestures, the errors.
 
         public const string ChatId = "chatId";

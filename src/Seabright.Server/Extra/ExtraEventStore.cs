@@ -258,7 +258,7 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
     public sealed record RunningItemRow(long ItemId, long ExpiresAt);
 
     /// <summary>The item in force at a second, or null.</summary>
-    public RunningItemRow? RunningItem(SqliteConnection c, SqliteTransaction t, long player, long now) =>
+    public RunningItemRow? RunningItem(SqliteConnection c, SqliteTransaction? t, long player, long now) =>
         c.QuerySingleOrDefault<RunningItemRow>(
             "SELECT item_id AS ItemId, expires_at AS ExpiresAt FROM extra_user_items WHERE player_id = @player AND expires_at > @now",
             new { player, now },

@@ -34,6 +34,13 @@ public sealed class ExtraRoomViewTests : EngineTest
         return store;
     }
 
+    private static UserExtraItem Item(int id, int end)
+    {
+        var item = new UserExtraItem();
+        item.ParseNode(Obj($$$"""{"iId":{{{id}}},"end":{{{end}}}}"""));
+        return item;
+    }
+
     private static T Make<T>(string path)
         where T : Component => Templates.Instantiate(path, new GameObject("root").Transform)!.GetComponent<T>()!;
 
@@ -403,6 +410,50 @@ public sealed class ExtraRoomViewTests : EngineTest
         Frames(2);
         Assert.False(bubble.isShow);
         Assert.Equal(0f, bubble.GetValidRate());
+    }
+
+    [Fact]
+    public void Another_seat_shows_the_item_the_room_told_of_while_it_runs_and_a_new_item_replaces_it()
+    {
+        var store = Store(now: 1000);
+        Templates.Scan(typeof(Seabright.Game.Online.Table.WdgtBetGamePlayer).Assembly);
+        var table = new GameObject("table").AddComponent<Seabright.Game.Games.Baccarat.OnlineExtraBaccaratController>();
+        table.m_onlineGame = Seabright.Game.Online.Room.OnlineGame.ParseOnlineGame(
+            Obj("""{"id":10401,"type":4,"params":{"event":2}}""")
+        );
+        table.m_myNumber = 1;
+        var items = new OnlineExtraItemController(table);
+        var seat = Templates
+            .Instantiate("Prefabs/Online/Table/BetGamePlayer", new GameObject("ui").Transform)!
+            .GetComponent<Seabright.Game.Online.Table.WdgtBetGamePlayer>()!;
+        var player = new Seabright.Game.Online.Room.OnlinePlayer(
+            Obj("""{"num":2,"nm":"Ann","c":50,"uid":7,"uei":{"iId":2,"end":1300}}""")
+        );
+        Assert.Equal((2, 1300), (player.userExtraItem.itemId, player.userExtraItem.termEnd));
+        seat.SetPlayer(player, false, false);
+        items.UpdatePlayer(seat);
+        Assert.Equal("item_icon_2", seat.m_extraItem!.Name);
+        Assert.True(seat.m_extraItem.ActiveInHierarchy);
+        // Another item in force takes the plate's effect.
+        player.SetUserExtraItem(Item(3, 1400));
+        items.UpdatePlayer(seat);
+        Assert.Equal("item_icon_3", seat.m_extraItem!.Name);
+        Frames(1);
+        Assert.Single(seat.m_extraItemTrans!.Children);
+        // Run out, it goes; a player the room told of no item shows none.
+        store.ParseServerNow(Obj("""{"serverNow":1400}"""));
+        items.UpdatePlayer(seat);
+        Assert.False(seat.m_extraItem!.ActiveSelf);
+        var plain = Templates
+            .Instantiate("Prefabs/Online/Table/BetGamePlayer", new GameObject("ui2").Transform)!
+            .GetComponent<Seabright.Game.Online.Table.WdgtBetGamePlayer>()!;
+        plain.SetPlayer(
+            new Seabright.Game.Online.Room.OnlinePlayer(Obj("""{"num":3,"nm":"Bo","c":50}""")),
+            false,
+            false
+        );
+        items.UpdatePlayer(plain);
+        Assert.Null(plain.m_extraItem);
     }
 
     [Theory]

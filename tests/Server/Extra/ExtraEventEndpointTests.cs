@@ -403,4 +403,41 @@ public sealed class ExtraEventEndpointTests : IAsyncLifetime
         MoveTo("16");
         Assert.Empty((await Send("/ajax/extrachip/enter"))["extraGameEventList"]!.AsArray());
     }
+
+    [Fact]
+    public async Task At_a_clash_table_the_players_frames_carry_a_person_s_running_item_and_only_then()
+    {
+        // Ann has an item running, Bob none; both sit at the room's blackjack table with the room's chips.
+        await Send("/ajax/user/addextrachip", "addChip", "100", "rate", "10000");
+        Assert.Equal(2, (int)(await Send("/ajax/extrachip/buyitemv2", "itemId", "1", "state", "0"))["state"]!);
+        var (bob, bobToken, bobKey) = m_fixture.CreatePlayer("Bob");
+        m_fixture.Execute("UPDATE players SET money = 2000000 WHERE id = @bob", new { bob });
+        await m_fixture.Client.SendAsync("/ajax/user/init", [], bobToken, bobKey);
+        await m_fixture.Client.SendAsync(
+            "/ajax/user/addextrachip",
+            ["addChip", "100", "rate", "10000"],
+            bobToken,
+            bobKey
+        );
+        var end = Scalar("SELECT expires_at FROM extra_user_items WHERE player_id = @m_player");
+
+        using var ann = await Seabright.Tests.Server.Rooms.TableClient.OpenAsync(m_fixture, m_player, m_token);
+        var annIn = await ann.JoinAsync(10701);
+        Assert.True((string?)annIn["msg"] == "in", annIn.ToJsonString());
+        using var bobClient = await Seabright.Tests.Server.Rooms.TableClient.OpenAsync(m_fixture, bob, bobToken);
+        var bobIn = await bobClient.JoinAsync(10701, (long)annIn["rId"]!);
+        var players = bobIn["players"]!.AsArray().Select(p => p!.AsObject()).ToList();
+        var annSeen = players.Single(p => (long)p["uid"]! == m_player);
+        Assert.Equal(1, (int)annSeen["uei"]!["iId"]!);
+        Assert.Equal(end, (long)annSeen["uei"]!["end"]!);
+        // Bob and the house's players run none.
+        Assert.All(players.Where(p => (long)p["uid"]! != m_player), p => Assert.Null(p["uei"]));
+        // Ann is told of Bob's coming without an item.
+        var came = await ann.WaitForAsync(
+            f => f["inPlayer"] is JsonObject p && (long)p["uid"]! == bob,
+            "Bob's seat",
+            10
+        );
+        Assert.Null(came["inPlayer"]!["uei"]);
+    }
 }

@@ -86,30 +86,28 @@ public sealed class OnlineExtraItemController
 
     public OnlineExtraItemController(OnlineGameControllerAbstruct controller) => m_controller = controller;
 
-    /// <summary>Unix second until which each other seat's item is in force, as the event tells it; a seat without one shows no item.</summary>
-    public Dictionary<int, long> ItemUntil { get; } = [];
-
     /// <summary>The own item's bubble, once the own seat has shown it.</summary>
     public MyExtraItemView? myExtraItemView => m_myExtraItemView;
 
     /// <summary>
-    /// A seat whose item is still in force shows its effect on the plate; others show none. The own seat shows the
-    /// player's running item and counts it down on the ticker.
+    /// A seat whose player has an item in force shows that item's effect on the plate; others show none. The own seat
+    /// shows the player's running item and counts it down on the ticker; another seat shows the item the room told of.
     /// </summary>
-    public void UpdatePlayer(WdgtGamePlayerBase? seat)
+    public void UpdatePlayer(IExtraItemGamePlayer? seat)
     {
         if (seat?.OnlinePlayer is not { } player)
             return;
-        bool valid;
-        if (player.number == m_controller.myNumber)
-        {
-            var item = m_controller.isExtraOnlineGame ? UserExtraItem.Running : null;
+        bool own = player.number == m_controller.myNumber;
+        var item =
+            !m_controller.isExtraOnlineGame ? null
+            : own ? UserExtraItem.Running
+            : player.userExtraItem;
+        if (own)
             UpdateOwnItem(item);
-            valid = item is not null && item.IsValid();
-        }
+        if (item is not null && item.IsValid())
+            seat.ShowExtraItemEffect(item.itemId);
         else
-            valid = ItemUntil.TryGetValue(player.number, out var until) && until > Util.UnixTimestamp;
-        seat.m_activeSkill?.SetActive(valid);
+            seat.HideExtraItemEffect();
     }
 
     /// <summary>

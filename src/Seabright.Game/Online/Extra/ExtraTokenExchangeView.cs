@@ -45,8 +45,17 @@ internal static class ExtraItemArt
         ("#ffc2d6", "#d35b86", KitIcons.Heart),
     ];
 
-    /// <summary>The item's medallion under the parent, the given size across; a stronger item shines brighter.</summary>
-    public static GameObject Medallion(GameObject parent, ExtraItem? item, (float X, float Y) at, float size)
+    /// <summary>
+    /// The item's medallion under the parent, the given size across; a stronger item shines brighter. A badge too
+    /// small to read leaves the rate out.
+    /// </summary>
+    public static GameObject Medallion(
+        GameObject parent,
+        ExtraItem? item,
+        (float X, float Y) at,
+        float size,
+        bool withRate = true
+    )
     {
         var look = s_looks[Math.Abs((item?.id ?? 1) - 1) % s_looks.Length];
         var root = Kit.Child(parent, "ItemImage", at);
@@ -64,7 +73,9 @@ internal static class ExtraItemArt
         Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (size + 4, size + 4), KitColors.Edge, "Edge");
         Kit.Sprite(root, KitArt.RoundName(22), (0, 0), (size - 4, size - 4), null, "Face")
             .SetGradient(Color.Hex(look.Top), Color.Hex(look.Bottom));
-        Kit.Icon(root, look.Icon, (0, 6), size * 0.5f).Color = Color.White;
+        Kit.Icon(root, look.Icon, withRate ? (0, 6) : (0, 0), size * 0.5f).Color = Color.White;
+        if (!withRate)
+            return root;
         var rate = Kit.Text(
             root,
             "+" + ((int)MathF.Round((item?.rate ?? 0f) * 100f)).ToString(CultureInfo.InvariantCulture) + "%",

@@ -4,7 +4,10 @@ using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Online.Room;
 
-/// <summary>A player seated in a room: seat, name, chips, avatar model, user id, league rank, grand-prix points and emblem.</summary>
+/// <summary>
+/// A player seated in a room: seat, name, chips, avatar model, user id, league rank, grand-prix points, emblem, and at
+/// the extra-event room's tables the point-up item the player has running.
+/// </summary>
 public sealed class OnlinePlayer
 {
     internal int m_number;
@@ -15,8 +18,9 @@ public sealed class OnlinePlayer
     internal string? m_rank1 = "";
     internal int m_casinoGpPoint;
     internal int m_emblem;
+    internal Seabright.Game.Extra.UserExtraItem m_userExtraItem = new();
 
-    /// <summary>A player from a room message's player object ("num", "nm", "c", "aId", "uid", "r1", "gp", "em").</summary>
+    /// <summary>A player from a room message's player object ("num", "nm", "c", "aId", "uid", "r1", "gp", "em", "uei").</summary>
     public OnlinePlayer(IDictionary<string, object?> json)
     {
         m_number = Util.ParseInt(json, TableWire.Keys.Number, 0);
@@ -29,6 +33,8 @@ public sealed class OnlinePlayer
         m_rank1 = Util.ParseString(json, TableWire.Keys.Rank);
         m_casinoGpPoint = Util.ParseInt(json, TableWire.Keys.CasinoPoints, 0);
         m_emblem = Util.ParseInt(json, TableWire.Keys.Emblem, 0);
+        if (Util.ParseDictionary(json, TableWire.Keys.ExtraItem) is { } item)
+            m_userExtraItem.ParseNode(item);
     }
 
     public OnlinePlayer(int number, string? name, long chip, int avatarId, int userId, string? rank1)
@@ -61,6 +67,11 @@ public sealed class OnlinePlayer
     public int casinoGpPoint => m_casinoGpPoint;
 
     public int emblem => m_emblem;
+
+    /// <summary>The item the player has running, as the room last told it (none when it told none).</summary>
+    public Seabright.Game.Extra.UserExtraItem userExtraItem => m_userExtraItem;
+
+    public void SetUserExtraItem(Seabright.Game.Extra.UserExtraItem item) => m_userExtraItem = item;
 
     /// <summary>The players listed under the key, one per object element, in list order.</summary>
     public static List<OnlinePlayer> ParseOnlinePlayers(IDictionary<string, object?> json, string key)

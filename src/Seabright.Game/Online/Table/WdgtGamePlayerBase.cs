@@ -442,14 +442,31 @@ public class WdgtGamePlayerBase
 
     protected virtual float ItemScale => 0.7f;
 
-    public virtual void ShowExtraItemEffect(int extraItemId) =>
-        MakeOnce(
-            ref m_extraItem,
-            () => BundleTemplate(AssetBundleLabel.Effects__Extra, "item_icon_" + extraItemId),
-            m_extraItemTrans,
-            ItemScale,
-            fromBundle: true
-        );
+    // The item whose effect the plate holds, so that another item in force replaces it.
+    private int m_extraItemId;
+
+    /// <summary>
+    /// The item's effect on the plate: the event's "item_icon_" effect when its bundle holds one, else the item's
+    /// medallion, as the room's shop draws it, small beside the portrait.
+    /// </summary>
+    public virtual void ShowExtraItemEffect(int extraItemId)
+    {
+        if (m_extraItem != null && m_extraItemId != extraItemId)
+            DeleteExtraItem();
+        m_extraItemId = extraItemId;
+        if (BundleTemplate(AssetBundleLabel.Effects__Extra, "item_icon_" + extraItemId) is { } template)
+        {
+            MakeOnce(ref m_extraItem, () => template, m_extraItemTrans, ItemScale, fromBundle: true);
+            return;
+        }
+        if (m_extraItem == null && m_extraItemTrans != null)
+        {
+            var item = ServerDataManager.I?.GetExtraItem(extraItemId);
+            m_extraItem = Online.Extra.ExtraItemArt.Medallion(m_extraItemTrans.GameObject, item, (0, 0), 30, false);
+            m_extraItem.Name = "item_icon_" + extraItemId;
+        }
+        m_extraItem?.SetActive(true);
+    }
 
     public void HideExtraItemEffect() => m_extraItem?.SetActive(false);
 

@@ -39,6 +39,15 @@ public sealed class StakeLedger(
             : connection.ExecuteScalar<long>("SELECT chip FROM players WHERE id = @playerId", new { playerId });
     }
 
+    /// <summary>The point-up item a person has running now, as the extra-event room's tables tell it, or null.</summary>
+    public System.Text.Json.Nodes.JsonObject? RunningItem(long playerId)
+    {
+        using var connection = database.Open();
+        return Extra.ExtraEventStore.ItemNode(
+            clash.RunningItem(connection, null, playerId, clock.GetUtcNow().ToUnixTimeSeconds())
+        );
+    }
+
     private static long ExtraBalance(
         Microsoft.Data.Sqlite.SqliteConnection connection,
         Microsoft.Data.Sqlite.SqliteTransaction? transaction,

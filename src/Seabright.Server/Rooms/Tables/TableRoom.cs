@@ -218,9 +218,15 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     /// </remarks>
     protected static JsonObject PlayerObject(TableSeat seat, string language) => PlayerObject(seat, language, true);
 
-    // The seat as the viewer is told of it: its chips only where the table shows them to that viewer.
-    private JsonObject PlayerObject(TableSeat seat, TableSeat? viewer, string language) =>
-        PlayerObject(seat, language, TellsChipsOf(seat, viewer));
+    // The seat as the viewer is told of it: its chips only where the table shows them to that viewer; at the extra-event
+    // room's tables a person's running point-up item too ("uei"), so that the others' plates show it.
+    private JsonObject PlayerObject(TableSeat seat, TableSeat? viewer, string language)
+    {
+        var o = PlayerObject(seat, language, TellsChipsOf(seat, viewer));
+        if (IsExtraRoomTable && seat.IsPerson && ledger.RunningItem(seat.PlayerId) is { } item)
+            o[TableWire.Keys.ExtraItem] = item;
+        return o;
+    }
 
     private static JsonObject PlayerObject(TableSeat seat, string language, bool chips) =>
         new()
