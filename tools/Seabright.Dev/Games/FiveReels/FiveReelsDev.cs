@@ -6,6 +6,8 @@ using Seabright.Game.Games.FiveReels;
 using Seabright.Game.Net;
 using Seabright.Rules.Games;
 using Seabright.Rules.Games.FiveReels;
+using Seabright.Server.Randomness;
+using Seabright.Server.Rooms.Tables.FiveReels;
 
 namespace Seabright.Dev.Games.FiveReels;
 
@@ -45,6 +47,21 @@ internal sealed class FiveReelsDev : TableGameDev
             }
         );
         steps.Register(
+            "fivereels-bonus [SPINS:n]",
+            "makes the server's next paid spin at the five-reel machine 901 stop with bonus symbols on a line, so that it opens the bonus stage (of SPINS bonus spins, 5 by default: 5, 8 or 12 as the line's length gives them); the server's rules decide the rest",
+            (player, step) =>
+            {
+                var spins = (int)step.Number(0, 5);
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                if (session.Server.Services.GetService(typeof(IRandomSource)) is not ScriptedRandomSource random)
+                    throw new DriveFailure("the server's randomness cannot be scripted");
+                var machine = FiveReelsMachine.ById[901];
+                var stops = BonusStops(machine, spins) ?? throw new DriveFailure($"no stops open {spins} bonus spins");
+                random.Enqueue(stops.Select((s, r) => (machine.Strips[r].Count, s)));
+                player.Output.WriteLine($"fivereels-bonus: 901 stops {string.Join(",", stops)}");
+            }
+        );
+        steps.Register(
             "fivereels-chips CHIPS:n",
             "puts the signed-in player's chips at that many in the server's store, for seeing auto spin run short; the game holds its own record until it is restarted (`restart`)",
             (player, step) =>
@@ -65,6 +82,30 @@ internal sealed class FiveReelsDev : TableGameDev
                 player.Output.WriteLine($"fivereels-chips: {id} holds {step.Number(0)} chips");
             }
         );
+    }
+
+    /// <summary>Strip positions whose spin, from a fresh standing at bet 1 on 9 lines, opens the bonus stage of that many spins.</summary>
+    private static int[]? BonusStops(FiveReelsMachine machine, int spins)
+    {
+        var search = new SeededRandomSource(901);
+        for (var tries = 0; tries < 200_000; tries++)
+        {
+            var stops = machine.Strips.Select(strip => search.Next(strip.Count)).ToArray();
+            var spin = FiveReelsRules.Spin(machine, FiveReelsState.Fresh, new Drawn(stops), 1, 9, 0);
+            if (spin.After.Stage == FiveReelsStage.Bonus && spin.After.BonusCount == spins && !spin.Jackpot)
+                return stops;
+        }
+        return null;
+    }
+
+    /// <summary>Gives the stops first, then zeros.</summary>
+    private sealed class Drawn(int[] stops) : IRandomSource
+    {
+        private int m_next;
+
+        public int Next(int maxExclusive) => m_next < stops.Length ? stops[m_next++] : 0;
+
+        public void Fill(Span<byte> buffer) => buffer.Clear();
     }
 }
 

@@ -47,6 +47,19 @@ internal sealed class SlotDev : TableGameDev
             }
         );
         steps.Register(
+            "slot-until-spinnable",
+            "waits until the slot machine on screen (any of them) stands still and takes a spin: its reels stopped, its result shown, no bonus view in the way",
+            (player, _) =>
+                player.WaitFor(() =>
+                    Seabright.Game.App.CasinoApp.I?.currentController switch
+                    {
+                        OnlineSlotControllerAbstruct { m_infoRead: true } slot when slot.IsSpinable() => null,
+                        OnlineSlotControllerAbstruct slot => $"the machine is in its {slot.m_SpinState} state",
+                        _ => "the current screen is no slot machine",
+                    }
+                )
+        );
+        steps.Register(
             "slot-seed SEED:n",
             "seeds the game's own presentation randomness (which notice a machine's spin shows, the wheel's deal, ...), so that a drive sees the same show again",
             (_, step) => Seabright.Game.Framework.GameRandom.Seed((int)step.Number(0))
