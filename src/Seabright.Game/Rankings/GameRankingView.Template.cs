@@ -26,7 +26,8 @@ public partial class GameRankingView
     private const float ListClip = 380f;
     private const float ListRowWidth = ListWidth - 90f;
 
-    // The overlay stands at the right edge; each side panel is open at 0 and slides right to put itself away.
+    // The overlay stands at the right edge; each side panel is open at 0 and slides right to put itself away, at the
+    // height and depth its template gave it.
     private void Place()
     {
         var halfW = Engine.Runtime.Screen.Width / 2f;
@@ -35,12 +36,13 @@ public partial class GameRankingView
         {
             if (panel == null)
                 continue;
-            panel.showPosition = Vector3.Zero;
-            panel.hidePosition = new Vector3(PanelWidth, 0, 0);
-            panel.hideTabPosition = new Vector3(PanelWidth + 70f, 0, 0);
+            var built = panel.Transform.LocalPosition with { X = 0f };
+            panel.showPosition = built;
+            panel.hidePosition = built + new Vector3(PanelWidth, 0, 0);
+            panel.hideTabPosition = built + new Vector3(PanelWidth + 70f, 0, 0);
             panel.hideButtonPosition = panel.hideTabPosition;
             panel.showSicBoTabPosition = panel.hidePosition;
-            panel.Transform.LocalPosition = panel.Transform.LocalPosition with { X = panel.hidePosition.X };
+            panel.Transform.LocalPosition = panel.hidePosition;
         }
         foreach (var list in m_viewInfoList.Select(v => v.listView))
         {

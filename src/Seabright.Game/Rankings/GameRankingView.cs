@@ -168,6 +168,11 @@ public partial class GameRankingView : Component
         _EnablePrizeButton(false);
         m_background?.SetActive(false);
         Place();
+        if (uiType == OnlineGameControllerAbstruct.UiType.Extra && UseSlotRatePanel)
+            Online.Extra.CasinoClashPanels.PlaceForMachine(
+                GetViewInfo(RankingViewType.CasinoClash)?.panelView as Online.Extra.CasinoClashRankingPanel,
+                m_eventPanel
+            );
     }
 
     /// <summary>The room's schedule to the event panel, which opens itself when an event of this game has begun.</summary>

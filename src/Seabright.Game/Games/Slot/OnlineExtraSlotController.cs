@@ -88,6 +88,14 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
         gameRankingView?.ShowRankingPanel();
     }
 
+    /// <summary>The clash panels, open over the third reel and the jackpot plate, fold to their tabs as the reels start.</summary>
+    public override void OnPreSpin(Action onFinished)
+    {
+        gameRankingView?.HideEventPanel();
+        gameRankingView?.HideRankingPanel();
+        base.OnPreSpin(onFinished);
+    }
+
     public override bool ParseInfo(IDictionary<string, object?>? response)
     {
         if (response is not null && ServerDataManager.I?.ParseUserExtraChip(response) is { } purse)

@@ -180,6 +180,9 @@ internal static class CasinoClashPanels
     private const float Width = GameRankingView.PanelWidth;
     private const float Height = GameRankingView.PanelHeight;
 
+    /// <summary>How far the event panel's tab stands above the ranking's, and the ranking's list button below it.</summary>
+    internal const float TabStep = 150f;
+
     public static (CasinoClashRankingPanel Panel, CasinoClashRankingListView List) Build(GameObject root)
     {
         const float tabX = GameRankingView.TabX;
@@ -188,7 +191,7 @@ internal static class CasinoClashPanels
         panel.m_isLoadedUi = true;
         var x = -Width / 2f;
 
-        var top30 = Kit.Child(go, "Top30", (-Width + 40, -150));
+        var top30 = Kit.Child(go, "Top30", (-Width + 40, -TabStep));
         Kit.Sprite(top30, KitArt.RoundName(16), (0, 0), (52, 120), KitColors.Edge, "Edge");
         Kit.Sprite(top30, KitArt.RoundName(12), (0, 0), (46, 114), null, "Face")
             .SetGradient(KitColors.TealLight, KitColors.TealDark);
@@ -314,7 +317,7 @@ internal static class CasinoClashPanels
             "ClashEvent",
             KitIcons.Calendar,
             "EXTRA_GAME_EVENT_TAB",
-            150,
+            TabStep,
             Color.Hex("#ffe07a"),
             Color.Hex("#e0922a"),
             Color.Hex("#5a3408")
@@ -407,6 +410,18 @@ internal static class CasinoClashPanels
         panel.m_eventInfoPopup = balloon;
         balloon.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// At a machine the cabinet's jackpot plate hangs at the top of the right edge, where the folded event tab would
+    /// cover it: there the event tab stands under the ranking's and the ranking's list button above it.
+    /// </summary>
+    public static void PlaceForMachine(CasinoClashRankingPanel? ranking, CasinoClashEventPanel? events)
+    {
+        if (events?.Transform.Find("ClashEvent") is { } tab)
+            tab.LocalPosition = tab.LocalPosition with { Y = -TabStep };
+        if (ranking?.m_top30Button is { } top30)
+            top30.Transform.LocalPosition = top30.Transform.LocalPosition with { Y = TabStep };
     }
 
     private static CasinoClashEventListView EventRow(GameObject panel, int index, float x, float y)
