@@ -4,6 +4,7 @@ using Dapper;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
 using Seabright.Server.Items;
+using Seabright.Server.Resort.Placement;
 using Seabright.Server.Sync;
 using Seabright.Server.Wallet;
 
@@ -11,16 +12,35 @@ namespace Seabright.Server.Presents;
 
 /// <summary>
 /// Takes waiting presents out of the box: coins, chips and gems into the wallet, experience onto the level, items into the
-/// player's items. Each present is paid once. A request naming any present that is not waiting for this player (taken
-/// already, unknown, or someone else's) is refused whole and changes nothing; an expired one is told as gone and pays
-/// nothing; a kind this box cannot pay stays waiting.
+/// player's items, buildings into storage at their level and decorations among the player's unplaced ones. Each present
+/// is paid once. A request naming any present that is not waiting for this player (taken already, unknown, or someone
+/// else's) is refused whole and changes nothing; an expired one is told as gone and pays nothing; a kind this box cannot
+/// pay stays waiting. When a received kind has an information picture, the answer names it ("info").
 /// </summary>
 [Api("/ajax/present/accept", MovesBalance = true)]
-internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, PlayerItems items) : IApiEndpoint
+internal sealed class PresentAcceptEndpoint(
+    SyncBatch sync,
+    PlayerView view,
+    PlayerItems items,
+    ResortState resort,
+    ResortView resortView,
+    PresentInfos infos
+) : IApiEndpoint
 {
     public const int MaxIds = 50;
 
-    private sealed record Row(long Id, long RewardType, long ItemId, long Amount, long? ExpiresAt);
+    /// <summary>The most buildings or decorations one present may hold.</summary>
+    public const int MaxPieces = 50;
+
+    // What this request's presents put into the resort, for the answer.
+    private sealed class Stocked
+    {
+        public readonly List<long> Storages = [];
+        public readonly SortedSet<int> Buildings = [];
+        public readonly SortedSet<int> Decorations = [];
+    }
+
+    private sealed record Row(long Id, long RewardType, long ItemId, long Amount, long? ExpiresAt, long ItemLevel);
 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -43,7 +63,7 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, Pla
         foreach (var id in ids.Distinct())
         {
             var row = context.Connection.QuerySingleOrDefault<Row>(
-                "SELECT id AS Id, reward_type AS RewardType, item_id AS ItemId, amount AS Amount, expires_at AS ExpiresAt FROM presents WHERE id = @id AND player_id = @player AND received_at IS NULL",
+                "SELECT id AS Id, reward_type AS RewardType, item_id AS ItemId, amount AS Amount, expires_at AS ExpiresAt, item_level AS ItemLevel FROM presents WHERE id = @id AND player_id = @player AND received_at IS NULL",
                 new { id, player = context.PlayerId },
                 context.Transaction
             );
@@ -52,6 +72,8 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, Pla
             rows.Add(row);
         }
         var gone = new JsonArray();
+        var kinds = new List<int>();
+        var stocked = new Stocked();
         int accepted = 0;
         foreach (var row in rows)
         {
@@ -61,8 +83,9 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, Pla
                 gone.Add(row.Id);
                 continue;
             }
-            if (!Pay(context, row))
+            if (!Pay(context, row, stocked))
                 continue;
+            kinds.Add((int)row.RewardType);
             context.Connection.Execute(
                 "UPDATE presents SET received_at = @now WHERE id = @id",
                 new { now = context.Now, id = row.Id },
@@ -82,7 +105,26 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, Pla
             ["acceptCount"] = accepted,
             ["userItems"] = items.UserItems(context),
         };
-        return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["result"] = result }));
+        if (stocked.Storages.Count > 0)
+        {
+            var stored = resort.Buildings(context).Where(b => stocked.Storages.Contains(b.Id));
+            result["userBuildingStorages"] = new JsonArray(
+                stored.Select(b => (JsonNode)resortView.Storage(b)).ToArray()
+            );
+            result["buildings"] = new JsonArray(
+                stocked
+                    .Buildings.Select(id =>
+                        (JsonNode)resortView.BuildingMaster(resort.Catalogue.Buildings[id], context.Language)
+                    )
+                    .ToArray()
+            );
+        }
+        if (stocked.Decorations.Count > 0)
+            result["decorations"] = resortView.DecorationMasters(context, stocked.Decorations);
+        var answer = new JsonObject { ["result"] = result };
+        if (infos.For(kinds, context.Language) is { } info)
+            answer["info"] = info;
+        return Task.FromResult(ApiAnswer.Ok(answer));
     }
 
     private static string Gone(string language) =>
@@ -90,11 +132,30 @@ internal sealed class PresentAcceptEndpoint(SyncBatch sync, PlayerView view, Pla
             ? "受け取れないプレゼントが含まれています。もう一度開いてください。"
             : "One of these presents can no longer be received. Open the box again.";
 
-    // Kinds the box pays here: items 5, coins 6, chips 7, experience 8, gems 9.
-    private bool Pay(ApiContext context, Row row)
+    // Kinds the box pays here: buildings 1, decorations 2, items 5, coins 6, chips 7, experience 8, gems 9.
+    private bool Pay(ApiContext context, Row row, Stocked stocked)
     {
         switch (row.RewardType)
         {
+            case 1:
+                if (
+                    row.Amount is < 1 or > MaxPieces
+                    || !resort.Catalogue.Buildings.TryGetValue((int)row.ItemId, out var building)
+                    || row.ItemLevel < 1
+                    || row.ItemLevel > building.Levels.Count
+                )
+                    return false;
+                for (var i = 0; i < row.Amount; i++)
+                    stocked.Storages.Add(resort.StoreBuilding(context, building.Id, (int)row.ItemLevel));
+                stocked.Buildings.Add(building.Id);
+                return true;
+            case 2:
+                if (row.Amount is < 1 or > MaxPieces || !resort.Catalogue.Decorations.ContainsKey((int)row.ItemId))
+                    return false;
+                for (var i = 0; i < row.Amount; i++)
+                    resort.AddDecoration(context, (int)row.ItemId, 1, null, 0);
+                stocked.Decorations.Add((int)row.ItemId);
+                return true;
             case 5:
                 return row.Amount is > 0 and <= int.MaxValue
                     && row.ItemId is > 0 and <= int.MaxValue

@@ -23,6 +23,9 @@ internal sealed class PresentCountSection : IPlayerSection
 /// <summary>Registers the present box's part of the full player answer.</summary>
 internal sealed class PresentsFeature : IServerFeature
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) =>
+    public void AddServices(IServiceCollection services, ServerOptions options)
+    {
         services.AddSingleton<IPlayerSection, PresentCountSection>();
+        services.AddSingleton<PresentInfos>();
+    }
 }

@@ -78,4 +78,61 @@ public sealed class PresentStoreTests : IAsyncLifetime
             )
         );
     }
+
+    [Fact]
+    public async Task A_building_goes_to_storage_at_its_level_and_the_answer_names_its_information_picture()
+    {
+        var (id, token, key) = m_fixture.CreatePlayer();
+        var building = Give(id, new PresentStore.Grant(PresentStore.Kind.Building, 2, ItemId: 201, ItemLevel: 2));
+        var palm = Give(id, new PresentStore.Grant(PresentStore.Kind.Decoration, 1, ItemId: 201));
+        long Stored() =>
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @id AND pos IS NULL AND building_id = 201 AND level = 2",
+                new { id }
+            );
+        var storedBefore = Stored();
+
+        var answer = (
+            await m_fixture.Client.SendAsync("/ajax/present/accept", ["presentIds", $"{palm},{building}"], token, key)
+        ).Json!;
+        var result = answer["result"]!;
+        Assert.Equal(2, (long)result["acceptCount"]!);
+        Assert.Equal(storedBefore + 2, Stored());
+        var storages = result["userBuildingStorages"]!.AsArray();
+        Assert.Equal(2, storages.Count);
+        Assert.All(storages, s => Assert.Equal((2L, 201L), ((long)s!["lv"]!, (long)s["bId"]!)));
+        Assert.Equal(201, (long)result["buildings"]![0]!["id"]!);
+        Assert.Equal(201, (long)result["decorations"]![0]!["id"]!);
+        // The decoration was named first: its picture follows this receipt.
+        Assert.Equal(2, (long)answer["info"]!["sprite"]!);
+        Assert.False(string.IsNullOrEmpty((string)answer["info"]!["title"]!));
+    }
+
+    [Fact]
+    public async Task Money_has_no_information_picture_and_a_building_the_catalogue_lacks_stays_waiting()
+    {
+        var (id, token, key) = m_fixture.CreatePlayer();
+        var chips = Give(id, new PresentStore.Grant(PresentStore.Kind.Chip, 500));
+        var unknown = Give(id, new PresentStore.Grant(PresentStore.Kind.Building, 1, ItemId: 99999));
+        var tooHigh = Give(id, new PresentStore.Grant(PresentStore.Kind.Building, 1, ItemId: 201, ItemLevel: 99));
+
+        var answer = (
+            await m_fixture.Client.SendAsync(
+                "/ajax/present/accept",
+                ["presentIds", $"{chips},{unknown},{tooHigh}"],
+                token,
+                key
+            )
+        ).Json!;
+        Assert.Equal(1, (long)answer["result"]!["acceptCount"]!);
+        Assert.Null(answer["info"]);
+        Assert.Null(answer["result"]!["userBuildingStorages"]);
+        Assert.Equal(
+            2,
+            m_fixture.Scalar(
+                "SELECT COUNT(*) FROM presents WHERE id IN (@unknown, @tooHigh) AND received_at IS NULL",
+                new { unknown, tooHigh }
+            )
+        );
+    }
 }

@@ -9,6 +9,7 @@ using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
+using Seabright.Game.Resort.Shop;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
@@ -20,6 +21,12 @@ public sealed partial class UserPresentListView : Component
 {
     public const int CountPerPage = 6;
     public const string TemplatePath = "Prefabs/View/Resort/UserPresentList";
+
+    /// <summary>
+    /// The popup's message colour while the level-2 note follows the count: a deep teal, which reads on the popup's
+    /// cream where white would vanish.
+    /// </summary>
+    public static readonly Engine.Maths.Color Lv2NoteColor = KitColors.TealInk;
 
     /// <summary>What the server shows after an accept: a titled picture.</summary>
     public sealed record InfoData(int m_id, string m_title, int m_sprite);
@@ -40,6 +47,7 @@ public sealed partial class UserPresentListView : Component
     internal bool m_isOpen;
     internal bool isAccepting;
     private Button? m_pressed;
+    internal SpriteInfoPopup? m_spriteInfoPopup;
 
     /// <summary>Raised after every accept reply.</summary>
     public event Action? OnAccept;
@@ -49,6 +57,27 @@ public sealed partial class UserPresentListView : Component
     public int page => m_page;
 
     public void SetCamera(Camera? camera) => m_cam = camera;
+
+    /// <summary>The picture popup that may follow a receipt, made on first use beside the box, far from everything else on its own camera.</summary>
+    public SpriteInfoPopup? spriteInfoPopup
+    {
+        get
+        {
+            if (m_spriteInfoPopup is { IsAlive: true })
+                return m_spriteInfoPopup;
+            if (Transform.Parent is not { } parent)
+                return null;
+            m_spriteInfoPopup = Util.GetResourceObject(
+                ref m_spriteInfoPopup,
+                SpriteInfoPopup.TemplatePath,
+                parent,
+                SpriteInfoPopup.Position
+            );
+            return m_spriteInfoPopup;
+        }
+    }
+
+    public bool IsOpenSpriteInfoPopup => m_spriteInfoPopup is { IsAlive: true, isOpen: true };
 
     public void Open()
     {
@@ -154,6 +183,11 @@ public sealed partial class UserPresentListView : Component
     {
         if (isAccepting)
             return;
+        if (IsOpenSpriteInfoPopup)
+        {
+            m_spriteInfoPopup!.HandleTouchEvent();
+            return;
+        }
         // The back key closes the box, as its close button does.
         if (InputState.TakeBack())
         {
@@ -226,21 +260,55 @@ public sealed partial class UserPresentListView : Component
             CasinoApp.I?.ParseGold(result);
             store?.ParseUser(result);
             store?.ParseUserPresent(result);
-            string message = result.ContainsKey("acceptCount")
-                ? Util.GetStringFormat(
+            store?.ParseUserExtraChip(result);
+            var local = LocalDataManager.I;
+            foreach (var building in store?.ParseBuildings(result) ?? [])
+                local?.AddNewBuildingList(building.id, building.id.ToString(CultureInfo.InvariantCulture));
+            var storages = store?.ParseUserBuildingStorage(result) ?? [];
+            foreach (var decoration in store?.ParseDecorations(result) ?? [])
+                local?.AddNewDecorationList(decoration.id, decoration.id.ToString(CultureInfo.InvariantCulture));
+            foreach (var bus in store?.ParseUserBuses(result) ?? [])
+                local?.AddNewBusList(bus.busId, bus.busId.ToString(CultureInfo.InvariantCulture));
+            foreach (var planeFerry in store?.ParseUserPlaneFerries(result) ?? [])
+                local?.AddNewPlaneFerryList(
+                    planeFerry.planeFerryId,
+                    planeFerry.planeFerryId.ToString(CultureInfo.InvariantCulture)
+                );
+            foreach (var held in store?.userPlaneFerriesReward ?? [])
+                local?.AddNewPlaneFerryList(
+                    held.planeFerryId,
+                    held.planeFerryId.ToString(CultureInfo.InvariantCulture)
+                );
+            store?.ParseUserAvatar(result);
+            string message;
+            if (result.ContainsKey("acceptCount"))
+            {
+                message = Util.GetStringFormat(
                     "ACCEPT_USER_PRESENT_NUM",
                     Util.ParseInt(result, "acceptCount", 0).ToString(CultureInfo.InvariantCulture)
-                )
-                : Util.GetString("ACCEPT_USER_PRESENT");
+                );
+                CheckLv2BuildingMessage(ref message, storages);
+            }
+            else
+                message = Util.GetString("ACCEPT_USER_PRESENT");
             void Done()
             {
                 if (this == null || !IsAlive)
                     return;
                 ShowUserPresentList(1);
-                if (info is not null)
-                    Unfinished.Skip(
-                        "present information picture " + info.m_sprite.ToString(CultureInfo.InvariantCulture)
+                if (info is not null && !IsOpenSpriteInfoPopup && spriteInfoPopup is { } popup)
+                {
+                    popup.Show(
+                        info.m_title,
+                        info.m_sprite,
+                        () =>
+                        {
+                            if (Alive(this) && (ServerDataManager.I?.presentCount ?? 0) == 0)
+                                Close();
+                        }
                     );
+                    return;
+                }
                 if ((ServerDataManager.I?.presentCount ?? 0) == 0)
                     Close();
             }
@@ -253,6 +321,24 @@ public sealed partial class UserPresentListView : Component
                 );
         }
         OnAccept?.Invoke();
+    }
+
+    /// <summary>
+    /// When a building just stored stands at level 2 or more, the message tells where it waits: the count in the
+    /// message's own brown, the note after it in the popup's message colour.
+    /// </summary>
+    public static void CheckLv2BuildingMessage(ref string message, IEnumerable<UserBuildingStorage> storages)
+    {
+        ArgumentNullException.ThrowIfNull(storages);
+        if (!storages.Any(s => s.level >= 2))
+            return;
+        CommonUIManager.I?.SetMessageColor(Lv2NoteColor);
+        message = string.Format(
+            CultureInfo.InvariantCulture,
+            "[64321E]{0}[-]{1}",
+            message,
+            Util.GetString("ACCEPT_USER_PRESENT_LV2BUILDING")
+        );
     }
 }
 

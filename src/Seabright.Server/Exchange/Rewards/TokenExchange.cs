@@ -291,19 +291,7 @@ public sealed class TokenExchange(
                 if (!resort.Catalogue.Buildings.ContainsKey(itemId))
                     return Text(context, "UNKNOWN_PRIZE");
                 for (int i = 0; i < n; i++)
-                    context.Connection.Execute(
-                        """
-                        INSERT INTO resort_buildings (player_id, building_id, resort_id, pos, level, state, completing_at, collected_at, stored_at)
-                        VALUES (@player, @itemId, 1, NULL, 1, 1, @now, @now, @now)
-                        """,
-                        new
-                        {
-                            player = context.PlayerId,
-                            itemId,
-                            now = context.Now,
-                        },
-                        context.Transaction
-                    );
+                    resort.StoreBuilding(context, itemId, 1);
                 answer["userBuildingStorages"] = resortView.Storages(context);
                 return null;
             case 2:

@@ -188,6 +188,23 @@ public sealed class ResortState(ResortCatalogue catalogue)
     public int ResortOfDecorationPos(int pos) =>
         catalogue.PlotOfDecorationPos.TryGetValue(pos, out var plot) ? plot.ResortId : 1;
 
+    /// <summary>Puts a building of the catalogue into the player's storage, open and at a level; returns its id.</summary>
+    public long StoreBuilding(ApiContext context, int buildingId, int level) =>
+        context.Connection.ExecuteScalar<long>(
+            """
+            INSERT INTO resort_buildings (player_id, building_id, resort_id, pos, level, state, completing_at, collected_at, stored_at)
+            VALUES (@player, @buildingId, 1, NULL, @level, 1, @now, @now, @now) RETURNING id
+            """,
+            new
+            {
+                player = context.PlayerId,
+                buildingId,
+                level,
+                now = context.Now,
+            },
+            context.Transaction
+        );
+
     public long AddDecoration(ApiContext context, int decorationId, int resortId, int? pos, int dir) =>
         AddDecoration(context, context.PlayerId, decorationId, resortId, pos, dir);
 

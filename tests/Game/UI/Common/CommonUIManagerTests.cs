@@ -18,20 +18,7 @@ public sealed class CommonUIManagerTests : UiTest
 
     public CommonUIManagerTests()
     {
-        Loop.Register(new InputSystem());
-        Templates.Scan(typeof(CommonUIManager).Assembly);
-        var util = new GameObject("Util");
-        util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList
-        {
-            m_listEn = BootTexts.Table.m_listEn,
-            m_listJa = BootTexts.Table.m_listJa,
-        };
-        util.SetActive(true);
-        new GameObject("ButtonManager").AddComponent<ButtonManager>();
-        m_ui = GameObject
-            .Instantiate(BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!)
-            .GetComponent<CommonUIManager>()!;
+        m_ui = CommonUiBench.Start(Loop);
         // The application root hands the frame's touch to the popups before any screen.
         new GameObject("Root")
             .AddComponent<TouchRelay>()
@@ -54,9 +41,7 @@ public sealed class CommonUIManagerTests : UiTest
 
     private void Tap(string buttonName)
     {
-        var button = m_ui.m_medium!.m_popupRoot!.GetComponentsInChildren<Button>().First(b => b.btnName == buttonName);
-        var screen = m_ui.m_UiCamera!.WorldToScreenPoint(button.Transform.Position);
-        InputState.Feed.Tap(new Vector2(screen.X, screen.Y));
+        CommonUiBench.Tap(m_ui, buttonName);
         Frames(2);
     }
 

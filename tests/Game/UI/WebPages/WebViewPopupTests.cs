@@ -51,18 +51,8 @@ public sealed class WebViewPopupTests : UiTest
 
     public WebViewPopupTests()
     {
-        Loop.Register(new InputSystem());
+        Common.CommonUiBench.Start(Loop);
         Templates.Scan(typeof(WebViewPopup).Assembly);
-        var util = new GameObject("Util");
-        util.SetActive(false);
-        util.AddComponent<Util>().m_gameStringList = new GameStringList
-        {
-            m_listEn = BootTexts.Table.m_listEn,
-            m_listJa = BootTexts.Table.m_listJa,
-        };
-        util.SetActive(true);
-        new GameObject("ButtonManager").AddComponent<ButtonManager>();
-        GameObject.Instantiate(BuiltInResources.Load<GameObject>(CommonUIManager.TemplatePath)!);
         m_popup = GameObject
             .Instantiate(BuiltInResources.Load<GameObject>(WebViewPopup.TemplatePath)!)
             .GetComponent<WebViewPopup>()!;
