@@ -14,6 +14,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Rankings.League;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Popups;
 
 namespace Seabright.Game.Rankings.GrandPrix;
 

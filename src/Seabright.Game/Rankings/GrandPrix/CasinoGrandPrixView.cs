@@ -15,6 +15,7 @@ using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Rankings.League;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Popups;
 using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.Rankings.GrandPrix;

@@ -14,6 +14,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Popups;
 using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.Rankings.League;

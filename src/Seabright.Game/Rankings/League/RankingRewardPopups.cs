@@ -8,6 +8,7 @@ using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Popups;
 
 namespace Seabright.Game.Rankings.League;
 

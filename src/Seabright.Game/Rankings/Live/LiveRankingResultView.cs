@@ -15,6 +15,7 @@ using Seabright.Game.Online.Room;
 using Seabright.Game.Rankings.League;
 using Seabright.Game.Social.Presents;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Popups;
 using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.Rankings.Live;

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Resources;
-using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.Popups;
 
@@ -28,7 +26,7 @@ public sealed partial class SpriteInfoPopup : PopupAbstract
     public KitLabel? m_titleLabel;
     public FrameSprite? m_sprite;
     private Action? m_onClosed;
-    private Button? m_pressed;
+    private readonly PopupTouch m_touch = new();
 
     /// <summary>Shows the title and the picture numbered <paramref name="spriteId"/>; nothing while it is already open.</summary>
     public void Show(string title, int spriteId, Action? onClosed)
@@ -55,16 +53,7 @@ public sealed partial class SpriteInfoPopup : PopupAbstract
     {
         if (base.HandleTouchEvent())
             return true;
-        if (InputState.Pressed)
-        {
-            m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam);
-            return false;
-        }
-        if (!InputState.Released)
-            return false;
-        var hit = m_pressed;
-        m_pressed = null;
-        if (hit is null || !Alive(hit) || hit.btnName.Split('_')[0] != "BtnClose")
+        if (m_touch.Released(m_cam)?.Split('_')[0] != "BtnClose")
             return false;
         Close();
         return true;

@@ -1,13 +1,10 @@
 using System.Globalization;
-using System.Numerics;
-using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Skills;
-using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Popups;
 
 namespace Seabright.Game.Status;
@@ -18,7 +15,7 @@ public sealed partial class AvatarInfoPopup : PopupAbstract
     public FrameSprite? m_avatarImg;
     public CasinoSkillView? m_skillView;
     public Camera? m_cam;
-    private Button? m_pressed;
+    private readonly PopupTouch m_touch = new();
 
     public void Init(Camera? camera) => m_cam = camera;
 
@@ -46,13 +43,7 @@ public sealed partial class AvatarInfoPopup : PopupAbstract
     {
         if (base.HandleTouchEvent())
             return true;
-        if (InputState.Pressed)
-            m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam);
-        if (!InputState.Released)
-            return false;
-        var hit = m_pressed;
-        m_pressed = null;
-        if (hit is null || !Alive(hit) || hit.btnName.Split('_')[0] != "BtnClose")
+        if (m_touch.Released(m_cam)?.Split('_')[0] != "BtnClose")
             return false;
         Close(false);
         return true;

@@ -3,7 +3,7 @@ using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Game.UI.Buttons;
 
-namespace Seabright.Game.Rankings.League;
+namespace Seabright.Game.UI.Popups;
 
 /// <summary>The button a popup's press began on, told on its release: the name of the button released over, or null.</summary>
 public sealed class PopupTouch
