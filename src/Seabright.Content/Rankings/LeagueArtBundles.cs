@@ -1,5 +1,6 @@
 using Seabright.Content.Build;
 using Seabright.Engine.Web;
+using Seabright.Rules.Players;
 using SkiaSharp;
 
 namespace Seabright.Content.Rankings;
@@ -29,34 +30,6 @@ public sealed class LeagueArtBundles : IContentRecipeFamily
         new("VIP", "#3b2a4a", "#120a1c", "#f6d68a", "#f6d68a"),
     ];
 
-    internal static readonly string[] Codes =
-    [
-        "ZZZ",
-        "G",
-        "F3",
-        "F2",
-        "F1",
-        "E3",
-        "E2",
-        "E1",
-        "D3",
-        "D2",
-        "D1",
-        "C3",
-        "C2",
-        "C1",
-        "B3",
-        "B2",
-        "B1",
-        "A3",
-        "A2",
-        "A1",
-        "S3",
-        "S2",
-        "S1",
-        "VIP",
-    ];
-
     public const int SmallSize = 48,
         LargeSize = 160,
         FrameSize = 140,
@@ -74,12 +47,12 @@ public sealed class LeagueArtBundles : IContentRecipeFamily
                 "Sprites__OnlineCasino__LeagueIconSmall",
                 o =>
                 {
-                    foreach (var code in Codes)
+                    foreach (var code in LeagueRanks.Codes)
                         using (var b = Emblem(code, SmallSize))
                             o.Picture(code, b);
                 }
             );
-            foreach (var code in Codes)
+            foreach (var code in LeagueRanks.Codes)
                 yield return new Recipe(
                     "Sprites__OnlineCasino__LeagueIconLarge__" + code,
                     o =>
@@ -120,7 +93,7 @@ public sealed class LeagueArtBundles : IContentRecipeFamily
                 "Sprites__OnlineCasino__League_V63__Font",
                 o =>
                 {
-                    foreach (var code in Codes.Skip(1))
+                    foreach (var code in LeagueRanks.Codes.Skip(1))
                         using (var b = Lettering(code))
                             o.Picture(code, b);
                 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Seabright.Rules.Players;
 using Seabright.Server.Master;
 
 namespace Seabright.Server.Rankings;
@@ -38,34 +39,6 @@ public sealed class LeagueRules
     public const int Unranked = 0;
     public const int Entry = 1;
     public const int Top = 23;
-
-    private static readonly string[] s_codes =
-    [
-        "ZZZ",
-        "G",
-        "F3",
-        "F2",
-        "F1",
-        "E3",
-        "E2",
-        "E1",
-        "D3",
-        "D2",
-        "D1",
-        "C3",
-        "C2",
-        "C1",
-        "B3",
-        "B2",
-        "B1",
-        "A3",
-        "A2",
-        "A1",
-        "S3",
-        "S2",
-        "S1",
-        "VIP",
-    ];
 
     private readonly Settings m_settings;
     private readonly TimeProvider m_clock;
@@ -120,14 +93,10 @@ public sealed class LeagueRules
     /// <summary>Seconds left in the running period.</summary>
     public long Remaining => End(Current) - Now;
 
-    public static string Code(int rank) => rank >= 0 && rank < s_codes.Length ? s_codes[rank] : s_codes[0];
+    public static string Code(int rank) => LeagueRanks.Code(rank);
 
     /// <summary>The number of a rank code, exact in case; 0 for any other text.</summary>
-    public static int Number(string? code)
-    {
-        var at = code is null ? -1 : Array.IndexOf(s_codes, code);
-        return at < 0 ? Unranked : at;
-    }
+    public static int Number(string? code) => LeagueRanks.Number(code);
 
     /// <summary>The last promoted place of a rank's division, 0 for none.</summary>
     public int Upper(int rank) =>
