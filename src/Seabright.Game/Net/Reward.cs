@@ -7,6 +7,10 @@ namespace Seabright.Game.Net;
 /// <summary>One granted thing: a kind, an item id and a count, read from the server's colon-separated texts in one of three orders.</summary>
 public partial class Reward
 {
+    /// <summary>Whether the reward is a thing with a picture of its own (a building, a decoration, a vehicle, a casino item, an avatar) rather than an amount.</summary>
+    public static bool HasOwnPicture(Type type) =>
+        type is Type.Building or Type.Decoration or Type.Bus or Type.PlaneFerry or Type.Item or Type.Avatar;
+
     /// <summary>The kinds of reward.</summary>
     public enum Type
     {

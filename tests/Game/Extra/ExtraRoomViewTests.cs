@@ -302,6 +302,57 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.False(popup.isOpen);
     }
 
+    [Fact]
+    public void An_incentive_wears_its_category_s_badge_a_building_its_footprint_and_money_stands_without_a_pedestal()
+    {
+        var store = Store();
+        store.ParseBuildings(
+            Obj(
+                """{"buildings":[{"id":104,"nm":"Tower","cat":1,"width":2,"posTypes":[1]},{"id":601,"nm":"Gym","cat":6,"width":3,"posTypes":[1]}]}"""
+            )
+        );
+        store.ParsePlaneFerries(
+            Obj("""{"planeFerries":[{"id":7,"nm":"Yacht","mId":30701,"t":2},{"id":8,"nm":"Jet","mId":30801,"t":1}]}""")
+        );
+        ExtraIncentivePopup.IncentiveModel Model(int type, int id) =>
+            ExtraIncentivePopup.IncentiveModel.Parse(
+                Obj($$$"""{"txt":"x","type":{{{type}}},"amount":1,"itemId":{{{id}}}}""")
+            )!;
+        Assert.Equal(
+            new int?[]
+            {
+                ExtraIncentivePopup.kCategoryHotel,
+                ExtraIncentivePopup.kCategorySkill,
+                ExtraIncentivePopup.kCategoryDeco,
+                ExtraIncentivePopup.kCategoryFerry,
+                ExtraIncentivePopup.kCategoryAirplane,
+                ExtraIncentivePopup.kCategoryTicket,
+                ExtraIncentivePopup.kCategoryAvatar,
+                null,
+            },
+            new[] { (1, 104), (1, 601), (2, 231), (4, 7), (4, 8), (5, 1), (10, 3), (6, 0) }
+                .Select(t => ExtraIncentivePopup.CategoryOf(Model(t.Item1, t.Item2)))
+                .ToArray()
+        );
+        // A picture keeps its proportions inside the box.
+        Assert.Equal(new System.Numerics.Vector2(135, 67), ExtraIncentivePopup.FitInside(270, 135));
+        Assert.Equal(new System.Numerics.Vector2(72, 145), ExtraIncentivePopup.FitInside(100, 200));
+
+        var popup = Make<ExtraIncentivePopup>(ExtraIncentivePopup.TemplatePath);
+        popup.Open([
+            Obj("""{"txt":"a","type":1,"amount":1,"itemId":104}"""),
+            Obj("""{"txt":"b","type":6,"amount":500}"""),
+        ]);
+        Assert.True(popup.m_need2Pos!.ActiveSelf);
+        Assert.False(popup.m_need3Pos!.ActiveSelf);
+        Assert.True(popup.m_PedestalObj!.ActiveSelf);
+        Assert.True(popup.m_categoryBadge!.ActiveSelf);
+        popup.Close();
+        Assert.False(popup.m_need2Pos.ActiveSelf);
+        Assert.False(popup.m_PedestalObj.ActiveSelf);
+        Assert.False(popup.m_categoryBadge.ActiveSelf);
+    }
+
     private static UserExtraMission Mission(string json)
     {
         var mission = new UserExtraMission();

@@ -88,7 +88,7 @@ public sealed partial class CasinoMachineIconView : Component
             && r.isNextOpen
             && r.playCount < r.requiredPlayCount
             && r.isLimited == (m_EventType != 0)
-            && ShowsPicture(r.type)
+            && Reward.HasOwnPicture(r.type)
         );
         if (reward is null)
         {
@@ -148,15 +148,6 @@ public sealed partial class CasinoMachineIconView : Component
     /// <summary>A picture's size at a given width: its height follows the picture's proportions, rounded down.</summary>
     public static System.Numerics.Vector2 FitWidth(float width, float pictureWidth, float pictureHeight) =>
         pictureWidth <= 0 ? new(width, width) : new(width, MathF.Floor(width * pictureHeight / pictureWidth));
-
-    private static bool ShowsPicture(Reward.Type type) =>
-        type
-            is Reward.Type.Building
-                or Reward.Type.Decoration
-                or Reward.Type.Bus
-                or Reward.Type.PlaneFerry
-                or Reward.Type.Item
-                or Reward.Type.Avatar;
 
     private static string RewardIcon(Reward.Type type) =>
         type switch

@@ -260,10 +260,57 @@ public sealed class ExtraIncentivePopup : Component
         }
     }
 
+    // The badge and plate tables' places, one for each kind of thing an incentive can give.
+    public const int kCategoryHotel = 0;
+    public const int kCategoryCasino = 1;
+    public const int kCategoryShop = 2;
+    public const int kCategoryFood = 3;
+    public const int kCategoryLeisure = 4;
+    public const int kCategorySkill = 5;
+    public const int kCategoryDeco = 6;
+    public const int kCategoryTicket = 7;
+    public const int kCategoryBus = 8;
+    public const int kCategoryFerry = 9;
+    public const int kCategoryAirplane = 10;
+    public const int kCategoryAvatar = 11;
+
+    /// <summary>The box a reward's own picture is fitted into, its proportions kept.</summary>
+    public const float kImageWidth = 135f;
+    public const float kImageHeight = 145f;
+
+    // Each category's badge: its icon and the colour its badge and plate wear.
+    private static readonly (string Icon, string Colour)[] s_categories =
+    [
+        (KitIcons.Hotel, "#3f8fd8"),
+        (KitIcons.Chip, "#d9434f"),
+        (KitIcons.Cart, "#f09a2a"),
+        (KitIcons.Heart, "#e8668f"),
+        (KitIcons.Star, "#43b58c"),
+        (KitIcons.Trophy, "#8e5bd6"),
+        (KitIcons.Home, "#5fae3e"),
+        (KitIcons.Ticket, "#c7902a"),
+        (KitIcons.Bus, "#2fa3a8"),
+        (KitIcons.Ferry, "#2d6fb8"),
+        (KitIcons.Plane, "#4a86d8"),
+        (KitIcons.Person, "#d3643a"),
+    ];
+
     public KitLabel? m_explainLabel;
     public KitLabel? m_name;
     public GameObject? m_picture;
     public GameObject? m_body;
+
+    /// <summary>The pedestal and the board under a thing's own picture; money, chips, experience and gold stand without.</summary>
+    public GameObject? m_PedestalObj;
+    public GameObject? m_BoardObj;
+
+    /// <summary>The category's badge beside the picture and its plate behind the name.</summary>
+    public GameObject? m_categoryBadge;
+    public AtlasSprite? m_plate;
+
+    /// <summary>The footprint marks of a building that takes two or three plots.</summary>
+    public GameObject? m_need2Pos;
+    public GameObject? m_need3Pos;
 
     [Transient]
     private readonly List<IncentiveModel> m_incentives = [];
@@ -303,10 +350,56 @@ public sealed class ExtraIncentivePopup : Component
         var model = m_incentives[m_ListIndex++];
         m_explainLabel?.SetRaw(model.explain);
         m_name?.SetRaw(model.name);
+        m_need2Pos?.SetActive(false);
+        m_need3Pos?.SetActive(false);
         if (m_picture is not null)
         {
             foreach (var child in m_picture.Transform.Children.ToList())
                 GameObject.Destroy(child.GameObject);
+            ShowPicture(model, m_picture);
+        }
+        ShowCategory(CategoryOf(model));
+        SoundManager.I?.PlaySound(71);
+        if (m_body is { } body)
+        {
+            body.Transform.LocalScale = new Vector3(0.4f);
+            Tween.Scale(body.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
+        }
+    }
+
+    /// <summary>
+    /// The badge and plate of what an incentive gives: a building's own category, a decoration, a ticket, a bus, a
+    /// plane or a ferry, an avatar; none for money, chips, experience and gold.
+    /// </summary>
+    public static int? CategoryOf(IncentiveModel model)
+    {
+        var store = ServerDataManager.I;
+        return model.type switch
+        {
+            Reward.Type.Building => store?.m_buildingMap.GetValueOrDefault(model.itemId) is { } b
+                ? Math.Clamp((int)b.category - 1, kCategoryHotel, kCategorySkill)
+                : null,
+            Reward.Type.Decoration => kCategoryDeco,
+            Reward.Type.Bus => kCategoryBus,
+            Reward.Type.PlaneFerry => store?.m_planeFerryMap.GetValueOrDefault(model.itemId)?.category
+            == Resort.Traffic.PlaneFerry.Category.AirPlane
+                ? kCategoryAirplane
+                : kCategoryFerry,
+            Reward.Type.Item => kCategoryTicket,
+            Reward.Type.Avatar => kCategoryAvatar,
+            _ => null,
+        };
+    }
+
+    // A thing's own picture on the pedestal, its category's icon standing in until it has come (and when it never
+    // does); the fixed pictures of money, chips, experience and gold without a pedestal.
+    private void ShowPicture(IncentiveModel model, GameObject picture)
+    {
+        bool own = Reward.HasOwnPicture(model.type);
+        m_PedestalObj?.SetActive(own);
+        m_BoardObj?.SetActive(own);
+        if (!own)
+        {
             var icon = model.type switch
             {
                 Reward.Type.Gold => KitIcons.Gem,
@@ -314,16 +407,77 @@ public sealed class ExtraIncentivePopup : Component
                 Reward.Type.ExtraChip => KitIcons.ChipExtra,
                 Reward.Type.Money => KitIcons.CoinPile,
                 Reward.Type.Experience => KitIcons.Star,
-                Reward.Type.Avatar => KitIcons.Person,
                 _ => KitIcons.Gift,
             };
-            Kit.Icon(m_picture, icon, (0, 0), 110);
+            Kit.Icon(picture, icon, (0, 0), 110);
+            return;
         }
-        SoundManager.I?.PlaySound(71);
-        if (m_body is { } body)
+        if (model.type == Reward.Type.Building)
         {
-            body.Transform.LocalScale = new Vector3(0.4f);
-            Tween.Scale(body.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
+            var width = ServerDataManager.I?.m_buildingMap.GetValueOrDefault(model.itemId)?.widthKind;
+            m_need2Pos?.SetActive(width == Resort.Model.Building.WidthKind.Large);
+            m_need3Pos?.SetActive(width == Resort.Model.Building.WidthKind.Huge);
+        }
+        var standIn = Kit.Icon(picture, CategoryOf(model) is { } c ? s_categories[c].Icon : KitIcons.Gift, (0, 0), 96);
+        var image = Kit.Child(picture, "Image");
+        var sprite = image.AddComponent<FrameSprite>();
+        sprite.Size = new Vector2(kImageWidth, kImageHeight);
+        sprite.Depth = Kit.NextDepth(image);
+        image.SetActive(false);
+        var shown = model;
+        Reward.Catalogue?.LoadImage<SpriteFrame>(
+            model.type,
+            model.itemId,
+            frame =>
+            {
+                if (
+                    !Alive(sprite)
+                    || frame is null
+                    || !m_isOpen
+                    || m_incentives.ElementAtOrDefault(m_ListIndex - 1) != shown
+                )
+                    return;
+                sprite.Sprite = frame;
+                var size = FitInside(frame.Pixels.Width, frame.Pixels.Height);
+                sprite.Size = size;
+                // Stood on the pedestal: the picture's foot at the box's foot.
+                sprite.Transform.LocalPosition = new Vector3(0f, (size.Y - kImageHeight) / 2f, 0f);
+                sprite.GameObject.SetActive(true);
+                if (Alive(standIn))
+                    standIn.GameObject.SetActive(false);
+            }
+        );
+    }
+
+    /// <summary>A picture's size inside the incentive's box, its proportions kept.</summary>
+    public static Vector2 FitInside(float width, float height)
+    {
+        if (width <= 0 || height <= 0)
+            return new Vector2(kImageWidth, kImageHeight);
+        float scale = MathF.Min(kImageWidth / width, kImageHeight / height);
+        return new Vector2(MathF.Floor(width * scale), MathF.Floor(height * scale));
+    }
+
+    private void ShowCategory(int? category)
+    {
+        if (m_categoryBadge is { } badge)
+        {
+            foreach (var child in badge.Transform.Children.ToList())
+                GameObject.Destroy(child.GameObject);
+            badge.SetActive(category is not null);
+            if (category is { } c)
+            {
+                var (icon, colour) = s_categories[c];
+                Kit.Sprite(badge, KitArt.RoundName(24), (0, 0), (52, 52), KitColors.Edge, "Edge");
+                Kit.Sprite(badge, KitArt.RoundName(22), (0, 0), (46, 46), Color.Hex(colour), "Face");
+                Kit.Icon(badge, icon, (0, 0), 28).Color = Color.White;
+            }
+        }
+        if (m_plate is { } plate)
+        {
+            plate.GameObject.SetActive(category is not null);
+            if (category is { } c)
+                plate.Color = Color.Hex(s_categories[c].Colour) with { A = 0.22f };
         }
     }
 
@@ -367,9 +521,19 @@ public sealed class ExtraIncentivePopup : Component
         var window = Kit.Window(root, "EXTRA_INCENTIVE_TITLE", (600, 440));
         popup.m_body = window;
         popup.m_explainLabel = Kit.Text(window, "", (0, 130), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 520);
-        Kit.Sprite(window, KitArt.RoundName(24), (0, 20), (200, 150), null, "Pedestal")
-            .SetGradient(Color.Hex("#fff6c4"), Color.Hex("#f2c65a"));
-        popup.m_picture = Kit.Child(window, "Picture", (0, 20), -1f);
+        var board = Kit.Sprite(window, KitArt.RoundName(24), (0, 20), (200, 160), null, "Board");
+        board.SetGradient(Color.Hex("#fff6c4"), Color.Hex("#f2c65a"));
+        popup.m_BoardObj = board.GameObject;
+        var pedestal = Kit.Sprite(window, KitArt.RoundName(12), (0, -52), (170, 22), null, "Pedestal");
+        pedestal.SetGradient(Color.Hex("#d9a441"), Color.Hex("#a8731f"));
+        popup.m_PedestalObj = pedestal.GameObject;
+        popup.m_picture = Kit.Child(window, "Picture", (0, 25), -1f);
+        popup.m_categoryBadge = Kit.Child(window, "CategoryBadge", (-104, 84), -2f);
+        GameObject Footprint(string key, string name) =>
+            Kit.Badge(window, key, (112, 84), name).GameObject.Transform.Parent!.GameObject;
+        popup.m_need2Pos = Footprint("SHOP_SIZE_LARGE", "Need2");
+        popup.m_need3Pos = Footprint("SHOP_SIZE_HUGE", "Need3");
+        popup.m_plate = Kit.Sprite(window, KitArt.RoundName(16), (0, -90), (540, 46), null, "Plate");
         popup.m_name = Kit.Text(window, "", (0, -90), 26f, KitColors.Ink, Kit.Bold, TextAlign.Center, 520);
         Kit.PrimaryButton(window, "BtnClose", "BUTTON_TEXT_OK", (0, -165), 220);
         root.SetActive(false);

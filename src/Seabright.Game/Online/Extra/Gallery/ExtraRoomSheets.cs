@@ -6,7 +6,7 @@ using Seabright.Game.Online.Widgets;
 
 namespace Seabright.Game.Online.Extra.Gallery;
 
-/// <summary>What the event tables add to the ordinary ones: the result popup with the event's points and the mission-clear banner.</summary>
+/// <summary>What the event tables add to the ordinary ones: the result popup with the event's points; and the room's incentive popup.</summary>
 internal static class ExtraRoomSheets
 {
     [GallerySheet("rooms/extra-result")]
@@ -18,5 +18,32 @@ internal static class ExtraRoomSheets
         popup.Show(new WdgtGameResultPopup.GameResultParameter(12_500, 18_250, null) { extraPoints = 340 });
         ctx.SettleSeconds = 3.5f;
         ctx.Caption = "the event table's result popup: chips staked and paid back, the net and the event points earned";
+    }
+
+    [GallerySheet("rooms/extra-incentive")]
+    private static void Incentive(GalleryContext ctx)
+    {
+        Status.Gallery.StatusGallery.Prepare(ctx);
+        var store = Net.ServerDataManager.I ?? new GameObject("store").AddComponent<Net.ServerDataManager>();
+        store.ParseBuildings(
+            Framework.Readers.Json.ParseObject(
+                """{"buildings":[{"id":104,"nm":"Palm Tower Hotel","cat":1,"width":2,"posTypes":[1],"lvParams":["10","24","5400","1.2","10","30","5"]}]}"""
+            )!
+        );
+        var popup = Templates
+            .Instantiate(ExtraIncentivePopup.TemplatePath, ctx.Root.Transform)!
+            .GetComponent<ExtraIncentivePopup>()!;
+        popup.SetCamera(ctx.Camera);
+        popup.Open([
+            new Dictionary<string, object?>
+            {
+                ["txt"] = "Third place on the clash's first day!",
+                ["type"] = 1L,
+                ["amount"] = 1L,
+                ["itemId"] = 104L,
+            },
+        ]);
+        ctx.SettleSeconds = 2f;
+        ctx.Caption = "the clash's gift: a building on its board with its category's badge, plate and footprint";
     }
 }
