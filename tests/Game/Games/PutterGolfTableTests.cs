@@ -307,6 +307,92 @@ public sealed class PutterGolfTableTests : EngineTest
         Assert.Equal(before.X, after.X, 1);
     }
 
+    private static OnlinePutterGolfController SeatedTable()
+    {
+        var table = new GameObject("OnlinePutterGolf").AddComponent<OnlinePutterGolfController>();
+        table.m_myNumber = 1;
+        table.BuildTable();
+        table.MySeat.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(1, "Pip", 5000, 0, 1000, "G"));
+        table.OtherSeat.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Nora", 5000, 0, 1000, "G"));
+        return table;
+    }
+
+    private static Seabright.Engine.Maths.Rect Box(GameObject shown) =>
+        Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(shown)!.Value;
+
+    [Fact]
+    public void Each_seat_s_badge_of_putting_first_or_second_stands_clear_of_its_plate_and_the_top_bar()
+    {
+        var table = SeatedTable();
+        var topBar = Box(table.Transform.FindDeep("TopBar")!.GameObject);
+        foreach (var seat in table.m_PutterGolfPlayers)
+        {
+            seat.m_turnImage!.SetActive(true);
+            var badge = Box(seat.m_turnImage);
+            var plate = Box(seat.Transform.FindDeep("Plate")!.GameObject);
+            Assert.False(badge.Overlaps(plate), $"{seat.GameObject.Name}'s badge {badge} covers its plate {plate}");
+            Assert.False(badge.Overlaps(topBar), $"{seat.GameObject.Name}'s badge {badge} covers the top bar {topBar}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_meter_s_flag_stands_on_the_bar_at_the_power_that_sinks_the_course_s_straight_putt(int map)
+    {
+        var table = SeatedTable();
+        table.m_mapId = map;
+        table.PlaceReachMark();
+        var bar = Box(table.m_PutterGolfMeter!.m_bar!.GameObject);
+        var tick = Box(table.m_reachMark!.Transform.Find("Tick")!.GameObject);
+        var power = Seabright.Rules.Games.PutterGolf.PutterGolfPutt.BestPower(
+            Seabright.Rules.Games.PutterGolf.PutterGolfCourses.All[map]
+        );
+        Assert.Equal(power / 100f, (tick.Center.X - bar.X) / bar.Width, 2);
+        // The flag stands within the meter, clear of its caption.
+        var meter = table.m_PutterGolfMeter.GameObject;
+        var frame = Box(meter.Transform.Find("Frame")!.GameObject);
+        var flag = Box(table.m_reachMark.Transform.Find("Flag")!.GameObject);
+        Assert.InRange(flag.X, frame.X, frame.XMax - flag.Width);
+        Assert.False(flag.Overlaps(Box(meter.Transform.Find("Caption")!.GameObject)));
+    }
+
+    [Fact]
+    public void The_other_player_leaving_closes_the_phrase_list_at_once_and_asks_for_another_match_after_ok()
+    {
+        var popups = new Seabright.Tests.Game.Net.RecordingPopups();
+        Seabright.Game.Net.NetServices.Popups = popups;
+        try
+        {
+            var table = SeatedTable();
+            table.OnlineChatListView().Open(table.onlineGameType);
+            Assert.True(table.IsOpenOnlineChat);
+            var left = new Dictionary<string, object?>
+            {
+                ["msg"] = "finish",
+                ["winPlayers"] = new Dictionary<string, object?> { ["1"] = 1L },
+                ["reward"] = 200L,
+                ["wintype"] = 1L,
+                ["scores"] = new Dictionary<string, object?> { ["1"] = 30L, ["2"] = 10L },
+            };
+            table.StartRoutine(table.ParseFinish(left));
+            Seconds(3f);
+            Assert.Equal(Util.GetString("PUTTER_TEXT_DISSCONNECT"), popups.Current);
+            Assert.False(table.IsOpenOnlineChat);
+            Assert.Single(popups.Shown);
+            popups.PressOk();
+            Frames(3);
+            // The question says first who won and why.
+            Assert.Equal(table.m_lastResult + "\n" + Util.GetString("PUTTER_GOLF_CONTINUE"), popups.Current);
+            Assert.Equal(Util.GetStringFormat("PUTTER_GOLF_RESULT_WIN_LEFT", "Nora"), table.m_lastResult);
+        }
+        finally
+        {
+            Seabright.Game.Net.NetServices.Popups = null;
+        }
+    }
+
     /// <summary>An application layer that counts the device's vibrations and does nothing else.</summary>
     public class VibrationCounter : System.Reflection.DispatchProxy
     {

@@ -78,6 +78,18 @@ public sealed class PutterGolfCourseRecipe : IContentRecipe
                 0.02f,
                 Rgba.Hex("#e2951c")
             );
+        // Beyond the head a line of dots runs on along the aim, fainter and smaller as it goes, so that the player can
+        // see the putt's line against the cup; it stops well short of the cup, which is for the eye to judge.
+        for (int i = 0; i < 8; i++)
+        {
+            float z = 3f + i * 0.55f;
+            float size = 0.11f - i * 0.007f;
+            arrow.Box(
+                new Vector3(0, 0.01f, z),
+                new Vector3(size, 0.015f, size),
+                Rgba.Hex(i % 2 == 0 ? "#fffdf6" : "#f6c044")
+            );
+        }
         output.Model("Arrow", new ModelData().Add("golf_arrow3", Shading.Bake(arrow.Build())), picture: false);
     }
 

@@ -154,6 +154,7 @@ public partial class OnlinePutterGolfController
                     m_ImpactButton?.SetActive(false);
                     m_ButtonEffect?.SetActive(true);
                     m_PutterGolfMeter?.GameObject.SetActive(true);
+                    PlaceReachMark();
                     m_otherTurn?.Hide();
                 }
                 else
@@ -424,7 +425,7 @@ public partial class OnlinePutterGolfController
     }
 
     /// <summary>The match's end: the outcome, the prize to the winners, then the question of another match.</summary>
-    private IEnumerator ParseFinish(IDictionary<string, object?> json)
+    internal IEnumerator ParseFinish(IDictionary<string, object?> json)
     {
         ChangeState(PHASE.FINISH, true);
         var isDraw = json.TryGetValue(TableWire.Keys.IsDraw, out var d) && d is true;
@@ -442,21 +443,17 @@ public partial class OnlinePutterGolfController
         var winType = (WinType)Util.ParseInt(json, TableWire.Keys.WinType, 0);
         m_lastWinType = winType;
         m_lastResult = ResultLine(effect, winType, Util.ParseDictionary(json, PutterGolfWire.Keys.Scores));
+        // The other player left: the winner's chips at once and the popup; the rest of the end below goes on
+        // meanwhile, and the question of another match waits for the popup's OK.
+        bool disconnectOk = winType != WinType.Disconnect;
         if (winType == WinType.Disconnect)
         {
             foreach (var key in winners)
                 if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
                     ShowToolTip(n, reward);
-            bool ok = false;
-            NetServices.ShowPopup(Util.GetString("PUTTER_TEXT_DISSCONNECT"), () => ok = true);
-            while (!ok)
-                yield return null;
-            EnableExchange();
-            OneGameEnd(true, json);
-            ConfirmContinue();
-            yield break;
+            NetServices.ShowPopup(Util.GetString("PUTTER_TEXT_DISSCONNECT"), () => disconnectOk = true);
         }
-        if (winType == WinType.None)
+        else if (winType == WinType.None)
         {
             ShowEffect(effect);
             if (effect == EffectType.Win)
@@ -501,6 +498,8 @@ public partial class OnlinePutterGolfController
         RefreshPanelRanking(null);
         if (IsOpenOnlineChat)
             OnlineChatListView().Close();
+        while (!disconnectOk)
+            yield return null;
         OneGameEnd(true, json);
         ConfirmContinue();
     }

@@ -7,6 +7,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Table.Art;
 using Seabright.Game.UI.Kit;
+using Seabright.Rules.Games.PutterGolf;
 
 namespace Seabright.Game.Games.PutterGolf;
 
@@ -127,7 +128,7 @@ public partial class OnlinePutterGolfController
         seats.AddComponent<Panel>().Depth = 20;
         m_PutterGolfPlayers.Clear();
         m_PutterGolfPlayers.Add(BuildSeat(seats, "MySeat", (-W / 2f + 150, -H / 2f + 64)));
-        m_PutterGolfPlayers.Add(BuildSeat(seats, "OtherSeat", (W / 2f - 150, H / 2f - 118)));
+        m_PutterGolfPlayers.Add(BuildSeat(seats, "OtherSeat", (W / 2f - 150, H / 2f - 134)));
         m_parentWainting = seats.Transform;
         m_parentOtherTurn = Kit.Child(ui, "OtherTurnParent", (0, H / 2f - 110), 2f).Transform;
 
@@ -161,6 +162,7 @@ public partial class OnlinePutterGolfController
         m_ImpactButton = Kit.Child(controls, "Impact", (W / 2f - 140, -H / 2f + 130), -1f);
         m_ImpactButton.SetActive(false);
         m_PutterGolfMeter = BuildMeter(controls);
+        m_reachMark = BuildReachMark(m_PutterGolfMeter.GameObject);
         // While the bar runs: the power is where it is stopped, not in the drag that aimed.
         m_powerHint = Kit.Child(controls, "PowerHint", (0, -H / 2f + 132), -2f);
         Kit.Sprite(m_powerHint, KitArt.RoundName(19), (0, 0), (440, 46), KitColors.Night with { A = 0.8f }, "Back");
@@ -209,6 +211,8 @@ public partial class OnlinePutterGolfController
         m_winChipLabel.GameObject.SetActive(false);
     }
 
+    private const float TurnBadgeHeight = 28f;
+
     private PutterGolfPlayer BuildSeat(GameObject parent, string name, (float X, float Y) at)
     {
         var root = Kit.Child(parent, name, at);
@@ -219,13 +223,14 @@ public partial class OnlinePutterGolfController
             ?.GetComponent<WdgtOtherPlayer>();
         seat.m_otherPlayer?.HideTimeGauge();
         seat.m_hit = plate;
+        // The badge of putting first or second stands on the plate's top edge, clear of the portrait and the name.
         seat.m_turnImage = Kit.Child(
             root,
             "TurnBadge",
-            (-SeatTemplates.Width / 2f + 30, SeatTemplates.Height / 2f + 4),
+            (-SeatTemplates.Width / 2f + 62, SeatTemplates.Height / 2f + TurnBadgeHeight / 2f + 2),
             -3f
         );
-        Kit.Sprite(seat.m_turnImage, KitArt.RoundName(14), (0, 0), (112, 30), KitColors.Gold, "Badge");
+        Kit.Sprite(seat.m_turnImage, KitArt.RoundName(14), (0, 0), (112, TurnBadgeHeight), KitColors.Gold, "Badge");
         seat.m_turnLabel = Kit.Label(
             seat.m_turnImage,
             "PUTTER_GOLF_FIRST",
@@ -291,13 +296,39 @@ public partial class OnlinePutterGolfController
             90,
             "Caption"
         );
-        meter.m_bar = Kit.Bar(root, "Bar", (50, 0), 360, 20, 0f, "gold");
+        meter.m_bar = Kit.Bar(root, "Bar", (MeterBarX, 0), MeterBarWidth, 20, 0f, "gold");
         // The gauge's material: its mask's offset holds the fill, written as the bar runs and read back as the power.
         var gauge = Kit.Child(root, "PowerGauge", (0, 0), 0f);
         var renderer = gauge.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material(Shader.Get("Unlit"), "GolfMeter") { MainTexture = MeterTexture() };
         meter.m_PowerGauge = renderer;
         return meter;
+    }
+
+    /// <summary>The bar of the meter: where it lies on the meter and how wide it is.</summary>
+    internal const float MeterBarX = 50f,
+        MeterBarWidth = 360f;
+
+    // A tick through the bar and a flag standing on it: stopped there, a putt straight at the cup reaches it.
+    private static GameObject BuildReachMark(GameObject meter)
+    {
+        var mark = Kit.Child(meter, "Reach", (MeterBarX, 0), -3f);
+        Kit.Sprite(mark, KitArt.RoundName(2), (0, 0), (6, 30), KitColors.Ink, "TickEdge");
+        Kit.Sprite(mark, KitArt.RoundName(2), (0, 0), (3, 27), Color.White, "Tick");
+        Kit.Icon(mark, KitIcons.Flag, (9, 27), 30f).GameObject.Name = "Flag";
+        return mark;
+    }
+
+    /// <summary>Stands the reach mark at the power that puts the ball in the cup of the course in play.</summary>
+    internal void PlaceReachMark()
+    {
+        if (m_reachMark is null || m_mapId < 0 || m_mapId >= PutterGolfCourses.All.Count)
+            return;
+        float power = PutterGolfPutt.BestPower(PutterGolfCourses.All[m_mapId]);
+        m_reachMark.Transform.LocalPosition = m_reachMark.Transform.LocalPosition with
+        {
+            X = MeterBarX - MeterBarWidth / 2f + MeterBarWidth * power / 100f,
+        };
     }
 
     private static Texture? s_meterTexture;

@@ -154,6 +154,9 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
 
     /// <summary>The hint over the running power bar: stop it where the putt's power should be.</summary>
     internal GameObject? m_powerHint;
+
+    /// <summary>The flag over the meter's bar at the power that reaches the cup on the course in play.</summary>
+    internal GameObject? m_reachMark;
     internal GameObject? m_effects;
 
     public OnlinePutterGolfController() => m_controllerName = ControllerName.OnlinePutterGolf;

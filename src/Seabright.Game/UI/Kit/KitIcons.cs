@@ -43,6 +43,9 @@ public static class KitIcons
     public const string Move = "icon_move";
     public const string Shark = "icon_shark";
 
+    /// <summary>A golf pin: a flag on its pole over a patch of green.</summary>
+    public const string Flag = "icon_flag";
+
     /// <summary>A bold gold arrow pointing left, for guiding the player to the next tap.</summary>
     public const string GuideArrow = "icon_guide_arrow";
 
@@ -88,6 +91,7 @@ public static class KitIcons
         Map,
         Move,
         Shark,
+        Flag,
         GuideArrow,
         CoinPile,
         Film,
@@ -224,6 +228,9 @@ public static class KitIcons
                 break;
             case Shark:
                 DrawShark(c);
+                break;
+            case Flag:
+                DrawFlag(c);
                 break;
             case CoinPile:
                 DrawCoinPile(c);
@@ -803,6 +810,25 @@ public static class KitIcons
             c.DrawPath(Poly((4, 24), (13, 16), (13, 32)), p);
             c.DrawPath(Poly((44, 24), (35, 32), (35, 16)), p);
         }
+    }
+
+    // A pin over its cup: a green patch, a white pole and a coral flag blowing to the right, all edged in ink.
+    private static void DrawFlag(SKCanvas c)
+    {
+        using (var p = Fill(Sk(KitColors.Grass)))
+            c.DrawOval(24, 41, 16, 5, p);
+        using (var p = Fill(Sk(KitColors.Ink)))
+            c.DrawOval(20, 41, 4, 1.8f, p);
+        using (var p = Stroke(Sk(KitColors.Ink), 5f))
+            c.DrawLine(19, 41, 19, 5, p);
+        using (var p = Stroke(SKColors.White, 2.6f))
+            c.DrawLine(19, 40, 19, 6, p);
+        using var pennant = Poly((20, 5), (42, 12), (20, 20));
+        using var shape = pennant.Detach();
+        using (var p = Fill(Sk(KitColors.Coral)))
+            c.DrawPath(shape, p);
+        using (var p = Stroke(Sk(KitColors.Ink), 2f))
+            c.DrawPath(shape, p);
     }
 
     // A shark in profile, nose to the left, swimming over a wave line: slate-blue back, pale belly, fin up, a row of teeth.

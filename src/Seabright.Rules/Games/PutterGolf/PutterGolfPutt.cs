@@ -26,6 +26,44 @@ public static class PutterGolfPutt
 {
     private const int StepsPerSample = 30;
 
+    /// <summary>The yaw from the tee straight at the cup, in degrees (0 along +z, 90 along +x).</summary>
+    public static float AimAtCup(PutterGolfCourse course) =>
+        MathF.Atan2(course.Cup.X - course.Tee.X, course.Cup.Z - course.Tee.Z) * 180f / MathF.PI;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, float> s_bestPowers = new();
+
+    /// <summary>
+    /// The power of the putt straight at the cup that ends best: the least that drops in, else the one that stops
+    /// nearest the cup (powers 30 to 90 in steps of two). The same on every machine, so it is worked out once a course.
+    /// </summary>
+    public static float BestPower(PutterGolfCourse course) =>
+        s_bestPowers.GetOrAdd(
+            course.Index,
+            _ =>
+            {
+                var world = PutterGolfCourses.World(course);
+                float aim = AimAtCup(course);
+                float bestPower = 50f;
+                float bestScore = float.MaxValue;
+                for (int power = 30; power <= 90; power += 2)
+                {
+                    var outcome = Simulate(course, aim, power, world);
+                    float score = outcome.Type switch
+                    {
+                        PutterGolfResultType.Cupin => -1000f + power * 0.01f,
+                        PutterGolfResultType.OB => 1000f,
+                        _ => PutterGolfPhysics.CupDistance(outcome.Rest, course.Cup),
+                    };
+                    if (score < bestScore)
+                    {
+                        bestScore = score;
+                        bestPower = power;
+                    }
+                }
+                return bestPower;
+            }
+        );
+
     public static PuttOutcome Simulate(PutterGolfCourse course, float yaw, float power, BallWorld? world = null)
     {
         world ??= PutterGolfCourses.World(course);

@@ -171,4 +171,37 @@ public sealed class PutterGolfPhysicsTests
         float distance,
         int expected
     ) => Assert.Equal(expected, PutterGolfPhysics.PointsAfterTouch(current, name, tag, distance));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_putt_stopped_at_the_meter_s_flag_sinks_on_the_line_and_scores_a_little_off_it(int index)
+    {
+        var course = PutterGolfCourses.All[index];
+        float power = PutterGolfPutt.BestPower(course);
+        float aim = PutterGolfPutt.AimAtCup(course);
+        Assert.InRange(power, 30f, 90f);
+        Assert.Equal(PutterGolfResultType.Cupin, PutterGolfPutt.Simulate(course, aim, power).Type);
+        // A degree off the line, a tap a little early or late, or the turn's first aim straight down the green: the
+        // ball still stops on a ring. Half the meter reaches none.
+        foreach (
+            var (yaw, p) in new[]
+            {
+                (aim - 1f, power),
+                (aim + 1f, power),
+                (aim, power - 4f),
+                (aim, power + 4f),
+                (course.AimYaw, power),
+            }
+        )
+        {
+            var putt = PutterGolfPutt.Simulate(course, yaw, p);
+            Assert.True(
+                PutterGolfScore.Of(putt.Type, putt.Points) > 0,
+                $"course {index}: yaw {yaw} power {p} ended {putt.Type} {putt.Points} at {putt.Rest}"
+            );
+        }
+        Assert.Equal(0, PutterGolfPutt.Simulate(course, aim, 50f).Points);
+    }
 }

@@ -48,6 +48,18 @@ internal sealed class PutterGolfDev : TableGameDev
             }
         );
         steps.Register(
+            "until-golf-flag",
+            "waits until the golf meter has filled to the flag on it, the power that reaches the cup (so a tap on Power strikes there)",
+            (player, _) =>
+                player.WaitFor(() =>
+                    Table is { m_PutterGolfMeter: { } m } t
+                    && m.m_State == PutterGolfMeter.State.Power
+                    && m.PowerRate * 100f >= PutterGolfPutt.BestPower(PutterGolfCourses.All[t.m_mapId])
+                        ? null
+                        : "the golf meter has not filled to its flag"
+                )
+        );
+        steps.Register(
             "until-golf-turn-or-end",
             "waits until the golf table waits for the own putt or the match has ended",
             (player, _) =>

@@ -12,40 +12,12 @@ public static class PutterGolfHousePlayer
     /// <summary>The yaw and power of the house's putt on a course.</summary>
     public static (float Yaw, float Power) Choose(PutterGolfCourse course, IRandomSource random)
     {
-        float dx = course.Cup.X - course.Tee.X;
-        float dz = course.Cup.Z - course.Tee.Z;
-        float toCup = MathF.Atan2(dx, dz) * 180f / MathF.PI;
-        float bestPower = s_bestPowers.GetOrAdd(course.Index, _ => BestPower(course, toCup));
+        float toCup = PutterGolfPutt.AimAtCup(course);
+        float bestPower = PutterGolfPutt.BestPower(course);
         // A steady hand, not a perfect one: up to two degrees off the line and a few points of power either way.
         float yaw = toCup + (random.Next(401) - 200) / 100f;
         float powerOff = (random.Next(121) - 60) / 10f;
         return (Wrap(yaw), Math.Clamp(bestPower + powerOff, 0f, 100f));
-    }
-
-    // The putt straight at the cup is the same every time on a course, so it is worked out once.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, float> s_bestPowers = new();
-
-    private static float BestPower(PutterGolfCourse course, float toCup)
-    {
-        var world = PutterGolfCourses.World(course);
-        float bestPower = 50f;
-        float bestScore = float.MaxValue;
-        for (int power = 30; power <= 90; power += 2)
-        {
-            var outcome = PutterGolfPutt.Simulate(course, toCup, power, world);
-            float score = outcome.Type switch
-            {
-                PutterGolfResultType.Cupin => -1000f + power * 0.01f,
-                PutterGolfResultType.OB => 1000f,
-                _ => PutterGolfPhysics.CupDistance(outcome.Rest, course.Cup),
-            };
-            if (score < bestScore)
-            {
-                bestScore = score;
-                bestPower = power;
-            }
-        }
-        return bestPower;
     }
 
     private static float Wrap(float yaw) =>
