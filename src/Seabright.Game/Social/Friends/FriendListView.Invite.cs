@@ -84,12 +84,15 @@ public sealed partial class FriendListView
             560
         ).Size = new Vector2(560, 48);
 
-        var copy = Kit.Button(window, "BtnInviteCopy", "SNS_INVITE_COPY", (-120, -36), "gold", 200, 56, KitIcons.Check);
+        var copy = Kit.Button(window, "BtnInviteCopy", "SNS_INVITE_COPY", (-196, -36), "gold", 180, 56, KitIcons.Check);
         var copyPost = copy.GameObject.AddComponent<PostCopy>();
         copyPost.m_sprite = copy.Face;
-        var mail = Kit.Button(window, "BtnInviteMail", "SNS_INVITE_MAIL", (120, -36), "teal", 200, 56, KitIcons.Bell);
+        var mail = Kit.Button(window, "BtnInviteMail", "SNS_INVITE_MAIL", (0, -36), "teal", 180, 56, KitIcons.Bell);
         var mailPost = mail.GameObject.AddComponent<PostMail>();
         mailPost.m_sprite = mail.Face;
+        var post = Kit.Button(window, "BtnInvitePost", "SNS_INVITE_POST", (196, -36), "teal", 180, 56, KitIcons.Chat);
+        var postPost = post.GameObject.AddComponent<PostTwitter>();
+        postPost.m_sprite = post.Face;
 
         // Someone invited types the friend's code here, once.
         var row = Kit.Child(window, "EnterRow", (0, -150));
@@ -115,7 +118,7 @@ public sealed partial class FriendListView
         invite.m_window = window;
         invite.m_inviteCode = code;
         invite.m_inviteRemainingCount = remaining;
-        invite.m_buttons = [copyPost, mailPost];
+        invite.m_buttons = [copyPost, mailPost, postPost];
         invite.m_friendCodeInput = input;
         invite.m_enterRow = row;
         invite.m_enteredText = entered;

@@ -168,6 +168,7 @@ public sealed class FriendInvitePopupView : Component
                 break;
             case "BtnInviteCopy":
             case "BtnInviteMail":
+            case "BtnInvitePost":
                 Assets.Sound.SoundManager.I?.PlaySound(1);
                 if (hit.GetComponent<PostBase>() is { } post)
                     post.Post(

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
@@ -96,6 +97,41 @@ public sealed class PostCopy : PostBase
     protected override void PostImpl(string message, Action? onPosted, Action<string>? onFailed)
     {
         Native.ClipBoardCopy(Util.GetString("SNS_INVITE_MAIL_TITLE"), "", Body(message));
+        onPosted?.Invoke();
+    }
+}
+
+/// <summary>
+/// The short-post service: its app's post screen where the app is installed, else its web page for a new post in the
+/// browser, with the invitation, one space and the hash tag filled in.
+/// </summary>
+public sealed class PostTwitter : PostBase
+{
+    /// <summary>The app's link to its post screen; {0} is the escaped text.</summary>
+    public const string format_app = "twitter://post?message={0}";
+
+    /// <summary>The service's web page for composing a post; {0} is the escaped text.</summary>
+    public const string format_url = "https://twitter.com/intent/tweet?text={0}";
+
+    public override string GetTrackPagePath() => "/sns/twitter";
+
+    public override string GetPackageName() => string.Format(CultureInfo.InvariantCulture, format_app, "");
+
+    public override string GetFailureText() => "Not available";
+
+    public override bool IsEnabled() => true;
+
+    /// <summary>The link a post opens: the app's where it is installed, else the web page's.</summary>
+    public static string Link(string text, bool app) =>
+        string.Format(CultureInfo.InvariantCulture, app ? format_app : format_url, Uri.EscapeDataString(text));
+
+    protected override void PostImpl(string message, Action? onPosted, Action<string>? onFailed)
+    {
+        var text = Body(message) + " " + GetHashTag();
+        if (IsInstallPackage())
+            Native.OpenURL(Link(text, true));
+        else
+            UI.WebPages.ExternalUrl.OpenBrowser(Link(text, false));
         onPosted?.Invoke();
     }
 }
