@@ -90,7 +90,10 @@ public sealed class ReversiHiddenInformationTests : IAsyncLifetime
                     break;
                 case "put" when m_board is not null:
                     var (seat, x, y) = ((int)frame["num"]!, (int)frame["x"]!, (int)frame["y"]!);
-                    if (!m_blanks.Remove(seat, out var offered) || !offered.Contains((x, y)))
+                    // A receiver that joined after the turn's "next" was sent holds the cells its board offers.
+                    if (!m_blanks.Remove(seat, out var offered))
+                        offered = ReversiRules.Legal(m_board, Colour(seat)).ToHashSet();
+                    if (!offered.Contains((x, y)))
                         Leak("was told of a put on a cell not offered to its seat", frame);
                     if (Room().Board[x][y] == 0)
                         Leak("was told of a put before the room made it", frame);
