@@ -28,6 +28,9 @@ public sealed partial class OnlineExtraRoomController
             controller.m_adButton.GameObject.SetActive(false);
             controller.m_adButton = null;
         }
+        // The room's token button is its item shop, on its own menu below: the lobbies' prize button, which would
+        // open that same shop under the prizes' name, stands down.
+        controller.m_rightMenu?.Transform.Find("TokenExchange")?.GameObject.SetActive(false);
         if (controller.m_leftMenu is not { } left)
             return;
         // The room's tables are its event's: the tables button opens their wheel.
