@@ -62,4 +62,27 @@ public sealed class PresentBoxRulesTests : EngineTest
             UserPresentTmpView.ExpiryText(TimeSpan.FromMinutes(3))
         );
     }
+
+    [Fact]
+    public void A_loaded_item_or_avatar_picture_takes_the_icon_s_place_fitted_to_its_square()
+    {
+        Seabright.Engine.Scene.Templates.Scan(typeof(UserPresentListView).Assembly);
+        var view = Seabright
+            .Engine.Scene.Templates.Instantiate(UserPresentListView.TemplatePath)!
+            .GetComponent<UserPresentListView>()!;
+        var row = view.m_prefabUserPresentTmpView!;
+        Assert.False(row.m_PresentPicture!.GameObject.ActiveSelf);
+        var wide = new Seabright.Engine.Widgets.SpriteFrame(
+            "ticket",
+            new Seabright.Engine.Rendering.Texture("ticket", 400, 200),
+            new Seabright.Engine.Maths.Rect(0, 0, 400, 200)
+        );
+        row.ShowPicture(wide);
+        Assert.True(row.m_PresentPicture.GameObject.ActiveSelf);
+        Assert.False(row.m_PresentImage!.GameObject.ActiveSelf);
+        Assert.Equal(
+            new System.Numerics.Vector2(UserPresentTmpView.PictureBox, UserPresentTmpView.PictureBox / 2f),
+            row.m_PresentPicture.Size
+        );
+    }
 }

@@ -42,6 +42,10 @@ public sealed partial class UserPresentListView
         Kit.Sprite(row, KitArt.RoundName(16), (0, 0), (356, 124), KitColors.CreamTop, "Plate");
         Kit.Sprite(row, KitArt.RoundName(30), (-126, 8), (84, 84), Color.White, "IconGround");
         tmp.m_PresentImage = Kit.Icon(row, KitIcons.Gift, (-126, 8), 64f);
+        var picture = Kit.Child(row, "PresentPicture", (-126, 8));
+        tmp.m_PresentPicture = picture.Add<FrameSprite>();
+        tmp.m_PresentPicture.Depth = Kit.NextDepth(picture);
+        picture.SetActive(false);
         tmp.m_nameText = Kit.Label(row, null, (-74, 44), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 240, "Name");
         tmp.m_nameText.Markup = false;
         // Two lines of words fit between the name and the button.

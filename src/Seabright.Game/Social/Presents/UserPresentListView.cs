@@ -349,6 +349,13 @@ public sealed class UserPresentTmpView : Component
     public KitLabel? m_InfoText;
     public KitLabel? m_expiredAt;
     public Engine.Widgets.AtlasSprite? m_PresentImage;
+
+    /// <summary>A loaded picture in the icon's place: an item's own, an avatar's thumbnail.</summary>
+    public Engine.Widgets.FrameSprite? m_PresentPicture;
+
+    /// <summary>The square a loaded picture is fitted into, keeping its shape.</summary>
+    public const float PictureBox = 76f;
+
     public GameObject? m_BtnUserPresent;
     public Vector3 m_sizeTicket = new(0.8f, 0.5f, 1f);
     public Vector3 m_sizeDia = new(0.7f, 0.5f, 1f);
@@ -371,6 +378,20 @@ public sealed class UserPresentTmpView : Component
         );
         if (m_PresentImage is not null && Meta.LoginBonus.LoginBonusGetPopupV75.RewardIcon(present.type) is { } icon)
             m_PresentImage.SpriteName = icon;
+        m_PresentPicture?.GameObject.SetActive(false);
+        if (present.type == Reward.Type.Item)
+            CasinoItem.SetItemImage<Engine.Widgets.SpriteFrame>(present.itemId, ShowPicture);
+        else if (
+            present.type == Reward.Type.Avatar
+            && m_PresentPicture is { } picture
+            && ServerDataManager.I?.GetAvatarModelId(present.itemId) is > 0 and var model
+        )
+            Assets.Resources.ResourceImage.SetAsyncImage(
+                "Sprites__AvatarThumbnail__",
+                model.ToString(CultureInfo.InvariantCulture),
+                picture,
+                ShowPicture
+            );
         if (m_BtnUserPresent is not null)
         {
             var name = "BtnUserPresent_" + present.id.ToString(CultureInfo.InvariantCulture);
@@ -378,6 +399,19 @@ public sealed class UserPresentTmpView : Component
             // The list reads the present's id from the button's own name, which a copy keeps from its template.
             m_BtnUserPresent.GetComponent<Button>()?.SetBtnName(name);
         }
+    }
+
+    // A picture that has loaded takes the icon's place, fitted into its square; a row gone meanwhile is left alone.
+    internal void ShowPicture(Engine.Widgets.SpriteFrame? sprite)
+    {
+        if (!Alive(this) || m_PresentPicture is not { } picture || sprite is null)
+            return;
+        picture.Sprite = sprite;
+        var size = sprite.Size;
+        float scale = size.X > 0 && size.Y > 0 ? PictureBox / MathF.Max(size.X, size.Y) : 1f;
+        picture.Size = size.X > 0 && size.Y > 0 ? size * scale : new Vector2(PictureBox);
+        picture.GameObject.SetActive(true);
+        m_PresentImage?.GameObject.SetActive(false);
     }
 
     /// <summary>The words for the time left, or none when a year or more remains.</summary>
