@@ -266,10 +266,21 @@ public sealed class DrivePlayer : IDisposable
     /// <summary>Presses and releases the pointer at a logical point, a frame apart.</summary>
     public void Click(Vector2 at) => Click(at, null);
 
+    /// <summary>
+    /// When set, every click and drag of the steps (tap, click, drag and the games' own) goes to the window as a real
+    /// pointer's, through this hand, instead of being fed (the step <c>pointer window</c>).
+    /// </summary>
+    public IPointerHand? Hand { get; set; }
+
     /// <summary>Moves the pointer to a logical point, then presses and releases it a frame apart where <paramref name="pressAt"/> says by then (if it says).</summary>
     public void Click(Vector2 at, Func<Vector2?>? pressAt)
     {
         WaitFor(InputProblem);
+        if (Hand is { } hand)
+        {
+            hand.Click(this, at, pressAt);
+            return;
+        }
         Host.Input.PointerMove(at);
         Frame();
         if (pressAt?.Invoke() is { } moved && moved != at)
@@ -286,6 +297,11 @@ public sealed class DrivePlayer : IDisposable
     public void Drag(Vector2 from, Vector2 to, float seconds)
     {
         WaitFor(InputProblem);
+        if (Hand is { } hand)
+        {
+            hand.Drag(this, from, to, seconds);
+            return;
+        }
         Host.Input.PointerMove(from);
         Frame();
         Host.Input.PointerDown(from);

@@ -13,6 +13,17 @@ internal static class WindowEventSteps
     public static void Register(DriveSteps s)
     {
         s.Register(
+            "pointer window|fed",
+            "window: every later click and drag of the steps (tap, click, drag and the games' own moves) is the real pointer's over the window, as window-tap and window-drag are; fed: they are fed to the game again",
+            (p, st) =>
+                p.Hand = st.Arg(0) switch
+                {
+                    "window" => Window(p) is not null ? RealHand.Instance : null,
+                    "fed" => null,
+                    var other => throw new DriveFailure($"pointer takes window or fed, not {other}"),
+                }
+        );
+        s.Register(
             "window-key NAME",
             "presses and releases a key of the real keyboard over the window (an X key name: Escape, Return, ...)",
             (p, st) =>
@@ -156,6 +167,30 @@ internal static class WindowEventSteps
         }
         Xdotool(p, "mouseup", "1");
         Settle(p);
+    }
+
+    /// <summary>The real pointer as the steps' hand.</summary>
+    private sealed class RealHand : IPointerHand
+    {
+        public static readonly RealHand Instance = new();
+
+        public void Click(DrivePlayer p, Vector2 at, Func<Vector2?>? pressAt)
+        {
+            var host = Window(p);
+            Pointer(p, host, host.LogicalToWindow(at));
+            if (pressAt?.Invoke() is { } moved && moved != at)
+                Pointer(p, host, host.LogicalToWindow(moved));
+            Xdotool(p, "click", "1");
+            Settle(p);
+        }
+
+        public void Drag(DrivePlayer p, Vector2 from, Vector2 to, float seconds)
+        {
+            var host = Window(p);
+            var start = host.LogicalToWindow(from);
+            Pointer(p, host, start);
+            WindowEventSteps.Drag(p, start, host.LogicalToWindow(to), seconds);
+        }
     }
 
     /// <summary>A real click of the pointer at a point of the game's own screen, as a player's hand gives it.</summary>

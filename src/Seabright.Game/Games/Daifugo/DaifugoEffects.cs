@@ -350,8 +350,8 @@ public static class DaifugoEffects
     /// <summary>The width of the band that marks one seat's fall: about a seat's plate.</summary>
     public const float SmallBandWidth = 250f;
 
-    /// <summary>The width of the own turn's band, its shade included: the field's, which no seat overlaps.</summary>
-    public const float YourTurnWidth = 420f;
+    /// <summary>The width of the own turn's band, its shade included: within the field, clear of the side seats' rank badges.</summary>
+    public const float YourTurnWidth = 320f;
 
     /// <summary>A band of a banner across the width (the screen's, or <paramref name="width"/>), its shade widest.</summary>
     private static void Band(GameObject root, string key, Color color, float scale, float? width = null)
@@ -362,7 +362,9 @@ public static class DaifugoEffects
         var glow = width is null ? (w * 0.8f, 200 * scale) : (w, 130 * scale);
         // The band's share of the width: a narrow one fills more of it.
         var band = width is null ? 0.64f : 0.8f;
-        Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (shade, 140 * scale), new Color(0, 0, 0, 0.42f), "Shade");
+        // A narrow band's shade stands only a little proud of it, so that it keeps to the room the band was given.
+        var shadeHeight = (width is null ? 140 : 120) * scale;
+        Kit.Sprite(root, KitArt.RoundName(6), (0, 0), (shade, shadeHeight), new Color(0, 0, 0, 0.42f), "Shade");
         Kit.Sprite(root, KitArt.Glow, (0, 0), glow, color with { A = 0.55f }, "Glow");
         Kit.Sprite(root, KitArt.RoundName(12), (0, 0), (w * band, 108 * scale), color with { A = 0.96f }, "Band");
         Kit.Sprite(

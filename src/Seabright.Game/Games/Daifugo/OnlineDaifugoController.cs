@@ -832,7 +832,7 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
     /// <summary>
     /// Where the own turn's band shows: across the field's foot, under the corners of the field's cards wherever a
     /// play lies (their ranks are what the player must beat) and above the own hand's ranks; between the side seats'
-    /// card fans, so that it covers no plate, rank or count (its width is the field's).
+    /// card fans, so that it covers no plate, rank or count (its width within the field's).
     /// </summary>
     internal static readonly Vector3 YourTurnAt = new(0, 0, 0);
 

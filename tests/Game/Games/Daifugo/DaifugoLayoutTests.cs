@@ -55,16 +55,30 @@ public sealed class DaifugoLayoutTests : EngineTest
     }
 
     [Fact]
-    public void The_turn_band_covers_no_rank_of_the_field_s_cards_wherever_they_lie_nor_of_the_own_hand()
+    public void The_turn_band_covers_no_rank_of_the_field_s_cards_wherever_they_lie_nor_of_the_own_hand_nor_any_seat()
     {
         var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.m_myNumber = 1;
         table.BuildTable();
         table.InitEffect();
+        for (var n = 2; n <= 5; n++)
+        {
+            var view = table.GetPlayerView(n)!;
+            view.SetPlayer(new OnlinePlayer(n, "Seat" + n, 5000, 0, 1000, "G"));
+            view.SetRank(DaifugoRank.Heimin);
+            view.ShowInfo();
+        }
         var band = table.m_objEffectMap[DaifugoEffect.Youban];
         band.Transform.LocalPosition = OnlineDaifugoController.YourTurnAt with { Z = -200 };
         band.SetActive(true);
-        Frames(2);
+        // Its box at its fullest as it pops in and stands.
         var box = SeatMarkPlace.BoxOf(band)!.Value;
+        for (var f = 0; f < 30; f++)
+        {
+            Frames(1);
+            if (SeatMarkPlace.BoxOf(band) is { } now && now.Width * now.Height > box.Width * box.Height)
+                box = now;
+        }
         // A card's rank and suit stand in its top corners: the upper two fifths of its face.
         static Rect Ranks(System.Numerics.Vector3 at) => CardTop(at, 0.4f);
         var low = table.m_panelEffectLow!.Transform.Position;
@@ -82,6 +96,12 @@ public sealed class DaifugoLayoutTests : EngineTest
         {
             var ranks = Ranks(low + table.GetMyTrumpPos(i, 13, -160));
             Assert.False(box.Overlaps(ranks), $"the turn band {box} covers the own card {i} at {ranks}");
+        }
+        foreach (var view in table.m_playerViews)
+        foreach (var part in new[] { view.otherPlayer!.GameObject, view.m_transInfo! })
+        {
+            var seat = SeatMarkPlace.BoxOf(part)!.Value;
+            Assert.False(box.Overlaps(seat), $"the turn band {box} covers a seat's {part.Name} at {seat}");
         }
     }
 
