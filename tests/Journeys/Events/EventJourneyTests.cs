@@ -55,6 +55,7 @@ public sealed class EventJourneyTests
     public void While_the_grand_prix_runs_the_schedule_heads_with_its_banner_and_the_rows_stand_under_it()
     {
         using var journey = GameJourney.Start(account: "veteran");
+        journey.Run(Hall.LeagueJourneyTests.PastTheVipTour);
         journey.Run(
             "open OnlineCasino\nscreen OnlineCasino\nwait 3\ntap EventMenu\nwait 1\ntap Schedule\nwait 3\nserver-errors"
         );

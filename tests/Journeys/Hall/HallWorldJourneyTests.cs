@@ -69,6 +69,7 @@ public sealed partial class HallWorldJourneyTests
         // table's front, well inside the reach of its tile: the diagonal alone only grazes a corner of that reach.
         var script = """
             screen Resort
+            clear-tutorial 37
             tap BtnCasino
             screen OnlineCasino
             wait 3
@@ -108,6 +109,7 @@ public sealed partial class HallWorldJourneyTests
     {
         var script = """
             screen Resort
+            clear-tutorial 37
             tap BtnCasino
             screen OnlineCasino
             wait 2
@@ -126,6 +128,7 @@ public sealed partial class HallWorldJourneyTests
         var up = string.Concat(Enumerable.Repeat("drag 572 360 650 282 1\nwait 0.3\n", 4));
         var script = $"""
             screen Resort
+            clear-tutorial 37
             tap BtnCasino
             screen OnlineCasino
             wait 3
@@ -154,6 +157,7 @@ public sealed partial class HallWorldJourneyTests
         // The monitors hang high over the floor, where the names of far-off figures are drawn; only what shows takes the tap.
         var script = """
             screen Resort
+            clear-tutorial 37
             tap BtnCasino
             screen OnlineCasino
             wait 3
@@ -170,6 +174,7 @@ public sealed partial class HallWorldJourneyTests
         // The veteran wears avatar 1; the second card of the list is another look of their own.
         var script = """
             screen Resort
+            clear-tutorial 37
             tap BtnCasino
             screen OnlineCasino
             wait 3

@@ -21,6 +21,7 @@ public sealed class LeagueJourneyTests
     public void The_division_ranking_opens_from_the_hall_with_the_player_s_own_row_in_view()
     {
         using var journey = GameJourney.Start(account: "veteran");
+        journey.Run(PastTheVipTour);
         journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 2");
         // A talk the hall may open on arrival is read through first, as a player would.
         for (
@@ -49,6 +50,9 @@ public sealed class LeagueJourneyTests
         Assert.Null(TheHall().m_leagueRankingView);
     }
 
+    /// <summary>The veteran's rank lets him into the VIP room: the room's tour, which his first hall visit plays, taken.</summary>
+    internal const string PastTheVipTour = "screen Resort\nclear-tutorial 37\nwait 1";
+
     /// <summary>A period won by far and ended, and the hall entered after it until its result popup stands.</summary>
     internal const string EndedPeriodOnArrival = """
         open OnlineCasino
@@ -72,6 +76,7 @@ public sealed class LeagueJourneyTests
     public void An_ended_period_rises_on_arrival_pays_its_chips_once_and_is_not_told_again()
     {
         using var journey = GameJourney.Start(account: "veteran");
+        journey.Run(PastTheVipTour);
         journey.Run(EndedPeriodOnArrival);
         var popup = OnlineCasinoController.LeagueResultTouchEventState.I.m_popup!;
         Assert.Equal(DivisionResult.ResultType.Up, popup.divisionResult!.GetResultType);
@@ -119,6 +124,7 @@ public sealed class LeagueJourneyTests
     public void A_slot_s_live_ranking_ends_and_the_hall_tells_its_place_and_hands_its_prize_which_waits_in_the_box()
     {
         using var journey = GameJourney.Start(account: "veteran");
+        journey.Run(PastTheVipTour);
         journey.Run(
             "open OnlineSlot2 303\nscreen OnlineSlot2\nwait 3\ntap Spin\nwait 5\ntap Spin\nwait 5\ntap Ranking\nwait 2"
         );
@@ -159,6 +165,7 @@ public sealed class LeagueJourneyTests
     public void The_grand_prix_opens_from_the_hall_with_its_games_and_each_game_s_ranking_asked_for_once()
     {
         using var journey = GameJourney.Start(account: "veteran");
+        journey.Run(PastTheVipTour);
         journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 2");
         ThroughArrival(
             journey,

@@ -27,10 +27,11 @@ public sealed partial class VipRoomJourneyTests
     // The secretary's lines of a talk or a lesson tapped through, one a second and a half.
     private static readonly string s_tapThroughTalk = string.Concat(Enumerable.Repeat("click 700 520\nwait 1.5\n", 6));
 
-    // Into the hall with the VIP room's tour step cleared; the hall's welcome talk is tapped through.
+    // Into the hall with the VIP room's tour and its first visit cleared; the hall's welcome talk is tapped through.
     private static readonly string s_toTheDoor =
         $"""
             screen Resort
+            clear-tutorial 37
             clear-tutorial 47
             wait 1
             tap BtnCasino

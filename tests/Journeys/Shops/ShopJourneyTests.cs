@@ -84,6 +84,7 @@ public sealed class ShopJourneyTests
             """
             screen Resort
             wait 2
+            clear-tutorial 37
             clear-tutorial 44
             wait 3
             player-chips 10
@@ -135,6 +136,8 @@ public sealed class ShopJourneyTests
             """
             screen Resort
             wait 2
+            clear-tutorial 37
+            wait 1
             open OnlineCasino
             screen OnlineCasino
             wait 3

@@ -28,10 +28,13 @@ internal sealed class VeteranResortScene : IBenchScene
     /// </summary>
     internal static DriveSession GoOn(float settle = 0)
     {
+        // The veteran's rank lets him into the VIP room, whose tour his first hall visit would play over the scene
+        // measured there: he has had it.
         if (!TableScene.IsInGame)
             Session.Player.Run(
                 DriveScript.Parse(
-                    settle > 0 ? FormattableString.Invariant($"screen Resort\nwait {settle}") : "screen Resort"
+                    (settle > 0 ? FormattableString.Invariant($"screen Resort\nwait {settle}") : "screen Resort")
+                        + "\nclear-tutorial 37\nwait 1"
                 )
             );
         TableScene.InGame();

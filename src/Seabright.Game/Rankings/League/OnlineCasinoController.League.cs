@@ -153,14 +153,26 @@ public sealed partial class OnlineCasinoController
                     return;
                 if (result.TryGetValue("live", out var live) && live is IList<object?> { Count: > 0 } lives)
                     EnqueuePopup(() => ShowLiveResult(lives));
-                if (Util.ParseDictionary(result, "leagues") is not { } leagues)
-                    return;
-                QueueLeagueResults(this, leagues, null);
+                if (Util.ParseDictionary(result, "leagues") is { Count: > 0 } leagues)
+                    QueueLeagueResults(this, leagues, null);
+                else
+                    EnqueuePopup(OpenVipTour);
             },
             null,
             RequestOptions.NO_ERROR_POPUP,
             1f
         );
+    }
+
+    /// <summary>
+    /// With no period's result to tell, a player whose rank already lets them into the VIP room meets the room's tour
+    /// at this visit, unless they have had it: a tour cleared opens no more, so it plays at one visit only.
+    /// </summary>
+    private static void OpenVipTour()
+    {
+        var id = TutorialManager.IsTriggerLeageRankupVip();
+        if (id != TutorialId.None)
+            TutorialManager.I?.Open(id, null);
     }
 
     private static TouchEventState? OpenLeagueRanking(OnlineCasinoControllerAbstract ctrl)
