@@ -31,7 +31,7 @@ internal static class TutorialDriveSteps
         );
         DriveSteps.Default.Register(
             "frame-buttons",
-            "prints whether the own resort's chip and gold counters answer a tap and whether its visitors speak",
+            "prints whether the own resort's chip and gold counters answer a tap, whether its visitors speak and whether its event strip's tab shows",
             (player, _) =>
             {
                 if (CasinoApp.I?.currentController is not ResortController resort)
@@ -41,7 +41,8 @@ internal static class TutorialDriveSteps
                 player.Output.WriteLine(
                     $"frame-buttons chip {On(status?.chipButton?.interactable == true)} "
                         + $"gold {On(status?.goldButton?.interactable == true)} "
-                        + $"balloons {On(resort.aiManager?.fukidashiEnabled == true)}"
+                        + $"balloons {On(resort.aiManager?.fukidashiEnabled == true)} "
+                        + $"events {On(resort.eventMenuView?.m_BtnMenuObj?.ActiveInHierarchy == true)}"
                 );
             }
         );

@@ -110,15 +110,16 @@ public sealed class TutorialGatingJourneyTests
         Assert.True(code == 0, output);
         string[] expected =
         [
-            // During the lesson neither counter answers and the visitors keep quiet.
-            "frame-buttons chip off gold off balloons off",
-            // Its end gives the gold counter and the visitors' balloons back; the chips are the casino's, never the island's.
-            "frame-buttons chip off gold on balloons on",
-            // A building being placed takes the gold counter and the side menu away ...
-            "frame-buttons chip off gold off balloons on",
+            // During the lesson neither counter answers, the visitors keep quiet and the event strip keeps out of sight.
+            "frame-buttons chip off gold off balloons off events off",
+            // Its end gives the gold counter, the visitors' balloons and the strip back; the chips are the casino's, never
+            // the island's.
+            "frame-buttons chip off gold on balloons on events on",
+            // A building being placed takes the gold counter, the side menu and the strip away ...
+            "frame-buttons chip off gold off balloons on events off",
             "count BtnMenu*: 0",
             // ... and once it stands, they come back as far as the opening allows.
-            "frame-buttons chip off gold on balloons on",
+            "frame-buttons chip off gold on balloons on events on",
             "count BtnMenu*: 1",
         ];
         int at = 0;

@@ -221,6 +221,7 @@ public partial class ResortController
         // The resting state's start applies the guided steps' own settings over these when the placement ends.
         bool usable = active && !IsResortUIAvailable();
         m_objMenuView?.GetComponent<Status.MenuView>()?.SetButtonActive(usable);
+        eventMenuView?.SetButtonActive(usable);
         userStatusView?.chipButton?.SetInteractable(usable, false);
         userStatusView?.goldButton?.SetInteractable(usable, false);
         m_leftMenu?.SetActive(active && IsLeftMenuAvailable());

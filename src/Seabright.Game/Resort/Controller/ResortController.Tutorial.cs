@@ -11,15 +11,15 @@ public partial class ResortController
         ServerDataManager.I is { } store && !store.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId());
 
     /// <summary>
-    /// Sets which menu and counter buttons may be used: the side menu's button and the gold counter answer once the
-    /// guided steps are over (or their end is forced); the chip counter never answers on the island; visitors speak
-    /// only then too.
+    /// Sets which menu and counter buttons may be used: the side menu's button, the event strip's tab and the gold
+    /// counter show and answer once the guided steps are over (or their end is forced); the chip counter never answers
+    /// on the island; visitors speak only then too.
     /// </summary>
     public void RefreshTutorialInteractable(bool forceEndTutorial)
     {
         bool usable = !IsTutorialStateActive() || forceEndTutorial;
         m_objMenuView?.GetComponent<Status.MenuView>()?.SetButtonActive(usable);
-        // The event menu has no toggle of its own on the island yet; it follows the side menu once it does.
+        eventMenuView?.SetButtonActive(usable);
         userStatusView?.chipButton?.SetInteractable(false, false);
         userStatusView?.goldButton?.SetInteractable(usable, false);
         if (m_resortManager?.aiManager is { } visitors)
