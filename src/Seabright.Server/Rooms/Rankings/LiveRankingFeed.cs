@@ -23,8 +23,29 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
     /// <summary>The reward kind of chips in the present box.</summary>
     private const int ChipPresent = 7;
 
-    public void Settle(ApiContext context, int gameId, long stake, long payout, JsonObject answer)
+    /// <param name="hallRound">
+    /// The round was staked with the wallet's chips, so the player's figures of the game count it (the extra-event
+    /// room's chips count toward the casino clash instead).
+    /// </param>
+    public void Settle(
+        ApiContext context,
+        int gameId,
+        long stake,
+        long payout,
+        JsonObject answer,
+        bool hallRound = true
+    )
     {
+        if (hallRound && stake > 0)
+            StakeLedger.CountRound(
+                context.Connection,
+                context.Transaction,
+                context.PlayerId,
+                gameId,
+                stake,
+                payout,
+                context.Now / 86400
+            );
         foreach (var s in settled)
             s.Settled(context.Connection, context.Transaction, context.PlayerId, gameId, stake, payout);
         if (rankings.RunningFor(gameId) is not { } run)

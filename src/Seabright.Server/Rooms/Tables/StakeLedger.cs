@@ -1,4 +1,5 @@
 using Dapper;
+using Microsoft.Data.Sqlite;
 using Seabright.Server.Data;
 using Seabright.Server.Wallet;
 
@@ -196,41 +197,15 @@ public sealed class StakeLedger(
             return new Settlement(stake.Value, purse, points);
         }
         if (countRound && stake > 0)
-            connection.Execute(
-                """
-                INSERT INTO table_stats (player_id, game_id, rounds, staked, paid, wins) VALUES (@playerId, @gameId, 1, @stake, @payout, @win)
-                ON CONFLICT (player_id, game_id) DO UPDATE SET rounds = rounds + 1, staked = staked + @stake, paid = paid + @payout, wins = wins + @win
-                """,
-                new
-                {
-                    playerId,
-                    gameId,
-                    stake,
-                    payout,
-                    win = payout > stake ? 1 : 0,
-                },
-                transaction
-            );
-        if (countRound && stake > 0)
-            connection.Execute(
-                """
-                INSERT INTO table_daily_stats (player_id, game_id, day, rounds, staked, paid, wins, draws, max_paid, naturals)
-                VALUES (@playerId, @gameId, @day, 1, @stake, @payout, @win, @draw, @payout, @naturals)
-                ON CONFLICT (player_id, game_id, day) DO UPDATE SET rounds = rounds + 1, staked = staked + @stake, paid = paid + @payout,
-                    wins = wins + @win, draws = draws + @draw, max_paid = max(max_paid, @payout), naturals = naturals + @naturals
-                """,
-                new
-                {
-                    playerId,
-                    gameId,
-                    day = clock.GetUtcNow().ToUnixTimeSeconds() / 86400,
-                    stake,
-                    payout,
-                    win = payout > stake ? 1 : 0,
-                    draw = payout == stake ? 1 : 0,
-                    naturals = natural ? 1 : 0,
-                },
-                transaction
+            CountRound(
+                connection,
+                transaction,
+                playerId,
+                gameId,
+                stake.Value,
+                payout,
+                clock.GetUtcNow().ToUnixTimeSeconds() / 86400,
+                natural
             );
         if (stake > 0)
             connection.Execute(
@@ -257,6 +232,58 @@ public sealed class StakeLedger(
         var balance = wallet.Balance(playerId, Currency.Chip);
         transaction.Commit();
         return new Settlement(stake.Value, balance);
+    }
+
+    /// <summary>
+    /// Counts a round played with a stake of the wallet's chips in the player's figures of the game, lifetime and of the
+    /// day (a Unix day number): what the hall's play counters, the prizes that open after rounds and the profile read.
+    /// </summary>
+    public static void CountRound(
+        SqliteConnection connection,
+        SqliteTransaction transaction,
+        long playerId,
+        int gameId,
+        long stake,
+        long payout,
+        long day,
+        bool natural = false
+    )
+    {
+        connection.Execute(
+            """
+            INSERT INTO table_stats (player_id, game_id, rounds, staked, paid, wins) VALUES (@playerId, @gameId, 1, @stake, @payout, @win)
+            ON CONFLICT (player_id, game_id) DO UPDATE SET rounds = rounds + 1, staked = staked + @stake, paid = paid + @payout, wins = wins + @win
+            """,
+            new
+            {
+                playerId,
+                gameId,
+                stake,
+                payout,
+                win = payout > stake ? 1 : 0,
+            },
+            transaction
+        );
+        connection.Execute(
+            """
+            INSERT INTO table_daily_stats (player_id, game_id, day, rounds, staked, paid, wins, draws, max_paid, naturals)
+            VALUES (@playerId, @gameId, @day, 1, @stake, @payout, @win, @draw, @payout, @naturals)
+            ON CONFLICT (player_id, game_id, day) DO UPDATE SET rounds = rounds + 1, staked = staked + @stake, paid = paid + @payout,
+                wins = wins + @win, draws = draws + @draw, max_paid = max(max_paid, @payout), naturals = naturals + @naturals
+            """,
+            new
+            {
+                playerId,
+                gameId,
+                day,
+                stake,
+                payout,
+                win = payout > stake ? 1 : 0,
+                draw = payout == stake ? 1 : 0,
+                naturals = natural ? 1 : 0,
+            },
+            transaction
+        );
     }
 
     /// <summary>Chips of a person no longer at the table changed there (a stake held for him was paid or given back): player id and the wallet's chips now.</summary>

@@ -190,7 +190,7 @@ internal static class SlotReplies
             answer["rush"] = RushTable(won);
         if (machine.Regular == SlotRegular.Rush)
             answer["preNotice"] = play.PreNotice;
-        ranking.Settle(context, machine.GameId, stake, play.Won, answer);
+        ranking.Settle(context, machine.GameId, stake, play.Won, answer, hallRound: purse is WalletPurse);
         return ApiAnswer.Ok(answer);
     }
 }
