@@ -12,10 +12,11 @@ namespace Seabright.Server.Presents;
 
 /// <summary>
 /// Takes waiting presents out of the box: coins, chips and gems into the wallet, experience onto the level, items into the
-/// player's items, buildings into storage at their level and decorations among the player's unplaced ones. Each present
-/// is paid once. A request naming any present that is not waiting for this player (taken already, unknown, or someone
-/// else's) is refused whole and changes nothing; an expired one is told as gone and pays nothing; a kind this box cannot
-/// pay stays waiting. When a received kind has an information picture, the answer names it ("info").
+/// player's items, buildings into storage at their level, decorations among the player's unplaced ones and the extra
+/// room's chips into its purse. Each present is paid once. A request naming any present that is not waiting for this
+/// player (taken already, unknown, or someone else's) is refused whole and changes nothing; an expired one is told as
+/// gone and pays nothing; a kind this box cannot pay stays waiting. When a received kind has an information picture,
+/// the answer names it ("info").
 /// </summary>
 [Api("/ajax/present/accept", MovesBalance = true)]
 internal sealed class PresentAcceptEndpoint(
@@ -24,7 +25,8 @@ internal sealed class PresentAcceptEndpoint(
     PlayerItems items,
     ResortState resort,
     ResortView resortView,
-    PresentInfos infos
+    PresentInfos infos,
+    Extra.ExtraChips extraChips
 ) : IApiEndpoint
 {
     public const int MaxIds = 50;
@@ -38,6 +40,7 @@ internal sealed class PresentAcceptEndpoint(
         public readonly List<long> Storages = [];
         public readonly SortedSet<int> Buildings = [];
         public readonly SortedSet<int> Decorations = [];
+        public bool ExtraChips;
     }
 
     private sealed record Row(long Id, long RewardType, long ItemId, long Amount, long? ExpiresAt, long ItemLevel);
@@ -121,6 +124,8 @@ internal sealed class PresentAcceptEndpoint(
         }
         if (stocked.Decorations.Count > 0)
             result["decorations"] = resortView.DecorationMasters(context, stocked.Decorations);
+        if (stocked.ExtraChips)
+            result["extraMy"] = extraChips.Record(context);
         var answer = new JsonObject { ["result"] = result };
         if (infos.For(kinds, context.Language) is { } info)
             answer["info"] = info;
@@ -132,7 +137,8 @@ internal sealed class PresentAcceptEndpoint(
             ? "受け取れないプレゼントが含まれています。もう一度開いてください。"
             : "One of these presents can no longer be received. Open the box again.";
 
-    // Kinds the box pays here: buildings 1, decorations 2, items 5, coins 6, chips 7, experience 8, gems 9.
+    // Kinds the box pays here: buildings 1, decorations 2, items 5, coins 6, chips 7, experience 8, gems 9, the extra
+    // room's chips 11.
     private bool Pay(ApiContext context, Row row, Stocked stocked)
     {
         switch (row.RewardType)
@@ -168,6 +174,12 @@ internal sealed class PresentAcceptEndpoint(
                 return context.Wallet.TryMove(context.PlayerId, Currency.Gold, row.Amount, "present");
             case 8:
                 sync.AddExperience(context, row.Amount);
+                return true;
+            case 11:
+                if (row.Amount <= 0)
+                    return false;
+                extraChips.Add(context, row.Amount);
+                stocked.ExtraChips = true;
                 return true;
             default:
                 return false;

@@ -156,4 +156,24 @@ public sealed class PresentInfoPictureTests : UiTest
         Assert.True(message.Length > "[64321E]Presents received: 4.[-]".Length);
         Assert.Equal(UserPresentListView.Lv2NoteColor, m_ui.m_medium!.m_messageLabel!.Color);
     }
+
+    [Fact]
+    public void A_present_of_the_extra_room_s_chips_is_named_by_its_amount_under_that_room_s_chip()
+    {
+        var present = new UserPresent();
+        present.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 9L,
+                ["type"] = 11L,
+                ["amount"] = 10L,
+            }
+        );
+        var row = GameObject
+            .Instantiate(m_box.m_prefabUserPresentTmpView!.GameObject)
+            .GetComponent<UserPresentTmpView>()!;
+        row.Init(present, null);
+        Assert.Equal("10" + Util.GetString("UNIT_CHIP"), row.m_nameText!.Text);
+        Assert.Equal(Seabright.Game.UI.Kit.KitIcons.ChipExtra, row.m_PresentImage!.SpriteName);
+    }
 }

@@ -109,22 +109,26 @@ public sealed class PresentStoreTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Money_has_no_information_picture_and_a_building_the_catalogue_lacks_stays_waiting()
+    public async Task Chips_have_no_information_picture_and_a_building_the_catalogue_lacks_stays_waiting()
     {
         var (id, token, key) = m_fixture.CreatePlayer();
         var chips = Give(id, new PresentStore.Grant(PresentStore.Kind.Chip, 500));
+        var extra = Give(id, new PresentStore.Grant(PresentStore.Kind.ExtraChip, 10));
         var unknown = Give(id, new PresentStore.Grant(PresentStore.Kind.Building, 1, ItemId: 99999));
         var tooHigh = Give(id, new PresentStore.Grant(PresentStore.Kind.Building, 1, ItemId: 201, ItemLevel: 99));
 
         var answer = (
             await m_fixture.Client.SendAsync(
                 "/ajax/present/accept",
-                ["presentIds", $"{chips},{unknown},{tooHigh}"],
+                ["presentIds", $"{chips},{extra},{unknown},{tooHigh}"],
                 token,
                 key
             )
         ).Json!;
-        Assert.Equal(1, (long)answer["result"]!["acceptCount"]!);
+        Assert.Equal(2, (long)answer["result"]!["acceptCount"]!);
+        // The extra room's chips go into its own purse, which the answer tells.
+        Assert.Equal(10, (long)answer["result"]!["extraMy"]!["extraChip"]!);
+        Assert.Equal(10, m_fixture.Scalar("SELECT extra_chip FROM extra_chips WHERE player_id = @id", new { id }));
         Assert.Null(answer["info"]);
         Assert.Null(answer["result"]!["userBuildingStorages"]);
         Assert.Equal(

@@ -357,7 +357,7 @@ public sealed partial class LoginBonusGetPopup : Component
                 + a,
             Reward.Type.Bus or Reward.Type.PlaneFerry => catalogue?.GetName(type, itemId) ?? "",
             Reward.Type.Money => a + Util.GetString("UNIT_MONEY"),
-            Reward.Type.Chip => a + Util.GetString("UNIT_CHIP"),
+            Reward.Type.Chip or Reward.Type.ExtraChip => a + Util.GetString("UNIT_CHIP"),
             Reward.Type.Experience => a + Util.GetString("UNIT_EXP"),
             Reward.Type.Gold => Util.GetString("UNIT_GOLD") + times + a,
             Reward.Type.Avatar => Util.GetStringFormat("AVATAR_NO", itemId),

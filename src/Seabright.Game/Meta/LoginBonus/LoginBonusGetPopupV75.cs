@@ -412,7 +412,8 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         type switch
         {
             Reward.Type.Money => KitIcons.Coin,
-            Reward.Type.Chip or Reward.Type.ExtraChip => KitIcons.Chip,
+            Reward.Type.Chip => KitIcons.Chip,
+            Reward.Type.ExtraChip => KitIcons.ChipExtra,
             Reward.Type.Gold => KitIcons.Gem,
             Reward.Type.Experience => KitIcons.Star,
             Reward.Type.Item => KitIcons.Ticket,
