@@ -12,7 +12,7 @@ namespace Seabright.Server.Messages;
 /// <see cref="MaxLength"/> characters without control characters, and one player sends at most one line every
 /// <see cref="Pace"/>. A house player answers now and then, a little later, with a line of its own.
 /// </summary>
-internal sealed class FriendMessages(HousePlayers houses)
+internal sealed class FriendMessages(HousePlayers houses, IEnumerable<Boot.IPlayerRankCode> ranks)
 {
     public const int MaxLength = 30;
 
@@ -141,6 +141,9 @@ internal sealed class FriendMessages(HousePlayers houses)
             },
             context.Transaction
         );
+        // Each sender's league rank, asked once for the thread.
+        var rank = ranks.FirstOrDefault();
+        var codes = rows.Select(r => r.From).Distinct().ToDictionary(id => id, id => rank?.CodeOf(context, id) ?? "");
         return new JsonArray(
             rows.Select(r =>
                     (JsonNode)
@@ -152,7 +155,7 @@ internal sealed class FriendMessages(HousePlayers houses)
                             ["nm"] = houses.NameIn(r.From, r.Name, context.Language),
                             ["level"] = r.Level,
                             ["avatarId"] = r.AvatarId,
-                            ["rank1"] = "",
+                            ["rank1"] = codes[r.From],
                         }
                 )
                 .ToArray()

@@ -139,6 +139,16 @@ public sealed class LeagueTests : SettledRoundsTest
         // Each row tells its own player's rank, not the viewer's.
         var back = await Send(ranked, "/ajax/friend/followerlist", false, "page", "1");
         Assert.Equal("C2", (string)back["result"]!["follower"]![Id(follower)]!["rank1"]!);
+
+        // Once mutual, each line of their thread carries its sender's rank.
+        await Send(ranked, "/ajax/friend/follow", false, "id", Id(follower));
+        await Send(follower, "/ajax/message/sendmessage", false, "toUserId", Id(ranked), "messageTxt", "hello");
+        m_fixture.Clock.Advance(TimeSpan.FromSeconds(5));
+        await Send(ranked, "/ajax/message/sendmessage", false, "toUserId", Id(follower), "messageTxt", "hi back");
+        var thread = (await Send(follower, "/ajax/message/messagelist", false, "toUserId", Id(ranked)))["result"]![
+            "messageList"
+        ]!.AsArray();
+        Assert.Equal(["C2", "B2"], thread.Select(m => (string)m!["rank1"]!));
     }
 
     [Fact]

@@ -116,6 +116,11 @@ public sealed partial class FriendMessageView
         frame.Size = new Vector2(84, 84);
         frame.Depth = Kit.NextDepth(frame.GameObject);
         item.m_avatarFrame = frame;
+        // The sender's league rank on the portrait's corner, as the friend list's rows wear it.
+        var league = Kit.Child(avatar, "League", (26, -26)).Add<FrameSprite>();
+        league.Size = new Vector2(30, 30);
+        league.Depth = Kit.NextDepth(league.GameObject);
+        item.m_leagueRank = league;
 
         const float bubbleW = 470f;
         float left = mine ? RowsWidth - 96f - bubbleW : 96f;
