@@ -99,7 +99,8 @@ public static class ServeCommand
     public static async Task<int> RunAsync(
         IReadOnlyList<string> args,
         string? defaultContent = null,
-        string? defaultBundles = null
+        string? defaultBundles = null,
+        Action<ServerOptions>? adjust = null
     )
     {
         var (options, error) = Parse(args, defaultContent, defaultBundles);
@@ -108,6 +109,7 @@ public static class ServeCommand
             await Console.Error.WriteLineAsync(error);
             return 2;
         }
+        adjust?.Invoke(options);
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) =>
         {

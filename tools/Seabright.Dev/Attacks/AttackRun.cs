@@ -57,7 +57,8 @@ internal sealed partial class AttackRun
         string? only = null
     )
     {
-        await using var server = await LoadServer.StartAsync(output, RegistrationBurst);
+        // Daifugo's attack plays a whole game to its result: its house seats play quickly.
+        await using var server = await LoadServer.StartAsync(output, RegistrationBurst, quickDaifugo: true);
         Seabright.Game.Net.Cipher.Configure(
             server.Settings.DefaultKey,
             server.Settings.DefaultIv,

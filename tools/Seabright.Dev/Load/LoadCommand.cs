@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seabright.Server.Hosting;
+using Seabright.Server.Rooms.Tables.Daifugo;
 
 namespace Seabright.Dev.Load;
 
@@ -156,6 +157,29 @@ internal static class LoadCommand
         }
     }
 
-    /// <summary>The hidden server half: `load-server --data DIR --port N --content DIR`, serving until SIGTERM.</summary>
-    public static int Serve(string[] args) => ServeCommand.RunAsync(["--serve", .. args]).GetAwaiter().GetResult();
+    /// <summary>
+    /// The hidden server half: `load-server --data DIR --port N --content DIR [--quick-daifugo]`, serving until SIGTERM.
+    /// `--quick-daifugo` deals and plays daifugo's house seats at a few times the player's pace, so that a whole game
+    /// ends within a minute even on a busy machine; the rules are the same.
+    /// </summary>
+    public static int Serve(string[] args)
+    {
+        bool quick = args.Contains("--quick-daifugo");
+        return ServeCommand
+            .RunAsync(
+                ["--serve", .. args.Where(a => a != "--quick-daifugo")],
+                adjust: quick ? o => QuickDaifugo(o.RoomTimings.Of<DaifugoTimings>()) : null
+            )
+            .GetAwaiter()
+            .GetResult();
+    }
+
+    private static void QuickDaifugo(DaifugoTimings timings)
+    {
+        timings.EntrySeconds = 1;
+        timings.DealSeconds = 0.5;
+        timings.PlaySeconds = 0.3;
+        timings.HouseMinSeconds = 0.1;
+        timings.HouseMaxSeconds = 0.3;
+    }
 }

@@ -38,7 +38,11 @@ internal sealed class LoadServer : IAsyncDisposable
     public string LogPath => Path.Combine(DataRoot, "server.log");
 
     /// <summary>Starts the server; registrations per address are as good as unlimited unless given.</summary>
-    public static async Task<LoadServer> StartAsync(TextWriter output, int registrationsPerAddress = 100_000)
+    public static async Task<LoadServer> StartAsync(
+        TextWriter output,
+        int registrationsPerAddress = 100_000,
+        bool quickDaifugo = false
+    )
     {
         var data = Path.Combine(Path.GetTempPath(), "seabright-load-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(data);
@@ -71,6 +75,8 @@ internal sealed class LoadServer : IAsyncDisposable
             }
         )
             start.ArgumentList.Add(a);
+        if (quickDaifugo)
+            start.ArgumentList.Add("--quick-daifugo");
         var process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
         var log = new StreamWriter(Path.Combine(data, "server.log")) { AutoFlush = false };
         void Keep(string? line)
