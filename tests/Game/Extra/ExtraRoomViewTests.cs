@@ -173,6 +173,22 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.Equal(total, view.m_totalRankingLabel!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_closing_screen_without_the_event_s_pictures_keeps_its_own_night_and_shows_at_once()
+    {
+        Store();
+        var view = Make<UiCloseExtraRoom>(UiCloseExtraRoom.TemplatePath);
+        int rendered = 0;
+        view.SetOnRenderedCallback(() => rendered++);
+        view.Show(Obj("""{"evSt":7,"label":"Sprites__NoSuchBundle"}"""));
+        Frames(2);
+        Assert.Equal(1, rendered);
+        Assert.True(view.m_drawnBg!.ActiveSelf);
+        Assert.True(view.m_drawnLogo!.ActiveSelf);
+        Assert.False(view.m_bgSprite!.GameObject.ActiveSelf);
+        Assert.False(view.m_logoSprite!.GameObject.ActiveSelf);
+    }
+
     private static string Rows(params int[] ranks) =>
         string.Join(
             ",",

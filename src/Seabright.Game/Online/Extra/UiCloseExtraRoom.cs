@@ -6,6 +6,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Assets.Resources;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Extra;
 using Seabright.Game.Framework;
@@ -28,6 +29,15 @@ public sealed class UiCloseExtraRoom : Component
     public const string TemplatePath = "Prefabs/View/ExtraRoom/UiCloseExtraRoom";
 
     public GameObject? m_logo;
+
+    /// <summary>The event's own pictures, from the bundle the enter answer names: the background and the end logo.</summary>
+    public FrameSprite? m_bgSprite;
+    public FrameSprite? m_logoSprite;
+
+    /// <summary>What the screen draws of its own until the event's pictures have come: the night and the emblem.</summary>
+    public GameObject? m_drawnBg;
+    public GameObject? m_drawnLogo;
+
     public KitButton? m_rankingButton;
     public KitLabel? m_dailyRankingLabel;
     public KitLabel? m_dailyCalculatingLabel;
@@ -40,6 +50,10 @@ public sealed class UiCloseExtraRoom : Component
 
     [Transient]
     private bool m_rankingAvailable;
+
+    // The background is still on its way: the screen is not shown until it has come (or could not).
+    [Transient]
+    private bool m_waitingBg;
 
     public bool rankingAvailable => m_rankingAvailable;
 
@@ -58,7 +72,9 @@ public sealed class UiCloseExtraRoom : Component
 
     protected override void OnLateFrame()
     {
-        // The screen is whole from its first frame (its pictures are drawn, not fetched), so it may fade in at once.
+        // The screen fades in once its background stands: the event's picture, or the screen's own night without it.
+        if (m_waitingBg)
+            return;
         var done = m_onRendered;
         m_onRendered = null;
         done?.Invoke();
@@ -69,6 +85,9 @@ public sealed class UiCloseExtraRoom : Component
     {
         var start = Util.ParseInt(res, "nextStartAt", 0);
         var end = Util.ParseInt(res, "nextEndAt", 0);
+        var label = Util.ParseString(res, "label") ?? "";
+        m_waitingBg = LoadPicture(label, "clash_end_bg", m_bgSprite, m_drawnBg, () => m_waitingBg = false);
+        LoadPicture(label, "event_end", m_logoSprite, m_drawnLogo, null);
         if (start < 1 || end < 1)
         {
             m_messageLabel?.GameObject.SetActive(false);
@@ -107,6 +126,36 @@ public sealed class UiCloseExtraRoom : Component
         m_rankingButton?.GetComponent<Button>()?.SetInteractable(m_rankingAvailable, false);
     }
 
+    // Asks for one of the event's pictures; when it comes it takes the place of what the screen drew of its own. Says
+    // whether the picture is on its way (false: the bundle is not there, and the screen's own drawing stays).
+    private bool LoadPicture(string label, string asset, FrameSprite? target, GameObject? drawn, Action? settled)
+    {
+        if (
+            target is null
+            || label.Length == 0
+            || ResourceManager.I is not { } resources
+            || Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) != true
+        )
+            return false;
+        resources.LoadAsync<SpriteFrame>(
+            label,
+            asset,
+            sprite =>
+            {
+                if (Alive(this) && Alive(target) && sprite is not null)
+                {
+                    target.Sprite = sprite;
+                    target.GameObject.SetActive(true);
+                    drawn?.SetActive(false);
+                }
+                settled?.Invoke();
+            },
+            _ => settled?.Invoke(),
+            null
+        );
+        return true;
+    }
+
     // A key that is there counts as known: a rank, or the blank-rank words when its value is null.
     private static bool SetRank(IDictionary<string, object?> user, string key, KitLabel? label)
     {
@@ -125,15 +174,24 @@ public sealed class UiCloseExtraRoom : Component
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 20;
         var view = root.Add<UiCloseExtraRoom>();
-        BuildBackground(root);
+        var drawnBg = Kit.Child(root, "DrawnBg");
+        view.m_drawnBg = drawnBg;
+        BuildBackground(drawnBg);
+        // The event's picture covers the screen, its proportions kept.
+        var screen = new Vector2(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
+        float cover = MathF.Max(screen.X / 1152f, screen.Y / 648f);
+        view.m_bgSprite = Picture(root, "BgPicture", new Vector2(1152f * cover + 8, 648f * cover + 8));
 
         // The closing picture: the event's emblem, a gold ring around a trophy, with its name on a ribbon.
         var logo = Kit.Child(root, "Logo", (0, 150), -2f);
         view.m_logo = logo;
-        Kit.Sprite(logo, KitArt.RoundName(24), (0, 0), (170, 170), KitColors.Edge, "Ring");
-        Kit.Sprite(logo, KitArt.RoundName(24), (0, 0), (156, 156), null, "Face")
+        var drawnLogo = Kit.Child(logo, "Drawn");
+        view.m_drawnLogo = drawnLogo;
+        Kit.Sprite(drawnLogo, KitArt.RoundName(24), (0, 0), (170, 170), KitColors.Edge, "Ring");
+        Kit.Sprite(drawnLogo, KitArt.RoundName(24), (0, 0), (156, 156), null, "Face")
             .SetGradient(Color.Hex("#ffe9a3"), Color.Hex("#d4912a"));
-        Kit.Icon(logo, KitIcons.Trophy, (0, 6), 96).Color = Color.White;
+        Kit.Icon(drawnLogo, KitIcons.Trophy, (0, 6), 96).Color = Color.White;
+        view.m_logoSprite = Picture(logo, "LogoPicture", new Vector2(176, 176));
         var ribbon = Kit.Sprite(logo, KitArt.RoundName(12), (0, -92), (460, 54), null, "Ribbon");
         ribbon.SetGradient(Color.Hex("#d9434f"), Color.Hex("#8f1d2c"));
         var title = Kit.Label(
@@ -170,6 +228,17 @@ public sealed class UiCloseExtraRoom : Component
         );
         Kit.Button(root, "BtnCasinoClashRewards", "CASINO_CLASH_REWARDS", (150, -215), "gold", 260, 56, KitIcons.Gift);
         Kit.Button(root, "BtnMenuLeft2", "CASINO_CLASH_BACK", (-470, -274), "teal", 170, 56, KitIcons.Home);
+    }
+
+    // A place for one of the event's pictures, hidden until it has come.
+    private static FrameSprite Picture(GameObject parent, string name, Vector2 size)
+    {
+        var go = Kit.Child(parent, name);
+        var sprite = go.AddComponent<FrameSprite>();
+        sprite.Size = size;
+        sprite.Depth = Kit.NextDepth(go);
+        go.SetActive(false);
+        return sprite;
     }
 
     private static (KitLabel Rank, KitLabel Calculating) RankCard(GameObject root, string caption, float x)
