@@ -82,8 +82,101 @@ public sealed partial class TutorialManager
     /// <summary>The dimming background's strength.</summary>
     public void SetBackGroundAlpha(float value)
     {
-        if (m_spriteBackground != null)
-            m_spriteBackground.Alpha = value;
+        foreach (var piece in m_veil)
+            if (piece != null)
+                piece.Alpha = value;
+    }
+
+    /// <summary>The veil's pieces, by name: above, below, left of and right of the hole.</summary>
+    internal static readonly string[] VeilPieces =
+    [
+        "Background",
+        "BackgroundBelow",
+        "BackgroundLeft",
+        "BackgroundRight",
+    ];
+
+    /// <summary>How far the hole round a guide arrow's target reaches past the target's box, in screen pixels.</summary>
+    public const float VeilHoleMargin = 8f;
+
+    internal AtlasSprite[] m_veil = [];
+
+    /// <summary>
+    /// Lays the veil round the 2D guide arrow's target while both show, so that what the arrow points at stands bright
+    /// and only the rest of the screen is dimmed; with no target the veil covers the whole screen.
+    /// </summary>
+    internal void LayVeil()
+    {
+        if (m_veil.Length != VeilPieces.Length || m_root is not { ActiveSelf: true })
+            return;
+        float w = Engine.Runtime.Screen.Width / 2f + 4f,
+            h = Engine.Runtime.Screen.Height / 2f + 4f;
+        if (VeilHole() is not { } hole)
+        {
+            PlaceVeil(m_veil[0], -w, -h, w, h);
+            for (int i = 1; i < m_veil.Length; i++)
+                PlaceVeil(m_veil[i], 0, 0, 0, 0);
+            return;
+        }
+        PlaceVeil(m_veil[0], -w, hole.YMax, w, h);
+        PlaceVeil(m_veil[1], -w, -h, w, hole.Y);
+        PlaceVeil(m_veil[2], -w, hole.Y, hole.X, hole.YMax);
+        PlaceVeil(m_veil[3], hole.XMax, hole.Y, w, hole.YMax);
+    }
+
+    // The arrow's target's box as its camera shows it, a margin round it, in the layer's own units; none without one.
+    private Engine.Maths.Rect? VeilHole()
+    {
+        if (!IsArrowActive() || m_arrowCamera == null || m_root == null)
+            return null;
+        if (m_arrowTargetObj == null || m_arrowTargetCamera == null || !m_arrowTargetObj.ActiveInHierarchy)
+            return null;
+        var box =
+            m_arrowTargetObj.GetComponent<Engine.Physics.Collider>()
+            ?? m_arrowTargetObj.GetComponentInChildren<Engine.Physics.Collider>(true);
+        if (box is null)
+            return null;
+        var b = box.Bounds;
+        float x0 = float.MaxValue,
+            y0 = float.MaxValue,
+            x1 = float.MinValue,
+            y1 = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3(
+                (corner & 1) == 0 ? b.Min.X : b.Max.X,
+                (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
+                (corner & 4) == 0 ? b.Min.Z : b.Max.Z
+            );
+            var screen = m_arrowTargetCamera.WorldToScreenPoint(p);
+            x0 = MathF.Min(x0, screen.X);
+            y0 = MathF.Min(y0, screen.Y);
+            x1 = MathF.Max(x1, screen.X);
+            y1 = MathF.Max(y1, screen.Y);
+        }
+        var lo = m_root.Transform.InverseTransformPoint(
+            m_arrowCamera.ScreenToWorldPoint(new Vector3(x0 - VeilHoleMargin, y0 - VeilHoleMargin, 0f))
+        );
+        var hi = m_root.Transform.InverseTransformPoint(
+            m_arrowCamera.ScreenToWorldPoint(new Vector3(x1 + VeilHoleMargin, y1 + VeilHoleMargin, 0f))
+        );
+        return Engine.Maths.Rect.MinMax(
+            MathF.Min(lo.X, hi.X),
+            MathF.Min(lo.Y, hi.Y),
+            MathF.Max(lo.X, hi.X),
+            MathF.Max(lo.Y, hi.Y)
+        );
+    }
+
+    // A piece over the rectangle, hidden when the rectangle is empty.
+    private static void PlaceVeil(AtlasSprite piece, float x0, float y0, float x1, float y1)
+    {
+        bool shown = x1 - x0 > 0.5f && y1 - y0 > 0.5f;
+        piece.GameObject.SetActive(shown);
+        if (!shown)
+            return;
+        piece.Transform.LocalPosition = new Vector3((x0 + x1) / 2f, (y0 + y1) / 2f, 0f);
+        piece.Size = new Vector2(x1 - x0, y1 - y0);
     }
 
     private IEnumerator FadeInRoutine()
@@ -92,6 +185,7 @@ public sealed partial class TutorialManager
         m_root?.SetActive(true);
         UpdateLayerCamera();
         SetBackGroundAlpha(0f);
+        LayVeil();
         if (Alive(m_secretaryCharaView))
         {
             m_secretaryCharaView!.Transform.LocalScale = Vector3.Zero;

@@ -367,6 +367,7 @@ public sealed partial class TutorialManager
         if (CommonUIManager.I is { IsActive: true })
             return;
         FollowArrowTarget();
+        LayVeil();
         if (!m_active)
             return;
         if (m_cameraPhase is not (CameraPhase.None or CameraPhase.End))

@@ -83,9 +83,15 @@ public sealed partial class TutorialManager
         // secretary and the balloon bright; the arrow's panel lies over both.
         var root = Kit.Child(layer, "TutorialLayer");
         root.Add<Panel>().Depth = VeilDepth;
-        var veil = Kit.Dim(root, 1f);
-        veil.Alpha = 0f;
-        manager.m_spriteBackground = veil;
+        // In four pieces, which frame a hole where a guide arrow's target should show through; the first covers the
+        // whole screen while there is none.
+        manager.m_veil = [.. VeilPieces.Select(name => Kit.Dim(root, 1f, name))];
+        foreach (var piece in manager.m_veil)
+        {
+            piece.Alpha = 0f;
+            piece.GameObject.SetActive(piece == manager.m_veil[0]);
+        }
+        manager.m_spriteBackground = manager.m_veil[0];
         var content = Kit.Child(root, "Content", (0, -200), -10f);
         content.Add<Panel>().Depth = ContentDepth;
         manager.m_content = content;

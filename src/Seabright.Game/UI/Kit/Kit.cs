@@ -317,7 +317,7 @@ public static partial class Kit
     }
 
     /// <summary>A dark veil over everything behind a popup.</summary>
-    public static AtlasSprite Dim(GameObject parent, float alpha = 0.5f) =>
+    public static AtlasSprite Dim(GameObject parent, float alpha = 0.5f, string name = "Dim") =>
         Sprite(
             parent,
             KitArt.RoundName(6),
@@ -327,7 +327,7 @@ public static partial class Kit
             {
                 A = alpha,
             },
-            "Dim"
+            name
         );
 
     // ---- buttons ----
