@@ -178,6 +178,37 @@ public sealed class Camera : Component, IEnableListener
         return new Vector3(r.X + vp.X * r.Width, r.Y + vp.Y * r.Height, vp.Z);
     }
 
+    /// <summary>
+    /// The screen rectangle, in logical pixels from the bottom left, that a box in the world covers as this camera sees
+    /// it; none when a corner of the box lies behind the camera.
+    /// </summary>
+    public Rect? WorldToScreenRect(Bounds box)
+    {
+        var min = box.Min;
+        var max = box.Max;
+        float x0 = float.MaxValue,
+            x1 = float.MinValue,
+            y0 = float.MaxValue,
+            y1 = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var at = WorldToScreenPoint(
+                new Vector3(
+                    (corner & 1) == 0 ? min.X : max.X,
+                    (corner & 2) == 0 ? min.Y : max.Y,
+                    (corner & 4) == 0 ? min.Z : max.Z
+                )
+            );
+            if (at.Z <= 0f)
+                return null;
+            x0 = MathF.Min(x0, at.X);
+            x1 = MathF.Max(x1, at.X);
+            y0 = MathF.Min(y0, at.Y);
+            y1 = MathF.Max(y1, at.Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
+    }
+
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var view = Vector3.Transform(world, ViewMatrix);

@@ -110,6 +110,23 @@ public sealed class SpaceTests : EngineTest
     }
 
     [Fact]
+    public void A_box_covers_the_screen_rectangle_of_its_corners_and_none_when_it_reaches_behind_the_camera()
+    {
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var box = new Bounds(new Vector3(3, 1, 2), new Vector3(1, 1, 1));
+        var rect = cam.WorldToScreenRect(box)!.Value;
+        // Up and to the right of the view's middle, the far face's lower left and the near face's upper right bound it.
+        var lo = cam.WorldToScreenPoint(new Vector3(2, 0, 3));
+        var hi = cam.WorldToScreenPoint(new Vector3(4, 2, 1));
+        Assert.Equal(lo.X, rect.X, 3);
+        Assert.Equal(lo.Y, rect.Y, 3);
+        Assert.Equal(hi.X, rect.XMax, 3);
+        Assert.Equal(hi.Y, rect.YMax, 3);
+        Assert.Null(cam.WorldToScreenRect(new Bounds(new Vector3(0, 0, -10), Vector3.One)));
+    }
+
+    [Fact]
     public void A_large_box_beside_the_eye_is_not_seen_though_no_plane_of_the_view_leaves_it_wholly_outside()
     {
         // A following camera over a figure, as the hall's: 40 degrees, looking down on it from seven units away.

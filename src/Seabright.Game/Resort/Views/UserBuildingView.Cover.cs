@@ -69,27 +69,8 @@ public sealed partial class UserBuildingView
         if (m_camera == null || m_collider == null || !m_collider.GameObject.ActiveInHierarchy)
             return null;
         var bounds = m_collider.Bounds;
-        var min = bounds.Min;
-        var max = bounds.Max;
-        float x0 = float.MaxValue,
-            x1 = float.MinValue,
-            y0 = float.MaxValue,
-            y1 = float.MinValue;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var world = new Vector3(
-                (corner & 1) == 0 ? min.X : max.X,
-                (corner & 2) == 0 ? min.Y : max.Y,
-                (corner & 4) == 0 ? min.Z : max.Z
-            );
-            var at = m_camera.WorldToScreenPoint(world);
-            if (at.Z <= 0f)
-                return null;
-            x0 = MathF.Min(x0, at.X);
-            x1 = MathF.Max(x1, at.X);
-            y0 = MathF.Min(y0, at.Y);
-            y1 = MathF.Max(y1, at.Y);
-        }
+        if (m_camera.WorldToScreenRect(bounds) is not { } box)
+            return null;
         Vector2? icon = null;
         if (IsSiteIconShown)
         {
@@ -98,7 +79,7 @@ public sealed partial class UserBuildingView
                 icon = new Vector2(at.X, at.Y);
         }
         return new CoverShape(
-            new ScreenBox(x0, x1, y0, y1),
+            new ScreenBox(box.X, box.XMax, box.Y, box.YMax),
             Vector3.Distance(m_camera.Transform.Position, bounds.Center),
             icon
         );

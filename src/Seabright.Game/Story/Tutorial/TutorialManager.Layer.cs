@@ -136,24 +136,12 @@ public sealed partial class TutorialManager
             ?? m_arrowTargetObj.GetComponentInChildren<Engine.Physics.Collider>(true);
         if (box is null)
             return null;
-        var b = box.Bounds;
-        float x0 = float.MaxValue,
-            y0 = float.MaxValue,
-            x1 = float.MinValue,
-            y1 = float.MinValue;
-        for (int corner = 0; corner < 8; corner++)
-        {
-            var p = new Vector3(
-                (corner & 1) == 0 ? b.Min.X : b.Max.X,
-                (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
-                (corner & 4) == 0 ? b.Min.Z : b.Max.Z
-            );
-            var screen = m_arrowTargetCamera.WorldToScreenPoint(p);
-            x0 = MathF.Min(x0, screen.X);
-            y0 = MathF.Min(y0, screen.Y);
-            x1 = MathF.Max(x1, screen.X);
-            y1 = MathF.Max(y1, screen.Y);
-        }
+        if (m_arrowTargetCamera.WorldToScreenRect(box.Bounds) is not { } shown)
+            return null;
+        float x0 = shown.X,
+            y0 = shown.Y,
+            x1 = shown.XMax,
+            y1 = shown.YMax;
         var lo = m_root.Transform.InverseTransformPoint(
             m_arrowCamera.ScreenToWorldPoint(new Vector3(x0 - VeilHoleMargin, y0 - VeilHoleMargin, 0f))
         );
