@@ -732,11 +732,12 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
             Gl.Delete(Gl.DeleteTextures, m_grab.Tex);
             uint t = Gl.Gen(Gl.GenTextures);
             Gl.BindTexture(Gl.TEXTURE_2D, t);
-            Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, vw, vh, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
+            // Sampling before the storage, so that the driver makes no room for smaller levels.
             Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, Gl.LINEAR);
             Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, Gl.LINEAR);
             Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_S, Gl.CLAMP_TO_EDGE);
             Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_T, Gl.CLAMP_TO_EDGE);
+            Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, vw, vh, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
             m_grab = (t, vw, vh);
         }
         Gl.ActiveTexture(Gl.TEXTURE0);

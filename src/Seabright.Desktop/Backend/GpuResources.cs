@@ -62,6 +62,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private const int UploadBandBytes = 256 << 10;
 
     private byte[] m_band = [];
+    private byte[] m_read = [];
 
     public long Frame;
 
@@ -95,7 +96,7 @@ internal sealed unsafe class GpuResources : IDisposable
             if (Frame - g.UsedFrame > 60)
                 idle += b;
         }
-        return $"GL copies: {m_textures.Count} textures {textures >> 20} MB, {m_meshes.Count} meshes {meshes >> 20} MB, {m_targets.Count} render textures; {idle >> 20} MB not drawn for a second";
+        return $"GL copies: {m_textures.Count} textures {textures >> 20} MB, {m_meshes.Count} meshes {meshes >> 20} MB, {m_targets.Count} render textures; {idle >> 20} MB not drawn for a second; pixels of {PixelStore.Count} pictures in files ({PixelStore.Bytes >> 20} MB)";
     }
 
     // Position, normal, texture coordinates, colour and its share of the indices.
@@ -142,12 +143,15 @@ internal sealed unsafe class GpuResources : IDisposable
         Uploads++;
         Gl.BindTexture(Gl.TEXTURE_2D, id);
         Gl.PixelStorei(Gl.UNPACK_ALIGNMENT, 1);
+        // Sampling first: a texture whose first picture arrives while it still samples between levels of detail (GL's
+        // default) is given room for all its smaller levels by the driver, a third more than the picture, never used.
+        Sampling(t.Filter, t.Wrap);
         var px = t.Pixels;
         int w = Math.Max(1, t.Width),
             h = Math.Max(1, t.Height);
         bool alpha = t.Format == TextureFormat.Alpha;
         int texel = t.BytesPerTexel;
-        if (px is null || px.Length < w * h * texel)
+        if (px is null ? !t.InStore : px.Length < w * h * texel)
         {
             uint white = 0xffffffff;
             Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, 1, 1, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, &white);
@@ -158,10 +162,13 @@ internal sealed unsafe class GpuResources : IDisposable
             // Rows are stored top first but GL's first row is the bottom one, where UV v = 0 lies: each band of rows is
             // turned over in a scratch kept from upload to upload. A whole picture's worth taken from the shared pool
             // stayed there, one of each size for the frame thread, 30 MB after a few round trips between screens.
+            // A picture whose pixels are in the store is read from its file a band at a time, into a second scratch.
             int row = w * texel;
             int rows = Math.Clamp(UploadBandBytes / row, 1, h);
             if (m_band.Length < rows * row)
                 m_band = new byte[rows * row];
+            if (px is null && m_read.Length < rows * row)
+                m_read = new byte[rows * row];
             uint internalFormat = alpha ? Gl.R8 : Gl.RGBA8,
                 format = alpha ? Gl.RED : Gl.RGBA;
             Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)internalFormat, w, h, 0, format, Gl.UNSIGNED_BYTE, null);
@@ -169,10 +176,17 @@ internal sealed unsafe class GpuResources : IDisposable
                 for (int top = 0; top < h; top += rows)
                 {
                     int n = Math.Min(rows, h - top);
+                    byte[] from = px ?? m_read;
+                    int start = px is null ? 0 : top * row;
+                    if (px is null && !t.ReadRows(top, n, m_read))
+                        Array.Clear(m_read);
                     for (int k = 0; k < n; k++)
-                        Buffer.BlockCopy(px, (top + k) * row, m_band, (n - 1 - k) * row, row);
+                        Buffer.BlockCopy(from, start + k * row, m_band, (n - 1 - k) * row, row);
                     Gl.TexSubImage2D(Gl.TEXTURE_2D, 0, 0, h - top - n, w, n, format, Gl.UNSIGNED_BYTE, band);
                 }
+            // Once the GL copy has them, a picture that never changes keeps its pixels in the store alone.
+            if (px is not null)
+                PixelStore.MoveLater(t);
         }
         if (alpha)
         {
@@ -182,7 +196,6 @@ internal sealed unsafe class GpuResources : IDisposable
             Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_SWIZZLE_B, Gl.SWIZZLE_ONE);
             Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_SWIZZLE_A, Gl.SWIZZLE_RED);
         }
-        Sampling(t.Filter, t.Wrap);
     }
 
     private static void Sampling(FilterMode filter, WrapMode wrap)
@@ -231,8 +244,9 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         uint color = Gl.Gen(Gl.GenTextures);
         Gl.BindTexture(Gl.TEXTURE_2D, color);
-        Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, w, h, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
+        // Sampling before the storage, so that the driver makes no room for smaller levels.
         Sampling(filter, WrapMode.Clamp);
+        Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, w, h, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, null);
         uint fbo = Gl.Gen(Gl.GenFramebuffers);
         Gl.BindFramebuffer(Gl.FRAMEBUFFER, fbo);
         Gl.FramebufferTexture2D(Gl.FRAMEBUFFER, Gl.COLOR_ATTACHMENT0, Gl.TEXTURE_2D, color, 0);

@@ -61,34 +61,126 @@ public class Texture
     /// <summary>Grows whenever the pixels change, so the back end uploads them again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The pixels on the CPU side, or null for a texture that lives only on the GPU.</summary>
-    public byte[]? Pixels => m_pixels;
+    /// <summary>
+    /// The pixels on the CPU side, or null for a texture that lives only on the GPU or whose pixels the
+    /// <see cref="PixelStore"/> keeps (<see cref="ReadRows"/> reads those).
+    /// </summary>
+    public byte[]? Pixels => Volatile.Read(ref m_pixels);
+
+    /// <summary>
+    /// Whether its pixels never change once made (a decoded or painted picture): once uploaded they may move to the
+    /// <see cref="PixelStore"/>, and a change of them afterwards is refused.
+    /// </summary>
+    public bool Unchanging { get; init; }
+
+    /// <summary>Whether its pixels are in the <see cref="PixelStore"/> rather than on the CPU side.</summary>
+    public bool InStore => Volatile.Read(ref m_pixels) is null && m_file is not null;
+
+    private PixelFile? m_file;
+    private OpacityBits? m_opacity;
+    private int m_moving;
 
     public void SetPixels(byte[] rgba, int width, int height)
     {
         if (rgba.Length != width * height * BytesPerTexel)
             throw new ArgumentException("pixel data does not match the size");
+        RefuseChange();
         m_pixels = rgba;
         Width = width;
         Height = height;
         Version++;
     }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        RefuseChange();
+        Version++;
+    }
+
+    private void RefuseChange()
+    {
+        if (Unchanging)
+            throw new InvalidOperationException($"{Name} is a picture that does not change");
+    }
+
+    /// <summary>
+    /// Copies rows <paramref name="top"/> on (top row first) into <paramref name="into"/>, from the CPU side or the
+    /// store; false when the texture has neither.
+    /// </summary>
+    public bool ReadRows(int top, int count, Span<byte> into)
+    {
+        int row = Width * BytesPerTexel;
+        if (Volatile.Read(ref m_pixels) is { } px)
+        {
+            px.AsSpan(top * row, count * row).CopyTo(into);
+            return true;
+        }
+        return m_file is { } file && file.Read((long)top * row, into[..(count * row)]);
+    }
+
+    /// <summary>
+    /// Whether every texel of a region (texels, origin bottom left, ends excluded) has full alpha: read from the pixels,
+    /// or from what was noted of them before they moved to the store; false for a texture with neither.
+    /// </summary>
+    public bool Opaque(int ax, int ay, int bx, int by)
+    {
+        ax = Math.Max(0, ax);
+        ay = Math.Max(0, ay);
+        bx = Math.Min(Width, bx);
+        by = Math.Min(Height, by);
+        if (bx <= ax || by <= ay)
+            return false;
+        if (Volatile.Read(ref m_pixels) is { } px)
+        {
+            int step = BytesPerTexel;
+            for (int y = ay; y < by; y++)
+            {
+                // Rows are stored top first; alpha is a texel's last byte.
+                int row = (Height - 1 - y) * Width * step;
+                for (int x = ax; x < bx; x++)
+                    if (px[row + x * step + step - 1] != 255)
+                        return false;
+            }
+            return true;
+        }
+        return m_opacity is { } bits && bits.Opaque(Width, Height, ax, ay, bx, by);
+    }
+
+    /// <summary>Whether <see cref="Opaque"/> can tell: the texture has pixels, here or in the store.</summary>
+    public bool KnowsOpacity => Volatile.Read(ref m_pixels) is not null || m_opacity is not null;
+
+    internal bool BeginMove() => Interlocked.Exchange(ref m_moving, 1) == 0;
+
+    internal void EndMove() => Volatile.Write(ref m_moving, 0);
+
+    /// <summary>
+    /// Lets go of the pixels, now in <paramref name="file"/>, after noting what the CPU side reads of them (which
+    /// texels are opaque, whether all are clear); false when they are no longer the pixels it holds.
+    /// </summary>
+    internal bool LetGoOfPixels(byte[] px, PixelFile file)
+    {
+        if (!ReferenceEquals(Volatile.Read(ref m_pixels), px) || px.Length != file.Length)
+            return false;
+        _ = IsClear;
+        m_opacity = OpacityBits.Of(px, BytesPerTexel);
+        m_file = file;
+        return ReferenceEquals(Interlocked.CompareExchange(ref m_pixels, null, px), px);
+    }
 
     private int m_clearVersion = -1;
     private bool m_clear;
 
     /// <summary>
     /// Whether every pixel is fully see-through: a picture of nothing (a stand-in where a model shows instead), which
-    /// a blended draw can leave out. False for a texture without pixels on the CPU side. Worked out once a version.
+    /// a blended draw can leave out. False for a texture without pixels, here or in the store. Worked out once a
+    /// version.
     /// </summary>
     public bool IsClear
     {
         get
         {
-            if (m_pixels is not { } px)
-                return false;
+            if (Volatile.Read(ref m_pixels) is not { } px)
+                return m_clearVersion == Version && m_clear;
             if (m_clearVersion != Version)
             {
                 m_clear = true;
@@ -122,6 +214,39 @@ public class Texture
     }
 
     public override string ToString() => Name;
+}
+
+/// <summary>Which texels of a picture have full alpha, a bit each, rows top first: what is read of a picture whose pixels are stored.</summary>
+internal sealed class OpacityBits
+{
+    private readonly ulong[] m_bits;
+
+    private OpacityBits(ulong[] bits) => m_bits = bits;
+
+    public static OpacityBits Of(byte[] px, int step)
+    {
+        int texels = px.Length / step;
+        var bits = new ulong[(texels + 63) / 64];
+        for (int i = 0, a = step - 1; i < texels; i++, a += step)
+            if (px[a] == 255)
+                bits[i >> 6] |= 1UL << (i & 63);
+        return new OpacityBits(bits);
+    }
+
+    public bool Opaque(int width, int height, int ax, int ay, int bx, int by)
+    {
+        for (int y = ay; y < by; y++)
+        {
+            long row = (long)(height - 1 - y) * width;
+            for (int x = ax; x < bx; x++)
+            {
+                long i = row + x;
+                if ((m_bits[i >> 6] & (1UL << (int)(i & 63))) == 0)
+                    return false;
+            }
+        }
+        return true;
+    }
 }
 
 /// <summary>A texture that cameras draw into; the back end keeps it at the window's real resolution times <see cref="Resolution"/>.</summary>

@@ -138,7 +138,7 @@ public abstract class SpriteWidget : Widget
         get
         {
             var f = Frame;
-            if (f is null || f.Texture.Pixels is null || m_kind == SpriteKind.Filled)
+            if (f is null || !f.Texture.KnowsOpacity || m_kind == SpriteKind.Filled)
                 return default;
             if (m_gradient && (m_gradientTop.A < 0.999f || m_gradientBottom.A < 0.999f))
                 return default;
@@ -198,28 +198,8 @@ public abstract class SpriteWidget : Widget
         r.Width <= 2 * ix || r.Height <= 2 * iy ? default : Rect.MinMax(r.X + ix, r.Y + iy, r.XMax - ix, r.YMax - iy);
 
     /// <summary>Whether every texel of a region (texture pixels, origin bottom left) has full alpha.</summary>
-    private static bool Opaque(Texture t, float x0, float y0, float x1, float y1)
-    {
-        var px = t.Pixels;
-        if (px is null)
-            return false;
-        int ax = Math.Max(0, (int)MathF.Floor(x0)),
-            bx = Math.Min(t.Width, (int)MathF.Ceiling(x1));
-        int ay = Math.Max(0, (int)MathF.Floor(y0)),
-            by = Math.Min(t.Height, (int)MathF.Ceiling(y1));
-        if (bx <= ax || by <= ay)
-            return false;
-        for (int y = ay; y < by; y++)
-        {
-            // Rows are stored top first; alpha is a texel's last byte.
-            int step = t.BytesPerTexel;
-            int row = (t.Height - 1 - y) * t.Width * step;
-            for (int x = ax; x < bx; x++)
-                if (px[row + x * step + step - 1] != 255)
-                    return false;
-        }
-        return true;
-    }
+    private static bool Opaque(Texture t, float x0, float y0, float x1, float y1) =>
+        t.Opaque((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(x1), (int)MathF.Ceiling(y1));
 
     private void Sliced(WidgetMesh mesh, Rect r, SpriteFrame f, Rect uv)
     {

@@ -222,6 +222,68 @@ public sealed class PixelTests : WindowTest
         Is(Back, PixelAt(ClippedQuad.Clip.Center - new Vector2(0, ClippedQuad.Clip.Height)), "below the clip");
     }
 
+    [WindowFact]
+    public void A_picture_whose_pixels_went_to_the_store_draws_the_same_once_its_gl_copy_is_made_again()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "pixel-store-" + Guid.NewGuid().ToString("N"));
+        string? before = PixelStore.Folder;
+        PixelStore.Folder = folder;
+        try
+        {
+            var cam = MakeCamera();
+            cam.Orthographic = true;
+            cam.OrthographicSize = Screen.Height / 2f;
+            // Rows top first: the upper half red, the lower half blue.
+            const int Size = 256;
+            var px = new byte[Size * Size * 4];
+            for (int i = 0; i < px.Length; i += 4)
+            {
+                bool top = i < px.Length / 2;
+                px[i] = top ? (byte)255 : (byte)0;
+                px[i + 2] = top ? (byte)0 : (byte)255;
+                px[i + 3] = 255;
+            }
+            var picture = new Texture("stored", Size, Size, px) { Unchanging = true, Filter = FilterMode.Point };
+            var quad = Draw(Mesh.Quad(200, 200), Color.White, Vector3.Zero);
+            quad.SharedMaterial!.MainTexture = picture;
+            var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+            void Drawn(string when)
+            {
+                Is(new Color(1, 0, 0), PixelAt(centre + new Vector2(0, 50)), $"the top half {when}");
+                Is(new Color(0, 0, 1), PixelAt(centre + new Vector2(0, -50)), $"the bottom half {when}");
+            }
+            Run(1);
+            Drawn("as first uploaded");
+            // The move runs beside the frames.
+            for (int i = 0; i < 500 && !picture.InStore; i++)
+            {
+                Thread.Sleep(10);
+                Run(1);
+            }
+            Assert.True(picture.InStore);
+            Assert.Null(picture.Pixels);
+            Drawn("with its pixels in the store");
+            // A screen that does not draw it stands: its GL copy goes, and drawn again it is uploaded from the store.
+            var resources = Seabright.Desktop.Backend.GpuResources.Last!;
+            GpuCopies.ScreenShowing();
+            quad.GameObject.SetActive(false);
+            Run(1);
+            GpuCopies.ScreenShown();
+            Run(1);
+            int uploads = resources.Uploads;
+            quad.GameObject.SetActive(true);
+            Run(1);
+            Assert.True(resources.Uploads > uploads);
+            Drawn("uploaded again from the store");
+        }
+        finally
+        {
+            PixelStore.Folder = before;
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>A wide green stream quad cut down to a small clip rectangle in logical pixels.</summary>
     private sealed class ClippedQuad : Renderer
     {

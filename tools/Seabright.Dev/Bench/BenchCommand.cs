@@ -500,6 +500,30 @@ internal static class BenchCommand
     }
 
     /// <summary>The process's memory and its highest so far, in megabytes, as the system counts them.</summary>
+    /// <summary>What the C allocator holds now, for the memory line: what the GL driver, the database and decoding keep.</summary>
+    private static string NativeNow() =>
+        Seabright.Desktop.Platform.NativeHeap.Usage() is { } n
+            ? $"; native allocator {n.InUse >> 20} MB in use, {n.Free >> 20} MB free in its pools, {n.Mapped >> 20} MB in blocks of their own"
+            : "";
+
+    private static int s_mapsKept;
+
+    /// <summary>With <c>SEABRIGHT_BENCH_MAPS=DIR</c>, the process's memory maps after each scene, numbered in the order run, to compare scenes map by map.</summary>
+    private static void KeepMaps(string scene)
+    {
+        if (Environment.GetEnvironmentVariable("SEABRIGHT_BENCH_MAPS") is not { Length: > 0 } folder)
+            return;
+        if (!File.Exists("/proc/self/smaps"))
+            return;
+        Directory.CreateDirectory(folder);
+        var name = string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
+        File.Copy(
+            "/proc/self/smaps",
+            System.IO.Path.Combine(folder, $"{++s_mapsKept:00}-{name}.smaps"),
+            overwrite: true
+        );
+    }
+
     private static string MemoryNow()
     {
         using var self = Process.GetCurrentProcess();
@@ -774,10 +798,11 @@ internal static class BenchCommand
         }
 
         Console.Error.WriteLine(
-            $"{scene.Name}: memory {string.Join(", ", memory)}; {Seabright.Desktop.Backend.GpuResources.Last?.Held()}"
+            $"{scene.Name}: memory {string.Join(", ", memory)}; {Seabright.Desktop.Backend.GpuResources.Last?.Held()}{NativeNow()}"
         );
+        KeepMaps(scene.Name);
         double frameMedian = Percentile(frame, 0.5);
-        return new BenchResult(
+        var result = new BenchResult(
             scene.Name,
             objects,
             Measured,
@@ -811,6 +836,11 @@ internal static class BenchCommand
             depthClears,
             scene.IsGame
         );
+        // After the result's full collection: what each generation keeps and the room free between its objects.
+        Console.Error.WriteLine(
+            $"{scene.Name}: {TripsScene.Generations()}; the collector holds {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB; its pauses so far {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms, the longest of the last compacting collection {GC.GetGCMemoryInfo(GCKind.FullBlocking).PauseDurations[0].TotalMilliseconds:0.0} ms"
+        );
+        return result;
     }
 
     /// <summary>

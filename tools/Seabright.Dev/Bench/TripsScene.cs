@@ -215,7 +215,7 @@ internal sealed class TripsScene : IBenchScene
     }
 
     /// <summary>What each generation of the managed heap held after the last collection, and how much of it lay free between objects.</summary>
-    private static string Generations()
+    internal static string Generations()
     {
         var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
         string[] names = ["gen0", "gen1", "gen2", "large", "pinned"];

@@ -101,6 +101,7 @@ public static class BundleAssetReader
             {
                 case BundleAssetKind.Texture:
                     var texture = DecodePng(asset.Name, bundle.Read(asset.Name, asset.Kind));
+                    PixelStore.MoveLater(texture);
                     textures[asset.Name] = texture;
                     all.Add((asset.Name, texture));
                     break;
@@ -194,6 +195,6 @@ public static class BundleAssetReader
         var result = codec.GetPixels(info, pixels);
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
             throw new InvalidDataException($"{name} cannot be read as RGBA ({result}).");
-        return new Texture(name, info.Width, info.Height, pixels);
+        return new Texture(name, info.Width, info.Height, pixels) { Unchanging = true };
     }
 }

@@ -118,6 +118,9 @@ public static class DecodedAssetFiles
         if (key is { } k && HeldPicture(k) is { } held)
             return held;
         var texture = DecodePicture(bundle, name);
+        // Kept or not, its pixels go to the store at once: a screen's pictures then never weigh in the heap and on the
+        // GL side together while it loads.
+        PixelStore.MoveLater(texture);
         return key is { } known ? HoldPicture(known, texture) : texture;
     }
 
@@ -157,6 +160,8 @@ public static class DecodedAssetFiles
         if (key is { } k && HeldPicture(k) is { } held)
             return held;
         var texture = TryLoad(path, f, FrameReadBytes, (s, src) => LoadPicture(s, src, name));
+        if (texture is not null)
+            PixelStore.MoveLater(texture);
         return texture is not null && key is { } known ? HoldPicture(known, texture) : texture;
     }
 
@@ -334,7 +339,7 @@ public static class DecodedAssetFiles
             if (width <= 0 || height <= 0 || 4L * width * height != reader.Left)
                 return null;
             var pixels = reader.Array<byte>(4 * width * height);
-            return reader.Whole ? new Texture(name, width, height, pixels) : null;
+            return reader.Whole ? new Texture(name, width, height, pixels) { Unchanging = true } : null;
         }
         catch (EndOfStreamException)
         {

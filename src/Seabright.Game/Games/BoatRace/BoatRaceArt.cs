@@ -138,7 +138,7 @@ public static class BoatRaceArt
                 fixed (byte* p = pixels)
                     source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
             }
-        return new Texture(name, w, h, pixels);
+        return new Texture(name, w, h, pixels) { Unchanging = true };
     }
 
     private static List<KitArt.Art> Define()

@@ -351,7 +351,7 @@ public partial class OnlinePutterGolfController
             rgba[i + 2] = (byte)(148 - 120 * t);
             rgba[i + 3] = 255;
         }
-        return s_meterTexture = new Texture("golf meter", w, h, rgba);
+        return s_meterTexture = new Texture("golf meter", w, h, rgba) { Unchanging = true };
     }
 
     // Effects: banners over the course, each made on first use.

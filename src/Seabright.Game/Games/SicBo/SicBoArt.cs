@@ -25,7 +25,7 @@ public static class SicBoArt
                 fixed (byte* p = pixels)
                     source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
             }
-        return new Texture(name, bitmap.Width, bitmap.Height, pixels);
+        return new Texture(name, bitmap.Width, bitmap.Height, pixels) { Unchanging = true };
     }
 
     public static Texture Paint(string name, int w, int h, Action<SKCanvas> paint)

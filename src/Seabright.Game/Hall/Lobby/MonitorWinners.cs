@@ -140,7 +140,7 @@ public static class MonitorWinners
                 Fit(c, winners[i].Name, 36, y, Width - 36 - amountWidth - 20, line, white, SKTextAlign.Left);
             }
         }
-        return new Texture("monitor_winners_" + (int)type, Width, Height, bmp.Bytes.ToArray());
+        return new Texture("monitor_winners_" + (int)type, Width, Height, bmp.Bytes.ToArray()) { Unchanging = true };
     }
 
     /// <summary>Draws text shrunk, if need be, to fit its width.</summary>

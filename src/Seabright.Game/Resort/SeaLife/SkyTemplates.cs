@@ -426,6 +426,6 @@ public static class SkyTemplates
                 fixed (byte* p = pixels)
                     source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
             }
-        return new Texture(name, w, h, pixels);
+        return new Texture(name, w, h, pixels) { Unchanging = true };
     }
 }

@@ -274,6 +274,6 @@ public sealed partial class MyStatusView
             px[i + 2] = (byte)(232 + 10 * t);
             px[i + 3] = 255;
         }
-        return new Texture("my status waves", w, h, px) { Wrap = WrapMode.Repeat };
+        return new Texture("my status waves", w, h, px) { Wrap = WrapMode.Repeat, Unchanging = true };
     }
 }

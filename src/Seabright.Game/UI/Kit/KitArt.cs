@@ -474,7 +474,7 @@ public static class KitArt
                 fixed (byte* p = pixels)
                     source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
             }
-        var texture = new Texture(textureName, sheetW, sheetH, pixels);
+        var texture = new Texture(textureName, sheetW, sheetH, pixels) { Unchanging = true };
         var atlas = new WidgetAtlas(atlasName, texture);
         for (int i = 0; i < arts.Count; i++)
         {
@@ -484,6 +484,7 @@ public static class KitArt
             atlas.Add(new SpriteFrame(a.Name, texture, rect, a.Border * Scale, Scale));
             b.Dispose();
         }
+        PixelStore.MoveLater(texture);
         return atlas;
     }
 }

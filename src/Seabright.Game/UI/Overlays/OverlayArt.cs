@@ -53,7 +53,7 @@ public static class OverlayArt
                 fixed (byte* p = pixels)
                     src.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
             }
-        return new Texture(name, pw, ph, pixels);
+        return new Texture(name, pw, ph, pixels) { Unchanging = true };
     }
 
     private static void PaintSplash(SKCanvas c, float w, float h)

@@ -62,7 +62,7 @@ public sealed partial class PowerController
                 (byte)(ca * 255)
             );
         }
-        return new Texture(name, size, size, rgba);
+        return new Texture(name, size, size, rgba) { Unchanging = true };
     }
 
     /// <summary>The knob in interface units: a turning part that carries the jelly, the finger light and the two trails along its up axis.</summary>
