@@ -221,9 +221,10 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
     }
 
     /// <summary>
-    /// Lets go of what no screen holds. A full release (recovery, newer data) collects at once; otherwise the collector
-    /// sweeps what the last screen left on its own thread while the next one loads: a blocking collection held the
-    /// switch's cover some 30-60 ms, twice a switch.
+    /// Lets go of what no screen holds. A full release (recovery, newer data) collects at once; otherwise a pool thread
+    /// collects what the last screen left, compacting, while the switch's cover stands and before the next screen's
+    /// pictures and models arrive: a collection that only swept left the collector holding the room of the screen
+    /// left (its large arrays' above all) under the next one's, a hundred megabytes at the hall.
     /// </summary>
     public void GC(bool releaseAll = false)
     {
@@ -241,8 +242,9 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
     private static int s_collecting;
 
     /// <summary>
-    /// Asks for a background collection from a pool thread, one at a time: the asking thread waits out a collection
-    /// still running from before, and the frame thread must not (a switch at a busy moment waited 165 ms).
+    /// Asks for a compacting collection from a pool thread, one at a time, that hands the room it frees back to the
+    /// system: the frame thread must not be the one that waits for a collection still running from before (a switch at
+    /// a busy moment waited 165 ms).
     /// </summary>
     private static void CollectBehind()
     {
@@ -253,7 +255,12 @@ public sealed partial class ResourceManager : Singleton<ResourceManager>
             {
                 try
                 {
-                    System.GC.Collect(System.GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+                    System.GC.Collect(
+                        System.GC.MaxGeneration,
+                        GCCollectionMode.Aggressive,
+                        blocking: true,
+                        compacting: true
+                    );
                 }
                 finally
                 {
