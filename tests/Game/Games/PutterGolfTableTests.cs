@@ -321,17 +321,43 @@ public sealed class PutterGolfTableTests : EngineTest
         Seabright.Game.Online.Table.SeatMarkPlace.BoxOf(shown)!.Value;
 
     [Fact]
-    public void Each_seat_s_badge_of_putting_first_or_second_stands_clear_of_its_plate_and_the_top_bar()
+    public void The_badges_won_chips_and_chat_button_stand_clear_of_the_plates_the_meter_and_the_top_bar()
     {
         var table = SeatedTable();
         var topBar = Box(table.Transform.FindDeep("TopBar")!.GameObject);
+        var taken = new List<(string What, Seabright.Engine.Maths.Rect Box)>
+        {
+            ("the top bar", topBar),
+            ("the chat button", Box(table.m_chatButton!.GameObject)),
+            ("the meter", Box(table.m_PutterGolfMeter!.GameObject)),
+        };
         foreach (var seat in table.m_PutterGolfPlayers)
         {
             seat.m_turnImage!.SetActive(true);
-            var badge = Box(seat.m_turnImage);
-            var plate = Box(seat.Transform.FindDeep("Plate")!.GameObject);
-            Assert.False(badge.Overlaps(plate), $"{seat.GameObject.Name}'s badge {badge} covers its plate {plate}");
-            Assert.False(badge.Overlaps(topBar), $"{seat.GameObject.Name}'s badge {badge} covers the top bar {topBar}");
+            taken.Add(($"{seat.GameObject.Name}'s badge", Box(seat.m_turnImage)));
+            taken.Add(($"{seat.GameObject.Name}'s plate", Box(seat.Transform.FindDeep("Plate")!.GameObject)));
+        }
+        foreach (var (what, box) in taken)
+        foreach (var (other, otherBox) in taken)
+            Assert.False(what != other && box.Overlaps(otherBox), $"{what} {box} covers {other} {otherBox}");
+        // The winners' "+200" rises by each plate for a second, over none of them.
+        table.ShowToolTip(1, 200);
+        table.ShowToolTip(2, 200);
+        var tips = table.m_effects!.GetComponentsInChildren<Seabright.Game.Online.Table.WdgtToolTip>(true);
+        Assert.Equal(2, tips.Count);
+        for (int step = 0; step < 4; step++)
+        {
+            foreach (var tip in tips)
+            {
+                // What the label prints, centred in its box.
+                var label = tip.m_textLabel!;
+                var line = Box(label.GameObject);
+                float wide = label.PrintedSize.X * line.Width / label.Width;
+                var words = new Seabright.Engine.Maths.Rect(line.Center.X - wide / 2f, line.Y, wide, line.Height);
+                foreach (var (what, box) in taken)
+                    Assert.False(words.Overlaps(box), $"a won-chips tip {words} covers {what} {box}");
+            }
+            Seconds(0.3f);
         }
     }
 
@@ -366,6 +392,7 @@ public sealed class PutterGolfTableTests : EngineTest
         try
         {
             var table = SeatedTable();
+            table.OnInPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Nora", 5000, 0, 1000, "G"));
             table.OnlineChatListView().Open(table.onlineGameType);
             Assert.True(table.IsOpenOnlineChat);
             var left = new Dictionary<string, object?>
@@ -376,6 +403,8 @@ public sealed class PutterGolfTableTests : EngineTest
                 ["wintype"] = 1L,
                 ["scores"] = new Dictionary<string, object?> { ["1"] = 30L, ["2"] = 10L },
             };
+            // The leaver's seat is emptied as soon as the room says so, before the end is shown.
+            table.OtherSeat.SetEmpty();
             table.StartRoutine(table.ParseFinish(left));
             Seconds(3f);
             Assert.Equal(Util.GetString("PUTTER_TEXT_DISSCONNECT"), popups.Current);

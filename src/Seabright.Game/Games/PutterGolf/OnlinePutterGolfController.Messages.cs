@@ -504,19 +504,23 @@ public partial class OnlinePutterGolfController
         ConfirmContinue();
     }
 
-    /// <summary>A winner's seat takes the prize, and "+chips" rises from its avatar.</summary>
+    /// <summary>Where a winner's "+chips" starts from its plate's middle: over the own plate's chips side (the badge
+    /// stands over the other side), under the other's, whose top lies against the top bar; it rises a little.</summary>
+    internal static readonly Vector3 OwnTipFromPlate = new(60, 56, 0),
+        OtherTipFromPlate = new(60, -84, 0);
+
+    /// <summary>A winner's seat takes the prize, and "+chips" rises by its plate, clear of its name, chips and badge.</summary>
     public void ShowToolTip(int number, long chips)
     {
         var seat = GetPlayerFromNum(number);
         seat.AddChip(chips);
-        if (m_camera2d is null || m_effects is null || seat.avatar is null)
+        if (m_camera2d is null || m_effects is null)
             return;
         var tip = Templates.Instantiate(WdgtToolTip.TemplatePath, m_effects.Transform)?.GetComponent<WdgtToolTip>();
         if (tip is null)
             return;
-        var at = m_camera2d.WorldToScreenPoint(seat.avatar.Transform.Position);
-        at += new Vector3(number == m_myNumber ? 50 : -50, -20, 0);
-        tip.ShowChips(m_camera2d, at, chips, () => GameObject.Destroy(tip.GameObject));
+        var from = seat.Transform.Position + (seat == MySeat ? OwnTipFromPlate : OtherTipFromPlate);
+        tip.ShowChips(m_camera2d, m_camera2d.WorldToScreenPoint(from), chips, () => GameObject.Destroy(tip.GameObject));
     }
 
     /// <summary>How the last match ended: played out, or lost by a leave or a time-up.</summary>
@@ -528,7 +532,8 @@ public partial class OnlinePutterGolfController
     /// <summary>Who won and why: the match's totals, or the loser's time that ran out, or a leave.</summary>
     internal string ResultLine(EffectType effect, WinType winType, IDictionary<string, object?>? scores)
     {
-        var other = OtherSeat.OnlinePlayer?.m_name is { Length: > 0 } name ? name : "";
+        // A player who left has gone from the seat by the time the end is shown: the name it had still says who.
+        var other = OtherSeat.OnlinePlayer?.m_name is { Length: > 0 } name ? name : m_opponentName;
         int Total(int number) =>
             scores is not null && scores.TryGetValue(Key(number), out var v) && v is not null
                 ? Convert.ToInt32(v, CultureInfo.InvariantCulture)

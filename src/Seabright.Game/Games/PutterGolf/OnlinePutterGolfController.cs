@@ -155,6 +155,9 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
     /// <summary>The hint over the running power bar: stop it where the putt's power should be.</summary>
     internal GameObject? m_powerHint;
 
+    /// <summary>The button of the phrase list.</summary>
+    internal WdgtBetLeftUI? m_chatButton;
+
     /// <summary>The flag over the meter's bar at the power that reaches the cup on the course in play.</summary>
     internal GameObject? m_reachMark;
     internal GameObject? m_effects;
@@ -320,9 +323,14 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
             GetPlayerFromNum(player.number).SetEmpty();
     }
 
+    /// <summary>The name of the last player seen in the other seat.</summary>
+    internal string m_opponentName = "";
+
     private void AddPlayer(OnlinePlayer player)
     {
         var seat = GetPlayerFromNum(player.number);
+        if (seat == OtherSeat && player.m_name is { Length: > 0 } name)
+            m_opponentName = name;
         if (seat == MySeat)
         {
             seat.SetPlayer(player);
