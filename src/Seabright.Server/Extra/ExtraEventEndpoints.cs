@@ -76,7 +76,7 @@ internal sealed class ExtraEnterEndpoint(
                     .ToArray()
             ),
             ["gameTextInfoes"] = new JsonArray(),
-            ["incentives"] = new JsonArray(),
+            ["incentives"] = store.TakeIncentives(c, t, player, context.Language),
             ["emblem"] = 0,
             ["pos"] = Hall.ExtraRoomPlaces.Record(catalogue),
             ["extraGameEventList"] = store.GameEventRecords(m),

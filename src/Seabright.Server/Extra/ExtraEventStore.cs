@@ -428,6 +428,54 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
         }
     }
 
+    private sealed record PaidRank(long EventId, string Kind, long Key, long Rank);
+
+    /// <summary>
+    /// The rank rewards paid to the player that the room has not told yet, as its enter answer announces them
+    /// ("incentives": one {"txt", "type", "amount", "itemId"} for each thing given), each told once: the next entry
+    /// tells none of them again. The things themselves wait in the present box.
+    /// </summary>
+    public JsonArray TakeIncentives(SqliteConnection c, SqliteTransaction t, long player, string language)
+    {
+        var paid = c.Query<PaidRank>(
+                """
+                SELECT event_id AS EventId, kind AS Kind, key AS Key, rank AS Rank FROM extra_rewards_paid
+                WHERE player_id = @player AND told = 0 AND kind IN ('daily', 'total')
+                ORDER BY paid_at, event_id, kind, key
+                """,
+                new { player },
+                t
+            )
+            .ToList();
+        var list = new JsonArray();
+        foreach (var row in paid)
+        {
+            var tiers = row.Kind == "daily" ? master.DailyRewards : master.TotalRewards;
+            if (tiers.FirstOrDefault(x => x.URank <= row.Rank && row.Rank <= x.LRank) is not { } tier)
+                continue;
+            var text =
+                row.Kind == "daily"
+                    ? master.Text("EXTRA_DAILY_REWARD", language, row.Key + 1, row.Rank)
+                    : master.Text("EXTRA_TOTAL_REWARD", language, row.Rank);
+            foreach (var reward in tier.Rewards)
+                list.Add(
+                    new JsonObject
+                    {
+                        ["txt"] = text,
+                        ["type"] = reward.Type,
+                        ["amount"] = reward.Amount,
+                        ["itemId"] = reward.ItemId,
+                    }
+                );
+        }
+        c.Execute(
+            "UPDATE extra_rewards_paid SET told = 1 WHERE player_id = @player AND told = 0 AND kind IN ('daily', 'total')",
+            new { player },
+            t
+        );
+        return list;
+    }
+
     /// <summary>Whether a reward was paid already.</summary>
     public bool IsPaid(SqliteConnection c, SqliteTransaction t, long eventId, long player, string kind, long key) =>
         c.ExecuteScalar<long>(

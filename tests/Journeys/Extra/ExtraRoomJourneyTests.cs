@@ -193,6 +193,31 @@ public sealed class ExtraRoomJourneyTests
     }
 
     [Fact]
+    public void A_day_s_rank_reward_is_told_once_over_the_closing_screen_which_then_takes_taps_again()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        EnterAndExchange(journey);
+        journey.Run("tap BtnMenuExtra\nwait 2\ntap BtnGame_1\nwait 3\ntap Spin\nwait 6\ntap Spin\nwait 6");
+        Assert.True(ServerPoints(journey) > 0);
+        // Past the first day's tally: the player stands among the rivals, in the money's tier.
+        journey.Run("skip 52200\nopen OnlineExtraRoom\nscreen OnlineExtraRoom\nuntil-text Casino clash day 1: rank");
+        Assert.IsType<ExtraIncentivePopupTouchState>(Room().touchEventState);
+        journey.Run("tap BtnClose\nwait 1\ntap BtnCasinoClashRewards\nwait 2");
+        Assert.NotNull(ExtraRewardListTouchState.I.view);
+        journey.Run(
+            "tap PopupClose\nwait 1\ntap BtnMenuLeft2\nscreen Resort\nopen OnlineExtraRoom\nscreen OnlineExtraRoom\nwait 3"
+        );
+        Assert.IsType<UiCloseExtraRoomTouchEventState>(Room().touchEventState);
+        Assert.Equal(
+            1,
+            Scalar(
+                journey,
+                "SELECT count(*) FROM presents WHERE player_id = $id AND message LIKE 'Casino clash day 1%'"
+            )
+        );
+    }
+
+    [Fact]
     public void When_the_day_closes_while_the_player_stands_in_the_room_the_room_moves_to_its_closing_screen()
     {
         using var journey = GameJourney.Start(account: "veteran");

@@ -292,14 +292,21 @@ public sealed class ExtraEventEndpointTests : IAsyncLifetime
                 new { p }
             );
 
-        await Send("/ajax/extrachip/enter");
+        Assert.Empty((await Send("/ajax/extrachip/enter"))["incentives"]!.AsArray());
         Assert.Equal(0, Presents(m_player));
 
         // After the day's tally: the first place takes tier 1 (gold and chips), the second tier 2, the 23rd the money
         // of places 11 to 30.
         MoveTo("20.5");
         var list = (await Send("/ajax/extrachip/getrewardlist"))["rewardList"]!;
-        await Send("/ajax/extrachip/enter");
+        // The room tells of the day's reward once, whichever request paid it: each thing given, with what earned it.
+        var told = (await Send("/ajax/extrachip/enter"))["incentives"]!.AsArray();
+        Assert.Equal(
+            new[] { (9, 30L), (7, 3000L) },
+            told.Select(i => ((int)i!["type"]!, (long)i["amount"]!)).ToArray()
+        );
+        Assert.All(told, i => Assert.Equal("Casino clash day 3: rank 1", (string)i!["txt"]!));
+        Assert.Empty((await Send("/ajax/extrachip/enter"))["incentives"]!.AsArray());
         Assert.Equal(2, Presents(m_player));
         Assert.Equal(2, Presents(second));
         Assert.Equal(1, Presents(third));
@@ -319,7 +326,9 @@ public sealed class ExtraEventEndpointTests : IAsyncLifetime
 
         // Saturday, the whole event's tally over: the total tiers pay, and the day's are not paid again.
         MoveTo("72");
-        await Send("/ajax/extrachip/enter");
+        var overall = (await Send("/ajax/extrachip/enter"))["incentives"]!.AsArray();
+        Assert.NotEmpty(overall);
+        Assert.All(overall, i => Assert.Equal("Casino clash: rank 1 overall", (string)i!["txt"]!));
         await Send("/ajax/extrachip/rankingsummary");
         Assert.Equal(4, Presents(m_player));
         // The runner-up of one day stands among the rivals' five days overall: one tier's present more.

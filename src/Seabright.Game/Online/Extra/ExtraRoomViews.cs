@@ -545,6 +545,9 @@ public sealed class ExtraIncentivePopupTouchState : SimpleSingleton<ExtraIncenti
 {
     private ExtraIncentivePopup? m_popup;
 
+    // The state the popup came over: the idle lobby, or the shut room's closing screen.
+    private TouchEventState? m_back;
+
     /// <summary>Makes the lobby's popup on first use, opens it with the list and takes the touches while it is up.</summary>
     public void Open(OnlineCasinoControllerAbstract ctrl, IReadOnlyList<IDictionary<string, object?>> list)
     {
@@ -559,7 +562,10 @@ public sealed class ExtraIncentivePopupTouchState : SimpleSingleton<ExtraIncenti
         }
         m_popup?.Open(list);
         if (m_popup is { isOpen: true })
+        {
+            m_back = ctrl.touchEventState is { } current && current != this ? current : null;
             ctrl.SetNextTouchEventState(this);
+        }
     }
 
     public void Init(OnlineCasinoControllerAbstract ctrl) { }
@@ -571,8 +577,15 @@ public sealed class ExtraIncentivePopupTouchState : SimpleSingleton<ExtraIncenti
     public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
     {
         if (m_popup == null || !m_popup.isOpen)
-            return OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
+            return Back();
         m_popup.HandleTouchEvent();
-        return m_popup.isOpen ? null : OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
+        return m_popup.isOpen ? null : Back();
+    }
+
+    private TouchEventState Back()
+    {
+        var back = m_back ?? OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
+        m_back = null;
+        return back;
     }
 }

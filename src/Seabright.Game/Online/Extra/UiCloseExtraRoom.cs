@@ -342,6 +342,11 @@ public sealed class UiCloseExtraRoomTouchEventState : SimpleSingleton<UiCloseExt
     public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
     {
         ctrl.m_lobbyWorld?.stick?.SetVirtualStickDisp(false);
+        // Once the screen has faded in, what the lobby queued comes over it (the clash's rewards told, a result left).
+        if (ctrl.m_fadeOutCompleted)
+            ctrl.DequePopup();
+        if (ctrl.m_touchEventState != this)
+            return null;
         if (ButtonManager.I is not { } buttons)
             return null;
         if (InputState.Pressed)
