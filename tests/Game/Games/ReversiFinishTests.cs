@@ -100,4 +100,19 @@ public sealed class ReversiFinishTests : EngineTest
         Frames(70);
         Assert.False(tip.GameObject.IsAlive);
     }
+
+    [Fact]
+    public void The_chat_button_stands_clear_of_the_board_and_both_seats()
+    {
+        var table = Table();
+        var chat = SeatMarkPlace.BoxOf(table.m_chatButton!.GameObject)!.Value;
+        var taken = new[] { table.Transform.FindDeep("Board")!.GameObject }
+            .Concat(table.m_reversiPlayers.Select(p => p.gamePlayer!.GameObject))
+            .Concat(table.m_reversiPlayers.Select(p => p.m_countBg!.GameObject));
+        foreach (var part in taken)
+        {
+            var box = SeatMarkPlace.BoxOf(part)!.Value;
+            Assert.False(chat.Overlaps(box), $"the chat button {chat} covers {part.Name} {box}");
+        }
+    }
 }

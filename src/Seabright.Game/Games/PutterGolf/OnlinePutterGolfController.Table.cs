@@ -195,17 +195,7 @@ public partial class OnlinePutterGolfController
 
         // The phrase list's button at the right edge above "Shot": the left edge holds the own seat with its badge and,
         // in a friend room, the room's number.
-        m_chatButton = Templates
-            .Instantiate(WdgtBetLeftUI.TemplatePath, seats.Transform)
-            ?.GetComponent<WdgtBetLeftUI>();
-        if (m_chatButton is not null)
-        {
-            m_chatButton.Transform.LocalPosition = new Vector3(W / 2f - 34, -H / 2f + 196, -6);
-            // Its plate is drawn for the left edge: turned round, it lies against the right one.
-            if (m_chatButton.m_bgSprite is { } plate)
-                plate.Transform.LocalScale = new Vector3(-1, 1, 1);
-            SetMaskShoutObj(m_chatButton.shoutMaskObj, m_chatButton.buttonCollier);
-        }
+        m_chatButton = PlaceChatButton(seats.Transform, new Vector3(W / 2f - 34, -H / 2f + 196, -6), rightEdge: true);
 
         m_effects = Kit.Child(ui, "PutterGolfEffects", (0, 0), -10f);
         m_effects.AddComponent<Panel>().Depth = 40;

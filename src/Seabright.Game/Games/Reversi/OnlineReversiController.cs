@@ -129,6 +129,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
     internal Transform? m_parentWaiting;
     internal GameWaiting? m_gameWaiting;
     internal GameObject? m_effects;
+
+    /// <summary>The button of the phrase list.</summary>
+    internal WdgtBetLeftUI? m_chatButton;
     internal readonly Dictionary<EffectType, GameObject> m_effectObjects = [];
     internal bool m_startShown;
 
@@ -346,6 +349,8 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         BuildSeat(seats, MyReversiPlayer, "MySeat", (-W / 2f + 150, -150));
         BuildSeat(seats, OtherReversiPlayer, "OtherSeat", (W / 2f - 150, 120));
         m_parentWaiting = seats.Transform;
+        // The phrase list's button at the right edge, level with the own plate across the board.
+        m_chatButton = PlaceChatButton(seats.Transform, new Vector3(W / 2f - 34, -150, -6), rightEdge: true);
 
         m_effects = Kit.Child(ui, "ReversiEffects", (0, 0), -10f);
         m_effects.AddComponent<Panel>().Depth = 40;

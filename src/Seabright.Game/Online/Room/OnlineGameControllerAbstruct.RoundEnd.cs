@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
@@ -172,6 +173,24 @@ public abstract partial class OnlineGameControllerAbstruct
         DeactivateShoutButton(true);
         yield return new WaitSeconds(time);
         ActivateShoutButton();
+    }
+
+    /// <summary>
+    /// The phrase list's button (the tables' shared chat plate) under a parent at a point, its mask and collider the
+    /// room's; at the right edge its plate, drawn for the left one, is turned round to lie against it.
+    /// </summary>
+    protected Online.Table.WdgtBetLeftUI? PlaceChatButton(Transform parent, Vector3 at, bool rightEdge)
+    {
+        var chat = Templates
+            .Instantiate(Online.Table.WdgtBetLeftUI.TemplatePath, parent)
+            ?.GetComponent<Online.Table.WdgtBetLeftUI>();
+        if (chat is null)
+            return null;
+        chat.Transform.LocalPosition = at;
+        if (rightEdge && chat.m_bgSprite is { } plate)
+            plate.Transform.LocalScale = new Vector3(-1, 1, 1);
+        SetMaskShoutObj(chat.shoutMaskObj, chat.buttonCollier);
+        return chat;
     }
 
     public void SetMaskShoutObj(GameObject? maskShoutObj, Engine.Physics.BoxCollider? collider)
