@@ -304,12 +304,18 @@ public sealed class ExtraRoomViewTests : EngineTest
     public void A_second_list_of_incentives_replaces_the_first()
     {
         Store();
+        List<Seabright.Game.Framework.Texts.GameString> rows() =>
+            [new() { key = "EXTRA_REWARD_GOLD", val = "{0} Gems" }];
+        Seabright.Game.Framework.Util.SetExternalGameStringList(
+            new Seabright.Game.Framework.Texts.GameStringList { m_listEn = rows(), m_listJa = rows() }
+        );
         var popup = Make<ExtraIncentivePopup>(ExtraIncentivePopup.TemplatePath);
         IDictionary<string, object?> Gift(string text) => Obj($$$"""{"txt":"{{{text}}}","type":9,"amount":10000}""");
         popup.Open([Gift("a"), Gift("b"), Obj("""{"txt":"no amount","type":9}""")]);
         Assert.Equal(["a", "b"], popup.incentives.Select(i => i.explain));
         // 10,000 gold is written in plain digits before its unit.
-        Assert.StartsWith("10000", popup.incentives[0].name, StringComparison.Ordinal);
+        Assert.Equal("10000 Gems", popup.incentives[0].name);
+        Seabright.Game.Framework.Util.SetExternalGameStringList(null);
         popup.Close();
         popup.Open([Gift("c")]);
         Assert.Equal(["c"], popup.incentives.Select(i => i.explain));

@@ -401,7 +401,10 @@ public sealed class ExtraRewardListView : Component
     public static string RewardText(RewardWithLevel reward) =>
         reward.type switch
         {
-            Reward.Type.Gold => reward.count.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_GOLD"),
+            Reward.Type.Gold => Util.GetStringFormat(
+                "EXTRA_REWARD_GOLD",
+                reward.count.ToString(CultureInfo.InvariantCulture)
+            ),
             Reward.Type.Money => Util.FormatNumber(reward.count) + Util.GetString("UNIT_MONEY"),
             Reward.Type.Chip or Reward.Type.ExtraChip => Util.FormatNumber(reward.count) + Util.GetString("UNIT_CHIP"),
             Reward.Type.Experience => Util.FormatNumber(reward.count) + Util.GetString("UNIT_EXP"),

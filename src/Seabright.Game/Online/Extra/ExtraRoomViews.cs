@@ -251,7 +251,10 @@ public sealed class ExtraIncentivePopup : Component
                 Reward.Type.Money => Util.FormatNumber(amount) + Util.GetString("UNIT_MONEY"),
                 Reward.Type.Chip or Reward.Type.ExtraChip => Util.FormatNumber(amount) + Util.GetString("UNIT_CHIP"),
                 Reward.Type.Experience => Util.FormatNumber(amount) + Util.GetString("UNIT_EXP"),
-                Reward.Type.Gold => amount.ToString(CultureInfo.InvariantCulture) + Util.GetString("UNIT_GOLD"),
+                Reward.Type.Gold => Util.GetStringFormat(
+                    "EXTRA_REWARD_GOLD",
+                    amount.ToString(CultureInfo.InvariantCulture)
+                ),
                 Reward.Type.Avatar => Util.GetStringFormat("AVATAR_NO", itemId),
                 _ => Util.GetRewardName(type, itemId)
                     + (amount != 1 ? " x " + amount.ToString(CultureInfo.InvariantCulture) : ""),
