@@ -717,4 +717,23 @@ public sealed class TableWidgetTests : EngineTest
         Assert.True(popup.IsFinished);
         Assert.True(popup.m_okButton!.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_triangle_of_every_chip_covers_some_of_its_face()
+    {
+        foreach (var colour in Seabright.Game.Online.Table.Art.ChipArt.Colours)
+        foreach (var name in new[] { "chip_" + colour, "extra_chip_" + colour })
+        {
+            var mesh = Seabright.Game.Online.Table.Art.ChipArt.ChipMesh(name);
+            var v = mesh.Vertices;
+            var t = mesh.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var area = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Length() / 2;
+                Assert.True(area > 1e-6f, $"{name}: triangle {i / 3} has no area");
+            }
+            // The rim's 24 segments, each side's five rings, the centre closing in one triangle a segment.
+            Assert.Equal(24 * 2 + 2 * (4 * 24 * 2 + 24), t.Length / 3);
+        }
+    }
 }

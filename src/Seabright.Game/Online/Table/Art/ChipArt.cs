@@ -197,10 +197,12 @@ public static class ChipArt
                     v.Add(new(MathF.Cos(a1) * ri, MathF.Sin(a1) * ri, z));
                     v.Add(new(MathF.Cos(a0) * ri, MathF.Sin(a0) * ri, z));
                     cols.AddRange([col, col, col, col]);
+                    // The centre's segments close on one point: one triangle each, not a quad whose second half has no area.
+                    bool closes = ri == 0f;
                     if (z > 0)
-                        tri.AddRange([b, b + 1, b + 2, b, b + 2, b + 3]);
+                        tri.AddRange(closes ? [b, b + 1, b + 2] : [b, b + 1, b + 2, b, b + 2, b + 3]);
                     else
-                        tri.AddRange([b, b + 2, b + 1, b, b + 3, b + 2]);
+                        tri.AddRange(closes ? [b, b + 2, b + 1] : [b, b + 2, b + 1, b, b + 3, b + 2]);
                 }
             }
         }
