@@ -211,6 +211,8 @@ internal static class WindowEventSteps
     {
         // From here the window's own pointer counts, not the one the drive feeds.
         FeedInput.Instance.ForgetPointer();
+        // Another game's window on the same display may lie over this one: the click goes to what is on top.
+        Xdotool(p, "windowraise", WindowId());
         Xdotool(
             p,
             "mousemove",

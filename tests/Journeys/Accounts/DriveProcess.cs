@@ -70,11 +70,16 @@ internal static class DriveProcess
         string settings,
         string sessionFile,
         string script,
-        TimeSpan limit
+        TimeSpan limit,
+        string language = "en"
     )
     {
         _ = s_bundles.Value;
-        return Run(["drive", "--account", "starter", "--connect", settings, "--session", sessionFile], script, limit);
+        return Run(
+            ["drive", "--account", "starter", "--language", language, "--connect", settings, "--session", sessionFile],
+            script,
+            limit
+        );
     }
 
     private static bool WindowFailed(string output) =>

@@ -54,18 +54,23 @@ internal sealed class TwoGamesAtOneTable : IAsyncDisposable
 
     public long Balance(string name) => Service<StakeLedger>().Balance(m_ids[name]);
 
+    /// <summary>The player's id on the server.</summary>
+    public long Id(string name) => m_ids[name];
+
     /// <summary>The chips a player had when made, before any game.</summary>
     public long Started(string name) => m_started[name];
 
     /// <summary>
     /// Both drives, each opening <paramref name="open"/> (screen, game and friend-room code) and then running
-    /// <paramref name="steps"/> (given the player's and the other's name). Returns both drives' output once both passed.
+    /// <paramref name="steps"/> (given the player's and the other's name), Adalind's game in
+    /// <paramref name="adaLanguage"/>. Returns both drives' output once both passed.
     /// </summary>
     public async Task<(string AdaOut, string BoOut)> PlayAsync(
         string prefix,
         string open,
         Func<string, string, string> steps,
-        TimeSpan limit
+        TimeSpan limit,
+        string adaLanguage = "en"
     )
     {
         var seeds = Service<SeededAccounts>();
@@ -93,7 +98,9 @@ internal sealed class TwoGamesAtOneTable : IAsyncDisposable
                 ""
             );
         var (ada, bo) = (SessionOf(Ada), SessionOf(Bo));
-        var first = Task.Run(() => DriveProcess.DriveConnected(Server.SettingsPath, ada, Script(Ada, Bo), limit));
+        var first = Task.Run(() =>
+            DriveProcess.DriveConnected(Server.SettingsPath, ada, Script(Ada, Bo), limit, adaLanguage)
+        );
         var second = Task.Run(() => DriveProcess.DriveConnected(Server.SettingsPath, bo, Script(Bo, Ada), limit));
         var (adaCode, adaOut) = await first;
         var (boCode, boOut) = await second;
