@@ -63,6 +63,9 @@ internal abstract class DuelWitness(string name, TableClient client, ServerFixtu
 
     public int Finishes { get; private set; }
 
+    /// <summary>Join replies ("in") taken.</summary>
+    public int Joins { get; private set; }
+
     /// <summary>How far the game under way has gone as this receiver saw it (moves, putts); 0 at each start.</summary>
     public int Progress { get; protected set; }
 
@@ -97,7 +100,10 @@ internal abstract class DuelWitness(string name, TableClient client, ServerFixtu
             if (!s_stamp.Contains(key) && !keys.Contains(key))
                 Leak($"was told {key} in {msg}", frame);
         if (msg == "in")
+        {
+            Joins++;
             (Seat, RoomId) = ((int)frame["myNum"]!, (int)frame["rId"]!);
+        }
         if (msg == "start")
         {
             Starts++;
@@ -130,18 +136,23 @@ internal abstract class DuelWitness(string name, TableClient client, ServerFixtu
             if ((string?)frame["msg"] == "disconnect")
                 return;
             foreach (var command in Answer((string?)frame["msg"] ?? "", frame))
-                await client.SendAsync(command);
+                if (!Holds)
+                    await client.SendAsync(command);
         }
     }
 
     public void Stop() => m_stopped = true;
+
+    /// <summary>While set, the receiver still takes its frames but plays no turn (its game waits for it).</summary>
+    public bool Holds { get; set; }
 
     /// <summary>
     /// A person plays the house at an open table for two, over two games with a watcher coming, a rejoin and a
     /// leave in the middle: midway through the first game another person names the table (a duel under way seats
     /// nobody more), and the first player's connection is taken over by a new one that plays on to the end; between
     /// games the other person sits down in the house's place; midway through the second game that person sends
-    /// "in" again, as a reconnect does, and then the first player leaves and loses. Every frame each receiver is sent
+    /// "in" again, as a reconnect does, and then the first player leaves and loses. A connection about to be taken over
+    /// or to leave stops playing first, so that no game can end before the step meant for its middle. Every frame each receiver is sent
     /// is held by its witness; the witnesses are returned in the order they sat down, the refused join last.
     /// </summary>
     public static async Task<(List<DuelWitness> Witnesses, JsonObject Refused)> PlayTwoGamesAsync(
@@ -158,7 +169,9 @@ internal abstract class DuelWitness(string name, TableClient client, ServerFixtu
         first.Take(annIn);
         var playing = new List<Task> { first.RunAsync() };
 
+        // From here the first connection plays no more, so that the game waits for the one that takes it over.
         await Until(() => first.Starts == 1 && first.Progress >= middle);
+        first.Holds = true;
         var cid = await TableClient.OpenAsync(fixture, "Cid", chips: 100_000);
         var refused = await cid.JoinAsync(table, roomId);
 
@@ -192,8 +205,9 @@ internal abstract class DuelWitness(string name, TableClient client, ServerFixtu
                 ["roomId"] = roomId,
             }
         );
-        var rejoined = third.Progress;
-        await Until(() => third.Progress > rejoined);
+        // Once Cid has the answer, Ann plays no more and leaves while the game waits for her.
+        await Until(() => third.Joins == 2);
+        second.Holds = true;
         await again.SendAsync(new JsonObject { ["send"] = "out" });
         second.Stop();
         await Until(() => third.Finishes == 1);

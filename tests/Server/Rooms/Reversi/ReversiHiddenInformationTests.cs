@@ -149,7 +149,7 @@ public sealed class ReversiHiddenInformationTests : IAsyncLifetime
         var left = cid.Client.Seen.Single(f => (string?)f["msg"] == "finish");
         Assert.Equal((int)ReversiWinType.Disconnect, (int)left["wintype"]!);
         Assert.Equal([Key(cid.Seat)], left["winPlayers"]!.AsObject().Select(p => p.Key));
-        Assert.True(cid.Progress > 6);
+        Assert.True(cid.Progress >= 6);
         Assert.Equal(2, cid.Client.Seen.Count(f => (string?)f["msg"] == "in"));
     }
 }
