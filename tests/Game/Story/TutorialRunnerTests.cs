@@ -222,4 +222,23 @@ public sealed class TutorialRunnerTests : NetTestBench
         Store.ParseUserTutorial(J("""{"id":1,"tutorialId":5}"""));
         Assert.Equal(TutorialId.None, manager.IsTriggerOpenControllerLoad(Seabright.Game.App.ControllerName.Resort));
     }
+
+    [Fact]
+    public void A_tutorial_a_screen_s_load_opens_runs_its_rows_once_the_screen_s_own_load_is_over()
+    {
+        var manager = Start(
+            Row(TutorialId.ResortDeco, "Trigger", "ControllerLoad", "Resort", "", ""),
+            Row(TutorialId.ResortDeco, "SetActive", "Sign", "false"),
+            Row(TutorialId.ResortDeco, "Talk", "A")
+        );
+        var sign = new GameObject("Sign");
+        // The screen's load: its hook tells the tutorial, then the screen goes on setting itself up.
+        Seabright.Game.App.ShellServices.TutorialOnControllerLoaded!(Seabright.Game.App.ControllerName.Resort);
+        sign.SetActive(true);
+        Assert.True(manager.IsPreparing());
+        Run(1f);
+        Assert.True(manager.IsActive());
+        // The tutorial's row came after the screen's own set-up, not before it, and so holds.
+        Assert.False(sign.ActiveSelf);
+    }
 }

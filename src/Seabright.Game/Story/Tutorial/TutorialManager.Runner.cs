@@ -54,7 +54,12 @@ public sealed partial class TutorialManager
     /// settled and the secretary stands. A request while another tutorial is running or being prepared is refused and
     /// leaves the running one as it is, so that its own clear is the one reported.
     /// </summary>
-    public void Open(TutorialId id, Action? closeAction)
+    public void Open(TutorialId id, Action? closeAction) => Open(id, closeAction, false);
+
+    // A tutorial that a screen's load opens starts its rows a frame later, once the load is over: what the screen sets
+    // up after its load hook (the lobby's camera following the figure) would otherwise undo the first rows (the camera
+    // sent to the VIP door).
+    private void Open(TutorialId id, Action? closeAction, bool afterLoad)
     {
         if (CasinoApp.I?.skipTutorial == true && (int)id <= (int)GetEndTutorialId())
             return;
@@ -69,7 +74,7 @@ public sealed partial class TutorialManager
         m_closeAction = closeAction;
         m_closeActionId = id;
         m_preparing = true;
-        StartRoutine(Prepare(id), PrepareRoutine);
+        StartRoutine(Prepare(id, afterLoad), PrepareRoutine);
     }
 
     private const string PrepareRoutine = "Prepare";
@@ -78,8 +83,10 @@ public sealed partial class TutorialManager
     // The tutorial the close action belongs to: it runs once, on that tutorial's clear.
     internal TutorialId m_closeActionId;
 
-    private IEnumerator Prepare(TutorialId start)
+    private IEnumerator Prepare(TutorialId start, bool afterLoad)
     {
+        if (afterLoad)
+            yield return null;
         if (CasinoApp.I?.currentController is ResortController resort)
         {
             foreach (
@@ -442,7 +449,7 @@ public sealed partial class TutorialManager
             m_closeAction = null;
             m_closeActionId = m_tutorialId;
             m_preparing = true;
-            StartRoutine(Prepare(tutorialId), PrepareRoutine);
+            StartRoutine(Prepare(tutorialId, false), PrepareRoutine);
             return;
         }
         if (Util.GetTutorialData(tutorialId.ToString()) is { Count: > 1 } cut)

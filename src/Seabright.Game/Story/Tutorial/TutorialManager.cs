@@ -60,7 +60,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     {
         var id = IsTriggerOpenControllerLoad(name);
         if (id != TutorialId.None)
-            Open(id, null);
+            Open(id, null, afterLoad: true);
         SetArrow(false, null, null, 0, 0, 0);
         SetArrow3d(false, null, 0, 0, 0, 0);
     }
