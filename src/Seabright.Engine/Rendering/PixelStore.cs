@@ -25,6 +25,15 @@ public static class PixelStore
     /// <summary>How many bytes let go may wait for the collector before one is asked for: a few pictures' worth.</summary>
     public const long SweepBytes = 32L << 20;
 
+    /// <summary>
+    /// The room a disk keeps free beside the files, for what must be saved (the player's data, the embedded server's
+    /// store): a picture whose file would leave less keeps its pixels.
+    /// </summary>
+    public static long ReserveBytes { get; set; } = 256L * 1024 * 1024;
+
+    /// <summary>The room free on the disk that holds a folder, or null when the system does not tell; tests put a small disk here.</summary>
+    public static Func<string, long?> FreeSpace { get; set; } = Host.DiskRoom.Free;
+
     /// <summary>The folder the files go in; by default "cache/pixels" in the data folder, none without one.</summary>
     public static string? Folder { get; set; }
 
@@ -89,6 +98,8 @@ public static class PixelStore
         try
         {
             Directory.CreateDirectory(folder);
+            if (FreeSpace(folder) is { } free && free - px.LongLength < ReserveBytes)
+                return null;
             handle = File.OpenHandle(
                 path,
                 FileMode.CreateNew,

@@ -101,7 +101,20 @@ public sealed class PixelStoreTests : IDisposable
             Assert.False(PixelStore.Move(t));
             Assert.NotNull(t.Pixels);
         }
-        // A folder that cannot be made (a file stands in its place) keeps them too.
+        // A disk that would keep less than its reserve beside the file keeps them, as does a folder that cannot be
+        // made (a file stands in its place).
+        PixelStore.Folder = m_folder;
+        var room = PixelStore.FreeSpace;
+        PixelStore.FreeSpace = _ => PixelStore.ReserveBytes + 1000;
+        try
+        {
+            Assert.False(PixelStore.Move(t));
+            Assert.NotNull(t.Pixels);
+        }
+        finally
+        {
+            PixelStore.FreeSpace = room;
+        }
         File.WriteAllText(m_folder + ".file", "");
         try
         {

@@ -526,17 +526,7 @@ public static class DecodedAssetFiles
     }
 
     /// <summary>The room free on the file system that holds the folder, as the system tells it, or null.</summary>
-    public static long? DiskFreeSpace(string folder)
-    {
-        try
-        {
-            return new DriveInfo(folder).AvailableFreeSpace;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            return null;
-        }
-    }
+    public static long? DiskFreeSpace(string folder) => Seabright.Engine.Host.DiskRoom.Free(folder);
 
     // What a kept model's file will weigh: the header, then each part's name, offset, flags, counts and arrays.
     private static long ModelBytes(IReadOnlyList<BundleModelPart> parts)
