@@ -314,7 +314,7 @@ public partial class OnlinePutterGolfController
         MeterBarWidth = 360f;
 
     // A tick through the bar and a flag standing on it: stopped there, a putt straight at the cup reaches it.
-    private static GameObject BuildReachMark(GameObject meter)
+    internal static GameObject BuildReachMark(GameObject meter)
     {
         var mark = Kit.Child(meter, "Reach", (MeterBarX, 0), -3f);
         Kit.Sprite(mark, KitArt.RoundName(2), (0, 0), (6, 30), KitColors.Ink, "TickEdge");
@@ -323,16 +323,18 @@ public partial class OnlinePutterGolfController
         return mark;
     }
 
-    /// <summary>Stands the reach mark at the power that puts the ball in the cup of the course in play.</summary>
-    internal void PlaceReachMark()
-    {
-        if (m_reachMark is null || m_mapId < 0 || m_mapId >= PutterGolfCourses.All.Count)
-            return;
-        float power = PutterGolfPutt.BestPower(PutterGolfCourses.All[m_mapId]);
-        m_reachMark.Transform.LocalPosition = m_reachMark.Transform.LocalPosition with
+    /// <summary>Stands a reach mark at a power of the meter (0 to 100).</summary>
+    internal static void StandReachMark(GameObject mark, float power) =>
+        mark.Transform.LocalPosition = mark.Transform.LocalPosition with
         {
             X = MeterBarX - MeterBarWidth / 2f + MeterBarWidth * power / 100f,
         };
+
+    /// <summary>Stands the reach mark at the power that puts the ball in the cup of the course in play.</summary>
+    internal void PlaceReachMark()
+    {
+        if (m_reachMark is not null && m_mapId >= 0 && m_mapId < PutterGolfCourses.All.Count)
+            StandReachMark(m_reachMark, PutterGolfPutt.BestPower(PutterGolfCourses.All[m_mapId]));
     }
 
     private static Texture? s_meterTexture;

@@ -52,6 +52,10 @@ internal static class PutterGolfSheets
         var w = Engine.Runtime.Screen.Width;
         var h = Engine.Runtime.Screen.Height;
         var meter = OnlinePutterGolfController.BuildMeter(Kit.Child(root, "Controls", (0, 0), 4f));
+        OnlinePutterGolfController.StandReachMark(
+            OnlinePutterGolfController.BuildReachMark(meter.GameObject),
+            Rules.Games.PutterGolf.PutterGolfPutt.BestPower(Rules.Games.PutterGolf.PutterGolfCourses.All[0])
+        );
         Kit.Button(root, "Power", "PUTTER_GOLF_POWER", (w / 2f - 140, -h / 2f + 60), "coral", 220, 56);
         Seat(root, 1, ctx.Language == "ja" ? "あなた" : "You", 4_900, (-w / 2f + 150, -h / 2f + 118))
             .SetTurnImage(true);
@@ -63,7 +67,8 @@ internal static class PutterGolfSheets
                 meter.PlayStart(null);
         };
         ctx.SettleSeconds = 1.35f;
-        ctx.Caption = "putter golf: the power meter running, the own seat putting first";
+        ctx.Caption =
+            "putter golf: the power meter running towards the flag that reaches the cup, the own seat putting first";
     }
 
     [GallerySheet("tables/golf-result")]
