@@ -143,7 +143,6 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             OnlinePokerEffectType.PlayStart,
             OnlinePokerEffectType.CardTime,
             OnlinePokerEffectType.BetTime,
-            OnlinePokerEffectType.EndTime,
             OnlinePokerEffectType.Countdown,
             OnlinePokerEffectType.JunbanMe,
             OnlinePokerEffectType.Kamifubuki
@@ -300,13 +299,20 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             m_btnChangeCollider.Enabled = false;
     }
 
-    /// <summary>The effects and the turn's call, which stands higher than the other banners, clear of the pot.</summary>
+    /// <summary>
+    /// The effects, the turn's call and the showdown's, which stand higher than the other banners, clear of the pot and
+    /// of the own act's bubble.
+    /// </summary>
     internal void InitTurnCall()
     {
         InitEffectMapping();
-        InitEffect(OnlinePokerEffectType.Youban);
-        if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.Youban, out var youban))
-            youban.LocalPosition += new Vector3(0, 50, 0);
+        InitEffect(OnlinePokerEffectType.Youban, OnlinePokerEffectType.EndTime);
+        // The showdown's short plate stands where the turn's call shows its band, between the top seats' cards.
+        foreach (
+            var (type, rise) in new[] { (OnlinePokerEffectType.Youban, 50f), (OnlinePokerEffectType.EndTime, 85f) }
+        )
+            if (m_objEffectMap.TryGetValue(type, out var call))
+                call.LocalPosition += new Vector3(0, rise, 0);
     }
 
     internal Transform GetTrumpTransformByIndex(int index) => m_transTrumps[index];

@@ -476,6 +476,9 @@ public partial class OnlineTexasHoldEmController
                         ctrl.OnError(id, text);
                     }
                     break;
+                // A street dealt after every seat but one went all in or folded has no betting: no call says so.
+                case State.Flop or State.Turn or State.River when !ctrl.BettingLeft():
+                    break;
                 case State.PreFlop or State.Flop or State.Turn or State.River:
                     var round = (int)state - (int)State.PreFlop;
                     (ctrl.m_isProUI ? ctrl.m_roundMarkersPro : ctrl.m_roundMarkers)[round]?.GameObject.SetActive(true);

@@ -646,6 +646,14 @@ public partial class OnlineTexasHoldEmController : OnlinePokerControllerAbstruct
     internal const float BetTimeY = 180f;
 
     /// <summary>
+    /// Whether two seats or more can still bet after the first round: those that folded or went all in cannot (a seat
+    /// out of the hand keeps its last hand's act, and one that acted last hand by calling counts as able, so that in
+    /// doubt the round's call shows).
+    /// </summary>
+    internal bool BettingLeft() =>
+        m_pokerPlayerMap.Values.Count(p => p.action is not (PokerPlayer.Action.AllIn or PokerPlayer.Action.Fold)) >= 2;
+
+    /// <summary>
     /// Puts the "your turn" banner, the betting rounds' calls and the showdown's clear of the community cards, which
     /// each covered for its moment on the screen.
     /// </summary>

@@ -239,6 +239,29 @@ public sealed class DrawPokerLayoutTests : EngineTest
     }
 
     [Theory]
+    [MemberData(nameof(SeatCounts))]
+    public void The_showdown_s_call_covers_no_pot_seat_own_card_or_own_bubble(int seated)
+    {
+        var table = Dealt(seated);
+        table.m_bet = 30;
+        table.InitTurnCall();
+        table.ShowMyActionEffect(PokerPlayer.Action.Call);
+        table.ShowEffect(OnlinePokerEffectType.EndTime);
+        Frames(40);
+        var call = table.m_objEffectMap[OnlinePokerEffectType.EndTime].GameObject;
+        Assert.True(call.ActiveInHierarchy);
+        var keepOff = OtherSeats(table, seated)
+            .Concat(
+                table.m_trumpViewsMap[1].SelectMany(c => Boxes(table, c.GameObject)).Select(b => ("an own card", b))
+            )
+            .Concat(Boxes(table, table.m_objMyAction).Select(b => ("the own bubble", b)))
+            .Concat(Boxes(table, table.m_potText!.Transform.Parent!.GameObject).Select(b => ("the pot", b)));
+        foreach (var box in Boxes(table, call))
+        foreach (var (what, other) in keepOff)
+            Assert.False(box.Overlaps(other), $"the showdown's call {box} covers {what} {other}");
+    }
+
+    [Theory]
     [InlineData(0f)] // the turn comes with the round, before its call shows
     [InlineData(0.5f)] // the turn comes while the call shows
     public void The_exchange_round_s_call_gives_way_to_the_own_exchange_and_covers_none_of_its_cards(float turnAfter)

@@ -393,6 +393,36 @@ public sealed class HoldemLayoutTests : EngineTest
         Assert.Equal("POKER_BET_ROUND", marker.GetComponentInChildren<Seabright.Game.UI.Kit.KitLabel>()!.Key);
     }
 
+    [Theory]
+    // Four seats all in and one with chips: nobody can bet, and no "Betting" call tells the player to.
+    [InlineData(4, 1, false)]
+    [InlineData(3, 0, false)]
+    [InlineData(3, 2, true)]
+    [InlineData(0, 5, true)]
+    public void A_street_calls_its_betting_round_only_while_two_seats_can_still_bet(int allIn, int able, bool called)
+    {
+        var table = RiverTable();
+        table.m_pokerPlayerMap.Clear();
+        for (var seat = 1; seat <= 5; seat++)
+            table.m_pokerPlayerMap[seat] = new PokerPlayer(seat)
+            {
+                action =
+                    seat <= allIn ? PokerPlayer.Action.AllIn
+                    : seat <= allIn + able ? PokerPlayer.Action.Call
+                    : PokerPlayer.Action.Fold,
+            };
+        var call = table.m_objEffectMap[OnlinePokerEffectType.BetTime].GameObject;
+        var json = new Dictionary<string, object?> { [Seabright.Rules.Games.Poker.PokerWire.Keys.Pot] = 0L };
+        new OnlineTexasHoldEmController.SceneNextState(OnlineTexasHoldEmController.State.River, json).Play(table);
+        var shown = false;
+        for (var f = 0; f < 90; f++)
+        {
+            Frames(1);
+            shown |= call.ActiveSelf;
+        }
+        Assert.Equal(called, shown);
+    }
+
     [Fact]
     public void The_showdown_s_call_stands_clear_of_the_board_seats_and_pot()
     {
