@@ -134,6 +134,10 @@ public partial class GameRankingView
         var text = Kit.Label(tab, caption, (0, -22), 16f, Color.White, Kit.Bold, TextAlign.Center, 44, "Caption");
         text.OutlineWidth = 2f;
         text.OutlineColor = ink;
+        // One line under the icon in either language: a longer word shrinks rather than wrapping over the icon.
+        text.Overflow = LabelOverflow.Shrink;
+        text.MaxLines = 1;
+        text.Size = new Vector2(48, 24);
         var hit = tab.AddComponent<HitBox>();
         hit.FitWidget = false;
         hit.Size = new Vector3(52, 130, 0);

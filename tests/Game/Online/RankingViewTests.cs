@@ -186,6 +186,55 @@ public sealed class RankingViewTests : EngineTest
         Assert.Equal(eventTabClosed.X, Box(ranking, "Ranking").X, 1);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void Every_side_panel_s_tab_word_stands_on_one_line_under_its_icon(string language)
+    {
+        var saved = Seabright.Engine.Text.Localization.Source;
+        try
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (!File.Exists(Path.Combine(root.FullName, "Seabright.slnx")))
+                root = root.Parent!;
+            var words = string.Join(
+                "\n",
+                new[] { "boot", "extraroom", "rankings", "slot" }.Select(folder =>
+                    File.ReadAllText(Path.Combine(root.FullName, "content", folder, $"text.{language}.yaml"))
+                )
+            );
+            Seabright.Engine.Text.Localization.Source = Seabright.Engine.Text.TextTable.Parse(words);
+            var view = GameRankingView.CreateGameRankingView(
+                OnlineGame.Type.Slot,
+                new GameObject("ui").Transform,
+                10303,
+                0,
+                OnlineGameControllerAbstruct.UiType.Extra
+            );
+            view.ChangeRankingView();
+            Frames(2);
+            var captions = view
+                .GameObject.GetComponentsInChildren<Seabright.Game.UI.Kit.KitLabel>(true)
+                .Where(l =>
+                    l.GameObject.Name == "Caption"
+                    // The list button's word stands on two lines by design.
+                    && l.Transform.Parent?.GameObject.Name != "Top30"
+                    && l.Transform.Parent?.GetComponent<Seabright.Engine.Widgets.HitBox>() is not null
+                )
+                .ToList();
+            Assert.NotEmpty(captions);
+            foreach (var caption in captions)
+                Assert.True(
+                    caption.Layout.LineCount == 1,
+                    $"{caption.Transform.Parent!.GameObject.Name}'s \"{caption.Text}\" takes {caption.Layout.LineCount} lines"
+                );
+        }
+        finally
+        {
+            Seabright.Engine.Text.Localization.Source = saved;
+        }
+    }
+
     [Fact]
     public void A_table_has_no_pay_rate_panel_and_a_plain_table_no_ranking_view_at_all()
     {

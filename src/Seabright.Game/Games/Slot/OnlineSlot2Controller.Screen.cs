@@ -49,6 +49,10 @@ public partial class OnlineSlot2Controller
     private static readonly int[] s_sideEnd = [1, 2, 0, 0, 2];
 
     private static float W => Engine.Runtime.Screen.Width;
+
+    // The column of the bonus displays: its middle this far in from the right edge, and its width.
+    private const float BonusColumnX = 136f;
+    private const float BonusColumnWidth = 128f;
     private static float H => Engine.Runtime.Screen.Height;
 
     /// <summary>The live ranking's banner stands over the pay table at half its size, clear of the reels.</summary>
@@ -271,25 +275,45 @@ public partial class OnlineSlot2Controller
             "Heading"
         );
 
-        // The bonus displays: the games left, the last three counted down, the bonus's total, the free spin.
-        m_BonusCountRoot = Kit.Child(screen, "BonusCount", (W / 2f - 100, 20), -3f);
+        // The bonus displays: the games left, the last three counted down, the bonus's total, the free spin. The games
+        // left and the count down stand between the cabinet and the ranking's folded tabs at the right edge.
+        m_BonusCountRoot = Kit.Child(screen, "BonusCount", (W / 2f - BonusColumnX, 20), -3f);
         Kit.Sprite(
             m_BonusCountRoot,
             KitArt.RoundName(16),
             (0, 0),
-            (190, 96),
+            (BonusColumnWidth, 96),
             new Color(0.45f, 0.05f, 0.05f, 0.92f),
             "Back"
         );
-        Kit.Label(m_BonusCountRoot, "SLOT_BONUS_GAMES", (0, 26), 18, skin.Accent, Kit.Bold, TextAlign.Center, 190);
-        m_BonusCountLabel = Kit.Text(m_BonusCountRoot, "0", (0, -14), 40, Color.White, Kit.Bold, TextAlign.Center, 180);
-        m_CountDownRoot = Kit.Child(screen, "CountDown", (W / 2f - 100, -120), -3f);
+        var gamesLeft = Kit.Label(
+            m_BonusCountRoot,
+            "SLOT_BONUS_GAMES",
+            (0, 26),
+            18,
+            skin.Accent,
+            Kit.Bold,
+            TextAlign.Center,
+            BonusColumnWidth - 8
+        );
+        gamesLeft.Overflow = LabelOverflow.Shrink;
+        m_BonusCountLabel = Kit.Text(
+            m_BonusCountRoot,
+            "0",
+            (0, -14),
+            40,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            BonusColumnWidth - 8
+        );
+        m_CountDownRoot = Kit.Child(screen, "CountDown", (W / 2f - BonusColumnX, -120), -3f);
         SlotGlow.Make(
             m_CountDownRoot,
             skin.Atlas,
             "slot_ray",
             (0, 0),
-            (150, 150),
+            (BonusColumnWidth, BonusColumnWidth),
             Color.Hex("#ffd84a") with
             {
                 A = 0.5f,
@@ -297,7 +321,16 @@ public partial class OnlineSlot2Controller
             0,
             40f
         );
-        m_CountDownLabel = Kit.Text(m_CountDownRoot, "3", (0, 0), 64, Color.White, Kit.Bold, TextAlign.Center, 120);
+        m_CountDownLabel = Kit.Text(
+            m_CountDownRoot,
+            "3",
+            (0, 0),
+            64,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Center,
+            BonusColumnWidth - 8
+        );
         m_CountDownLabel.OutlineColor = Color.Hex("#7a1020");
         m_CountDownLabel.Transform.LocalPosition = new Vector3(0, 0, -1);
         m_TotalWinRoot = Kit.Child(cabinet, "TotalWin", (0, 0), -7f);

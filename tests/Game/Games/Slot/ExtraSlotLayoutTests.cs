@@ -7,20 +7,17 @@ using Seabright.Game.Online.Table;
 
 namespace Seabright.Tests.Game.Games.Slot;
 
-/// <summary>The casino clash's panels beside the extra room's machine: open at first, folded away from the reels and the jackpot.</summary>
+/// <summary>
+/// The right edge of the three-reel machines: the ranking's folded tabs (the casino clash's two in the extra room, open
+/// at first and folded as the reels start) keep off the jackpot plate and the bonus displays beside the cabinet.
+/// </summary>
 [Collection(nameof(EngineCollection))]
 public sealed class ExtraSlotLayoutTests : EngineTest
 {
     [Fact]
     public void The_clash_panels_fold_as_the_reels_start_and_their_tabs_keep_off_the_jackpot_at_the_panels_height()
     {
-        Templates.Scan(typeof(OnlineExtraSlotController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-        var machine = new GameObject("Extra").AddComponent<OnlineExtraSlotController>();
-        machine.m_uiType = OnlineGameControllerAbstruct.UiType.Extra;
-        machine.m_onlineGame = new OnlineGame();
-        machine.m_onlineGame.SetType(OnlineGame.Type.Slot);
-        machine.BuildScreen();
+        var machine = Machine<OnlineExtraSlotController>(OnlineGameControllerAbstruct.UiType.Extra);
         var view = machine.gameRankingView!;
         view.ChangeRankingView();
         var ranking = view.GetActivePanelView()!;
@@ -39,12 +36,56 @@ public sealed class ExtraSlotLayoutTests : EngineTest
         // Put away at the height it was made at, not dropped below it.
         Assert.Equal(height, ranking.Transform.LocalPosition.Y, 1);
         Assert.Equal(height, events.Transform.LocalPosition.Y, 1);
+        AssertClearOfTabs(machine, ranking.GameObject, events.GameObject);
+    }
+
+    [Fact]
+    public void At_a_hall_machine_the_live_ranking_s_folded_tab_keeps_off_the_jackpot_and_the_bonus_displays()
+    {
+        var machine = Machine<OnlineSlot2Controller>(OnlineGameControllerAbstruct.UiType.Normal);
+        var view = machine.gameRankingView!;
+        view.ChangeRankingView();
+        Frames(5);
+        AssertClearOfTabs(machine, view.GetActivePanelView()!.GameObject);
+    }
+
+    private static T Machine<T>(OnlineGameControllerAbstruct.UiType ui)
+        where T : OnlineSlot2Controller, new()
+    {
+        Templates.Scan(typeof(OnlineExtraSlotController).Assembly);
+        new GameObject("Util").AddComponent<Util>();
+        var machine = new GameObject("Machine").AddComponent<T>();
+        machine.m_uiType = ui;
+        machine.m_onlineGame = new OnlineGame();
+        machine.m_onlineGame.SetType(OnlineGame.Type.Slot);
+        machine.BuildScreen();
+        return machine;
+    }
+
+    // The folded tabs against the plates at the right edge and the count down's digit (its glow may pass under a tab), the
+    // bonus displays shown as a bonus game shows them.
+    private static void AssertClearOfTabs(OnlineSlot2Controller machine, params GameObject[] panels)
+    {
+        machine.m_BonusCountRoot!.SetActive(true);
+        machine.m_CountDownRoot!.SetActive(true);
         Rect Box(GameObject go) => SeatMarkPlace.BoxOf(go)!.Value;
-        var jackpot = Box(machine.UiRoot.Transform.FindDeep("Jackpot")!.GameObject);
-        foreach (var (panel, tab) in new[] { (ranking.GameObject, "Ranking"), (events.GameObject, "ClashEvent") })
+        var plates = new Dictionary<string, Rect>
         {
-            var folded = Box(panel.Transform.Find(tab)!.GameObject);
-            Assert.False(folded.Overlaps(jackpot), $"the folded {tab} tab {folded} stands over the jackpot {jackpot}");
+            ["the jackpot"] = Box(machine.UiRoot.Transform.FindDeep("Jackpot")!.GameObject),
+            ["the bonus games left"] = Box(machine.m_BonusCountRoot),
+            ["the count down"] = Box(machine.m_CountDownLabel!.GameObject),
+        };
+        var reels = Box(machine.UiRoot.Transform.FindDeep("Reels")!.GameObject);
+        foreach (var panel in panels)
+        foreach (var tab in new[] { "Ranking", "ClashEvent" })
+        {
+            if (panel.Transform.Find(tab) is not { } found)
+                continue;
+            var folded = Box(found.GameObject);
+            foreach (var (what, plate) in plates)
+                Assert.False(folded.Overlaps(plate), $"the folded {tab} tab {folded} stands over {what} {plate}");
         }
+        foreach (var (what, plate) in plates)
+            Assert.False(plate.Overlaps(reels), $"{what} {plate} stands over the reels {reels}");
     }
 }
