@@ -64,4 +64,58 @@ public sealed class TokenExchangeShelvesTests : EngineTest
         // The VIP counter has no ticket catalogue to switch to.
         Assert.Null(vip.m_switchToTicket);
     }
+
+    [Fact]
+    public void A_locked_or_sold_out_prize_s_veil_and_words_draw_over_its_picture()
+    {
+        Templates.Scan(typeof(TokenExchangeView).Assembly);
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.ParseServerNow(Obj("""{"serverNow":1000}"""));
+        store.ParseUserTutorials(
+            Obj($$"""{"userTutorials":[{"id":1,"tutorialId":{{ServerDataManager.END_TUTORIAL_ID}}}]}""")
+        );
+        store.ParseCasinoReward(
+            Obj(
+                """
+                {"casinoRewards":[
+                  {"id":9,"type":2,"itemId":701,"order":1,"game":3,"reqPC":30,"isNextOpen":true},
+                  {"id":5,"type":3,"itemId":11,"order":2,"reqChip":8000,"isSoldOut":true}
+                ]}
+                """
+            )
+        );
+        var view = Templates
+            .Instantiate(TokenExchangeView.TemplatePath, new GameObject("root").Transform)!
+            .GetComponent<TokenExchangeViewAbstract>()!;
+        view.Init(null, null);
+        view.Open(null, TokenExchangeViewAbstract.SearchType.All, "", false);
+        Frames(3);
+        var cards = view.shelves.SelectMany(s => s.items).ToList();
+        Assert.Equal(2, cards.Count);
+        // Each picture as its catalogue hands it over: a texture of its own.
+        foreach (var card in cards)
+        {
+            card.m_imageSprite!.Sprite = Seabright.Engine.Widgets.SpriteFrame.Whole(
+                new Seabright.Engine.Rendering.Texture("prize", 4, 4)
+            );
+            card.m_imageSprite.GameObject.SetActive(true);
+        }
+        Frames(2);
+        var shown = new List<string>();
+        foreach (var card in cards)
+        foreach (var layer in new[] { "NextLock", "SoldOut" })
+        {
+            var over = card.GameObject.Transform.FindDeep(layer)!.GameObject;
+            if (!over.ActiveSelf)
+                continue;
+            shown.Add(layer);
+            var picture = card.m_imageSprite!;
+            foreach (var w in over.GetComponentsInChildren<Seabright.Engine.Widgets.Widget>(false))
+                Assert.True(
+                    w.RenderQueue > picture.RenderQueue,
+                    $"{layer}'s {w.GameObject.Name} draws in queue {w.RenderQueue}, the picture in {picture.RenderQueue}"
+                );
+        }
+        Assert.Equal(["NextLock", "SoldOut"], shown.Order());
+    }
 }

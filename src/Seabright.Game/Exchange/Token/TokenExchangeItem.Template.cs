@@ -197,6 +197,14 @@ public partial class TokenExchangeItem
         var isNew = Kit.Child(go, "New", (-Width / 2f + 40f, Height / 2f + 2f), -3f);
         Kit.Badge(isNew, "SHOP_NEW", (0, 0));
         item.m_objNewIcon = isNew;
+        // The veil and the stamp draw over the picture, their words over them: at one depth the picture's own texture
+        // would order it over the card's art and words.
+        foreach (var layer in new[] { lockObj, sold })
+        {
+            var widgets = layer.GetComponentsInChildren<Widget>(true);
+            for (var i = 0; i < widgets.Count; i++)
+                widgets[i].Depth = item.m_imageSprite!.Depth + (i == 0 ? 1 : 2);
+        }
         foreach (var o in new[] { lockObj, sold, isNew, item.m_need2PosIcon, item.m_need3PosIcon, item.m_objMoveIcon })
             o.SetActive(false);
     }
