@@ -57,8 +57,8 @@ internal sealed partial class AttackRun
         string? only = null
     )
     {
-        // Daifugo's attack plays a whole game to its result: its house seats play quickly.
-        await using var server = await LoadServer.StartAsync(output, RegistrationBurst, quickDaifugo: true);
+        // Some attacks play a whole game to its result: the rooms go at their quick pace.
+        await using var server = await LoadServer.StartAsync(output, RegistrationBurst, quickRooms: true);
         Seabright.Game.Net.Cipher.Configure(
             server.Settings.DefaultKey,
             server.Settings.DefaultIv,

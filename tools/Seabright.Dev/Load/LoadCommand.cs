@@ -1,6 +1,5 @@
 using System.Globalization;
 using Seabright.Server.Hosting;
-using Seabright.Server.Rooms.Tables.Daifugo;
 
 namespace Seabright.Dev.Load;
 
@@ -158,28 +157,19 @@ internal static class LoadCommand
     }
 
     /// <summary>
-    /// The hidden server half: `load-server --data DIR --port N --content DIR [--quick-daifugo]`, serving until SIGTERM.
-    /// `--quick-daifugo` deals and plays daifugo's house seats at a few times the player's pace, so that a whole game
-    /// ends within a minute even on a busy machine; the rules are the same.
+    /// The hidden server half: `load-server --data DIR --port N --content DIR [--quick-rooms]`, serving until SIGTERM.
+    /// `--quick-rooms` sets the rooms to the quick pace their games give (the house and the scenes' waits shorter, the
+    /// rules the same), so that a whole game ends within a minute even on a busy machine.
     /// </summary>
     public static int Serve(string[] args)
     {
-        bool quick = args.Contains("--quick-daifugo");
+        bool quick = args.Contains("--quick-rooms");
         return ServeCommand
             .RunAsync(
-                ["--serve", .. args.Where(a => a != "--quick-daifugo")],
-                adjust: quick ? o => QuickDaifugo(o.RoomTimings.Of<DaifugoTimings>()) : null
+                ["--serve", .. args.Where(a => a != "--quick-rooms")],
+                adjust: quick ? o => Games.TableGamesDev.QuickenRooms(o.RoomTimings) : null
             )
             .GetAwaiter()
             .GetResult();
-    }
-
-    private static void QuickDaifugo(DaifugoTimings timings)
-    {
-        timings.EntrySeconds = 1;
-        timings.DealSeconds = 0.5;
-        timings.PlaySeconds = 0.3;
-        timings.HouseMinSeconds = 0.1;
-        timings.HouseMaxSeconds = 0.3;
     }
 }

@@ -41,7 +41,7 @@ internal sealed class LoadServer : IAsyncDisposable
     public static async Task<LoadServer> StartAsync(
         TextWriter output,
         int registrationsPerAddress = 100_000,
-        bool quickDaifugo = false
+        bool quickRooms = false
     )
     {
         var data = Path.Combine(Path.GetTempPath(), "seabright-load-" + Guid.NewGuid().ToString("N")[..12]);
@@ -75,8 +75,8 @@ internal sealed class LoadServer : IAsyncDisposable
             }
         )
             start.ArgumentList.Add(a);
-        if (quickDaifugo)
-            start.ArgumentList.Add("--quick-daifugo");
+        if (quickRooms)
+            start.ArgumentList.Add("--quick-rooms");
         var process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
         var log = new StreamWriter(Path.Combine(data, "server.log")) { AutoFlush = false };
         void Keep(string? line)

@@ -21,6 +21,16 @@ internal sealed class DaifugoDev : TableGameDev
 {
     public override GameKind Game => GameCatalogue.Of<DaifugoGame>();
 
+    public override void QuickenRoom(Seabright.Server.Rooms.RoomTimings timings)
+    {
+        var daifugo = timings.Of<DaifugoTimings>();
+        daifugo.EntrySeconds = 1;
+        daifugo.DealSeconds = 0.5;
+        daifugo.PlaySeconds = 0.3;
+        daifugo.HouseMinSeconds = 0.1;
+        daifugo.HouseMaxSeconds = 0.3;
+    }
+
     public override void AddDriveSteps(DriveSteps steps)
     {
         DaifugoChipsAudit.Register(steps);
