@@ -257,13 +257,15 @@ public sealed class TableWidgetTests : EngineTest
     }
 
     [Theory]
-    // A turn of 30 s, told a moment early or late, starts at 30.4 or 29.9: its first second is not its "last 30 seconds".
+    // A turn of 30 s, told a moment late or with the deal's scene added, starts at 29.9 or 31.5: its first seconds are
+    // not its "last 30 seconds".
     [InlineData(29.9f, 0, 10)]
     [InlineData(30f, 0, 10)]
-    [InlineData(30.4f, 0, 10)]
+    [InlineData(31.5f, 0, 10)]
     [InlineData(40f, 30, 10)]
     [InlineData(9.95f, 0, 0)]
-    [InlineData(12f, 0, 10)]
+    [InlineData(12f, 0, 0)]
+    [InlineData(15f, 0, 10)]
     public void A_time_gauge_shows_a_last_seconds_mark_only_once_the_count_falls_to_it(
         float start,
         int last30At,

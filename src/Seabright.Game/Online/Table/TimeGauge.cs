@@ -14,6 +14,9 @@ using Timer = Seabright.Game.Framework.Timers.Timer;
 /// <summary>The time gauge for a shaded, outlined number: the same countdown as the table gauge, pulsing its colours, without sounds.</summary>
 public class TimeGauge : Timer
 {
+    /// <summary>How far above a last-seconds mark's count a clock must start for the mark to show at all.</summary>
+    internal const float MarkLead = 5f;
+
     public Transform? m_gaugeTrans;
     public Transform? m_effectGaugeTrans;
     public KitLabel? m_TimeText;
@@ -105,9 +108,9 @@ public class TimeGauge : Timer
             PlayCountDown(n);
         }
         int a = (int)MathF.Ceiling(m_currentTime);
-        // A mark shows only on a clock that started a whole second above it: a turn of about the mark's count (told a
-        // moment early or late) would have its first second called its last seconds.
-        if (Enabled && m_StartTime >= a + 1)
+        // A mark shows only on a clock that started well above it: a turn of about the mark's count (told a moment
+        // early or late, or with its deal's scene added) would have its first seconds called its last.
+        if (Enabled && m_StartTime >= a + MarkLead)
         {
             if (a == 30 && m_last30 != null && !m_last30.ActiveSelf)
                 m_last30.SetActive(true);

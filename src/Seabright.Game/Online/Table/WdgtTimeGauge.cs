@@ -135,9 +135,9 @@ public class WdgtTimeGauge : Timer
             }
         }
         int a = (int)MathF.Ceiling(m_currentTime);
-        // A mark shows only on a clock that started a whole second above it: a turn of about the mark's count (told a
-        // moment early or late) would have its first second called its last seconds.
-        if (Enabled && m_StartTime >= a + 1)
+        // A mark shows only on a clock that started well above it: a turn of about the mark's count (told a moment
+        // early or late, or with its deal's scene added) would have its first seconds called its last.
+        if (Enabled && m_StartTime >= a + TimeGauge.MarkLead)
         {
             if (a == 30 && m_last30 != null && !m_last30.ActiveSelf)
                 ShowMark(m_last30);
