@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 
 namespace Seabright.Game.Resort.Views;
 
@@ -36,7 +37,10 @@ public sealed partial class UserBuildingView
             s_spacedFrame = Engine.Runtime.Time.FrameCount;
             s_sites.RemoveAll(s_gone);
             SpaceIcons(s_sites);
-            FadeCovering(s_sites);
+            FadeCovering(
+                s_sites,
+                (CasinoApp.I?.currentController as Controller.ResortControllerAbstruct)?.selectedBuildingViewAbstract
+            );
         }
     }
 

@@ -29,16 +29,110 @@ public sealed class CoverFadeTests : EngineTest
             },
             { "one in front beside it", new(new ScreenBox(210, 300, 90, 260), 40f, null), Site, false },
             { "a taller one behind it", new(new ScreenBox(80, 220, 90, 260), 60f, null), Site, false },
+        };
+
+    // A running building behind: no star or clock, its box as the site's.
+    private static readonly CoverShape Running = Site with { Icon = null };
+
+    public static TheoryData<string, CoverShape, CoverShape, bool, bool> RunningCases =>
+        new()
+        {
             {
-                "a running building hidden whole: no site, no fade",
-                new(new ScreenBox(80, 220, 90, 260), 40f, null),
-                Site with
-                {
-                    Icon = null,
-                },
+                "a taller one in front hiding it whole",
+                new(new ScreenBox(80, 220, 90, 260), 46f, null),
+                Running,
+                false,
+                true
+            },
+            {
+                "one in front over its middle, a third of it showing: it still reads",
+                new(new ScreenBox(130, 220, 90, 260), 46f, null),
+                Running,
+                false,
                 false
             },
+            {
+                "one in front over most of it but short of its roof",
+                new(new ScreenBox(80, 220, 90, 150), 46f, null),
+                Running,
+                false,
+                false
+            },
+            {
+                "a pan leaves a fifth of it showing: the faded one stays faded",
+                new(new ScreenBox(120, 220, 90, 260), 46f, null),
+                Running,
+                true,
+                true
+            },
+            {
+                "the same fifth showing: one not faded yet does not start",
+                new(new ScreenBox(120, 220, 90, 260), 46f, null),
+                Running,
+                false,
+                false
+            },
+            {
+                "a pan leaves a third showing: the faded one comes back",
+                new(new ScreenBox(135, 220, 90, 260), 46f, null),
+                Running,
+                true,
+                false
+            },
+            {
+                "the picked building, its middle covered though a third shows",
+                new(new ScreenBox(130, 220, 90, 260), 46f, null),
+                Running with
+                {
+                    Picked = true,
+                },
+                false,
+                true
+            },
+            {
+                "the picked building, its middle clear",
+                new(new ScreenBox(160, 220, 90, 260), 46f, null),
+                Running with
+                {
+                    Picked = true,
+                },
+                false,
+                false
+            },
+            {
+                "a taller one behind a running one",
+                new(new ScreenBox(80, 220, 90, 260), 60f, null),
+                Running,
+                true,
+                false
+            },
+            {
+                "a taller one two rows in front hiding it whole",
+                new(new ScreenBox(80, 220, 90, 260), 40f, null),
+                Running,
+                false,
+                false
+            },
+            {
+                "a pan takes it a little past the slot right behind: the faded one stays faded",
+                new(new ScreenBox(80, 220, 90, 260), 43f, null),
+                Running,
+                true,
+                true
+            },
         };
+
+    // A running building half hidden still reads, so only hiding it nearly whole from the slot right in front fades the
+    // one in front, and the share and distance have looser bars to stay than to start so that a pan cannot make it blink.
+    [Theory]
+    [MemberData(nameof(RunningCases))]
+    public void A_nearer_building_fades_for_a_running_one_right_behind_only_while_hiding_it_nearly_whole_or_picked(
+        string because,
+        CoverShape near,
+        CoverShape far,
+        bool fading,
+        bool fades
+    ) => Assert.True(Covers(near, far, fading) == fades, because);
 
     [Theory]
     [MemberData(nameof(Cases))]
