@@ -163,15 +163,44 @@ public partial class ResortController
     /// <summary>The builders' plate under the level bar.</summary>
     public GameObject? m_userBuilderPlate;
 
+    // Why the strip under the status bar stands aside: the shop's window, and the blur behind any popup.
+    private bool m_topStripUnderList;
+    private bool m_topStripUnderBlur;
+
     /// <summary>
-    /// The shop's window reaches up under the status bar, over the ticker and the builders' plate, which it would cut
-    /// in half: while it is open they step aside, the ticker keeping its news for when it closes.
+    /// The shop's window reaches up under the status bar, over the ticker, the builders' plate and the kraken panel,
+    /// which it would cut in half: while it is open they step aside, the ticker keeping its news for when it closes.
     /// </summary>
     public void CoverTopStrip(bool covered)
     {
+        m_topStripUnderList = covered;
+        ShowTopStrip();
+    }
+
+    /// <summary>
+    /// Whether the ticker, the builders' plate and the kraken panel stand aside. They go with the blur behind a popup
+    /// too: dimmed with the island, their dark plates and white words still read as laid over the dim, and an info
+    /// popup's or a notice's window cuts the kraken panel in half. The status bar stays, dimmed, with the money a
+    /// buying popup shows; the bars slid away come back as the blur goes.
+    /// </summary>
+    public bool isTopStripCovered => m_topStripUnderList || m_topStripUnderBlur;
+
+    /// <summary>Follows the blur behind popups, whoever switched it on; see <see cref="isTopStripCovered"/>.</summary>
+    internal void FollowBlur(bool blurred)
+    {
+        if (blurred == m_topStripUnderBlur)
+            return;
+        m_topStripUnderBlur = blurred;
+        ShowTopStrip();
+    }
+
+    private void ShowTopStrip()
+    {
+        bool shown = !isTopStripCovered;
         if (m_gameInformationView != null)
-            m_gameInformationView.GameObject.SetActive(!covered);
-        m_userBuilderPlate?.SetActive(!covered);
+            m_gameInformationView.GameObject.SetActive(shown);
+        m_userBuilderPlate?.SetActive(shown);
+        m_krakenStrip?.SetActive(shown);
     }
 
     /// <summary>
@@ -315,6 +344,7 @@ public partial class ResortController
     public override void OnUpdate()
     {
         base.OnUpdate();
+        FollowBlur(UI.Overlays.PostEffectManager.I?.activeDoF ?? false);
         var store = ServerDataManager.I;
         // The build button's badge follows what the shop shows as new while it is open, and leads the opening until the first level-up.
         if (IsOpenBuildingListView() || !(store?.ExistUserTutorial((int)TutorialId.ResortLevelup) ?? true))

@@ -9,6 +9,10 @@ namespace Seabright.Game.Resort.Controller;
 public partial class ResortController
 {
     public GameObject? m_KrakenInfo;
+
+    // The panel's holder, which stands aside with the strip under the status bar (isTopStripCovered) while the panel
+    // itself shows and hides with the kraken's record.
+    private GameObject? m_krakenStrip;
     public GameObject? m_KrakenAllKill;
     public GameObject? m_KrakenLabelNow;
     public KitLabel? m_KrakenKillCount;
@@ -26,7 +30,10 @@ public partial class ResortController
     {
         if (m_KrakenInfo != null || m_trans2dWdgtAnchoerTopLeft is null)
             return;
-        var panel = Kit.Child(m_trans2dWdgtAnchoerTopLeft.GameObject, "KrakenInfo", (150, -132));
+        m_krakenStrip = Kit.Child(m_trans2dWdgtAnchoerTopLeft.GameObject, "KrakenStrip");
+        m_krakenStrip.Layer = Kit.Layer;
+        m_krakenStrip.SetActive(!isTopStripCovered);
+        var panel = Kit.Child(m_krakenStrip, "KrakenInfo", (150, -132));
         panel.Layer = Kit.Layer;
         Kit.Sprite(panel, KitArt.RoundName(12), (0, 0), (236, 40), KitColors.Ink with { A = 0.88f }, "Plate");
         Kit.Icon(panel, KitIcons.Trophy, (-96, 0), 30f);
