@@ -25,6 +25,12 @@ public partial class GameRankingView
     private const float ListHeight = 540f;
     private const float ListClip = 380f;
     private const float ListRowWidth = ListWidth - 90f;
+    private const int RootDepth = 30;
+
+    // An open full list is the table's popup: it and its dim draw over the table's own overlays (its chat, ticker and
+    // event tab, up to 45) and under the settings and the result popups (200 and up).
+    private const int DimDepth = 190;
+    private const int ListDepth = DimDepth + 1;
 
     // The overlay stands at the right edge; each side panel is open at 0 and slides right to put itself away, at the
     // height and depth its template gave it.
@@ -61,10 +67,12 @@ public partial class GameRankingView
     {
         root.Layer = Kit.Layer;
         var view = root.Add<GameRankingView>();
-        root.AddComponent<Panel>().Depth = 30;
-        // The dim is made first, so that the list and the panels draw over it.
+        root.AddComponent<Panel>().Depth = RootDepth;
+        // The dim and the full lists draw in panels of their own over the side panels, so that an open list leaves
+        // the side panels and their tabs dimmed under it.
         var dim = Kit.Dim(root, 0.55f);
         dim.GameObject.Name = "ListBackground";
+        dim.GameObject.AddComponent<Panel>().Depth = DimDepth;
         var hitDim = dim.GameObject.AddComponent<HitBox>();
         hitDim.FitWidget = false;
         hitDim.Size = new Vector3(Engine.Runtime.Screen.Width + 8, Engine.Runtime.Screen.Height + 8, 0);
@@ -260,6 +268,7 @@ public partial class GameRankingView
         where T : GameRankingListViewBase, new()
     {
         var go = Kit.Child(root, name);
+        go.AddComponent<Panel>().Depth = ListDepth;
         var list = go.Add<T>();
         list.m_isLoadedUi = true;
         window = Kit.Window(go, title, (ListWidth, ListHeight));

@@ -168,18 +168,50 @@ public partial class GameRankingView : Component
         _EnablePrizeButton(false);
         m_background?.SetActive(false);
         Place();
-        if (uiType == OnlineGameControllerAbstruct.UiType.Extra && UseSlotRatePanel)
-            Online.Extra.CasinoClashPanels.PlaceForMachine(
-                GetViewInfo(RankingViewType.CasinoClash)?.panelView as Online.Extra.CasinoClashRankingPanel,
-                m_eventPanel
-            );
+        if (uiType == OnlineGameControllerAbstruct.UiType.Extra)
+        {
+            var clash = GetViewInfo(RankingViewType.CasinoClash)?.panelView as Online.Extra.CasinoClashRankingPanel;
+            if (UseSlotRatePanel)
+                Online.Extra.CasinoClashPanels.PlaceForMachine(clash, m_eventPanel);
+            else
+                Online.Extra.CasinoClashPanels.PlaceForTable(clash, m_eventPanel);
+        }
     }
 
     /// <summary>The room's schedule to the event panel, which opens itself when an event of this game has begun.</summary>
     public void UpdateEventPanel(IReadOnlyList<Meta.Events.EventScheduleDataModel> extraGameEventList)
     {
         if (m_eventPanel != null && m_eventPanel.GameObject.ActiveSelf && extraGameEventList.Count > 0)
-            m_eventPanel.UpdateEventList(extraGameEventList, ShowEventPanel);
+            m_eventPanel.UpdateEventList(extraGameEventList, OpenEventPanelForStart);
+    }
+
+    /// <summary>How long the event panel, opened by an event's start at a table, stands before it folds to its tab.</summary>
+    public const float EventPanelGlanceSeconds = 6f;
+
+    // Counts the player's taps on the panels' tabs, so that a fold due after a glance leaves a panel the player opened.
+    [Transient]
+    private int m_panelTaps;
+
+    /// <summary>
+    /// An event's start opens the event panel. At a table the open panel stands over a right-hand seat, so there it
+    /// folds back to its tab after a glance, unless the player has tapped a tab since.
+    /// </summary>
+    internal void OpenEventPanelForStart()
+    {
+        var wasOpen = IsEventPanelOpen;
+        ShowEventPanel();
+        if (wasOpen || !IsEventPanelOpen || UseSlotRatePanel)
+            return;
+        var taps = m_panelTaps;
+        Util.SetTimeOut(
+            this,
+            EventPanelGlanceSeconds,
+            () =>
+            {
+                if (taps == m_panelTaps)
+                    HideEventPanel();
+            }
+        );
     }
 
     public bool IsEventPanelOpen => m_eventPanel != null && m_eventPanel.isOpen();
@@ -553,6 +585,7 @@ public partial class GameRankingView : Component
                 }
                 return;
             case "Ranking":
+                m_panelTaps++;
                 if (IsRankingPanelOpen)
                     HideRankingPanel();
                 else
@@ -562,6 +595,7 @@ public partial class GameRankingView : Component
                 }
                 return;
             case "ClashEvent":
+                m_panelTaps++;
                 if (IsEventPanelOpen)
                     HideEventPanel();
                 else

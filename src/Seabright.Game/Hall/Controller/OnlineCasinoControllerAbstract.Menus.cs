@@ -13,6 +13,12 @@ public abstract partial class OnlineCasinoControllerAbstract
 {
     public GameObject? m_rightMenu;
     public GameObject? m_leftMenu;
+
+    /// <summary>What a lobby shows at the top of the screen under the status bar; it slides up out of view with the menus.</summary>
+    public GameObject? m_topMenu;
+
+    /// <summary>How far the top group slides up to leave the screen.</summary>
+    internal const float TopMenuAway = 200f;
     public GameObject? m_bottomMenu;
     public GameObject? m_objResort;
     public List<GameObject> m_btnResortObjList = [];
@@ -83,6 +89,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         m_PresentButton?.SetActive(false);
         m_eventMenu?.MenuOff("Menu");
         Slide(m_leftMenu, 'x', -400, 0.3f);
+        Slide(m_topMenu, 'y', TopMenuAway, 0.3f);
         Slide(m_bottomMenu, 'y', -200, 0.3f);
         Slide(m_rightMenu, 'x', 700, 0.4f);
         Slide(m_objResort, 'x', -400, 0.3f);
@@ -96,6 +103,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         m_eventMenu?.MenuOn("Menu");
         Slide(m_leftMenu, 'x', 0, 0.3f);
+        Slide(m_topMenu, 'y', 0, 0.3f);
         Slide(m_rightMenu, 'x', 0, 0.4f);
         CheckUserPresent();
         if (TutorialManager.IsEndTutorial() && m_objMenuView != null)

@@ -23,6 +23,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     internal void SlideOutForExchange(bool withResort)
     {
         SlideLocal(m_leftMenu?.Transform, 0, -400f, 0.3f);
+        SlideLocal(m_topMenu?.Transform, 1, TopMenuAway, 0.3f);
         SlideLocal(m_bottomMenu?.Transform, 1, -200f, 0.3f);
         SlideLocal(m_rightMenu?.Transform, 0, 700f, 0.4f);
         if (withResort)
@@ -44,6 +45,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         SlideLocal(m_objResort?.Transform, 0, 0f, 0.3f);
         SlideLocal(m_objChange?.Transform, 0, 0f, 0.3f);
         SlideLocal(m_leftMenu?.Transform, 0, 0f, 0.3f);
+        SlideLocal(m_topMenu?.Transform, 1, 0f, 0.3f);
         SlideLocal(m_rightMenu?.Transform, 0, 0f, 0.4f);
     }
 

@@ -324,11 +324,7 @@ internal static class CasinoClashPanels
         );
         // The tab's word fits its narrow face in either language.
         if (tab.Transform.Find("Caption")?.GameObject.GetComponent<KitLabel>() is { } caption)
-        {
-            caption.FontSize = 13f;
-            caption.Overflow = Engine.Widgets.LabelOverflow.Shrink;
-            caption.Size = new Vector2(48, 22);
-        }
+            Narrow(caption);
         // The new-event mark: a red dot on the tab's corner with a star.
         var mark = Kit.Child(tab, "NewIcon", (18, 56));
         Kit.Sprite(mark, KitArt.RoundName(12), (0, 0), (28, 28), Color.Hex("#e8333f"), "Dot");
@@ -422,6 +418,74 @@ internal static class CasinoClashPanels
             tab.LocalPosition = tab.LocalPosition with { Y = -TabStep };
         if (ranking?.m_top30Button is { } top30)
             top30.Transform.LocalPosition = top30.Transform.LocalPosition with { Y = TabStep };
+    }
+
+    /// <summary>The height of the tabs at a table, folded short so that both fit above the right-hand seats.</summary>
+    internal const float TableTabHeight = 80f;
+
+    /// <summary>How far below the screen's top edge the upper tab begins at a table: just under the table's top bar.</summary>
+    internal const float TableTabTop = 66f;
+
+    /// <summary>
+    /// At a table the right-hand seats' plates reach the screen's right edge from its middle down, where tabs of full
+    /// height would cover them: there both tabs fold short and stack at the top of the edge, under the top bar, the
+    /// event tab above the ranking's, and the ranking's list button comes out below them.
+    /// </summary>
+    public static void PlaceForTable(CasinoClashRankingPanel? ranking, CasinoClashEventPanel? events)
+    {
+        // The tabs' heights in a panel's space: the overlay stands at the screen's middle height, a panel at its own
+        // height above that.
+        float Below(Online.Table.GamePanelViewBase panel, float fromTop) =>
+            Engine.Runtime.Screen.Height / 2f - panel.Transform.LocalPosition.Y - fromTop;
+        if (events != null && events.Transform.Find("ClashEvent") is { } eventTab)
+            Fold(eventTab.GameObject, Below(events, TableTabTop + TableTabHeight / 2f));
+        if (ranking == null || ranking.Transform.Find("Ranking") is not { } rankingTab)
+            return;
+        var y = Below(ranking, TableTabTop + TableTabHeight * 1.5f + 8f);
+        Fold(rankingTab.GameObject, y);
+        if (ranking.m_top30Button is { } top30)
+            top30.Transform.LocalPosition = top30.Transform.LocalPosition with
+            {
+                Y = y - TableTabHeight / 2f - 8f - 60f,
+            };
+    }
+
+    // A tab made at full height folded short at the given height: its frame, hit box, icon, caption and mark.
+    private static void Fold(GameObject tab, float y)
+    {
+        const float h = TableTabHeight;
+        tab.Transform.LocalPosition = tab.Transform.LocalPosition with { Y = y };
+        foreach (var (part, height) in new[] { ("Edge", h), ("Face", h - 6f) })
+            if (tab.Transform.Find(part)?.GameObject.GetComponent<AtlasSprite>() is { } sprite)
+                sprite.Size = sprite.Size with { Y = height };
+        if (tab.GetComponent<HitBox>() is { } hit)
+            hit.Size = hit.Size with { Y = h };
+        foreach (var child in tab.Transform.Children)
+        {
+            if (child.GameObject.Name is "Edge" or "Face" or "Caption" or "NewIcon")
+                continue;
+            if (child.GameObject.GetComponent<AtlasSprite>() is { } icon)
+            {
+                icon.Size = new Vector2(26f, 26f);
+                child.LocalPosition = child.LocalPosition with { Y = 15f };
+            }
+        }
+        if (tab.Transform.Find("Caption") is { } caption)
+        {
+            caption.LocalPosition = caption.LocalPosition with { Y = -20f };
+            if (caption.GameObject.GetComponent<KitLabel>() is { } label)
+                Narrow(label);
+        }
+        if (tab.Transform.Find("NewIcon") is { } mark)
+            mark.LocalPosition = mark.LocalPosition with { Y = h / 2f - 6f };
+    }
+
+    // A tab's word on one line of its narrow face, in either language.
+    private static void Narrow(KitLabel caption)
+    {
+        caption.FontSize = 13f;
+        caption.Overflow = Engine.Widgets.LabelOverflow.Shrink;
+        caption.Size = new Vector2(48, 22);
     }
 
     private static CasinoClashEventListView EventRow(GameObject panel, int index, float x, float y)

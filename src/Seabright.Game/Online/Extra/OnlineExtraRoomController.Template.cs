@@ -56,7 +56,11 @@ public sealed partial class OnlineExtraRoomController
             KitIcons.Gem
         ).GameObject;
         Kit.Button(extra, "BtnMission", "EXTRA_MENU_MISSIONS", (-460, -8), "teal", 210, 48, KitIcons.Check);
-        controller.m_extraItemBanner = ExtraUserItemBanner.Build(extra, (-20, 234));
+        // The item banner stands at the top's middle, where the left menu's step aside would not take it off the
+        // screen: it goes up and away with the top group.
+        var top = Kit.Child(left.Transform.Parent!.GameObject, "TopMenu", (0, 0), -4f);
+        controller.m_topMenu = top;
+        controller.m_extraItemBanner = ExtraUserItemBanner.Build(top, (-20, 234));
     }
 
     /// <summary>The room's own menu: the rank plate, the rewards and the item shop.</summary>

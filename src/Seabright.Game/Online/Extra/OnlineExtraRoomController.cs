@@ -266,6 +266,7 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
                     m_objUserStatusView?.GameObject,
                     m_objMenuView,
                     m_extraMenu,
+                    m_topMenu,
                 ];
         }
         if (m_trans2d != null)
