@@ -24,6 +24,9 @@ public sealed partial class ExchangePopupView
     private const float FeltHeight = 164f;
     private const float FeltY = TrayY - (192f - FeltHeight) / 2f;
 
+    // The tray's window inside its frame, where the chips stack.
+    internal const float TrayWindowHeight = FeltHeight - 60f;
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
@@ -63,7 +66,7 @@ public sealed partial class ExchangePopupView
             },
             "FeltLine"
         );
-        Kit.Sprite(window, KitArt.RoundName(12), (0, FeltY), (552, FeltHeight - 60), Color.Hex("#13855f"), "FeltInner")
+        Kit.Sprite(window, KitArt.RoundName(12), (0, FeltY), (552, TrayWindowHeight), Color.Hex("#13855f"), "FeltInner")
             .SetGradient(Color.Hex("#1a9f70"), Color.Hex("#0b6b50"));
         popup.m_sakuL = Decoration(window, "SakuL", (-378, TrayY + 6), (150, 125));
         popup.m_sakuR = Decoration(window, "SakuR", (378, TrayY + 6), (150, 125));
@@ -389,12 +392,13 @@ public sealed partial class ExchangePopupView
         popup.m_trayRoot = tray;
         // The point the stacks centre on, lifted to half a stack's height.
         var look = new Vector3(0f, 0.33f, 0f);
-        // Seen from a little above, the back row of stacks stands only a little higher than the front row, and the
-        // highest pair of stacks still ends inside the felt, under the cashier's words.
+        // Seen from a little above, the back row of stacks stands only a little higher than the front row; seen from
+        // that far, the tops of the highest stacks of the back row and the feet of the front row both stay inside the
+        // tray's window, within its frame.
         var rotation = Angles.FromEuler(24f, 0f, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        const float unitsPerHalfScreen = 2.75f;
+        const float unitsPerHalfScreen = 4.2f;
         // The stacks appear in the middle of the felt: that far above the screen's middle.
         float above = (FeltY + WindowY) / (Engine.Runtime.Screen.Height / 2f) * unitsPerHalfScreen;
         var camGo = Node(tray, "TrayCamera");
@@ -409,8 +413,9 @@ public sealed partial class ExchangePopupView
         cam.Near = 0.3f;
         cam.Far = 40f;
         popup.m_camera3d = cam;
-        // The felt's inner top edge, less a piece's half height, from the screen's bottom.
-        popup.m_trayTopScreenY = Engine.Runtime.Screen.Height / 2f + WindowY + FeltY + (FeltHeight - 12f) / 2f - 12f;
+        // The window's top edge inside its frame, less a piece's half height, from the screen's bottom: a dropping
+        // piece shows once it is inside the window.
+        popup.m_trayTopScreenY = Engine.Runtime.Screen.Height / 2f + WindowY + FeltY + TrayWindowHeight / 2f - 10f;
         var effects = Node(tray, "Effects");
         effects.Transform.LocalPosition = new Vector3(-0.625f, 0f, -0.2f);
         popup.m_effectParent = effects.Transform;

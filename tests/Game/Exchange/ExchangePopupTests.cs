@@ -143,6 +143,39 @@ public sealed class ExchangePopupTests : EngineTest
         }
     }
 
+    [Fact]
+    public void The_tray_s_fullest_stacks_stand_inside_its_window_back_row_and_front()
+    {
+        var popup = Open(money: 100_000_000, chip: 0, limit: 1_000_000);
+        popup.ChangeTsumamiPosByBtn(10_000f);
+        Frames(popup.GetShow3DChipLimit() + 10);
+        Assert.Equal(popup.GetShow3DChipLimit(), popup.exchangeItems.Count);
+        var window = popup.Transform.FindDeep("Window")!;
+        var inner = window.FindDeep("FeltInner")!.GameObject.GetComponent<Widget>()!.RectIn(window);
+        // The window's rectangle in pixels from the screen's bottom left, as the tray's camera gives them.
+        float left = Seabright.Engine.Runtime.Screen.Width / 2f + inner.X,
+            bottom = Seabright.Engine.Runtime.Screen.Height / 2f + window.LocalPosition.Y + inner.Y;
+        var shown = Rect.MinMax(left, bottom, left + inner.Width, bottom + inner.Height);
+        var camera = popup.m_camera3d!;
+        foreach (var piece in popup.exchangeItems)
+        {
+            // Each piece where it comes to rest in its stack.
+            piece.StopY();
+            var bounds = piece
+                .GameObject.GetComponentInChildren<Seabright.Engine.Rendering.MeshRenderer>()!
+                .WorldBounds;
+            foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
+            foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+            {
+                var at = camera.WorldToScreenPoint(new System.Numerics.Vector3(bounds.Center.X, y, z));
+                Assert.True(
+                    at.Y >= shown.Y && at.Y <= shown.YMax,
+                    $"a piece's edge at {at.Y:0} px stands outside the tray's window ({shown.Y:0} to {shown.YMax:0})"
+                );
+            }
+        }
+    }
+
     // A running break-through shows its time left beside the ways to raise the limit; it must cover none of the window's buttons.
     [Fact]
     public void A_break_through_s_time_left_covers_none_of_the_window_s_buttons()
