@@ -142,4 +142,20 @@ public sealed class ClashTableLayoutTests : EngineTest
         }
         Assert.True(Depth(dim) < list.Min(Depth));
     }
+
+    [Theory]
+    [InlineData("en", "59m 59s")]
+    [InlineData("ja", "59分 59秒")]
+    public void The_seat_s_item_bubble_keeps_the_time_left_on_the_line_of_its_words(string language, string longest)
+    {
+        using var words = new ContentWords(language, "boot", "extraroom");
+        var bubble = Seabright.Game.Online.Extra.MyExtraItemView.Create(new GameObject("root").Transform);
+        // The longest time an hour's item shows, after its name.
+        bubble.m_descLabel!.SetKey("EXTRA_ITEM_POPUP_INFO_TEXT", "Pearl Charm", longest);
+        Frames(2);
+        Assert.True(
+            bubble.m_descLabel.Layout.LineCount == 2,
+            $"\"{bubble.m_descLabel.Text}\" takes {bubble.m_descLabel.Layout.LineCount} lines"
+        );
+    }
 }

@@ -187,52 +187,41 @@ public sealed class RankingViewTests : EngineTest
     }
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("ja")]
-    public void Every_side_panel_s_tab_word_stands_on_one_line_under_its_icon(string language)
+    [InlineData("en", OnlineGame.Type.Slot, 10303)]
+    [InlineData("ja", OnlineGame.Type.Slot, 10303)]
+    [InlineData("en", OnlineGame.Type.Baccarat, 10401)]
+    [InlineData("ja", OnlineGame.Type.Baccarat, 10401)]
+    public void Every_side_panel_s_tab_word_stands_on_one_line_under_its_icon(
+        string language,
+        OnlineGame.Type type,
+        int gameId
+    )
     {
-        var saved = Seabright.Engine.Text.Localization.Source;
-        try
-        {
-            var root = new DirectoryInfo(AppContext.BaseDirectory);
-            while (!File.Exists(Path.Combine(root.FullName, "Seabright.slnx")))
-                root = root.Parent!;
-            var words = string.Join(
-                "\n",
-                new[] { "boot", "extraroom", "rankings", "slot" }.Select(folder =>
-                    File.ReadAllText(Path.Combine(root.FullName, "content", folder, $"text.{language}.yaml"))
-                )
+        using var words = new ContentWords(language, "boot", "extraroom", "rankings", "slot");
+        var view = GameRankingView.CreateGameRankingView(
+            type,
+            new GameObject("ui").Transform,
+            gameId,
+            0,
+            OnlineGameControllerAbstruct.UiType.Extra
+        );
+        view.ChangeRankingView();
+        Frames(2);
+        var captions = view
+            .GameObject.GetComponentsInChildren<Seabright.Game.UI.Kit.KitLabel>(true)
+            .Where(l =>
+                l.GameObject.Name == "Caption"
+                // The list button's word stands on two lines by design.
+                && l.Transform.Parent?.GameObject.Name != "Top30"
+                && l.Transform.Parent?.GetComponent<Seabright.Engine.Widgets.HitBox>() is not null
+            )
+            .ToList();
+        Assert.NotEmpty(captions);
+        foreach (var caption in captions)
+            Assert.True(
+                caption.Layout.LineCount == 1,
+                $"{caption.Transform.Parent!.GameObject.Name}'s \"{caption.Text}\" takes {caption.Layout.LineCount} lines"
             );
-            Seabright.Engine.Text.Localization.Source = Seabright.Engine.Text.TextTable.Parse(words);
-            var view = GameRankingView.CreateGameRankingView(
-                OnlineGame.Type.Slot,
-                new GameObject("ui").Transform,
-                10303,
-                0,
-                OnlineGameControllerAbstruct.UiType.Extra
-            );
-            view.ChangeRankingView();
-            Frames(2);
-            var captions = view
-                .GameObject.GetComponentsInChildren<Seabright.Game.UI.Kit.KitLabel>(true)
-                .Where(l =>
-                    l.GameObject.Name == "Caption"
-                    // The list button's word stands on two lines by design.
-                    && l.Transform.Parent?.GameObject.Name != "Top30"
-                    && l.Transform.Parent?.GetComponent<Seabright.Engine.Widgets.HitBox>() is not null
-                )
-                .ToList();
-            Assert.NotEmpty(captions);
-            foreach (var caption in captions)
-                Assert.True(
-                    caption.Layout.LineCount == 1,
-                    $"{caption.Transform.Parent!.GameObject.Name}'s \"{caption.Text}\" takes {caption.Layout.LineCount} lines"
-                );
-        }
-        finally
-        {
-            Seabright.Engine.Text.Localization.Source = saved;
-        }
     }
 
     [Fact]

@@ -399,19 +399,21 @@ public sealed class MyExtraItemView : Component
             "Tail"
         ).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         Kit.Icon(body, KitIcons.Star, (-124, 4), 40).Color = Color.Hex("#e0922a");
+        // Wide enough that the time left stays on the line of its words in either language.
+        const float width = 252f;
         view.m_descLabel = Kit.Label(
             body,
             null,
-            (22, 0),
-            17f,
+            (24, 0),
+            16f,
             KitColors.Ink,
             Kit.Bold,
             Engine.Text.TextAlign.Center,
-            240,
+            width,
             "Desc"
         );
         view.m_descLabel.Overflow = LabelOverflow.Shrink;
-        view.m_descLabel.Size = new Vector2(240, 76);
+        view.m_descLabel.Size = new Vector2(width, 76);
         root.SetActive(false);
     }
 }
