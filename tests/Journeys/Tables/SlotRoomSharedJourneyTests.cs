@@ -27,8 +27,16 @@ public sealed class SlotRoomSharedJourneyTests
         string back
     )
     {
-        await using var table = await StartAsync("slotroom");
         var (screen, game) = (open.Split(' ')[0], int.Parse(open.Split(' ')[1], CultureInfo.InvariantCulture));
+        // The casino clash's room is open only on its event's days and hours: its machine is played on a clock that
+        // starts on an event's first Monday at 09:00 (the event's calendar in content/extraroom). The server's
+        // randomness is seeded, so that the one paid spin stops as it did when the journey was written: a spin that
+        // opened a bonus would keep the machine from the leave that follows.
+        await using var table = await StartAsync(
+            "slotroom",
+            screen == "OnlineExtraSlot" ? new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero) : null,
+            seed: 1
+        );
         // The extra room's machine plays the room's own chips, of which a new player has none.
         var spins = screen != "OnlineExtraSlot";
         var (adaSaid, boSaid) = (table.Mark("ada-chat"), table.Mark("bo-chat"));

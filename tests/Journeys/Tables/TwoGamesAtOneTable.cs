@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Seabright.Server;
 using Seabright.Server.Accounts;
+using Seabright.Server.Randomness;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Tests.Journeys.Accounts;
 
@@ -30,18 +31,24 @@ internal sealed class TwoGamesAtOneTable : IAsyncDisposable
 
     public RunningServer Server { get; }
 
-    public static async Task<TwoGamesAtOneTable> StartAsync(string kind)
+    /// <summary>
+    /// The lone server, on the real clock, or with <paramref name="from"/> on a clock that starts at that instant and
+    /// runs at the real pace (for what is open only at some hours, such as the casino clash's room); with
+    /// <paramref name="seed"/> its randomness repeats (a machine's spins stop where they stopped before).
+    /// </summary>
+    public static async Task<TwoGamesAtOneTable> StartAsync(string kind, DateTimeOffset? from = null, int? seed = null)
     {
         var data = Path.Combine(Path.GetTempPath(), $"seabright-{kind}-" + Guid.NewGuid().ToString("N")[..10]);
-        var server = await GameServer.StartAsync(
-            new ServerOptions
-            {
-                DataDirectory = Path.Combine(data, "server"),
-                ContentDirectory = Path.Combine(DriveProcess.Root, "content"),
-                BundleDirectory = DriveProcess.Bundles,
-            }
-        );
-        return new TwoGamesAtOneTable(data, server);
+        var options = new ServerOptions
+        {
+            DataDirectory = Path.Combine(data, "server"),
+            ContentDirectory = Path.Combine(DriveProcess.Root, "content"),
+            BundleDirectory = DriveProcess.Bundles,
+            Clock = from is { } start ? new ShiftedClock(start - TimeProvider.System.GetUtcNow()) : TimeProvider.System,
+            Random = seed is { } s ? new SeededRandomSource(s) : new CryptoRandomSource(),
+        };
+        var running = await GameServer.StartAsync(options);
+        return new TwoGamesAtOneTable(data, running);
     }
 
     public string Mark(string name) => Path.Combine(Data, name);
@@ -131,4 +138,10 @@ internal sealed class TwoGamesAtOneTable : IAsyncDisposable
         }
         catch (IOException) { }
     }
+}
+
+/// <summary>The real clock moved by a fixed offset: it runs at the real pace from another instant.</summary>
+internal sealed class ShiftedClock(TimeSpan offset) : TimeProvider
+{
+    public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + offset;
 }
