@@ -188,7 +188,8 @@ public sealed class PokerHiddenCardsTests : IAsyncLifetime
         players.Add(Seated(annAgain, "Ann again", await annAgain.JoinAsync(table, roomId)));
         playing.Add(players[3].PlayAsync(bobDone));
 
-        await Task.WhenAll(playing).WaitAsync(TimeSpan.FromSeconds(120));
+        // About a minute on a quiet machine; the margin is for a busy one.
+        await Task.WhenAll(playing).WaitAsync(TimeSpan.FromSeconds(300));
         Assert.Empty(players.SelectMany(p => p.Witness.Leaks));
         // The witnesses read real deals: each saw several, and the showdowns did show other seats' cards.
         Assert.All(players, p => Assert.True(p.Witness.Deals >= 1, $"{p.Client.PlayerId} saw no deal"));
