@@ -51,6 +51,9 @@ public sealed class OpeningJourneyTests
             wait 12
             tap IconCompletedBuilding*
             wait 3
+            until-text Your casino is open
+            wait 0.5
+            guide-arrow
             tutorial-through 10
             wait 1
             screen Resort
@@ -170,6 +173,8 @@ public sealed class OpeningJourneyTests
             .ToList();
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16], shown);
         Assert.DoesNotContain("tutorial-through: none showed", output);
+        // The casino's lesson sends the player to the casino button: the arrow stands there while it speaks.
+        Assert.Matches(@"guide-arrow BtnCasino 3d none\r?\ntutorial-through 5: ", output);
         // The restart in the hall's lesson starts on the island with nothing replayed: the arrow leads back to the
         // casino, and the hall goes on with the look's choice.
         int restart = output.IndexOf(

@@ -318,10 +318,14 @@ public partial class ResortController
         (m_openTutorialId, m_openTutorialWaitTime) = TutorialManager.IsTriggerOpenBuildingOpen(buildingId, partition);
     }
 
-    /// <summary>A finished effect's last step (and every collection): one effect fewer, and the tutorial it was holding opens.</summary>
+    /// <summary>
+    /// A finished effect's last step (and every collection): one effect fewer, the casino's menu comes when the opening
+    /// gate has just opened it (its lesson sends the player there), and the tutorial it was holding opens.
+    /// </summary>
     public void SubEffectEntryCount()
     {
         m_effectEntryCount = Math.Max(0, m_effectEntryCount - 1);
+        RefreshLeftMenu();
         if (m_openTutorialId == TutorialId.None)
             return;
         var id = m_openTutorialId;

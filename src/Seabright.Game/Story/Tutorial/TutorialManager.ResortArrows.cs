@@ -11,7 +11,7 @@ public sealed partial class TutorialManager
     /// <summary>
     /// Late in every frame of the resort's resting and tutorial states, with their own flag and timer: while the opening
     /// runs, the 2D arrow is put at what the player is to tap next (the speed-up during its lesson, the casino button
-    /// before the avatar is chosen, else Build), and the 3D arrow once at the head office or the first road works of the
+    /// from the casino's lesson, whose line sends the player there, until the avatar is chosen, else Build), and the 3D arrow once at the head office or the first road works of the
     /// first lessons. After the opening, once the area lesson is cleared and the first plot not yet opened, the 3D arrow
     /// is put once at that plot's sign, or at its works while it opens. Returns the new value of the flag.
     /// </summary>
@@ -45,7 +45,7 @@ public sealed partial class TutorialManager
             && tutorial.IsArrowActive()
             && tutorial.arrowTarget is { } shown
             && IsOwnTarget(resort, shown)
-            && !ReferenceEquals(shown, NextTarget(resort, store))
+            && !ReferenceEquals(shown, NextTarget(resort, store, tutorial))
         )
             tutorial.SetArrow(false, null, null, 0, 0, 0);
         if (tutorial is not null && !tutorial.IsArrowActive() && resort.cam2dWdgt is { } camera)
@@ -57,7 +57,7 @@ public sealed partial class TutorialManager
                 else if (resort.collectSpeedupPopup is { m_selectPopup.ActiveInHierarchy: true } popup)
                     PointAt(tutorial, popup.m_hour6, popup.m_cam, 25f, 0f, 0f);
             }
-            else if (Cleared(TutorialId.ResortCasino) && !Cleared(TutorialId.CasinoAvatar))
+            else if (CasinoLessonBegun(store, tutorial) && !Cleared(TutorialId.CasinoAvatar))
                 PointAt(tutorial, resort.m_casinoButton, camera, 25f, 0f, 0f);
             else if (!BuildMenuKnown(store))
                 // The bottom menu holds the presents beside Build: the arrow stands over Build itself.
@@ -79,15 +79,23 @@ public sealed partial class TutorialManager
         || ReferenceEquals(target, resort.m_buildButton ?? resort.BottomMenu);
 
     // What the island's own arrow points at now, as the placement below chooses it; none for the speed-up popup's choice.
-    private static GameObject? NextTarget(ResortController resort, ServerDataManager? store)
+    private static GameObject? NextTarget(ResortController resort, ServerDataManager? store, TutorialManager tutorial)
     {
         bool Cleared(TutorialId id) => store?.ExistUserTutorial((int)id) ?? false;
         if (Cleared(TutorialId.ResortLevelup) && !Cleared(TutorialId.ResortCollectSpeedupPrepare))
             return resort.IsOpenCollectSpeedupPopup() ? null : resort.collectSpeedup?.GameObject;
-        if (Cleared(TutorialId.ResortCasino) && !Cleared(TutorialId.CasinoAvatar))
+        if (CasinoLessonBegun(store, tutorial) && !Cleared(TutorialId.CasinoAvatar))
             return resort.m_casinoButton;
         return BuildMenuKnown(store) ? null : resort.m_buildButton ?? resort.BottomMenu;
     }
+
+    /// <summary>
+    /// The casino's lesson tells the player to tap the casino button: the arrow goes there as the lesson starts, not
+    /// only once it is cleared.
+    /// </summary>
+    internal static bool CasinoLessonBegun(ServerDataManager? store, TutorialManager? tutorial) =>
+        (store?.ExistUserTutorial((int)TutorialId.ResortCasino) ?? false)
+        || tutorial is { m_active: true, m_tutorialId: TutorialId.ResortCasino };
 
     /// <summary>
     /// Puts the 3D arrow at the first plot: at its sign while it is closed, over its works' clock while they run or
