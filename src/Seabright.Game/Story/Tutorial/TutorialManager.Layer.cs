@@ -27,11 +27,20 @@ public sealed partial class TutorialManager
     internal readonly List<TalkCharaView> m_talkCharaViewList = [];
     internal TalkCharaView? m_talkCharaViewTmp;
 
-    /// <summary>The balloon's and its line's local x for the secretary (on the left) and another speaker (on the right).</summary>
-    public const float BalloonX = 150f;
-    public const float BalloonXOther = -150f;
-    public const float TextX = -290f;
-    public const float TextXOther = 290f;
+    /// <summary>
+    /// The balloon's and its line's local x for the secretary (on the left) and another speaker (on the right). The
+    /// balloon keeps between the frames' side columns (the island's Build and the hall's right-hand buttons, the hall's
+    /// left-hand ones for another speaker), so that neither it nor a guide arrow at one of them hides the other.
+    /// </summary>
+    public const float BalloonX = 65f;
+    public const float BalloonXOther = -65f;
+    public const float TextX = -270f;
+    public const float TextXOther = 270f;
+
+    /// <summary>The balloon's size, and the width its line wraps at.</summary>
+    public const float BalloonWidth = 620f;
+    public const float BalloonHeight = 134f;
+    public const float TextWidth = 540f;
     public const float ButtonX = 180f;
     public const float ButtonXOther = -70f;
 

@@ -98,14 +98,26 @@ public sealed partial class TutorialManager
         manager.m_charaRoot = Kit.Child(content, "CharaRoot", (-330, -70), -200f);
         manager.m_otherRoot = Kit.Child(content, "OtherRoot", (330, -70), -200f);
         var balloon = Kit.Child(content, "Fukidashi", (BalloonX, 0), -300f);
-        Kit.Sprite(balloon, KitArt.ShadowName(22), (0, -4), (700, 150), KitColors.Shadow with { A = 0.4f }, "Shadow");
-        Kit.Sprite(balloon, KitArt.RoundName(22), (0, 0), (684, 134), KitColors.Edge, "Edge");
-        Kit.Sprite(balloon, KitArt.RoundName(18), (0, 0), (676, 126), Engine.Maths.Color.White, "Bg");
+        const float w = BalloonWidth,
+            h = BalloonHeight;
+        Kit.Sprite(
+            balloon,
+            KitArt.ShadowName(22),
+            (0, -4),
+            (w + 16, h + 16),
+            KitColors.Shadow with
+            {
+                A = 0.4f,
+            },
+            "Shadow"
+        );
+        Kit.Sprite(balloon, KitArt.RoundName(22), (0, 0), (w, h), KitColors.Edge, "Edge");
+        Kit.Sprite(balloon, KitArt.RoundName(18), (0, 0), (w - 8, h - 8), Engine.Maths.Color.White, "Bg");
         // The tail points down and aside, at the speaker's shoulder.
         Kit.Sprite(
             balloon,
             KitArt.RoundName(6),
-            (-344, -20),
+            (-w / 2f - 2f, -20),
             (26, 26),
             Engine.Maths.Color.White,
             "Tail"
@@ -118,7 +130,7 @@ public sealed partial class TutorialManager
             Talk.TalkPlayer.BalloonInk,
             Kit.Bold,
             Engine.Text.TextAlign.Left,
-            580,
+            TextWidth,
             "Text"
         );
         text.Markup = true;
