@@ -127,7 +127,7 @@ public partial class OnlinePutterGolfController
         var seats = Kit.Child(ui, "Seats", (0, 0), 5f);
         seats.AddComponent<Panel>().Depth = 20;
         m_PutterGolfPlayers.Clear();
-        m_PutterGolfPlayers.Add(BuildSeat(seats, "MySeat", (-W / 2f + 150, -H / 2f + 64)));
+        m_PutterGolfPlayers.Add(BuildSeat(seats, "MySeat", MySeatAt));
         m_PutterGolfPlayers.Add(BuildSeat(seats, "OtherSeat", (W / 2f - 150, H / 2f - 134)));
         m_parentWainting = seats.Transform;
         m_parentOtherTurn = Kit.Child(ui, "OtherTurnParent", (0, H / 2f - 110), 2f).Transform;
@@ -217,7 +217,11 @@ public partial class OnlinePutterGolfController
 
     private const float TurnBadgeHeight = 28f;
 
-    private PutterGolfPlayer BuildSeat(GameObject parent, string name, (float X, float Y) at)
+    /// <summary>The own seat, at the lower left beside the power meter.</summary>
+    internal static (float X, float Y) MySeatAt => (-W / 2f + 150, -H / 2f + 64);
+
+    /// <summary>A seat: its plate, the badge of putting first or second over it and the strip of its results.</summary>
+    internal static PutterGolfPlayer BuildSeat(GameObject parent, string name, (float X, float Y) at)
     {
         var root = Kit.Child(parent, name, at);
         var seat = root.AddComponent<PutterGolfPlayer>();

@@ -57,8 +57,14 @@ internal static class PutterGolfSheets
             Rules.Games.PutterGolf.PutterGolfPutt.BestPower(Rules.Games.PutterGolf.PutterGolfCourses.All[0])
         );
         Kit.Button(root, "Power", "PUTTER_GOLF_POWER", (w / 2f - 140, -h / 2f + 60), "coral", 220, 56);
-        Seat(root, 1, ctx.Language == "ja" ? "あなた" : "You", 4_900, (-w / 2f + 150, -h / 2f + 118))
-            .SetTurnImage(true);
+        // The own seat as the table builds it, with its badge of putting first over the plate.
+        var mine = OnlinePutterGolfController.BuildSeat(root, "MySeat", OnlinePutterGolfController.MySeatAt);
+        mine.m_otherPlayer!.SetPlayer(
+            new OnlinePlayer(1, ctx.Language == "ja" ? "あなた" : "You", 4_900, 0, 1001, "G"),
+            false,
+            false
+        );
+        mine.SetTurnImage(true);
         // The fill runs while the sheet settles, from its second frame (the first sets the meter up): about two
         // thirds, as a putt struck there.
         ctx.OnSettleFrame = frame =>
