@@ -123,6 +123,9 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
     internal DaifugoRuleListView? m_ruleListView;
     internal KitLabel? m_stakesLabel;
 
+    /// <summary>The button of the phrase list.</summary>
+    internal WdgtBetLeftUI? m_chatButton;
+
     /// <summary>A rule's marker on the screen.</summary>
     public sealed record RuleTransformInfo(DaifugoRule rule, GameObject trans);
 
@@ -148,6 +151,9 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
 
     /// <summary>The highest a card on the field may reach, in the low panel: a little under the pot's plate.</summary>
     internal static float FieldCardsTop => PotAt.Y - PotSize.Y / 2f - 6f - LowPanelAt.Y;
+
+    /// <summary>The phrase list's button against the right edge, under the far right seat's cards left.</summary>
+    internal static Vector3 ChatButtonAt => new(W / 2f - 34, 130, -6);
 
     internal static readonly Vector3[] SeatPositions =
     [
@@ -430,6 +436,9 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
             m_ruleTransformInfos.Add(new RuleTransformInfo(MarkedRules[i], marker));
         }
         Kit.Button(table, "Rule", "DAIFUGO_RULE_BUTTON", (W / 2f - 170, H / 2f - 30), "teal", 110, 40, KitIcons.Book);
+        // The phrase list's button at the right edge, between the far right seat and the near one: the footer holds the
+        // own seat and the play buttons, and a full hand spans the screen's width.
+        m_chatButton = PlaceChatButton(table.Transform, ChatButtonAt, rightEdge: true);
 
         // The three effect layers: cards and seats low, chips in the middle, announcements high.
         m_panelEffectLow = Kit.Child(ui, "PanelEffectLow", (LowPanelAt.X, LowPanelAt.Y), LowPanelAt.Z);

@@ -308,6 +308,66 @@ public sealed class DaifugoLayoutTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(13)]
+    [InlineData(27)]
+    public void The_chat_button_stands_on_the_screen_clear_of_the_seats_the_hand_the_bar_and_the_play_buttons(int cards)
+    {
+        var table = new GameObject("Daifugo").AddComponent<OnlineDaifugoController>();
+        table.m_myNumber = 1;
+        table.BuildTable();
+        table.SetMyRank(DaifugoRank.Heimin);
+        table.m_myRemainingCountText!.SetRaw("13 cards");
+        for (var n = 2; n <= 5; n++)
+        {
+            var view = table.GetPlayerView(n)!;
+            view.SetPlayer(new OnlinePlayer(n, "Seat" + n, 5000, 0, 1000, "G"));
+            view.SetRank(DaifugoRank.Heimin);
+            view.ShowInfo();
+            view.SetRemainingTrumpCount(18);
+            view.ShowEntryInfo(200, 0f);
+        }
+        table.m_transPlayButtons!.SetActive(true);
+        table.m_transMyEntryInfo!.SetActive(true);
+        Frames(2);
+        var chat = SeatMarkPlace.BoxOf(table.m_chatButton!.GameObject)!.Value;
+        var face = SeatMarkPlace.BoxOf(table.m_chatButton.m_shoutSprite!.GameObject)!.Value;
+        var (w, h) = (Seabright.Engine.Runtime.Screen.Width, Seabright.Engine.Runtime.Screen.Height);
+        Assert.True(face.X >= -w / 2f && face.XMax <= w / 2f, $"the chat button's face {face} leaves the screen");
+        var taken = new List<(string, Rect)>();
+        void Add(string what, GameObject? go)
+        {
+            if (go is not null && SeatMarkPlace.BoxOf(go) is { } box)
+                taken.Add((what, box));
+        }
+        Add(
+            "the top bar",
+            table
+                .UiRoot.GetComponentsInChildren<AtlasSprite>(true)
+                .Single(s => s.GameObject.Name == "TopBar")
+                .GameObject
+        );
+        Add("the Rules button", table.UiRoot.Transform.FindDeep("Rule")!.GameObject);
+        Add("the play buttons", table.m_transPlayButtons);
+        Add("the own seat", table.m_myPlayer!.GameObject);
+        Add("the own rank", table.m_myRankSprite);
+        Add("the own count", table.m_myRemainingCountText.GameObject);
+        Add("the own entry", table.m_transMyEntryInfo);
+        foreach (var (view, i) in table.m_playerViews.Select((v, i) => (v, i)))
+        {
+            Add($"seat {i}'s plate", view.otherPlayer!.GameObject);
+            Add($"seat {i}'s rank", view.m_transInfo);
+            Add($"seat {i}'s cards", view.m_remainingTrumpCardCountImage);
+            Add($"seat {i}'s count", view.m_transRemainingTrumpCardCount);
+            Add($"seat {i}'s entry", view.m_transEntry);
+        }
+        var low = table.m_panelEffectLow!.Transform.Position;
+        for (var i = 0; i < cards; i++)
+            taken.Add(($"own card {i} of {cards}", CardTop(low + table.GetSelectedMyTrumpPos(i, cards), 1f)));
+        foreach (var (what, box) in taken)
+            Assert.False(chat.Overlaps(box), $"the chat button {chat} covers {what} {box}");
+    }
+
     [Fact]
     public void A_card_left_picked_when_the_own_clock_runs_out_goes_back_into_the_hand()
     {
