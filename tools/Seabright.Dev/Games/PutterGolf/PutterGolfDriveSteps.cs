@@ -20,7 +20,7 @@ internal static class PutterGolfDriveSteps
     internal static void Register(DriveSteps steps) =>
         steps.Register(
             "golf-play [FILE]",
-            "plays the golf match by taps to its end (each own putt aimed by a drag, alternately left and right, and struck at 55 to 65 hundredths of the meter): prints, for every putt of either player, the hole, the seat, whether this screen shot or replayed it, where its ball lies once still and the points this screen counted, the putt's yaw and power, and the room's own roll of it (its result, points and rest); then each seat's score and chips once they have counted up; with FILE takes a picture there during the other's first replay",
+            "plays the golf match by taps to its end (each own putt aimed by drags straight at the cup and struck where the meter's flag stands, as a player who reads it does): prints, for every putt of either player, the hole, the seat, whether this screen shot or replayed it, where its ball lies once still and the points this screen counted, the putt's yaw and power, and the room's own roll of it (its result, points and rest); then each seat's score and chips once they have counted up; with FILE takes a picture there during the other's first replay",
             (player, step) => Play(player, step.Has(0) ? step.Arg(0) : null)
         );
 
@@ -28,6 +28,38 @@ internal static class PutterGolfDriveSteps
 
     private static string Seat(PutterGolfPlayer seat) =>
         (seat.m_otherPlayer?.m_NameLabel?.Text ?? "?") + " " + (seat.m_otherPlayer?.m_ChipsLabel?.Text ?? "?");
+
+    /// <summary>
+    /// Turns the aim by drags across the course, as a player does, until it looks straight at the cup (within a tenth
+    /// of a degree, or the drags stop turning it).
+    /// </summary>
+    private static void AimAtCup(DrivePlayer player, OnlinePutterGolfController table)
+    {
+        if (table.m_putterGolfCamera is not { } camera)
+            return;
+        var target = PutterGolfPutt.AimAtCup(PutterGolfCourses.All[table.m_mapId]);
+        var middle = new Vector2(
+            Seabright.Engine.Runtime.Screen.Width / 2f,
+            Seabright.Engine.Runtime.Screen.Height / 2f
+        );
+        for (var tries = 0; tries < 4; tries++)
+        {
+            var off = Off(target, camera.Transform.LocalEulerAngles.Y);
+            if (MathF.Abs(off) < 0.1f)
+                return;
+            // A drag's width turns the camera against it, by a tenth of a degree a point at the widest view.
+            var fov = camera.m_camera?.FieldOfView ?? camera.m_viewSizeMax;
+            var across = off * 10f * camera.m_viewSizeMax / fov;
+            // The first points of a drag only start it: a short turn is the way out and back.
+            var lead = MathF.Abs(across) < 12f ? 12f * MathF.Sign(across) : 0f;
+            player.Drag(middle, middle + new Vector2(-across - lead, 0), 0.4f);
+            if (lead != 0f)
+                player.Drag(middle, middle + new Vector2(lead, 0), 0.2f);
+        }
+    }
+
+    /// <summary>How far a yaw must turn to reach another, within half a turn either way.</summary>
+    private static float Off(float target, float yaw) => ((target - yaw) % 360f + 540f) % 360f - 180f;
 
     private static void Play(DrivePlayer player, string? shot)
     {
@@ -49,11 +81,8 @@ internal static class PutterGolfDriveSteps
             var (hole, seat) = (table.m_currentGameCount, table.m_currentPlayerNum);
             if (mine && table.m_phase == Phase.PREPARED)
             {
-                var across = putts % 2 == 0 ? 600 : 680;
-                var share = (0.55f + 0.05f * (putts % 3)).ToString(CultureInfo.InvariantCulture);
-                player.Run(
-                    DriveScript.Parse($"drag 640 360 {across} 360 0.4\ntap Shot\nuntil-golf-power {share}\ntap Power")
-                );
+                AimAtCup(player, table);
+                player.Run(DriveScript.Parse("tap Shot\nuntil-golf-flag\ntap Power"));
                 player.WaitFor(() => table.m_phase == Phase.SHOT ? null : "the putt is not struck");
             }
             else if (shot is not null)
