@@ -32,6 +32,15 @@ public abstract partial class OnlinePokerControllerAbstruct
             _ => new(W / 2f - 140, -64),
         };
 
+    /// <summary>
+    /// The phrase list's button against the right edge, beside the far right seat under the menu: lower, the near
+    /// right seat's bubble would reach it.
+    /// </summary>
+    internal static Vector3 ChatButtonAt => new(W / 2f - 34, 170, -6);
+
+    /// <summary>The button of the phrase list.</summary>
+    internal WdgtBetLeftUI? m_chatButton;
+
     internal const float MyBetPillWidth = 124f;
 
     /// <summary>The own bet's pill: in the footer right of the own plate, left of the bet bar.</summary>
@@ -246,6 +255,9 @@ public abstract partial class OnlinePokerControllerAbstruct
         m_totalBetText.GameObject.SetActive(false);
 
         BuildBetBar(ui);
+        // The phrase list's button at the right edge beside the far right seat: the footer holds the own plate, its bet
+        // and the bet bar.
+        m_chatButton = PlaceChatButton(ui.Transform, ChatButtonAt, rightEdge: true);
         m_timeGaugeParent = Kit.Child(ui, "TimeGauge", (SeatPos(0).X + 20, -H / 2f + 112), -6f).Transform;
         BuildTimeGauge();
         m_parentWaiting = Kit.Child(ui, "Waiting", (0, 30), -60f).Transform;

@@ -295,6 +295,53 @@ public sealed class HoldemLayoutTests : EngineTest
     }
 
     [Fact]
+    public void The_chat_button_stands_on_the_screen_clear_of_the_seats_their_bets_and_marks_and_the_bars()
+    {
+        var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
+        table.m_betUI!.Transform.LocalPosition = table.BetUIShowPos;
+        SeatEveryone(table, 20_000);
+        table.m_myTimeGauge!.GameObject.SetActive(true);
+        Frames(2);
+        var chat = SeatMarkPlace.BoxOf(table.m_chatButton!.GameObject)!.Value;
+        var face = SeatMarkPlace.BoxOf(table.m_chatButton.m_shoutSprite!.GameObject)!.Value;
+        var w = Seabright.Engine.Runtime.Screen.Width;
+        Assert.True(face.X >= -w / 2f && face.XMax <= w / 2f, $"the chat button's face {face} leaves the screen");
+        var parts = table
+            .m_indexToPlayerViewMap.Values.SelectMany(v => new[] { v.m_otherPlayer!.GameObject, v.BetPill! })
+            .Append(table.m_myPlayer!.GameObject)
+            .Append(table.m_betText!.Transform.Parent!.GameObject)
+            .Append(table.m_myTimeGauge.GameObject)
+            .Append(table.m_betUI)
+            .Append(table.m_btnSwitchUI!)
+            .Append(table.m_table!.Transform.Find("TopBar")!.GameObject)
+            .Select(part => (part.Name, SeatMarkPlace.BoxOf(part)!.Value))
+            .ToList();
+        // Where the dealer button and the blinds' markers may stand, by every seat.
+        var button = table.m_dealerButton!;
+        button.GameObject.SetActive(true);
+        foreach (var place in table.m_transButtonPoses)
+        {
+            button.SetParent(place, false);
+            button.LocalPosition = System.Numerics.Vector3.Zero;
+            Frames(1);
+            parts.Add(("the dealer button at " + place.GameObject.Name, SeatMarkPlace.BoxOf(button.GameObject)!.Value));
+        }
+        // Every bubble a seat shows over its plate, in both looks.
+        table.InitEffectMapping();
+        foreach (var view in table.m_indexToPlayerViewMap.Values)
+        foreach (var pro in new[] { false, true })
+        foreach (var act in Enum.GetValues<PokerPlayer.Action>().Where(a => a != PokerPlayer.Action.None))
+        {
+            view.ShowFukidashiPunch(act, pro);
+            // Its box once it has popped up to its full size.
+            Frames(30);
+            parts.Add(($"a seat's {act} bubble", SeatMarkPlace.BoxOf(view.m_objAction!)!.Value));
+        }
+        foreach (var (what, box) in parts)
+            Assert.False(chat.Overlaps(box), $"the chat button {chat} covers {what} {box}");
+    }
+
+    [Fact]
     public void A_blind_s_marker_stands_beside_its_seat_s_bet_clear_of_every_plate_and_bet()
     {
         var table = Table(false, stack: 2000, bet: 0, bestBet: 0);
