@@ -9,15 +9,23 @@ using Seabright.Game.Story;
 namespace Seabright.Tests.Game.Story;
 
 /// <summary>
-/// The lesson's balloon keeps between the frames' side columns: on the secretary's side it leaves the island's Build
-/// and the guide arrow over it, and the hall's right-hand buttons, in view; mirrored for another speaker, it leaves
-/// the hall's left-hand buttons.
+/// The lesson's balloon keeps between the frames' side columns and over their bottom rows: on the secretary's side it
+/// leaves the island's Build and the guide arrow over it, and the hall's right-hand buttons, in view; mirrored for
+/// another speaker, it leaves the hall's left-hand buttons.
 /// </summary>
 public sealed class TutorialBalloonLayoutTests : Seabright.Tests.Game.UI.UiTest
 {
-    // The frames' side buttons, centre and size in the frames' own units (the screen's middle at 0, 0).
+    // The frames' side and bottom buttons, centre and size in the frames' own units (the screen's middle at 0, 0).
+    private static readonly (string Name, Vector2 At, Vector2 Size)[] s_bottom =
+    [
+        ("Presents", new(-290, -274), new(170, 48)),
+        ("Tables", new(0, -274), new(240, 56)),
+        ("Routes", new(290, -274), new(170, 48)),
+    ];
+
     private static readonly (string Name, Vector2 At, Vector2 Size)[] s_right =
     [
+        .. s_bottom,
         ("Build", new(470, -274), new(170, 56)),
         ("Exchange", new(470, -274), new(170, 48)),
         ("Chat", new(470, -214), new(170, 48)),
@@ -27,6 +35,7 @@ public sealed class TutorialBalloonLayoutTests : Seabright.Tests.Game.UI.UiTest
 
     private static readonly (string Name, Vector2 At, Vector2 Size)[] s_left =
     [
+        .. s_bottom,
         ("Casino or Resort", new(-470, -274), new(170, 56)),
         ("VIP or Speed up", new(-470, -200), new(170, 48)),
     ];
@@ -93,16 +102,17 @@ public sealed class TutorialBalloonLayoutTests : Seabright.Tests.Game.UI.UiTest
     public void The_secretarys_balloon_leaves_the_right_hand_buttons_and_the_arrow_over_build_in_view()
     {
         var buttons = s_right.Select(b => (b.Name, Box: Button(b.Name, b.At, b.Size))).ToList();
+        var build = buttons.Single(b => b.Name == "Build").Box;
         Speak(other: false);
         // As the island points at Build during the opening.
-        m_tutorial.SetArrow(true, buttons[0].Box, m_screenCamera, 0f, 40f, 90f);
+        m_tutorial.SetArrow(true, build, m_screenCamera, 0f, 40f, 90f);
         Frames(1);
         var balloon = BalloonOnScreen();
         foreach (var (name, box) in buttons)
             Assert.False(Overlap(balloon, ButtonOnScreen(box)), $"the balloon {balloon} covers {name}");
         var arrow = ArrowOnScreen();
         Assert.False(Overlap(balloon, arrow), $"the balloon {balloon} covers the arrow {arrow}");
-        Assert.True(arrow.Y >= ButtonOnScreen(buttons[0].Box).YMax - 1f, $"the arrow {arrow} stands over Build");
+        Assert.True(arrow.Y >= ButtonOnScreen(build).YMax - 1f, $"the arrow {arrow} stands over Build");
     }
 
     [Fact]

@@ -30,9 +30,11 @@ public sealed partial class TutorialManager
     /// <summary>
     /// The balloon's and its line's local x for the secretary (on the left) and another speaker (on the right). The
     /// balloon keeps between the frames' side columns (the island's Build and the hall's right-hand buttons, the hall's
-    /// left-hand ones for another speaker), so that neither it nor a guide arrow at one of them hides the other.
+    /// left-hand ones for another speaker) and over their bottom rows (Routes, the hall's tables), so that neither it
+    /// nor a guide arrow at one of them hides the other.
     /// </summary>
     public const float BalloonX = 65f;
+    public const float BalloonY = 28f;
     public const float BalloonXOther = -65f;
     public const float TextX = -270f;
     public const float TextXOther = 270f;

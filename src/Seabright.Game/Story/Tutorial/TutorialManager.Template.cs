@@ -97,7 +97,7 @@ public sealed partial class TutorialManager
         manager.m_content = content;
         manager.m_charaRoot = Kit.Child(content, "CharaRoot", (-330, -70), -200f);
         manager.m_otherRoot = Kit.Child(content, "OtherRoot", (330, -70), -200f);
-        var balloon = Kit.Child(content, "Fukidashi", (BalloonX, 0), -300f);
+        var balloon = Kit.Child(content, "Fukidashi", (BalloonX, BalloonY), -300f);
         const float w = BalloonWidth,
             h = BalloonHeight;
         Kit.Sprite(
