@@ -33,16 +33,16 @@ public sealed partial class TutorialManager
     /// left-hand ones for another speaker) and over their bottom rows (Routes, the hall's tables), so that neither it
     /// nor a guide arrow at one of them hides the other.
     /// </summary>
-    public const float BalloonX = 65f;
+    public const float BalloonX = 75f;
     public const float BalloonY = 28f;
-    public const float BalloonXOther = -65f;
-    public const float TextX = -270f;
-    public const float TextXOther = 270f;
+    public const float BalloonXOther = -75f;
+    public const float TextX = -260f;
+    public const float TextXOther = 260f;
 
     /// <summary>The balloon's size, and the width its line wraps at.</summary>
-    public const float BalloonWidth = 620f;
+    public const float BalloonWidth = 600f;
     public const float BalloonHeight = 134f;
-    public const float TextWidth = 540f;
+    public const float TextWidth = 520f;
     public const float ButtonX = 180f;
     public const float ButtonXOther = -70f;
 

@@ -19,6 +19,9 @@ public sealed partial class TutorialManager
     public const int ContentDepth = 275;
     public const int ArrowDepth = 280;
 
+    /// <summary>How far from the screen's middle the speakers stand, the secretary left and another speaker right.</summary>
+    public const float SpeakerX = 295f;
+
     /// <summary>
     /// The tutorial manager's object: the manager and its 2D guide arrow on a layer of its own, far from every screen,
     /// under a camera above every screen's interface and below the common popups. At rotation 0 the arrow points to the
@@ -95,8 +98,9 @@ public sealed partial class TutorialManager
         var content = Kit.Child(root, "Content", (0, -200), -10f);
         content.Add<Panel>().Depth = ContentDepth;
         manager.m_content = content;
-        manager.m_charaRoot = Kit.Child(content, "CharaRoot", (-330, -70), -200f);
-        manager.m_otherRoot = Kit.Child(content, "OtherRoot", (330, -70), -200f);
+        // The speakers stand in from the frames' side columns, so that the buttons at the screen's edges stay whole.
+        manager.m_charaRoot = Kit.Child(content, "CharaRoot", (-SpeakerX, -70), -200f);
+        manager.m_otherRoot = Kit.Child(content, "OtherRoot", (SpeakerX, -70), -200f);
         var balloon = Kit.Child(content, "Fukidashi", (BalloonX, BalloonY), -300f);
         const float w = BalloonWidth,
             h = BalloonHeight;
