@@ -23,7 +23,7 @@ public sealed partial class CreateExchangeItemEffect
         chip.Transform.SetParent(root.Transform, false);
         chip.Transform.LocalScale = PieceScale;
         chip.AddComponent<MeshFilter>().Mesh = ChipArt.ChipMesh("chip_red");
-        chip.AddComponent<MeshRenderer>().SharedMaterial = ChipArt.Material;
+        chip.AddComponent<MeshRenderer>().SharedMaterial = ChipArt.StackedMaterial;
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(
             ChipArt.Radius * 2 * PieceScale.X,

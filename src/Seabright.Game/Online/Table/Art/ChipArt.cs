@@ -220,6 +220,15 @@ public static class ChipArt
 
     public static Material Material => s_material ??= new Material(Shader.Get("Lit"), "chips");
 
+    private static Material? s_stackedMaterial;
+
+    /// <summary>
+    /// The chips' material for pieces that come to rest in stacks (the cashier's tray): the same look, merged with the
+    /// still pieces beside them into one draw, as a tray of some sixty pieces was as many draws.
+    /// </summary>
+    public static Material StackedMaterial =>
+        s_stackedMaterial ??= new Material(Shader.Get("Lit"), "chips, stacked") { StaticBatching = true };
+
     // The chip models, one template each: a falling body whose first child is the visible chip.
     [Template("Prefabs/Casino/Chip/chip_green")]
     private static void ChipGreen(GameObject root) => BuildModel(root, "chip_green");
