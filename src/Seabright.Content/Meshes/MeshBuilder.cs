@@ -32,7 +32,20 @@ public sealed class MeshBuilder
     /// How large one unit of this drawing stands in the world, by which a far version judges what is small: a figure
     /// modelled a unit tall and drawn larger leaves out less of its face than its size in model units would have it.
     /// </summary>
-    public float FarScale { get; init; } = 1f;
+    public float FarScale { get; init; } = t_distant ? DistantScale : 1f;
+
+    /// <summary>
+    /// Builds the distant version, for a model a few pixels to the metre: a far version that judges what is small as
+    /// though the drawing were <see cref="DistantScale"/> its size, and keeps about three eighths of a round thing's facets.
+    /// </summary>
+    public bool Distant { get; init; } = t_distant;
+
+    /// <summary>
+    /// How large a distant version takes its drawing to be when it weighs what is small enough to simplify: the ratio
+    /// of the scales on screen at which the engine draws distant and far versions (13 and 26 pixels to the metre), so
+    /// that a distant version leaves out at its scale what a far one leaves out at its own.
+    /// </summary>
+    public const float DistantScale = 13f / 26f;
 
     /// <summary>
     /// Builds the middle version of the same shapes, for a figure some way off: every shape stays as it is, round
@@ -46,22 +59,35 @@ public sealed class MeshBuilder
     [ThreadStatic]
     private static bool t_farTurning;
 
+    [ThreadStatic]
+    private static bool t_distant;
+
     /// <summary>
     /// Until disposed, builders made on this thread build far versions: how a whole prop recipe is drawn again for its
     /// far body. <paramref name="turning"/> is for props that are seen from every side (<see cref="FarTurning"/>).
     /// </summary>
-    public static IDisposable FarScope(bool turning = false)
+    public static IDisposable FarScope(bool turning = false) => Scoped(turning, t_distant);
+
+    /// <summary>As <see cref="FarScope"/>, for the distant body (<see cref="Distant"/>).</summary>
+    public static IDisposable DistantScope(bool turning = false) => Scoped(turning, distant: true);
+
+    private static FarRestore Scoped(bool turning, bool distant)
     {
-        var scope = new FarRestore(t_far, t_farTurning);
-        t_far = true;
-        t_farTurning = turning;
+        var scope = new FarRestore(t_far, t_farTurning, t_distant);
+        (t_far, t_farTurning, t_distant) = (true, turning, distant);
         return scope;
     }
 
-    private sealed class FarRestore(bool was, bool wasTurning) : IDisposable
+    private sealed class FarRestore(bool was, bool wasTurning, bool wasDistant) : IDisposable
     {
-        public void Dispose() => (t_far, t_farTurning) = (was, wasTurning);
+        public void Dispose() => (t_far, t_farTurning, t_distant) = (was, wasTurning, wasDistant);
     }
+
+    /// <summary>
+    /// The scale by which a round thing is judged small enough for fewer facets: a distant version's facets follow from
+    /// its own rule, and a hexagon or a ball stays the shape its far version draws.
+    /// </summary>
+    private float RoundScale => Distant ? FarScale / DistantScale : FarScale;
 
     /// <summary>Boxes thinner than this front to back are drawn as their front face alone in far versions.</summary>
     public const float FarPlate = 0.08f;
@@ -113,10 +139,16 @@ public sealed class MeshBuilder
         MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
 
     // Never more facets than asked for; round things keep enough of them to stay round.
+    // A distant version keeps about three eighths of a large round thing's facets (a far one's half over the square
+    // root of two: a facet's error grows with the square of its angle, and the scale on screen is half a far one's).
+    // What a far version draws with eight facets or fewer (a hexagonal window, an octagonal post) stays that shape.
     private int Facets(int segments, int least) =>
-        Far ? Math.Min(segments, Math.Max(least, (segments + 1) / 2))
+        Far && Distant ? DistantFacets(segments, Math.Min(segments, Math.Max(least, (segments + 1) / 2)))
+        : Far ? Math.Min(segments, Math.Max(least, (segments + 1) / 2))
         : Middle ? Math.Min(segments, Math.Max(MiddleFacets, (segments * 2 + 2) / 3))
         : segments;
+
+    private static int DistantFacets(int segments, int far) => far <= 8 ? far : Math.Max(8, (segments * 3 + 7) / 8);
 
     /// <summary>The fewest facets round a round thing of a middle version.</summary>
     private const int MiddleFacets = 8;
@@ -315,7 +347,7 @@ public sealed class MeshBuilder
             Facets(
                 segments,
                 sweepDegrees < 360 ? 3
-                    : reach * FarScale < FarSmall ? 5
+                    : reach * RoundScale < FarSmall ? 5
                     : 8
             )
         );
@@ -405,11 +437,11 @@ public sealed class MeshBuilder
     /// <summary>A sphere, squashed or stretched along y by <paramref name="stretchY"/>.</summary>
     public MeshBuilder Sphere(Vector3 center, float radius, Vector4 color, int segments = 12, float stretchY = 1)
     {
-        var rings = Math.Max(3, Facets(segments, radius * FarScale < FarSmall ? 5 : 6) / 2);
+        var rings = Math.Max(3, Facets(segments, radius * RoundScale < FarSmall ? 5 : 6) / 2);
         // From afar a small ball (a bush's lump, a coconut) is a few pixels across: a ring round its middle and a point
         // above and below show it as round, and a smaller one (a bulb, a knob, a finial) needs only four sides.
-        if (Far && radius * FarScale < FarSmall)
-            (segments, rings) = (Math.Min(segments, radius * FarScale < FarTiny ? 4 : 5), 2);
+        if (Far && radius * RoundScale < FarSmall)
+            (segments, rings) = (Math.Min(segments, radius * RoundScale < FarTiny ? 4 : 5), 2);
         var profile = new List<Vector2>();
         for (var i = 0; i <= rings; i++)
         {

@@ -23,10 +23,13 @@ public sealed class ModelData
     /// </summary>
     public const string MiddleSuffix = "@mid";
 
-    /// <summary>Triangles of the model as seen up close (far and middle versions left out).</summary>
+    /// <summary>The end of a part's name that makes it the distant version of the part named without it: lighter than its far one, drawn while the model is a few pixels to the metre.</summary>
+    public const string DistantSuffix = "@distant";
+
+    /// <summary>Triangles of the model as seen up close (far, distant and middle versions left out).</summary>
     public int TriangleCount => Parts.Where(p => !p.IsLighter).Sum(p => p.Mesh.TriangleCount);
 
-    /// <summary>Every part's triangles in model space (far and middle versions left out), for pictures and bounds.</summary>
+    /// <summary>Every part's triangles in model space (far, distant and middle versions left out), for pictures and bounds.</summary>
     public MeshData Flatten(bool includeTransparent = true)
     {
         var all = new MeshData();
@@ -42,5 +45,8 @@ public sealed record ModelPart(string Name, MeshData Mesh, Vector3 Offset, bool 
     public bool IsFar => Name.EndsWith(ModelData.FarSuffix, StringComparison.Ordinal);
 
     /// <summary>Whether the part is a lighter version of another (far or middle), which pictures and counts leave out.</summary>
-    public bool IsLighter => IsFar || Name.EndsWith(ModelData.MiddleSuffix, StringComparison.Ordinal);
+    public bool IsLighter =>
+        IsFar
+        || Name.EndsWith(ModelData.MiddleSuffix, StringComparison.Ordinal)
+        || Name.EndsWith(ModelData.DistantSuffix, StringComparison.Ordinal);
 }

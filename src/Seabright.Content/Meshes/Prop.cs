@@ -22,10 +22,34 @@ public static class Prop
     public static ModelData WithFar(Func<ModelData> make, bool turning = false)
     {
         var near = make();
-        ModelData far;
+        ModelData far,
+            distant;
         using (MeshBuilder.FarScope(turning))
             far = make();
-        return AddFar(near, far);
+        using (MeshBuilder.DistantScope(turning))
+            distant = make();
+        AddFar(near, far);
+        AddDistant(near, distant);
+        return near;
+    }
+
+    /// <summary>
+    /// Gives each part with a far version (its shadow aside) the same part of its distant drawing as its distant
+    /// version ("Body@distant"), where that saves a tenth or more of the far version's triangles.
+    /// </summary>
+    public static void AddDistant(ModelData near, ModelData distant)
+    {
+        foreach (var farPart in near.Parts.Where(p => p.IsFar && !p.Transparent).ToList())
+        {
+            var name = farPart.Name[..^ModelData.FarSuffix.Length];
+            if (
+                near.Parts.Any(p => p.Name == name + ModelData.DistantSuffix)
+                || distant.Parts.FirstOrDefault(p => p.Name == name) is not { } part
+            )
+                continue;
+            if (part.Mesh.TriangleCount <= farPart.Mesh.TriangleCount * 0.9f)
+                near.Add(name + ModelData.DistantSuffix, part.Mesh, part.Offset);
+        }
     }
 
     /// <summary>Gives each part of a model (its shadow aside) the same part of its far drawing as its far version, where that saves a tenth of the triangles or more.</summary>
@@ -46,6 +70,19 @@ public static class Prop
                 near.Add(part.Name + ModelData.FarSuffix, farPart.Mesh, farPart.Offset);
         }
         return near;
+    }
+
+    /// <summary>
+    /// Gives a finished model's body a distant version ("Body@distant"), lit as its far one, where it saves a tenth or
+    /// more of the far body's triangles.
+    /// </summary>
+    public static void AddDistantBody(ModelData model, MeshData distant, MeshData far)
+    {
+        if (distant.TriangleCount > far.TriangleCount * 0.9f)
+            return;
+        var body = model.Parts.First(p => p.Name == "Body").Mesh;
+        var reach = MathF.Max(body.Bounds().Max.Y * 0.25f, 0.05f);
+        model.Add("Body" + ModelData.DistantSuffix, Shading.Bake(distant.Clone(), reach, floorY: 0));
     }
 
     /// <summary>

@@ -104,30 +104,44 @@ public class MeshRenderer : Renderer
     /// </summary>
     public Mesh? FarMesh { get; set; }
 
+    /// <summary>
+    /// A version lighter than the far one (same outline, what spans a pixel or two simplified away), drawn instead while
+    /// a world unit at the model's distance spans fewer than <see cref="DistantPixelsPerUnit"/> pixels.
+    /// </summary>
+    public Mesh? DistantMesh { get; set; }
+
     /// <summary>Below this many pixels to a world unit, models with a far version draw it.</summary>
     public static float FarPixelsPerUnit { get; set; } = 26f;
 
+    /// <summary>Below this many pixels to a world unit, models with a distant version draw it.</summary>
+    public static float DistantPixelsPerUnit { get; set; } = 13f;
+
     /// <summary>
-    /// Whether the camera sees a box small enough for far versions. <paramref name="modelScale"/> is how large a unit
-    /// of the model stands in the world; only an orthographic camera (the interface, a pixel to a world unit) weighs it,
-    /// since a model shown there is scaled up by hundreds and would otherwise always read as far away.
+    /// How light a version the camera sees a box small enough for: 0 the model's own mesh, 1 its far version, 2 its
+    /// distant one. <paramref name="modelScale"/> is how large a unit of the model stands in the world; only an
+    /// orthographic camera (the interface, a pixel to a world unit) weighs it, since a model shown there is scaled up
+    /// by hundreds and would otherwise always read as far away.
     /// </summary>
-    internal static bool SeenFar(Camera camera, Bounds bounds, float modelScale = 1f)
+    internal static int DetailLevel(Camera camera, Bounds bounds, float modelScale = 1f)
     {
         float d = System.Numerics.Vector3.Dot(bounds.Center - camera.Transform.Position, camera.Transform.Forward);
         float pixels = camera.PixelsPerUnit(d) * (camera.Orthographic ? modelScale : 1f);
-        return pixels < FarPixelsPerUnit;
+        return pixels < DistantPixelsPerUnit ? 2
+            : pixels < FarPixelsPerUnit ? 1
+            : 0;
     }
 
     private Mesh? MeshFor(Camera camera)
     {
         var mesh = Mesh;
-        if (
-            FarMesh is { } far
-            && far.SubMeshCount == (mesh?.SubMeshCount ?? 0)
-            && SeenFar(camera, WorldBounds, MathF.Abs(Transform.LossyScale.Y))
-        )
-            mesh = far;
+        if (FarMesh is null && DistantMesh is null)
+            return mesh;
+        int level = DetailLevel(camera, WorldBounds, MathF.Abs(Transform.LossyScale.Y));
+        int parts = mesh?.SubMeshCount ?? 0;
+        if (level >= 2 && DistantMesh is { } distant && distant.SubMeshCount == parts)
+            return distant;
+        if (level >= 1 && FarMesh is { } far && far.SubMeshCount == parts)
+            return far;
         return mesh;
     }
 

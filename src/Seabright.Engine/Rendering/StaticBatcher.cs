@@ -92,28 +92,53 @@ internal static class StaticBatcher
         public readonly List<MeshRenderer> Members = [];
 
         /// <summary>
-        /// The merged mesh. Its arrays go once the back end holds a copy: the patch is merged again from its members
-        /// whenever it changes, and when the back end loses its copy.
+        /// The merged meshes by level (<see cref="MeshRenderer.DetailLevel"/>): the members' own meshes, their far
+        /// versions and their distant ones, each lighter level taking the next heavier version of a member that has
+        /// none of its own; the lighter ones are merged when first seen small. Their arrays go once the back end holds a
+        /// copy: the patch is merged again from its members whenever it changes, and when the back end loses its copy.
         /// </summary>
-        public readonly Mesh Mesh = new("static batch") { ReleasesArraysOnUpload = true };
-
-        /// <summary>The members' far versions (their own mesh where they have none), merged when first seen small.</summary>
-        public readonly Mesh FarMesh = new("static batch, far") { ReleasesArraysOnUpload = true };
+        public readonly Mesh[] Meshes =
+        [
+            new("static batch") { ReleasesArraysOnUpload = true },
+            new("static batch, far") { ReleasesArraysOnUpload = true },
+            new("static batch, distant") { ReleasesArraysOnUpload = true },
+        ];
 
         public Cell(CellKey key)
         {
             Key = key;
-            Mesh.ArraysNeeded = _ => Restore(this, far: false);
-            FarMesh.ArraysNeeded = _ => Restore(this, far: true);
+            for (int level = 0; level < Meshes.Length; level++)
+            {
+                int at = level;
+                Meshes[level].ArraysNeeded = _ => Restore(this, at);
+            }
         }
 
-        public bool HasFar;
+        public Mesh Mesh => Meshes[0];
 
-        /// <summary>Where each member's indices start in the merged mesh (and in the far one), with the total at the end.</summary>
-        public int[] Starts = [];
-        public int[] FarStarts = [];
-        public bool Dirty = true;
-        public bool FarDirty = true;
+        /// <summary>Whether some member has a version of each level of its own (the first, its own mesh, always).</summary>
+        public readonly bool[] Has = [true, false, false];
+
+        /// <summary>Where each member's indices start in each level's merged mesh, with the total at the end.</summary>
+        public readonly int[][] Starts =
+        [
+            [],
+            [],
+            [],
+        ];
+
+        /// <summary>Which levels' merged meshes are behind their members.</summary>
+        public readonly bool[] Behind = [true, true, true];
+
+        public bool Dirty
+        {
+            get => Behind[0];
+            set => Behind[0] = value;
+        }
+
+        /// <summary>Marks every level behind its members.</summary>
+        public void MarkBehind() => Array.Fill(Behind, true);
+
         public long NeededStamp = -1;
 
         public Bounds Bounds => Mesh.Bounds;
@@ -125,7 +150,7 @@ internal static class StaticBatcher
     public static IReadOnlyList<MeshRenderer> MembersOf(Mesh merged)
     {
         foreach (var cell in s_cells.Values)
-            if (ReferenceEquals(cell.Mesh, merged) || ReferenceEquals(cell.FarMesh, merged))
+            if (Array.IndexOf(cell.Meshes, merged) >= 0)
                 return cell.Members;
         return [];
     }
@@ -134,8 +159,8 @@ internal static class StaticBatcher
     public static IReadOnlyList<int> StartsOf(Mesh merged)
     {
         foreach (var cell in s_cells.Values)
-            if (ReferenceEquals(cell.Mesh, merged) || ReferenceEquals(cell.FarMesh, merged))
-                return ReferenceEquals(cell.Mesh, merged) ? cell.Starts : cell.FarStarts;
+            if (Array.IndexOf(cell.Meshes, merged) is var level and >= 0)
+                return cell.Starts[level];
         return [];
     }
 
@@ -312,7 +337,7 @@ internal static class StaticBatcher
         else if (!cell.Dirty)
             s_ahead.Enqueue(cell);
         cell.Members.Add(r);
-        cell.Dirty = cell.FarDirty = true;
+        cell.MarkBehind();
         r.m_batchCell = cell;
     }
 
@@ -334,11 +359,12 @@ internal static class StaticBatcher
                 continue;
             bool merged = cell.Dirty;
             Prepare(cell);
-            if (cell.HasFar && cell.FarDirty)
-            {
-                Rebuild(cell, far: true);
-                merged = true;
-            }
+            for (int level = 1; level < cell.Meshes.Length; level++)
+                if (cell.Has[level] && cell.Behind[level])
+                {
+                    Rebuild(cell, level);
+                    merged = true;
+                }
             if (merged)
                 return;
         }
@@ -353,20 +379,26 @@ internal static class StaticBatcher
         r.m_batchCell = null;
         r.m_batchLeaves++;
         cell.Members.Remove(r);
-        cell.Dirty = cell.FarDirty = true;
+        cell.MarkBehind();
         if (cell.Members.Count == 0)
             s_cells.Remove(cell.Key);
     }
 
-    /// <summary>The merged mesh to draw for a camera: the far one when the patch is small on screen and some member has a far version.</summary>
-    public static Mesh MeshFor(Cell cell, Camera camera)
+    /// <summary>
+    /// The merged mesh to draw for a camera: the lightest level that the patch's scale on screen allows and that some
+    /// member has a version of.
+    /// </summary>
+    public static Mesh MeshFor(Cell cell, Camera camera) => cell.Meshes[LevelFor(cell, camera)];
+
+    private static int LevelFor(Cell cell, Camera camera)
     {
         Prepare(cell);
-        if (!cell.HasFar || !MeshRenderer.SeenFar(camera, cell.Bounds))
-            return cell.Mesh;
-        if (cell.FarDirty)
-            Rebuild(cell, far: true);
-        return cell.FarMesh;
+        int level = MeshRenderer.DetailLevel(camera, cell.Bounds);
+        while (level > 0 && !cell.Has[level])
+            level--;
+        if (cell.Behind[level])
+            Rebuild(cell, level);
+        return level;
     }
 
     /// <summary>Merges the patch again if its members changed, so that its box is current.</summary>
@@ -394,11 +426,14 @@ internal static class StaticBatcher
             return;
         // Members along the coast in order, so that those a view's edge leaves out lie together in the merged mesh.
         cell.Members.Sort(s_alongTheCoast);
-        cell.FarDirty = true;
-        Rebuild(cell, far: false);
-        cell.HasFar = false;
+        cell.MarkBehind();
+        Rebuild(cell, 0);
+        cell.Has[1] = cell.Has[2] = false;
         foreach (var m in cell.Members)
-            cell.HasFar |= m.FarMesh is { SubMeshCount: 1 };
+        {
+            cell.Has[1] |= m.FarMesh is { SubMeshCount: 1 };
+            cell.Has[2] |= m.DistantMesh is { SubMeshCount: 1 };
+        }
     }
 
     private static readonly Comparison<MeshRenderer> s_alongTheCoast = static (a, b) =>
@@ -415,9 +450,9 @@ internal static class StaticBatcher
     /// </summary>
     public static void Emit(DrawList list, Cell cell, Camera camera, long stamp, bool still)
     {
-        var mesh = MeshFor(cell, camera);
-        list.AddMesh(mesh, 0, cell.Key.Material, Matrix4x4.Identity, Color.White, still: still);
-        var starts = ReferenceEquals(mesh, cell.FarMesh) ? cell.FarStarts : cell.Starts;
+        int level = LevelFor(cell, camera);
+        list.AddMesh(cell.Meshes[level], 0, cell.Key.Material, Matrix4x4.Identity, Color.White, still: still);
+        var starts = cell.Starts[level];
         var members = cell.Members;
         if (starts.Length != members.Count + 1)
             return;
@@ -509,20 +544,21 @@ internal static class StaticBatcher
         return count;
     }
 
-    private static Mesh Source(MeshRenderer r, bool far) =>
-        far && r.FarMesh is { SubMeshCount: 1 } f ? f : r.m_batchMesh!;
+    /// <summary>What a member gives a level's merge: its version of that level, else the next heavier one it has.</summary>
+    private static Mesh Source(MeshRenderer r, int level) =>
+        level >= 2 && r.DistantMesh is { SubMeshCount: 1 } d ? d
+        : level >= 1 && r.FarMesh is { SubMeshCount: 1 } f ? f
+        : r.m_batchMesh!;
 
     /// <summary>
     /// Merges a patch again for a back end that lost its copy of the merged arrays, as they were merged last: whether
     /// the members changed since stays as it was, for the next frame to see to.
     /// </summary>
-    private static void Restore(Cell cell, bool far)
+    private static void Restore(Cell cell, int level)
     {
-        bool dirty = cell.Dirty,
-            farDirty = cell.FarDirty;
-        Rebuild(cell, far);
-        cell.Dirty = dirty;
-        cell.FarDirty = farDirty;
+        bool behind = cell.Behind[level];
+        Rebuild(cell, level);
+        cell.Behind[level] = behind;
     }
 
     /// <summary>How many times a patch has been merged since the engine started, for tools that watch the cost.</summary>
@@ -530,18 +566,15 @@ internal static class StaticBatcher
 
     private static long s_rebuilds;
 
-    /// <summary>Merges a patch's members (or their far versions) into one mesh, in world space, their tints baked into the colours.</summary>
-    public static void Rebuild(Cell cell, bool far)
+    /// <summary>Merges a patch's members (or their versions of a lighter level) into one mesh, in world space, their tints baked into the colours.</summary>
+    public static void Rebuild(Cell cell, int level)
     {
         Interlocked.Increment(ref s_rebuilds);
-        if (far)
-            cell.FarDirty = false;
-        else
-            cell.Dirty = false;
+        cell.Behind[level] = false;
         var scratch = RentScratch();
         try
         {
-            Merge(cell, far, scratch);
+            Merge(cell, level, scratch);
         }
         finally
         {
@@ -549,7 +582,7 @@ internal static class StaticBatcher
         }
     }
 
-    private static void Merge(Cell cell, bool far, Scratch scratch)
+    private static void Merge(Cell cell, int level, Scratch scratch)
     {
         // The welded length is counted first, so the merged arrays are made at it and written once: no patch-sized
         // scratch to weld into and copy out of.
@@ -557,7 +590,7 @@ internal static class StaticBatcher
             indices = 0;
         foreach (var r in cell.Members)
         {
-            var m = Source(r, far);
+            var m = Source(r, level);
             vertices += Distinct(m.Vertices.Length, SameCorners(m, scratch));
             indices += m.Triangles.Length;
         }
@@ -572,7 +605,7 @@ internal static class StaticBatcher
             member = 0;
         foreach (var r in cell.Members)
         {
-            var m = Source(r, far);
+            var m = Source(r, level);
             var model = r.m_batchModel;
             var tint = r.m_batchTint;
             bool white = tint == Color.White;
@@ -617,11 +650,8 @@ internal static class StaticBatcher
             t += count;
         }
         starts[member] = t;
-        if (far)
-            cell.FarStarts = starts;
-        else
-            cell.Starts = starts;
-        var mesh = far ? cell.FarMesh : cell.Mesh;
+        cell.Starts[level] = starts;
+        var mesh = cell.Meshes[level];
         mesh.Triangles = [];
         mesh.Vertices = pos;
         mesh.Normals = nrm;

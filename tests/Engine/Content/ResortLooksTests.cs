@@ -55,9 +55,49 @@ public sealed partial class ResortLooksTests
                     && System.Numerics.Vector3.Distance(nMax, fMax) < 0.15f,
                 $"building {id}: {nMin}..{nMax} against far {fMin}..{fMax}"
             );
-            // The far body is no part of what pictures, bounds and the shadow are made from.
-            Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
+            // A distant body, where it is worth one, is lighter again within the same outline.
+            if (model.Parts.SingleOrDefault(p => p.Name == "Body@distant") is { } distant)
+            {
+                Assert.InRange(distant.Mesh.TriangleCount, 30, far.TriangleCount * 9 / 10);
+                var (dMin, dMax) = distant.Mesh.Bounds();
+                Assert.True(
+                    System.Numerics.Vector3.Distance(nMin, dMin) < 0.15f
+                        && System.Numerics.Vector3.Distance(nMax, dMax) < 0.15f,
+                    $"building {id}: {nMin}..{nMax} against distant {dMin}..{dMax}"
+                );
+            }
+            // The lighter bodies are no part of what pictures, bounds and the shadow are made from.
+            Assert.Equal(model.Parts.Where(p => !p.IsLighter).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
         }
+        // Most buildings have one.
+        Assert.True(
+            BuildingLooks.All.Keys.Count(id => BuildingLooks.Make(id, false).Parts.Any(p => p.Name == "Body@distant"))
+                > BuildingLooks.All.Count * 2 / 3
+        );
+    }
+
+    [Fact]
+    public void Distant_builders_keep_what_a_far_one_makes_of_a_small_round_thing_and_thin_out_a_large_one()
+    {
+        static int Triangles(System.Func<System.IDisposable> scope, int segments, float radius)
+        {
+            using (scope())
+            {
+                var m = new Seabright.Content.Meshes.MeshBuilder();
+                m.Cylinder(System.Numerics.Vector3.Zero, radius, 0.3f, System.Numerics.Vector4.One, segments);
+                return m.Build().TriangleCount;
+            }
+        }
+        // A round window that a far version draws as a hexagon stays one: drawn as a pentagon it shows.
+        Assert.Equal(
+            Triangles(() => Seabright.Content.Meshes.MeshBuilder.FarScope(), 12, 0.23f),
+            Triangles(() => Seabright.Content.Meshes.MeshBuilder.DistantScope(), 12, 0.23f)
+        );
+        // A dome's drum of 32 keeps 16 facets far and 12 distant.
+        float ratio =
+            Triangles(() => Seabright.Content.Meshes.MeshBuilder.DistantScope(), 32, 2f)
+            / (float)Triangles(() => Seabright.Content.Meshes.MeshBuilder.FarScope(), 32, 2f);
+        Assert.InRange(ratio, 0.7f, 0.8f);
     }
 
     [Fact]
@@ -410,7 +450,7 @@ public sealed partial class ResortLooksTests
                 $"{name}: {nMin}..{nMax} against far {fMin}..{fMax}"
             );
             // The shadow is laid from the near drawing alone.
-            Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
+            Assert.Equal(model.Parts.Where(p => !p.IsLighter).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
         }
     }
 
@@ -459,7 +499,7 @@ public sealed partial class ResortLooksTests
                     $"{family} {far.Name}: {nMin}..{nMax} against far {fMin}..{fMax}"
                 );
             }
-            Assert.Equal(model.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
+            Assert.Equal(model.Parts.Where(p => !p.IsLighter).Sum(p => p.Mesh.TriangleCount), model.TriangleCount);
         }
         // A plate of a turning prop keeps its back, which faces the camera when the vehicle drives the other way.
         Seabright.Content.Meshes.MeshData Plate(bool turning)
@@ -515,7 +555,7 @@ public sealed partial class ResortLooksTests
         ];
         foreach (var (body, model) in models)
         {
-            var near = model.Parts.Where(p => !p.IsFar).ToList();
+            var near = model.Parts.Where(p => !p.IsLighter).ToList();
             foreach (var part in near)
             {
                 var m = Regex.Match(part.Name, @"^piece(\d)/(.+)$");
@@ -562,7 +602,7 @@ public sealed partial class ResortLooksTests
         }
         // The floor is its top and sea edge, its far drawing lighter still.
         var floor = Seabright.Content.Resort.SeaInBundles.Floor();
-        Assert.InRange(floor.Parts.Where(p => !p.IsFar).Sum(p => p.Mesh.TriangleCount), 200, 700);
+        Assert.InRange(floor.Parts.Where(p => !p.IsLighter).Sum(p => p.Mesh.TriangleCount), 200, 700);
         Assert.InRange(floor.Parts.Where(p => p.IsFar).Sum(p => p.Mesh.TriangleCount), 100, 450);
     }
 

@@ -4,7 +4,7 @@ using Seabright.Engine.Scene;
 
 namespace Seabright.Tests.Engine.Rendering;
 
-/// <summary>Which body a model with a far version draws, under the world's cameras and under the interface's.</summary>
+/// <summary>Which body a model with lighter versions draws, under the world's cameras and under the interface's.</summary>
 public sealed class FarVersionTests : EngineTest
 {
     private static (MeshRenderer Renderer, Mesh Near, Mesh Far) Model(float scale)
@@ -50,5 +50,34 @@ public sealed class FarVersionTests : EngineTest
         Assert.Same(propNear, Drawn(prop, world));
         world.Transform.Position = new Vector3(0, 0, -2000);
         Assert.Same(propFar, Drawn(prop, world));
+    }
+
+    [Theory]
+    // Pixels to a world unit at the model's distance, which versions it has, and which it draws.
+    [InlineData(40f, true, "near")]
+    [InlineData(20f, true, "far")]
+    [InlineData(10f, true, "distant")]
+    [InlineData(10f, false, "far")]
+    public void A_world_camera_picks_the_lightest_version_the_model_has_for_its_scale_on_screen(
+        float pixelsPerUnit,
+        bool hasDistant,
+        string drawn
+    )
+    {
+        var world = new GameObject("world").AddComponent<Camera>();
+        world.FieldOfView = 30;
+        var (prop, near, far) = Model(4);
+        var distant = Mesh.Quad(1, 1);
+        if (hasDistant)
+            prop.DistantMesh = distant;
+        // A unit spans PixelsPerUnit(1) pixels a unit away, and proportionally fewer further off.
+        world.Transform.Position = new Vector3(0, 0, -world.PixelsPerUnit(1) / pixelsPerUnit);
+        var expected = drawn switch
+        {
+            "near" => near,
+            "far" => far,
+            _ => distant,
+        };
+        Assert.Same(expected, Drawn(prop, world));
     }
 }

@@ -61,6 +61,32 @@ public sealed class StaticBatchingTests : EngineTest
     }
 
     [Fact]
+    public void A_patch_seen_from_afar_merges_each_members_lightest_version_and_goes_back_as_the_camera_nears()
+    {
+        // One prop with a far and a distant version, one with a far version alone, one with neither.
+        var both = Prop("both", new Vector3(2, 0, 0));
+        both.FarMesh = Mesh.Quad(1, 1);
+        both.DistantMesh = Mesh.Quad(1, 1);
+        both.DistantMesh.Triangles = [0, 1, 2];
+        var farOnly = Prop("far only", new Vector3(4, 0, 0));
+        farOnly.FarMesh = Mesh.Quad(1, 1);
+        farOnly.FarMesh.Triangles = [0, 1, 2];
+        Prop("plain", new Vector3(6, 0, 0));
+        m_camera.FieldOfView = 30;
+        void At(float pixelsPerUnit) =>
+            m_camera.Transform.Position = new Vector3(4, 0, -m_camera.PixelsPerUnit(1) / pixelsPerUnit);
+        At(10);
+        Settle();
+        // Distant: one triangle each from the two lighter props, the plain box's twelve, in one draw.
+        Assert.Equal((1, 14L), Draw());
+        // Far: the first prop's far quad is two.
+        At(20);
+        Assert.Equal((1, 15L), Draw());
+        At(40);
+        Assert.Equal((1, 36L), Draw());
+    }
+
+    [Fact]
     public void Still_props_of_one_material_draw_as_one_merged_mesh_per_patch_with_their_poses_and_tints_baked_in()
     {
         var a = Prop("a", new Vector3(2, 0, 0));
@@ -487,7 +513,7 @@ public sealed class StaticBatchingTests : EngineTest
             var merged = new ManualResetEventSlim();
             var thread = new Thread(() =>
             {
-                StaticBatcher.Rebuild(cell, far: false);
+                StaticBatcher.Rebuild(cell, 0);
                 merged.Set();
                 done.Wait();
             });

@@ -247,7 +247,8 @@ internal static class BenchCommand
                 viewProj = item.View * item.Projection;
             if (item.Op != DrawOp.Mesh || item.Mesh is null)
                 continue;
-            bool far = item.Mesh.Name.EndsWith("far", StringComparison.Ordinal);
+            bool distant = item.Mesh.Name.EndsWith("distant", StringComparison.Ordinal);
+            bool far = distant || item.Mesh.Name.EndsWith("far", StringComparison.Ordinal);
             var members = StaticBatcher.MembersOf(item.Mesh);
             var starts = StaticBatcher.StartsOf(item.Mesh);
             var runs = list.RangesOf(item);
@@ -257,8 +258,11 @@ internal static class BenchCommand
                 // A draw limited to runs of its patch leaves out the members outside them.
                 if (runs.Length > 0 && starts.Count == members.Count + 1 && !InRuns(runs, starts[k]))
                     continue;
-                var mesh = far && member.FarMesh is { } f ? f : member.Mesh;
-                string name = member.GameObject.Name + (far && member.FarMesh is not null ? " (far)" : "");
+                var (mesh, level) =
+                    distant && member.DistantMesh is { } d ? (d, " (distant)")
+                    : far && member.FarMesh is { } f ? (f, " (far)")
+                    : (member.Mesh, "");
+                string name = member.GameObject.Name + level;
                 var g = merged.GetValueOrDefault(name);
                 int tris = mesh?.TriangleCount ?? 0;
                 merged[name] = (g.Count + 1, g.Triangles + tris);

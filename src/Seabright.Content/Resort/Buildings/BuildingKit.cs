@@ -236,6 +236,9 @@ public sealed class BuildingKit(MeshBuilder m)
                     );
                 else
                     m.Box(new Vector3(0, 0, -length / 2), new Vector3(step, 0.05f, length), colour);
+            // A distant awning's scallops are a pixel or two high: its stripes alone show it.
+            if (m.Far && m.Distant)
+                continue;
             using (
                 m.At(
                     Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(cx, y - drop, zFront - reach)
@@ -541,6 +544,18 @@ public sealed class BuildingKit(MeshBuilder m)
     /// <summary>A round bush, a few overlapping balls of two greens.</summary>
     public BuildingKit Bush(Vector3 at, float size = 0.3f)
     {
+        // A distant bush is a green dot of a few pixels: one squat ball over its three lumps' reach, of their mixed green.
+        if (m.Far && m.Distant)
+        {
+            m.Sphere(
+                at + new Vector3(size * 0.03f, size * 0.8f, -size * 0.1f),
+                size * 1.2f,
+                Rgba.Mix(Leaf, LeafDark, 0.4f),
+                7,
+                0.65f
+            );
+            return this;
+        }
         m.Sphere(at + new Vector3(0, size * 0.8f, 0), size, Leaf, 7);
         m.Sphere(at + new Vector3(size * 0.6f, size * 0.6f, -size * 0.2f), size * 0.7f, LeafDark, 6);
         m.Sphere(at + new Vector3(-size * 0.55f, size * 0.55f, -size * 0.1f), size * 0.65f, LeafDark, 6);

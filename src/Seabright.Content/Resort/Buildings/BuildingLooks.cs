@@ -116,7 +116,27 @@ public static class BuildingLooks
         );
         if (farExtras is { Moving.Count: > 0 })
             AddFarMoving(model, Prop.Finish(farBody, farExtras.Moving.ToArray()));
+        Prop.AddDistantBody(model, DistantBody(look, upgraded), farBody);
         return model;
+    }
+
+    /// <summary>
+    /// The drawing once more for the rows furthest off, a few pixels to the metre: what a far body keeps only while it
+    /// spans a pixel or two (a sill, a small pot, a round thing's extra facets) is simplified away. Its moving parts stay
+    /// their far ones.
+    /// </summary>
+    private static MeshData DistantBody(Look look, bool upgraded)
+    {
+        using (MeshBuilder.DistantScope(turning: true))
+        {
+            var distant = new BuildingKit(new MeshBuilder { Far = true, FarTurning = false });
+            look.Draw(distant, upgraded);
+            return distant
+                .Mesh.Build()
+                .WithoutHiddenFaces()
+                .WithoutFacesTurnedFrom(ResortViews)
+                .SortedNearFirst(ResortLook);
+        }
     }
 
     /// <summary>

@@ -22,6 +22,9 @@ public static class ModelTemplate
     /// <summary>The end of a part's name that makes it the far version of the part named without it.</summary>
     public const string FarSuffix = "@far";
 
+    /// <summary>The end of a part's name that makes it the distant version, lighter than the far one.</summary>
+    public const string DistantSuffix = "@distant";
+
     /// <summary>The shared material of the models' opaque parts: colour baked into the vertices.</summary>
     public static Material Opaque =>
         s_opaque ??= new Material(Shader.Get("VertexColor"), "model") { StaticBatching = true };
@@ -153,21 +156,31 @@ public static class ModelTemplate
             Ensure(entry.Path, new Vector3(entry.X, entry.Y, entry.Z));
         foreach (var part in parts)
         {
-            if (part.Name.EndsWith(FarSuffix, StringComparison.Ordinal))
+            if (IsLighter(part.Name))
                 continue;
             var node = Ensure(part.Name, part.Offset);
             node.AddComponent<MeshFilter>().Mesh = part.Mesh;
             node.AddComponent<MeshRenderer>().SharedMaterial =
                 Own(part.Name, part.Transparent) ?? (part.Transparent ? Clear : Opaque);
         }
-        // "Body@far" is the lighter version of "Body", drawn while the model is small on screen.
+        // "Body@far" is the lighter version of "Body", drawn while the model is small on screen; "Body@distant" is
+        // lighter still, for a model a few pixels to the metre.
         foreach (var part in parts)
-            if (
-                part.Name.EndsWith(FarSuffix, StringComparison.Ordinal)
-                && made.TryGetValue(part.Name[..^FarSuffix.Length], out var near)
-                && near.Node.GetComponent<MeshRenderer>() is { } renderer
-            )
+        {
+            bool far = part.Name.EndsWith(FarSuffix, StringComparison.Ordinal);
+            if (!far && !part.Name.EndsWith(DistantSuffix, StringComparison.Ordinal))
+                continue;
+            var of = part.Name[..^(far ? FarSuffix : DistantSuffix).Length];
+            if (!made.TryGetValue(of, out var near) || near.Node.GetComponent<MeshRenderer>() is not { } renderer)
+                continue;
+            if (far)
                 renderer.FarMesh = part.Mesh;
+            else
+                renderer.DistantMesh = part.Mesh;
+        }
         return root;
     }
+
+    private static bool IsLighter(string name) =>
+        name.EndsWith(FarSuffix, StringComparison.Ordinal) || name.EndsWith(DistantSuffix, StringComparison.Ordinal);
 }
