@@ -10,6 +10,22 @@ namespace Seabright.Dev.Bench;
 /// </summary>
 internal sealed class VeteranResortScene : IBenchScene
 {
+    // The VIP room's tour: its opening in the hall, the room's first visit and the lessons each later visit opens.
+    private static readonly Seabright.Game.Story.TutorialId[] s_vipTour =
+    [
+        Seabright.Game.Story.TutorialId.VipRoom01,
+        Seabright.Game.Story.TutorialId.VipRoom02,
+        Seabright.Game.Story.TutorialId.VipRoom03,
+        Seabright.Game.Story.TutorialId.VipRoom04,
+        Seabright.Game.Story.TutorialId.VipRoom05,
+        Seabright.Game.Story.TutorialId.VipRoom06,
+        Seabright.Game.Story.TutorialId.VipRoom07,
+        Seabright.Game.Story.TutorialId.VipRoom08,
+        Seabright.Game.Story.TutorialId.VipRoom09,
+        Seabright.Game.Story.TutorialId.VipRoom10,
+        Seabright.Game.Story.TutorialId.VipRoom11,
+    ];
+
     // The game and its server stay up until the process ends; the scene runs last.
     private static DriveSession? s_session;
 
@@ -28,15 +44,34 @@ internal sealed class VeteranResortScene : IBenchScene
     /// </summary>
     internal static DriveSession GoOn(float settle = 0)
     {
-        // The veteran's rank lets him into the VIP room, whose tour his first hall visit would play over the scene
-        // measured there: he has had it.
+        // The veteran's rank lets him into the VIP room, whose tour and its lessons would otherwise play over the
+        // scenes measured in the hall and the room, one at each visit and each in the next scene's way: he has had
+        // them all.
         if (!TableScene.IsInGame)
+        {
             Session.Player.Run(
                 DriveScript.Parse(
                     (settle > 0 ? FormattableString.Invariant($"screen Resort\nwait {settle}") : "screen Resort")
-                        + "\nclear-tutorial 37\nwait 1"
+                        + string.Concat(
+                            s_vipTour.Select(id => FormattableString.Invariant($"\nclear-tutorial {(int)id}"))
+                        )
                 )
             );
+            // The clears are answered one after another, some frames apart, more of them on a busy machine than a
+            // fixed wait holds: the first scene goes on once the game holds every one of them as cleared.
+            static bool Uncleared(Seabright.Game.Story.TutorialId id) =>
+                Seabright.Game.Net.ServerDataManager.I?.ExistUserTutorial((int)id) != true;
+            var answered = System.Diagnostics.Stopwatch.StartNew();
+            while (s_vipTour.Any(Uncleared))
+            {
+                if (answered.Elapsed > TimeSpan.FromSeconds(60))
+                    throw new DriveFailure(
+                        "the VIP room's tour stands uncleared a minute after its clears were sent: "
+                            + string.Join(", ", s_vipTour.Where(Uncleared))
+                    );
+                Session.Player.Frame();
+            }
+        }
         TableScene.InGame();
         if (Seabright.Engine.Input.InputState.Held)
         {
