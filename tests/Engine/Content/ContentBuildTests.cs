@@ -194,6 +194,22 @@ public sealed class ContentBuildTests : IDisposable
         Assert.True(third.DataVersion > second.DataVersion);
     }
 
+    [Fact]
+    public void Timing_tells_a_source_changed_between_its_builds_from_a_build_that_does_not_repeat_itself()
+    {
+        IContentRecipe[] recipes = [new ChimeRecipe("Sounds__Se__Resort", 880)];
+        var (_, _, bundles) = ContentBuildTiming.Measure(Source, recipes, betweenBuilds: null);
+        Assert.Equal(5, bundles);
+
+        // A checkout in the same tree between the two builds: the English texts change under the timing.
+        var error = Assert.Throws<InvalidOperationException>(() =>
+            ContentBuildTiming.Measure(Source, recipes, () => Write("ui/icons/text.en.yaml", "TITLE: Hi\n"))
+        );
+        Assert.Contains("sources changed", error.Message);
+        Assert.Contains("(ui/icons/text.en.yaml)", error.Message);
+        Assert.Contains("rebuilt a_en/Ui__Icons", error.Message);
+    }
+
     [Theory]
     [InlineData("name: ../escape\n")]
     [InlineData("name: a/b\n")]

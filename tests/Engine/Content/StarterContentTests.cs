@@ -27,6 +27,8 @@ public sealed class StarterContentTests : IDisposable
     public void The_starter_kit_builds_into_loadable_bundles()
     {
         ContentBuild.Run(RepositoryContent(), m_output);
+        // The same sources and recipes built again in the same process give the same inputs: nothing is rebuilt.
+        Assert.Empty(ContentBuild.Run(RepositoryContent(), m_output).Rebuilt);
         var release = Path.Combine(m_output, "r1");
         Bundle Open(string name) => Bundle.Open(ManifestNames.BundlePath(release, "a", name));
 
