@@ -59,12 +59,29 @@ internal sealed class CardWitness(string name, DealSecrets secrets)
         if (m_deal is null)
             return;
         // A deal's hidden cards can grow (a draw); what a frame reveals stays revealed for the rest of the deal.
-        m_revealed.UnionWith(secrets.RevealedBy(m_deal, frame));
-        m_hidden.UnionWith(secrets.HiddenFrom(m_deal, Seat));
+        var held = m_deal;
+        m_revealed.UnionWith(Snapshot(() => secrets.RevealedBy(held, frame)));
+        m_hidden.UnionWith(Snapshot(() => secrets.HiddenFrom(held, Seat)));
         m_hidden.ExceptWith(m_revealed);
         foreach (var card in secrets.Shown(frame))
             if (m_hidden.Contains(card))
                 Leaks.Add($"{name} (seat {Seat}) was shown {card}: {frame.ToJsonString()}");
+    }
+
+    // The room is read while its own thread plays on: a list it changes under the reading is read again.
+    private static List<string> Snapshot(Func<IEnumerable<string>> read)
+    {
+        for (var tries = 1; ; tries++)
+        {
+            try
+            {
+                return read().ToList();
+            }
+            catch (InvalidOperationException) when (tries < 100)
+            {
+                Thread.Yield();
+            }
+        }
     }
 
     /// <summary>Every card of every card string in the node: text made wholly of suit letters and hex ranks, face-down cards left out.</summary>
