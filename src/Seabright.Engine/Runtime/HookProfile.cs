@@ -108,7 +108,10 @@ public static class HookProfile
             e.MostTicks = ticks;
     }
 
-    /// <summary>The moment a measured piece of work starts, read again by <see cref="End"/>.</summary>
+    /// <summary>
+    /// The moment a measured piece of work starts, read again by <see cref="End"/>. Callers keep the empty moment
+    /// (<c>default</c>) for a piece begun while the profile was off.
+    /// </summary>
     internal static (long Ticks, long Bytes, long Attributed) Begin() =>
         (WallClock.Timestamp(), GC.GetAllocatedBytesForCurrentThread(), s_attributed);
 
@@ -119,6 +122,10 @@ public static class HookProfile
         string? name = null
     )
     {
+        // A piece that turned the profile on itself was begun with no moment: measured from zero, it would be told as
+        // the whole time since the machine started and every byte the thread ever allocated.
+        if (start.Ticks == 0)
+            return;
         var what = new Key(kind, type, name);
         long ticks = WallClock.Timestamp() - start.Ticks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - start.Bytes;
