@@ -37,16 +37,26 @@ public sealed partial class SimpleExchangePoupView
         popup.m_colliderGoToExchangeClose = Kit.CloseButton(window, "GoToExchangeClose")
             .GameObject.GetComponent<BoxCollider>();
 
-        // The chips chosen, big, and what they cost out of the money held.
-        Kit.Sprite(window, KitArt.RoundName(16), (0, 92), (420, 62), Color.White, "ChipPlate");
-        Kit.Icon(window, KitIcons.Chip, (-170, 92), 44f);
-        popup.m_textChip = Kit.Text(window, "0", (20, 92), 38f, KitColors.Ink, FontWeight.Bold, TextAlign.Center, 300f);
+        // The chips chosen, big, and what they cost out of the money held; the event's popup writes the money held on a
+        // line of its own, which stands clear of the knob and of the short-of-money notice over the slider.
+        Kit.Sprite(window, KitArt.RoundName(16), (0, 104), (420, 62), Color.White, "ChipPlate");
+        Kit.Icon(window, KitIcons.Chip, (-170, 104), 44f);
+        popup.m_textChip = Kit.Text(
+            window,
+            "0",
+            (20, 104),
+            38f,
+            KitColors.Ink,
+            FontWeight.Bold,
+            TextAlign.Center,
+            300f
+        );
         popup.m_textChip.GameObject.Name = "Chip";
-        Kit.Icon(window, KitIcons.Coin, (-170, 40), 28f);
+        Kit.Icon(window, KitIcons.Coin, (-170, 56), 28f);
         popup.m_textMoney = Kit.Text(
             window,
             "0 / 0",
-            (20, 40),
+            (20, 56),
             20f,
             KitColors.InkSoft,
             FontWeight.Bold,
@@ -57,7 +67,7 @@ public sealed partial class SimpleExchangePoupView
         popup.m_textHaveMoney = Kit.Text(
             window,
             "",
-            (20, 16),
+            (20, 27),
             18f,
             KitColors.InkSoft,
             FontWeight.Bold,

@@ -98,6 +98,18 @@ public sealed class ClashTableLayoutTests : EngineTest
     }
 
     [Fact]
+    public void At_baccarat_the_shoe_stands_clear_of_the_folded_tabs()
+    {
+        var view = Table("baccarat").gameRankingView!;
+        view.ChangeRankingView();
+        Frames(30);
+        var shoe = World.Current.FindAll<AtlasSprite>().Single(s => s.GameObject.Name == "Shoe");
+        var box = SeatMarkPlace.BoxOf(shoe);
+        foreach (var tab in new[] { Tab(view.GetActivePanelView()!, "Ranking"), Tab(view.m_eventPanel!, "ClashEvent") })
+            Assert.False(tab.Overlaps(box), $"a tab {tab} covers the shoe {box}");
+    }
+
+    [Fact]
     public void An_event_s_start_opens_the_event_panel_for_a_glance_unless_the_player_takes_it_up()
     {
         var view = Table("baccarat").gameRankingView!;

@@ -43,23 +43,25 @@ internal static class PlayerLevelDriveSteps
                 player.Output.WriteLine($"player-level: {id} at level {level}, experience {experience}");
             }
         );
-        DriveSteps.Default.Register(
-            "player-chips CHIPS:n",
-            "puts the signed-in player's chips in the server's store at that amount (a broke player at 0); the game sees it with its next full answer, e.g. after restart",
-            (player, step) =>
-            {
-                var session = s_session ?? throw new DriveFailure("no drive session");
-                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
-                long chips = (long)step.Number(0);
-                var database =
-                    (Seabright.Server.Data.Database?)
-                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
-                    ?? throw new DriveFailure("the server has no store");
-                using var connection = database.Open();
-                connection.Execute("UPDATE players SET chip = @chips WHERE id = @id", new { chips, id });
-                player.Output.WriteLine($"player-chips: {id} holds {chips} chips");
-            }
-        );
+        foreach (var (what, column) in new[] { ("chips", "chip"), ("money", "money") })
+            DriveSteps.Default.Register(
+                $"player-{what} {what.ToUpperInvariant()}:n",
+                $"puts the signed-in player's {what} in the server's store at that amount (a broke player at 0); the game sees it with its next full answer, e.g. after restart",
+                (player, step) =>
+                {
+                    var session = s_session ?? throw new DriveFailure("no drive session");
+                    long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                    long amount = (long)step.Number(0);
+                    var database =
+                        (Seabright.Server.Data.Database?)
+                            session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+                        ?? throw new DriveFailure("the server has no store");
+                    using var connection = database.Open();
+                    // The column is one of the two named above, never the step's words.
+                    connection.Execute($"UPDATE players SET {column} = @amount WHERE id = @id", new { amount, id });
+                    player.Output.WriteLine($"player-{what}: {id} holds {amount} {what}");
+                }
+            );
         DriveSteps.Default.Register(
             "player-items ITEM:n COUNT:n",
             "puts the signed-in player's count of an item (rare tickets are item 101) in the server's store; the game sees it with its next full answer, e.g. after restart",

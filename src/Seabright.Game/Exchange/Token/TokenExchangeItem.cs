@@ -124,7 +124,7 @@ public partial class TokenExchangeItem : Component
         {
             Grey(true);
             m_textTokenRequiredChip?.SetRaw("");
-            m_textNextTokenRequiredChip?.SetRaw("0");
+            SetNextPrice(0);
             m_textNextOpenRewardInfo?.GameObject.SetActive(false);
             m_textNextOpenRewardTutorial?.GameObject.SetActive(false);
             NameInfoButton(reward);
@@ -143,7 +143,7 @@ public partial class TokenExchangeItem : Component
             return;
         }
         SetTextTokenRequiredChip(reward.requiredChip);
-        m_textNextTokenRequiredChip?.SetRaw(Util.FormatNumber(reward.nextRequiredChip));
+        SetNextPrice(reward.nextRequiredChip);
         NameButton(reward.id);
         NameInfoButton(reward);
         bool isNew = LocalDataManager.I?.IsNewTokenExchange(reward.id) == true;
@@ -166,13 +166,13 @@ public partial class TokenExchangeItem : Component
         if (showPrices)
         {
             SetTextTokenRequiredChip(reward.requiredChip);
-            m_textNextTokenRequiredChip?.SetRaw(Util.FormatNumber(reward.nextRequiredChip));
+            SetNextPrice(reward.nextRequiredChip);
         }
         else
         {
             m_textTokenName?.SetRaw("???");
             m_textTokenRequiredChip?.SetRaw("???");
-            m_textNextTokenRequiredChip?.SetRaw("???");
+            ShowNextPrice("???");
         }
         m_textNextOpenRewardInfo?.GameObject.SetActive(!tutorial);
         m_textNextOpenRewardNumber?.GameObject.SetActive(!tutorial);
@@ -233,6 +233,20 @@ public partial class TokenExchangeItem : Component
     {
         if (m_casinoRewardId >= 0)
             LocalDataManager.I?.RemoveNewTokenExchange(m_casinoRewardId);
+    }
+
+    /// <summary>
+    /// The price of the exchange after this one, under its caption. A prize with none after it (sold out, or this exchange
+    /// its last) shows neither: "Next 0" would read as a free exchange to come.
+    /// </summary>
+    protected void SetNextPrice(long price) => ShowNextPrice(price > 0 ? Util.FormatNumber(price) : null);
+
+    /// <summary>The next price's words under its caption, or, given none, the label at "0" with both hidden.</summary>
+    protected void ShowNextPrice(string? text)
+    {
+        m_textNextTokenRequiredChip?.SetRaw(text ?? "0");
+        m_textNextTokenRequiredChip?.GameObject.SetActive(text != null);
+        m_textNextText?.GameObject.SetActive(text != null);
     }
 
     /// <summary>Writes a price, smaller when it has nine or ten digits.</summary>

@@ -23,7 +23,7 @@ public sealed class TokenExchangeItemLimited : TokenExchangeItem
         {
             Grey(!reward.isCollabo);
             m_textTokenRequiredChip?.SetRaw("");
-            m_textNextTokenRequiredChip?.SetRaw("0");
+            SetNextPrice(0);
             m_textNextOpenRewardInfo?.GameObject.SetActive(false);
             m_textNextOpenRewardTutorial?.GameObject.SetActive(false);
             NameInfoButton(reward);
@@ -36,7 +36,7 @@ public sealed class TokenExchangeItemLimited : TokenExchangeItem
         else
         {
             SetTextTokenRequiredChip(reward.requiredChip);
-            m_textNextTokenRequiredChip?.SetRaw(Util.FormatNumber(reward.nextRequiredChip));
+            SetNextPrice(reward.nextRequiredChip);
             NameButton(reward.id);
             NameInfoButton(reward);
             // The mark is taken off when the card comes into view, though a limited card shows no new sign.

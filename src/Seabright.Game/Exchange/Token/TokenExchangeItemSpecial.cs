@@ -28,7 +28,7 @@ public sealed class TokenExchangeItemSpecial : TokenExchangeItem
         if (reward.isSoldOut)
         {
             m_textTokenRequiredChip?.SetRaw("");
-            m_textNextTokenRequiredChip?.SetRaw("0");
+            SetNextPrice(0);
             if (m_imageSprite is not null)
                 m_imageSprite.Color = Greyed;
             m_soldOutObj?.SetActive(true);
@@ -36,9 +36,7 @@ public sealed class TokenExchangeItemSpecial : TokenExchangeItem
         else
         {
             SetTextTokenRequiredChip(reward.requiredItem.num);
-            m_textNextTokenRequiredChip?.SetRaw(
-                reward.limit - reward.count == 1 ? "0" : Util.FormatNumber(reward.requiredItem.num)
-            );
+            SetNextPrice(reward.limit - reward.count == 1 ? 0 : reward.requiredItem.num);
             Grey(false);
             NameButton(reward.id);
             m_soldOutObj?.SetActive(false);

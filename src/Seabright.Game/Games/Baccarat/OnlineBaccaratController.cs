@@ -440,7 +440,9 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
                 : isFriendRoom ? Color.Hex("#145a78")
                 : KitColors.FeltDark
         );
-        var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (W / 2f - 124, 192), (150, 96), null, "Shoe");
+        // In the event room the clash's tabs fold at the top of the right edge: the shoe stands further in, clear of them.
+        var shoeX = W / 2f - 124 - (isExtraOnlineGame ? 44 : 0);
+        var shoe = Kit.Sprite(felt, BaccaratArt.Atlas, BaccaratArt.Shoe, (shoeX, 192), (150, 96), null, "Shoe");
         shoe.Transform.LocalEulerAngles = new Vector3(0, 0, -14);
         Kit.Label(
             felt,

@@ -431,6 +431,10 @@ public static class ExtraSimpleExchangePopup
         plain.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalPosition = SimpleExchangePoupView.ParkedAt;
         plain.GetComponent<SimpleExchangePoupView>()!.m_isNormalChip = false;
+        // The chips it gives are the event's: their icon wherever the plain popup shows a chip.
+        foreach (var sprite in plain.GetComponentsInChildren<AtlasSprite>(true))
+            if (sprite.SpriteName == KitIcons.Chip)
+                sprite.SpriteName = KitIcons.ChipExtra;
     }
 
     public static SimpleExchangePoupView Create(Transform parent)
