@@ -513,6 +513,10 @@ internal static class BenchCommand
     private static int s_mapsKept;
 
     /// <summary>With <c>SEABRIGHT_BENCH_MAPS=DIR</c>, the process's memory maps after each scene, numbered in the order run, to compare scenes map by map.</summary>
+    /// <remarks>
+    /// When the allocation counter of <c>tools/native</c> is loaded ahead of the C library, the native blocks in use by
+    /// the library and code that asked for them are written beside each map (<c>.callers</c>).
+    /// </remarks>
     private static void KeepMaps(string scene)
     {
         if (Environment.GetEnvironmentVariable("SEABRIGHT_BENCH_MAPS") is not { Length: > 0 } folder)
@@ -521,12 +525,22 @@ internal static class BenchCommand
             return;
         Directory.CreateDirectory(folder);
         var name = string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
-        File.Copy(
-            "/proc/self/smaps",
-            System.IO.Path.Combine(folder, $"{++s_mapsKept:00}-{name}.smaps"),
-            overwrite: true
-        );
+        var stem = System.IO.Path.Combine(folder, $"{++s_mapsKept:00}-{name}");
+        File.Copy("/proc/self/smaps", stem + ".smaps", overwrite: true);
+        if (
+            System.Runtime.InteropServices.NativeLibrary.TryGetExport(
+                System.Runtime.InteropServices.NativeLibrary.GetMainProgramHandle(),
+                "native_callers_dump",
+                out var dump
+            )
+        )
+            System.Runtime.InteropServices.Marshal.GetDelegateForFunctionPointer<DumpCallers>(dump)(stem + ".callers");
     }
+
+    [System.Runtime.InteropServices.UnmanagedFunctionPointer(System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private delegate int DumpCallers(
+        [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path
+    );
 
     private static string MemoryNow()
     {
