@@ -47,6 +47,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>How often the last drawn frame handed what it had issued to the rasteriser before the swap.</summary>
     internal int EarlyFlushes => m_player?.EarlyFlushes ?? 0;
 
+    /// <summary>The looks' programs of the window, built as draws first ask for them; null before the window opens.</summary>
+    internal ShaderLibrary? Shaders => m_player?.Shaders;
+
     /// <summary>How many clears of depth the last drawn frame's views did.</summary>
     internal int DepthClears => m_player?.DepthClears ?? 0;
 

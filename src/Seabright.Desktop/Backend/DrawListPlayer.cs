@@ -101,6 +101,8 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     /// <summary>Early flushes of the last frame.</summary>
     public int EarlyFlushes { get; private set; }
 
+    public ShaderLibrary Shaders => m_shaders;
+
     /// <summary>How many clears of depth the last frame's views did (the window's own at the frame's start not counted).</summary>
     public int DepthClears { get; private set; }
 

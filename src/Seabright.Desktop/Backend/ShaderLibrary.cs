@@ -14,15 +14,6 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        // Each look comes twice: a mesh without bones runs a vertex program that has no skinning at all, since a
-        // software rasteriser pays for a branch's both sides on every vertex.
-        foreach (var kind in Enum.GetValues<ShaderKind>())
-        foreach (var skinned in (ReadOnlySpan<bool>)[false, true])
-            m_programs[(kind, skinned, true)] = Build(
-                skinned ? $"{kind} skinned" : kind.ToString(),
-                VertexSource(kind, skinned, true),
-                FragmentSource(kind, true)
-            );
         BlurPass = Build("blur pass", BlurVertex, BlurFragment);
     }
 
@@ -41,9 +32,13 @@ internal sealed unsafe class ShaderLibrary : IDisposable
                 or ShaderKind.Masked;
 
     /// <summary>
-    /// The program of a look. Without a texture (the draw's texture is plain white) it neither passes texture
-    /// coordinates nor samples: a software rasteriser sets up every varying of every triangle and runs the
-    /// sampler on every pixel, so the same picture comes cheaper. Those forms are compiled when first asked for.
+    /// The program of a look, compiled when first asked for. Each look comes twice: a mesh without bones runs a vertex
+    /// program that has no skinning at all, since a software rasteriser pays for a branch's both sides on every vertex.
+    /// Without a texture (the draw's texture is plain white) it neither passes texture coordinates nor samples: a
+    /// software rasteriser sets up every varying of every triangle and runs the sampler on every pixel, so the same
+    /// picture comes cheaper. The driver keeps the best part of a megabyte for each linked program (its compiler's
+    /// forms of both stages), and a player meets about half of the looks' forms, so none is built before a draw needs
+    /// it; the driver compiles its machine code at that first draw in any case.
     /// </summary>
     public GpuProgram Get(ShaderKind kind, bool skinned = false, bool textured = true)
     {
@@ -52,11 +47,14 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         var key = (kind, skinned, textured);
         if (!m_programs.TryGetValue(key, out var p))
         {
-            string name = kind + (skinned ? " skinned" : "") + " untextured";
-            m_programs[key] = p = Build(name, VertexSource(kind, skinned, false), FragmentSource(kind, false));
+            string name = kind + (skinned ? " skinned" : "") + (textured ? "" : " untextured");
+            m_programs[key] = p = Build(name, VertexSource(kind, skinned, textured), FragmentSource(kind, textured));
         }
         return p;
     }
+
+    /// <summary>How many programs of looks are built so far.</summary>
+    public int Built => m_programs.Count;
 
     public IEnumerable<GpuProgram> All => m_programs.Values;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Seabright.Content.Meshes;
+using Seabright.Desktop.Backend;
 using Seabright.Desktop.Demo;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Rendering;
@@ -243,5 +244,25 @@ public sealed class LookTests : WindowTest
         Assert.True(inside < outside / 3, $"behind the backdrop it is soft: steps of {inside} against {outside}");
         var behind = PixelAt(new Vector2(572 + 300, 320));
         Assert.True(behind.R > 60 && behind.R < 230, $"the blurred stripes average out: {behind}");
+    }
+
+    [WindowFact]
+    public void Every_form_of_every_look_compiles_once_and_only_when_asked_for()
+    {
+        Run(1);
+        var shaders = Host.Shaders!;
+        int built = shaders.Built;
+        var kinds = Enum.GetValues<ShaderKind>();
+        var forms = new HashSet<(ShaderKind, bool, bool)>();
+        foreach (var kind in kinds)
+        foreach (var skinned in new[] { false, true })
+        foreach (var textured in new[] { false, true })
+        {
+            var program = shaders.Get(kind, skinned, textured);
+            Assert.Same(program, shaders.Get(kind, skinned, textured));
+            forms.Add((kind, skinned, textured || !ShaderLibrary.HasUntextured(kind)));
+        }
+        Assert.True(built < forms.Count, $"a window that drew one empty frame built {built} of {forms.Count} forms");
+        Assert.Equal(forms.Count, shaders.Built);
     }
 }
