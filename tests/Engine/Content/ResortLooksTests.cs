@@ -175,6 +175,39 @@ public sealed partial class ResortLooksTests
     }
 
     [Theory]
+    [InlineData("island1")]
+    [InlineData("island2")]
+    public void Open_sea_plots_show_the_bay_s_own_water_with_no_sheet_laid_over_it(string key)
+    {
+        // An open sea plot's own see-through sheet over the water showed as a lighter patch with hard edges.
+        var plan = Seabright.Content.Resort.Islands.IslandFiles.Read(key).Expand();
+        var model = new Seabright.Content.Resort.Islands.IslandModel(plan).Build().Model;
+        var seas = plan.Plots.Where(p => p.Layout.Kind == "sea").ToList();
+        Assert.NotEmpty(seas);
+        foreach (var part in model.Parts.Where(p => !p.Name.StartsWith("sea_GP/", StringComparison.Ordinal)))
+        foreach (var plot in seas)
+        {
+            float area = 0;
+            for (int t = 0; t < part.Mesh.Indices.Count; t += 3)
+            {
+                var v = Enumerable
+                    .Range(t, 3)
+                    .Select(i => part.Mesh.Positions[part.Mesh.Indices[i]] + part.Offset)
+                    .ToArray();
+                var mid = (v[0] + v[1] + v[2]) / 3;
+                bool onWater = v.All(p => p.Y is > -1.2f and < -0.7f);
+                bool inPlot =
+                    MathF.Abs(mid.X - plot.Layout.X) < plot.Width / 2
+                    && MathF.Abs(mid.Z - plot.Layout.Z) < plot.Depth / 2;
+                if (onWater && inPlot)
+                    area +=
+                        MathF.Abs((v[1].X - v[0].X) * (v[2].Z - v[0].Z) - (v[2].X - v[0].X) * (v[1].Z - v[0].Z)) / 2;
+            }
+            Assert.True(area < 20f, $"{part.Name} lays {area:0} m² over sea plot {plot.Id}'s water");
+        }
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]

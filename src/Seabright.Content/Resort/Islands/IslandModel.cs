@@ -435,7 +435,8 @@ internal sealed class IslandModel
 
         string open = $"{root}/open {p.Id}";
         Node(open, center);
-        Node($"{open}/ground_{p.Id}", center, Lit(OpenGround(plot)), transparent: p.Kind == "sea");
+        // Open water is the bay's own: a tint of its own over it stood out as a lighter patch with hard edges.
+        Node($"{open}/ground_{p.Id}", center, p.Kind == "sea" ? null : Lit(OpenGround(plot)));
         var middles = plot.Slots.Where(s => s.Key % 100 < 50).ToList();
         foreach (var slot in middles)
         {
@@ -566,28 +567,14 @@ internal sealed class IslandModel
         return m.Build();
     }
 
-    // An opened plot: paving with a border, flower beds at the corners (beach plots stay sand).
+    // An opened plot: paving with a border, flower beds at the corners (beach plots stay sand, a port is a deck).
     private MeshData OpenGround(PlotPlan plot)
     {
         var m = new MeshBuilder();
         var p = plot.Layout;
-        if (p.Kind is "sea" or "port")
-        {
-            if (p.Kind == "port")
-                return m.Box(
-                        new Vector3(0, -0.2f, 0),
-                        new Vector3(plot.Width, 0.6f, plot.Depth),
-                        Rgba.Hex("#b98a5a"),
-                        0.1f
-                    )
-                    .Build();
-            return m.Box(
-                    new Vector3(0, -0.93f, 0),
-                    new Vector3(plot.Width, 0.02f, plot.Depth),
-                    Rgba.Hex("#59d6e4", 0.35f)
-                )
+        if (p.Kind == "port")
+            return m.Box(new Vector3(0, -0.2f, 0), new Vector3(plot.Width, 0.6f, plot.Depth), Rgba.Hex("#b98a5a"), 0.1f)
                 .Build();
-        }
         bool beach = p.Kind == "beach";
         if (beach)
             m.Box(
