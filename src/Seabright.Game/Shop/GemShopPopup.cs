@@ -101,6 +101,10 @@ public abstract class GemShopPopup : PopupAbstract
             null
         );
 
+    /// <summary>The top and the foot of the room a shop's window has under the status bar, on the 1144 x 640 screen.</summary>
+    public const float RoomTop = 246f,
+        RoomBottom = -298f;
+
     /// <summary>The shop's root over a dim, and its window in the popup holder.</summary>
     protected static (T Shop, GameObject Window) BuildShell<T>(
         GameObject root,
@@ -116,7 +120,12 @@ public abstract class GemShopPopup : PopupAbstract
         shop.m_popupBackground.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         var holder = Kit.Child(root, "Popup", (0, 0), -10f);
         shop.m_popupObject = holder;
-        var win = Kit.Window(holder, titleKey, size);
+        // The window stands under the status bar, made smaller when it is taller than the room there, so that the
+        // player sees the gems and chips while buying them.
+        var fit = Kit.Child(holder, "UnderStatusBar", (0, (RoomTop + RoomBottom) / 2f));
+        float scale = MathF.Min(1f, (RoomTop - RoomBottom) / size.H);
+        fit.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var win = Kit.Window(fit, titleKey, size);
         Kit.CloseButton(win, "BtnClose");
         return (shop, win);
     }

@@ -37,6 +37,24 @@ public sealed class DiaShopViewTests : EngineTest
     }
 
     [Fact]
+    public void The_window_stands_under_the_status_bar_so_that_the_gems_show_while_buying()
+    {
+        var shop = Make();
+        var bar = Templates.Instantiate(Seabright.Game.Status.UserStatusView.TemplatePath)!;
+        bar.Transform.LocalPosition = new Vector3(0f, Seabright.Game.Status.UserStatusView.RowY, 0f);
+        var pill = bar.Transform.FindDeep("Gold")!.Find("Pill")!;
+        float barFoot =
+            pill.Position.Y - pill.GetComponent<Seabright.Engine.Widgets.Widget>()!.Height / 2f * pill.LossyScale.Y;
+        // As the opening leaves it, once the window has popped in.
+        shop.m_popupObject!.Transform.LocalScale = Vector3.One;
+        Frames(30);
+        var window = shop.GetComponentInChildren<Seabright.Game.UI.Kit.KitWindow>()!;
+        float half = window.Size.Y / 2f * window.Transform.LossyScale.Y;
+        Assert.InRange(window.Transform.Position.Y + half, barFoot - 40f, barFoot);
+        Assert.True(window.Transform.Position.Y - half >= -320f, "the window's foot is off the screen");
+    }
+
+    [Fact]
     public void An_empty_price_list_shows_the_no_product_words_and_no_note()
     {
         var shop = Make();
