@@ -71,6 +71,28 @@ public sealed class TutorialArrowTests : Seabright.Tests.Game.UI.UiTest
     }
 
     [Fact]
+    public void The_arrow_at_a_list_card_lies_on_that_card_and_clear_of_the_cards_beside_it()
+    {
+        // A card of the build list's size, with its neighbour to the right 8 units away.
+        var card = new GameObject("BuildingListItem");
+        card.Layer = 5;
+        card.Transform.SetParent(m_button.Transform.Parent, false);
+        card.Transform.LocalPosition = new Vector3(-100f, 50f, 0f);
+        card.AddComponent<BoxCollider>().Size = new Vector3(232f, 242f, 1f);
+        m_tutorial.PointAtListCard(card, m_screenCamera);
+        Assert.True(m_tutorial.IsArrowActive());
+        var tip = ArrowOnScreen();
+        var left = m_screenCamera.WorldToScreenPoint(card.Transform.TransformPoint(new Vector3(-116f, -121f, 0f)));
+        var right = m_screenCamera.WorldToScreenPoint(card.Transform.TransformPoint(new Vector3(116f, 121f, 0f)));
+        // The arrow points left from its tip over its length: all of it stands within the card's own box.
+        Assert.InRange(tip.X, (left.X + right.X) / 2f, right.X - TutorialManager.ArrowSize);
+        Assert.InRange(tip.Y, left.Y + TutorialManager.ArrowSize / 2f, right.Y - TutorialManager.ArrowSize / 2f);
+        // Another arrow put up after it starts from the edge it points at again.
+        m_tutorial.SetArrow(true, m_button, m_screenCamera, 15f, 0f, 0f);
+        Assert.Equal(ButtonOnScreen(new Vector3(250f, -100f, 0f)).X + 15f, ArrowOnScreen().X, 1f);
+    }
+
+    [Fact]
     public void The_arrow_hides_when_asked_when_a_target_or_camera_is_missing_and_when_its_button_goes()
     {
         m_tutorial.SetArrow(true, m_button, m_screenCamera, 15f, 0f, 0f);

@@ -33,6 +33,16 @@ public sealed partial class TutorialManager
     /// left-hand ones for another speaker) and over their bottom rows (Routes, the hall's tables), so that neither it
     /// nor a guide arrow at one of them hides the other.
     /// </summary>
+    /// <summary>Where the speakers and the balloon stand: low on the screen, over the frames' bottom rows.</summary>
+    public const float ContentY = -200f;
+
+    /// <summary>
+    /// How far the speakers and the balloon stand higher while the route map is open: the map's lower rows hold the
+    /// pier and the stops by the island's first buildings, which its lesson asks the player to tap, and its upper rows
+    /// only plots.
+    /// </summary>
+    public const float RouteMapLift = 290f;
+
     public const float BalloonX = 75f;
     public const float BalloonY = 28f;
     public const float BalloonXOther = -75f;
@@ -193,7 +203,17 @@ public sealed partial class TutorialManager
         foreach (var other in m_talkCharaViewList)
             if (Alive(other))
                 other.Transform.LocalScale = Vector3.Zero;
-        m_content?.SetActive(true);
+        if (m_content != null)
+        {
+            bool map =
+                App.CasinoApp.I?.currentController is Resort.Controller.ResortController resort
+                && resort.IsOpenEditMapViewRoot();
+            m_content.Transform.LocalPosition = m_content.Transform.LocalPosition with
+            {
+                Y = ContentY + (map ? RouteMapLift : 0f),
+            };
+            m_content.SetActive(true);
+        }
         m_typingText?.GameObject.SetActive(false);
         if (m_objFukidashi != null)
             m_objFukidashi.Transform.LocalScale = Vector3.Zero;

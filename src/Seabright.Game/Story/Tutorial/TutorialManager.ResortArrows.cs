@@ -53,15 +53,15 @@ public sealed partial class TutorialManager
             if (Cleared(TutorialId.ResortLevelup) && !Cleared(TutorialId.ResortCollectSpeedupPrepare))
             {
                 if (!resort.IsOpenCollectSpeedupPopup())
-                    PointAt(tutorial, resort.collectSpeedup?.GameObject, camera, 15f, 0f, 0f);
+                    PointAt(tutorial, resort.collectSpeedup?.GameObject, camera, 0f, DownArrowRise, 90f);
                 else if (resort.collectSpeedupPopup is { m_selectPopup.ActiveInHierarchy: true } popup)
                     PointAt(tutorial, popup.m_hour6, popup.m_cam, 25f, 0f, 0f);
             }
             else if (CasinoLessonBegun(store, tutorial) && !Cleared(TutorialId.CasinoAvatar))
-                PointAt(tutorial, resort.m_casinoButton, camera, 25f, 0f, 0f);
+                PointAt(tutorial, resort.m_casinoButton, camera, 0f, DownArrowRise, 90f);
             else if (!BuildMenuKnown(store))
                 // The bottom menu holds the presents beside Build: the arrow stands over Build itself.
-                PointAt(tutorial, resort.m_buildButton ?? resort.BottomMenu, camera, 0f, 40f, 90f);
+                PointAt(tutorial, resort.m_buildButton ?? resort.BottomMenu, camera, 0f, DownArrowRise, 90f);
         }
         if (first || tutorial is null || tutorial.IsArrow3dActive() || !Cleared(TutorialId.ResortOpening))
             return true;
@@ -71,6 +71,13 @@ public sealed partial class TutorialManager
             tutorial.SetArrow3d(true, FirstActiveNamed(resort, "prog_way_15"), -1.5f, 3f, -5.3f, 90f);
         return true;
     }
+
+    /// <summary>
+    /// Screen pixels over a corner button's top edge where the arrow pointing down at it stands. The frame's buttons
+    /// stand in its bottom corners, where the speakers stand too: an arrow beside the casino or speed-up button lay
+    /// over the secretary's legs, one over a button stays clear of her.
+    /// </summary>
+    public const float DownArrowRise = 40f;
 
     // The frame's buttons that the island's own arrow points at.
     private static bool IsOwnTarget(ResortController resort, GameObject target) =>

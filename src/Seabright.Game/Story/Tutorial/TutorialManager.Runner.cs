@@ -83,33 +83,43 @@ public sealed partial class TutorialManager
     // The tutorial the close action belongs to: it runs once, on that tutorial's clear.
     internal TutorialId m_closeActionId;
 
+    // Waits until none of the resort's popups that a lesson must not stand over is open and the secretary stands. A
+    // popup may open while the lesson waits for another or for the secretary (the level-up comes once its bar has
+    // filled): the checks run again until a pass finds none open, since a lesson begun over the popup took the taps
+    // meant for its OK.
     private IEnumerator Prepare(TutorialId start, bool afterLoad)
     {
         if (afterLoad)
             yield return null;
-        if (CasinoApp.I?.currentController is ResortController resort)
+        for (bool waited = true; waited; )
         {
-            foreach (
-                var busy in new Func<bool>[]
+            waited = false;
+            if (CasinoApp.I?.currentController is ResortController resort)
+                foreach (
+                    var busy in new Func<bool>[]
+                    {
+                        resort.IsOpenLevelupPopup,
+                        resort.IsOpenBuildingListView,
+                        resort.IsOpenPersonAchievementPopup,
+                        resort.IsPlayingTalkPlayer,
+                        resort.IsOpenPresentListPopup,
+                        () => start != TutorialId.ResortBus && resort.IsOpenEditMapViewRoot(),
+                    }
+                )
                 {
-                    resort.IsOpenLevelupPopup,
-                    resort.IsOpenBuildingListView,
-                    resort.IsOpenPersonAchievementPopup,
-                    resort.IsPlayingTalkPlayer,
-                    resort.IsOpenPresentListPopup,
-                    () => start != TutorialId.ResortBus && resort.IsOpenEditMapViewRoot(),
+                    if (!busy())
+                        continue;
+                    waited = true;
+                    while (Alive(resort) && busy())
+                        yield return null;
+                    yield return new WaitSeconds(1f);
                 }
-            )
+            while (!SecretaryReady())
             {
-                if (!busy())
-                    continue;
-                while (Alive(resort) && busy())
-                    yield return null;
-                yield return new WaitSeconds(1f);
+                waited = true;
+                yield return null;
             }
         }
-        while (!SecretaryReady())
-            yield return null;
         m_preparing = false;
         openSub(start);
     }

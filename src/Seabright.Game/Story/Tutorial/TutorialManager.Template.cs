@@ -95,7 +95,7 @@ public sealed partial class TutorialManager
             piece.GameObject.SetActive(piece == manager.m_veil[0]);
         }
         manager.m_spriteBackground = manager.m_veil[0];
-        var content = Kit.Child(root, "Content", (0, -200), -10f);
+        var content = Kit.Child(root, "Content", (0, ContentY), -10f);
         content.Add<Panel>().Depth = ContentDepth;
         manager.m_content = content;
         // The speakers stand in from the frames' side columns, so that the buttons at the screen's edges stay whole.

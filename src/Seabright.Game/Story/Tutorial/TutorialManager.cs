@@ -297,6 +297,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         }
         m_arrowTargetObj = target;
         m_arrowTargetCamera = camera;
+        m_arrowFromMiddle = false;
         m_arrowOffsetPosX = offsetX;
         m_arrowOffsetPosY = offsetY;
         m_arrowRotation = rotation;
@@ -314,10 +315,22 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     /// <summary>How far above a list card's middle the arrow at it stands: level with the card's picture.</summary>
     public const float ListCardArrowRise = 50f;
 
-    /// <summary>The arrow at a card of the shop's lists, beside its right edge and level with its picture, so that it
-    /// points at the card without covering the name of the card next to it.</summary>
-    public void PointAtListCard(GameObject card, Camera? camera) =>
-        SetArrow(true, card, camera, 25f, ListCardArrowRise, 0f);
+    /// <summary>How far right of a list card's middle the arrow's point stands, in screen pixels.</summary>
+    public const float ListCardArrowShift = 25f;
+
+    /// <summary>The arrow at a card of the shop's lists, on the card's own picture level with it, pointing at its
+    /// middle: beside its edge it lay over the next card, which then read as the one meant.</summary>
+    public void PointAtListCard(GameObject card, Camera? camera)
+    {
+        SetArrow(true, card, camera, ListCardArrowShift, ListCardArrowRise, 0f);
+        if (m_arrowTargetObj is null)
+            return;
+        m_arrowFromMiddle = true;
+        PlaceArrow();
+    }
+
+    // The offsets run from the target's own point rather than from the edge the arrow points at.
+    private bool m_arrowFromMiddle;
 
     // The arrow's camera draws only while there is an arrow or the tutorial's layer to draw.
     private void ShowArrow(bool show)
@@ -339,6 +352,13 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         }
         PlaceArrow();
     }
+
+    // The middle of the target's box, or its own point when it has none.
+    private static System.Numerics.Vector3 BoxMiddle(GameObject target) =>
+        (target.GetComponent<Engine.Physics.Collider>() ?? target.GetComponentInChildren<Engine.Physics.Collider>(true))
+            is { } box
+            ? box.Bounds.Center
+            : target.Transform.Position;
 
     /// <summary>
     /// Where on its target the arrow's offsets start: our widgets stand on their middle, so a button's own point would put
@@ -368,7 +388,8 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     {
         if (m_arrow == null || m_arrowCamera == null || m_arrowTargetObj == null || m_arrowTargetCamera == null)
             return;
-        var screen = m_arrowTargetCamera.WorldToScreenPoint(ArrowAnchor(m_arrowTargetObj, m_arrowRotation));
+        var anchor = m_arrowFromMiddle ? BoxMiddle(m_arrowTargetObj) : ArrowAnchor(m_arrowTargetObj, m_arrowRotation);
+        var screen = m_arrowTargetCamera.WorldToScreenPoint(anchor);
         screen = new System.Numerics.Vector3(screen.X + m_arrowOffsetPosX, screen.Y + m_arrowOffsetPosY, 0f);
         var world = m_arrowCamera.ScreenToWorldPoint(screen);
         var parent = m_arrow.Transform.Parent;
