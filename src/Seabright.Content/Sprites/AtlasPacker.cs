@@ -1,8 +1,16 @@
 namespace Seabright.Content.Sprites;
 
-/// <summary>Places rectangles on a power-of-two sheet in shelves, tallest first, leaving a gap around each.</summary>
+/// <summary>
+/// Places rectangles on a sheet in shelves, tallest first, leaving a gap around each. The sheet is a power of two wide
+/// and as tall as its shelves (a multiple of <see cref="HeightStep"/>): rounded up to a power of two as well, the
+/// sheets stood more than half empty, and the largest (the login bonus's effects, 4096 by 2048) left 70% of its
+/// 33 MB empty, in its pixels and again in the GL copy, while GL samples a sheet of any height alike.
+/// </summary>
 public static class AtlasPacker
 {
+    /// <summary>A sheet's height is a multiple of this many rows.</summary>
+    public const int HeightStep = 4;
+
     /// <summary>Top-left positions for each size, in input order, and the sheet's size.</summary>
     public static (List<(int X, int Y)> Positions, int Width, int Height) Pack(
         IReadOnlyList<(int Width, int Height)> sizes,
@@ -17,7 +25,7 @@ public static class AtlasPacker
         for (var width = NextPowerOfTwo(widest); width <= maxSize; width *= 2)
         {
             var (positions, used) = Shelves(sizes, width, padding);
-            var height = NextPowerOfTwo(used);
+            var height = (used + HeightStep - 1) / HeightStep * HeightStep;
             if (height > maxSize)
                 continue;
             // The smallest sheet wins; of equal ones, the squarer.
@@ -28,8 +36,6 @@ public static class AtlasPacker
                 || (area == bestArea && Math.Max(width, height) < Math.Max(best!.Value.Width, best.Value.Height))
             )
                 best = (positions, width, height);
-            if (height <= width)
-                break;
         }
         return best
             ?? throw new InvalidOperationException($"{sizes.Count} sprites do not fit a {maxSize} pixel sheet.");

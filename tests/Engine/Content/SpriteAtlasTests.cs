@@ -48,7 +48,9 @@ public class SpriteAtlasTests
         var sizes = Enumerable.Range(0, count).Select(_ => (random.Next(1, 200), random.Next(1, 200))).ToList();
         const int padding = 2;
         var (positions, width, height) = AtlasPacker.Pack(sizes, padding);
-        Assert.True(int.IsPow2(width) && int.IsPow2(height));
+        Assert.True(int.IsPow2(width) && height % AtlasPacker.HeightStep == 0, $"sheet {width}x{height}");
+        var lowest = Enumerable.Range(0, count).Max(i => positions[i].Y + sizes[i].Item2) + padding;
+        Assert.True(height - lowest < AtlasPacker.HeightStep, $"sheet {height} tall for shelves to {lowest}");
         for (var i = 0; i < count; i++)
         {
             var (x, y) = positions[i];
