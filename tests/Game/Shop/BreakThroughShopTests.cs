@@ -20,13 +20,18 @@ public sealed class BreakThroughShopTests : EngineTest
         string after
     ) => Assert.Equal(after, ChipExtensionBreakThroughShopPopup.AfterText(limit, type, value));
 
+    private static ChipExtensionBreakThroughShopPopup Popup()
+    {
+        Templates.Scan(typeof(ChipExtensionBreakThroughShopPopup).Assembly);
+        return Templates
+            .Instantiate(ChipExtensionBreakThroughShopPopup.TemplatePath, new GameObject("root").Transform)!
+            .GetComponent<ChipExtensionBreakThroughShopPopup>()!;
+    }
+
     [Fact]
     public void A_reply_without_an_offer_keeps_the_last_one()
     {
-        Templates.Scan(typeof(ChipExtensionBreakThroughShopPopup).Assembly);
-        var popup = Templates
-            .Instantiate(ChipExtensionBreakThroughShopPopup.TemplatePath, new GameObject("root").Transform)!
-            .GetComponent<ChipExtensionBreakThroughShopPopup>()!;
+        var popup = Popup();
         popup.ParseResponse(
             Json.ParseObject(
                 """{"chipExtensionBreakthrough":{"id":7,"cost":100,"type":1,"text":"x2","effectVal":2}}"""
@@ -38,5 +43,26 @@ public sealed class BreakThroughShopTests : EngineTest
             ("7", 100, 1, "x2", 2f),
             (offer.casinoChipBreakThroughExtensionId, offer.cost, offer.type, offer.text, offer.effectVal)
         );
+    }
+
+    [Fact]
+    public void The_price_reads_once_on_the_button_that_buys()
+    {
+        var popup = Popup();
+        popup.ParseResponse(
+            Json.ParseObject(
+                """{"chipExtensionBreakthrough":{"id":7,"cost":137,"type":1,"text":"x2","effectVal":2}}"""
+            )!
+        );
+        popup.GameObject.SetActive(true);
+        popup.OnShow();
+        Frames(2);
+        var shown = popup
+            .GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.Label>()
+            .Where(l => l.Text == "137")
+            .ToList();
+        var price = Assert.Single(shown);
+        Assert.NotNull(price.GetComponentInParent<Seabright.Game.UI.Kit.KitButton>());
+        Assert.Equal(("137", "137"), (popup.m_textDiaCount!.Text, popup.m_textRequiredCost!.Text));
     }
 }

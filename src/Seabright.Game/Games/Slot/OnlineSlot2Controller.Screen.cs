@@ -55,8 +55,15 @@ public partial class OnlineSlot2Controller
     private const float BonusColumnWidth = 128f;
     private static float H => Engine.Runtime.Screen.Height;
 
-    /// <summary>The live ranking's banner stands over the pay table at half its size, clear of the reels.</summary>
-    protected override (Vector3 Position, float Scale) RankingEffectPlace => (new(-W / 2f + 170, 0, -100), 0.5f);
+    /// <summary>
+    /// The live ranking's banner stands in the cabinet's head over its caption, small enough to keep clear of the pay
+    /// table at the left, the reels below and the top bar above.
+    /// </summary>
+    protected override (Vector3 Position, float Scale) RankingEffectPlace =>
+        (new(CabinetX, SymbolPitch * 1.5f + 36, -100), 0.34f);
+
+    // Where the cabinet stands right of the screen's middle.
+    private const float CabinetX = 90f;
 
     public override Color GetLineColor(int index) =>
         index switch
@@ -130,7 +137,7 @@ public partial class OnlineSlot2Controller
         help.Transform.LocalPosition = new Vector3(W / 2f - 190, H / 2f - 30, -2);
 
         // The cabinet and its reels.
-        var cabinet = Kit.Child(screen, "Cabinet", (90, 0), -2f);
+        var cabinet = Kit.Child(screen, "Cabinet", (CabinetX, 0), -2f);
         m_OffsetObjects.Add(cabinet.Transform);
         Kit.Sprite(
             cabinet,

@@ -325,30 +325,19 @@ public sealed class ChipExtensionBreakThroughShopPopup : GemShopPopup
             220f
         );
 
-        var price = Kit.Child(win, "Price", (-150, -104));
-        Kit.Label(
-            price,
-            "BREAKTHROUGH_SHOP_PRICE",
-            (-30, 0),
-            20f,
-            KitColors.InkSoft,
-            FontWeight.Bold,
-            TextAlign.Right,
-            200f
-        );
-        Kit.Icon(price, KitIcons.Gem, (0, 0), 30f);
-        shop.m_textDiaCount = Kit.Text(price, "0", (24, 0), 26f, KitColors.Ink, FontWeight.ExtraBold, TextAlign.Left);
+        // The price stands once, on the button that buys: the cost's two labels are its caption.
         shop.m_textRequiredCost = Kit.Button(
             win,
             "BtnChipExtensionBreakthrough",
             null,
-            (140, -104),
+            (0, -104),
             "gold",
-            240f,
+            260f,
             56,
             KitIcons.Gem,
             "0"
         ).Caption;
+        shop.m_textDiaCount = shop.m_textRequiredCost;
 
         LegalButtons(win, -200, 244, 230f, "grey");
     }

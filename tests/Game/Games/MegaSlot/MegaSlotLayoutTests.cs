@@ -1,11 +1,8 @@
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
-using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
-using Seabright.Game.Framework.Resources;
 using Seabright.Game.Games.MegaSlot;
 using Seabright.Game.Online.Table;
-using Seabright.Game.Rankings;
 
 namespace Seabright.Tests.Game.Games.MegaSlot;
 
@@ -23,25 +20,14 @@ public sealed class MegaSlotLayoutTests : EngineTest
         var mega = new GameObject("Mega").AddComponent<OnlineMegaSlotController>();
         mega.BuildScreen();
         mega.FillPayTable();
-        var template = Templates.LoadFromBundle(LiveRankingStart.Label, banner)!;
-        var effect = mega.PlaceRankingEffect(template, mega.UiRoot.Transform, null);
-        // The ribbon grows in from a fifth of its size.
-        Frames(60);
-
-        // A ribbon frame the bundle left empty draws nothing.
-        var shown = SeatMarkPlace.BoxOf(effect, w => w is FrameSprite { Sprite: null })!.Value;
-        Rect Box(string name) => SeatMarkPlace.BoxOf(mega.UiRoot.Transform.FindDeep(name)!.GameObject)!.Value;
-        var kept = new Dictionary<string, Rect>
-        {
-            ["the pay table"] = SeatMarkPlace.BoxOf(mega.m_payTableRoot!)!.Value,
-            ["the jackpot"] = Box("Jackpot"),
-            ["the top bar"] = Box("TopBar"),
-        };
-        for (var r = 0; r < 3; r++)
-            kept["reel " + r] = Box("ReelBack" + r);
-        foreach (var (what, box) in kept)
-            Assert.False(shown.Overlaps(box), $"the banner {shown} stands over {what} {box}");
-        // Still large enough to read.
-        Assert.True(shown.Width >= 200, $"the banner is {shown.Width} wide");
+        var reels = Enumerable.Range(0, 3).Select(r => "ReelBack" + r);
+        LiveRankingBannerPlace.AssertKeepsOff(
+            Frames,
+            mega,
+            banner,
+            ["Jackpot", "TopBar", .. reels],
+            new Dictionary<string, Rect> { ["the pay table"] = SeatMarkPlace.BoxOf(mega.m_payTableRoot!)!.Value },
+            minWidth: 200
+        );
     }
 }

@@ -8,8 +8,9 @@ using Seabright.Game.Online.Table;
 namespace Seabright.Tests.Game.Games.Slot;
 
 /// <summary>
-/// The right edge of the three-reel machines: the ranking's folded tabs (the casino clash's two in the extra room, open
-/// at first and folded as the reels start) keep off the jackpot plate and the bonus displays beside the cabinet.
+/// The three-reel machines' overlays: the ranking's folded tabs (the casino clash's two in the extra room, open at first
+/// and folded as the reels start) keep off the jackpot plate and the bonus displays beside the cabinet, and the live
+/// ranking's start banner off the pay table, the reels and the plates.
 /// </summary>
 [Collection(nameof(EngineCollection))]
 public sealed class ExtraSlotLayoutTests : EngineTest
@@ -47,6 +48,22 @@ public sealed class ExtraSlotLayoutTests : EngineTest
         view.ChangeRankingView();
         Frames(5);
         AssertClearOfTabs(machine, view.GetActivePanelView()!.GameObject);
+    }
+
+    [Theory]
+    [InlineData("LiveRankingStart1")]
+    [InlineData("LiveRankingStart3")]
+    public void The_live_ranking_banner_keeps_off_the_pay_table_the_reels_the_jackpot_and_the_top_bar(string banner)
+    {
+        var machine = Machine<OnlineSlot2Controller>(OnlineGameControllerAbstruct.UiType.Normal);
+        LiveRankingBannerPlace.AssertKeepsOff(
+            Frames,
+            machine,
+            banner,
+            ["Jackpot", "TopBar", .. Enumerable.Range(0, 3).Select(r => "ReelBack" + r)],
+            new Dictionary<string, Rect> { ["the pay table"] = SeatMarkPlace.BoxOf(machine.m_payTableRoot!)!.Value },
+            minWidth: 180
+        );
     }
 
     private static T Machine<T>(OnlineGameControllerAbstruct.UiType ui)
