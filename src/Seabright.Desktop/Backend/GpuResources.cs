@@ -99,6 +99,23 @@ internal sealed unsafe class GpuResources : IDisposable
         return $"GL copies: {m_textures.Count} textures {textures >> 20} MB, {m_meshes.Count} meshes {meshes >> 20} MB, {m_targets.Count} render textures; {idle >> 20} MB not drawn for a second; pixels of {PixelStore.Count} pictures in files ({PixelStore.Bytes >> 20} MB)";
     }
 
+    /// <summary>Bytes the GL copies of textures, meshes and render textures hold, for tools that follow memory frame by frame.</summary>
+    internal (long Textures, long Meshes, long Targets) Bytes()
+    {
+        long textures = 0,
+            meshes = 0,
+            targets = 0;
+        foreach (var t in m_textures.Keys)
+            textures += (long)t.Width * t.Height * t.BytesPerTexel;
+        foreach (var m in m_meshes.Keys)
+            meshes += MeshBytes(m);
+        // Colour and depth, four bytes a pixel each.
+        foreach (var g in m_targets.Values)
+            if (g.Fbo != 0)
+                targets += (long)g.Width * g.Height * 8;
+        return (textures, meshes, targets);
+    }
+
     // Position, normal, texture coordinates, colour and its share of the indices.
     private static long MeshBytes(Mesh m) => (long)m.VertexCount * 48 + m.IndexCount * 4L;
 

@@ -43,6 +43,15 @@ internal sealed class LegPeaks : IDisposable
         }
     }
 
+    private static long s_sinceTaken;
+
+    /// <summary>The highest sampled since the last call (by any journey's peaks), so that a frame's own peak shows beside its end.</summary>
+    public static long TakeHighest()
+    {
+        long highest = Interlocked.Exchange(ref s_sinceTaken, 0);
+        return highest;
+    }
+
     private void Close()
     {
         if (m_leg is { } leg)
@@ -56,8 +65,11 @@ internal sealed class LegPeaks : IDisposable
         {
             long set = Resident(page);
             lock (m_highest)
+            {
                 if (m_leg is not null)
                     m_legHighest = Math.Max(m_legHighest, set);
+                s_sinceTaken = Math.Max(s_sinceTaken, set);
+            }
             Thread.Sleep(5);
         }
     }
