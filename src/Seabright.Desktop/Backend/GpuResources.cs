@@ -412,7 +412,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             // The frame just drawn no longer drew the screen left: what it did not draw belonged to that screen.
             m_departures = GpuCopies.Departures;
-            ReleaseUnusedSince(Frame);
+            ReleaseUnusedSince(Frame, drain: true);
         }
         if (Frame % 60 != 0)
             return;
@@ -443,8 +443,11 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Frees the copies of textures and meshes that no frame drew since the current screen began to show.</summary>
     private void ReleaseLeftBehind() => ReleaseUnusedSince(m_showingFrame);
 
-    /// <summary>Frees the copies of textures and meshes that no frame drew since the given one.</summary>
-    private void ReleaseUnusedSince(long frame)
+    /// <summary>
+    /// Frees the copies of textures and meshes that no frame drew since the given one; with <paramref name="drain"/>,
+    /// also makes the driver let go of their storage at once (under a switch's cover).
+    /// </summary>
+    private void ReleaseUnusedSince(long frame, bool drain = false)
     {
         m_stale.Clear();
         foreach (var (k, v) in m_textures)
@@ -455,12 +458,44 @@ internal sealed unsafe class GpuResources : IDisposable
                 m_stale.Add(k);
         foreach (var k in m_stale)
             Free(k);
+        if (drain && m_stale.Count > 0)
+            LetDriverGo();
         m_stale.Clear();
         if (m_released >= TrimBytes)
         {
             m_released = 0;
             Platform.NativeHeap.GiveBackFreePages();
         }
+    }
+
+    /// <summary>
+    /// How many scenes the rasteriser is made to begin after a screen's copies go. The software rasteriser goes on
+    /// holding the storage of pictures and buffers its earlier scenes drew, deleted or not, until it has begun further
+    /// scenes, which the cover's few draws a frame did not: the copies deleted as a screen was left stayed in memory
+    /// until the next screen's busy first frames, on top of the copies that screen uploaded (some 30-50 MB over the
+    /// resort's first frames; finishing the work queued did not free them). Each scene here clears one pixel of a
+    /// target of its own. A few milliseconds, under the switch's cover.
+    /// </summary>
+    private const int DrainScenes = 8;
+
+    private (uint Fbo, uint Color, uint Depth) m_drain;
+
+    private void LetDriverGo()
+    {
+        if (m_drain.Fbo == 0)
+            m_drain = MakeTarget(1, 1, FilterMode.Point, false);
+        // The next frame sets the state it draws with again.
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, m_drain.Fbo);
+        Gl.Disable(Gl.SCISSOR_TEST);
+        Gl.Viewport(0, 0, 1, 1);
+        Gl.ColorMask(1, 1, 1, 1);
+        Gl.ClearColor(0, 0, 0, 0);
+        for (int i = 0; i < DrainScenes; i++)
+        {
+            Gl.Clear(Gl.COLOR_BUFFER_BIT);
+            Gl.Flush();
+        }
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
     }
 
     private void Free(object key)
@@ -487,5 +522,8 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         foreach (var k in m_textures.Keys.Cast<object>().Concat(m_targets.Keys).Concat(m_meshes.Keys).ToList())
             Free(k);
+        if (m_drain.Fbo != 0)
+            FreeTarget(new GpuTarget { Fbo = m_drain.Fbo, Color = m_drain.Color });
+        m_drain = default;
     }
 }
