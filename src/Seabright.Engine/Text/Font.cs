@@ -48,6 +48,9 @@ public sealed class Font
 
     public FontWeight Weight { get; }
 
+    /// <summary>Raised for each glyph rasterised onto the sheet: the character, its size in sheet pixels and its outline.</summary>
+    public static event Action<int, int, int>? GlyphMade;
+
     public string Family => m_face.FamilyName;
 
     /// <summary>The interface font at that weight: the preferred family where installed, else the system's fallback.</summary>
@@ -166,6 +169,7 @@ public sealed class Font
             return g;
         g = Rasterise(code, px, ol);
         m_glyphs[key] = g;
+        GlyphMade?.Invoke(code, px, ol);
         return g;
     }
 

@@ -43,6 +43,12 @@ public sealed class GlyphAtlas
 
     public int Height => m_height;
 
+    /// <summary>How many glyph images have been placed on the sheet since it was made, over every generation.</summary>
+    public long Placed { get; private set; }
+
+    /// <summary>How many times the sheet has grown since it was made.</summary>
+    public int Growths { get; private set; }
+
     /// <summary>Finds room for a w x h image and returns its top-left corner in sheet pixels, growing the sheet if needed.</summary>
     public (int X, int Y) Allocate(int w, int h)
     {
@@ -67,6 +73,7 @@ public sealed class GlyphAtlas
             }
         }
         var at = (m_shelfX, m_shelfY);
+        Placed++;
         m_shelfX += w + Padding;
         m_shelfHeight = Math.Max(m_shelfHeight, h);
         return at;
@@ -126,6 +133,7 @@ public sealed class GlyphAtlas
         m_width = nw;
         m_height = nh;
         m_dirty = true;
+        Growths++;
         return true;
     }
 

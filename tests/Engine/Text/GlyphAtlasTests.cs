@@ -62,6 +62,7 @@ public sealed class GlyphAtlasTests
         Assert.InRange(atlas.Fullness, 0.5f, 0.8f);
         Assert.True(atlas.GrowAhead());
         Assert.Equal((64, 128), (atlas.Width, atlas.Height));
+        Assert.Equal((5L, 1), (atlas.Placed, atlas.Growths));
         Assert.InRange(atlas.Fullness, 0.25f, 0.4f);
         Assert.False(atlas.GrowAhead());
         // Rows full: the next growth opens the right half, and a sheet at its largest grows no more.

@@ -575,6 +575,9 @@ internal static class BenchCommand
             throw new BenchFailure.SceneFailed(scene.Name, e);
         }
         int objects = World.Current.Walk().Count();
+        // What stands over the screen as the measure begins: a scene's own popup, or one that an earlier scene left.
+        if (scene.IsGame && BenchFailure.OpenPopups() is { Count: > 0 } standing)
+            Console.WriteLine($"{scene.Name}: measured with {string.Join(", ", standing)} standing");
         int frames = 0;
         var memory = new List<string>();
         (double Arithmetic, double Memory, int Cpu) speedBefore = default;
@@ -636,6 +639,13 @@ internal static class BenchCommand
             _ = phase.LastBytes;
         var compiledBefore = CompileWatch.Now();
         var compiledAllBefore = CompileWatch.All();
+        var glyphsBefore = GlyphsNow();
+        s_glyphsMet.Clear();
+        Seabright.Engine.Text.Font.GlyphMade += NoteGlyph;
+        var downloader = Seabright.Game.Assets.Download.AssetBundleDownloader.I;
+        s_bundlesMet.Clear();
+        if (downloader is not null)
+            downloader.TransferStarted += NoteBundle;
         CompileWatch.Start();
         for (int i = 0; i < Measured; i++)
         {
@@ -683,6 +693,7 @@ internal static class BenchCommand
             logicEnded
         );
         memory.Add("after the logic frames " + MemoryNow());
+        var glyphsAfterLogic = GlyphsNow();
         if (sampler is not null)
         {
             sampler.Stop();
@@ -718,6 +729,10 @@ internal static class BenchCommand
             Console.WriteLine($"{scene.Name}: types allocated in the logic frames, by sampled share");
             sampler.Print(Console.Out);
         }
+
+        PrintGlyphsMet(scene.Name, "logic", glyphsBefore, glyphsAfterLogic);
+        s_glyphsMet.Clear();
+        PrintBundlesMet(scene.Name, "logic");
 
         // Whole frames, then the last one's draw list replayed alone.
         var frame = logic;
@@ -781,6 +796,9 @@ internal static class BenchCommand
             if (s_handOver == "alternate")
                 breakdown?.PrintHalves(scene.Name, "handed over early", "at the swap");
             memory.Add("after the whole frames " + MemoryNow());
+            PrintGlyphsMet(scene.Name, "whole", glyphsAfterLogic, GlyphsNow());
+            s_glyphsMet.Clear();
+            PrintBundlesMet(scene.Name, "whole");
             if (ThreadClock.Available)
                 frameCpu = Percentile(frameThreadCpu, 0.5);
             (draws, int t) = window.LastFrameStats;
@@ -815,6 +833,9 @@ internal static class BenchCommand
             LeaveOut(scene.Name, collector.List, window);
         }
 
+        Seabright.Engine.Text.Font.GlyphMade -= NoteGlyph;
+        if (downloader is not null)
+            downloader.TransferStarted -= NoteBundle;
         Console.Error.WriteLine(
             $"{scene.Name}: memory {string.Join(", ", memory)}; {Seabright.Desktop.Backend.GpuResources.Last?.Held()}{NativeNow()}"
         );
@@ -1156,6 +1177,71 @@ internal static class BenchCommand
             Console.WriteLine(
                 $"  allocating phases: {(r.BytesByPhase.Count == 0 ? "none (outside the systems: hooks, routines, first frames)" : string.Join(", ", r.BytesByPhase.Select(kv => $"{kv.Key} {kv.Value} B")))}"
             );
+    }
+
+    // The glyphs rasterised in the measured frames so far: character, size in sheet pixels, outline.
+    private static readonly List<(int Code, int Px, int Outline)> s_glyphsMet = [];
+
+    private static void NoteGlyph(int code, int px, int outline) => s_glyphsMet.Add((code, px, outline));
+
+    // The bundles whose files were read or fetched in the measured frames so far, with how each came.
+    private static readonly List<string> s_bundlesMet = [];
+
+    private static void NoteBundle(string key, Seabright.Game.Assets.Download.AssetBundleProgressKind kind) =>
+        s_bundlesMet.Add(
+            kind == Seabright.Game.Assets.Download.AssetBundleProgressKind.Download ? key + " (fetched)" : key
+        );
+
+    /// <summary>
+    /// Names the bundles opened in a scene's measured frames (taken from those kept open, read from the device, or
+    /// fetched): one read reads its whole file on the frame thread, which belongs with the screen's opening rather than
+    /// its steady frames.
+    /// </summary>
+    private static void PrintBundlesMet(string scene, string frames)
+    {
+        if (s_bundlesMet.Count == 0)
+            return;
+        Console.WriteLine(
+            $"{scene}: {s_bundlesMet.Count} bundles opened in the {frames} frames: {string.Join(", ", s_bundlesMet.Take(40))}"
+        );
+        s_bundlesMet.Clear();
+    }
+
+    /// <summary>How many glyphs the sheet has placed and how often it has grown so far.</summary>
+    private static (long Placed, int Growths) GlyphsNow() =>
+        (Seabright.Engine.Text.Font.Atlas.Placed, Seabright.Engine.Text.Font.Atlas.Growths);
+
+    /// <summary>
+    /// Names the glyphs first drawn in a scene's measured frames, and the sheet's growths among them: a screen's words
+    /// belong on the sheet once its texts are laid out, and a growth in a steady frame allocates the whole sheet anew
+    /// and has every label laid out again.
+    /// </summary>
+    private static void PrintGlyphsMet(
+        string scene,
+        string frames,
+        (long Placed, int Growths) before,
+        (long Placed, int Growths) after
+    )
+    {
+        if (after == before)
+            return;
+        var atlas = Seabright.Engine.Text.Font.Atlas;
+        // By size and outline, the characters met at each, so that the label that lays them out can be told.
+        var met = s_glyphsMet
+            .GroupBy(g => (g.Px, g.Outline))
+            .OrderByDescending(g => g.Key.Px)
+            .Select(g =>
+                $"{g.Key.Px} px{(g.Key.Outline > 0 ? $" outlined {g.Key.Outline}" : "")} \"{new string([.. g.Select(c => c.Code is > 0x20 and < 0xffff ? (char)c.Code : '?').Distinct().Take(40)])}\""
+            );
+        Console.WriteLine(
+            $"{scene}: {after.Placed - before.Placed} glyphs first drawn in the {frames} frames"
+                + (
+                    after.Growths > before.Growths
+                        ? $", and the glyph sheet grew {after.Growths - before.Growths} times in them, to {atlas.Width}x{atlas.Height}"
+                        : ""
+                )
+                + $": {string.Join(", ", met)}"
+        );
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -84,7 +84,8 @@ internal static class BenchFailure
 
     /// <summary>
     /// The popups standing: the common popup and the web page, which the game keeps apart, and every view on an active
-    /// object whose <c>isOpen</c> says it is open (the shop, the cashier, the exchange), by its path.
+    /// object whose <c>isOpen</c> says it is open (the shop, the cashier, the exchange), by its path. The news ticker is
+    /// left out: its band runs along the top edge over nothing a scene taps or measures, on every screen that has one.
     /// </summary>
     internal static List<string> OpenPopups()
     {
@@ -98,7 +99,11 @@ internal static class BenchFailure
             if (!go.ActiveInHierarchy)
                 continue;
             foreach (var c in go.Components)
-                if (OpenFlag(c.GetType()) is { } open && open.GetValue(c) is true)
+                if (
+                    c is not Seabright.Game.UI.Ticker.GameInformationView
+                    && OpenFlag(c.GetType()) is { } open
+                    && open.GetValue(c) is true
+                )
                     found.Add($"{c.GetType().Name} at {DriveTargets.PathOf(go)}");
         }
         return found;

@@ -89,6 +89,19 @@ internal sealed class VeteranResortScene : IBenchScene
             Seabright.Engine.Scene.GameObject.Destroy(wheel.GameObject);
             Console.Error.WriteLine("bench: took away the recovery wheel an earlier scene left");
         }
+        // A table's scene leaves its room by opening the next screen, mid-round as often as not: the game's record of
+        // that round would open the hall on its notice (the round settled while the player was away), standing over
+        // whatever the next scene measures or taps there.
+        if (
+            Seabright.Game.Net.LocalData.LocalDataManager.I is { } local
+            && local.GetOnlineGameState(out var unfinished, out var level) is > 0 and var game
+        )
+        {
+            local.ClearOnlineGameState();
+            Console.Error.WriteLine(
+                $"bench: forgot the round an earlier scene left unfinished: game {game}, {unfinished} ({level})"
+            );
+        }
         if (
             Session.Server.Services.GetService(typeof(Seabright.Server.Randomness.IRandomSource))
                 is ScriptedRandomSource random
