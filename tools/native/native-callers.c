@@ -45,6 +45,13 @@ static volatile int s_lock;
 static int s_ready;
 static int64_t s_lost; // blocks not recorded: the table was full
 
+// The callers as they stood when the live bytes were highest since the last dump: a new highest a megabyte above the
+// last one copies the callers in use (listed in s_used) over.
+static caller_t *s_high;
+static uint32_t *s_used;
+static uint32_t s_nused;
+static int64_t s_total, s_high_total;
+
 static void lock(void) {
     while (__atomic_exchange_n(&s_lock, 1, __ATOMIC_ACQUIRE))
         while (__atomic_load_n(&s_lock, __ATOMIC_RELAXED))
@@ -65,8 +72,14 @@ static int ready(void) {
                    -1, 0);
     void *c = mmap(NULL, sizeof(caller_t) * CALLERS, PROT_READ | PROT_WRITE,
                    MAP_PRIVATE | MAP_ANONYMOUS | MAP_NORESERVE, -1, 0);
-    if (b == MAP_FAILED || c == MAP_FAILED)
+    void *h = mmap(NULL, sizeof(caller_t) * CALLERS, PROT_READ | PROT_WRITE,
+                   MAP_PRIVATE | MAP_ANONYMOUS | MAP_NORESERVE, -1, 0);
+    void *u = mmap(NULL, sizeof(uint32_t) * CALLERS, PROT_READ | PROT_WRITE,
+                   MAP_PRIVATE | MAP_ANONYMOUS | MAP_NORESERVE, -1, 0);
+    if (b == MAP_FAILED || c == MAP_FAILED || h == MAP_FAILED || u == MAP_FAILED)
         return 0;
+    s_high = h;
+    s_used = u;
     s_blocks = b;
     s_callers = c;
     s_ready = 1;
@@ -80,6 +93,7 @@ static uint32_t caller_index(uintptr_t addr) {
             return i;
         if (s_callers[i].addr == 0) {
             s_callers[i].addr = addr;
+            s_used[s_nused++] = i;
             return i;
         }
     }
@@ -106,6 +120,12 @@ static void record(void *p, size_t asked, uintptr_t from) {
             s_callers[c].live_bytes += size;
             s_callers[c].live_blocks++;
             s_callers[c].ever_bytes += size;
+            s_total += size;
+            if (s_total > s_high_total + (1 << 20)) {
+                s_high_total = s_total;
+                for (uint32_t k = 0; k < s_nused; k++)
+                    s_high[s_used[k]] = s_callers[s_used[k]];
+            }
             unlock();
             return;
         }
@@ -127,6 +147,7 @@ static void forget(void *p) {
         caller_t *c = &s_callers[s_blocks[i].caller];
         c->live_bytes -= s_blocks[i].size;
         c->live_blocks--;
+        s_total -= s_blocks[i].size;
         // Shift the run after the hole back so that every entry stays reachable from its home slot.
         uint32_t hole = i, j = i;
         for (;;) {
@@ -255,32 +276,15 @@ static const char *base_name(const char *path) {
     return s ? s + 1 : path;
 }
 
-// Writes live bytes by library, then the callers holding most, to the file named. Returns 0 when written.
-int native_callers_dump(const char *path) {
-    if (!s_ready)
-        return -1;
-    // Copy the callers out under the lock; resolving names may allocate.
-    size_t bytes = sizeof(caller_t) * CALLERS;
-    caller_t *copy = mmap(NULL, bytes, PROT_READ | PROT_WRITE, MAP_PRIVATE | MAP_ANONYMOUS, -1, 0);
-    if (copy == MAP_FAILED)
-        return -1;
-    lock();
-    memcpy(copy, s_callers, bytes);
-    int64_t lost = s_lost;
-    unlock();
+static sum_t s_libs[512];
+static sum_t s_sites[CALLERS];
 
-    FILE *f = fopen(path, "w");
-    if (!f) {
-        munmap(copy, bytes);
-        return -1;
-    }
-    static sum_t libs[512];
-    int nlibs = 0;
-    static sum_t sites[CALLERS];
-    int nsites = 0;
+// Writes the live bytes of a table of callers by library, then the callers holding most.
+static void report(FILE *f, const char *title, const caller_t *table) {
+    int nlibs = 0, nsites = 0;
     int64_t total = 0, blocks = 0;
     for (uint32_t i = 0; i < CALLERS; i++) {
-        caller_t *c = &copy[i];
+        const caller_t *c = &table[i];
         if (!c->addr || c->live_bytes <= 0)
             continue;
         total += c->live_bytes;
@@ -290,28 +294,26 @@ int native_callers_dump(const char *path) {
         if (dladdr((void *)c->addr, &info) && info.dli_fname)
             lib = base_name(info.dli_fname);
         int k = 0;
-        while (k < nlibs && strcmp(libs[k].name, lib) != 0)
+        while (k < nlibs && strcmp(s_libs[k].name, lib) != 0)
             k++;
         if (k == nlibs && nlibs < 512)
-            libs[nlibs++] = (sum_t){lib, 0, 0};
+            s_libs[nlibs++] = (sum_t){lib, 0, 0};
         if (k < nlibs) {
-            libs[k].bytes += c->live_bytes;
-            libs[k].blocks += c->live_blocks;
+            s_libs[k].bytes += c->live_bytes;
+            s_libs[k].blocks += c->live_blocks;
         }
-        sites[nsites++] = (sum_t){(const char *)c, c->live_bytes, c->live_blocks};
+        s_sites[nsites++] = (sum_t){(const char *)c, c->live_bytes, c->live_blocks};
     }
-    struct mallinfo2 m = mallinfo2();
-    fprintf(f, "live %lld MB in %lld blocks (allocator: %zu MB in use, %zu free, %zu in blocks of their own); %lld not counted\n",
-            (long long)(total >> 20), (long long)blocks, m.uordblks >> 20, m.fordblks >> 20, m.hblkhd >> 20,
-            (long long)lost);
-    qsort(libs, nlibs, sizeof(sum_t), by_bytes);
+    fprintf(f, "%s: %lld MB in %lld blocks\n", title, (long long)(total >> 20), (long long)blocks);
+    qsort(s_libs, nlibs, sizeof(sum_t), by_bytes);
     fprintf(f, "\nby library\n");
     for (int k = 0; k < nlibs; k++)
-        fprintf(f, "%10.1f MB %9lld blocks  %s\n", libs[k].bytes / 1048576.0, (long long)libs[k].blocks, libs[k].name);
-    qsort(sites, nsites, sizeof(sum_t), by_bytes);
+        fprintf(f, "%10.1f MB %9lld blocks  %s\n", s_libs[k].bytes / 1048576.0, (long long)s_libs[k].blocks,
+                s_libs[k].name);
+    qsort(s_sites, nsites, sizeof(sum_t), by_bytes);
     fprintf(f, "\nby caller\n");
     for (int k = 0; k < nsites && k < 80; k++) {
-        caller_t *c = (caller_t *)sites[k].name;
+        const caller_t *c = (const caller_t *)s_sites[k].name;
         Dl_info info;
         const char *lib = "?", *sym = "?";
         uintptr_t off = 0;
@@ -327,7 +329,42 @@ int native_callers_dump(const char *path) {
         fprintf(f, "%10.1f MB %9lld blocks  %s  %s+0x%lx\n", c->live_bytes / 1048576.0, (long long)c->live_blocks, lib,
                 sym, (unsigned long)off);
     }
-    fclose(f);
-    munmap(copy, bytes);
-    return 0;
+}
+
+// Writes the blocks live now and those live when the most were, since the last dump, to the file named; the highest
+// then starts again from now. Returns 0 when written.
+int native_callers_dump(const char *path) {
+    if (!s_ready)
+        return -1;
+    // Copy the tables out under the lock; resolving names may allocate.
+    size_t bytes = sizeof(caller_t) * CALLERS;
+    caller_t *now = mmap(NULL, bytes, PROT_READ | PROT_WRITE, MAP_PRIVATE | MAP_ANONYMOUS, -1, 0);
+    caller_t *high = mmap(NULL, bytes, PROT_READ | PROT_WRITE, MAP_PRIVATE | MAP_ANONYMOUS, -1, 0);
+    if (now == MAP_FAILED || high == MAP_FAILED)
+        return -1;
+    lock();
+    memcpy(now, s_callers, bytes);
+    memcpy(high, s_high, bytes);
+    int64_t lost = s_lost, high_total = s_high_total;
+    s_high_total = s_total;
+    for (uint32_t k = 0; k < s_nused; k++)
+        s_high[s_used[k]] = s_callers[s_used[k]];
+    unlock();
+
+    int written = -1;
+    FILE *f = fopen(path, "w");
+    if (f) {
+        struct mallinfo2 m = mallinfo2();
+        fprintf(f, "allocator: %zu MB in use, %zu free, %zu in blocks of their own; %lld blocks not counted\n\n",
+                m.uordblks >> 20, m.fordblks >> 20, m.hblkhd >> 20, (long long)lost);
+        report(f, "live now", now);
+        fprintf(f, "\n\n");
+        char title[96];
+        snprintf(title, sizeof title, "live at the highest since the last dump (%lld MB)", (long long)(high_total >> 20));
+        report(f, title, high);
+        written = fclose(f) == 0 ? 0 : -1;
+    }
+    munmap(now, bytes);
+    munmap(high, bytes);
+    return written;
 }
