@@ -512,6 +512,13 @@ internal static class BenchCommand
 
     private static int s_mapsKept;
 
+    /// <summary>The glyph sheet's size and how much of it is taken, for the memory line.</summary>
+    private static string GlyphSheet()
+    {
+        var atlas = Seabright.Engine.Text.Font.Atlas;
+        return $"glyph sheet {atlas.Width}x{atlas.Height}, {atlas.Fullness:P0} taken";
+    }
+
     /// <summary>With <c>SEABRIGHT_BENCH_MAPS=DIR</c>, the process's memory maps after each scene, numbered in the order run, to compare scenes map by map.</summary>
     /// <remarks>
     /// When the allocation counter of <c>tools/native</c> is loaded ahead of the C library, the native blocks in use by
@@ -541,6 +548,48 @@ internal static class BenchCommand
     private delegate int DumpCallers(
         [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path
     );
+
+    /// <summary>
+    /// With <c>SEABRIGHT_BENCH_HEAP=DIR</c>, a dump of the managed heap after each scene's full collection, numbered as
+    /// the maps are (<c>NN-scene.dump</c>, by <c>dotnet-dump</c> when it is on the path): <c>dumpheap -stat -live</c>
+    /// lists it type by type, so that a scene alone and the same scene late in the whole run can be compared.
+    /// </summary>
+    private static void KeepHeap(string scene)
+    {
+        if (Environment.GetEnvironmentVariable("SEABRIGHT_BENCH_HEAP") is not { Length: > 0 } folder)
+            return;
+        Directory.CreateDirectory(folder);
+        var name = string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
+        var file = System.IO.Path.Combine(folder, $"{++s_heapsKept:00}-{name}.dump");
+        var info = new ProcessStartInfo(
+            "dotnet-dump",
+            [
+                "collect",
+                "--type",
+                "Heap",
+                "-p",
+                Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "-o",
+                file,
+            ]
+        )
+        {
+            RedirectStandardOutput = true,
+        };
+        try
+        {
+            using var tool = Process.Start(info);
+            tool?.StandardOutput.ReadToEnd();
+            tool?.WaitForExit();
+            Console.Error.WriteLine($"{scene}: heap in {file}");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine($"{scene}: no dotnet-dump on the path: no heap kept");
+        }
+    }
+
+    private static int s_heapsKept;
 
     private static string MemoryNow()
     {
@@ -837,7 +886,7 @@ internal static class BenchCommand
         if (downloader is not null)
             downloader.TransferStarted -= NoteBundle;
         Console.Error.WriteLine(
-            $"{scene.Name}: memory {string.Join(", ", memory)}; {Seabright.Desktop.Backend.GpuResources.Last?.Held()}{NativeNow()}"
+            $"{scene.Name}: memory {string.Join(", ", memory)}; {Seabright.Desktop.Backend.GpuResources.Last?.Held()}{NativeNow()}; {GlyphSheet()}"
         );
         KeepMaps(scene.Name);
         double frameMedian = Percentile(frame, 0.5);
@@ -879,6 +928,7 @@ internal static class BenchCommand
         Console.Error.WriteLine(
             $"{scene.Name}: {TripsScene.Generations()}; the collector holds {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MB; its pauses so far {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms, the longest of the last compacting collection {GC.GetGCMemoryInfo(GCKind.FullBlocking).PauseDurations[0].TotalMilliseconds:0.0} ms"
         );
+        KeepHeap(scene.Name);
         return result;
     }
 
