@@ -14,20 +14,6 @@ public static class SicBoArt
         s_glow,
         s_felt;
 
-    /// <summary>Straight-alpha pixels of a painting, top row first.</summary>
-    public static Texture ToTexture(string name, SKBitmap bitmap)
-    {
-        var pixels = new byte[bitmap.Width * bitmap.Height * 4];
-        var straight = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using (var source = bitmap.PeekPixels())
-            unsafe
-            {
-                fixed (byte* p = pixels)
-                    source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
-            }
-        return new Texture(name, bitmap.Width, bitmap.Height, pixels) { Unchanging = true };
-    }
-
     public static Texture Paint(string name, int w, int h, Action<SKCanvas> paint)
     {
         using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -36,7 +22,7 @@ public static class SicBoArt
             c.Clear(SKColors.Transparent);
             paint(c);
         }
-        return ToTexture(name, bmp);
+        return Cards.Art.CardArt.ToTexture(name, bmp);
     }
 
     /// <summary>Pip places of a face on a unit square, 0 to 1 from the top left.</summary>

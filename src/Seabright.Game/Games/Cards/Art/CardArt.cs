@@ -218,19 +218,24 @@ public static class CardArt
         return ToTexture(name, bmp);
     }
 
-    /// <summary>The engine's texture of a painted picture, in straight alpha (the engine blends straight alpha).</summary>
+    /// <summary>
+    /// The engine's texture of a painted picture, in straight alpha (the engine blends straight alpha). A painting is
+    /// never changed afterwards, so once uploaded its pixels go to the pixel store: the tables' felts and cards stay
+    /// in their caches for the next visit, and would otherwise keep every table's pixels in the heap for the run.
+    /// </summary>
     public static Engine.Rendering.Texture ToTexture(string name, SKBitmap bmp)
     {
         int w = bmp.Width,
             h = bmp.Height;
         var pixels = new byte[w * h * 4];
         var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
-        {
-            fixed (byte* p = pixels)
-                bmp.PeekPixels().ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
-        }
-        return new Engine.Rendering.Texture(name, w, h, pixels);
+        using (var source = bmp.PeekPixels())
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                    source.ReadPixels(straight, (nint)p, straight.RowBytes, 0, 0);
+            }
+        return new Engine.Rendering.Texture(name, w, h, pixels) { Unchanging = true };
     }
 
     private static Engine.Rendering.Texture? s_cardSheet;
