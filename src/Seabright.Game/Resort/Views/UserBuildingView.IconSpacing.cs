@@ -114,6 +114,8 @@ public sealed partial class UserBuildingView
             view.SetIconLift((y - at.Y) / perUnit);
             s_placedIcons.Add((x0, x1, y - size / 2f, y + size / 2f));
         }
+        // The list is this frame's scratch: kept, it held the last resort's sites and their scenes after it was left.
+        s_shownIcons.Clear();
     }
 
     private void SetIconLift(float lift)

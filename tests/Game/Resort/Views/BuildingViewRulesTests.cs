@@ -316,6 +316,37 @@ public sealed class SupersededLoadTests : EngineTest
         Assert.Equal(0f, far.iconLift);
     }
 
+    // The spacing's lists are a frame's scratch: a resort left behind must not stay in them, with its whole scene.
+    [Fact]
+    public void Sites_whose_icons_were_spaced_are_let_go_with_their_world()
+    {
+        var site = SpacedSite();
+        World.Current.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(site.TryGetTarget(out _), "a left site is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<UserBuildingView> SpacedSite()
+    {
+        Templates.Scan(typeof(UserBuildingView).Assembly);
+        var camera = new GameObject("island camera").AddComponent<Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(0, 40, -60);
+        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
+        var view = GameObject
+            .Instantiate(
+                Seabright.Game.Framework.Resources.BuiltInResources.Load<GameObject>(UserBuildingView.TemplatePath)!
+            )
+            .GetComponent<UserBuildingView>()!;
+        view.SetCamera(camera, null);
+        view.SetRemainingTime(30, 60);
+        view.clockView!.GameObject.SetActive(true);
+        UserBuildingView.SpaceIcons([view]);
+        return new WeakReference<UserBuildingView>(view);
+    }
+
     [Fact]
     public void A_decoration_load_that_brings_nothing_still_counts_as_loaded()
     {
