@@ -147,12 +147,10 @@ public sealed class WebView : Component, IScreenOverlay
         float scale = 2f * MathF.Max(1f, Screen.PixelScale);
         m_layout = PageLayout.Build(html, MathF.Max(64, area.Width), scale, LoadImage);
         using var bmp = m_layout.Paint();
-        var px = bmp.Bytes;
-        // Skia is premultiplied; the interface shader expects straight alpha, and pages are opaque.
-        if (m_texture is null)
-            m_texture = new Texture("WebView", bmp.Width, bmp.Height, px);
-        else
-            m_texture.SetPixels(px, bmp.Width, bmp.Height);
+        // Skia is premultiplied; the interface shader expects straight alpha, and pages are opaque. Each laying out is a
+        // picture of its own that never changes, so once uploaded its pixels go to the pixel store: the view lives as
+        // long as the game, and a page as tall as a whole help text held its pixels in the heap after it was closed.
+        m_texture = new Texture("WebView", bmp.Width, bmp.Height, bmp.Bytes) { Unchanging = true };
         ClampScroll();
     }
 

@@ -60,4 +60,28 @@ public sealed class WebViewTests : EngineTest
         view.HandlePointer(at + new Vector2(0, 60), false, false, true, 0);
         Assert.Equal(3, messages.Count);
     }
+
+    // The view stays for the whole game: each page it lays out is a picture that never changes, so that its pixels can
+    // leave the heap once drawn, and laying out again makes a new one rather than changing the one drawn.
+    [Fact]
+    public void Each_laid_out_page_is_a_picture_that_does_not_change()
+    {
+        var (view, _) = Open();
+        var first = Drawn(view);
+        Assert.True(first.Unchanging);
+        var before = first.Pixels!.ToArray();
+        view.SetMargins(200, 80, 200, 40);
+        var second = Drawn(view);
+        Assert.NotSame(first, second);
+        Assert.True(second.Unchanging);
+        Assert.True(second.Width < first.Width);
+        Assert.Equal(before, first.Pixels);
+    }
+
+    private static Seabright.Engine.Rendering.Texture Drawn(WebView view)
+    {
+        var list = new Seabright.Engine.Rendering.DrawList();
+        view.EmitOverlay(list);
+        return Assert.Single(list.Items.ToArray()).Texture!;
+    }
 }
