@@ -97,6 +97,35 @@ public sealed class GlyphAtlas
     /// </summary>
     public bool GrowAhead(float fullness = 0.5f) => Fullness > fullness && Grow();
 
+    /// <summary>
+    /// Makes room at a change of screen for the words of the screen about to open, so that its frames need not grow
+    /// the sheet: a sheet grown past <paramref name="width"/> by <paramref name="height"/> starts over empty at that
+    /// size; one at that size and more than <paramref name="fullness"/> taken starts over empty; a smaller one that
+    /// full grows ahead. Without it the words of every screen met stayed on the sheet for the rest of the run, which
+    /// grew to its largest (16 MB, and as much again in its GL copy). Returns whether the sheet changed.
+    /// </summary>
+    public bool MakeRoomAhead(int width, int height, float fullness = 0.5f)
+    {
+        width = Math.Min(width, MaxSize);
+        height = Math.Min(height, MaxSize);
+        long area = (long)m_width * m_height,
+            resting = (long)width * height;
+        if (area > resting)
+        {
+            m_pixels = new byte[width * height];
+            m_width = width;
+            m_height = height;
+            Reset();
+            return true;
+        }
+        if (Fullness <= fullness)
+            return false;
+        if (area < resting)
+            return Grow();
+        Reset();
+        return true;
+    }
+
     private void Reset()
     {
         Array.Clear(m_pixels);

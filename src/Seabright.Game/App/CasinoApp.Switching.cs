@@ -213,6 +213,10 @@ public partial class CasinoApp
         );
     }
 
+    /// <summary>The glyph sheet's size at a change of screen: room for a screen's words, in both languages (4 MB).</summary>
+    internal const int GlyphSheetWidth = 1024,
+        GlyphSheetHeight = 4096;
+
     private IEnumerator CreateNextControllerCoroutine(
         ControllerName name,
         PostEffectManager.LoadingKind loadingKind,
@@ -230,8 +234,9 @@ public partial class CasinoApp
         PostUIView.I?.nowloadingView?.SetDestination(name);
         PostEffectManager.I?.ShowLoading(loadingKind, true);
         ShellServices.Bundles?.UnloadImmediate();
-        // The next screen's words go onto the glyph sheet as it opens: room made now keeps its frames from growing it.
-        Seabright.Engine.Text.Font.Atlas.GrowAhead();
+        // The next screen's words go onto the glyph sheet as it opens: room made now keeps its frames from growing it,
+        // and a sheet that earlier screens filled or grew starts over at the size one screen's words take.
+        Seabright.Engine.Text.Font.Atlas.MakeRoomAhead(GlyphSheetWidth, GlyphSheetHeight);
         if (!plain)
             ShellServices.Bundles?.BackgroundDownload();
         ControllerAbstruct? controller;

@@ -76,4 +76,45 @@ public sealed class GlyphAtlasTests
         atlas.Flush();
         Assert.Equal(mask, atlas.Texture.Pixels!.AsSpan(y * atlas.Width + x, 2).ToArray());
     }
+
+    // At a change of screen the sheet is left as it is, grown, or started over at the resting size (64 by 128 here).
+    // Each case: the sheet's size, the shelves of 20-texel glyphs filled on it (two a shelf), then the size after and
+    // whether its glyphs were kept.
+    [Theory]
+    [InlineData(64, 64, 1, 64, 64, true)]
+    [InlineData(64, 64, 2, 64, 128, true)]
+    [InlineData(64, 128, 2, 64, 128, true)]
+    [InlineData(64, 128, 3, 64, 128, false)]
+    [InlineData(128, 256, 0, 64, 128, false)]
+    [InlineData(256, 256, 0, 64, 128, false)]
+    public void Making_room_ahead_keeps_grows_or_starts_over_at_the_resting_size(
+        int width,
+        int height,
+        int shelves,
+        int afterWidth,
+        int afterHeight,
+        bool kept
+    )
+    {
+        var atlas = new GlyphAtlas(width, height, maxSize: 256);
+        int cleared = 0;
+        atlas.Cleared += () => cleared++;
+        var (x, y) = atlas.Allocate(2, 1);
+        atlas.Write(x, y, 2, 1, [200, 100], stride: 2);
+        for (int i = 0; i < 2 * shelves; i++)
+            atlas.Allocate(20, 20);
+        Assert.Equal((width, height), (atlas.Width, atlas.Height));
+
+        Assert.Equal((afterWidth, afterHeight, kept) != (width, height, true), atlas.MakeRoomAhead(64, 128));
+        Assert.Equal((afterWidth, afterHeight), (atlas.Width, atlas.Height));
+        Assert.Equal(kept ? 0 : 1, cleared);
+        Assert.Equal(kept ? 0 : 1, atlas.Generation);
+        atlas.Flush();
+        Assert.Equal(afterWidth * afterHeight, atlas.Texture.Pixels!.Length);
+        byte[] expected = kept ? [200, 100] : [0, 0];
+        Assert.Equal(expected, atlas.Texture.Pixels.AsSpan(y * atlas.Width + x, 2).ToArray());
+        // The fresh sheet takes the next screen's words from its top.
+        if (!kept)
+            Assert.Equal((2, 2), atlas.Allocate(20, 20));
+    }
 }
