@@ -119,22 +119,15 @@ internal sealed class ChipBreakthroughCreateEndpoint(
     PlayerView view
 ) : IApiEndpoint
 {
-    public Task<ApiAnswer> HandleAsync(ApiContext context)
-    {
-        if (breakthroughs.Buy(context, context.Integer("breakthroughId")) is { } refusal)
-            return Task.FromResult(ApiAnswer.Refuse(master.Text(refusal, context.Language)));
-        var (my, gold, _) = view.My(context);
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["my"] = my,
-                    ["gold"] = gold,
-                    ["breakthroughRemainingSec"] = breakthroughs.RemainingSec(context),
-                }
-            )
+    public Task<ApiAnswer> HandleAsync(ApiContext context) =>
+        ChipLimitPurchase.Answer(
+            context,
+            breakthroughs.Buy(context, context.Integer("breakthroughId")),
+            master,
+            view,
+            "breakthroughRemainingSec",
+            () => breakthroughs.RemainingSec(context)
         );
-    }
 }
 
 /// <summary>How long the running chip-limit break-through has left, for the rooms' countdown.</summary>

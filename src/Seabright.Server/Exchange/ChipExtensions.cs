@@ -102,9 +102,33 @@ public sealed class ChipExtensions
 internal sealed class ChipExtensionCreateEndpoint(ChipExtensions extensions, ExchangeMaster master, PlayerView view)
     : IApiEndpoint
 {
-    public Task<ApiAnswer> HandleAsync(ApiContext context)
+    public Task<ApiAnswer> HandleAsync(ApiContext context) =>
+        ChipLimitPurchase.Answer(
+            context,
+            extensions.Buy(context, context.Integer("extensionId")),
+            master,
+            view,
+            "chipExtensionLimit",
+            () => extensions.Remaining(context)
+        );
+}
+
+/// <summary>
+/// The answer of a purchase that raises the chip limit for gems (an extension, a break-through): the refusal's words,
+/// or the player's record (which carries the new limit), the gold left and what the purchase names besides.
+/// </summary>
+internal static class ChipLimitPurchase
+{
+    public static Task<ApiAnswer> Answer(
+        ApiContext context,
+        string? refusal,
+        ExchangeMaster master,
+        PlayerView view,
+        string key,
+        Func<long> value
+    )
     {
-        if (extensions.Buy(context, context.Integer("extensionId")) is { } refusal)
+        if (refusal is not null)
             return Task.FromResult(ApiAnswer.Refuse(master.Text(refusal, context.Language)));
         var (my, gold, _) = view.My(context);
         return Task.FromResult(
@@ -113,7 +137,7 @@ internal sealed class ChipExtensionCreateEndpoint(ChipExtensions extensions, Exc
                 {
                     ["my"] = my,
                     ["gold"] = gold,
-                    ["chipExtensionLimit"] = extensions.Remaining(context),
+                    [key] = value(),
                 }
             )
         );

@@ -5,31 +5,11 @@ namespace Seabright.Tests.Server.Extra;
 
 /// <summary>
 /// The casino clash's server: entering open and shut, the items' buy ruling and purchase, points from the room's
-/// machine equal to the rankings', rank rewards paid once to the right places, and refusals that change nothing.
+/// machine equal to the rankings', rank rewards paid once to the right places, and refusals that change nothing. The
+/// fixture's clock starts on a Wednesday at 03:00: the third event day, open.
 /// </summary>
-public sealed class ExtraEventEndpointTests : IAsyncLifetime
+public sealed class ExtraEventEndpointTests() : SignedInPlayerTest("Clasher", "gold = 20, money = 2000000")
 {
-    private readonly ServerFixture m_fixture = new();
-    private string m_token = "";
-    private string m_key = "";
-    private long m_player;
-
-    // The fixture's clock starts on a Wednesday at 03:00: the third event day, open.
-    public async Task InitializeAsync()
-    {
-        await m_fixture.InitializeAsync();
-        (m_player, m_token, m_key) = m_fixture.CreatePlayer("Clasher");
-        m_fixture.Execute("UPDATE players SET gold = 20, money = 2000000 WHERE id = @m_player", new { m_player });
-        await Send("/ajax/user/init");
-    }
-
-    public Task DisposeAsync() => m_fixture.DisposeAsync();
-
-    private async Task<JsonObject> Send(string path, params string[] pairs) =>
-        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
-
-    private long Scalar(string sql) => m_fixture.Scalar(sql, new { m_player });
-
     private long Gold() => Scalar("SELECT gold FROM players WHERE id = @m_player");
 
     private string Everything() =>

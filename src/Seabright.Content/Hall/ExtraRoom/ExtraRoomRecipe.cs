@@ -115,35 +115,8 @@ public sealed class ExtraRoomRecipe : IContentRecipe
             ),
         };
         c.DrawRect(0, 0, BoardWidth, BoardHeight, back);
-        using var ray = new SKPaint { Color = new SKColor(255, 255, 255, (byte)(lit ? 60 : 18)), IsAntialias = true };
-        for (int i = 0; i < 16; i += 2)
-        {
-            using var path = new SKPathBuilder();
-            float a0 = i * MathF.PI / 8,
-                a1 = (i + 1) * MathF.PI / 8;
-            path.MoveTo(BoardWidth / 2f, BoardHeight / 2f);
-            path.LineTo(BoardWidth / 2f + MathF.Cos(a0) * 300, BoardHeight / 2f + MathF.Sin(a0) * 300);
-            path.LineTo(BoardWidth / 2f + MathF.Cos(a1) * 300, BoardHeight / 2f + MathF.Sin(a1) * 300);
-            path.Close();
-            c.DrawPath(path.Detach(), ray);
-        }
-        float cx = BoardWidth / 2f,
-            cy = BoardHeight / 2f + 4;
-        switch (subject)
-        {
-            case 0:
-                CasinoMonitorRecipe.Wheel(c, cx, cy, 40);
-                break;
-            case 1:
-                CasinoMonitorRecipe.Cards(c, cx, cy);
-                break;
-            case 2:
-                CasinoMonitorRecipe.Sevens(c, cx, cy);
-                break;
-            default:
-                CasinoMonitorRecipe.Suits(c, cx, cy);
-                break;
-        }
+        Rays(c, BoardWidth, BoardHeight, 8, new SKColor(255, 255, 255, (byte)(lit ? 60 : 18)));
+        Subject(c, subject, BoardWidth / 2f, BoardHeight / 2f + 4, 40);
         if (lit)
             foreach (var x in new[] { 34f, BoardWidth - 34f })
                 CasinoMonitorRecipe.Star(c, x, BoardHeight / 2f, 18, "#fff6c4");
@@ -157,6 +130,50 @@ public sealed class ExtraRoomRecipe : IContentRecipe
             c.DrawCircle(x, BoardHeight - 6, 3.5f, k % 2 == 0 ? bulbAlt : bulbOn);
         }
         return bmp;
+    }
+
+    // A burst of rays from the picture's middle: every other of twice that many wedges, lit.
+    private static void Rays(SKCanvas c, int width, int height, int rays, SKColor color)
+    {
+        using var ray = new SKPaint { Color = color, IsAntialias = true };
+        for (int i = 0; i < rays * 2; i += 2)
+        {
+            using var path = new SKPathBuilder();
+            float a0 = i * MathF.PI / rays,
+                a1 = (i + 1) * MathF.PI / rays;
+            path.MoveTo(width / 2f, height / 2f);
+            path.LineTo(width / 2f + MathF.Cos(a0) * 300, height / 2f + MathF.Sin(a0) * 300);
+            path.LineTo(width / 2f + MathF.Cos(a1) * 300, height / 2f + MathF.Sin(a1) * 300);
+            path.Close();
+            c.DrawPath(path.Detach(), ray);
+        }
+    }
+
+    // What a board or poster shows at its middle: the wheel 0 (of that radius), the cards 1, the sevens 2, the cup 5, the
+    // crown 6, else the suits.
+    private static void Subject(SKCanvas c, int subject, float cx, float cy, float wheelRadius)
+    {
+        switch (subject)
+        {
+            case 0:
+                CasinoMonitorRecipe.Wheel(c, cx, cy, wheelRadius);
+                break;
+            case 1:
+                CasinoMonitorRecipe.Cards(c, cx, cy);
+                break;
+            case 2:
+                CasinoMonitorRecipe.Sevens(c, cx, cy);
+                break;
+            case 5:
+                Cup(c, cx, cy);
+                break;
+            case 6:
+                Crown(c, cx, cy);
+                break;
+            default:
+                CasinoMonitorRecipe.Suits(c, cx, cy);
+                break;
+        }
     }
 
     /// <summary>The pictures of the posters on the walls: "clash_poster_" and their number.</summary>
@@ -187,41 +204,8 @@ public sealed class ExtraRoomRecipe : IContentRecipe
             ),
         };
         c.DrawRect(0, 0, PosterWidth, PosterHeight, back);
-        using var ray = new SKPaint { Color = new SKColor(255, 240, 200, 26), IsAntialias = true };
-        for (int i = 0; i < 24; i += 2)
-        {
-            using var path = new SKPathBuilder();
-            float a0 = i * MathF.PI / 12,
-                a1 = (i + 1) * MathF.PI / 12;
-            path.MoveTo(PosterWidth / 2f, PosterHeight / 2f);
-            path.LineTo(PosterWidth / 2f + MathF.Cos(a0) * 300, PosterHeight / 2f + MathF.Sin(a0) * 300);
-            path.LineTo(PosterWidth / 2f + MathF.Cos(a1) * 300, PosterHeight / 2f + MathF.Sin(a1) * 300);
-            path.Close();
-            c.DrawPath(path.Detach(), ray);
-        }
-        float cx = PosterWidth / 2f,
-            cy = PosterHeight / 2f + 4;
-        switch (subject)
-        {
-            case 0:
-                CasinoMonitorRecipe.Wheel(c, cx, cy, 54);
-                break;
-            case 1:
-                CasinoMonitorRecipe.Cards(c, cx, cy);
-                break;
-            case 2:
-                CasinoMonitorRecipe.Sevens(c, cx, cy);
-                break;
-            case 5:
-                Cup(c, cx, cy);
-                break;
-            case 6:
-                Crown(c, cx, cy);
-                break;
-            default:
-                CasinoMonitorRecipe.Suits(c, cx, cy);
-                break;
-        }
+        Rays(c, PosterWidth, PosterHeight, 12, new SKColor(255, 240, 200, 26));
+        Subject(c, subject, PosterWidth / 2f, PosterHeight / 2f + 4, 54);
         foreach (
             var (x, y) in new[]
             {

@@ -46,7 +46,7 @@ public sealed record ExtraRankingRow(int ranking, string userName, long winChip,
 /// The event's ranking: the total tab over the whole event and the daily tab, which pages back a day at a time to the
 /// event's first day. A footer counts down to the end of the period shown, or gives the day shown.
 /// </summary>
-public sealed class ExtraRankingView : Component
+public sealed class ExtraRankingView : Component, IExtraRoomList
 {
     public const string TemplatePath = "Prefabs/View/ExtraRoom/ExtraRankingView";
     public const int kEvent_TomorrowInterval = 5;
@@ -465,41 +465,8 @@ public sealed class ExtraRankingView : Component
 }
 
 /// <summary>While the event's ranking is up; it goes once closed, back to the state it came from.</summary>
-public sealed class ExtraRankingTouchState : SimpleSingleton<ExtraRankingTouchState>, TouchEventState
+public sealed class ExtraRankingTouchState : ExtraRoomListTouchState<ExtraRankingTouchState, ExtraRankingView>
 {
-    private ExtraRankingView? m_view;
-    private TouchEventState? m_back;
-
-    public ExtraRankingView? view => m_view;
-
-    public static TouchEventState Open(OnlineCasinoControllerAbstract ctrl, TouchEventState back)
-    {
-        I.m_back = back;
-        if (I.m_view != null)
-            GameObject.Destroy(I.m_view.GameObject);
-        I.m_view = ExtraRankingView.Create(ctrl.m_trans2dWdgt, ctrl.m_cam2dWdgt);
-        I.m_view?.Open();
-        return I;
-    }
-
-    public void Init(OnlineCasinoControllerAbstract ctrl) { }
-
-    public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
-
-    public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
-
-    public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
-    {
-        if (m_view != null && m_view.isOpen)
-        {
-            m_view.HandleTouchEvent();
-            if (m_view.isOpen)
-                return null;
-        }
-        if (m_view != null)
-            GameObject.Destroy(m_view.GameObject);
-        m_view = null;
-        (ctrl as OnlineExtraRoomController)?.SetExtraRankingBtnEnable(true);
-        return m_back ?? OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
-    }
+    public static TouchEventState Open(OnlineCasinoControllerAbstract ctrl, TouchEventState back) =>
+        Open(back, () => ExtraRankingView.Create(ctrl.m_trans2dWdgt, ctrl.m_cam2dWdgt));
 }

@@ -24,7 +24,7 @@ using TouchEventState = Seabright.Game.Hall.OnlineCasinoControllerAbstract.Touch
 /// What the event pays: the tiers of the total and daily ranks, of the event chips staked and of the points reached
 /// (or of the chips still held), each row with its rewards and the player's place against it.
 /// </summary>
-public sealed class ExtraRewardListView : Component
+public sealed class ExtraRewardListView : Component, IExtraRoomList
 {
     public const string TemplatePath = "Prefabs/View/ExtraRoom/ExtraRewardListView";
     public const string kNotJoinStr = "-";
@@ -511,41 +511,8 @@ public sealed class ExtraRewardListView : Component
 }
 
 /// <summary>While the reward list is up; it goes once closed, back to the state it came from.</summary>
-public sealed class ExtraRewardListTouchState : SimpleSingleton<ExtraRewardListTouchState>, TouchEventState
+public sealed class ExtraRewardListTouchState : ExtraRoomListTouchState<ExtraRewardListTouchState, ExtraRewardListView>
 {
-    private ExtraRewardListView? m_view;
-    private TouchEventState? m_back;
-
-    public ExtraRewardListView? view => m_view;
-
-    public static TouchEventState Open(OnlineCasinoControllerAbstract ctrl, TouchEventState back, bool isEventEnable)
-    {
-        I.m_back = back;
-        if (I.m_view != null)
-            GameObject.Destroy(I.m_view.GameObject);
-        I.m_view = ExtraRewardListView.Create(ctrl.m_trans2dWdgt, ctrl.m_cam2dWdgt, isEventEnable);
-        I.m_view?.Open();
-        return I;
-    }
-
-    public void Init(OnlineCasinoControllerAbstract ctrl) { }
-
-    public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
-
-    public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
-
-    public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
-    {
-        if (m_view != null && m_view.isOpen)
-        {
-            m_view.HandleTouchEvent();
-            if (m_view.isOpen)
-                return null;
-        }
-        if (m_view != null)
-            GameObject.Destroy(m_view.GameObject);
-        m_view = null;
-        (ctrl as OnlineExtraRoomController)?.SetExtraRankingBtnEnable(true);
-        return m_back ?? OnlineCasinoControllerAbstract.DefaultTouchEventState.I;
-    }
+    public static TouchEventState Open(OnlineCasinoControllerAbstract ctrl, TouchEventState back, bool isEventEnable) =>
+        Open(back, () => ExtraRewardListView.Create(ctrl.m_trans2dWdgt, ctrl.m_cam2dWdgt, isEventEnable));
 }

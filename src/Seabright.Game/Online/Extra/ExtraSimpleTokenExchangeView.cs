@@ -143,24 +143,14 @@ public sealed class ExtraSimpleTokenExchangeView : Component
     {
         while (m_loadAssetBundle.Count > 0 && Assets.Resources.ResourceManager.I is { loadingProgress: < 1f })
             yield return null;
-        NetworkManager.I?.Post(
-            "/ajax/extrachip/getitemlist",
-            null,
-            null,
-            OnItemList,
-            (_, _) => { },
-            RequestOptions.NONE,
-            1f
-        );
+        ExtraItemList.Request(OnItemList);
     }
 
     internal void OnItemList(IDictionary<string, object?> res)
     {
         if (this == null)
             return;
-        if (res.ContainsKey("list"))
-            ServerDataManager.I?.ParseExtraItems(res, "list");
-        if (Util.ParseString(res, "cantMsg") is { } cant)
+        if (ExtraItemList.Read(res) is { } cant)
             m_CantMessage = cant;
         BuildGrid(ServerDataManager.I?.extraItems ?? []);
     }

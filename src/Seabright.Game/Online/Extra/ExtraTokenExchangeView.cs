@@ -150,24 +150,14 @@ public sealed class ExtraTokenExchangeView : Component
         m_isOpen = true;
         GameObject.SetActive(true);
         m_DispRoot?.SetActive(true);
-        NetworkManager.I?.Post(
-            "/ajax/extrachip/getitemlist",
-            null,
-            null,
-            OnItemList,
-            (_, _) => { },
-            RequestOptions.NONE,
-            1f
-        );
+        ExtraItemList.Request(OnItemList);
     }
 
     internal void OnItemList(IDictionary<string, object?> res)
     {
         if (this == null)
             return;
-        if (res.ContainsKey("list"))
-            ServerDataManager.I?.ParseExtraItems(res, "list");
-        if (Util.ParseString(res, "cantMsg") is { } cant)
+        if (ExtraItemList.Read(res) is { } cant)
             m_CantMessage = cant;
         m_listArrived = true;
         BuildList(ServerDataManager.I?.extraItems ?? []);

@@ -5,28 +5,8 @@ using Seabright.Tests.Server.Support;
 namespace Seabright.Tests.Server.Rooms.Slot;
 
 /// <summary>The extra room's machine: bought extra chips are staked and paid back there, never the wallet's chips.</summary>
-public sealed class ExtraSlotEndpointTests : IAsyncLifetime
+public sealed class ExtraSlotEndpointTests() : SignedInPlayerTest("Visitor", "chip = 1000, money = 600000")
 {
-    private readonly ServerFixture m_fixture = new();
-    private string m_token = "";
-    private string m_key = "";
-    private long m_player;
-
-    public async Task InitializeAsync()
-    {
-        await m_fixture.InitializeAsync();
-        (m_player, m_token, m_key) = m_fixture.CreatePlayer("Visitor");
-        m_fixture.Execute("UPDATE players SET chip = 1000, money = 600000 WHERE id = @m_player", new { m_player });
-        await Send("/ajax/user/init");
-    }
-
-    public Task DisposeAsync() => m_fixture.DisposeAsync();
-
-    private async Task<JsonObject> Send(string path, params string[] pairs) =>
-        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
-
-    private long Scalar(string sql) => m_fixture.Scalar(sql, new { m_player });
-
     private long Extra() => Scalar("SELECT coalesce(max(extra_chip), 0) FROM extra_chips WHERE player_id = @m_player");
 
     private (long, long, long, long) Snapshot() =>

@@ -7,26 +7,8 @@ namespace Seabright.Tests.Server.Rooms.Slot;
 /// A paid spin is a round of its machine's game in the player's figures, as a table's settled round is: the hall's play
 /// counters, the prizes that open after rounds and the profile count it; a spin of the extra room's chips does not.
 /// </summary>
-public sealed class MachineRoundCountTests : IAsyncLifetime
+public sealed class MachineRoundCountTests() : SignedInPlayerTest("Counted", "chip = 5000, money = 600000")
 {
-    private readonly ServerFixture m_fixture = new();
-    private string m_token = "";
-    private string m_key = "";
-    private long m_player;
-
-    public async Task InitializeAsync()
-    {
-        await m_fixture.InitializeAsync();
-        (m_player, m_token, m_key) = m_fixture.CreatePlayer("Counted");
-        m_fixture.Execute("UPDATE players SET chip = 5000, money = 600000 WHERE id = @m_player", new { m_player });
-        await Send("/ajax/user/init");
-    }
-
-    public Task DisposeAsync() => m_fixture.DisposeAsync();
-
-    private async Task<JsonObject> Send(string path, params string[] pairs) =>
-        (await m_fixture.Client.SendAsync(path, pairs, m_token, m_key)).Json!;
-
     private async Task<long> Counted(string key) =>
         (await Send("/ajax/casinoreward/getunlocked"))["casinoPlaySummary"]![key]?.GetValue<long>() ?? 0;
 
