@@ -42,14 +42,9 @@ public sealed class PointBetHiddenOutcomeTests : IAsyncLifetime
         };
 
     private sealed class Player(TableClient client, string name, int gameId, string point, string[] outcome)
+        : HiddenInformationSeat(client, gameId)
     {
-        public TableClient Client => client;
-        public int Results { get; private set; }
-        public List<string> Leaks { get; } = [];
-        public volatile bool Betting;
-        public (int AfterResults, bool Leave)? Once { get; set; }
-
-        public void Take(JsonObject f)
+        public override void Take(JsonObject f)
         {
             // A join while the result plays may carry it; any other frame before the result may not.
             if (Is(f, "result") || Is(f, "in") && (int?)f["state"] == PointBetRoom.StateResult)
@@ -58,39 +53,10 @@ public sealed class PointBetHiddenOutcomeTests : IAsyncLifetime
                 Leaks.Add($"{name}: {f["msg"]} names {key}: {f.ToJsonString()}");
         }
 
-        public async Task PlayAsync(Func<bool> done)
+        protected override async Task PlayOnAsync(JsonObject f)
         {
-            while (!done())
-            {
-                JsonObject f;
-                try
-                {
-                    f = await client.WaitForAsync(_ => true, "a frame", 30);
-                }
-                catch (WebSocketException)
-                {
-                    return;
-                }
-                Take(f);
-                if (Is(f, "result"))
-                {
-                    Results++;
-                    Betting = false;
-                }
-                if (!Is(f, "start"))
-                    continue;
-                Betting = true;
-                if (Once is { } once && Results >= once.AfterResults)
-                {
-                    Once = null;
-                    if (once.Leave)
-                    {
-                        await client.SendAsync(new JsonObject { ["send"] = "out" });
-                        return;
-                    }
-                    await client.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = gameId });
-                }
-                await client.SendAsync(
+            if (Is(f, "start"))
+                await Client.SendAsync(
                     new JsonObject
                     {
                         ["send"] = "bets",
@@ -98,7 +64,6 @@ public sealed class PointBetHiddenOutcomeTests : IAsyncLifetime
                         ["isRebet"] = false,
                     }
                 );
-            }
         }
     }
 
@@ -107,40 +72,12 @@ public sealed class PointBetHiddenOutcomeTests : IAsyncLifetime
     [InlineData(1301, "1", new[] { "seed", "phases", "winPoints" })]
     public async Task No_frame_names_the_round_s_outcome_before_its_result(int gameId, string point, string[] outcome)
     {
-        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 100_000);
-        using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 100_000);
-        using var cid = await TableClient.OpenAsync(m_fixture, "Cid", chips: 100_000);
-        var annIn = await ann.JoinAsync(gameId);
-        var roomId = (int)annIn["rId"]!;
-        Player Seated(TableClient c, string name, JsonObject join)
-        {
-            var p = new Player(c, name, gameId, point, outcome);
-            p.Take(join);
-            return p;
-        }
-        var players = new List<Player>
-        {
-            Seated(ann, "Ann", annIn),
-            Seated(bob, "Bob", await bob.JoinAsync(gameId, roomId)),
-        };
-        players[1].Once = (1, false);
-        players[0].Once = (2, true);
-        var done = () => players[1].Results >= 5;
-        var playing = new List<Task> { players[0].PlayAsync(done), players[1].PlayAsync(done) };
-
-        using (var wait = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
-            while (!(players[1].Results >= 1 && players[1].Betting))
-                await Task.Delay(10, wait.Token);
-        players.Add(Seated(cid, "Cid", await cid.JoinAsync(gameId, roomId)));
-        playing.Add(players[2].PlayAsync(done));
-
-        await playing[0];
-        using var annAgain = await TableClient.OpenAgainAsync(m_fixture, ann.PlayerId);
-        players.Add(Seated(annAgain, "Ann again", await annAgain.JoinAsync(gameId, roomId)));
-        playing.Add(players[3].PlayAsync(done));
-
-        await Task.WhenAll(playing).WaitAsync(TimeSpan.FromSeconds(120));
-        Assert.Empty(players.SelectMany(p => p.Leaks));
+        var players = await HiddenInformationSeat.JoinsRejoinsAndLeavesAsync(
+            m_fixture,
+            gameId,
+            (c, name) => new Player(c, name, gameId, point, outcome),
+            results: 5
+        );
         // The results did name the outcome, so the keys looked for are the ones that carry it.
         var results = players[1].Client.Seen.Where(f => Is(f, "result")).ToList();
         Assert.True(results.Count >= 5);

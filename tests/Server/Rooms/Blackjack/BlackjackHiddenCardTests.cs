@@ -56,111 +56,43 @@ public sealed class BlackjackHiddenCardTests : IAsyncLifetime
         }
     }
 
-    private sealed class Player(TableClient client, string name)
+    private sealed class Player(TableClient client, string name) : HiddenInformationSeat(client, GameId)
     {
-        public TableClient Client => client;
-        public string Name => name;
         public int Seat { get; set; }
-        public int Results { get; private set; }
-        public List<string> Leaks { get; } = [];
-        public volatile bool InRound;
 
-        /// <summary>Run once in the round after the given results: "in" again, or "out" and stop.</summary>
-        public (int AfterResults, bool Leave)? Once { get; set; }
-
-        public void Take(JsonObject f)
+        public override void Take(JsonObject f)
         {
             Leaks.AddRange(DealerBeyondUpCard(f).Select(l => $"{name}: {l}"));
             if (Is(f, "in") && f["myNum"] is { } seat)
                 Seat = (int)seat;
         }
 
-        public async Task PlayAsync(Func<bool> done)
+        protected override async Task PlayOnAsync(JsonObject f)
         {
-            while (!done())
-            {
-                JsonObject f;
-                try
-                {
-                    f = await client.WaitForAsync(_ => true, "a frame", 30);
-                }
-                catch (WebSocketException)
-                {
-                    return;
-                }
-                Take(f);
-                if (Is(f, "result"))
-                {
-                    Results++;
-                    InRound = false;
-                }
-                if (Is(f, "start"))
-                {
-                    InRound = true;
-                    if (Once is { } once && Results >= once.AfterResults)
+            var state = (int?)f["state"];
+            if (Is(f, "state") && state == BlackjackRoom.StateBet)
+                await Client.SendAsync(
+                    new JsonObject
                     {
-                        Once = null;
-                        if (once.Leave)
-                        {
-                            await client.SendAsync(new JsonObject { ["send"] = "out" });
-                            return;
-                        }
-                        await client.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = GameId });
+                        ["send"] = "bet",
+                        ["value"] = 100,
+                        ["isRebet"] = false,
                     }
-                }
-                var state = (int?)f["state"];
-                if (Is(f, "state") && state == BlackjackRoom.StateBet)
-                    await client.SendAsync(
-                        new JsonObject
-                        {
-                            ["send"] = "bet",
-                            ["value"] = 100,
-                            ["isRebet"] = false,
-                        }
-                    );
-                else if (f["actions"] is not null && (int?)f["actNum"] == Seat)
-                    await client.SendAsync(new JsonObject { ["send"] = "stand" });
-            }
+                );
+            else if (f["actions"] is not null && (int?)f["actNum"] == Seat)
+                await Client.SendAsync(new JsonObject { ["send"] = "stand" });
         }
     }
 
     [Fact]
     public async Task No_frame_but_the_result_shows_the_dealer_s_hole_card_through_joins_rejoins_and_leaves()
     {
-        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 100_000);
-        using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 100_000);
-        using var cid = await TableClient.OpenAsync(m_fixture, "Cid", chips: 100_000);
-        var annIn = await ann.JoinAsync(GameId);
-        var roomId = (int)annIn["rId"]!;
-        Player Seated(TableClient c, string name, JsonObject join)
-        {
-            var p = new Player(c, name);
-            p.Take(join);
-            return p;
-        }
-        var players = new List<Player>
-        {
-            Seated(ann, "Ann", annIn),
-            Seated(bob, "Bob", await bob.JoinAsync(GameId, roomId)),
-        };
-        players[1].Once = (1, false);
-        players[0].Once = (2, true);
-        var done = () => players[1].Results >= 5;
-        var playing = new List<Task> { players[0].PlayAsync(done), players[1].PlayAsync(done) };
-
-        using (var wait = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
-            while (!(players[1].Results >= 1 && players[1].InRound))
-                await Task.Delay(10, wait.Token);
-        players.Add(Seated(cid, "Cid", await cid.JoinAsync(GameId, roomId)));
-        playing.Add(players[2].PlayAsync(done));
-
-        await playing[0];
-        using var annAgain = await TableClient.OpenAgainAsync(m_fixture, ann.PlayerId);
-        players.Add(Seated(annAgain, "Ann again", await annAgain.JoinAsync(GameId, roomId)));
-        playing.Add(players[3].PlayAsync(done));
-
-        await Task.WhenAll(playing).WaitAsync(TimeSpan.FromSeconds(120));
-        Assert.Empty(players.SelectMany(p => p.Leaks));
+        var players = await HiddenInformationSeat.JoinsRejoinsAndLeavesAsync(
+            m_fixture,
+            GameId,
+            (c, name) => new Player(c, name),
+            results: 5
+        );
         // The rounds were dealt and shown: each result opened the dealer's whole hand.
         var results = players[1].Client.Seen.Where(f => Is(f, "result")).ToList();
         Assert.True(results.Count >= 5);
