@@ -9,23 +9,35 @@ namespace Seabright.Dev.Bench;
 /// walk through memory, timed a few times on the calling thread. When a scene's logic is slower than another run's
 /// and these are slower by as much, the processor was (a neighbour on the same core, a slower clock), not the code.
 /// </summary>
-internal static partial class CoreSpeed
+internal static unsafe partial class CoreSpeed
 {
-    private static readonly int[] s_chain = MakeChain(1 << 21);
+    private const int ChainLength = 1 << 21;
 
     /// <summary>The median time of the arithmetic and of the memory walk, in milliseconds, and the processor the thread was on.</summary>
+    /// <remarks>
+    /// The walk's 8 MB are made for each reading and handed back after it, outside the managed heap: kept, they stood
+    /// in every scene's memory figures, which are the game's.
+    /// </remarks>
     public static (double Arithmetic, double Memory, int Cpu) Measure(int times = 9)
     {
         var arithmetic = new double[times];
         var memory = new double[times];
-        for (int i = 0; i < times; i++)
+        int* chain = MakeChain(ChainLength);
+        try
         {
-            long t = Stopwatch.GetTimestamp();
-            Sink(Arithmetic(200_000));
-            arithmetic[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            t = Stopwatch.GetTimestamp();
-            Sink(Walk(100_000));
-            memory[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            for (int i = 0; i < times; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                Sink(Arithmetic(200_000));
+                arithmetic[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                t = Stopwatch.GetTimestamp();
+                Sink(Walk(chain, 100_000));
+                memory[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
         }
         Array.Sort(arithmetic);
         Array.Sort(memory);
@@ -49,9 +61,8 @@ internal static partial class CoreSpeed
 
     /// <summary>Follows a random cycle through 8 MB: every step a likely cache miss, as a frame's walk over its objects is.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static ulong Walk(int steps)
+    private static ulong Walk(int* chain, int steps)
     {
-        var chain = s_chain;
         int at = 0;
         ulong sum = 0;
         for (int i = 0; i < steps; i++)
@@ -62,15 +73,18 @@ internal static partial class CoreSpeed
         return sum;
     }
 
-    private static int[] MakeChain(int length)
+    /// <summary>A random cycle through every entry (Sattolo's shuffle of the identity), always the same one.</summary>
+    private static int* MakeChain(int length)
     {
-        var order = new int[length];
+        var chain = (int*)NativeMemory.Alloc((nuint)length, sizeof(int));
         for (int i = 0; i < length; i++)
-            order[i] = i;
-        new Random(7).Shuffle(order);
-        var chain = new int[length];
-        for (int i = 0; i < length; i++)
-            chain[order[i]] = order[(i + 1) % length];
+            chain[i] = i;
+        var random = new Random(7);
+        for (int i = length - 1; i > 0; i--)
+        {
+            int j = random.Next(i);
+            (chain[i], chain[j]) = (chain[j], chain[i]);
+        }
         return chain;
     }
 
