@@ -136,5 +136,11 @@ public sealed class TokenExchangeShelvesTests : EngineTest
             })
             .ToList();
         Assert.Equal(["3,000", null, null, "???"], next);
+        // The sold-out card's button has no price: greyed, it takes no taps.
+        var ready = view
+            .shelves.SelectMany(s => s.items)
+            .Select(card => card.m_button!.GetComponent<Seabright.Engine.Widgets.WidgetButton>()!.Interactable)
+            .ToList();
+        Assert.Equal([true, true, false, true], ready);
     }
 }

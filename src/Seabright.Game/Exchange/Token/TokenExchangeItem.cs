@@ -125,6 +125,7 @@ public partial class TokenExchangeItem : Component
             Grey(true);
             m_textTokenRequiredChip?.SetRaw("");
             SetNextPrice(0);
+            ShowButtonSoldOut(true);
             m_textNextOpenRewardInfo?.GameObject.SetActive(false);
             m_textNextOpenRewardTutorial?.GameObject.SetActive(false);
             NameInfoButton(reward);
@@ -235,6 +236,14 @@ public partial class TokenExchangeItem : Component
             LocalDataManager.I?.RemoveNewTokenExchange(m_casinoRewardId);
     }
 
+    /// <summary>A sold-out prize's button, which has no price to show, stands greyed without its icon and takes no taps.</summary>
+    protected void ShowButtonSoldOut(bool soldOut)
+    {
+        m_button?.GetComponent<Button>()?.SetInteractable(!soldOut, false);
+        if (m_button?.GetComponent<KitButton>()?.Icon is { } icon)
+            icon.GameObject.SetActive(!soldOut);
+    }
+
     /// <summary>
     /// The price of the exchange after this one, under its caption. A prize with none after it (sold out, or this exchange
     /// its last) shows neither: "Next 0" would read as a free exchange to come.
@@ -277,6 +286,7 @@ public partial class TokenExchangeItem : Component
         m_objMoveIcon?.SetActive(false);
         m_objNextLock?.SetActive(false);
         m_soldOutObj?.SetActive(false);
+        ShowButtonSoldOut(false);
         LoadPicture(reward);
         var store = ServerDataManager.I;
         switch (reward.type)

@@ -24,6 +24,7 @@ public sealed class TokenExchangeItemLimited : TokenExchangeItem
             Grey(!reward.isCollabo);
             m_textTokenRequiredChip?.SetRaw("");
             SetNextPrice(0);
+            ShowButtonSoldOut(true);
             m_textNextOpenRewardInfo?.GameObject.SetActive(false);
             m_textNextOpenRewardTutorial?.GameObject.SetActive(false);
             NameInfoButton(reward);

@@ -29,6 +29,7 @@ public sealed class TokenExchangeItemSpecial : TokenExchangeItem
         {
             m_textTokenRequiredChip?.SetRaw("");
             SetNextPrice(0);
+            ShowButtonSoldOut(true);
             if (m_imageSprite is not null)
                 m_imageSprite.Color = Greyed;
             m_soldOutObj?.SetActive(true);
