@@ -72,7 +72,7 @@ public sealed class PointBetHiddenOutcomeTests : IAsyncLifetime
     [InlineData(1301, "1", new[] { "seed", "phases", "winPoints" })]
     public async Task No_frame_names_the_round_s_outcome_before_its_result(int gameId, string point, string[] outcome)
     {
-        var players = await HiddenInformationSeat.JoinsRejoinsAndLeavesAsync(
+        var players = await JoinsRejoinsAndLeaves.PlayAsync(
             m_fixture,
             gameId,
             (c, name) => new Player(c, name, gameId, point, outcome),

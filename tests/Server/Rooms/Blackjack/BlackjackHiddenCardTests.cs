@@ -87,7 +87,7 @@ public sealed class BlackjackHiddenCardTests : IAsyncLifetime
     [Fact]
     public async Task No_frame_but_the_result_shows_the_dealer_s_hole_card_through_joins_rejoins_and_leaves()
     {
-        var players = await HiddenInformationSeat.JoinsRejoinsAndLeavesAsync(
+        var players = await JoinsRejoinsAndLeaves.PlayAsync(
             m_fixture,
             GameId,
             (c, name) => new Player(c, name),

@@ -77,15 +77,16 @@ public sealed class PokerHiddenCardsTests : IAsyncLifetime
         };
 
     /// <summary>One receiver's play: takes every frame into its witness as it comes, enters, checks or calls, draws two cards, skips the result.</summary>
-    private sealed class Player(TableClient client, CardWitness witness, int table)
+    private sealed class Player(TableClient client, CardWitness witness, int table) : ITableSeat
     {
         private volatile bool m_inHand;
 
         public TableClient Client => client;
 
         /// <summary>Whether the last frame taken was of a hand under way.</summary>
-        public bool InHand => m_inHand;
+        public bool InRound => m_inHand;
         public CardWitness Witness => witness;
+        public IEnumerable<string> Leaks => witness.Leaks;
         public int Results { get; private set; }
 
         /// <summary>Run once, in the middle of the next hand after the given results: "in" again, or "out" and stop.</summary>
@@ -151,46 +152,26 @@ public sealed class PokerHiddenCardsTests : IAsyncLifetime
     [InlineData(PokerTestTables.Draw)]
     public async Task No_receiver_is_shown_a_card_hidden_from_it_through_joins_rejoins_and_leaves(int table)
     {
-        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 100_000);
-        using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 100_000);
-        using var cid = await TableClient.OpenAsync(m_fixture, "Cid", chips: 100_000);
-        var annIn = await ann.JoinAsync(table);
-        var roomId = (int)annIn["rId"]!;
-        var room = (PokerRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get(roomId)!;
-        var secrets = Secrets(room);
+        // Bob sends "in" again in the middle of a hand, as a reconnect does; Ann leaves in the middle of another; Cid
+        // sits down while a hand is under way, a watcher of it and a player of the next; Ann comes back and plays on.
+        DealSecrets? secrets = null;
         Player Seated(TableClient c, string name, JsonObject join)
         {
+            secrets ??= Secrets(
+                (PokerRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)join["rId"]!)!
+            );
             var w = new CardWitness(name, secrets) { Seat = (int)join["myNum"]! };
             w.Take(join);
             return new Player(c, w, table);
         }
-        var players = new List<Player>
-        {
-            Seated(ann, "Ann", annIn),
-            Seated(bob, "Bob", await bob.JoinAsync(table, roomId)),
-        };
-        // Bob sends "in" again in the middle of a hand, as a reconnect does; Ann leaves in the middle of another.
-        players[1].Once = (1, false);
-        players[0].Once = (2, true);
-        var bobDone = () => players[1].Results >= 6;
-        var playing = new List<Task> { players[0].PlayAsync(bobDone), players[1].PlayAsync(bobDone) };
-
-        // Cid sits down while a hand is under way: a watcher of it, a player of the next.
-        using (var wait = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
-            while (!(players[1].Results >= 1 && players[1].InHand))
-                await Task.Delay(10, wait.Token);
-        players.Add(Seated(cid, "Cid", await cid.JoinAsync(table, roomId)));
-        playing.Add(players[2].PlayAsync(bobDone));
-
-        // Ann comes back on a new connection once she has left, and plays on.
-        await playing[0];
-        using var annAgain = await TableClient.OpenAgainAsync(m_fixture, ann.PlayerId);
-        players.Add(Seated(annAgain, "Ann again", await annAgain.JoinAsync(table, roomId)));
-        playing.Add(players[3].PlayAsync(bobDone));
-
         // About a minute on a quiet machine; the margin is for a busy one.
-        await Task.WhenAll(playing).WaitAsync(TimeSpan.FromSeconds(300));
-        Assert.Empty(players.SelectMany(p => p.Witness.Leaks));
+        var players = await JoinsRejoinsAndLeaves.PlayAsync(
+            m_fixture,
+            table,
+            Seated,
+            results: 6,
+            TimeSpan.FromSeconds(300)
+        );
         // The witnesses read real deals: each saw several, and the showdowns did show other seats' cards.
         Assert.All(players, p => Assert.True(p.Witness.Deals >= 1, $"{p.Client.PlayerId} saw no deal"));
         Assert.True(players[1].Witness.Deals >= 5);
