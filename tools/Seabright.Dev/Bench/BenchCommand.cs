@@ -534,20 +534,8 @@ internal static class BenchCommand
         var name = string.Concat(scene.Select(c => char.IsLetterOrDigit(c) ? c : '-'));
         var stem = System.IO.Path.Combine(folder, $"{++s_mapsKept:00}-{name}");
         File.Copy("/proc/self/smaps", stem + ".smaps", overwrite: true);
-        if (
-            System.Runtime.InteropServices.NativeLibrary.TryGetExport(
-                System.Runtime.InteropServices.NativeLibrary.GetMainProgramHandle(),
-                "native_callers_dump",
-                out var dump
-            )
-        )
-            System.Runtime.InteropServices.Marshal.GetDelegateForFunctionPointer<DumpCallers>(dump)(stem + ".callers");
+        NativeCallers.Dump(stem + ".callers");
     }
-
-    [System.Runtime.InteropServices.UnmanagedFunctionPointer(System.Runtime.InteropServices.CallingConvention.Cdecl)]
-    private delegate int DumpCallers(
-        [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path
-    );
 
     /// <summary>
     /// With <c>SEABRIGHT_BENCH_HEAP=DIR</c>, a dump of the managed heap after each scene's full collection, numbered as

@@ -135,7 +135,7 @@ internal sealed class TripsScene : IBenchScene
     }
 
     /// <summary>
-    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, each trip's memory once collected (<c>trips.memory</c>) and the C allocator's pools one by one (<c>tripN.malloc</c>), the process's memory maps after trips 2, 10 and the last, and a heap
+    /// With <c>SEABRIGHT_TRIPS_DUMP=DIR</c>, each trip's memory once collected (<c>trips.memory</c>) and the C allocator's pools one by one (<c>tripN.malloc</c>) and, with the allocation counter loaded, its figures (<c>tripN.callers</c>), the process's memory maps after trips 2, 10 and the last, and a heap
     /// dump after trips 2 and 10 when <c>dotnet-dump</c> is on the path, so that what the later trips keep can be
     /// found by comparing them: the managed heap type by type, the rest map by map.
     /// </summary>
@@ -155,6 +155,7 @@ internal sealed class TripsScene : IBenchScene
             Path.Combine(folder, "trips.memory"),
             $"{trip}\t{set >> 20} MB\theap {heap >> 20}\tcommitted {committed >> 20}\tfragmented {gc.FragmentedBytes >> 20}{(gc.Compacted ? " compacted" : "")}\tnative in use {(native?.InUse ?? 0) >> 20} free {(native?.Free ?? 0) >> 20} mapped {(native?.Mapped ?? 0) >> 20}\tgiven back {Seabright.Desktop.Platform.NativeHeap.GivenBackBehind}, next in {Seabright.Desktop.Backend.GpuResources.Last?.FramesToGiveBack} frames\n"
         );
+        NativeCallers.Dump(Path.Combine(folder, $"trip{trip}.callers"));
         if (trip != 2 && trip != 10 && trip != Trips)
             return;
         if (File.Exists("/proc/self/smaps"))
