@@ -614,7 +614,9 @@ internal static class BenchCommand
         int objects = World.Current.Walk().Count();
         // What stands over the screen as the measure begins: a scene's own popup, or one that an earlier scene left.
         if (scene.IsGame && BenchFailure.OpenPopups() is { Count: > 0 } standing)
-            Console.WriteLine($"{scene.Name}: measured with {string.Join(", ", standing)} standing");
+            Console.WriteLine(
+                $"{scene.Name}: measured with {string.Join(", ", standing)} standing{BenchFailure.CommonPopupWords()}"
+            );
         int frames = 0;
         var memory = new List<string>();
         (double Arithmetic, double Memory, int Cpu) speedBefore = default;

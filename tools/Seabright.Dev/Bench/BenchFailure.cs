@@ -137,6 +137,18 @@ internal static class BenchFailure
             yield return $"{random.Queued} forced draws of the server not yet taken";
     }
 
+    /// <summary>The words of the common popup while one stands (", saying ..."), else nothing.</summary>
+    internal static string CommonPopupWords()
+    {
+        if (Seabright.Game.UI.Common.CommonUIManager.I is not { IsActive: true })
+            return "";
+        var words = LabelTexts
+            .Read()
+            .Where(t => t.Path.StartsWith("CommonUIManager/", StringComparison.Ordinal))
+            .Select(t => t.Text.ReplaceLineEndings(" "));
+        return $", saying \"{string.Join(" / ", words)}\"";
+    }
+
     private static IEnumerable<string> Texts()
     {
         var texts = LabelTexts.Read().ToList();

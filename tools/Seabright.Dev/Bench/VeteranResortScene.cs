@@ -126,7 +126,48 @@ internal sealed class VeteranResortScene : IBenchScene
             Console.Error.WriteLine($"bench: {string.Join(", ", popups)} stood over {screen}, which opens anew");
             session.Player.Run(Arrival(screen, settle));
         }
+        CloseEntryPopups(session);
         return session;
+    }
+
+    /// <summary>
+    /// Closes what the screen's entry opened over it of its own accord, as a player would before playing on: the
+    /// resort's word of what its visitors paid while the player was away, and the page that came with it. A table's
+    /// scene that runs the clock on (the poker tables) leaves hours of that to tell, and the next scene in the resort
+    /// measured it blurred behind them. The scene then opens its own popup, if it measures one.
+    /// </summary>
+    private static void CloseEntryPopups(DriveSession session)
+    {
+        var closed = new List<string>();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            var page = Seabright.Game.UI.WebPages.WebViewPopup.HasInstance
+                ? Seabright.Game.UI.WebPages.WebViewPopup.I
+                : null;
+            var money = (
+                Seabright.Game.App.CasinoApp.I?.currentController as Seabright.Game.Resort.Controller.ResortController
+            )?.bonusMoneyPopup;
+            bool pageOpen = Seabright.Game.UI.WebPages.WebViewPopup.isOpen;
+            bool moneyOpen = money is { isOpen: true };
+            if (!pageOpen && !moneyOpen && Seabright.Game.UI.WebPages.WebViewPopup.isClose)
+                break;
+            if (pageOpen && page is not null)
+            {
+                if (closed.Count == 0 || closed[^1] != "a web page")
+                    closed.Add("a web page");
+                page.Close();
+            }
+            if (moneyOpen)
+            {
+                closed.Add("the money paid while away");
+                money!.Close();
+            }
+            session.Player.Frame();
+        }
+        if (closed.Count > 0)
+            Console.Error.WriteLine(
+                $"bench: closed what the screen's entry opened over it: {string.Join(", ", closed.Distinct())}"
+            );
     }
 
     /// <summary>
