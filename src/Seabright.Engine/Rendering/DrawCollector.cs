@@ -403,7 +403,7 @@ public sealed class DrawCollector : IFrameSystem
         }
         var camPos = cam.Transform.Position;
         var camForward = cam.Transform.Forward;
-        StaticBatcher.PrepareAll(m_cells);
+        StaticBatcher.PrepareAll(m_cells, cam);
         for (int i = 0; i < m_cells.Count; i++)
         {
             var cell = m_cells[i];

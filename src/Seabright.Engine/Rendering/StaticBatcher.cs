@@ -141,6 +141,12 @@ internal static class StaticBatcher
 
         public long NeededStamp = -1;
 
+        /// <summary>The look at which each level was last drawn or merged.</summary>
+        public readonly long[] SeenAt = [0, 0, 0];
+
+        /// <summary>Which levels let go of their arrays before any back end held a copy, to be merged again when drawn.</summary>
+        public readonly bool[] Shelved = [false, false, false];
+
         public Bounds Bounds => Mesh.Bounds;
     }
 
@@ -164,10 +170,19 @@ internal static class StaticBatcher
         return [];
     }
 
+    /// <summary>
+    /// Looks after which a level merged but not drawn since lets go of its arrays: patches merged ahead behind the
+    /// camera, or at a level the camera does not need, would otherwise hold them for as long as the screen shows.
+    /// </summary>
+    public const int ShelveAfter = 120;
+
+    private static long s_looks;
+
     /// <summary>Forgets every patch, for a fresh engine.</summary>
     internal static void Reset()
     {
         s_rebuilds = 0;
+        s_looks = 0;
         s_cells.Clear();
         s_ahead.Clear();
         foreach (var r in s_switchedOff)
@@ -218,6 +233,8 @@ internal static class StaticBatcher
     {
         if (s_switchedOff.Count > 0)
             SeeToSwitchedOff();
+        if ((++s_looks & 63) == 0)
+            ShelveUndrawn();
         long pass = BoundsPass;
         long sorting = Material.SortingChanges;
         for (int i = 0; i < all.Count; i++)
@@ -370,6 +387,28 @@ internal static class StaticBatcher
         }
     }
 
+    /// <summary>
+    /// Lets go of the arrays of levels merged and not drawn for a while, which no back end has copied yet (one that has
+    /// let go of them already): merged ahead for a view that has not come, they are merged again when it does.
+    /// </summary>
+    private static void ShelveUndrawn()
+    {
+        foreach (var cell in s_cells.Values)
+            for (int level = 0; level < cell.Meshes.Length; level++)
+            {
+                var mesh = cell.Meshes[level];
+                if (
+                    cell.Shelved[level]
+                    || cell.Behind[level]
+                    || mesh.ArraysReleased
+                    || s_looks - cell.SeenAt[level] <= ShelveAfter
+                )
+                    continue;
+                mesh.ReleaseArrays();
+                cell.Shelved[level] = true;
+            }
+    }
+
     /// <summary>Takes a renderer out of its patch, which is merged again when next drawn.</summary>
     public static void Leave(MeshRenderer r)
     {
@@ -393,11 +432,12 @@ internal static class StaticBatcher
     private static int LevelFor(Cell cell, Camera camera)
     {
         Prepare(cell);
-        int level = MeshRenderer.DetailLevel(camera, cell.Bounds);
-        while (level > 0 && !cell.Has[level])
-            level--;
+        int level = ShownLevel(cell, camera);
         if (cell.Behind[level])
             Rebuild(cell, level);
+        else if (cell.Shelved[level])
+            Restore(cell, level);
+        cell.SeenAt[level] = s_looks;
         return level;
     }
 
@@ -407,17 +447,35 @@ internal static class StaticBatcher
     /// merged side by side on the pool's threads, each patch on one thread, as merging one patch reads only its own
     /// members and writes only its own mesh; what is merged is the same as one after another.
     /// </summary>
-    public static void PrepareAll(List<Cell> cells)
+    public static void PrepareAll(List<Cell> cells, Camera camera)
     {
         s_toMerge.Clear();
         foreach (var cell in cells)
-            if (cell.Dirty)
+            if (cell.Dirty || cell.Shelved[ShownLevel(cell, camera)])
                 s_toMerge.Add(cell);
         if (s_toMerge.Count >= 2)
-            Parallel.For(0, s_toMerge.Count, i => Prepare(s_toMerge[i]));
+            Parallel.For(0, s_toMerge.Count, i => PrepareShown(s_toMerge[i], camera));
         else if (s_toMerge.Count == 1)
-            Prepare(s_toMerge[0]);
+            PrepareShown(s_toMerge[0], camera);
         s_toMerge.Clear();
+    }
+
+    /// <summary>The level a camera shows a patch at, as merged last.</summary>
+    private static int ShownLevel(Cell cell, Camera camera)
+    {
+        int level = MeshRenderer.DetailLevel(camera, cell.Bounds);
+        while (level > 0 && !cell.Has[level])
+            level--;
+        return level;
+    }
+
+    /// <summary>Merges a patch if its members changed, and the level the camera shows it at again if it let go of it.</summary>
+    private static void PrepareShown(Cell cell, Camera camera)
+    {
+        Prepare(cell);
+        int level = ShownLevel(cell, camera);
+        if (!cell.Behind[level] && cell.Shelved[level])
+            Restore(cell, level);
     }
 
     public static void Prepare(Cell cell)
@@ -571,6 +629,8 @@ internal static class StaticBatcher
     {
         Interlocked.Increment(ref s_rebuilds);
         cell.Behind[level] = false;
+        cell.Shelved[level] = false;
+        cell.SeenAt[level] = s_looks;
         var scratch = RentScratch();
         try
         {

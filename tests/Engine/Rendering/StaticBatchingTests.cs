@@ -325,6 +325,29 @@ public sealed class StaticBatchingTests : EngineTest
     }
 
     [Fact]
+    public void Patches_merged_ahead_and_left_undrawn_let_go_of_their_arrays_and_are_merged_again_as_they_were_when_seen()
+    {
+        var far = new[] { 500f, 530f }.Select(x => Prop("far " + x, new Vector3(x, 0, 0))).ToArray();
+        Prop("near", new Vector3(2, 0, 0));
+        Settle(2);
+        var near = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).Mesh!;
+        for (int i = 0; i < StaticBatcher.ShelveAfter + 64; i++)
+            Draw();
+        var shelved = far.Select(r => r.m_batchCell!.Mesh).ToArray();
+        Assert.All(shelved, m => Assert.True(m.ArraysReleased && m.Vertices.Length == 0 && m.IndexCount == 36));
+        // The patch drawn all along keeps its arrays for the back end that has no copy of them.
+        Assert.False(near.ArraysReleased);
+
+        long start = StaticBatcher.Rebuilds;
+        m_camera.Transform.Position = new Vector3(515, 0, -30);
+        Assert.Equal((2, 24L), Draw());
+        Assert.Equal(start + 2, StaticBatcher.Rebuilds);
+        Assert.All(shelved, m => Assert.Equal(24, m.Vertices.Length));
+        Assert.Equal((2, 24L), Draw());
+        Assert.Equal(start + 2, StaticBatcher.Rebuilds);
+    }
+
+    [Fact]
     public void A_copy_of_a_merged_prop_draws_itself_never_the_original_patch_even_once_the_originals_are_gone()
     {
         var a = Prop("a", new Vector3(2, 0, 0));
