@@ -111,6 +111,28 @@ internal static class StoryDriveSteps
         var manager = TutorialManager.I!;
         var shown = manager.tutorialId;
         var lines = new List<string>();
+        // Every frame is looked at for a line typed whole: a real click reaches the window some frames after it was
+        // sent, and under load two can land in successive frames, the first finishing the line and the second going on.
+        void Note()
+        {
+            if (
+                manager.m_typingText is not { } typing
+                || typing.IsTyping
+                || manager.m_isTween
+                || manager.m_root is not { ActiveSelf: true }
+                || (lines.Count > 0 && lines[^1] == typing.Text.Replace("\n", "\\n", StringComparison.Ordinal))
+            )
+                return;
+            lines.Add(typing.Text.Replace("\n", "\\n", StringComparison.Ordinal));
+            if (shots is not null)
+            {
+                // The balloon's own pop-in ends a moment after the text shows.
+                player.RunFor(0.4f);
+                var path = string.Create(CultureInfo.InvariantCulture, $"{shots[..^4]}-{(int)shown}-{lines.Count}.png");
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                player.Host.Shot(path);
+            }
+        }
         // A tap in the lower middle of the screen, on the balloon: every release on the layer counts.
         var at = new Vector2(Screen.Width * 0.6f, Screen.Height * 0.2f);
         for (int taps = 0; manager.IsActive() && taps < 200; )
@@ -120,27 +142,22 @@ internal static class StoryDriveSteps
                 player.Frame();
                 continue;
             }
-            if (
-                manager.m_typingText is { } typing
-                && !typing.IsTyping
-                && (lines.Count == 0 || lines[^1] != typing.Text)
-            )
-            {
-                lines.Add(typing.Text.Replace("\n", "\\n", StringComparison.Ordinal));
-                if (shots is not null)
-                {
-                    // The balloon's own pop-in ends a moment after the text shows.
-                    player.RunFor(0.4f);
-                    var path = string.Create(
-                        CultureInfo.InvariantCulture,
-                        $"{shots[..^4]}-{(int)shown}-{lines.Count}.png"
-                    );
-                    Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                    player.Host.Shot(path);
-                }
-            }
+            Note();
+            var before = (manager.m_typingText?.Text, manager.m_typingText?.IsTyping);
             tap(at);
             taps++;
+            // The next tap waits until this one was taken (the line finished or changed, the layer gone), or a second.
+            for (int frame = 0; frame < (int)MathF.Ceiling(1f / Time.LogicStep); frame++)
+            {
+                Note();
+                if (
+                    !manager.IsActive()
+                    || manager.m_isTween
+                    || (manager.m_typingText?.Text, manager.m_typingText?.IsTyping) != before
+                )
+                    break;
+                player.Frame();
+            }
             player.RunFor(0.2f);
         }
         // The layer fades out after the close: the screen takes touches again once it has gone, unless the next
