@@ -634,6 +634,8 @@ public sealed class World
         foreach (var r in m_roots.ToArray())
             DestroyNow(r);
         m_roots.Clear();
+        // What was destroyed before its first frame came would otherwise be held, with its whole scene, until then.
+        m_firstFrame.RemoveAll(c => c.m_destroyed);
         TreeChanges++;
     }
 }
