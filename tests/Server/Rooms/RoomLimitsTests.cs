@@ -111,7 +111,9 @@ public sealed class RoomLimitsTests(Xunit.Abstractions.ITestOutputHelper output)
         async Task Settle(int wantPongs)
         {
             await Send("{\"send\":\"ping\"}");
-            for (var i = 0; i < 600 && Volatile.Read(ref pongs) < wantPongs; i++)
+            // The pong comes after every frame sent before it: twenty thousand of them take half a minute on a busy
+            // machine, so the wait is generous; a quiet one answers in a few seconds.
+            for (var i = 0; i < 2400 && Volatile.Read(ref pongs) < wantPongs; i++)
                 await Task.Delay(50);
             Assert.Equal(wantPongs, Volatile.Read(ref pongs));
         }
