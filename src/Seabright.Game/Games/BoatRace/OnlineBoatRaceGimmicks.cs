@@ -117,6 +117,22 @@ public abstract class OnlineBoatRaceGimmickBase : Component, IOnlineBoatRaceGimm
             ? (last.EndPos, last.EndVelocity)
             : (boat.BoatObject.Transform.Position, Vector3.Zero);
 
+    /// <summary>Hands each boat of the list, in the list's order, its rank and where and how fast it enters.</summary>
+    protected static void EachBoat(
+        List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList,
+        Action<OnlineBoatRaceResultSimulationData.BoatData, int, Vector3, Vector3> add
+    )
+    {
+        var rank = 1;
+        foreach (var data in boatDataList)
+        {
+            if (data.Boat is not { } boat)
+                continue;
+            var (pos, velocity) = StartOf(boat);
+            add(data, rank++, pos, velocity);
+        }
+    }
+
     protected void Finish(OnlineBoatRaceBoat boat, int rank, Sequence seq, Vector3 endPos, Vector3 endVelocity) =>
         boat.AddPhase(new OnlineBoatRaceBoat.Phase(boat, this, rank, seq, endPos, endVelocity));
 
@@ -192,17 +208,8 @@ public sealed class OnlineBoatRaceReadyGimmick : OnlineBoatRaceGimmickBase
         AddCameraPhase(boatDataList, cameraData);
     }
 
-    public void AddBoatsPhases(List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList)
-    {
-        var rank = 1;
-        foreach (var data in boatDataList)
-        {
-            if (data.Boat is not { } boat)
-                continue;
-            var (pos, velocity) = StartOf(boat);
-            AddBoatPhase(data, rank++, pos, velocity);
-        }
-    }
+    public void AddBoatsPhases(List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList) =>
+        EachBoat(boatDataList, AddBoatPhase);
 
     public void AddBoatPhase(
         OnlineBoatRaceResultSimulationData.BoatData boatData,
@@ -277,17 +284,8 @@ public sealed class OnlineBoatRaceFirstStraightGimmick : OnlineBoatRaceGimmickBa
         AddCameraPhase(boatDataList, cameraData);
     }
 
-    public void AddBoatPhases(List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList)
-    {
-        var rank = 1;
-        foreach (var data in boatDataList)
-        {
-            if (data.Boat is not { } boat)
-                continue;
-            var (pos, velocity) = StartOf(boat);
-            AddBoatPhase(data, rank++, pos, velocity);
-        }
-    }
+    public void AddBoatPhases(List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList) =>
+        EachBoat(boatDataList, AddBoatPhase);
 
     public void AddBoatPhase(
         OnlineBoatRaceResultSimulationData.BoatData boatData,
@@ -827,17 +825,8 @@ public sealed class OnlineBoatRaceGoalGimmick : OnlineBoatRaceGimmickBase
         AddCameraPhase(boatDataList, cameraData);
     }
 
-    public void AddBoatPhases(List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList)
-    {
-        var rank = 1;
-        foreach (var data in boatDataList)
-        {
-            if (data.Boat is not { } boat)
-                continue;
-            var (pos, velocity) = StartOf(boat);
-            AddBoatPhase(data, rank++, pos, velocity);
-        }
-    }
+    public void AddBoatPhases(List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList) =>
+        EachBoat(boatDataList, AddBoatPhase);
 
     public void AddBoatPhase(
         OnlineBoatRaceResultSimulationData.BoatData boatData,

@@ -73,17 +73,8 @@ public sealed class OnlineBoatRaceHappeningDuckGimmick : OnlineBoatRaceGimmickBa
         AddCameraPhase(boatDataList, cameraData);
     }
 
-    public void AddBoatPhases(List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList)
-    {
-        var rank = 1;
-        foreach (var data in boatDataList)
-        {
-            if (data.Boat is not { } boat)
-                continue;
-            var (pos, velocity) = StartOf(boat);
-            AddBoatPhase(data, rank++, pos, velocity);
-        }
-    }
+    public void AddBoatPhases(List<OnlineBoatRaceResultSimulationData.BoatData> boatDataList) =>
+        EachBoat(boatDataList, AddBoatPhase);
 
     public void AddBoatPhase(
         OnlineBoatRaceResultSimulationData.BoatData boatData,
