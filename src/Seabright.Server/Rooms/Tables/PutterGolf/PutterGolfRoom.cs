@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.PutterGolf;
@@ -15,7 +14,7 @@ namespace Seabright.Server.Rooms.Tables.PutterGolf;
 /// the winner both stakes.
 /// </summary>
 [Room("putter")]
-public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
+public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : HeadToHeadRoom(ledger, texts)
 {
     /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
     private PutterGolfTimings Timings => TimingsOf<PutterGolfTimings>();
@@ -23,14 +22,8 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
     /// <summary>Largest value a ball sample may carry: the courses lie within it.</summary>
     public const float SampleLimit = 100f;
 
-    private readonly HashSet<int> m_ready = [];
-    private readonly Dictionary<int, int> m_streaks = [];
     private PutterGolfMatch? m_match;
     private readonly List<int> m_maps = [];
-    private int m_playing;
-    private int m_turn;
-    private int m_token;
-    private long m_bet;
 
     /// <summary>Where the current turn stands: waiting for the shot, the putt rolling, or reported.</summary>
     private enum TurnState
@@ -43,17 +36,10 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
 
     private TurnState m_state;
 
+    protected override double ReadySeconds => Timings.ReadySeconds;
+
     /// <summary>The room's own roll of the person's putt under way; null when no person's putt rolls.</summary>
     private PuttOutcome? m_rolled;
-
-    public override int SeatLimit => 2;
-
-    public override bool OpenToArrivals => Volatile.Read(ref m_playing) == 0;
-
-    private bool Playing => m_playing != 0;
-
-    /// <summary>The seat whose turn it is; 0 outside a game.</summary>
-    internal int Turn => Playing ? m_turn : 0;
 
     /// <summary>Each seat's total so far (for tests and tools).</summary>
     internal IReadOnlyDictionary<int, int> Scores =>
@@ -66,13 +52,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
 
     internal bool InMatch => Playing;
 
-    private long Prize => Table.MinBet * 2;
-
     private int MapOf(int game) => m_maps.Count >= game ? m_maps[game - 1] : 0;
-
-    private static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
-
-    private TableSeat? Opponent(int seat) => Seated.FirstOrDefault(s => s.Number != seat && s.Number <= SeatLimit);
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
@@ -99,50 +79,7 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         }
     }
 
-    protected override void OnSeated(TableSeat seat)
-    {
-        if (Playing)
-            return;
-        m_ready.Add(seat.Number);
-        var token = ++m_token;
-        After(
-            TimeSpan.FromSeconds(Timings.ReadySeconds),
-            () =>
-            {
-                if (m_token == token)
-                    TryStart();
-                return Task.CompletedTask;
-            }
-        );
-    }
-
-    protected override bool HoldsSeatWhenLeaving(TableSeat seat)
-    {
-        if (Playing)
-        {
-            // Leaving a match under way loses it; the stake stays on the table until the match is settled.
-            var number = seat.Number;
-            var player = seat.PlayerId;
-            After(
-                TimeSpan.Zero,
-                () =>
-                {
-                    if (Playing && SeatAt(number) is { } s && s.PlayerId == player && s.IsAway)
-                        Finish(PutterGolfWinType.Disconnect, loser: number);
-                    return Task.CompletedTask;
-                }
-            );
-            return true;
-        }
-        m_ready.Remove(seat.Number);
-        return false;
-    }
-
-    protected override void OnSeatFreeing(TableSeat seat)
-    {
-        m_ready.Remove(seat.Number);
-        m_streaks.Remove(seat.Number);
-    }
+    protected override void LoseByLeaving(int number) => Finish(PutterGolfWinType.Disconnect, loser: number);
 
     protected override Task OnCommandAsync(TableSeat seat, string command, JsonObject frame)
     {
@@ -169,9 +106,6 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         return Task.CompletedTask;
     }
 
-    private void Refused(TableSeat seat, string reason) =>
-        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Refused, [TableWire.Keys.Reason] = reason });
-
     private static float? Real(JsonObject frame, string key)
     {
         if (frame[key] is not JsonValue value || value.GetValueKind() != JsonValueKind.Number)
@@ -184,31 +118,9 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
 
     // A match ------------------------------------------------------------------------------------------
 
-    private void TryStart()
+    protected override void Begin(List<TableSeat> seats)
     {
-        if (Playing)
-            return;
-        var seats = Seated.Where(s => s.Number <= SeatLimit).ToList();
-        if (seats.Count != 2 || seats.Any(s => !m_ready.Contains(s.Number) || s.IsAway || s.SitsOut))
-            return;
-        if (seats.Any(s => s.Chips < Table.MinBet))
-        {
-            foreach (var short_ in seats.Where(s => s.Chips < Table.MinBet))
-                Refused(short_, "SHORT_CHIP");
-            return;
-        }
-        foreach (var seat in seats)
-            if (ChangeStake(seat, Table.MinBet) != StakeRefusal.None)
-            {
-                foreach (var staked in seats.Where(s => s.Stake > 0))
-                    Refund(staked);
-                Refused(seat, "SHORT_CHIP");
-                return;
-            }
-        RoundUnderway();
         DrawMaps();
-        Volatile.Write(ref m_playing, 1);
-        m_bet = Table.MinBet;
         int first = seats[Random.Next(2)].Number;
         m_match = new PutterGolfMatch(first, seats.First(s => s.Number != first).Number);
         m_state = TurnState.None;
@@ -483,70 +395,31 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : Table
         }
     }
 
-    /// <summary>Runs work after a pause, unless the table moved on meanwhile.</summary>
-    private void Then(double seconds, Action work)
-    {
-        var token = ++m_token;
-        After(
-            TimeSpan.FromSeconds(seconds),
-            () =>
-            {
-                if (m_token == token && Playing)
-                    work();
-                return Task.CompletedTask;
-            }
-        );
-    }
-
     /// <summary>Ends the match: by the totals when played out, else the loser named loses.</summary>
     private void Finish(PutterGolfWinType winType, int loser)
     {
-        m_token++;
         var seats = Seated.Where(s => s.Number <= SeatLimit).ToList();
         List<TableSeat> winners;
         if (winType == PutterGolfWinType.None && m_match is { } match)
             winners = seats.Where(s => match.Winners().Contains(s.Number)).ToList();
         else
             winners = seats.Where(s => s.Number != loser).ToList();
-        var draw = winners.Count > 1;
-        var reward = PutterGolfMatch.Reward(m_bet, winners.Count);
-        foreach (var seat in seats)
-        {
-            var won = winners.Contains(seat);
-            Settle(seat, won ? reward : 0);
-            m_streaks[seat.Number] = won && !draw ? m_streaks.GetValueOrDefault(seat.Number) + 1 : 0;
-        }
-        var winPlayers = new JsonObject();
-        foreach (var seat in winners)
-            winPlayers[Key(seat.Number)] = 1;
-        var streaks = new JsonObject();
-        foreach (var (number, streak) in m_streaks)
-            streaks[Key(number)] = streak;
         var scores = new JsonObject();
         foreach (var (number, score) in Scores)
             scores[Key(number)] = score;
-        Broadcast(
-            new JsonObject
-            {
-                [TableWire.Msg] = TableWire.Finish,
-                [TableWire.Keys.IsDraw] = draw,
-                [TableWire.Keys.WinPlayers] = winPlayers,
-                [TableWire.Keys.Reward] = reward,
-                [TableWire.Keys.WinType] = (int)winType,
-                [TableWire.Keys.WinStreak] = streaks,
-                [PutterGolfWire.Keys.Scores] = scores,
-                [TableWire.Keys.UserChips] = UserChips(),
-            }
+        EndGame(
+            seats,
+            winners,
+            PutterGolfMatch.Reward(m_bet, winners.Count),
+            (int)winType,
+            finish => finish[PutterGolfWire.Keys.Scores] = scores
         );
-        Volatile.Write(ref m_playing, 0);
-        m_turn = 0;
+    }
+
+    protected override void OnGameEnded()
+    {
         m_state = TurnState.None;
         m_maps.Clear();
-        m_ready.Clear();
-        EndRound();
-        foreach (var seat in Seated)
-            if (seat.IsHouse)
-                m_ready.Add(seat.Number);
     }
 }
 

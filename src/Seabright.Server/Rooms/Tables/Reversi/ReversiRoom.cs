@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Seabright.Rules.Games.Reversi;
 using Seabright.Rules.Wire;
@@ -19,43 +18,24 @@ namespace Seabright.Server.Rooms.Tables.Reversi;
 /// keeps the seat through that while the same person comes back.
 /// </remarks>
 [Room("reversi")]
-public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoom(ledger, texts)
+public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : HeadToHeadRoom(ledger, texts)
 {
     /// <summary>This server's timings of the kind (see <see cref="RoomTimings"/>).</summary>
     private ReversiTimings Timings => TimingsOf<ReversiTimings>();
 
-    private readonly HashSet<int> m_ready = [];
     private readonly HashSet<long> m_continuing = [];
-    private readonly Dictionary<int, int> m_streaks = [];
     private int[][] m_board = ReversiRules.NewBoard();
-    private int m_playing;
     private int m_black;
-    private int m_turn;
-    private int m_token;
-    private long m_bet;
 
-    public override int SeatLimit => 2;
-
-    public override bool OpenToArrivals => Volatile.Read(ref m_playing) == 0;
-
-    private bool Playing => m_playing != 0;
+    protected override double ReadySeconds => Timings.ReadySeconds;
 
     /// <summary>The board as the room holds it (for tests and tools).</summary>
     internal int[][] Board => ReversiRules.Copy(m_board);
 
-    /// <summary>The seat whose turn it is; 0 outside a game.</summary>
-    internal int Turn => Playing ? m_turn : 0;
-
     /// <summary>The seat that plays black in the game under way (for tests and tools).</summary>
     internal int Black => m_black;
 
-    private long Prize => Table.MinBet * 2;
-
-    private static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
-
     private ReversiCell ColourOf(int seat) => seat == m_black ? ReversiCell.Black : ReversiCell.White;
-
-    private TableSeat? Opponent(int seat) => Seated.FirstOrDefault(s => s.Number != seat && s.Number <= SeatLimit);
 
     protected override void WriteJoinState(TableSeat viewer, JsonObject message)
     {
@@ -71,41 +51,15 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 
     protected override void OnSeated(TableSeat seat)
     {
-        if (Playing)
-            return;
-        m_ready.Add(seat.Number);
-        m_continuing.Remove(seat.PlayerId);
-        var token = ++m_token;
-        After(
-            TimeSpan.FromSeconds(Timings.ReadySeconds),
-            () =>
-            {
-                if (m_token == token)
-                    TryStart();
-                return Task.CompletedTask;
-            }
-        );
+        if (!Playing)
+            m_continuing.Remove(seat.PlayerId);
+        base.OnSeated(seat);
     }
 
-    protected override bool HoldsSeatWhenLeaving(TableSeat seat)
+    protected override void LoseByLeaving(int number) => Finish(ReversiWinType.Disconnect, loser: number);
+
+    protected override bool HoldsSeatBetweenGames(TableSeat seat)
     {
-        if (Playing)
-        {
-            // Leaving a game under way loses it; the stake stays on the table until the game is settled.
-            var number = seat.Number;
-            var player = seat.PlayerId;
-            After(
-                TimeSpan.Zero,
-                () =>
-                {
-                    if (Playing && SeatAt(number) is { } s && s.PlayerId == player && s.IsAway)
-                        Finish(ReversiWinType.Disconnect, loser: number);
-                    return Task.CompletedTask;
-                }
-            );
-            return true;
-        }
-        m_ready.Remove(seat.Number);
         if (!m_continuing.Contains(seat.PlayerId))
             return false;
         // A rematch in a friend room: the seat waits for the same person to come back.
@@ -128,8 +82,7 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
 
     protected override void OnSeatFreeing(TableSeat seat)
     {
-        m_ready.Remove(seat.Number);
-        m_streaks.Remove(seat.Number);
+        base.OnSeatFreeing(seat);
         m_continuing.Remove(seat.PlayerId);
     }
 
@@ -153,35 +106,10 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         return Task.CompletedTask;
     }
 
-    private void Refused(TableSeat seat, string reason) =>
-        Send(seat, new JsonObject { [TableWire.Msg] = TableWire.Refused, [TableWire.Keys.Reason] = reason });
-
     // A game --------------------------------------------------------------------------------------------
 
-    private void TryStart()
+    protected override void Begin(List<TableSeat> seats)
     {
-        if (Playing)
-            return;
-        var seats = Seated.Where(s => s.Number <= SeatLimit).ToList();
-        if (seats.Count != 2 || seats.Any(s => !m_ready.Contains(s.Number) || s.IsAway || s.SitsOut))
-            return;
-        if (seats.Any(s => s.Chips < Table.MinBet))
-        {
-            foreach (var short_ in seats.Where(s => s.Chips < Table.MinBet))
-                Refused(short_, "SHORT_CHIP");
-            return;
-        }
-        foreach (var seat in seats)
-            if (ChangeStake(seat, Table.MinBet) != StakeRefusal.None)
-            {
-                foreach (var staked in seats.Where(s => s.Stake > 0))
-                    Refund(staked);
-                Refused(seat, "SHORT_CHIP");
-                return;
-            }
-        RoundUnderway();
-        Volatile.Write(ref m_playing, 1);
-        m_bet = Table.MinBet;
         m_board = ReversiRules.NewBoard();
         m_black = seats[Random.Next(2)].Number;
         m_turn = 0;
@@ -297,25 +225,9 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         return true;
     }
 
-    /// <summary>Runs work after a pause, unless the table moved on meanwhile.</summary>
-    private void Then(double seconds, Action work)
-    {
-        var token = ++m_token;
-        After(
-            TimeSpan.FromSeconds(seconds),
-            () =>
-            {
-                if (m_token == token && Playing)
-                    work();
-                return Task.CompletedTask;
-            }
-        );
-    }
-
     /// <summary>Ends the game: by the count when played to the end, else the loser named loses.</summary>
     private void Finish(ReversiWinType winType, int loser)
     {
-        m_token++;
         var seats = Seated.Where(s => s.Number <= SeatLimit).ToList();
         var counts = new JsonObject();
         foreach (var seat in seats)
@@ -330,42 +242,19 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : TableRoo
         }
         else
             winners = seats.Where(s => s.Number != loser).ToList();
-        var draw = winners.Count > 1;
-        var reward = draw ? m_bet : m_bet * 2;
-        foreach (var seat in seats)
-        {
-            var won = winners.Contains(seat);
-            Settle(seat, won ? reward : 0);
-            m_streaks[seat.Number] = won && !draw ? m_streaks.GetValueOrDefault(seat.Number) + 1 : 0;
-        }
-        var winPlayers = new JsonObject();
-        foreach (var seat in winners)
-            winPlayers[Key(seat.Number)] = 1;
-        var streaks = new JsonObject();
-        foreach (var (number, streak) in m_streaks)
-            streaks[Key(number)] = streak;
-        var finish = new JsonObject
-        {
-            [TableWire.Msg] = TableWire.Finish,
-            [TableWire.Keys.IsDraw] = draw,
-            [TableWire.Keys.WinPlayers] = winPlayers,
-            [TableWire.Keys.Reward] = reward,
-            [ReversiWire.Keys.Counts] = counts,
-            [TableWire.Keys.WinType] = (int)winType,
-            [TableWire.Keys.WinStreak] = streaks,
-            [TableWire.Keys.UserChips] = UserChips(),
-        };
-        if (perfect)
-            finish[ReversiWire.Keys.IsPerfect] = 1;
-        Broadcast(finish);
-        Volatile.Write(ref m_playing, 0);
-        m_turn = 0;
-        m_ready.Clear();
-        EndRound();
-        // House players are ready for the next game at once; people once they come again.
-        foreach (var seat in Seated)
-            if (seat.IsHouse)
-                m_ready.Add(seat.Number);
+        var reward = winners.Count > 1 ? m_bet : m_bet * 2;
+        EndGame(
+            seats,
+            winners,
+            reward,
+            (int)winType,
+            finish =>
+            {
+                finish[ReversiWire.Keys.Counts] = counts;
+                if (perfect)
+                    finish[ReversiWire.Keys.IsPerfect] = 1;
+            }
+        );
     }
 }
 
