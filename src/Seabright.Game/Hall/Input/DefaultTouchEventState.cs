@@ -20,7 +20,6 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>The idle state of a lobby: walking, the lobby's buttons by name, and the camera for everything else.</summary>
     /// <remarks>
     /// A button's name is split at "_": the first part picks the row of the button table, the rest are its decimal arguments.
-    /// Features whose views the hall opens connect their rows with <see cref="Connect"/>; until then those rows say what is missing and stay idle.
     /// </remarks>
     public sealed class DefaultTouchEventState : SimpleSingleton<DefaultTouchEventState>, TouchEventState
     {
@@ -34,17 +33,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         internal bool m_menuHandle;
 
         private static Dictionary<string, ButtonRow>? s_table;
-        private static readonly Dictionary<string, ButtonRow> s_connected = new(StringComparer.Ordinal);
 
         internal static Dictionary<string, ButtonRow> Table => s_table ??= BuildTable();
-
-        /// <summary>Gives a row of the table the action of a feature that now exists (the popups and views the hall opens).</summary>
-        public static void Connect(string key, ButtonRow row)
-        {
-            s_connected[key] = row;
-            if (s_table is not null && s_table.ContainsKey(key))
-                s_table[key] = row;
-        }
 
         private static TouchEventState? Tap(Action act)
         {
@@ -52,13 +42,6 @@ public abstract partial class OnlineCasinoControllerAbstract
             act();
             return null;
         }
-
-        private static ButtonRow Later(string what) =>
-            (_, _) =>
-            {
-                Unfinished.Skip(what);
-                return null;
-            };
 
         // The friend room's button, then the games' buttons in the hall, as their descriptors name them.
         private static readonly string[] s_machineKeys =
@@ -74,7 +57,8 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ["OpenExchangePopup"] = (ctrl, _) => ctrl.OpenExchangePopup(),
                 ["BtnSecretary"] = (_, _) => NativeAchievementViewTouchEventState.I,
                 ["BtnNoticePresent"] = (_, _) => UserPresentListViewTouchEventState.I,
-                ["DivisionRanking"] = Later("league ranking view"),
+                [Rankings.League.UserDivisionStatusView.ButtonName] = (ctrl, _) =>
+                    OnlineCasinoController.OpenLeagueRanking(ctrl),
                 ["ExtraRanking"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenRanking(ctrl),
                 ["ExtraReward"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenRewardList(ctrl),
                 ["BtnMission"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenMissions(ctrl),
@@ -185,8 +169,8 @@ public abstract partial class OnlineCasinoControllerAbstract
                     return null;
                 },
                 ["Schedule"] = (ctrl, _) => ctrl.HandleEventMenuButton("Schedule"),
-                ["WinRanking"] = GrandPrix,
-                ["WinRankingResult"] = GrandPrix,
+                ["WinRanking"] = (ctrl, _) => OnlineCasinoController.OpenGrandPrix(ctrl),
+                ["WinRankingResult"] = (ctrl, _) => OnlineCasinoController.OpenGrandPrix(ctrl),
                 ["BtnGameList"] = (ctrl, args) =>
                 {
                     ctrl.TapGameListButton(args.Length > 1 && args[1] == "1", (OnlineGame.Type)Argument(args, 0, 0));
@@ -213,9 +197,6 @@ public abstract partial class OnlineCasinoControllerAbstract
             };
             foreach (var key in s_machineKeys)
                 t[key] = MachineBoot(key);
-            foreach (var (key, row) in s_connected)
-                if (t.ContainsKey(key))
-                    t[key] = row;
             return t;
         }
 
@@ -230,9 +211,6 @@ public abstract partial class OnlineCasinoControllerAbstract
             (ctrl as OnlineCasinoController)?.BtnMachineStatue(index);
             return null;
         }
-
-        // The hall connects its grand prix page to these rows; the other lobbies have no grand prix button.
-        private static TouchEventState? GrandPrix(OnlineCasinoControllerAbstract ctrl, string[] args) => null;
 
         /// <summary>The game type a machine's button names, or none.</summary>
         public static OnlineGame.Type MachineNameToType(string key) =>

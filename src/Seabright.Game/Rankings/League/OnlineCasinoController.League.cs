@@ -55,7 +55,8 @@ public sealed partial class OnlineCasinoController
             RequestOptions.NO_ERROR_POPUP
         );
 
-    private static TouchEventState? OpenGrandPrix(OnlineCasinoControllerAbstract ctrl)
+    /// <summary>The grand prix button's row: the page opens in the hall, other lobbies have no grand prix.</summary>
+    internal static TouchEventState? OpenGrandPrix(OnlineCasinoControllerAbstract ctrl)
     {
         if (ctrl is not OnlineCasinoController || ServerDataManager.I?.winRankingState is null)
             return null;
@@ -109,9 +110,6 @@ public sealed partial class OnlineCasinoController
     /// <summary>The panel, fed by the server's division; then the ended periods' results, queued as popups.</summary>
     internal void SetUpLeague()
     {
-        DefaultTouchEventState.Connect(UserDivisionStatusView.ButtonName, (ctrl, _) => OpenLeagueRanking(ctrl));
-        DefaultTouchEventState.Connect("WinRanking", (ctrl, _) => OpenGrandPrix(ctrl));
-        DefaultTouchEventState.Connect("WinRankingResult", (ctrl, _) => OpenGrandPrix(ctrl));
         FetchGrandPrix();
         if (m_userDivisionStatusView is not { } panel)
             return;
@@ -175,7 +173,8 @@ public sealed partial class OnlineCasinoController
             TutorialManager.I?.Open(id, null);
     }
 
-    private static TouchEventState? OpenLeagueRanking(OnlineCasinoControllerAbstract ctrl)
+    /// <summary>The division panel's row: the division's ranking, or the first rank's note; other lobbies have no panel.</summary>
+    internal static TouchEventState? OpenLeagueRanking(OnlineCasinoControllerAbstract ctrl)
     {
         if (ctrl is not OnlineCasinoController hall || hall.m_userDivisionStatusView is not { } panel)
             return null;
