@@ -17,7 +17,7 @@ internal static class AccountDriveSteps
     {
         DriveSteps.Default.Register(
             "reached SCREEN",
-            "waits until that screen is the current, ready one, or the game skipped it because it is not built yet",
+            "waits until that screen is the current, ready one, or the game found it could not be opened",
             (player, step) =>
                 player.WaitFor(() =>
                 {

@@ -315,7 +315,7 @@ public static class GameStart
     {
         if (CasinoApp.I is not { } app)
             return "the game has not started";
-        // A switch to a screen not built yet leaves no current screen; the game waits there for the next switch.
+        // A switch to a screen that could not be opened, with nowhere left to go, leaves no current screen until its popup is answered.
         if (!app.switchingController && app.currentController is null && s_missingScreen)
             return null;
         if (app.switchingController || app.currentController is not { ready: true })

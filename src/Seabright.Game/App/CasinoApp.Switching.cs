@@ -32,7 +32,7 @@ public partial class CasinoApp
     // (recovery in the middle of a fade) makes no screen of its own, or two screens would stand, the stale one last.
     private int m_switchSerial;
 
-    /// <summary>Raised each time a switch finds no template for its screen (one not built yet), for the developer tools.</summary>
+    /// <summary>Raised each time a switch finds no template for its screen, or one that makes no screen, for the developer tools.</summary>
     public static event Action<ControllerName>? ScreenMissing;
 
     public ControllerAbstruct? currentController => Alive(m_currentController) ? m_currentController : null;
@@ -63,12 +63,9 @@ public partial class CasinoApp
     {
         if (m_switchingController && !force)
             return;
-        if (name != ControllerName.Setup && BuiltInResources.Load<GameObject>(ControllerPathPrefix + name) is null)
+        if (name != ControllerName.Setup && !Openable(name))
         {
-            // A screen that is not built yet: the current one stays as it is, so the player can go on there.
-            Seabright.Engine.Runtime.EngineLog.Warning("no screen template " + ControllerPathPrefix + name);
-            Unfinished.Skip("screen " + name);
-            ScreenMissing?.Invoke(name);
+            ScreenUnavailable(name);
             return;
         }
         ClearCurrentControllerAll();
@@ -254,13 +251,10 @@ public partial class CasinoApp
         }
         if (controller is null)
         {
-            // A screen that is not built yet: stay where we are, so the player can go on.
-            Seabright.Engine.Runtime.EngineLog.Warning("no screen template " + ControllerPathPrefix + name);
-            Unfinished.Skip("screen " + name);
-            ScreenMissing?.Invoke(name);
             m_switchingController = false;
             m_createNextControllerCoroutine = null;
             PostEffectManager.I?.FadeIn(null, PostEffectManager.DEFAULT_FADE_SPEED);
+            ScreenUnavailable(name);
             yield break;
         }
         m_currentController = controller;
@@ -300,6 +294,54 @@ public partial class CasinoApp
         if (ControllerHelper.IsMyResort(next))
             m_lastResortController = next;
     }
+
+    // Where a player is sent when the screen they were leaving is gone and the next cannot be opened: the hall, else the
+    // resort, else the title, whichever is not the screen that failed and has its template.
+    private static readonly ControllerName[] s_fallbackScreens =
+    [
+        ControllerName.OnlineCasino,
+        ControllerName.Resort,
+        ControllerName.Title,
+    ];
+
+    /// <summary>
+    /// A screen whose template is missing or makes no screen (damaged or missing content): the player is told, and
+    /// stays on the screen they were on; when that one is gone already, or was only a passage (set-up, a film), they
+    /// are taken to the hall.
+    /// </summary>
+    private void ScreenUnavailable(ControllerName name)
+    {
+        Seabright.Engine.Runtime.EngineLog.Error(
+            "screen " + name + " could not be opened: no usable template at " + ControllerPathPrefix + name
+        );
+        ScreenMissing?.Invoke(name);
+        bool stay =
+            Alive(m_currentController) && m_currentControllerName is not (ControllerName.Setup or ControllerName.Movie);
+        if (stay)
+        {
+            NetServices.ShowPopup(Util.GetString("SCREEN_OPEN_FAILED"), null);
+            return;
+        }
+        var fallback = s_fallbackScreens.FirstOrDefault(f => f != name && Openable(f), ControllerName.Setup);
+        if (fallback == ControllerName.Setup)
+        {
+            // Nothing else to open: the game starts over once the player has read why.
+            NetServices.ShowLastingPopup(Util.GetString("SCREEN_OPEN_FAILED"), OccurError);
+            return;
+        }
+        var told = fallback switch
+        {
+            ControllerName.OnlineCasino => "SCREEN_OPEN_FAILED_BACK_CASINO",
+            ControllerName.Resort => "SCREEN_OPEN_FAILED_BACK_RESORT",
+            _ => "SCREEN_OPEN_FAILED_BACK_TITLE",
+        };
+        NetServices.ShowLastingPopup(Util.GetString(told), null);
+        SwitchController(fallback, null, null, PostEffectManager.DEFAULT_FADE_SPEED, true);
+    }
+
+    /// <summary>Whether the screen's template is there and makes a screen.</summary>
+    private static bool Openable(ControllerName name) =>
+        BuiltInResources.Load<ControllerAbstruct>(ControllerPathPrefix + name) is not null;
 
     /// <summary>The single recovery path: a forced switch to set-up, at once when the screen was not ready yet.</summary>
     public void OccurError()

@@ -68,18 +68,23 @@ public sealed class SwitchTests : EngineTest, IDisposable
     {
         foreach (var name in s_screens)
             Templates.Forget(CasinoApp.ControllerPathPrefix + name);
+        Templates.Forget(CasinoApp.ControllerPathPrefix + Broken);
     }
 
-    private static void Register(ControllerName name)
+    // Without its screen, the template is as damaged content leaves one: it makes no controller.
+    private static void Register(ControllerName name, bool withScreen = true)
     {
         var previous = World.Current;
         World.Current = Templates.World;
         var root = new GameObject(name.ToString(), Templates.World);
         root.SetActive(false);
-        root.AddComponent<RecordingController>().m_controllerName = name;
+        if (withScreen)
+            root.AddComponent<RecordingController>().m_controllerName = name;
         World.Current = previous;
         Templates.Put(CasinoApp.ControllerPathPrefix + name, root);
     }
+
+    private static void Damage(ControllerName name) => Register(name, withScreen: false);
 
     private RecordingController Current => (RecordingController)m_app.currentController!;
 
@@ -255,25 +260,114 @@ public sealed class SwitchTests : EngineTest, IDisposable
         Assert.True(Current.fadeOutCompleted);
     }
 
-    [Fact]
-    public void A_missing_screen_leaves_the_current_one_in_place()
+    // A screen the game has no template of, for the tests that take a screen's template away or damage it.
+    private const ControllerName Broken = ControllerName.Battle;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screen_whose_template_is_gone_or_damaged_is_told_and_the_current_screen_stays(bool damaged)
     {
+        var popups = PopupLayer();
         m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
         Settle();
         m_app.m_currentServerVersion = 0;
-        var before = Current;
-        // A name no screen answers to.
-        m_app.SwitchController((ControllerName)9999, null, null, 0.6f, false);
+        m_app.SwitchController(ControllerName.Title, null, null, 0.6f, false);
         Settle();
+        var title = Current;
+        if (damaged)
+            Damage(Broken);
+        else
+        {
+            Register(Broken);
+            Templates.Forget(CasinoApp.ControllerPathPrefix + Broken);
+        }
+        var errors = new List<string>();
+        void Heard(Seabright.Engine.Runtime.EngineLog.Level level, string text)
+        {
+            if (level == Seabright.Engine.Runtime.EngineLog.Level.Error)
+                errors.Add(text);
+        }
+        Seabright.Engine.Runtime.EngineLog.Line += Heard;
+        try
+        {
+            m_app.SwitchController(Broken, null, null, 0.6f, false);
+            Settle();
+        }
+        finally
+        {
+            Seabright.Engine.Runtime.EngineLog.Line -= Heard;
+        }
+        Assert.Contains(errors, e => e.Contains(Broken.ToString(), StringComparison.Ordinal));
+        Assert.Equal(Seabright.Game.Framework.Util.GetString("SCREEN_OPEN_FAILED"), Shown(popups));
+        // The title goes on as it was: not ended, not faded away, and its next switch works.
         Assert.False(m_app.switchingController);
-        Assert.Equal(ControllerName.Setup, m_app.currentControllerName);
-        // The same screen goes on: not ended, not faded away.
-        Assert.Same(before, Current);
-        Assert.DoesNotContain("final", before.Calls);
+        Assert.Same(title, Current);
+        Assert.DoesNotContain("final", title.Calls);
+        Assert.Equal(0f, PostEffectManager.I!.postUIAlpha);
+        popups.Hide();
+        m_app.SwitchController(ControllerName.Resort, null, null, 0.6f, false);
+        Settle();
+        Assert.Equal(ControllerName.Resort, m_app.currentControllerName);
     }
 
-    [Fact]
-    public void Leaving_a_screen_closes_its_popups_unanswered_and_keeps_the_game_s_own()
+    [Theory]
+    // Set-up is only a passage: a missing next screen sends the player on to the hall.
+    [InlineData(
+        ControllerName.Setup,
+        ControllerName.Other,
+        false,
+        ControllerName.OnlineCasino,
+        "SCREEN_OPEN_FAILED_BACK_CASINO"
+    )]
+    // The hall itself damaged: the resort.
+    [InlineData(
+        ControllerName.Setup,
+        ControllerName.OnlineCasino,
+        false,
+        ControllerName.Resort,
+        "SCREEN_OPEN_FAILED_BACK_RESORT"
+    )]
+    // A template damaged while the title fades out is found once the title is gone: the hall.
+    [InlineData(ControllerName.Title, Broken, true, ControllerName.OnlineCasino, "SCREEN_OPEN_FAILED_BACK_CASINO")]
+    public void A_screen_that_cannot_be_opened_once_the_last_is_gone_leads_on_with_the_popup(
+        ControllerName from,
+        ControllerName target,
+        bool damagedOnTheWay,
+        ControllerName landed,
+        string told
+    )
+    {
+        var popups = PopupLayer();
+        m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+        Settle();
+        m_app.m_currentServerVersion = 0;
+        if (from != ControllerName.Setup)
+        {
+            m_app.SwitchController(from, null, null, 0.6f, false);
+            Settle();
+        }
+        if (damagedOnTheWay)
+            Register(target);
+        else if (target != ControllerName.Other)
+            Damage(target);
+        m_app.SwitchController(target, null, null, 0.6f, false);
+        if (damagedOnTheWay)
+        {
+            Frames(3);
+            Assert.Equal(from, m_app.currentControllerName);
+            Damage(target);
+        }
+        Settle(3f);
+        Assert.Equal(landed, m_app.currentControllerName);
+        Assert.True(Current.ready);
+        Assert.Single(World.Current.FindAll<ControllerAbstruct>());
+        // The notice stands over the screen the player was taken to.
+        Assert.Equal(Seabright.Game.Framework.Util.GetString(told), Shown(popups));
+    }
+
+    /// <summary>The game's popup layer with the built-in texts, as start-up makes them.</summary>
+    private CommonUIManager PopupLayer()
     {
         var util = new GameObject("Util");
         util.SetActive(false);
@@ -289,7 +383,17 @@ public sealed class SwitchTests : EngineTest, IDisposable
             )
             .GetComponent<CommonUIManager>()!;
         Frames(2);
-        string? Shown() => popups.IsActive ? popups.m_medium!.m_messageLabel!.Text : null;
+        return popups;
+    }
+
+    private static string? Shown(CommonUIManager popups) =>
+        popups.IsActive ? popups.m_medium!.m_messageLabel!.Text : null;
+
+    [Fact]
+    public void Leaving_a_screen_closes_its_popups_unanswered_and_keeps_the_game_s_own()
+    {
+        var popups = PopupLayer();
+        string? Shown() => SwitchTests.Shown(popups);
         var answers = new List<string>();
         m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
         Settle();
