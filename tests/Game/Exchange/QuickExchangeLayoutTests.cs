@@ -12,14 +12,8 @@ namespace Seabright.Tests.Game.Exchange;
 
 /// <summary>The tables' quick exchange: what it shows stands clear of what covers the slider.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class QuickExchangeLayoutTests : EngineTest
+public sealed class QuickExchangeLayoutTests : GameSceneTest
 {
-    public QuickExchangeLayoutTests()
-    {
-        Templates.Scan(typeof(SimpleExchangePoupView).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static Rect Box(SimpleExchangePoupView popup, string name) =>
         SeatMarkPlace.BoxOf(popup.Transform.FindDeep(name)!.GameObject)!.Value;
 

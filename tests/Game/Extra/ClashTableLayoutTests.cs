@@ -12,14 +12,8 @@ namespace Seabright.Tests.Game.Extra;
 
 /// <summary>The casino clash's panels at the extra room's tables: their tabs beside the seats, their glance, their place under a list.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class ClashTableLayoutTests : EngineTest
+public sealed class ClashTableLayoutTests : GameSceneTest
 {
-    public ClashTableLayoutTests()
-    {
-        Templates.Scan(typeof(GameRankingView).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static Rect Box(GameObject go) => SeatMarkPlace.BoxOf(go)!.Value;
 
     private static Rect Tab(GamePanelViewBase panel, string name) => Box(panel.Transform.Find(name)!.GameObject);

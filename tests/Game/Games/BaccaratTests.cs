@@ -10,14 +10,8 @@ namespace Seabright.Tests.Game.Games;
 
 /// <summary>The baccarat table's parts: the swipe steps, the cloth's points, the bendable card, the totals and the squeeze's peel.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class BaccaratTests : EngineTest
+public sealed class BaccaratTests : GameSceneTest
 {
-    public BaccaratTests()
-    {
-        Templates.Scan(typeof(OnlineBaccaratController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static (SwipeReceiver Receiver, List<string> Events) Receiver()
     {
         var receiver = new GameObject("camera").AddComponent<SwipeReceiver>();
@@ -232,14 +226,12 @@ public sealed class BaccaratTests : EngineTest
 
 /// <summary>The table's bookkeeping of the seats' bets against the server's figures.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class BaccaratTableTests : EngineTest
+public sealed class BaccaratTableTests : GameSceneTest
 {
     private readonly OnlineBaccaratController m_table;
 
     public BaccaratTableTests()
     {
-        Templates.Scan(typeof(OnlineBaccaratController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
         var root = Seabright.Game.UI.Kit.Kit.Root("Room UI", cameraDepth: 12f);
         m_table = new GameObject("OnlineBaccarat").AddComponent<OnlineBaccaratController>();
         m_table.m_uiRoot = root;

@@ -16,14 +16,8 @@ using EffectType = OnlineBlackjackController.EffectType;
 
 /// <summary>The marks over the seats of a blackjack table (stand, bust, a natural, a 21, a surrender) beside its panels, bets, buttons and hands.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class BlackjackMarkLayoutTests : EngineTest
+public sealed class BlackjackMarkLayoutTests : GameSceneTest
 {
-    public BlackjackMarkLayoutTests()
-    {
-        Templates.Scan(typeof(OnlineBlackjackController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     // Seats filled in this order, the player's own first: one to all five.
     private static readonly int[] s_seatOrder = [3, 4, 2, 5, 1];
 

@@ -13,15 +13,13 @@ using GameState = OnlineBlackjackController.GameState;
 
 /// <summary>The blackjack table's hands and totals, its scene queue, its bets and commands, its seats and the round's clearing.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class BlackjackTableTests : EngineTest, IDisposable
+public sealed class BlackjackTableTests : GameSceneTest, IDisposable
 {
     private readonly List<Dictionary<string, object?>> m_sent = [];
     private readonly Action<object?[]> m_send = OnlineBlackjackController.SendCommand;
 
     public BlackjackTableTests()
     {
-        Templates.Scan(typeof(OnlineBlackjackController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
         OnlineBlackjackController.SendCommand = frame =>
         {
             var command = new Dictionary<string, object?>();

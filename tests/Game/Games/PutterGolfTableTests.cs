@@ -9,15 +9,8 @@ namespace Seabright.Tests.Game.Games;
 
 /// <summary>The golf table's parts: the power meter, the message queue's busy flag, the watcher's camera.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class PutterGolfTableTests : EngineTest
+public sealed class PutterGolfTableTests : GameSceneTest
 {
-    public PutterGolfTableTests()
-    {
-        Templates.Scan(typeof(PutterGolfMeter).Assembly);
-        var util = new GameObject("Util");
-        util.AddComponent<Util>();
-    }
-
     private static PutterGolfMeter Meter()
     {
         var go = new GameObject("Meter");

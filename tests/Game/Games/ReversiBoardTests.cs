@@ -7,14 +7,8 @@ namespace Seabright.Tests.Game.Games;
 
 /// <summary>The reversi board's turning stones: every listed stone lands on its colour, in the order the puts came.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class ReversiBoardTests : EngineTest
+public sealed class ReversiBoardTests : GameSceneTest
 {
-    public ReversiBoardTests()
-    {
-        var util = new GameObject("Util");
-        util.AddComponent<Util>();
-    }
-
     private static ReversiBoardController Board()
     {
         var go = new GameObject("Board");

@@ -8,14 +8,8 @@ namespace Seabright.Tests.Game.Games;
 
 /// <summary>A reversi game's end as the table shows it: the win's streak between the result panels and the prize's tip over the winner's plate.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class ReversiFinishTests : EngineTest
+public sealed class ReversiFinishTests : GameSceneTest
 {
-    public ReversiFinishTests()
-    {
-        Templates.Scan(typeof(OnlineReversiController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static OnlineReversiController Table()
     {
         var table = new GameObject("Reversi").AddComponent<OnlineReversiController>();

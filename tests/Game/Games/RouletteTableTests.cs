@@ -9,14 +9,8 @@ namespace Seabright.Tests.Game.Games;
 
 /// <summary>The roulette board's points, the wheel's relabelling and ball runs, and the table's handling of the server's figures.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class RouletteTableTests : EngineTest
+public sealed class RouletteTableTests : GameSceneTest
 {
-    public RouletteTableTests()
-    {
-        Templates.Scan(typeof(OnlineRouletteController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static BetTableController Board(bool american = false)
     {
         var board = Templates.Instantiate(RouletteBoardArt.BoardTemplate)!.GetComponent<BetTableController>()!;
@@ -393,12 +387,11 @@ public sealed class RouletteTableTests : EngineTest
 
 /// <summary>The extra-event room's roulette: its chips and the pacing of the event's effects.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class ExtraRouletteTests : EngineTest
+public sealed class ExtraRouletteTests : GameSceneTest
 {
     [Fact]
     public void The_event_chips_count_with_the_visit_s_bets_and_wins_and_event_effects_wait_out_the_result()
     {
-        new GameObject("Util").AddComponent<Util>();
         var store = new GameObject("Store").AddComponent<Seabright.Game.Net.ServerDataManager>();
         store.userExtraChip.Parse(new Dictionary<string, object?> { ["extraChip"] = 1_000L });
         var table = new GameObject("OnlineExtraRoulette").AddComponent<OnlineExtraRouletteController>();

@@ -9,15 +9,8 @@ namespace Seabright.Tests.Game.Games;
 
 /// <summary>The sic bo board: its 28 points laid out from the area markers, the point under a spot, the lights fitted to points, and the odds.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class SicBoBoardTests : EngineTest
+public sealed class SicBoBoardTests : GameSceneTest
 {
-    public SicBoBoardTests()
-    {
-        Templates.Scan(typeof(SicBoBoard).Assembly);
-        var util = new GameObject("Util");
-        util.AddComponent<Util>();
-    }
-
     private static SicBoBetTableController Board() => SicBoBoard.Build(new GameObject("Table")).Board;
 
     [Fact]
@@ -197,15 +190,8 @@ public sealed class SicBoBoardTests : EngineTest
 
 /// <summary>The dice stage: the turn each face needs, the dice turned so a recorded tumble ends on the server's faces, and the clicks of the dice.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class SicBoViewTests : EngineTest
+public sealed class SicBoViewTests : GameSceneTest
 {
-    public SicBoViewTests()
-    {
-        Templates.Scan(typeof(SicBoView).Assembly);
-        var util = new GameObject("Util");
-        util.AddComponent<Util>();
-    }
-
     // Where each face of the die model points: 2 up, 5 down, 1 toward +z, 6 toward -z, 4 toward +x, 3 toward -x.
     private static readonly Dictionary<int, Vector3> s_normals = new()
     {

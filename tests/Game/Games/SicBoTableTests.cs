@@ -10,14 +10,8 @@ namespace Seabright.Tests.Game.Games;
 
 /// <summary>The sic bo table's handling of the server's reports and starts, and the chat button of both wheel-and-dice tables.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class SicBoTableTests : EngineTest
+public sealed class SicBoTableTests : GameSceneTest
 {
-    public SicBoTableTests()
-    {
-        Templates.Scan(typeof(OnlineSicBoController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static OnlineSicBoController Table()
     {
         var table = new GameObject("OnlineSicBo").AddComponent<OnlineSicBoController>();

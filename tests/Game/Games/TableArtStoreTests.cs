@@ -13,14 +13,13 @@ namespace Seabright.Tests.Game.Games;
 /// is unchanging, and its pixels move to the pixel store and read back as painted.
 /// </summary>
 [Collection(nameof(EngineCollection))]
-public sealed class TableArtStoreTests : EngineTest, IDisposable
+public sealed class TableArtStoreTests : GameSceneTest, IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "table-art-" + Guid.NewGuid().ToString("N"));
     private readonly string? m_folderBefore = PixelStore.Folder;
 
     public TableArtStoreTests()
     {
-        new GameObject("Util").AddComponent<Util>();
         PixelStore.Folder = m_folder;
     }
 

@@ -9,14 +9,8 @@ namespace Seabright.Tests.Game.Games;
 
 /// <summary>The result panels, history pieces, rules card and room plate that roulette and sic bo share.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class WheelViewTests : EngineTest
+public sealed class WheelViewTests : GameSceneTest
 {
-    public WheelViewTests()
-    {
-        Templates.Scan(typeof(RouletteNumberResult).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     [Theory]
     [InlineData(0, BallType.Normal, "number_base_green", null, false)]
     [InlineData(-1, BallType.Normal, "number_base_green", null, false)]

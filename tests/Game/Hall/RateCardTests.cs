@@ -9,14 +9,8 @@ namespace Seabright.Tests.Game.Hall;
 
 /// <summary>Every game's card on the rate wheel says what its number is and offers a button to play.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class RateCardTests : EngineTest
+public sealed class RateCardTests : GameSceneTest
 {
-    public RateCardTests()
-    {
-        Templates.Scan(typeof(OnlineGameRateListItemView).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     [Theory]
     [InlineData(OnlineGame.Type.Blackjack)]
     [InlineData(OnlineGame.Type.Baccarat)]

@@ -17,15 +17,8 @@ namespace Seabright.Tests.Game.Online;
 
 /// <summary>The table widgets: seat chips and bets, payout stacks, the bet selector's chips, the turn gauge, the time gauge and the card views.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class TableWidgetTests : EngineTest
+public sealed class TableWidgetTests : GameSceneTest
 {
-    public TableWidgetTests()
-    {
-        Templates.Scan(typeof(WdgtBetUI).Assembly);
-        var util = new GameObject("Util");
-        util.AddComponent<Util>();
-    }
-
     private sealed class Point(string name, float odds = 2f) : BetPoint
     {
         public Point Named()

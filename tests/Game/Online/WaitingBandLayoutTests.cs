@@ -14,14 +14,8 @@ namespace Seabright.Tests.Game.Online;
 
 /// <summary>The "waiting for the next game" band of a player who sits down mid-round, beside the seats' panels.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class WaitingBandLayoutTests : EngineTest
+public sealed class WaitingBandLayoutTests : GameSceneTest
 {
-    public WaitingBandLayoutTests()
-    {
-        Templates.Scan(typeof(GameWaiting).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static IEnumerable<OnlinePlayer> Players(int me)
     {
         for (var seat = 1; seat <= 5; seat++)

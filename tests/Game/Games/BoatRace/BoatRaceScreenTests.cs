@@ -8,14 +8,8 @@ namespace Seabright.Tests.Game.Games.BoatRace;
 
 /// <summary>The race screen's handling of the room: bets of a start, results it cannot replay, and winners' chip flights.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class BoatRaceScreenTests : EngineTest
+public sealed class BoatRaceScreenTests : GameSceneTest
 {
-    public BoatRaceScreenTests()
-    {
-        Templates.Scan(typeof(OnlineBoatRaceController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static OnlineBoatRaceController Room()
     {
         var room = new GameObject("OnlineBoatRace").AddComponent<OnlineBoatRaceController>();

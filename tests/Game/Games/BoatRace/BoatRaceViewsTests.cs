@@ -11,14 +11,8 @@ namespace Seabright.Tests.Game.Games.BoatRace;
 
 /// <summary>The race screen's views: the course hints, the navigation's timing, the winners' strip, the chip stacks, the marks.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class BoatRaceViewsTests : EngineTest
+public sealed class BoatRaceViewsTests : GameSceneTest
 {
-    public BoatRaceViewsTests()
-    {
-        Templates.Scan(typeof(OnlineBoatRaceController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static OnlineBoatRaceController Room()
     {
         var room = new GameObject("OnlineBoatRace").AddComponent<OnlineBoatRaceController>();

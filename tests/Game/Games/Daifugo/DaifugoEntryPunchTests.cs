@@ -8,14 +8,8 @@ namespace Seabright.Tests.Game.Games.Daifugo;
 
 /// <summary>The table's punches: an entry plate swells by the bet's emphasis, its own and a seat's alike, once a bet; the watching mark doubles.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class DaifugoEntryPunchTests : EngineTest
+public sealed class DaifugoEntryPunchTests : GameSceneTest
 {
-    public DaifugoEntryPunchTests()
-    {
-        Templates.Scan(typeof(OnlineDaifugoController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     // The largest scale the object reaches over the punch's second.
     private float Peak(GameObject go)
     {

@@ -15,14 +15,8 @@ namespace Seabright.Tests.Game.Games.Daifugo;
 
 /// <summary>What the daifugo table keeps apart: the field's cards and the pot's plate, a locked rule's name and its lock.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class DaifugoLayoutTests : EngineTest
+public sealed class DaifugoLayoutTests : GameSceneTest
 {
-    public DaifugoLayoutTests()
-    {
-        Templates.Scan(typeof(OnlineDaifugoController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     /// <summary>The top share of a card's face lying at a point: its rank and suit stand in the top two fifths.</summary>
     private static Rect CardTop(System.Numerics.Vector3 at, float share) =>
         Rect.MinMax(

@@ -14,14 +14,8 @@ namespace Seabright.Tests.Game.Games.FiveReels;
 /// names and the spin counters keep apart, and the jackpot's word stays on one line.
 /// </summary>
 [Collection(nameof(EngineCollection))]
-public sealed class FiveReelsLayoutTests : EngineTest
+public sealed class FiveReelsLayoutTests : GameSceneTest
 {
-    public FiveReelsLayoutTests()
-    {
-        Templates.Scan(typeof(OnlineFiveReelsController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static Rect Printed(KitLabel label)
     {
         var at = label.Transform.Position;

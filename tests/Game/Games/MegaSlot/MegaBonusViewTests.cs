@@ -7,10 +7,8 @@ namespace Seabright.Tests.Game.Games.MegaSlot;
 
 /// <summary>The Atlantis wheel: its rings' stop windows, the gear's rank and rank-up, and both stops played out.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class MegaBonusViewTests : EngineTest
+public sealed class MegaBonusViewTests : GameSceneTest
 {
-    public MegaBonusViewTests() => new GameObject("Util").AddComponent<Util>();
-
     private static Dictionary<string, object?> Prize(int type, int amount, int rank) =>
         new()
         {

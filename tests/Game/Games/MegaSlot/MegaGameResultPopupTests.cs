@@ -10,14 +10,8 @@ namespace Seabright.Tests.Game.Games.MegaSlot;
 
 /// <summary>The visit summary of the mega slot: the shared lines, then the Atlantis prizes in a window grown to hold them.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class MegaGameResultPopupTests : EngineTest
+public sealed class MegaGameResultPopupTests : GameSceneTest
 {
-    public MegaGameResultPopupTests()
-    {
-        Templates.Scan(typeof(MegaGameResultPopup).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static (float X0, float Y0, float X1, float Y1) Box(Widget w)
     {
         var c = w.WorldCorners;

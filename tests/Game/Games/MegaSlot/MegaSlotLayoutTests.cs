@@ -8,15 +8,13 @@ namespace Seabright.Tests.Game.Games.MegaSlot;
 
 /// <summary>The live ranking's banner on the mega slot, grown to its full size, keeps off what the player reads and plays.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class MegaSlotLayoutTests : EngineTest
+public sealed class MegaSlotLayoutTests : GameSceneTest
 {
     [Theory]
     [InlineData("LiveRankingStart1")]
     [InlineData("LiveRankingStart3")]
     public void The_live_ranking_banner_keeps_off_the_pay_table_the_reels_and_the_top_bar(string banner)
     {
-        Templates.Scan(typeof(OnlineMegaSlotController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
         var mega = new GameObject("Mega").AddComponent<OnlineMegaSlotController>();
         mega.BuildScreen();
         mega.FillPayTable();

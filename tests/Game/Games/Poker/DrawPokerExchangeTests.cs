@@ -13,16 +13,10 @@ namespace Seabright.Tests.Game.Games.Poker;
 /// comes while the exchange waits for it or only after the exchange has stopped waiting.
 /// </summary>
 [Collection(nameof(EngineCollection))]
-public sealed class DrawPokerExchangeTests : EngineTest
+public sealed class DrawPokerExchangeTests : GameSceneTest
 {
     private const string Dealt = "S1HcDdS2Da";
     private const string Drawn = "S1C5DdH7Da";
-
-    public DrawPokerExchangeTests()
-    {
-        Templates.Scan(typeof(OnlineDrawPokerController).Assembly);
-        new Engine.Scene.GameObject("Util").AddComponent<Util>();
-    }
 
     private static OnlineDrawPokerController Table()
     {

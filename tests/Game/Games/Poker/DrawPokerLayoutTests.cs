@@ -17,14 +17,8 @@ namespace Seabright.Tests.Game.Games.Poker;
 /// covers nothing, and the own five cards, raised and all marked for the exchange, stay clear of every other seat.
 /// </summary>
 [Collection(nameof(EngineCollection))]
-public sealed class DrawPokerLayoutTests : EngineTest
+public sealed class DrawPokerLayoutTests : GameSceneTest
 {
-    public DrawPokerLayoutTests()
-    {
-        Templates.Scan(typeof(OnlineDrawPokerController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     public static TheoryData<int> SeatCounts => new(1, 2, 3, 4, 5);
 
     /// <summary>The own seat is 1; seats 2 to <paramref name="seated"/> are taken, each with a bet and five cards.</summary>

@@ -12,14 +12,8 @@ namespace Seabright.Tests.Game.Games.Poker;
 
 /// <summary>Hold'em's two layouts: the bet button's look for an amount, the fold button's, the switch's and the title's.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class HoldemLayoutTests : EngineTest
+public sealed class HoldemLayoutTests : GameSceneTest
 {
-    public HoldemLayoutTests()
-    {
-        Templates.Scan(typeof(OnlineTexasHoldEmController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static OnlineTexasHoldEmController Table(bool pro, long stack, long bet, long bestBet)
     {
         var table = new GameObject("Holdem").AddComponent<OnlineTexasHoldEmController>();

@@ -14,7 +14,7 @@ namespace Seabright.Tests.Game.Games.Poker;
 /// that still stands; an error the room base only shows takes draw poker's player out of the room once it is read.
 /// </summary>
 [Collection(nameof(EngineCollection))]
-public sealed class PokerRefusalTests : EngineTest, IDisposable
+public sealed class PokerRefusalTests : GameSceneTest, IDisposable
 {
     private readonly RecordingPopups m_popups = new();
     private readonly List<object?[]> m_sent = [];
@@ -22,8 +22,6 @@ public sealed class PokerRefusalTests : EngineTest, IDisposable
 
     public PokerRefusalTests()
     {
-        Templates.Scan(typeof(OnlineDrawPokerController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
         NetServices.Popups = m_popups;
         OnlinePokerControllerAbstruct.SendCommand = m_sent.Add;
         m_table = new GameObject("DrawPoker").AddComponent<OnlineDrawPokerController>();

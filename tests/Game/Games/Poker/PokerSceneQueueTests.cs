@@ -8,15 +8,13 @@ namespace Seabright.Tests.Game.Games.Poker;
 
 /// <summary>The tables' scene queue, which a scene failing part-way must not hold, and where the showdown draws its amounts.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class PokerSceneQueueTests : EngineTest
+public sealed class PokerSceneQueueTests : GameSceneTest
 {
     private readonly OnlineTexasHoldEmController m_holdem;
     private readonly List<string> m_log = [];
 
     public PokerSceneQueueTests()
     {
-        Templates.Scan(typeof(OnlineTexasHoldEmController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
         m_holdem = new GameObject("Holdem").AddComponent<OnlineTexasHoldEmController>();
         m_holdem.BuildHoldemScreen();
     }

@@ -10,14 +10,12 @@ namespace Seabright.Tests.Game.Games.Poker;
 
 /// <summary>A friend room's wins in a row: a hand counts for a seat when one of its pots beat the seat's final bet.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class PokerStreakTests : EngineTest
+public sealed class PokerStreakTests : GameSceneTest
 {
     private readonly OnlineTexasHoldEmController m_table;
 
     public PokerStreakTests()
     {
-        Templates.Scan(typeof(OnlineTexasHoldEmController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
         m_table = new GameObject("Holdem").AddComponent<OnlineTexasHoldEmController>();
         var code = new GameObject("Code").AddComponent<FriendRoomCode>();
         code.SetRoomCode("123456");

@@ -9,14 +9,8 @@ namespace Seabright.Tests.Game.Games.Poker;
 
 /// <summary>A video poker card's hold mark stands on the card's top edge and leaves its corner rank to be read.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class VideoPokerCardLayoutTests : EngineTest
+public sealed class VideoPokerCardLayoutTests : GameSceneTest
 {
-    public VideoPokerCardLayoutTests()
-    {
-        Templates.Scan(typeof(OnlinePokerController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     [Theory]
     [InlineData("D1")]
     [InlineData("Ha")]

@@ -9,14 +9,8 @@ namespace Seabright.Tests.Game.Games.Poker;
 
 /// <summary>The video poker pay table shows what the server pays, as its info answer gives it.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class VideoPokerPayTableTests : EngineTest
+public sealed class VideoPokerPayTableTests : GameSceneTest
 {
-    public VideoPokerPayTableTests()
-    {
-        Templates.Scan(typeof(OnlinePokerController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static string Shown(OnlinePokerInfoView view, PokerHandId hand) =>
         view.Transform.FindDeep(OnlinePokerInfoView.PaysName(hand))!.GameObject.GetComponent<KitLabel>()!.Text;
 

@@ -13,7 +13,7 @@ namespace Seabright.Tests.Game.Games.Slot;
 /// ranking's start banner off the pay table, the reels and the plates.
 /// </summary>
 [Collection(nameof(EngineCollection))]
-public sealed class ExtraSlotLayoutTests : EngineTest
+public sealed class ExtraSlotLayoutTests : GameSceneTest
 {
     [Fact]
     public void The_clash_panels_fold_as_the_reels_start_and_their_tabs_keep_off_the_jackpot_at_the_panels_height()
@@ -69,8 +69,6 @@ public sealed class ExtraSlotLayoutTests : EngineTest
     private static T Machine<T>(OnlineGameControllerAbstruct.UiType ui)
         where T : OnlineSlot2Controller, new()
     {
-        Templates.Scan(typeof(OnlineExtraSlotController).Assembly);
-        new GameObject("Util").AddComponent<Util>();
         var machine = new GameObject("Machine").AddComponent<T>();
         machine.m_uiType = ui;
         machine.m_onlineGame = new OnlineGame();

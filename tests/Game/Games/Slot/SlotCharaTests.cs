@@ -6,14 +6,8 @@ namespace Seabright.Tests.Game.Games.Slot;
 
 /// <summary>The figures behind a machine: what a short list of avatars fills, and each figure's own run or walk.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class SlotCharaTests : EngineTest
+public sealed class SlotCharaTests : GameSceneTest
 {
-    public SlotCharaTests()
-    {
-        Templates.Scan(typeof(SlotCharaView).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static SlotBackCharaView Positions(int count, bool[] run, List<string> beach)
     {
         var root = new GameObject("Back");

@@ -7,13 +7,11 @@ namespace Seabright.Tests.Game.Games.Slot;
 
 /// <summary>The dungeon machine's rush opens on reels cleared of the last result's mask, raised symbols and blinks.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class SlotRushStartTests : EngineTest
+public sealed class SlotRushStartTests : GameSceneTest
 {
     [Fact]
     public void The_rush_opens_on_reels_cleared_of_the_last_result_s_marks_and_only_once()
     {
-        Templates.Scan(typeof(OnlineSlot302Controller).Assembly);
-        new GameObject("Util").AddComponent<Util>();
         var machine = new GameObject("Slot302").AddComponent<OnlineSlot302Controller>();
         machine.BuildScreen();
         foreach (var reel in machine.m_SlotReels)

@@ -7,14 +7,8 @@ using Seabright.Game.Meta.LoginBonus;
 namespace Seabright.Tests.Game.Meta.LoginBonus;
 
 /// <summary>Where the card table's popup shows the day's reward, and what it says of it.</summary>
-public sealed class LoginBonusRevealTests : EngineTest
+public sealed class LoginBonusRevealTests : GameSceneTest
 {
-    public LoginBonusRevealTests()
-    {
-        Templates.Scan(typeof(LoginBonusGetPopupV75).Assembly);
-        new GameObject("Util").AddComponent<Util>();
-    }
-
     private static Dictionary<string, object?> Reply(int today)
     {
         var days = new List<object?>();
