@@ -66,7 +66,8 @@ public sealed class ExtraSlotLayoutTests : GameSceneTest
         );
     }
 
-    private static T Machine<T>(OnlineGameControllerAbstruct.UiType ui)
+    /// <summary>A machine of that kind with its screen built, as the hall opens it.</summary>
+    internal static T Machine<T>(OnlineGameControllerAbstruct.UiType ui)
         where T : OnlineSlot2Controller, new()
     {
         var machine = new GameObject("Machine").AddComponent<T>();
