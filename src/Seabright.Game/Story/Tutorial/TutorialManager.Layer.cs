@@ -43,6 +43,16 @@ public sealed partial class TutorialManager
     /// </summary>
     public const float RouteMapLift = 290f;
 
+    /// <summary>
+    /// How far the secretary stands lower than the balloon while the route map is open: lifted with it, her head lay
+    /// over the map's title and its hint line. Below the balloon she stands over the map's left plots, clear of the
+    /// pier's stop.
+    /// </summary>
+    public const float RouteMapSecretaryDrop = 95f;
+
+    /// <summary>The speakers' roots' height in the content, under the balloon.</summary>
+    public const float SpeakerY = -70f;
+
     public const float BalloonX = 75f;
     public const float BalloonY = 28f;
     public const float BalloonXOther = -75f;
@@ -213,6 +223,11 @@ public sealed partial class TutorialManager
                 Y = ContentY + (map ? RouteMapLift : 0f),
             };
             m_content.SetActive(true);
+            if (m_charaRoot != null)
+                m_charaRoot.Transform.LocalPosition = m_charaRoot.Transform.LocalPosition with
+                {
+                    Y = SpeakerY - (map ? RouteMapSecretaryDrop : 0f),
+                };
         }
         m_typingText?.GameObject.SetActive(false);
         if (m_objFukidashi != null)
