@@ -1,5 +1,7 @@
+using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework.Readers;
+using Seabright.Game.Online.Table;
 using Seabright.Game.Shop.Chips;
 
 namespace Seabright.Tests.Game.Shop;
@@ -64,5 +66,34 @@ public sealed class BreakThroughShopTests : EngineTest
         var price = Assert.Single(shown);
         Assert.NotNull(price.GetComponentInParent<Seabright.Game.UI.Kit.KitButton>());
         Assert.Equal(("137", "137"), (popup.m_textDiaCount!.Text, popup.m_textRequiredCost!.Text));
+    }
+
+    [Fact]
+    public void Over_the_cashier_its_window_covers_the_cashier_s_close_so_one_close_shows()
+    {
+        static Rect Box(GameObject root, string name) =>
+            SeatMarkPlace.BoxOf(root.Transform.FindDeep(name)!.GameObject)!.Value;
+        Templates.Scan(typeof(ChipExtensionBreakThroughShopPopup).Assembly);
+        var cashier = Templates.Instantiate(
+            Seabright.Game.Exchange.ExchangePopupView.TemplatePath,
+            new GameObject("cashier").Transform
+        )!;
+        Frames(30);
+        var under = Box(cashier, "CloseExchangePopup");
+        var popup = Popup();
+        popup.Open(true);
+        Frames(30);
+        var window = Box(popup.GameObject, "Edge");
+        var close = Box(popup.GameObject, "BtnClose");
+        var cover = Rect.MinMax(
+            window.X,
+            window.Y,
+            MathF.Max(window.XMax, close.XMax),
+            MathF.Max(window.YMax, close.YMax)
+        );
+        Assert.True(
+            cover.X <= under.X && cover.Y <= under.Y && cover.XMax >= under.XMax && cover.YMax >= under.YMax,
+            $"the cashier's close {under} shows beside the break-through's window {cover}"
+        );
     }
 }

@@ -266,12 +266,33 @@ public sealed class ChipExtensionBreakThroughShopPopup : GemShopPopup
             m_listener?.OnHidePopup();
     }
 
+    /// <summary>
+    /// The window's size: the room under the status bar, as wide as the cashier it opens over, so that it covers the
+    /// cashier's window and its close button and only its own close shows.
+    /// </summary>
+    public const float WindowWidth = 930f,
+        WindowHeight = RoomTop - RoomBottom;
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        var (shop, win) = BuildShell<ChipExtensionBreakThroughShopPopup>(root, "BREAKTHROUGH_SHOP_TITLE", (780, 520));
+        var (shop, win) = BuildShell<ChipExtensionBreakThroughShopPopup>(
+            root,
+            "BREAKTHROUGH_SHOP_TITLE",
+            (WindowWidth, WindowHeight)
+        );
         shop.m_textPopupTitle = win.GetComponent<KitWindow>()!.Title;
-        Kit.Button(win, "BtnHelp", null, (-340, 218), "teal", 40f, 40, KitIcons.Info, "");
+        Kit.Button(
+            win,
+            "BtnHelp",
+            null,
+            (-WindowWidth / 2f + 50, WindowHeight / 2f - 42),
+            "teal",
+            40f,
+            40,
+            KitIcons.Info,
+            ""
+        );
 
         // The offer's picture on a warm stage, the cashier's button for it.
         var stage = Kit.Child(win, "Stage", (-220, 96));
