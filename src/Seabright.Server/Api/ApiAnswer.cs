@@ -37,6 +37,15 @@ public sealed class ApiAnswer
     public static ApiAnswer ToExtraRoom(string text) =>
         new(new JsonObject { ["errorcode"] = ToExtraRoomCode, ["error"] = text }, false);
 
+    /// <summary>The code of a game too old to play on: it shows its forced update and starts over.</summary>
+    public const int UpdateRequiredCode = 1003;
+
+    /// <summary>The code that asks a game to update, beside an ordinary answer that it goes on with.</summary>
+    public const int UpdateSuggestedCode = 1004;
+
+    /// <summary>A refusal that sends the game to its forced update; the game words it in its own language.</summary>
+    public static ApiAnswer UpdateRequired() => new(new JsonObject { ["errorcode"] = UpdateRequiredCode }, false);
+
     public static ApiAnswer Maintenance(string text) =>
         new(new JsonObject { ["errorcode"] = MaintenanceCode, ["error"] = text }, false);
 }

@@ -26,6 +26,7 @@ public sealed class ApiPipeline(
     ContentVersion content,
     ServerSwitches switches,
     BootMaster boot,
+    Releases.AppReleases releases,
     ServerOptions options,
     ILogger<ApiPipeline> log
 )
@@ -128,6 +129,12 @@ public sealed class ApiPipeline(
                         : null;
                 if (switches.Maintenance && !route.DuringMaintenance)
                     answer = ApiAnswer.Maintenance(boot.MaintenanceText(context.Language));
+                // A game too old to play on is told so at every request but its logs, and nothing is applied.
+                else if (
+                    releases.MustUpdate(context.AppVersion)
+                    && !route.Path.StartsWith("/ajax/applicationlog/", StringComparison.Ordinal)
+                )
+                    answer = ApiAnswer.UpdateRequired();
                 else if (kept is { } repeat)
                 {
                     await transaction.RollbackAsync();
@@ -316,7 +323,16 @@ public sealed class ApiPipeline(
             throw new InvalidOperationException($"{route.Path} answered \"error\": null");
         if (body["errorcode"] is JsonValue code && code.TryGetValue<int>(out var value) && value is 0 or 1001)
             throw new InvalidOperationException($"{route.Path} answered errorcode {value}");
-        if (body.ContainsKey("errorcode") && !body.ContainsKey("error"))
+        // The update notice rides along a success and its words are the game's own: an error text would fail it.
+        if (
+            body.ContainsKey("errorcode")
+            && !body.ContainsKey("error")
+            && !(
+                body["errorcode"] is JsonValue notice
+                && notice.TryGetValue<int>(out var n)
+                && n == ApiAnswer.UpdateSuggestedCode
+            )
+        )
             throw new InvalidOperationException($"{route.Path} answered an errorcode without an error text");
     }
 

@@ -25,12 +25,13 @@ internal sealed class DiscardEndpoint(RestoreRules rules) : IApiEndpoint
     public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(rules.Apply(context, discard: true));
 }
 
-/// <summary>The hall's reward summary: the offer of handing rewards back and throwing them away, the play counters, the token exchange's catalogue and the presents waiting.</summary>
+/// <summary>The hall's reward summary: the offer of handing rewards back and throwing them away, the play counters, the token exchange's catalogue, the presents waiting and the review prompt.</summary>
 [Api("/ajax/casinoreward/getunlocked")]
 internal sealed class GetUnlockedEndpoint(
     RestoreRules rules,
     Exchange.UnlockSummary summary,
-    Exchange.Rewards.TokenExchange exchange
+    Exchange.Rewards.TokenExchange exchange,
+    Releases.ReviewPrompt review
 ) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
@@ -38,6 +39,7 @@ internal sealed class GetUnlockedEndpoint(
         var answer = new JsonObject { ["restore"] = rules.Offer(context) };
         summary.Write(context, answer);
         exchange.WriteCatalogue(context, answer);
+        review.Write(context, answer);
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 }

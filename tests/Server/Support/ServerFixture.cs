@@ -132,6 +132,12 @@ public sealed class ServerFixture : IAsyncLifetime
         return connection.ExecuteScalar<long>(sql, args);
     }
 
+    public string Text(string sql, object? args = null)
+    {
+        using var connection = Server.Services.GetRequiredService<Database>().Open();
+        return connection.ExecuteScalar<string>(sql, args) ?? "";
+    }
+
     public void Execute(string sql, object? args = null)
     {
         using var connection = Server.Services.GetRequiredService<Database>().Open();
