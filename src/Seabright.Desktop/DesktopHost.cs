@@ -310,10 +310,11 @@ public sealed unsafe class DesktopHost : IDisposable
             if (minimized)
                 SavePreferences();
         }
+        // Every two seconds, what changed is written behind the frames.
         if (Time.RealNow - m_lastSave > 2)
         {
             m_lastSave = Time.RealNow;
-            SavePreferences();
+            Preferences.Current?.SaveBehind();
         }
     }
 

@@ -6,13 +6,24 @@ using Seabright.Engine.Runtime;
 
 namespace Seabright.Engine.Host;
 
-/// <summary>The player's preferences: typed keys kept in one owner-only file, written atomically, a damaged file set aside rather than overwritten.</summary>
+/// <summary>
+/// The player's preferences: typed keys kept in one owner-only file, written atomically, a damaged file set aside rather
+/// than overwritten. Read and changed on the frame thread; <see cref="SaveBehind"/> writes them on a worker.
+/// </summary>
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
+    // The values and the count of their changes, guarded by m_gate: a save behind the frames copies them under it.
+    private readonly object m_gate = new();
     private readonly Dictionary<string, (char Type, string Text)> m_values = new(StringComparer.Ordinal);
-    private bool m_dirty;
+    private long m_changes;
+    private long m_saved;
+    private bool m_behind;
+
+    // One write of the file at a time, never one older than the file holds: m_written is the count of changes written.
+    private readonly object m_fileGate = new();
+    private long m_written;
 
     private Preferences(string path) => FilePath = path;
 
@@ -24,9 +35,23 @@ public sealed class Preferences
     /// <summary>Where a damaged file was moved on load, or null.</summary>
     public string? SetAsideTo { get; private set; }
 
-    public bool HasChanges => m_dirty;
+    public bool HasChanges
+    {
+        get
+        {
+            lock (m_gate)
+                return m_changes != m_saved;
+        }
+    }
 
-    public IEnumerable<string> Keys => m_values.Keys;
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            lock (m_gate)
+                return m_values.Keys.ToList();
+        }
+    }
 
     /// <summary>Reads the file in a folder; a file that cannot be read is renamed *.damaged-TIME and an empty set begins.</summary>
     public static Preferences Load(string directory)
@@ -74,14 +99,27 @@ public sealed class Preferences
         return p;
     }
 
-    public bool HasKey(string key) => m_values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (m_gate)
+            return m_values.ContainsKey(key);
+    }
 
-    public void DeleteKey(string key) => m_dirty |= m_values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        lock (m_gate)
+            if (m_values.Remove(key))
+                m_changes++;
+    }
 
     public void DeleteAll()
     {
-        m_dirty |= m_values.Count > 0;
-        m_values.Clear();
+        lock (m_gate)
+        {
+            if (m_values.Count > 0)
+                m_changes++;
+            m_values.Clear();
+        }
     }
 
     public int GetInt(string key, int fallback = 0) =>
@@ -114,7 +152,53 @@ public sealed class Preferences
     public void SetString(string key, string value) => Write(key, 's', value);
 
     /// <summary>Writes the file if anything changed since the last save; false when the write failed.</summary>
-    public bool SaveIfChanged() => !m_dirty || Save();
+    public bool SaveIfChanged() => !HasChanges || Save();
+
+    /// <summary>
+    /// Writes the file on a worker if anything changed, so that no frame serialises and flushes it: the values are
+    /// copied there, and changes made meanwhile are written by the same worker after it. A failed write keeps the
+    /// changes for the next save and is told to <see cref="StorageTrouble"/> on the frame thread.
+    /// </summary>
+    public void SaveBehind()
+    {
+        lock (m_gate)
+        {
+            if (m_changes == m_saved || m_behind)
+                return;
+            m_behind = true;
+        }
+        MainThread.BeginWork();
+        Task.Run(() =>
+        {
+            try
+            {
+                while (true)
+                {
+                    Snapshot? snapshot;
+                    lock (m_gate)
+                    {
+                        snapshot = m_changes == m_saved ? null : TakeSnapshot();
+                        if (snapshot is null)
+                        {
+                            m_behind = false;
+                            return;
+                        }
+                    }
+                    if (WriteFile(snapshot) is { } failure)
+                    {
+                        lock (m_gate)
+                            m_behind = false;
+                        MainThread.Post(() => StorageTrouble.Report("preferences", failure));
+                        return;
+                    }
+                }
+            }
+            finally
+            {
+                MainThread.EndWork();
+            }
+        });
+    }
 
     /// <summary>
     /// Writes a temporary owner-only file beside the real one, flushed to the disk, then renames it over it, so a crash
@@ -123,31 +207,59 @@ public sealed class Preferences
     /// </summary>
     public bool Save()
     {
+        Snapshot snapshot;
+        lock (m_gate)
+            snapshot = TakeSnapshot();
+        if (WriteFile(snapshot) is { } failure)
+        {
+            StorageTrouble.Report("preferences", failure);
+            return false;
+        }
+        return true;
+    }
+
+    private sealed record Snapshot(long Changes, KeyValuePair<string, (char Type, string Text)>[] Values);
+
+    // Under m_gate.
+    private Snapshot TakeSnapshot() => new(m_changes, m_values.ToArray());
+
+    // Writes the values copied, unless the file already holds these changes or later ones; what a failed write raised.
+    private Exception? WriteFile(Snapshot snapshot)
+    {
         var values = new JsonObject();
-        foreach (var (key, (type, text)) in m_values)
+        foreach (var (key, (type, text)) in snapshot.Values)
             values[key] = new JsonObject { [type.ToString()] = text };
         var root = new JsonObject { ["version"] = 1, ["values"] = values };
         var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        try
+        lock (m_fileGate)
         {
-            SafeFile.Write(FilePath, bytes, ownerOnly: true);
+            if (snapshot.Changes < m_written)
+                return null;
+            try
+            {
+                SafeFile.Write(FilePath, bytes, ownerOnly: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e;
+            }
+            m_written = snapshot.Changes;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            StorageTrouble.Report("preferences", e);
-            return false;
-        }
-        m_dirty = false;
+        lock (m_gate)
+            m_saved = Math.Max(m_saved, snapshot.Changes);
         StorageTrouble.Cleared();
-        return true;
+        return null;
     }
 
     private bool Read(string key, char type, out string text)
     {
-        if (m_values.TryGetValue(key, out var v) && v.Type == type)
+        lock (m_gate)
         {
-            text = v.Text;
-            return true;
+            if (m_values.TryGetValue(key, out var v) && v.Type == type)
+            {
+                text = v.Text;
+                return true;
+            }
         }
         text = "";
         return false;
@@ -155,9 +267,12 @@ public sealed class Preferences
 
     private void Write(string key, char type, string text)
     {
-        if (m_values.TryGetValue(key, out var old) && old == (type, text))
-            return;
-        m_values[key] = (type, text);
-        m_dirty = true;
+        lock (m_gate)
+        {
+            if (m_values.TryGetValue(key, out var old) && old == (type, text))
+                return;
+            m_values[key] = (type, text);
+            m_changes++;
+        }
     }
 }

@@ -183,13 +183,21 @@ public class RankingPanelViewBase : GamePanelViewBase
         SetPlayers(items.OfType<IDictionary<string, object?>>().Select(d => new RankingPlayerModelBase(d)).ToList());
     }
 
-    /// <summary>Replaces the rows with one per model, in order, each from the row template under the players' parent.</summary>
+    /// <summary>
+    /// Shows one row per model, in order: the rows already made are filled again (each spin's answer refreshes the
+    /// panel, and a row keeps its avatar while its player stays), more are made from the row template under the
+    /// players' parent, and those left over go.
+    /// </summary>
     public virtual void SetPlayers(IReadOnlyList<RankingPlayerModelBase> playerModels)
     {
-        ClearPlayers();
         var parent = (m_playersParent ?? GameObject).Transform;
         for (var i = 0; i < playerModels.Count; i++)
         {
+            if (i < m_rankingPlayers.Count && m_rankingPlayers[i] is { IsAlive: true } kept)
+            {
+                kept.SetRankingPlayer(playerModels[i], label);
+                continue;
+            }
             RankingPlayerBase? slot = null;
             var row = Util.GetResourceObject(ref slot, itemPrefabName, parent, new Vector3(0, -i * m_rowHeight, 0));
             row.Transform.LocalRotation = Quaternion.Identity;
@@ -197,7 +205,15 @@ public class RankingPanelViewBase : GamePanelViewBase
             row.GameObject.Name = "RankingPlayer_" + i.ToString(CultureInfo.InvariantCulture);
             DrawOver(row.GameObject);
             row.SetRankingPlayer(playerModels[i], label);
-            m_rankingPlayers.Add(row);
+            if (i < m_rankingPlayers.Count)
+                m_rankingPlayers[i] = row;
+            else
+                m_rankingPlayers.Add(row);
+        }
+        for (var i = m_rankingPlayers.Count - 1; i >= playerModels.Count; i--)
+        {
+            Destroy(m_rankingPlayers[i]);
+            m_rankingPlayers.RemoveAt(i);
         }
     }
 
@@ -211,12 +227,16 @@ public class RankingPanelViewBase : GamePanelViewBase
     public void ClearPlayers()
     {
         foreach (var row in m_rankingPlayers)
-            if (row != null && row.IsAlive)
-            {
-                row.GameObject.SetActive(false);
-                GameObject.Destroy(row.GameObject);
-            }
+            Destroy(row);
         m_rankingPlayers.Clear();
+    }
+
+    private static void Destroy(RankingPlayerBase? row)
+    {
+        if (row == null || !row.IsAlive)
+            return;
+        row.GameObject.SetActive(false);
+        GameObject.Destroy(row.GameObject);
     }
 
     public RankingPlayerBase? GetMyRankingPlayer() => m_rankingPlayers.FirstOrDefault(r => r.Model is { isMe: true });

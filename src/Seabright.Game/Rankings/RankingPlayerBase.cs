@@ -30,6 +30,8 @@ public class RankingPlayerBase : Component
     public virtual void SetRankingPlayer(RankingPlayerModelBase model, string label)
     {
         var previous = Model;
+        // Set first: a picture already loaded is handed over at once, and one that comes late is checked against it.
+        Model = model;
         m_userNameLabel?.SetRaw(model.userName);
         SetRanking(model);
         SetScore(model);
@@ -37,34 +39,37 @@ public class RankingPlayerBase : Component
         if (m_avatarImage != null && (previous is null || previous.avatarId != model.avatarId))
         {
             var image = m_avatarImage;
-            ResourceImage.SetAsyncImage(
+            var avatar = model.avatarId;
+            var name = avatar.ToString(CultureInfo.InvariantCulture);
+            ResourceImage.LoadAsyncImage(
                 "Sprites__AvatarThumbnail__",
-                model.avatarId.ToString(CultureInfo.InvariantCulture),
-                image,
+                name,
                 sprite =>
                 {
-                    if (!Alive(image))
+                    // A row filled again meanwhile with another player shows that player's picture, not this one.
+                    if (!Alive(image) || Model?.avatarId != avatar)
                         return;
+                    image.Sprite = sprite;
                     image.Transform.LocalPosition = new Vector3(0f, 1f, image.Transform.LocalPosition.Z);
                 }
             );
         }
         if (previous is null || previous.leagueRank != model.leagueRank)
             SetLeague(model);
-        Model = model;
     }
 
     // The league's frame and lettering; the own row shows its lettering once the hall has told the first league result.
     private void SetLeague(RankingPlayerModelBase model)
     {
+        var rank = model.leagueRank;
         if (m_avatarFrame != null)
         {
             var frame = m_avatarFrame;
             Util.LoadAvatarFrame<SpriteFrame>(
-                model.leagueRank,
+                rank,
                 sprite =>
                 {
-                    if (Alive(frame))
+                    if (Alive(frame) && Model?.leagueRank == rank)
                         frame.Sprite = sprite;
                 }
             );
@@ -74,10 +79,10 @@ public class RankingPlayerBase : Component
         if (model.isMe)
             icon.GameObject.SetActive(ServerDataManager.I?.ExistUserTutorial(45) ?? false);
         Util.LoadLeagueFont<SpriteFrame>(
-            model.leagueRank,
+            rank,
             sprite =>
             {
-                if (!Alive(icon))
+                if (!Alive(icon) || Model?.leagueRank != rank)
                     return;
                 icon.Sprite = sprite;
             }

@@ -1,4 +1,5 @@
 using Seabright.Engine.Host;
+using Seabright.Engine.Runtime;
 
 namespace Seabright.Tests.Engine.Host;
 
@@ -9,6 +10,8 @@ public sealed class PreferencesTests : EngineTest, IDisposable
 
     public void Dispose()
     {
+        SafeFile.Layer = DiskFileLayer.Instance;
+        StorageTrouble.Reset();
         Directory.Delete(m_dir, true);
         GC.SuppressFinalize(this);
     }
@@ -65,5 +68,89 @@ public sealed class PreferencesTests : EngineTest, IDisposable
         p.Save();
         Assert.Equal(content, File.ReadAllText(p.SetAsideTo!));
         Assert.Equal(1, Preferences.Load(m_dir).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_save_behind_the_frames_writes_on_a_worker_with_what_changed_meanwhile()
+    {
+        var p = Preferences.Load(m_dir);
+        var disk = new HeldDisk();
+        SafeFile.Layer = disk;
+        int frameThread = Environment.CurrentManagedThreadId;
+        p.SetInt("a", 1);
+        p.SaveBehind();
+        // The write waits on the disk, and the frame goes on meanwhile: a change made now is written after it.
+        Assert.True(disk.Started.Wait(TimeSpan.FromSeconds(10)));
+        p.SetInt("b", 2);
+        p.SaveBehind();
+        Assert.True(p.HasChanges);
+        disk.Go.Set();
+        FramesUntilDone();
+
+        Assert.False(p.HasChanges);
+        Assert.DoesNotContain(frameThread, disk.Threads);
+        var q = Preferences.Load(m_dir);
+        Assert.Equal((1, 2), (q.GetInt("a"), q.GetInt("b")));
+    }
+
+    [Fact]
+    public void A_save_behind_that_fails_keeps_the_changes_and_tells_the_frame_thread_once()
+    {
+        var p = Preferences.Load(m_dir);
+        p.SetString("name", "Pip");
+        p.Save();
+        int frameThread = Environment.CurrentManagedThreadId;
+        var told = new List<int>();
+        StorageTrouble.Reported += _ => told.Add(Environment.CurrentManagedThreadId);
+        SafeFile.Layer = new HeldDisk { Fails = true };
+        p.SetString("name", "Sandy");
+        p.SaveBehind();
+        FramesUntilDone();
+        p.SaveBehind();
+        FramesUntilDone();
+
+        Assert.Equal([frameThread], told);
+        Assert.True(p.HasChanges);
+        Assert.Equal("Pip", Preferences.Load(m_dir).GetString("name"));
+        SafeFile.Layer = DiskFileLayer.Instance;
+        p.SaveBehind();
+        FramesUntilDone();
+        Assert.Equal("Sandy", Preferences.Load(m_dir).GetString("name"));
+        Assert.Null(StorageTrouble.Current);
+    }
+
+    private void FramesUntilDone()
+    {
+        for (int i = 0; i < 1000 && (MainThread.PendingWork > 0 || MainThread.HasQueued); i++)
+        {
+            Loop.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(0, MainThread.PendingWork);
+    }
+
+    /// <summary>The disk, where each write first waits until let go and notes the thread that made it; or a full one.</summary>
+    private sealed class HeldDisk : IFileLayer
+    {
+        public readonly ManualResetEventSlim Started = new();
+        public readonly ManualResetEventSlim Go = new();
+        public readonly System.Collections.Concurrent.ConcurrentBag<int> Threads = [];
+        public bool Fails;
+
+        public Stream Create(string path, bool ownerOnly)
+        {
+            Threads.Add(Environment.CurrentManagedThreadId);
+            if (Fails)
+                throw new IOException("No space left on device", 28);
+            Started.Set();
+            Go.Wait(TimeSpan.FromSeconds(10));
+            return DiskFileLayer.Instance.Create(path, ownerOnly);
+        }
+
+        public void Flush(Stream stream) => DiskFileLayer.Instance.Flush(stream);
+
+        public void Replace(string from, string to) => DiskFileLayer.Instance.Replace(from, to);
+
+        public void Delete(string path) => DiskFileLayer.Instance.Delete(path);
     }
 }

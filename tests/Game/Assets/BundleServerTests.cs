@@ -61,6 +61,8 @@ public sealed class BundleServerTests : NetTestBench
     /// <summary>One start of the client: a fresh scene with the bundle layer, the device's stored preferences and cache.</summary>
     private (AssetBundleManager Manager, AssetBundleManifestManager Manifests) StartClient()
     {
+        // The run before closes as the host closes it, its preferences saved.
+        Preferences.Current?.SaveIfChanged();
         World.Current.Clear();
         Frames(1);
         Connect(Server.SettingsPath);
@@ -450,5 +452,62 @@ public sealed class BundleServerTests : NetTestBench
         // The item without a picture asked the server for nothing, so it answered no missing bundle.
         Assert.DoesNotContain(m_transfers, t => t.Name == "Sprites__CasinoItem__3");
         Assert.Contains(m_transfers, t => t.Name == "Sprites__CasinoItem__10001");
+    }
+
+    [Fact]
+    public void A_thumbnail_fetched_while_a_screen_plays_is_opened_decoded_and_recorded_away_from_the_frames()
+    {
+        // An avatar's thumbnail in a bundle of its own, as a ranking's rows fetch them between spins.
+        const string name = "Sprites__AvatarThumbnail__1030201";
+        Publish(name, 1, new BundleWriter().Add("1030201", BundleAssetKind.Texture, Noise(64)).ToBytes());
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        // A device some weeks in records hundreds of bundles: writing that record took a frame milliseconds.
+        for (int i = 0; i < 600; i++)
+            Preferences.Current!.SetInt("Sprites__Seen" + i, 1);
+        Preferences.Current!.Save();
+
+        Seabright.Engine.Widgets.SpriteFrame? got = null;
+        NetworkErrorCode? failed = null;
+        manager.LoadAsync<Seabright.Engine.Widgets.SpriteFrame>(
+            name,
+            "1030201",
+            s => got = s,
+            c => failed = c,
+            null,
+            unloadAssetBundle: true,
+            Seabright.Game.Assets.PosType.HEAD,
+            unloadImmediate: true
+        );
+        // Each frame's allocations on the frame thread, the one the test runs on.
+        long most = 0;
+        for (int frame = 0; frame < 3000 && got is null && failed is null; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Loop.Step();
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+            Thread.Sleep(2);
+        }
+        Assert.Null(failed);
+        Assert.Equal(64, got!.Texture.Width);
+        // The picture alone is 16 KB, the record's file some 30: neither was made on a frame.
+        Assert.InRange(most, 0, 8 * 1024);
+        FramesUntil(() => Seabright.Engine.Runtime.MainThread.PendingWork == 0);
+        Assert.Equal(1, Preferences.Load(ClientRoot).GetInt(name));
+        Assert.True(File.Exists(Path.Combine(ClientRoot, "cache", name + ".abun")));
+    }
+
+    private static byte[] Noise(int size)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(
+            new SkiaSharp.SKImageInfo(size, size, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Unpremul)
+        );
+        var random = new Random(7);
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+            bitmap.SetPixel(x, y, new SkiaSharp.SKColor((uint)random.Next() | 0xff000000));
+        using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
     }
 }

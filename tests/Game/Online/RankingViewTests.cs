@@ -107,6 +107,31 @@ public sealed class RankingViewTests : EngineTest
     }
 
     [Fact]
+    public void Each_spin_s_answer_fills_the_rows_already_made_and_makes_or_drops_only_the_difference()
+    {
+        var view = Machine();
+        var panel = Panel(view);
+        view.RefleshPanelRanking(Reply(10, Row(1, 11, "Lead", 300), Row(2, 12, "Next", 200), Row(3, 13, "Third", 100)));
+        var made = panel.m_rankingPlayers.ToList();
+
+        // Places swapped and one more player: the three rows show the new order, a fourth is made under them.
+        view.RefleshPanelRanking(
+            Reply(10, Row(1, 12, "Next", 400), Row(2, 11, "Lead", 300), Row(3, 13, "Third", 100), Row(4, 14, "New", 5))
+        );
+        Assert.Equal(made, panel.m_rankingPlayers.Take(3));
+        Assert.Equal([12, 11, 13, 14], view.ShownRows.Select(r => r.userId));
+        Assert.Equal("Next", made[0].m_userNameLabel!.Text);
+        Assert.Equal(-3 * panel.m_rowHeight, panel.m_rankingPlayers[3].Transform.LocalPosition.Y);
+
+        var fourth = panel.m_rankingPlayers[3];
+        view.RefleshPanelRanking(Reply(10, Row(1, 12, "Next", 500), Row(2, 11, "Lead", 300)));
+        Assert.Equal(made.Take(2), panel.m_rankingPlayers);
+        Assert.Equal([12, 11], view.ShownRows.Select(r => r.userId));
+        Frames(1);
+        Assert.False(fourth.IsAlive || made[2].IsAlive);
+    }
+
+    [Fact]
     public void One_side_panel_is_open_at_a_time_and_a_row_s_touch_tells_whose_it_is()
     {
         var view = Machine();

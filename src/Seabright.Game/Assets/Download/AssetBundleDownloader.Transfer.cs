@@ -41,10 +41,13 @@ public sealed partial class AssetBundleDownloader
         }
         if (isCached)
         {
-            cached = ReadCache(cachePath);
-            if (m_checksumEnabled && request.crc != 0)
+            bool check = m_checksumEnabled && request.crc != 0;
+            var reading = OffFrame(() => ReadCache(cachePath, check));
+            while (!reading.IsCompleted)
+                yield return null;
+            (cached, uint crc) = CompletedTask.ResultOf(reading);
+            if (check)
             {
-                uint crc = cached is null ? 0 : Crc32.GetCrc32(cached, cached.Length);
                 if (crc != request.crc)
                 {
                     DeleteLocalAssetBundle(request.url);
@@ -142,16 +145,13 @@ public sealed partial class AssetBundleDownloader
             yield break;
         }
 
-        Bundle? bundle = null;
-        try
-        {
-            bundle = Bundle.FromBytes(key, received);
-        }
-        catch (Exception e)
-            when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
-        {
-            bundle = null;
-        }
+        // Opening the bundle (its index read and checked) and writing a download to the cache happen on a worker,
+        // so that a screen fetching bundles while it plays (a ranking's avatars) keeps its frames.
+        var bytes = received;
+        var opening = OffFrame(() => OpenAndKeep(key, bytes, downloading ? cachePath : null));
+        while (!opening.IsCompleted)
+            yield return null;
+        var (bundle, written) = CompletedTask.ResultOf(opening);
         if (bundle is null)
         {
             yield return WaitEndOfFrame.Instance;
@@ -165,7 +165,7 @@ public sealed partial class AssetBundleDownloader
             yield break;
         }
         if (downloading)
-            WriteCache(request, cachePath, received);
+            RecordCache(request, written);
         Register(key, request, bundle, downloading ? 0 : received.Length);
     }
 
@@ -186,34 +186,77 @@ public sealed partial class AssetBundleDownloader
         m_transfers.Remove(key);
     }
 
-    private static byte[]? ReadCache(string path)
+    /// <summary>Runs work on a worker; the virtual clock holds still until it is done, and a routine waits for it frame by frame.</summary>
+    private static Task<T> OffFrame<T>(Func<T> work)
     {
+        MainThread.BeginWork();
+        return Task.Run(() =>
+        {
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                MainThread.EndWork();
+            }
+        });
+    }
+
+    // On a worker: the cached file and, when asked, its checksum (0 for a file that cannot be read).
+    private static (byte[]? Bytes, uint Crc) ReadCache(string path, bool checksum)
+    {
+        byte[]? bytes;
         try
         {
-            return File.ReadAllBytes(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            bytes = null;
         }
+        return (bytes, checksum && bytes is not null ? Crc32.GetCrc32(bytes, bytes.Length) : 0);
     }
 
-    // Best effort: a failed write (a full disk) leaves no version record and no half file, so the next start downloads
-    // the bundle again; this run goes on with the bytes in memory, and the player is told once.
-    private static void WriteCache(RequestInfo request, string cachePath, byte[] bytes)
+    // On a worker: the bundle opened from its bytes (null when they are none), and a download written to the cache
+    // once it opened. Best effort: a failed write (a full disk) leaves no half file, and what it raised comes back.
+    private static (Bundle? Bundle, Exception? WriteFailure) OpenAndKeep(string key, byte[] bytes, string? cachePath)
     {
+        Bundle bundle;
         try
         {
-            DeleteLocalAssetBundleVersion(request.url);
+            bundle = Bundle.FromBytes(key, bytes);
+        }
+        catch (Exception e)
+            when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
+        {
+            return (null, null);
+        }
+        if (cachePath is null)
+            return (bundle, null);
+        try
+        {
             Directory.CreateDirectory(Path.GetDirectoryName(cachePath)!);
             Seabright.Engine.Host.SafeFile.Write(cachePath, bytes);
-            SaveLocalAssetBundleVersion(request.url, request.version);
+            return (bundle, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DeleteFile(cachePath);
-            Seabright.Engine.Host.StorageTrouble.Report("download", e);
+            return (bundle, e);
         }
+    }
+
+    // What was kept from the bundle's older file goes; a written file is recorded at its version, so the next start
+    // reads it, while a failed write leaves no record, so the next start downloads the bundle again: this run goes on
+    // with the bytes in memory, and the player is told once.
+    private static void RecordCache(RequestInfo request, Exception? writeFailure)
+    {
+        DeleteLocalAssetBundleVersion(request.url);
+        if (writeFailure is null)
+            SaveLocalAssetBundleVersion(request.url, request.version);
+        else
+            Seabright.Engine.Host.StorageTrouble.Report("download", writeFailure);
     }
 
     private void AnswerSuccess(string key, RequestInfo running)

@@ -196,7 +196,7 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
         if (prefs is null || !prefs.HasKey(key))
             return;
         prefs.DeleteKey(key);
-        prefs.SaveIfChanged();
+        prefs.SaveBehind();
     }
 
     public static void DeleteFile(string path)
@@ -236,7 +236,7 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
         if (prefs is null)
             return;
         prefs.SetInt(AssetBundleRef.GenerateKey(url), version);
-        prefs.SaveIfChanged();
+        prefs.SaveBehind();
     }
 
     public void DecDownloadCount() => m_downloadCount = Math.Max(0, m_downloadCount - 1);
