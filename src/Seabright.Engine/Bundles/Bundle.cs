@@ -14,6 +14,7 @@ public sealed class Bundle : IDisposable
     private Bundle(string name, Stream stream)
     {
         Name = name;
+        InMemory = stream is MemoryStream;
         try
         {
             m_zip = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: false);
@@ -49,6 +50,9 @@ public sealed class Bundle : IDisposable
     /// <summary>The bundle's name, which is its file name without extension.</summary>
     public string Name { get; }
 
+    /// <summary>Whether the bundle holds its whole file in memory (opened from bytes) rather than reading it from disk.</summary>
+    public bool InMemory { get; }
+
     public bool IsClosed
     {
         get
@@ -60,13 +64,25 @@ public sealed class Bundle : IDisposable
 
     public IReadOnlyList<BundleAsset> Assets => m_assets;
 
-    /// <summary>Opens a bundle file; throws <see cref="InvalidDataException"/> when it is not a bundle or names an unsafe path.</summary>
-    public static Bundle Open(string path)
+    /// <summary>
+    /// Opens a bundle file, named after the file unless a name is given; throws <see cref="InvalidDataException"/> when
+    /// it is not a bundle or names an unsafe path. Only the file's list of assets is read now: each asset's bytes are
+    /// read from the file when asked for, so that an open bundle holds no copy of its file in memory. The file may be
+    /// replaced or deleted meanwhile; the bundle goes on reading the file it opened.
+    /// </summary>
+    public static Bundle Open(string path, string? name = null)
     {
-        var stream = File.OpenRead(path);
+        var stream = new FileStream(
+            path,
+            FileMode.Open,
+            FileAccess.Read,
+            FileShare.Read | FileShare.Delete,
+            bufferSize: 4096,
+            FileOptions.RandomAccess
+        );
         try
         {
-            return new Bundle(Path.GetFileNameWithoutExtension(path), stream);
+            return new Bundle(name ?? Path.GetFileNameWithoutExtension(path), stream);
         }
         catch (Exception e) when (e is not InvalidDataException and not IOException)
         {
@@ -74,7 +90,7 @@ public sealed class Bundle : IDisposable
         }
     }
 
-    /// <summary>Opens a bundle from bytes already in memory, such as a finished download.</summary>
+    /// <summary>Opens a bundle from bytes already in memory, such as a finished download; it holds them while open.</summary>
     public static Bundle FromBytes(string name, byte[] bytes) => new(name, new MemoryStream(bytes, writable: false));
 
     public bool Contains(string name, BundleAssetKind kind)

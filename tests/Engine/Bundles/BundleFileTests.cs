@@ -132,6 +132,35 @@ public class BundleFileTests
         }
     }
 
+    [Fact]
+    public void A_bundle_opened_on_its_file_reads_each_asset_from_it_even_once_the_file_is_replaced_or_gone()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"bundle-{Guid.NewGuid():N}.abun");
+        File.WriteAllBytes(
+            path,
+            new BundleWriter().Add("a", BundleAssetKind.Text, [1, 2]).Add("b", BundleAssetKind.Text, [3]).ToBytes()
+        );
+        try
+        {
+            using var bundle = Bundle.Open(path, "Texts__Named");
+            Assert.Equal(("Texts__Named", false), (bundle.Name, bundle.InMemory));
+            Assert.Equal(new byte[] { 1, 2 }, bundle.Read("a", BundleAssetKind.Text));
+
+            // The cache replaces a file whole: the open bundle goes on with the file it opened.
+            var next = path + ".next";
+            File.WriteAllBytes(next, new BundleWriter().Add("c", BundleAssetKind.Text, [9]).ToBytes());
+            File.Move(next, path, overwrite: true);
+            Assert.Equal(new byte[] { 3 }, bundle.Read("b", BundleAssetKind.Text));
+            File.Delete(path);
+            Assert.Equal(new byte[] { 1, 2 }, bundle.Read("a", BundleAssetKind.Text));
+            Assert.True(Bundle.FromBytes("M", new BundleWriter().ToBytes()).InMemory);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     private static void SpinUntil(Func<bool> done)
     {
         var limit = DateTime.UtcNow.AddSeconds(10);

@@ -349,16 +349,24 @@ public sealed class BundleServerTests : NetTestBench
             manager.UnloadImmediate();
         }
 
+        // Open bundles read their assets from the cached file, holding no copy of it: a fresh download once written,
+        // and one opened from the cache.
+        bool InMemory() => AssetBundleDownloader.I!.dictAssetBundleRefs["Sprites__Common"].assetBundle.InMemory;
+
         // A fresh download is closed, to meet its check when next read from the disk; read from there, it is kept.
         LoadOne<TextAsset>(manager, "Sprites__Common", null, out _);
+        Assert.False(InMemory());
         Switch();
         Assert.Equal(0, kept.Count);
         LoadOne<TextAsset>(manager, "Sprites__Common", null, out _);
+        Assert.False(InMemory());
         Switch();
         Assert.Equal(1, kept.Count);
 
-        // The kept copy opens without the file being read: a file broken meanwhile is not even seen.
-        File.WriteAllBytes(cached, [1, 2, 3]);
+        // The kept copy opens without the file being read: a file broken meanwhile (replaced whole, as the cache
+        // writes its files) is not even seen.
+        File.WriteAllBytes(cached + ".broken", [1, 2, 3]);
+        File.Move(cached + ".broken", cached, overwrite: true);
         m_transfers.Clear();
         Assert.Null(LoadOne<TextAsset>(manager, "Sprites__Common", null, out var failed));
         Assert.Null(failed);

@@ -4,7 +4,6 @@ using Seabright.Engine.Bundles;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Web;
-using Seabright.Game.Assets.Manifest;
 using Seabright.Game.Net;
 
 namespace Seabright.Game.Assets.Download;
@@ -27,8 +26,6 @@ public sealed partial class AssetBundleDownloader
             yield break;
         }
         bool downloading = false;
-        // The cached file is read once: its checksum is taken from the bytes that are then opened.
-        byte[]? cached = null;
         bool isCached = IsDownloaded(request);
         if (isCached && keptFiles.Take(key, GetLocalAssetBundleVersion(request.url), out long keptBytes) is { } kept)
         {
@@ -41,13 +38,14 @@ public sealed partial class AssetBundleDownloader
         }
         if (isCached)
         {
-            bool check = m_checksumEnabled && request.crc != 0;
-            var reading = OffFrame(() => ReadCache(cachePath, check));
-            while (!reading.IsCompleted)
-                yield return null;
-            (cached, uint crc) = CompletedTask.ResultOf(reading);
-            if (check)
+            // The checksum is taken streaming through the file, which is then opened in place: nobody but this
+            // downloader writes the cache, and it replaces a file whole rather than writing into it.
+            if (m_checksumEnabled && request.crc != 0)
             {
+                var reading = OffFrame(() => BundleCrc.OfFile(cachePath));
+                while (!reading.IsCompleted)
+                    yield return null;
+                uint crc = CompletedTask.ResultOf(reading);
                 if (crc != request.crc)
                 {
                     DeleteLocalAssetBundle(request.url);
@@ -82,11 +80,7 @@ public sealed partial class AssetBundleDownloader
 
         byte[]? received = null;
         if (!downloading)
-        {
-            // A file URL reads the cache; an unreadable file then counts as a bundle that does not open.
-            received = cached ?? [];
             request.ProgressCallback(kind, 1f);
-        }
         else
         {
             for (int attempt = 0; attempt < request.retryMax && received is null; attempt++)
@@ -131,7 +125,7 @@ public sealed partial class AssetBundleDownloader
             }
         }
 
-        if (received is null)
+        if (downloading && received is null)
         {
             yield return WaitEndOfFrame.Instance;
             var text =
@@ -146,12 +140,27 @@ public sealed partial class AssetBundleDownloader
         }
 
         // Opening the bundle (its index read and checked) and writing a download to the cache happen on a worker,
-        // so that a screen fetching bundles while it plays (a ranking's avatars) keeps its frames.
-        var bytes = received;
-        var opening = OffFrame(() => OpenAndKeep(key, bytes, downloading ? cachePath : null));
-        while (!opening.IsCompleted)
-            yield return null;
-        var (bundle, written) = CompletedTask.ResultOf(opening);
+        // so that a screen fetching bundles while it plays (a ranking's avatars) keeps its frames. A bundle read from
+        // the cache is opened on its file, which it reads an asset at a time; an unreadable file counts as a bundle
+        // that does not open.
+        Bundle? bundle;
+        Exception? written = null;
+        long cachedBytes = 0;
+        if (downloading)
+        {
+            var bytes = received!;
+            var opening = OffFrame(() => OpenAndKeep(key, bytes, cachePath));
+            while (!opening.IsCompleted)
+                yield return null;
+            (bundle, written) = CompletedTask.ResultOf(opening);
+        }
+        else
+        {
+            var opening = OffFrame(() => OpenCached(key, cachePath));
+            while (!opening.IsCompleted)
+                yield return null;
+            (bundle, cachedBytes) = CompletedTask.ResultOf(opening);
+        }
         if (bundle is null)
         {
             yield return WaitEndOfFrame.Instance;
@@ -166,7 +175,7 @@ public sealed partial class AssetBundleDownloader
         }
         if (downloading)
             RecordCache(request, written);
-        Register(key, request, bundle, downloading ? 0 : received.Length);
+        Register(key, request, bundle, cachedBytes);
     }
 
     private void Register(string key, RequestInfo request, Bundle bundle, long cachedBytes)
@@ -203,24 +212,31 @@ public sealed partial class AssetBundleDownloader
         });
     }
 
-    // On a worker: the cached file and, when asked, its checksum (0 for a file that cannot be read).
-    private static (byte[]? Bytes, uint Crc) ReadCache(string path, bool checksum)
+    // On a worker: the bundle opened on its cached file, and the file's size (null and 0 when it does not open).
+    private static (Bundle? Bundle, long Bytes) OpenCached(string key, string path)
     {
-        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            var bundle = Bundle.Open(path, key);
+            return (bundle, new FileInfo(path).Length);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
+            when (e
+                    is InvalidDataException
+                        or IOException
+                        or ArgumentException
+                        or NotSupportedException
+                        or UnauthorizedAccessException
+            )
         {
-            bytes = null;
+            return (null, 0);
         }
-        return (bytes, checksum && bytes is not null ? Crc32.GetCrc32(bytes, bytes.Length) : 0);
     }
 
     // On a worker: the bundle opened from its bytes (null when they are none), and a download written to the cache
-    // once it opened. Best effort: a failed write (a full disk) leaves no half file, and what it raised comes back.
-    private static (Bundle? Bundle, Exception? WriteFailure) OpenAndKeep(string key, byte[] bytes, string? cachePath)
+    // once it opened, then opened again on the written file rather than held whole in memory. Best effort: a failed
+    // write (a full disk) leaves no half file, the bundle stays in memory, and what the write raised comes back.
+    private static (Bundle? Bundle, Exception? WriteFailure) OpenAndKeep(string key, byte[] bytes, string cachePath)
     {
         Bundle bundle;
         try
@@ -232,19 +248,22 @@ public sealed partial class AssetBundleDownloader
         {
             return (null, null);
         }
-        if (cachePath is null)
-            return (bundle, null);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(cachePath)!);
             Seabright.Engine.Host.SafeFile.Write(cachePath, bytes);
-            return (bundle, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DeleteFile(cachePath);
             return (bundle, e);
         }
+        if (OpenCached(key, cachePath).Bundle is { } onDisk)
+        {
+            bundle.Close();
+            return (onDisk, null);
+        }
+        return (bundle, null);
     }
 
     // What was kept from the bundle's older file goes; a written file is recorded at its version, so the next start
