@@ -64,13 +64,24 @@ public sealed class WebView : Component, IScreenOverlay
             Lay(m_lastHtml);
     }
 
+    /// <summary>Whether the view holds the picture of its page now: only while it may be drawn.</summary>
+    public bool HoldsPicture => m_texture is not null;
+
+    /// <summary>
+    /// Shows or hides the page. A hidden view lets go of its page's picture, and paints it again from the laid out
+    /// page when next drawn: the view lives as long as the game, hidden between openings, and a tall page's picture
+    /// weighed as much as a screen's art.
+    /// </summary>
     public void SetVisibility(bool visible)
     {
         m_visible = visible;
         if (visible && !DrawCollector.Overlays.Contains(this))
             DrawCollector.Overlays.Add(this);
         else if (!visible)
+        {
             DrawCollector.Overlays.Remove(this);
+            m_texture = null;
+        }
     }
 
     public void SetCookie(string url, string name, string value)
@@ -146,12 +157,23 @@ public sealed class WebView : Component, IScreenOverlay
         var area = Area;
         float scale = 2f * MathF.Max(1f, Screen.PixelScale);
         m_layout = PageLayout.Build(html, MathF.Max(64, area.Width), scale, LoadImage);
-        using var bmp = m_layout.Paint();
-        // Skia is premultiplied; the interface shader expects straight alpha, and pages are opaque. Each laying out is a
-        // picture of its own that never changes, so once uploaded its pixels go to the pixel store: the view lives as
-        // long as the game, and a page as tall as a whole help text held its pixels in the heap after it was closed.
-        m_texture = new Texture("WebView", bmp.Width, bmp.Height, bmp.Bytes) { Unchanging = true };
+        m_texture = null;
         ClampScroll();
+    }
+
+    /// <summary>
+    /// The picture of the laid out page, painted when first drawn. Skia is premultiplied; the interface shader expects
+    /// straight alpha, and pages are opaque. Each laying out is a picture of its own that never changes, so once
+    /// uploaded its pixels go to the pixel store.
+    /// </summary>
+    private Texture Picture(PageLayout layout)
+    {
+        if (m_texture is null)
+        {
+            using var bmp = layout.Paint();
+            m_texture = new Texture("WebView", bmp.Width, bmp.Height, bmp.Bytes) { Unchanging = true };
+        }
+        return m_texture;
     }
 
     private SKBitmap? LoadImage(string src)
@@ -274,12 +296,17 @@ public sealed class WebView : Component, IScreenOverlay
         }
     }
 
-    protected internal override void OnDisable() => DrawCollector.Overlays.Remove(this);
+    protected internal override void OnDisable()
+    {
+        DrawCollector.Overlays.Remove(this);
+        m_texture = null;
+    }
 
     public void EmitOverlay(DrawList list)
     {
-        if (!m_visible || m_texture is null || m_layout is null)
+        if (!m_visible || m_layout is null)
             return;
+        var picture = Picture(m_layout);
         var a = Area;
         float visibleH = MathF.Min(a.Height, m_layout.Height);
         float v1 = 1f - m_scroll / m_layout.Height;
@@ -298,6 +325,6 @@ public sealed class WebView : Component, IScreenOverlay
         quad[3] = p0;
         quad[4] = p2;
         quad[5] = p3;
-        list.AddVertices(6, s_material, m_texture, a);
+        list.AddVertices(6, s_material, picture, a);
     }
 }

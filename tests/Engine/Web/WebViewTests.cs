@@ -78,6 +78,27 @@ public sealed class WebViewTests : EngineTest
         Assert.Equal(before, first.Pixels);
     }
 
+    // Hidden between openings for the whole game, the view holds no picture of its page; it paints one when drawn.
+    [Fact]
+    public void A_hidden_page_holds_no_picture_and_paints_it_again_when_shown()
+    {
+        var (view, _) = Open();
+        var shown = Drawn(view);
+        view.SetVisibility(false);
+        Assert.False(view.HoldsPicture);
+        view.SetVisibility(true);
+        var again = Drawn(view);
+        Assert.NotSame(shown, again);
+        Assert.Equal((shown.Width, shown.Height), (again.Width, again.Height));
+        Assert.Equal(shown.Pixels, again.Pixels);
+
+        view.SetVisibility(false);
+        view.LoadHtml(Page.Replace("How to play", "Rules"), "https://127.0.0.1:5001/help/blackjack");
+        Assert.False(view.HoldsPicture);
+        view.SetVisibility(true);
+        Assert.NotEqual(shown.Pixels, Drawn(view).Pixels);
+    }
+
     private static Seabright.Engine.Rendering.Texture Drawn(WebView view)
     {
         var list = new Seabright.Engine.Rendering.DrawList();
