@@ -251,7 +251,8 @@ public partial class GameRankingView : Component
             || closed.Transform.Find(TabOf(closed)) is not { } tab
         )
             return;
-        float by = shown ? open.showPosition.X - open.hidePosition.X : 0f;
+        // The open panel's slide in the overlay's units, the tab's in its own panel's, which a machine makes smaller.
+        float by = shown ? (open.showPosition.X - open.hidePosition.X) / closed.Transform.LocalScale.X : 0f;
         Tween.Kill(tab);
         Tween.MoveX(tab, TabX + by, 0.3f, local: true).SetEase(Ease.OutQuad);
     }

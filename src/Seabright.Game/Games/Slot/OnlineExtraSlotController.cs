@@ -51,6 +51,32 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
             UI.Kit.KitColors.GoldLight
         );
 
+    /// <summary>
+    /// The room's event tab hangs at the screen's left edge and the clash panels open at its right: the cabinet moves
+    /// left of the hall machines' place and the pay table is made narrower, so that the pay table keeps clear of the
+    /// tab and of the cabinet, and the column right of the cabinet holds the open panels with their tabs
+    /// (<see cref="Online.Extra.CasinoClashPanels.MachineColumn"/>).
+    /// </summary>
+    protected internal override void BuildScreen()
+    {
+        base.BuildScreen();
+        foreach (var t in m_OffsetObjects)
+            t.LocalPosition = t.LocalPosition with { X = t.LocalPosition.X - CabinetShift };
+        if (m_payTableRoot != null)
+        {
+            m_payTableRoot.Transform.LocalScale = new System.Numerics.Vector3(PayTableScale, PayTableScale, 1f);
+            m_payTableRoot.Transform.LocalPosition = m_payTableRoot.Transform.LocalPosition with { X = PayTableX };
+        }
+    }
+
+    /// <summary>How far left of the hall's machines the cabinet stands here.</summary>
+    internal const float CabinetShift = 65f;
+
+    /// <summary>The pay table's size here against the hall's machines', and where its middle stands.</summary>
+    internal const float PayTableScale = 0.8f;
+
+    internal static float PayTableX => -Engine.Runtime.Screen.Width / 2f + 192f;
+
     public override void OnInit(object? param)
     {
         base.OnInit(param);

@@ -410,7 +410,10 @@ internal static class CasinoClashPanels
 
     /// <summary>
     /// At a machine the cabinet's jackpot plate hangs at the top of the right edge, where the folded event tab would
-    /// cover it: there the event tab stands under the ranking's and the ranking's list button above it.
+    /// cover it: there the event tab stands under the ranking's and the ranking's list button above it. The panels are
+    /// made smaller about the screen's right edge and stand between the jackpot plate and the footer, so that open,
+    /// their tabs beside them, they fit the column right of the cabinet (<see cref="MachineColumn"/>), and are put
+    /// away by their smaller width.
     /// </summary>
     public static void PlaceForMachine(CasinoClashRankingPanel? ranking, CasinoClashEventPanel? events)
     {
@@ -418,7 +421,32 @@ internal static class CasinoClashPanels
             tab.LocalPosition = tab.LocalPosition with { Y = -TabStep };
         if (ranking?.m_top30Button is { } top30)
             top30.Transform.LocalPosition = top30.Transform.LocalPosition with { Y = TabStep };
+        foreach (var panel in new Online.Table.GamePanelViewBase?[] { ranking, events })
+        {
+            if (panel == null)
+                continue;
+            panel.Transform.LocalScale = new Vector3(MachineScale, MachineScale, 1f);
+            var at = panel.showPosition with { Y = (MachineTop + MachineBottom) / 2f };
+            panel.showPosition = at;
+            panel.hidePosition = at + new Vector3(Width * MachineScale, 0, 0);
+            panel.hideTabPosition = at + new Vector3((Width + 70f) * MachineScale, 0, 0);
+            panel.hideButtonPosition = panel.hideTabPosition;
+            panel.showSicBoTabPosition = panel.hidePosition;
+            panel.Transform.LocalPosition = panel.hidePosition;
+        }
     }
+
+    /// <summary>
+    /// The room the panels have at a machine, from the screen's middle: under the jackpot plate and over the footer.
+    /// </summary>
+    public const float MachineTop = 80f,
+        MachineBottom = -221f;
+
+    /// <summary>The panels' size at a machine: their height fits the room between the jackpot plate and the footer.</summary>
+    public const float MachineScale = (MachineTop - MachineBottom) / Height;
+
+    /// <summary>How far in from the screen's right edge an open panel's tabs reach at a machine.</summary>
+    public const float MachineColumn = (Width + 75f) * MachineScale;
 
     /// <summary>The height of the tabs at a table, folded short so that both fit above the right-hand seats.</summary>
     internal const float TableTabHeight = 80f;

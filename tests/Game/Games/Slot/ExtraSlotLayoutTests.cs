@@ -2,6 +2,7 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.Games.Slot;
+using Seabright.Game.Meta.Events;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
 
@@ -64,6 +65,51 @@ public sealed class ExtraSlotLayoutTests : GameSceneTest
             new Dictionary<string, Rect> { ["the pay table"] = SeatMarkPlace.BoxOf(machine.m_payTableRoot!)!.Value },
             minWidth: 180
         );
+    }
+
+    [Fact]
+    public void At_the_event_machine_the_pay_table_keeps_off_the_event_tab_and_each_open_clash_panel_off_the_cabinet()
+    {
+        var machine = Machine<OnlineExtraSlotController>(OnlineGameControllerAbstruct.UiType.Extra);
+        var view = machine.gameRankingView!;
+        view.ChangeRankingView();
+        Frames(5);
+        Rect Box(GameObject go) => SeatMarkPlace.BoxOf(go)!.Value;
+        var cabinet = Box(machine.UiRoot.Transform.FindDeep("Cabinet")!.GameObject);
+        var jackpot = Box(machine.UiRoot.Transform.FindDeep("Jackpot")!.GameObject);
+        var payTable = Box(machine.m_payTableRoot!);
+        // The room's event tab hangs folded at the left edge.
+        float tabRight = -Seabright.Engine.Runtime.Screen.Width / 2f + GameEventView.TabSize(false).Width + 1f;
+        Assert.True(
+            payTable.X > tabRight,
+            $"the pay table {payTable} touches the event tab, whose right edge is {tabRight}"
+        );
+        Assert.False(payTable.Overlaps(cabinet), $"the pay table {payTable} lies on the cabinet {cabinet}");
+        var ranking = view.GetActivePanelView()!.GameObject;
+        var events = view.m_eventPanel!.GameObject;
+        foreach (
+            var (what, open) in new[] { ("ranking", (Action)view.ShowRankingPanel), ("event", view.ShowEventPanel) }
+        )
+        {
+            open();
+            Frames(30);
+            // What the open panel shows, with both tabs beside it.
+            var shown = Box(what == "ranking" ? ranking : events);
+            foreach (var tab in new[] { ranking.Transform.Find("Ranking")!, events.Transform.Find("ClashEvent")! })
+            {
+                var t = Box(tab.GameObject);
+                Assert.False(
+                    t.Overlaps(cabinet),
+                    $"with the {what} panel open its tab {t} stands on the cabinet {cabinet}"
+                );
+                Assert.False(
+                    t.Overlaps(jackpot),
+                    $"with the {what} panel open its tab {t} stands on the jackpot {jackpot}"
+                );
+            }
+            Assert.False(shown.Overlaps(cabinet), $"the open {what} panel {shown} covers the cabinet {cabinet}");
+            Assert.False(shown.Overlaps(jackpot), $"the open {what} panel {shown} covers the jackpot {jackpot}");
+        }
     }
 
     /// <summary>A machine of that kind with its screen built, as the hall opens it.</summary>
