@@ -94,8 +94,9 @@ internal static class StaticBatcher
         /// <summary>
         /// The merged meshes by level (<see cref="MeshRenderer.DetailLevel"/>): the members' own meshes, their far
         /// versions and their distant ones, each lighter level taking the next heavier version of a member that has
-        /// none of its own; the lighter ones are merged when first seen small. Their arrays go once the back end holds a
-        /// copy: the patch is merged again from its members whenever it changes, and when the back end loses its copy.
+        /// none of its own. A level is merged only for a camera that draws it, in the frame it draws it, and its arrays
+        /// go once the back end holds a copy: the patch is merged again from its members whenever it changes, and when
+        /// the back end loses its copy.
         /// </summary>
         public readonly Mesh[] Meshes =
         [
@@ -130,14 +131,15 @@ internal static class StaticBatcher
         /// <summary>Which levels' merged meshes are behind their members.</summary>
         public readonly bool[] Behind = [true, true, true];
 
-        public bool Dirty
-        {
-            get => Behind[0];
-            set => Behind[0] = value;
-        }
+        /// <summary>Whether the members changed since the patch's box, order and levels were last worked out.</summary>
+        public bool Dirty = true;
 
-        /// <summary>Marks every level behind its members.</summary>
-        public void MarkBehind() => Array.Fill(Behind, true);
+        /// <summary>Marks the patch and every level behind its members.</summary>
+        public void MarkBehind()
+        {
+            Dirty = true;
+            Array.Fill(Behind, true);
+        }
 
         public long NeededStamp = -1;
 
@@ -147,6 +149,7 @@ internal static class StaticBatcher
         /// <summary>Which levels let go of their arrays before any back end held a copy, to be merged again when drawn.</summary>
         public readonly bool[] Shelved = [false, false, false];
 
+        /// <summary>The box of the members' own meshes as placed, which the first level's merged mesh has too.</summary>
         public Bounds Bounds => Mesh.Bounds;
     }
 
@@ -309,7 +312,7 @@ internal static class StaticBatcher
                 continue;
             Join(r, mesh, mat, model);
         }
-        MergeAhead();
+        WorkOutAhead();
     }
 
     /// <summary>Puts a renderer that stayed still long enough into its patch, if it may be merged at all.</summary>
@@ -359,11 +362,12 @@ internal static class StaticBatcher
     }
 
     /// <summary>
-    /// Merges one patch of the current world that has never been merged, or that a member joined since, seen or not,
-    /// so that a patch is ready before the camera first turns to it and the frame that shows it does not pay for the
-    /// merge.
+    /// Works out one patch of the current world that is new, or that a member joined since, seen or not: its box and
+    /// levels, so that the frame that first shows it only merges the level it draws. Nothing is merged ahead: a
+    /// screen's first frames met hundreds of patches and merged all three levels of each, four times what they drew,
+    /// and held the arrays until they went undrawn long enough to be let go.
     /// </summary>
-    private static void MergeAhead()
+    private static void WorkOutAhead()
     {
         while (s_ahead.TryDequeue(out var cell))
         {
@@ -372,18 +376,11 @@ internal static class StaticBatcher
                 || cell.Key.World != World.Current
                 || !s_cells.TryGetValue(cell.Key, out var kept)
                 || kept != cell
+                || !cell.Dirty
             )
                 continue;
-            bool merged = cell.Dirty;
             Prepare(cell);
-            for (int level = 1; level < cell.Meshes.Length; level++)
-                if (cell.Has[level] && cell.Behind[level])
-                {
-                    Rebuild(cell, level);
-                    merged = true;
-                }
-            if (merged)
-                return;
+            return;
         }
     }
 
@@ -431,17 +428,11 @@ internal static class StaticBatcher
 
     private static int LevelFor(Cell cell, Camera camera)
     {
-        Prepare(cell);
-        int level = ShownLevel(cell, camera);
-        if (cell.Behind[level])
-            Rebuild(cell, level);
-        else if (cell.Shelved[level])
-            Restore(cell, level);
+        int level = PrepareShown(cell, camera);
         cell.SeenAt[level] = s_looks;
         return level;
     }
 
-    /// <summary>Merges the patch again if its members changed, so that its box is current.</summary>
     /// <summary>
     /// Prepares the patches a camera's pass needs. The first view of a screen meets hundreds never merged: those are
     /// merged side by side on the pool's threads, each patch on one thread, as merging one patch reads only its own
@@ -451,7 +442,7 @@ internal static class StaticBatcher
     {
         s_toMerge.Clear();
         foreach (var cell in cells)
-            if (cell.Dirty || cell.Shelved[ShownLevel(cell, camera)])
+            if (cell.Dirty || NeedsMerge(cell, ShownLevel(cell, camera)))
                 s_toMerge.Add(cell);
         if (s_toMerge.Count >= 2)
             Parallel.For(0, s_toMerge.Count, i => PrepareShown(s_toMerge[i], camera));
@@ -459,6 +450,9 @@ internal static class StaticBatcher
             PrepareShown(s_toMerge[0], camera);
         s_toMerge.Clear();
     }
+
+    /// <summary>Whether a level must be merged before it is drawn: its members changed, or it let go of its arrays unseen.</summary>
+    private static bool NeedsMerge(Cell cell, int level) => cell.Behind[level] || cell.Shelved[level];
 
     /// <summary>The level a camera shows a patch at, as merged last.</summary>
     private static int ShownLevel(Cell cell, Camera camera)
@@ -469,15 +463,21 @@ internal static class StaticBatcher
         return level;
     }
 
-    /// <summary>Merges a patch if its members changed, and the level the camera shows it at again if it let go of it.</summary>
-    private static void PrepareShown(Cell cell, Camera camera)
+    /// <summary>Works a patch out if its members changed, and merges the level the camera shows it at if that is behind or let go of; returns the level.</summary>
+    private static int PrepareShown(Cell cell, Camera camera)
     {
         Prepare(cell);
         int level = ShownLevel(cell, camera);
-        if (!cell.Behind[level] && cell.Shelved[level])
-            Restore(cell, level);
+        if (NeedsMerge(cell, level))
+            Rebuild(cell, level);
+        return level;
     }
 
+    /// <summary>
+    /// Works out again a patch whose members changed: their order, the levels some member has a version of, and the
+    /// box of their own meshes as placed. No level is merged here; arrays merged before the change that no back end
+    /// copied yet are out of date, and go.
+    /// </summary>
     public static void Prepare(Cell cell)
     {
         if (!cell.Dirty)
@@ -485,13 +485,38 @@ internal static class StaticBatcher
         // Members along the coast in order, so that those a view's edge leaves out lie together in the merged mesh.
         cell.Members.Sort(s_alongTheCoast);
         cell.MarkBehind();
-        Rebuild(cell, 0);
+        cell.Dirty = false;
         cell.Has[1] = cell.Has[2] = false;
         foreach (var m in cell.Members)
         {
             cell.Has[1] |= m.FarMesh is { SubMeshCount: 1 };
             cell.Has[2] |= m.DistantMesh is { SubMeshCount: 1 };
         }
+        foreach (var mesh in cell.Meshes)
+            if (mesh.Vertices.Length > 0)
+                mesh.ReleaseArrays();
+        cell.Mesh.Bounds = PlacedBounds(cell.Members);
+    }
+
+    /// <summary>
+    /// The box of the members' own meshes as placed: the box the first level's merged mesh has once merged, as it
+    /// places every corner of every member, and a corner shared is one placed the same.
+    /// </summary>
+    private static Bounds PlacedBounds(List<MeshRenderer> members)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var r in members)
+        {
+            var model = r.m_batchModel;
+            foreach (var v in r.m_batchMesh!.Vertices)
+            {
+                var p = Vector3.Transform(v, model);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        return min.X <= max.X ? Bounds.FromMinMax(min, max) : default;
     }
 
     private static readonly Comparison<MeshRenderer> s_alongTheCoast = static (a, b) =>

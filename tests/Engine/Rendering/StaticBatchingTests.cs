@@ -302,34 +302,60 @@ public sealed class StaticBatchingTests : EngineTest
     }
 
     [Fact]
-    public void Patches_out_of_sight_are_merged_one_a_frame_beforehand_so_the_frame_that_first_shows_one_merges_nothing()
+    public void Patches_out_of_sight_are_worked_out_ahead_and_merged_only_at_the_level_a_camera_draws_when_it_draws_it()
     {
-        foreach (float x in new[] { 500f, 510f, 530f })
-            Prop("far " + x, new Vector3(x, 0, 0));
+        // Three patches far off, their props with a far and a distant version each, and one near.
+        var far = new[] { 500f, 510f, 530f }.Select(x => Prop("far " + x, new Vector3(x, 0, 0))).ToArray();
+        foreach (var r in far)
+        {
+            r.FarMesh = Mesh.Quad(1, 1);
+            r.DistantMesh = Mesh.Quad(1, 1);
+            r.DistantMesh.Triangles = [0, 1, 2];
+        }
         Prop("near", new Vector3(2, 0, 0));
         long start = StaticBatcher.Rebuilds;
         Settle(2);
-        Assert.Equal(start + 4, StaticBatcher.Rebuilds);
-        m_camera.Transform.Position = new Vector3(515, 0, -30);
-        Assert.Equal(3, Draw().Draws);
-        Assert.Equal(start + 4, StaticBatcher.Rebuilds);
+        var cells = far.Select(r => r.m_batchCell!).ToArray();
+        // Only the patch drawn is merged; those out of sight know their boxes and hold nothing merged.
+        Assert.Equal(start + 1, StaticBatcher.Rebuilds);
+        Assert.All(cells, c => Assert.All(c.Meshes, m => Assert.Empty(m.Vertices)));
+        Assert.Equal(
+            (new Vector3(499.5f, -0.5f, -0.5f), new Vector3(500.5f, 0.5f, 0.5f)),
+            (cells[0].Bounds.Min, cells[0].Bounds.Max)
+        );
 
-        // A prop that comes to rest in a patch merged before and out of sight has it merged again ahead, once.
+        // Seen from afar, each is merged at its distant level alone: a triangle each.
+        m_camera.FieldOfView = 30;
+        var afar = new Vector3(515, 0, -m_camera.PixelsPerUnit(1) / 10);
+        m_camera.Transform.Position = afar;
+        Assert.Equal((3, 3L), Draw());
+        Assert.Equal(start + 4, StaticBatcher.Rebuilds);
+        Assert.All(cells, c => Assert.Equal([0, 0, 4], c.Meshes.Select(m => m.Vertices.Length)));
+
+        // A prop that comes to rest in a patch out of sight has its box worked out again ahead, its stale merge let
+        // go of, and the patch merged once it is drawn.
         m_camera.Transform.Position = new Vector3(0, 0, -30);
         Prop("late", new Vector3(505, 0, 0));
         Settle(2);
-        Assert.Equal(start + 5, StaticBatcher.Rebuilds);
-        m_camera.Transform.Position = new Vector3(515, 0, -30);
-        Assert.Equal(3, Draw().Draws);
+        Assert.Equal(start + 4, StaticBatcher.Rebuilds);
+        Assert.Equal(504.5f, cells[1].Bounds.Min.X);
+        Assert.Empty(cells[1].Meshes[2].Vertices);
+        m_camera.Transform.Position = afar;
+        Assert.Equal((3, 15L), Draw());
         Assert.Equal(start + 5, StaticBatcher.Rebuilds);
     }
 
     [Fact]
-    public void Patches_merged_ahead_and_left_undrawn_let_go_of_their_arrays_and_are_merged_again_as_they_were_when_seen()
+    public void Patches_merged_and_left_undrawn_let_go_of_their_arrays_and_are_merged_again_as_they_were_when_seen()
     {
         var far = new[] { 500f, 530f }.Select(x => Prop("far " + x, new Vector3(x, 0, 0))).ToArray();
         Prop("near", new Vector3(2, 0, 0));
+        // The far patches are merged for one look at them, which no back end copies.
+        m_camera.Transform.Position = new Vector3(515, 0, -30);
         Settle(2);
+        Assert.Equal((2, 24L), Draw());
+        m_camera.Transform.Position = new Vector3(0, 0, -30);
+        Draw();
         var near = m_collector.List.Items.ToArray().Single(i => i.Op == DrawOp.Mesh).Mesh!;
         for (int i = 0; i < StaticBatcher.ShelveAfter + 64; i++)
             Draw();
