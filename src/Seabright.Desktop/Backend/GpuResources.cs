@@ -96,7 +96,7 @@ internal sealed unsafe class GpuResources : IDisposable
             if (Frame - g.UsedFrame > 60)
                 idle += b;
         }
-        return $"GL copies: {m_textures.Count} textures {textures >> 20} MB, {m_meshes.Count} meshes {meshes >> 20} MB, {m_targets.Count} render textures; {idle >> 20} MB not drawn for a second; pixels of {PixelStore.Count} pictures in files ({PixelStore.Bytes >> 20} MB)";
+        return $"GL copies: {m_textures.Count} textures {textures >> 20} MB, {m_meshes.Count} meshes {meshes >> 20} MB, {m_targets.Count} render textures; {idle >> 20} MB not drawn for a second; pixels of {PixelStore.Count} pictures in files ({PixelStore.Bytes >> 20} MB), arrays of {MeshStore.Count} meshes ({MeshStore.Bytes >> 20} MB, {MeshStore.LastParkedBytes >> 20} MB let go at the last switch, {MeshStore.ReadBackBytes >> 20} MB read back in all)";
     }
 
     /// <summary>Bytes the GL copies of textures, meshes and render textures hold, for tools that follow memory frame by frame.</summary>

@@ -38,9 +38,14 @@ public sealed class Mesh
 
     public Vector3[] Vertices
     {
-        get => m_vertices;
+        get
+        {
+            Unpark();
+            return m_vertices;
+        }
         set
         {
+            Unpark();
             m_vertices = value;
             Changed();
         }
@@ -48,9 +53,14 @@ public sealed class Mesh
 
     public Vector3[] Normals
     {
-        get => m_normals;
+        get
+        {
+            Unpark();
+            return m_normals;
+        }
         set
         {
+            Unpark();
             m_normals = value;
             Changed();
         }
@@ -58,9 +68,14 @@ public sealed class Mesh
 
     public Vector2[] UV
     {
-        get => m_uv;
+        get
+        {
+            Unpark();
+            return m_uv;
+        }
         set
         {
+            Unpark();
             m_uv = value;
             Changed();
         }
@@ -69,9 +84,14 @@ public sealed class Mesh
     /// <summary>One a vertex, in four bytes each: the back end uploads them as they are.</summary>
     public Color32[] Colors
     {
-        get => m_colors;
+        get
+        {
+            Unpark();
+            return m_colors;
+        }
         set
         {
+            Unpark();
             m_colors = value;
             Changed();
         }
@@ -80,9 +100,14 @@ public sealed class Mesh
     /// <summary>Indices, three a triangle, clockwise seen from the front.</summary>
     public int[] Triangles
     {
-        get => m_triangles;
+        get
+        {
+            Unpark();
+            return m_triangles;
+        }
         set
         {
+            Unpark();
             m_triangles = value;
             m_subMeshes.Clear();
             m_subMeshes.Add((0, value.Length));
@@ -92,11 +117,11 @@ public sealed class Mesh
 
     public int SubMeshCount => Math.Max(1, m_subMeshes.Count);
 
-    public (int Start, int Count) SubMesh(int index) =>
-        m_subMeshes.Count == 0 ? (0, m_triangles.Length) : m_subMeshes[index];
+    public (int Start, int Count) SubMesh(int index) => m_subMeshes.Count == 0 ? (0, IndexCount) : m_subMeshes[index];
 
     public void SetSubMeshes(IEnumerable<(int Start, int Count)> ranges)
     {
+        Unpark();
         m_subMeshes.Clear();
         m_subMeshes.AddRange(ranges);
         Changed();
@@ -115,6 +140,7 @@ public sealed class Mesh
         // Arrays let go of leave the box they had.
         if (ArraysReleased)
             return;
+        Unpark();
         if (m_vertices.Length == 0)
         {
             Bounds = default;
@@ -135,6 +161,7 @@ public sealed class Mesh
     {
         if (ArraysReleased)
             return;
+        Unpark();
         var n = new Vector3[m_vertices.Length];
         for (int i = 0; i + 2 < m_triangles.Length; i += 3)
         {
@@ -153,7 +180,11 @@ public sealed class Mesh
         Changed();
     }
 
-    public void MarkChanged() => Changed();
+    public void MarkChanged()
+    {
+        Unpark();
+        Changed();
+    }
 
     private int m_cornersUniqueAt = -1;
 
@@ -170,6 +201,10 @@ public sealed class Mesh
     {
         Version++;
         ArraysReleased = false;
+        // The file holds the arrays as they were: a change makes it stale.
+        var file = m_stored;
+        m_stored = null;
+        file?.Dispose();
     }
 
     /// <summary>
@@ -185,17 +220,139 @@ public sealed class Mesh
     /// <summary>Asked of the mesh's owner when a back end needs the arrays again after they were let go (its copy was lost): it sets them anew.</summary>
     public Action<Mesh>? ArraysNeeded { get; set; }
 
-    /// <summary>Vertices the mesh has, also once its arrays were let go.</summary>
-    public int VertexCount => ArraysReleased ? m_releasedVertices : m_vertices.Length;
+    /// <summary>Vertices the mesh has, also once its arrays were let go or stored.</summary>
+    public int VertexCount =>
+        ArraysReleased ? m_releasedVertices
+        : m_parked ? m_storedLengths.Vertices
+        : m_vertices.Length;
 
-    /// <summary>Indices the mesh has, three a triangle, also once its arrays were let go.</summary>
-    public int IndexCount => ArraysReleased ? m_releasedIndices : m_triangles.Length;
+    /// <summary>Indices the mesh has, three a triangle, also once its arrays were let go or stored.</summary>
+    public int IndexCount =>
+        ArraysReleased ? m_releasedIndices
+        : m_parked ? m_storedLengths.Triangles
+        : m_triangles.Length;
+
+    // The arrays in a file of the mesh store, as they were at the version it was written at; while parked they are
+    // there alone, and the first reading of any of them brings them all back.
+    private StoredFile? m_stored;
+    private (int Vertices, int Normals, int UV, int Colors, int Triangles) m_storedLengths;
+    private volatile bool m_parked;
+    private readonly object m_parkGate = new();
+
+    /// <summary>The screens (<see cref="MeshStore.Screen"/>, one bit each) that read the arrays back from the store.</summary>
+    internal ulong ReadByScreens { get; private set; }
+
+    /// <summary>Whether the arrays are in the <see cref="MeshStore"/> now, read back by the first use of any.</summary>
+    public bool Parked => m_parked;
+
+    /// <summary>Bytes the five arrays take while in memory.</summary>
+    public long ArrayBytes =>
+        m_parked
+            ? 12L * m_storedLengths.Vertices
+                + 12L * m_storedLengths.Normals
+                + 8L * m_storedLengths.UV
+                + 4L * m_storedLengths.Colors
+                + 4L * m_storedLengths.Triangles
+            : 12L * m_vertices.Length
+                + 12L * m_normals.Length
+                + 8L * m_uv.Length
+                + 4L * m_colors.Length
+                + 4L * m_triangles.Length;
+
+    /// <summary>
+    /// Puts the arrays in a file (written once a version) and lets go of them; false when they stay (let go already,
+    /// parked already, or no file could be had).
+    /// </summary>
+    internal bool Park(Func<Mesh, StoredFile?> write)
+    {
+        lock (m_parkGate)
+        {
+            if (m_parked || ArraysReleased)
+                return false;
+            if (m_stored is null)
+            {
+                m_stored = write(this);
+                if (m_stored is null)
+                    return false;
+                m_storedLengths = (
+                    m_vertices.Length,
+                    m_normals.Length,
+                    m_uv.Length,
+                    m_colors.Length,
+                    m_triangles.Length
+                );
+            }
+            m_vertices = [];
+            m_normals = [];
+            m_uv = [];
+            m_colors = [];
+            m_triangles = [];
+            m_parked = true;
+            return true;
+        }
+    }
+
+    /// <summary>Writes the five arrays one after another from the file's start, in the order they are read back.</summary>
+    internal void WriteArrays(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    {
+        long at = 0;
+        void Write<T>(T[] from)
+            where T : struct
+        {
+            var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(from.AsSpan());
+            RandomAccess.Write(handle, bytes, at);
+            at += bytes.Length;
+        }
+        Write(m_vertices);
+        Write(m_normals);
+        Write(m_uv);
+        Write(m_colors);
+        Write(m_triangles);
+    }
+
+    private void Unpark()
+    {
+        if (!m_parked)
+            return;
+        lock (m_parkGate)
+        {
+            if (!m_parked)
+                return;
+            var (v, n, u, c, t) = m_storedLengths;
+            var vertices = new Vector3[v];
+            var normals = new Vector3[n];
+            var uv = new Vector2[u];
+            var colors = new Color32[c];
+            var triangles = new int[t];
+            long at = 0;
+            bool Read<T>(T[] into)
+                where T : struct
+            {
+                var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(into.AsSpan());
+                bool ok = m_stored!.Read(at, bytes);
+                at += bytes.Length;
+                return ok;
+            }
+            bool read = Read(vertices) && Read(normals) && Read(uv) && Read(colors) && Read(triangles);
+            if (!read)
+                Runtime.EngineLog.Warning($"mesh {Name}: its stored arrays could not be read back");
+            m_vertices = vertices;
+            m_normals = normals;
+            m_uv = uv;
+            m_colors = colors;
+            m_triangles = triangles;
+            m_parked = false;
+            ReadByScreens |= MeshStore.ScreenBit;
+            MeshStore.CountReadBack(ArrayBytes);
+        }
+    }
 
     /// <summary>Called by a back end that has just copied the arrays: lets go of them if the mesh allows it, keeping its version.</summary>
     public void ReleaseArrays()
     {
         if (!ReleasesArraysOnUpload || ArraysReleased)
             return;
+        Unpark();
         m_releasedVertices = m_vertices.Length;
         m_releasedIndices = m_triangles.Length;
         if (m_subMeshes.Count == 0)

@@ -1,5 +1,3 @@
-using Microsoft.Win32.SafeHandles;
-
 namespace Seabright.Engine.Rendering;
 
 /// <summary>
@@ -20,7 +18,6 @@ public static class PixelStore
     /// <summary>Bytes of pixels in files now, and how many pictures have them there.</summary>
     private static long s_bytes;
     private static int s_count;
-    private static long s_next;
 
     /// <summary>How many bytes let go may wait for the collector before one is asked for: a few pictures' worth.</summary>
     public const long SweepBytes = 32L << 20;
@@ -91,95 +88,28 @@ public static class PixelStore
         }
     }
 
-    private static PixelFile? Write(string folder, byte[] px)
+    private static StoredFile? Write(string folder, byte[] px)
     {
-        string path = Path.Combine(folder, $"{Environment.ProcessId}-{Interlocked.Increment(ref s_next)}.pixels");
-        SafeFileHandle? handle = null;
-        try
+        var file = StoredFile.Create(
+            folder,
+            ".pixels",
+            px.LongLength,
+            ReserveBytes,
+            FreeSpace,
+            handle => RandomAccess.Write(handle, px, 0),
+            Forget
+        );
+        if (file is not null)
         {
-            Directory.CreateDirectory(folder);
-            if (FreeSpace(folder) is { } free && free - px.LongLength < ReserveBytes)
-                return null;
-            handle = File.OpenHandle(
-                path,
-                FileMode.CreateNew,
-                FileAccess.ReadWrite,
-                FileShare.None,
-                OperatingSystem.IsWindows() ? FileOptions.DeleteOnClose : FileOptions.None,
-                px.LongLength
-            );
-            // Its name goes at once: the open handle keeps the file until it is closed, by the picture or by the
-            // process ending.
-            if (!OperatingSystem.IsWindows())
-                File.Delete(path);
-            RandomAccess.Write(handle, px, 0);
             Interlocked.Add(ref s_bytes, px.LongLength);
             Interlocked.Increment(ref s_count);
-            return new PixelFile(handle, px.Length);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            handle?.Dispose();
-            try
-            {
-                File.Delete(path);
-            }
-            catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
-            return null;
-        }
+        return file;
     }
 
     internal static void Forget(long bytes)
     {
         Interlocked.Add(ref s_bytes, -bytes);
         Interlocked.Decrement(ref s_count);
-    }
-}
-
-/// <summary>A picture's pixels in a file with no name, closed when the picture goes.</summary>
-internal sealed class PixelFile(SafeFileHandle handle, int length) : IDisposable
-{
-    private int m_disposed;
-
-    public int Length { get; } = length;
-
-    /// <summary>Reads <paramref name="into"/>'s length of bytes from <paramref name="offset"/>; false when the file cannot give them.</summary>
-    public bool Read(long offset, Span<byte> into)
-    {
-        try
-        {
-            while (into.Length > 0)
-            {
-                int n = RandomAccess.Read(handle, into, offset);
-                if (n <= 0)
-                    return false;
-                into = into[n..];
-                offset += n;
-            }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
-        {
-            return false;
-        }
-    }
-
-    public void Dispose()
-    {
-        if (Interlocked.Exchange(ref m_disposed, 1) == 0)
-        {
-            handle.Dispose();
-            PixelStore.Forget(Length);
-        }
-        GC.SuppressFinalize(this);
-    }
-
-    ~PixelFile()
-    {
-        if (Interlocked.Exchange(ref m_disposed, 1) == 0)
-        {
-            handle.Dispose();
-            PixelStore.Forget(Length);
-        }
     }
 }

@@ -76,7 +76,7 @@ public class Texture
     /// <summary>Whether its pixels are in the <see cref="PixelStore"/> rather than on the CPU side.</summary>
     public bool InStore => Volatile.Read(ref m_pixels) is null && m_file is not null;
 
-    private PixelFile? m_file;
+    private StoredFile? m_file;
     private OpacityBits? m_opacity;
     private int m_moving;
 
@@ -157,7 +157,7 @@ public class Texture
     /// Lets go of the pixels, now in <paramref name="file"/>, after noting what the CPU side reads of them (which
     /// texels are opaque, whether all are clear); false when they are no longer the pixels it holds.
     /// </summary>
-    internal bool LetGoOfPixels(byte[] px, PixelFile file)
+    internal bool LetGoOfPixels(byte[] px, StoredFile file)
     {
         if (!ReferenceEquals(Volatile.Read(ref m_pixels), px) || px.Length != file.Length)
             return false;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 
 namespace Seabright.Engine.Scene;
@@ -106,6 +107,51 @@ public static class Templates
 
     /// <summary>Lets go of a template put at run time, so that the path's builder, if it has one, makes it again on next use.</summary>
     public static void Forget(string path) => s_built.Remove(path);
+
+    /// <summary>
+    /// Parks the arrays of the kept templates' meshes in the <see cref="MeshStore"/> as one screen goes and the next,
+    /// <paramref name="nextScreen"/> (a number of the game's choosing, below 64), is about to be built: the templates
+    /// the screen left alone used then hold no arrays under the next one. Meshes that screen read back on an earlier
+    /// visit stay, so that its loading does not read them again while the arrays of the last one wait for the
+    /// collector; the others read theirs back at their first use. Returns the bytes let go.
+    /// </summary>
+    public static long ParkMeshes(int nextScreen)
+    {
+        MeshStore.Screen = nextScreen;
+        var components = new List<Component>();
+        return MeshStore.ParkAll(Meshes(components), exceptReadBy: nextScreen);
+    }
+
+    private static IEnumerable<Mesh> Meshes(List<Component> components)
+    {
+        foreach (var root in s_built.Values)
+        {
+            if (!root.IsAlive)
+                continue;
+            root.GetComponentsInChildren(components, includeInactive: true);
+            foreach (var c in components)
+                switch (c)
+                {
+                    case MeshFilter { Mesh: { } mesh }:
+                        yield return mesh;
+                        break;
+                    case MeshRenderer r:
+                        if (r.FarMesh is { } far)
+                            yield return far;
+                        if (r.DistantMesh is { } distant)
+                            yield return distant;
+                        break;
+                    case Animation.SkinnedMeshRenderer s:
+                        if (s.Mesh is { } body)
+                            yield return body;
+                        if (s.MiddleMesh is { } middle)
+                            yield return middle;
+                        if (s.FarMesh is { } farBody)
+                            yield return farBody;
+                        break;
+                }
+        }
+    }
 
     /// <summary>Makes a copy of a template in the current scene, or null when there is none.</summary>
     public static GameObject? Instantiate(string path, Transform? parent = null)

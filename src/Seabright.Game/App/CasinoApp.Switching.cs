@@ -89,7 +89,7 @@ public partial class CasinoApp
                     : PostEffectManager.LoadingKind.Nowloading;
                 void Faded()
                 {
-                    DestroyCurrent();
+                    DestroyCurrent(name);
                     if (serial == m_switchSerial)
                         CreateNextController(name, kind, param, switchedAction, fadeSpeed);
                 }
@@ -105,14 +105,14 @@ public partial class CasinoApp
                     Faded();
                 return;
             }
-            DestroyCurrent();
+            DestroyCurrent(name);
             CreateNextController(name, PostEffectManager.LoadingKind.FadeNone, param, switchedAction, fadeSpeed);
             return;
         }
         CreateNextController(name, PostEffectManager.LoadingKind.None, param, switchedAction, fadeSpeed);
     }
 
-    private void DestroyCurrent()
+    private void DestroyCurrent(ControllerName next)
     {
         if (Alive(m_currentController))
         {
@@ -120,6 +120,8 @@ public partial class CasinoApp
             UI.Common.CommonUIManager.I?.CloseScreenPopups(m_currentController!);
             GameObject.DestroyImmediate(m_currentController!.GameObject);
             Seabright.Engine.Rendering.GpuCopies.ScreenLeft();
+            // What the next screen has not drawn before keeps no arrays under it; what it draws reads them back.
+            Templates.ParkMeshes((int)next);
         }
         m_currentController = null;
     }

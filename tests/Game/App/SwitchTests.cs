@@ -111,6 +111,47 @@ public sealed class SwitchTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void Leaving_a_screen_parks_the_kept_templates_meshes_and_a_copy_reads_them_back()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "switch-meshes-" + Guid.NewGuid().ToString("N"));
+        var folderBefore = Seabright.Engine.Rendering.MeshStore.Folder;
+        Seabright.Engine.Rendering.MeshStore.Folder = folder;
+        try
+        {
+            var corners = Enumerable.Range(0, 2000).Select(i => new System.Numerics.Vector3(i, i % 7, 0)).ToArray();
+            var mesh = new Seabright.Engine.Rendering.Mesh("model")
+            {
+                Vertices = corners,
+                Triangles = Enumerable.Range(0, 1998 * 3).Select(i => i / 3 + i % 3).ToArray(),
+            };
+            var previous = World.Current;
+            World.Current = Templates.World;
+            var model = new GameObject("Model", Templates.World);
+            model.SetActive(false);
+            model.AddComponent<Seabright.Engine.Rendering.MeshFilter>().Mesh = mesh;
+            World.Current = previous;
+            Templates.Put("Test/Switch/Model", model);
+
+            m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
+            Settle();
+            m_app.m_currentServerVersion = 0;
+            Assert.False(mesh.Parked);
+            m_app.SwitchController(ControllerName.Title, null, null, 0.6f, false);
+            Settle();
+            Assert.True(mesh.Parked);
+            var copy = Templates.Instantiate("Test/Switch/Model")!;
+            Assert.Equal(corners, copy.GetComponent<Seabright.Engine.Rendering.MeshFilter>()!.Mesh!.Vertices);
+        }
+        finally
+        {
+            Templates.Forget("Test/Switch/Model");
+            Seabright.Engine.Rendering.MeshStore.Folder = folderBefore;
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Newer_server_data_sends_a_switch_through_setup_with_the_target_kept()
     {
         m_app.SwitchController(ControllerName.Setup, null, null, 0.6f, false);
