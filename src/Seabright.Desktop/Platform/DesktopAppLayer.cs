@@ -8,7 +8,8 @@ namespace Seabright.Desktop.Platform;
 
 /// <summary>
 /// The desktop's application layer beneath the game: the installation's id, one local stand-in for device sign-in,
-/// alarms shown as notices in the window, the game's local store, and nothing for pushes or vibration.
+/// alarms shown as notices in the window, the game's local store, its own store page and review window, and nothing
+/// for pushes or vibration.
 /// </summary>
 public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotices notices) : INativeAppLayer
 {
@@ -110,9 +111,10 @@ public sealed class DesktopAppLayer(InstallationIdentity identity, DesktopNotice
 
     public void trackPageView(string page) { }
 
-    public void GoGooglePlayMyself() { }
+    // No store here: the game's own page of itself, and its own review window.
+    public void GoGooglePlayMyself() => Game.Account.Native.StorePage.Open();
 
-    public void goReview() { }
+    public void goReview() => Game.Account.Native.ReviewDialog.Open();
 
     // The game's own local store stands in for a device's: its gems are play gems and nothing is charged.
     public void StartBilling(string productId, string lastUserKey) =>

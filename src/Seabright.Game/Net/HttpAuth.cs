@@ -19,8 +19,8 @@ public partial class HttpAuth : Singleton<HttpAuth>
     internal int m_serverVersion;
     internal uint m_manifestHash;
 
-    /// <summary>The application version name sent as "apv" and in the version header.</summary>
-    public static string VersionName { get; set; } = "1.0.0";
+    /// <summary>The application version name sent as "apv", in the version header, to the rooms and in page addresses.</summary>
+    public static string VersionName { get; set; } = App.Property.AppVersion;
 
     public override void Init() => m_language = CasinoApp.I?.language ?? Language.English;
 

@@ -260,14 +260,7 @@ public partial class NetworkManager
         if (force)
         {
             DisableResponseCallbacks();
-            NetServices.ShowLastingPopup(
-                message,
-                () =>
-                {
-                    LaunchMyselfMarket(null);
-                    OccurError();
-                }
-            );
+            NetServices.ShowLastingPopup(message, () => OpenStorePage(OccurError));
             yield break;
         }
         if (m_showNewVersionPopup)
@@ -276,20 +269,39 @@ public partial class NetworkManager
             yield break;
         }
         m_showNewVersionPopup = true;
-        NetServices.ShowLastingPopupYesNo(
-            message,
-            false,
-            () =>
-            {
-                LaunchMyselfMarket(null);
-                noAction?.Invoke();
-            },
-            noAction,
-            null
-        );
+        NetServices.ShowLastingPopupYesNo(message, false, () => OpenStorePage(noAction), noAction, null);
     }
 
-    public void LaunchMyselfMarket(Action? editorAction) => Unfinished.Skip("the application's store page");
+    /// <summary>Asks the platform to open the application's own store page; the argument is not used.</summary>
+    public void LaunchMyselfMarket(Action? editorAction)
+    {
+        _ = editorAction;
+        try
+        {
+            Account.Native.NetworkNative.goGooglePlayMyself();
+        }
+        catch (NotSupportedException e)
+        {
+            EngineLog.Warning("store page: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Opens the application's store page, then goes on. Where the game shows the page itself (a computer has no
+    /// store), it goes on once the player has closed the page: leaving the screen or a popup would close it unread.
+    /// </summary>
+    public void OpenStorePage(Action? then)
+    {
+        LaunchMyselfMarket(null);
+        StartRoutine(AfterStorePage(then), "afterStorePage");
+    }
+
+    private static IEnumerator AfterStorePage(Action? then)
+    {
+        while (Account.Native.StorePage.IsOpen)
+            yield return null;
+        then?.Invoke();
+    }
 
     public void ShowBanUserPopup() => StartRoutine(BanRoutine(), "ban");
 

@@ -13,7 +13,7 @@ namespace Seabright.Tests.Journeys.Hall;
 [Collection("drive")]
 public sealed class LeagueJourneyTests
 {
-    private static OnlineCasinoController TheHall() =>
+    internal static OnlineCasinoController TheHall() =>
         CasinoApp.I!.m_currentController as OnlineCasinoController
         ?? throw new InvalidOperationException("the hall is not the current screen");
 

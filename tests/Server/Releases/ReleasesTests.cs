@@ -33,13 +33,20 @@ public sealed class ReleasesTests() : SignedInPlayerTest("Reviewer", "chip = 100
     }
 
     [Theory]
-    [InlineData("en", "1.0.0", "A newer version is out.", "What is new in 1.1.50")]
-    [InlineData("ja", "1.1.50", "ゲームは最新です。", "1.1.50 の新しいところ")]
+    [InlineData(
+        "en",
+        "1.0.0",
+        "A newer version is out.",
+        "What is new in 1.1.50",
+        "The winter tree in the casino hall."
+    )]
+    [InlineData("ja", "1.1.50", "ゲームは最新です。", "1.1.50 の新しいところ", "カジノホールに冬のツリー。")]
     public async Task The_store_page_shows_both_versions_what_is_new_and_how_to_update(
         string language,
         string version,
         string standing,
-        string heading
+        string heading,
+        string note
     )
     {
         var html = await m_fixture.Client.Http.GetStringAsync($"{StorePage.Path}/lang/{language}/appVer/{version}");
@@ -47,6 +54,7 @@ public sealed class ReleasesTests() : SignedInPlayerTest("Reviewer", "chip = 100
         Assert.Contains("<b>1.1.50</b>", html, StringComparison.Ordinal);
         Assert.Contains(standing, html, StringComparison.Ordinal);
         Assert.Contains(heading, html, StringComparison.Ordinal);
+        Assert.Contains("<li>" + note + "</li>", html, StringComparison.Ordinal);
         Assert.Contains("<ol><li>", html, StringComparison.Ordinal);
         Assert.Contains("content=\"loaded\"", html, StringComparison.Ordinal);
     }
@@ -54,7 +62,12 @@ public sealed class ReleasesTests() : SignedInPlayerTest("Reviewer", "chip = 100
     [Fact]
     public async Task A_published_release_heads_the_store_page_with_its_notes_escaped()
     {
-        Releases.Publish("1.2.0", 0, new JsonArray("Sharks <b>bite</b> & swim"), required: false);
+        Releases.Publish(
+            "1.2.0",
+            0,
+            new JsonArray(new JsonObject { ["en"] = "Sharks <b>bite</b> & swim", ["ja"] = "サメ" }),
+            required: false
+        );
         var html = await m_fixture.Client.Http.GetStringAsync($"{StorePage.Path}/lang/en/appVer/1.0.0");
         Assert.True(
             html.IndexOf("What is new in 1.2.0", StringComparison.Ordinal)

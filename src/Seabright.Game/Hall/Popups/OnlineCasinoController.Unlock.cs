@@ -49,7 +49,7 @@ public sealed partial class OnlineCasinoController
         ServerDataManager.I?.ExpireCasinoRewards();
         base._ParseGetUnlocked(dic);
         if (dic.ContainsKey("onceTotalForReview"))
-            Unfinished.Skip("the review prompt");
+            EnqueuePopup(ShowReviewPrompt);
         // The plays counted since the last summary change what a machine's tile says is still needed; a tile already shown says it now.
         m_casinoBgView?.RefreshMachineIconInfo();
         // The count of presents waiting is the button's whole story, whether or not the reply lists them.
@@ -150,6 +150,53 @@ public sealed partial class OnlineCasinoController
                 hall.m_rewardUnlockPopup = null;
             }
         }
+
+        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+    }
+
+    /// <summary>The review request: OK opens the platform's review, and either answer ends on the thanks, whose OK
+    /// gives the hall back; meanwhile the hall takes no touch of its own.</summary>
+    internal void ShowReviewPrompt()
+    {
+        CommonUIManager.I?.ShowTextButtonPopup(
+            Util.GetString("WIN_REVIEW_MESSAGE"),
+            Util.GetString("BUTTON_TEXT_OK"),
+            () =>
+            {
+                try
+                {
+                    Account.Native.NetworkNative.goReview();
+                }
+                catch (NotSupportedException e)
+                {
+                    Engine.Runtime.EngineLog.Warning("review: " + e.Message);
+                }
+                StartRoutine(ThankAfterReview());
+            },
+            () => StartRoutine(ThankAfterReview())
+        );
+        SetNextTouchEventState(WinReviewTouchEventState.I);
+    }
+
+    // The thanks waits for a review window of the game's own to close, so that it never stands under it.
+    private System.Collections.IEnumerator ThankAfterReview()
+    {
+        while (Account.Native.ReviewDialog.Current is not null)
+            yield return null;
+        CommonUIManager.I?.ShowPopup(
+            Util.GetString("WIN_REVIEW_AFTER"),
+            () => SetNextTouchEventState(DefaultTouchEventState.I)
+        );
+    }
+
+    /// <summary>While the review request and its thanks stand: the popups take the touches, the hall none.</summary>
+    public sealed class WinReviewTouchEventState : SimpleSingleton<WinReviewTouchEventState>, TouchEventState
+    {
+        public void Init(OnlineCasinoControllerAbstract ctrl) { }
+
+        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl) => null;
+
+        public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
 
         public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
     }

@@ -308,8 +308,11 @@ public abstract partial class OnlineGameControllerAbstruct
                 false,
                 () =>
                 {
-                    Unfinished.Skip("the application's store page");
-                    app?.SwitchController(target, null, null, Fade, false);
+                    void Leave() => app?.SwitchController(target, null, null, Fade, false);
+                    if (NetworkManager.I is { } network)
+                        network.OpenStorePage(Leave);
+                    else
+                        Leave();
                 },
                 () => app?.SwitchController(target, null, null, Fade, false),
                 null
