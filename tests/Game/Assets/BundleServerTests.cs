@@ -147,6 +147,39 @@ public sealed class BundleServerTests : NetTestBench
         Assert.Equal("tune", manager.Get<TextAsset>("Sounds__Bgm__M04", "M04")!.text);
     }
 
+    // A screen opens a hundred small files of the cache at a switch: each is checked and opened in the frame it is
+    // asked in, not on a worker whose answer waits for a later frame while no other transfer runs, which stood the
+    // resort's switch seconds under its cover (four frames a bundle where the list's own steps take two).
+    [Fact]
+    public void Small_cached_bundles_open_in_the_frame_they_are_asked_in()
+    {
+        var names = Enumerable.Range(0, 8).Select(i => $"Sprites__Small{i}").ToArray();
+        foreach (var name in names)
+            Publish(name, 1, Bundle(("A", name)));
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        LoadList(manager, names);
+
+        (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        var open = AssetBundleDownloader.I!.dictAssetBundleRefs;
+        manager.LoadAsync<TextAsset>(
+            names.Select(n => new AssetBundleManager.LoadInfo(n, null)).ToList(),
+            null,
+            null,
+            null,
+            null
+        );
+        int frames = 0;
+        FramesUntil(() => names.All(open.ContainsKey) || ++frames > 100);
+        Assert.InRange(frames, 0, 2 * names.Length);
+        Assert.All(
+            names,
+            n => Assert.Equal(AssetBundleProgressKind.LoadFromStorage, m_transfers.Last(t => t.Name == n).Kind)
+        );
+    }
+
     [Fact]
     public void A_corrupted_cached_bundle_or_one_whose_version_rose_is_fetched_again_alone()
     {

@@ -36,13 +36,17 @@ public sealed partial class AssetBundleDownloader
             Register(key, request, kept, keptBytes);
             yield break;
         }
+        // A cached file of at most 4 MB is checked and opened in the frame: on a worker each took a frame of its own,
+        // with one transfer running at a time, and a switch to the resort, which opens a hundred of them, stood two
+        // seconds and more under its cover. Opening one reads only its list of assets. Larger files go on a worker.
+        bool inFrame = isCached && FileLength(cachePath) <= InFrameBytes;
         if (isCached)
         {
             // The checksum is taken streaming through the file, which is then opened in place: nobody but this
             // downloader writes the cache, and it replaces a file whole rather than writing into it.
             if (m_checksumEnabled && request.crc != 0)
             {
-                var reading = OffFrame(() => BundleCrc.OfFile(cachePath));
+                var reading = Work(inFrame, () => BundleCrc.OfFile(cachePath));
                 while (!reading.IsCompleted)
                     yield return null;
                 uint crc = CompletedTask.ResultOf(reading);
@@ -156,7 +160,7 @@ public sealed partial class AssetBundleDownloader
         }
         else
         {
-            var opening = OffFrame(() => OpenCached(key, cachePath));
+            var opening = Work(inFrame, () => OpenCached(key, cachePath));
             while (!opening.IsCompleted)
                 yield return null;
             (bundle, cachedBytes) = CompletedTask.ResultOf(opening);
@@ -195,6 +199,24 @@ public sealed partial class AssetBundleDownloader
         m_transfers.Remove(key);
     }
 
+    /// <summary>The largest cached file read in the frame rather than on a worker.</summary>
+    public const long InFrameBytes = 4L << 20;
+
+    /// <summary>Runs work now, or on a worker (<see cref="OffFrame{T}"/>).</summary>
+    private static Task<T> Work<T>(bool inFrame, Func<T> work) => inFrame ? Task.FromResult(work()) : OffFrame(work);
+
+    private static long FileLength(string path)
+    {
+        try
+        {
+            return new FileInfo(path).Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>Runs work on a worker; the virtual clock holds still until it is done, and a routine waits for it frame by frame.</summary>
     private static Task<T> OffFrame<T>(Func<T> work)
     {
@@ -218,7 +240,7 @@ public sealed partial class AssetBundleDownloader
         try
         {
             var bundle = Bundle.Open(path, key);
-            return (bundle, new FileInfo(path).Length);
+            return (bundle, FileLength(path));
         }
         catch (Exception e)
             when (e
