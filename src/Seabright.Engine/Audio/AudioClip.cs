@@ -2,31 +2,46 @@ using System.Buffers.Binary;
 
 namespace Seabright.Engine.Audio;
 
-/// <summary>A sound held in memory as interleaved float samples, read from WAV bytes.</summary>
+/// <summary>
+/// A sound held in memory as interleaved 16-bit samples, read from WAV bytes: the game's sounds and music are 16-bit,
+/// so they are kept as read, at half the weight of floats (a piece of music decoded whole weighed some 4 MB as floats).
+/// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int sampleRate, int channels)
+    /// <summary>The factor from a 16-bit sample to -1..1.</summary>
+    public const float SampleScale = 1f / 32768f;
+
+    public AudioClip(string name, short[] pcm, int sampleRate, int channels)
     {
         if (channels is < 1 or > 2)
             throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
         if (sampleRate <= 0)
             throw new ArgumentOutOfRangeException(nameof(sampleRate));
         Name = name;
-        Samples = samples;
+        Pcm = pcm;
         SampleRate = sampleRate;
         Channels = channels;
     }
 
+    /// <summary>A clip of samples in -1..1, kept at 16 bits.</summary>
+    public AudioClip(string name, float[] samples, int sampleRate, int channels)
+        : this(name, Array.ConvertAll(samples, ToPcm), sampleRate, channels) { }
+
     public string Name { get; set; }
 
-    /// <summary>Interleaved samples in -1..1.</summary>
-    public float[] Samples { get; }
+    /// <summary>Interleaved 16-bit samples.</summary>
+    public short[] Pcm { get; }
 
     public int SampleRate { get; }
 
     public int Channels { get; }
 
-    public int Frames => Samples.Length / Channels;
+    public int Frames => Pcm.Length / Channels;
+
+    /// <summary>The interleaved sample at an index, in -1..1.</summary>
+    public float Sample(int index) => Pcm[index] * SampleScale;
+
+    private static short ToPcm(float sample) => (short)Math.Clamp((int)MathF.Round(sample * 32768f), -32768, 32767);
 
     public float Length => (float)Frames / SampleRate;
 
@@ -82,27 +97,31 @@ public sealed class AudioClip
             throw new FormatException($"{name}: sample format {format} with {bits} bits is not supported");
         int bytes = bits / 8;
         int count = data.Length / bytes / channels * channels;
-        var samples = new float[count];
+        var pcm = new short[count];
         for (int i = 0; i < count; i++)
         {
             var s = data.Slice(i * bytes, bytes);
-            samples[i] = isFloat
-                ? BinaryPrimitives.ReadSingleLittleEndian(s)
+            pcm[i] = isFloat
+                ? ToPcm(BinaryPrimitives.ReadSingleLittleEndian(s))
                 : bits switch
                 {
-                    8 => (s[0] - 128) / 128f,
-                    16 => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                    24 => ((s[0] | (s[1] << 8) | (s[2] << 16)) << 8 >> 8) / 8388608f,
-                    _ => BinaryPrimitives.ReadInt32LittleEndian(s) / 2147483648f,
+                    8 => (short)((s[0] - 128) << 8),
+                    16 => BinaryPrimitives.ReadInt16LittleEndian(s),
+                    // Wider samples keep their top 16 bits, rounded.
+                    24 => Narrow((s[0] | (s[1] << 8) | (s[2] << 16)) << 8 >> 8, 8),
+                    _ => Narrow(BinaryPrimitives.ReadInt32LittleEndian(s), 16),
                 };
         }
-        return new AudioClip(name, samples, rate, channels);
+        return new AudioClip(name, pcm, rate, channels);
     }
+
+    private static short Narrow(long sample, int shift) =>
+        (short)Math.Clamp((sample + (1L << (shift - 1))) >> shift, -32768, 32767);
 
     /// <summary>16-bit PCM WAV bytes of these samples, for tools and tests.</summary>
     public byte[] ToWav()
     {
-        int dataBytes = Samples.Length * 2;
+        int dataBytes = Pcm.Length * 2;
         var b = new byte[44 + dataBytes];
         "RIFF"u8.CopyTo(b);
         BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), 36 + dataBytes);
@@ -116,11 +135,8 @@ public sealed class AudioClip
         BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
         "data"u8.CopyTo(b.AsSpan(36));
         BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), dataBytes);
-        for (int i = 0; i < Samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(
-                b.AsSpan(44 + i * 2),
-                (short)Math.Clamp((int)MathF.Round(Samples[i] * 32767f), -32768, 32767)
-            );
+        for (int i = 0; i < Pcm.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(44 + i * 2), Pcm[i]);
         return b;
     }
 }

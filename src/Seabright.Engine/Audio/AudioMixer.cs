@@ -68,10 +68,11 @@ public sealed class AudioMixer
             var clip = v.Clip;
             float gain = v.Volume * MasterVolume * (v.IsMusic ? MusicVolume : EffectsVolume);
             float pan = Math.Clamp(v.Pan, -1f, 1f);
-            float gl = gain * MathF.Min(1f, 1f - pan),
-                gr = gain * MathF.Min(1f, 1f + pan);
+            // The 16-bit samples' scale is taken into the gains.
+            float gl = gain * MathF.Min(1f, 1f - pan) * AudioClip.SampleScale,
+                gr = gain * MathF.Min(1f, 1f + pan) * AudioClip.SampleScale;
             double step = (double)clip.SampleRate / OutputRate * Math.Max(0.01f, v.Pitch);
-            var s = clip.Samples;
+            var s = clip.Pcm;
             int n = clip.Frames;
             int ch = clip.Channels;
             double cur = v.Cursor;

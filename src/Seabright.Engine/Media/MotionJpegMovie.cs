@@ -144,9 +144,6 @@ public sealed class MotionJpegMovie
         return rgba?.Bytes;
     }
 
-    /// <summary>The sound as floats from −1 to 1, interleaved by channel.</summary>
-    public float[] SoundSamples() => Array.ConvertAll(Sound, s => s / 32768f);
-
     /// <summary>
     /// Writes a film: the pictures as JPEG at the quality given, the sound (16-bit PCM, interleaved) cut into one chunk
     /// a picture so that a player reads both as they go, and the index that lets it seek.

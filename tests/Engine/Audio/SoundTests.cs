@@ -17,13 +17,42 @@ public sealed class SoundTests : EngineTest
         var clip = new AudioClip("tone", [0f, 0.5f, -0.5f, 1f, -1f, 0.25f], 22050, 2);
         var back = AudioClip.FromWav(clip.ToWav(), "tone");
         Assert.Equal((22050, 2, 3), (back.SampleRate, back.Channels, back.Frames));
-        for (int i = 0; i < clip.Samples.Length; i++)
-            Assert.Equal(clip.Samples[i], back.Samples[i], 3);
+        Assert.Equal(clip.Pcm, back.Pcm);
+        Assert.Equal([0f, 0.5f, -0.5f, 32767 / 32768f, -1f, 0.25f], Enumerable.Range(0, 6).Select(back.Sample));
         Assert.Throws<FormatException>(() => AudioClip.FromWav("RIFF\0\0\0\0WAVE"u8));
         Assert.Throws<FormatException>(() => AudioClip.FromWav(new byte[3]));
         var noFormat = clip.ToWav();
         "junk"u8.CopyTo(noFormat.AsSpan(12));
         Assert.Throws<FormatException>(() => AudioClip.FromWav(noFormat));
+    }
+
+    // Clips keep 16-bit samples: the game's own 16-bit sounds exactly as read, other formats narrowed with rounding.
+    [Theory]
+    [InlineData(1, 8, new byte[] { 0, 128, 255 }, new short[] { -32768, 0, 32512 })]
+    [InlineData(1, 16, new byte[] { 0x00, 0x80, 0xFF, 0x7F, 0x01, 0x00 }, new short[] { -32768, 32767, 1 })]
+    [InlineData(
+        1,
+        24,
+        new byte[] { 0x80, 0x00, 0x00, 0x7F, 0x00, 0x00, 0xFF, 0xFF, 0x7F },
+        new short[] { 1, 0, 32767 }
+    )]
+    [InlineData(1, 32, new byte[] { 0x00, 0x80, 0x00, 0x00, 0x00, 0x00, 0x00, 0x80 }, new short[] { 1, -32768 })]
+    [InlineData(3, 32, new byte[] { 0x00, 0x00, 0x00, 0x3F, 0x00, 0x00, 0x80, 0xBF }, new short[] { 16384, -32768 })]
+    public void A_wav_is_kept_as_16_bit_samples(int format, int bits, byte[] data, short[] expected)
+    {
+        var wav = new byte[44 + data.Length];
+        "RIFF"u8.CopyTo(wav);
+        BitConverter.TryWriteBytes(wav.AsSpan(4), 36 + data.Length);
+        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
+        BitConverter.TryWriteBytes(wav.AsSpan(16), 16);
+        BitConverter.TryWriteBytes(wav.AsSpan(20), (short)format);
+        BitConverter.TryWriteBytes(wav.AsSpan(22), (short)1);
+        BitConverter.TryWriteBytes(wav.AsSpan(24), 22050);
+        BitConverter.TryWriteBytes(wav.AsSpan(34), (short)bits);
+        "data"u8.CopyTo(wav.AsSpan(36));
+        BitConverter.TryWriteBytes(wav.AsSpan(40), data.Length);
+        data.CopyTo(wav, 44);
+        Assert.Equal(expected, AudioClip.FromWav(wav).Pcm);
     }
 
     [Fact]

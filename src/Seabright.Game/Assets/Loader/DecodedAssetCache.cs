@@ -95,7 +95,7 @@ public sealed class DecodedAssetCache(long budgetBytes)
         {
             Texture t => t.Pixels?.LongLength ?? 4L * t.Width * t.Height,
             SpriteFrame s => Weight(s.Texture),
-            AudioClip a => 4L * a.Samples.LongLength,
+            AudioClip a => 2L * a.Pcm.LongLength,
             TextAsset x => x.bytes.LongLength,
             _ => 256,
         };

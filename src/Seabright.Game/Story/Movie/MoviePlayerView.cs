@@ -67,7 +67,7 @@ public sealed class MoviePlayerView : Component
             if (movie.Sound.Length > 0)
             {
                 view.m_sound = root.AddComponent<AudioSource>();
-                view.m_sound.Clip = new AudioClip("movie", movie.SoundSamples(), movie.SampleRate, movie.Channels);
+                view.m_sound.Clip = new AudioClip("movie", movie.Sound, movie.SampleRate, movie.Channels);
                 view.m_sound.Play();
             }
             view.ShowFrame(0);
