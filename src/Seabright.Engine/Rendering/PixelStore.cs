@@ -9,8 +9,12 @@ namespace Seabright.Engine.Rendering;
 /// </summary>
 public static class PixelStore
 {
-    /// <summary>Pictures with fewer bytes than this keep their pixels: a file would save them next to nothing.</summary>
-    public const int SmallestBytes = 256 << 10;
+    /// <summary>
+    /// Pictures with fewer bytes than this keep their pixels: a file would save them next to nothing. Pictures of 64
+    /// to 256 KB are many (a roulette's number plates, the kit's and the tables' sheets, bundles' icons): some 80 of
+    /// them held 10 MB in the heap through the round trips.
+    /// </summary>
+    public const int SmallestBytes = 64 << 10;
 
     /// <summary>Bytes let go since the collector was last asked to sweep them.</summary>
     private static long s_unswept;

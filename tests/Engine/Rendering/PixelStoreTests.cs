@@ -91,6 +91,7 @@ public sealed class PixelStoreTests : IDisposable
         Assert.False(PixelStore.Takes(Picture(unchanging: false)));
         Assert.False(PixelStore.Move(Picture(unchanging: false)));
         Assert.False(PixelStore.Takes(Picture(size: 64)));
+        Assert.True(PixelStore.Takes(Picture(size: 128)));
         Assert.False(PixelStore.Takes(new RenderTexture("target", Size, Size)));
         Assert.True(PixelStore.Takes(Picture()));
         PixelStore.Folder = null;
