@@ -32,6 +32,8 @@ typedef struct {
     int64_t live_bytes;
     int64_t live_blocks;
     int64_t ever_bytes;
+    int64_t peak_bytes; // the most live at once since the last dump, and the blocks then
+    int64_t peak_blocks;
 } caller_t;
 
 #define BLOCK_BITS 21
@@ -120,6 +122,10 @@ static void record(void *p, size_t asked, uintptr_t from) {
             s_callers[c].live_bytes += size;
             s_callers[c].live_blocks++;
             s_callers[c].ever_bytes += size;
+            if (s_callers[c].live_bytes > s_callers[c].peak_bytes) {
+                s_callers[c].peak_bytes = s_callers[c].live_bytes;
+                s_callers[c].peak_blocks = s_callers[c].live_blocks;
+            }
             s_total += size;
             if (s_total > s_high_total + (1 << 20)) {
                 s_high_total = s_total;
@@ -331,8 +337,8 @@ static void report(FILE *f, const char *title, const caller_t *table) {
     }
 }
 
-// Writes the blocks live now and those live when the most were, since the last dump, to the file named; the highest
-// then starts again from now. Returns 0 when written.
+// Writes the blocks live now, those live when the most were and each caller's own most, since the last dump, to the file
+// named; the highest then start again from now. Returns 0 when written.
 int native_callers_dump(const char *path) {
     if (!s_ready)
         return -1;
@@ -347,8 +353,12 @@ int native_callers_dump(const char *path) {
     memcpy(high, s_high, bytes);
     int64_t lost = s_lost, high_total = s_high_total;
     s_high_total = s_total;
-    for (uint32_t k = 0; k < s_nused; k++)
-        s_high[s_used[k]] = s_callers[s_used[k]];
+    for (uint32_t k = 0; k < s_nused; k++) {
+        caller_t *c = &s_callers[s_used[k]];
+        c->peak_bytes = c->live_bytes;
+        c->peak_blocks = c->live_blocks;
+        s_high[s_used[k]] = *c;
+    }
     unlock();
 
     int written = -1;
@@ -362,6 +372,13 @@ int native_callers_dump(const char *path) {
         char title[96];
         snprintf(title, sizeof title, "live at the highest since the last dump (%lld MB)", (long long)(high_total >> 20));
         report(f, title, high);
+        // Each caller at its own highest: what moves between dumps even when it is not what the highest total held.
+        for (uint32_t i = 0; i < CALLERS; i++) {
+            now[i].live_bytes = now[i].peak_bytes;
+            now[i].live_blocks = now[i].peak_blocks;
+        }
+        fprintf(f, "\n\n");
+        report(f, "each caller at its own highest since the last dump, summed", now);
         written = fclose(f) == 0 ? 0 : -1;
     }
     munmap(now, bytes);
