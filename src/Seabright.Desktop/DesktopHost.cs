@@ -47,6 +47,9 @@ public sealed unsafe class DesktopHost : IDisposable
     /// <summary>How often the last drawn frame handed what it had issued to the rasteriser before the swap.</summary>
     internal int EarlyFlushes => m_player?.EarlyFlushes ?? 0;
 
+    /// <summary>Whether the last drawn frame handed its draws to the rasteriser in bounded batches, a new screen fading in or settling.</summary>
+    internal bool DrewInBatches => m_player?.Batching ?? false;
+
     /// <summary>The looks' programs of the window, built as draws first ask for them; null before the window opens.</summary>
     internal ShaderLibrary? Shaders => m_player?.Shaders;
 

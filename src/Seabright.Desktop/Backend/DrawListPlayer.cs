@@ -115,9 +115,88 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     {
         if (!HandsOverEarly || !m_issued)
             return;
+        Flush();
+    }
+
+    /// <summary>
+    /// Triangles handed to the rasteriser at a time while a new screen fades in, from the frame it begins to show until
+    /// <see cref="SwitchSettleFrames"/> after it stands; each batch waits until the one before it is drawn.
+    /// </summary>
+    /// <remarks>
+    /// The software rasteriser keeps every triangle it was handed, set up and sorted into screen tiles, until it has
+    /// drawn it. A screen's first shown frames draw all its scenery in one go (its still world as it fades in, then once more
+    /// into the kept picture as the camera comes to rest), some 15 MB of the resort's held at once, and that as the
+    /// switch's uploads and the collector's garbage make the process's highest memory. In batches of this many, one
+    /// drawn while the next is issued, a few megabytes are. Steady frames hand over as before: a batch costs the
+    /// rasteriser's threads a pass over the screen's tiles, and the panning resort's frames would pay several.
+    /// </remarks>
+    internal const int SwitchBatchTriangles = 16384;
+
+    /// <summary>Frames after a screen stands that its draws still go in batches: its camera settles and its kept picture is drawn.</summary>
+    internal const long SwitchSettleFrames = 30;
+
+    /// <summary>How long a batch waits at most for the one before it, in nanoseconds: past that it goes on unbounded.</summary>
+    private const ulong BatchWaitNanos = 1_000_000_000;
+
+    // The switches seen, the last frame whose draws go in batches, and the fence of the batch handed over last.
+    private int m_showingsSeen = GpuCopies.Showings,
+        m_releasesSeen = GpuCopies.Releases;
+    private long m_batchUntil = -1;
+    private nint m_lastBatch;
+
+    /// <summary>Whether this frame's draws go to the rasteriser in bounded batches (a new screen fades in or settles).</summary>
+    public bool Batching => m_res.Frame <= m_batchUntil;
+
+    // Triangles issued since the last hand-over.
+    private int m_unflushed;
+
+    /// <summary>Counts a draw's triangles; while batching, hands them over once a batch's worth is issued.</summary>
+    private void Issued(int triangles)
+    {
+        Triangles += triangles;
+        m_issued = true;
+        m_unflushed += triangles;
+        if (m_unflushed >= SwitchBatchTriangles && Batching)
+            Flush();
+    }
+
+    /// <summary>Hands what was issued to the rasteriser; while batching, once the batch before it is drawn.</summary>
+    private void Flush()
+    {
+        if (Batching)
+        {
+            if (m_lastBatch != 0)
+            {
+                Gl.ClientWaitSync(m_lastBatch, Gl.SYNC_FLUSH_COMMANDS_BIT, BatchWaitNanos);
+                Gl.DeleteSync(m_lastBatch);
+            }
+            m_lastBatch = Gl.FenceSync(Gl.SYNC_GPU_COMMANDS_COMPLETE, 0);
+        }
         Gl.Flush();
         m_issued = false;
+        m_unflushed = 0;
         EarlyFlushes++;
+    }
+
+    /// <summary>Follows the screen switches the game tells of: batches from a screen's first shown frame until it settles.</summary>
+    private void FollowSwitches()
+    {
+        if (m_lastBatch != 0)
+        {
+            // The swap drew the last frame whole.
+            Gl.DeleteSync(m_lastBatch);
+            m_lastBatch = 0;
+        }
+        if (GpuCopies.Showings != m_showingsSeen)
+        {
+            m_showingsSeen = GpuCopies.Showings;
+            m_batchUntil = long.MaxValue;
+        }
+        if (GpuCopies.Releases != m_releasesSeen)
+        {
+            m_releasesSeen = GpuCopies.Releases;
+            m_batchUntil = m_res.Frame + SwitchSettleFrames;
+        }
     }
 
     /// <summary>Before a view's first blended draw, hands over the opaque draws before it.</summary>
@@ -159,11 +238,13 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
     public void BeginFrame()
     {
         m_res.Frame++;
+        FollowSwitches();
         GlDraws = 0;
         Triangles = 0;
         EarlyFlushes = 0;
         DepthClears = 0;
         m_issued = false;
+        m_unflushed = 0;
         if (m_depthClear.Pending && m_depthClear.Fbo != 0)
             ClearDepthNow();
         m_depthClear.Pending = false;
@@ -441,8 +522,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         }
         Gl.DrawElements(Gl.TRIANGLES, count, Gl.UNSIGNED_INT, (nint)start * 4);
         GlDraws++;
-        Triangles += count / 3;
-        m_issued = true;
+        Issued(count / 3);
     }
 
     /// <summary>Draws runs of the bound mesh's indices (pairs of first index and count) in one call.</summary>
@@ -473,8 +553,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         fixed (nint* offsets = m_runOffsets)
             Gl.MultiDrawElements(Gl.TRIANGLES, counts, Gl.UNSIGNED_INT, offsets, drawn);
         GlDraws++;
-        Triangles += total / 3;
-        m_issued = true;
+        Issued(total / 3);
     }
 
     private void DrawVertices(in DrawItem item)
@@ -488,8 +567,7 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
         BindVao(m_streamVao);
         Gl.DrawArrays(Gl.TRIANGLES, item.VertexStart, item.VertexCount);
         GlDraws++;
-        Triangles += item.VertexCount / 3;
-        m_issued = true;
+        Issued(item.VertexCount / 3);
     }
 
     /// <summary>
@@ -867,6 +945,9 @@ internal sealed unsafe partial class DrawListPlayer : IDisposable
 
     public void Dispose()
     {
+        if (m_lastBatch != 0)
+            Gl.DeleteSync(m_lastBatch);
+        m_lastBatch = 0;
         FreeStill();
         foreach (var b in m_blur.Values)
             FreeBlur(b);

@@ -69,6 +69,9 @@ internal static unsafe class Gl
     public const uint MAJOR_VERSION = 0x821B,
         MINOR_VERSION = 0x821C;
 
+    public const uint SYNC_GPU_COMMANDS_COMPLETE = 0x9117;
+    public const uint SYNC_FLUSH_COMMANDS_BIT = 0x1;
+
     public static delegate* unmanaged<int, int, int, int, void> Viewport;
     public static delegate* unmanaged<int, int, int, int, void> Scissor;
     public static delegate* unmanaged<uint, void> Enable;
@@ -145,6 +148,9 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> CopyTexSubImage2D;
     public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> BlitFramebuffer;
     public static delegate* unmanaged<uint> GetError;
+    public static delegate* unmanaged<uint, uint, nint> FenceSync;
+    public static delegate* unmanaged<nint, uint, ulong, uint> ClientWaitSync;
+    public static delegate* unmanaged<nint, void> DeleteSync;
 
     public static bool Loaded { get; private set; }
 
@@ -246,6 +252,9 @@ internal static unsafe class Gl
             "glBlitFramebuffer"
         );
         GetError = (delegate* unmanaged<uint>)P("glGetError");
+        FenceSync = (delegate* unmanaged<uint, uint, nint>)P("glFenceSync");
+        ClientWaitSync = (delegate* unmanaged<nint, uint, ulong, uint>)P("glClientWaitSync");
+        DeleteSync = (delegate* unmanaged<nint, void>)P("glDeleteSync");
         Loaded = true;
     }
 
