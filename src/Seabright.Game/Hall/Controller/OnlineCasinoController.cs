@@ -117,19 +117,8 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         if (m_trans2d != null)
             m_trans2d.GameObject.SetActive(true);
         m_objTitle?.SetActive(false);
-        if (userStatus is { } bar)
-        {
-            bar.SetCamera(m_cam2dWdgt);
-            bar.SetUser(ServerDataManager.I?.user);
-            bar.SetGold(CasinoApp.I?.gold ?? 0);
-            bar.SkipAnimation();
-        }
-        // The hall's cameras are the ones a popup's blur stills.
-        UI.Overlays.PostEffectManager.I?.Refresh("Casino");
-        m_transOnlineGameListEffect?.GameObject.SetActive(false);
-        m_transGameList?.GameObject.SetActive(false);
-        m_transRateList?.GameObject.SetActive(false);
-        m_PresentButton?.SetActive(false);
+        ShowStatusBarOnEntry();
+        CloseListsOnEntry();
         if (LocalDataManager.I is { } local)
         {
             local.CreateNewTokenExchangeList();
@@ -140,15 +129,7 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         }
         RefreshNewAvatarCount();
         SetUpLeague();
-        if (!TutorialManager.IsEndTutorial())
-        {
-            m_rightMenu?.SetActive(false);
-            m_scheduleButton?.SetActive(false);
-            m_tokenButton?.SetActive(false);
-            m_exchangeButton?.SetActive(false);
-            m_exchangeButton2?.SetActive(false);
-            SetStatusButtonsInteractable(false);
-        }
+        HideMenusDuringTutorial();
         CacheOnlineGameMenu();
         InitEventMenu(ControllerName.OnlineCasino);
         if (m_startParam is Shop.RecoveryResult recovery)

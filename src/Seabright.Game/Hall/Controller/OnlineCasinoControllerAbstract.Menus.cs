@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
+using Seabright.Game.App;
 using Seabright.Game.Net;
 using Seabright.Game.Status;
 using Seabright.Game.Story;
@@ -208,5 +209,41 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (m_camera3dUI != null)
             m_camera3dUI.GameObject.SetActive(true);
         OnWorldOverlaysShown(true);
+    }
+
+    /// <summary>The status bar as a lobby opens: the menus' camera, the player's record and gold without counting up; a room with chips of its own shows them too.</summary>
+    protected void ShowStatusBarOnEntry(bool withExtraChip = false)
+    {
+        if (userStatus is not { } bar)
+            return;
+        bar.SetCamera(m_cam2dWdgt);
+        bar.SetUser(ServerDataManager.I?.user);
+        bar.SetGold(CasinoApp.I?.gold ?? 0);
+        if (withExtraChip && ServerDataManager.I is { } s)
+            bar.SetExtraChip(s.userExtraChip);
+        bar.SkipAnimation();
+    }
+
+    /// <summary>A lobby opens with the blur on the hall's cameras and its game and rate lists and present button put away.</summary>
+    protected void CloseListsOnEntry()
+    {
+        PostEffectManager.I?.Refresh("Casino");
+        m_transOnlineGameListEffect?.GameObject.SetActive(false);
+        m_transGameList?.GameObject.SetActive(false);
+        m_transRateList?.GameObject.SetActive(false);
+        m_PresentButton?.SetActive(false);
+    }
+
+    /// <summary>Until the tutorial ends, the buttons that would lead out of it are hidden and the status buttons do nothing.</summary>
+    protected void HideMenusDuringTutorial()
+    {
+        if (TutorialManager.IsEndTutorial())
+            return;
+        m_rightMenu?.SetActive(false);
+        m_scheduleButton?.SetActive(false);
+        m_tokenButton?.SetActive(false);
+        m_exchangeButton?.SetActive(false);
+        m_exchangeButton2?.SetActive(false);
+        SetStatusButtonsInteractable(false);
     }
 }

@@ -147,18 +147,8 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         if (m_objChange?.GetComponentsInChildren<UI.Kit.KitLabel>(true).FirstOrDefault() is { } change)
             change.SetKey(BackToHallText);
         SetNextTouchEventState(StartTouchEventState.I);
-        if (userStatus is { } bar)
-        {
-            bar.SetCamera(m_cam2dWdgt);
-            bar.SetUser(ServerDataManager.I?.user);
-            bar.SetGold(CasinoApp.I?.gold ?? 0);
-            bar.SkipAnimation();
-        }
-        UI.Overlays.PostEffectManager.I?.Refresh("Casino");
-        m_transOnlineGameListEffect?.GameObject.SetActive(false);
-        m_transGameList?.GameObject.SetActive(false);
-        m_transRateList?.GameObject.SetActive(false);
-        m_PresentButton?.SetActive(false);
+        ShowStatusBarOnEntry();
+        CloseListsOnEntry();
         RefreshNewAvatarCount();
         if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.CasinoOpening) ?? false)
             EnqueueRankingPopup();
@@ -168,15 +158,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         if (!(ShellServices.TutorialOpened?.Invoke() ?? false))
             EnqueueGotoExchangePopup();
         CheckUserPresent();
-        if (!TutorialManager.IsEndTutorial())
-        {
-            m_rightMenu?.SetActive(false);
-            m_scheduleButton?.SetActive(false);
-            m_tokenButton?.SetActive(false);
-            m_exchangeButton?.SetActive(false);
-            m_exchangeButton2?.SetActive(false);
-            SetStatusButtonsInteractable(false);
-        }
+        HideMenusDuringTutorial();
         CacheOnlineGameMenu();
         InitEventMenu(ControllerName.OnlineVipRoom);
         SetVipFrames();

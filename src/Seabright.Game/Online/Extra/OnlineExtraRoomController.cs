@@ -271,33 +271,13 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
         }
         if (m_trans2d != null)
             m_trans2d.GameObject.SetActive(true);
-        if (userStatus is { } bar)
-        {
-            bar.SetCamera(m_cam2dWdgt);
-            bar.SetUser(ServerDataManager.I?.user);
-            bar.SetGold(CasinoApp.I?.gold ?? 0);
-            if (ServerDataManager.I is { } s)
-                bar.SetExtraChip(s.userExtraChip);
-            bar.SkipAnimation();
-        }
-        PostEffectManager.I?.Refresh("Casino");
-        m_transOnlineGameListEffect?.GameObject.SetActive(false);
-        m_transGameList?.GameObject.SetActive(false);
-        m_transRateList?.GameObject.SetActive(false);
-        m_PresentButton?.SetActive(false);
+        ShowStatusBarOnEntry(withExtraChip: true);
+        CloseListsOnEntry();
         RefreshNewAvatarCount();
         if (!(ShellServices.TutorialOpened?.Invoke() ?? false))
             EnqueueStartAction();
         CheckUserPresent();
-        if (!TutorialManager.IsEndTutorial())
-        {
-            m_rightMenu?.SetActive(false);
-            m_scheduleButton?.SetActive(false);
-            m_tokenButton?.SetActive(false);
-            m_exchangeButton?.SetActive(false);
-            m_exchangeButton2?.SetActive(false);
-            SetStatusButtonsInteractable(false);
-        }
+        HideMenusDuringTutorial();
         CacheOnlineGameMenu();
     }
 
