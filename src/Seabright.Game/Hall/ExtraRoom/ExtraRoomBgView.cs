@@ -150,7 +150,7 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
             view.Init(m_camera2d, m_rayCamera, Casino3DObjectView.Kind.ExtraResort, exit, exit);
             m_casino3dObjectViews.Add(view);
         }
-        Solidify(root);
+        Solidify(root, Resort.Visitors.NavMeshAgentView.NaviLayerMask.CasinoWalkingWay);
     }
 
     // The children of a node by the numbers their names spell; a child named otherwise is left out.
@@ -257,36 +257,6 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
             around.Size = box.Size * trigger;
         }
         return box;
-    }
-
-    /// <summary>The model's blocks become solid walls and furniture, and its walking floor the guests' navigation mesh.</summary>
-    private static void Solidify(Transform root)
-    {
-        if (root.Find("Colliders") is { } blocks)
-            for (int i = 0; i < blocks.ChildCount; i++)
-            {
-                var block = blocks.GetChild(i).GameObject;
-                block.AddComponent<BoxCollider>();
-                if (block.GetComponent<MeshRenderer>() is { } shown)
-                    shown.Enabled = false;
-            }
-        if (
-            root.Find("NavMesh/CasinoWalkingWay") is { } floor
-            && floor.GameObject.GetComponent<MeshFilter>()?.Mesh is { } mesh
-        )
-        {
-            var surface = floor.GameObject.AddComponent<Engine.Navigation.NavMeshSurface>();
-            surface.Mesh = Engine.Navigation.NavMesh.FromMesh(
-                mesh,
-                floor.LocalToWorld,
-                [
-                    Resort.Visitors.NavMeshAgentView.AreaOf(
-                        Resort.Visitors.NavMeshAgentView.NaviLayerMask.CasinoWalkingWay
-                    ),
-                ]
-            );
-            floor.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
-        }
     }
 
     /// <summary>

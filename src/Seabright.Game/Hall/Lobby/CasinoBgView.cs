@@ -311,7 +311,7 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         SetupTextureAnimations(casinoBg);
         StartTextureAnimations();
         createMonitorPos();
-        Solidify(root);
+        Solidify(root, Resort.Visitors.NavMeshAgentView.NaviLayerMask.CasinoWalkingWay);
         SetPlayerPosYTrigger(casinoBg);
     }
 
@@ -438,36 +438,6 @@ public sealed partial class CasinoBgView : CasinoBgViewAbstract
         }
         if (s_cullPattern.IsMatch(name) && !s_switchable.Contains(name))
             AddCulling3DObject(t, CULLING_OBJECT_3DOBJ_DISTANCE);
-    }
-
-    /// <summary>The model's blocks become solid walls and furniture for the figure, and its walking floor the guests' navigation mesh.</summary>
-    private static void Solidify(Transform root)
-    {
-        if (root.Find("Colliders") is { } blocks)
-            for (int i = 0; i < blocks.ChildCount; i++)
-            {
-                var block = blocks.GetChild(i).GameObject;
-                block.AddComponent<BoxCollider>();
-                block.GetComponent<MeshRenderer>()!.Enabled = false;
-            }
-        if (
-            root.Find("NavMesh/CasinoWalkingWay") is { } floor
-            && floor.GameObject.GetComponent<MeshFilter>()?.Mesh is { } mesh
-        )
-        {
-            // The hall's floor is area 4, which the walkers' mask (16) admits.
-            var surface = floor.GameObject.AddComponent<NavMeshSurface>();
-            surface.Mesh = NavMesh.FromMesh(
-                mesh,
-                floor.LocalToWorld,
-                [
-                    Resort.Visitors.NavMeshAgentView.AreaOf(
-                        Resort.Visitors.NavMeshAgentView.NaviLayerMask.CasinoWalkingWay
-                    ),
-                ]
-            );
-            floor.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
-        }
     }
 
     public void TexasEnable(bool texas)

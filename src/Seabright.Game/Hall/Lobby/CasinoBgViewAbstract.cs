@@ -441,4 +441,31 @@ public abstract class CasinoBgViewAbstract : Component
                 info.objGo.SetActive(show);
         }
     }
+
+    /// <summary>
+    /// The model's blocks become solid walls, floors and furniture for the figure, and its walking floor (under
+    /// NavMesh, named after its area) the guests' navigation mesh in that area; neither is drawn.
+    /// </summary>
+    protected static void Solidify(Transform root, Resort.Visitors.NavMeshAgentView.NaviLayerMask area)
+    {
+        if (root.Find("Colliders") is { } blocks)
+            for (int i = 0; i < blocks.ChildCount; i++)
+            {
+                var block = blocks.GetChild(i).GameObject;
+                block.AddComponent<BoxCollider>();
+                if (block.GetComponent<MeshRenderer>() is { } shown)
+                    shown.Enabled = false;
+            }
+        if (root.Find("NavMesh/" + area) is { } floor && floor.GameObject.GetComponent<MeshFilter>()?.Mesh is { } mesh)
+        {
+            var surface = floor.GameObject.AddComponent<Engine.Navigation.NavMeshSurface>();
+            surface.Mesh = Engine.Navigation.NavMesh.FromMesh(
+                mesh,
+                floor.LocalToWorld,
+                [Resort.Visitors.NavMeshAgentView.AreaOf(area)]
+            );
+            floor.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
+        }
+    }
+
 }

@@ -169,7 +169,7 @@ public sealed partial class VipRoomBgView : CasinoBgViewAbstract
         FindSky(root);
         setWalkingNode(casinoBg);
         createMonitorPos();
-        Solidify(root);
+        Solidify(root, Resort.Visitors.NavMeshAgentView.NaviLayerMask.VipRoomWalkingWay);
     }
 
     private void Classify(Transform t)
@@ -227,35 +227,6 @@ public sealed partial class VipRoomBgView : CasinoBgViewAbstract
                 var scale = material.GetTextureScale();
                 material.SetTextureScale(Material.MainTex, scale with { X = -scale.X });
             }
-        }
-    }
-
-    /// <summary>The model's blocks become solid walls, floors and furniture, and its walking floor the guests' navigation mesh.</summary>
-    private static void Solidify(Transform root)
-    {
-        if (root.Find("Colliders") is { } blocks)
-            for (int i = 0; i < blocks.ChildCount; i++)
-            {
-                var block = blocks.GetChild(i).GameObject;
-                block.AddComponent<BoxCollider>();
-                block.GetComponent<MeshRenderer>()!.Enabled = false;
-            }
-        if (
-            root.Find("NavMesh/VipRoomWalkingWay") is { } floor
-            && floor.GameObject.GetComponent<MeshFilter>()?.Mesh is { } mesh
-        )
-        {
-            var surface = floor.GameObject.AddComponent<NavMeshSurface>();
-            surface.Mesh = NavMesh.FromMesh(
-                mesh,
-                floor.LocalToWorld,
-                [
-                    Resort.Visitors.NavMeshAgentView.AreaOf(
-                        Resort.Visitors.NavMeshAgentView.NaviLayerMask.VipRoomWalkingWay
-                    ),
-                ]
-            );
-            floor.GameObject.GetComponent<MeshRenderer>()!.Enabled = false;
         }
     }
 
