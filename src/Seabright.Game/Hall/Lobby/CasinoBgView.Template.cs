@@ -13,14 +13,6 @@ public sealed partial class CasinoBgView
     {
         root.Name = "CasinoBgView";
         var view = root.Add<CasinoBgView>();
-        Transform Node(Transform parent, string name, Vector3 at, float yaw = 0)
-        {
-            var go = new GameObject(name, Templates.World);
-            go.Transform.SetParent(parent, keepWorldPose: false);
-            go.Transform.LocalPosition = at;
-            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-            return go.Transform;
-        }
         var t = root.Transform;
         view.m_sittingPoses = Node(t, "SittingPoses", Vector3.Zero);
         foreach (var seat in HallFloorPlan.Seats)

@@ -468,4 +468,13 @@ public abstract class CasinoBgViewAbstract : Component
         }
     }
 
+    /// <summary>A node of a lobby's floor plan in its template: an empty world object under the parent, at a place and turned by a yaw in degrees about the vertical.</summary>
+    protected static Transform Node(Transform parent, string name, Vector3 at, float yaw = 0)
+    {
+        var go = new GameObject(name, Templates.World);
+        go.Transform.SetParent(parent, keepWorldPose: false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        return go.Transform;
+    }
 }

@@ -13,14 +13,6 @@ public sealed partial class VipRoomBgView
     {
         root.Name = "VipRoomBgView";
         var view = root.Add<VipRoomBgView>();
-        Transform Node(Transform parent, string name, Vector3 at, float yaw = 0)
-        {
-            var go = new GameObject(name, Templates.World);
-            go.Transform.SetParent(parent, keepWorldPose: false);
-            go.Transform.LocalPosition = at;
-            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-            return go.Transform;
-        }
         CapsuleCollider Zone(string name, Vector3 at, float radius)
         {
             var capsule = Node(root.Transform, name, at).GameObject.AddComponent<CapsuleCollider>();
