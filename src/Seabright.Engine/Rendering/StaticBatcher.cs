@@ -174,8 +174,8 @@ internal static class StaticBatcher
     }
 
     /// <summary>
-    /// Looks after which a level merged but not drawn since lets go of its arrays: patches merged ahead behind the
-    /// camera, or at a level the camera does not need, would otherwise hold them for as long as the screen shows.
+    /// Looks after which a level merged but not drawn since lets go of its arrays: a level drawn in a list that no back
+    /// end copied (a camera whose list is not played) would otherwise hold them for as long as the screen shows.
     /// </summary>
     public const int ShelveAfter = 120;
 
@@ -352,8 +352,8 @@ internal static class StaticBatcher
             s_cells[key] = cell = new Cell(key);
             s_ahead.Enqueue(cell);
         }
-        // One joining a patch merged already (a building still at last, its animation over) has it merged again
-        // ahead too, rather than in the frame that next turns to it.
+        // One joining a patch worked out already (a building still at last, its animation over) has it worked out
+        // again ahead too, rather than in the frame that next turns to it.
         else if (!cell.Dirty)
             s_ahead.Enqueue(cell);
         cell.Members.Add(r);
@@ -386,7 +386,7 @@ internal static class StaticBatcher
 
     /// <summary>
     /// Lets go of the arrays of levels merged and not drawn for a while, which no back end has copied yet (one that has
-    /// let go of them already): merged ahead for a view that has not come, they are merged again when it does.
+    /// let go of them already): they are merged again when next drawn.
     /// </summary>
     private static void ShelveUndrawn()
     {
