@@ -641,20 +641,6 @@ public sealed class CasinoHallRecipe : IContentRecipe
     /// <summary>The guests' walking floor: a grid of cells over the hall, leaving out every piece of furniture with half a unit to spare.</summary>
     private void WalkingFloor()
     {
-        var mesh = new MeshData();
-        const float cell = 1f;
-        int nx = (int)(HalfWidth * 2 / cell),
-            nz = (int)((Back - Front) / cell);
-        var index = new Dictionary<(int, int), int>();
-        int Vertex(int i, int k)
-        {
-            if (!index.TryGetValue((i, k), out int v))
-            {
-                v = mesh.AddVertex(new Vector3(-HalfWidth + i * cell, 0, Front + k * cell), Vector3.UnitY, Vector4.One);
-                index[(i, k)] = v;
-            }
-            return v;
-        }
         bool Blocked(float x, float z)
         {
             if (MathF.Abs(x) > HalfWidth - 0.7f || z < Front + 0.7f || z > Back - 0.7f)
@@ -664,18 +650,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
                     return true;
             return false;
         }
-        for (int i = 0; i < nx; i++)
-        for (int k = 0; k < nz; k++)
-        {
-            if (Blocked(-HalfWidth + (i + 0.5f) * cell, Front + (k + 0.5f) * cell))
-                continue;
-            int a = Vertex(i, k),
-                b = Vertex(i + 1, k),
-                c = Vertex(i + 1, k + 1),
-                d = Vertex(i, k + 1);
-            mesh.Indices.AddRange([a, d, c, a, c, b]);
-        }
-        m_model.Add("NavMesh/CasinoWalkingWay", mesh, Vector3.Zero);
+        m_model.Add("NavMesh/CasinoWalkingWay", HallKit.WalkingGrid(HalfWidth, Front, Back, Blocked), Vector3.Zero);
     }
 
     /// <summary>Chandeliers over the tables: gold rings of glowing candles under a crystal drop, each its own culled light.</summary>

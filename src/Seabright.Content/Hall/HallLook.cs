@@ -119,4 +119,38 @@ public static class HallKit
         }
         return m.Build();
     }
+
+    /// <summary>
+    /// A lobby's walking floor for the guests: a grid of unit cells from -halfWidth to halfWidth across and from front
+    /// to back deep, leaving out every cell whose middle the room calls blocked (its walls' margin, its furniture).
+    /// </summary>
+    public static MeshData WalkingGrid(float halfWidth, float front, float back, Func<float, float, bool> blocked)
+    {
+        var mesh = new MeshData();
+        const float cell = 1f;
+        int nx = (int)(halfWidth * 2 / cell),
+            nz = (int)((back - front) / cell);
+        var index = new Dictionary<(int, int), int>();
+        int Vertex(int i, int k)
+        {
+            if (!index.TryGetValue((i, k), out int v))
+            {
+                v = mesh.AddVertex(new Vector3(-halfWidth + i * cell, 0, front + k * cell), Vector3.UnitY, Vector4.One);
+                index[(i, k)] = v;
+            }
+            return v;
+        }
+        for (int i = 0; i < nx; i++)
+        for (int k = 0; k < nz; k++)
+        {
+            if (blocked(-halfWidth + (i + 0.5f) * cell, front + (k + 0.5f) * cell))
+                continue;
+            int a = Vertex(i, k),
+                b = Vertex(i + 1, k),
+                c = Vertex(i + 1, k + 1),
+                d = Vertex(i, k + 1);
+            mesh.Indices.AddRange([a, d, c, a, c, b]);
+        }
+        return mesh;
+    }
 }

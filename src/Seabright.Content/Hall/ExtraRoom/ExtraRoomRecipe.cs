@@ -678,24 +678,6 @@ public sealed class ExtraRoomRecipe : IContentRecipe
 
         private void WalkingFloor()
         {
-            var mesh = new MeshData();
-            const float cell = 1f;
-            int nx = (int)(HalfWidth * 2 / cell),
-                nz = (int)((Back - Front) / cell);
-            var index = new Dictionary<(int, int), int>();
-            int Vertex(int i, int k)
-            {
-                if (!index.TryGetValue((i, k), out int v))
-                {
-                    v = mesh.AddVertex(
-                        new Vector3(-HalfWidth + i * cell, 0, Front + k * cell),
-                        Vector3.UnitY,
-                        Vector4.One
-                    );
-                    index[(i, k)] = v;
-                }
-                return v;
-            }
             bool Blocked(float x, float z)
             {
                 if (MathF.Abs(x) > HalfWidth - 0.7f || z < Front + 0.7f || z > Back - 1.5f)
@@ -706,18 +688,7 @@ public sealed class ExtraRoomRecipe : IContentRecipe
                 var (c, s) = Rules.Hall.ExtraRoomPlan.Cashier;
                 return MathF.Abs(x - c.X) < s.X / 2 + 0.5f && MathF.Abs(z - c.Z) < s.Z / 2 + 0.5f;
             }
-            for (int i = 0; i < nx; i++)
-            for (int k = 0; k < nz; k++)
-            {
-                if (Blocked(-HalfWidth + (i + 0.5f) * cell, Front + (k + 0.5f) * cell))
-                    continue;
-                int a = Vertex(i, k),
-                    b = Vertex(i + 1, k),
-                    c = Vertex(i + 1, k + 1),
-                    d = Vertex(i, k + 1);
-                mesh.Indices.AddRange([a, d, c, a, c, b]);
-            }
-            m_model.Add("NavMesh/CasinoWalkingWay", mesh, Vector3.Zero);
+            m_model.Add("NavMesh/CasinoWalkingWay", HallKit.WalkingGrid(HalfWidth, Front, Back, Blocked), Vector3.Zero);
         }
 
         /// <summary>A table of the event: a card table (0), a wheel (1) or a machine (2), its seats and its collider part.</summary>

@@ -674,20 +674,6 @@ public sealed class VipRoomRecipe : IContentRecipe
     /// <summary>The guests' walking floor on the lower floor: a grid of cells, leaving out the furniture with half a unit to spare.</summary>
     private void WalkingFloor()
     {
-        var mesh = new MeshData();
-        const float cell = 1f;
-        int nx = (int)(HalfWidth * 2 / cell),
-            nz = (int)((GalleryFront - Front) / cell);
-        var index = new Dictionary<(int, int), int>();
-        int Vertex(int i, int k)
-        {
-            if (!index.TryGetValue((i, k), out int v))
-            {
-                v = mesh.AddVertex(new Vector3(-HalfWidth + i * cell, 0, Front + k * cell), Vector3.UnitY, Vector4.One);
-                index[(i, k)] = v;
-            }
-            return v;
-        }
         bool Blocked(float x, float z)
         {
             if (MathF.Abs(x) > HalfWidth - 0.7f || z < Front + 0.7f || z > GalleryFront - 0.7f)
@@ -703,17 +689,10 @@ public sealed class VipRoomRecipe : IContentRecipe
                     return true;
             return false;
         }
-        for (int i = 0; i < nx; i++)
-        for (int k = 0; k < nz; k++)
-        {
-            if (Blocked(-HalfWidth + (i + 0.5f) * cell, Front + (k + 0.5f) * cell))
-                continue;
-            int a = Vertex(i, k),
-                b = Vertex(i + 1, k),
-                c = Vertex(i + 1, k + 1),
-                d = Vertex(i, k + 1);
-            mesh.Indices.AddRange([a, d, c, a, c, b]);
-        }
-        m_model.Add("NavMesh/VipRoomWalkingWay", mesh, Vector3.Zero);
+        m_model.Add(
+            "NavMesh/VipRoomWalkingWay",
+            HallKit.WalkingGrid(HalfWidth, Front, GalleryFront, Blocked),
+            Vector3.Zero
+        );
     }
 }
