@@ -153,4 +153,15 @@ public static class HallKit
         }
         return mesh;
     }
+
+    /// <summary>A room's solid left and back walls, 0.4 thick outside its floor from -halfWidth to halfWidth across and front to back deep.</summary>
+    public static void OuterWalls(MeshBuilder w, float halfWidth, float front, float back, float height, Vector4 colour)
+    {
+        w.Box(
+            new Vector3(-halfWidth - 0.2f, height / 2, (front + back) / 2),
+            new Vector3(0.4f, height, back - front),
+            colour
+        );
+        w.Box(new Vector3(0, height / 2, back + 0.2f), new Vector3(halfWidth * 2 + 0.4f, height, 0.4f), colour);
+    }
 }

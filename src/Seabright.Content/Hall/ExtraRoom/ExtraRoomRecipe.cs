@@ -478,12 +478,7 @@ public sealed class ExtraRoomRecipe : IContentRecipe
             var w = new MeshBuilder();
             float depth = Back - Front;
             float midZ = (Front + Back) / 2;
-            w.Box(new Vector3(-HalfWidth - 0.2f, WallHeight / 2, midZ), new Vector3(0.4f, WallHeight, depth), s_wall);
-            w.Box(
-                new Vector3(0, WallHeight / 2, Back + 0.2f),
-                new Vector3(HalfWidth * 2 + 0.4f, WallHeight, 0.4f),
-                s_wall
-            );
+            HallKit.OuterWalls(w, HalfWidth, Front, Back, WallHeight, s_wall);
             using (w.At(new Vector3(HalfWidth + 0.01f, 0, midZ), 90))
                 w.PictureFace(new Vector3(0, WallHeight / 2, -0.01f), new Vector2(depth, WallHeight), s_wall);
             using (w.At(new Vector3(0, 0, Front - 0.01f), 180))

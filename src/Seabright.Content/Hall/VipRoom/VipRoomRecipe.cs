@@ -230,12 +230,7 @@ public sealed class VipRoomRecipe : IContentRecipe
         var w = new MeshBuilder();
         float depth = Back - Front;
         float midZ = (Front + Back) / 2;
-        w.Box(new Vector3(-HalfWidth - 0.2f, WallHeight / 2, midZ), new Vector3(0.4f, WallHeight, depth), s_night);
-        w.Box(
-            new Vector3(0, WallHeight / 2, Back + 0.2f),
-            new Vector3(HalfWidth * 2 + 0.4f, WallHeight, 0.4f),
-            s_night
-        );
+        HallKit.OuterWalls(w, HalfWidth, Front, Back, WallHeight, s_night);
         void Screen(Vector3 at, float length, float yaw)
         {
             using (w.At(at, yaw))
