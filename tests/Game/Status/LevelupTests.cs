@@ -91,6 +91,39 @@ public sealed class LevelupTests : EngineTest
         Assert.False(owner.BackLeft, "the back key went on to the resort beneath");
     }
 
+    // An OK pressed while the panel is still popping in brings its contents at once; each further OK is one stage on.
+    [Fact]
+    public void An_ok_before_the_contents_appear_brings_them_and_passes_no_stage_unseen()
+    {
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        Templates.Scan(typeof(LevelupPopup).Assembly);
+        Seabright.Game.Framework.Util.SetExternalGameStringList(Seabright.Game.Framework.Texts.BootTexts.Table);
+        var owner = new GameObject("resort").AddComponent<Owner>();
+        var popup = Templates.Instantiate(LevelupPopup.TemplatePath)!.GetComponent<LevelupPopup>()!;
+        owner.Popup = popup;
+        popup.ShowLevelupEffect(5, Record(2, 100, 200));
+        void Ok()
+        {
+            Seabright.Engine.Input.InputState.Feed.KeyPress(Seabright.Engine.Input.Key.Escape);
+            Frames(2);
+        }
+        Ok();
+        Assert.True(popup.isOpen);
+        Assert.True(popup.filled);
+        Assert.Equal(2, popup.m_objNewItems.Count);
+        Assert.False(popup.chipShown);
+        Ok();
+        Assert.True(popup.isOpen);
+        Assert.True(popup.chipShown);
+        Assert.Equal("200", popup.m_chipAfterText!.Text);
+        Ok();
+        Assert.False(popup.isOpen);
+        // The timer that would have filled the popup was stopped: nothing comes back after the close.
+        Frames(30);
+        Assert.Equal(2, popup.m_objNewItems.Count);
+        Assert.False(popup.chipShown);
+    }
+
     private sealed class Owner : Component
     {
         public LevelupPopup? Popup;

@@ -154,7 +154,7 @@ public partial class ResortController
         m_shownLevel = user.level;
     }
 
-    /// <summary>The frame's touch while the level-up popup is open: OK shows the chip limit first when it rose, else closes.</summary>
+    /// <summary>The frame's touch while the level-up popup is open: OK brings the contents when they have not appeared yet, then shows the chip limit first when it rose, else closes.</summary>
     public void HandleTouchEventLevelup()
     {
         if (InputState.TouchCount > 1 || m_levelupPopup is not { } popup)
@@ -186,6 +186,8 @@ public partial class ResortController
 
     private void LevelupOk(LevelupPopup popup)
     {
+        if (popup.FillNow())
+            return;
         if (popup.IsDispExchangeChip)
         {
             popup.DispExchangeChip();

@@ -53,6 +53,8 @@ public sealed partial class LevelupPopup : Component
     public long m_beforeExchange;
     public long m_afterExchange;
     private Routine? m_closeCamera;
+    private Routine? m_fill;
+    private bool m_filled;
     private Button? m_pressed;
 
     public bool isOpen => m_isOpen;
@@ -91,17 +93,38 @@ public sealed partial class LevelupPopup : Component
         m_level = level;
         m_dic = record;
         m_animator?.SetTrigger("ShowLevelup", this);
-        StartRoutine(FillLater());
+        StopRoutine(m_fill);
+        m_filled = false;
+        m_fill = StartRoutine(FillLater());
+    }
+
+    /// <summary>Whether the contents (the cards and the chip amounts) have appeared.</summary>
+    public bool filled => m_filled;
+
+    /// <summary>
+    /// An OK before the contents have appeared brings them at once and goes no further, so that neither the new things
+    /// nor the chip limit (whose amounts are read with them) are passed over unseen. False when they were there already.
+    /// </summary>
+    public bool FillNow()
+    {
+        if (m_filled)
+            return false;
+        StopRoutine(m_fill);
+        m_fill = null;
+        Fill();
+        return true;
     }
 
     private IEnumerator FillLater()
     {
         yield return new WaitSeconds(0.5f);
+        m_fill = null;
         Fill();
     }
 
     private void Fill()
     {
+        m_filled = true;
         m_messageText?.SetRaw("");
         m_levelText?.SetRaw(m_level.ToString(CultureInfo.InvariantCulture));
         m_levelText?.GameObject.SetActive(false);
@@ -272,6 +295,8 @@ public sealed partial class LevelupPopup : Component
 
     private void Ok()
     {
+        if (FillNow())
+            return;
         if (IsDispExchangeChip)
             DispExchangeChip();
         else
