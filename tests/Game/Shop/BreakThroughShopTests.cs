@@ -10,12 +10,12 @@ namespace Seabright.Tests.Game.Shop;
 public sealed class BreakThroughShopTests : EngineTest
 {
     [Theory]
-    [InlineData(3_000_000L, 1, 2f, "6000000")]
-    [InlineData(6_000_000L, 1, 2f, "12000000")] // digits however large, never an exponent
-    [InlineData(3_000_000L, 1, 1.5f, "4500000")]
-    [InlineData(3_000_000L, 2, 500_000f, "3500000")]
+    [InlineData(3_000_000L, 1, 2f, "6,000,000")]
+    [InlineData(6_000_000L, 1, 2f, "12,000,000")] // digits however large, never an exponent
+    [InlineData(3_000_000L, 1, 1.5f, "4,500,000")]
+    [InlineData(3_000_000L, 2, 500_000f, "3,500,000")]
     [InlineData(3_000_000L, 3, 2f, "-")] // a kind the shop does not know
-    public void The_limit_while_it_runs_multiplies_or_adds_and_is_written_in_digits(
+    public void The_limit_while_it_runs_multiplies_or_adds_and_is_written_in_grouped_digits(
         long limit,
         int type,
         float value,
@@ -66,6 +66,22 @@ public sealed class BreakThroughShopTests : EngineTest
         var price = Assert.Single(shown);
         Assert.NotNull(price.GetComponentInParent<Seabright.Game.UI.Kit.KitButton>());
         Assert.Equal(("137", "137"), (popup.m_textDiaCount!.Text, popup.m_textRequiredCost!.Text));
+    }
+
+    [Fact]
+    public void The_limits_before_and_while_it_runs_read_as_chip_amounts_do()
+    {
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        store.ParseUser(Json.ParseObject("""{"my":{"exChip":475000}}""")!);
+        var popup = Popup();
+        popup.ParseResponse(
+            Json.ParseObject(
+                """{"chipExtensionBreakthrough":{"id":7,"cost":137,"type":1,"text":"x2","effectVal":2}}"""
+            )!
+        );
+        popup.GameObject.SetActive(true);
+        popup.OnShow();
+        Assert.Equal(("475,000", "950,000"), (popup.m_textExChipCountBefore!.Text, popup.m_textExChipCountAfter!.Text));
     }
 
     [Fact]

@@ -117,14 +117,14 @@ public sealed class ChipExtensionBreakThroughShopPopup : GemShopPopup
     /// <summary>The limit while the break-through runs: the factor or the amount applied to the limit now, or "-".</summary>
     public static string AfterText(long exchangeChip, int type, float effectVal)
     {
-        // Whole chips in digits, however large: a limit is never shown in exponent form.
+        // Whole chips in grouped digits, however large: a limit is never shown in exponent form.
         double after = type switch
         {
             1 => Math.Floor(exchangeChip * (double)effectVal),
             2 => exchangeChip + Math.Floor((double)effectVal),
             _ => double.NaN,
         };
-        return double.IsNaN(after) ? "-" : ((long)after).ToString(CultureInfo.InvariantCulture);
+        return double.IsNaN(after) ? "-" : Util.FormatNumber((long)after);
     }
 
     public void OnShow()
@@ -136,7 +136,7 @@ public sealed class ChipExtensionBreakThroughShopPopup : GemShopPopup
         m_textRequiredCost?.SetRaw(cost);
         m_textChipExtensionLimit?.SetRaw(offer.text);
         long exchangeChip = ServerDataManager.I?.user?.exchangeChip ?? 0;
-        m_textExChipCountBefore?.SetRaw(exchangeChip.ToString(CultureInfo.InvariantCulture));
+        m_textExChipCountBefore?.SetRaw(Util.FormatNumber(exchangeChip));
         m_textExChipCountAfter?.SetRaw(AfterText(exchangeChip, offer.type, offer.effectVal));
         LoadPicture(offer.effectVal);
     }
