@@ -157,19 +157,9 @@ public sealed class ExtraRankingView : Component, IExtraRoomList
 
     public bool HandleTouchEvent()
     {
-        if (ButtonManager.I is not { } buttons)
+        if (ViewTaps.ReleasedButton(m_TargetCamera, Close) is not { } name)
             return true;
-        if (InputState.Pressed)
-            buttons.Raycast(new Vector3(InputState.Position, 0f), m_TargetCamera);
-        if (InputState.TakeBack())
-        {
-            Close();
-            return true;
-        }
-        if (!InputState.Released || buttons.hitButton is not { } hit)
-            return true;
-        buttons.ClearHitButton();
-        switch (hit.btnName)
+        switch (name)
         {
             case "TabTotal":
                 SoundManager.I?.PlaySound(1);

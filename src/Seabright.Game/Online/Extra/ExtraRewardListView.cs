@@ -169,19 +169,9 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
 
     public bool HandleTouchEvent()
     {
-        if (ButtonManager.I is not { } buttons)
+        if (ViewTaps.ReleasedButton(m_TargetCamera, Close) is not { } name)
             return true;
-        if (InputState.Pressed)
-            buttons.Raycast(new Vector3(InputState.Position, 0f), m_TargetCamera);
-        if (InputState.TakeBack())
-        {
-            Close();
-            return true;
-        }
-        if (!InputState.Released || buttons.hitButton is not { } hit)
-            return true;
-        buttons.ClearHitButton();
-        var parts = hit.btnName.Split('_');
+        var parts = name.Split('_');
         int tab = Array.IndexOf(s_tabNames, parts[0]);
         if (tab >= 0)
         {
