@@ -153,15 +153,10 @@ public partial class GameRankingView
         return tab;
     }
 
-    private static LiveRankingPanelView BuildLivePanel(GameObject root)
+    /// <summary>A ranking panel's list button, waiting behind the body at a height and coming out under the tab.</summary>
+    internal static void Top30Button(GameObject go, RankingPanelViewBase panel, float y)
     {
-        var go = Kit.Child(root, "LiveRankingPanel", (0, 10));
-        var panel = go.Add<LiveRankingPanelView>();
-        panel.m_isLoadedUi = true;
-        var x = -PanelWidth / 2f;
-
-        // The full list's button waits behind the body and comes out under the tab while the panel is open.
-        var top30 = Kit.Child(go, "Top30", (-PanelWidth + 40, -150));
+        var top30 = Kit.Child(go, "Top30", (-PanelWidth + 40, y));
         Kit.Sprite(top30, KitArt.RoundName(16), (0, 0), (52, 120), KitColors.Edge, "Edge");
         var top30Face = Kit.Sprite(top30, KitArt.RoundName(12), (0, 0), (46, 114), null, "Face");
         top30Face.SetGradient(KitColors.TealLight, KitColors.TealDark);
@@ -186,22 +181,14 @@ public partial class GameRankingView
         panel.m_top30Button = top30;
         panel.m_top30HiddenX = -PanelWidth + 40;
         panel.m_top30ShownX = TabX;
+    }
 
-        Body(go, PanelHeight);
-        Tab(
-            go,
-            "Ranking",
-            KitIcons.Trophy,
-            "LIVE_RANKING_TAB",
-            0,
-            KitColors.GoldLight,
-            KitColors.GoldDark,
-            KitColors.GoldInk
-        );
-
+    /// <summary>A ranking panel's outlined title at its top and the time left under it.</summary>
+    internal static void Heading(GameObject go, RankingPanelViewBase panel, string titleKey, float x)
+    {
         var title = Kit.Label(
             go,
-            "LIVE_RANKING_TITLE",
+            titleKey,
             (x, PanelHeight / 2f - 28),
             24f,
             KitColors.GoldLight,
@@ -223,6 +210,31 @@ public partial class GameRankingView
             PanelWidth - 24,
             "RankingTime"
         );
+    }
+
+    private static LiveRankingPanelView BuildLivePanel(GameObject root)
+    {
+        var go = Kit.Child(root, "LiveRankingPanel", (0, 10));
+        var panel = go.Add<LiveRankingPanelView>();
+        panel.m_isLoadedUi = true;
+        var x = -PanelWidth / 2f;
+
+        // The full list's button waits behind the body and comes out under the tab while the panel is open.
+        Top30Button(go, panel, -150);
+
+        Body(go, PanelHeight);
+        Tab(
+            go,
+            "Ranking",
+            KitIcons.Trophy,
+            "LIVE_RANKING_TAB",
+            0,
+            KitColors.GoldLight,
+            KitColors.GoldDark,
+            KitColors.GoldInk
+        );
+
+        Heading(go, panel, "LIVE_RANKING_TITLE", x);
 
         // The clock beside the time left shows how much of the run remains.
         panel.m_clockViewParent = Kit.Child(go, "Clock", (x - 100, PanelHeight / 2f - 56)).Transform;

@@ -185,36 +185,12 @@ internal static class CasinoClashPanels
 
     public static (CasinoClashRankingPanel Panel, CasinoClashRankingListView List) Build(GameObject root)
     {
-        const float tabX = GameRankingView.TabX;
         var go = Kit.Child(root, "CasinoClashRankingPanel", (0, 10));
         var panel = go.Add<CasinoClashRankingPanel>();
         panel.m_isLoadedUi = true;
         var x = -Width / 2f;
 
-        var top30 = Kit.Child(go, "Top30", (-Width + 40, -TabStep));
-        Kit.Sprite(top30, KitArt.RoundName(16), (0, 0), (52, 120), KitColors.Edge, "Edge");
-        Kit.Sprite(top30, KitArt.RoundName(12), (0, 0), (46, 114), null, "Face")
-            .SetGradient(KitColors.TealLight, KitColors.TealDark);
-        Kit.Icon(top30, KitIcons.Trophy, (0, 26), 30);
-        var top30Text = Kit.Label(
-            top30,
-            "LIVE_RANKING_TOP30",
-            (0, -22),
-            15f,
-            Color.White,
-            Kit.Bold,
-            TextAlign.Center,
-            46
-        );
-        top30Text.OutlineWidth = 2f;
-        top30Text.OutlineColor = KitColors.Ink;
-        var hit = top30.AddComponent<HitBox>();
-        hit.FitWidget = false;
-        hit.Size = new Vector3(52, 120, 0);
-        Kit.Made(top30, "Top30");
-        panel.m_top30Button = top30;
-        panel.m_top30HiddenX = -Width + 40;
-        panel.m_top30ShownX = tabX;
+        GameRankingView.Top30Button(go, panel, -TabStep);
 
         GameRankingView.Body(go, Height);
         GameRankingView.Tab(
@@ -228,30 +204,7 @@ internal static class CasinoClashPanels
             Color.Hex("#5a0f18")
         );
 
-        var title = Kit.Label(
-            go,
-            "CASINO_CLASH_PANEL_TITLE",
-            (x, Height / 2f - 28),
-            24f,
-            KitColors.GoldLight,
-            Kit.Bold,
-            TextAlign.Center,
-            Width - 24,
-            "Title"
-        );
-        title.OutlineWidth = 2f;
-        title.OutlineColor = KitColors.Ink;
-        panel.m_timerLabel = Kit.Label(
-            go,
-            "LIVE_RANKING_TIME_BLANK",
-            (x, Height / 2f - 56),
-            16f,
-            Color.Hex("#c9d8e8"),
-            Kit.Bold,
-            TextAlign.Center,
-            Width - 24,
-            "RankingTime"
-        );
+        GameRankingView.Heading(go, panel, "CASINO_CLASH_PANEL_TITLE", x);
 
         (panel.m_dailyRankingLabel, panel.m_dailyScoreLabel, panel.m_dailyNextLabel) = Block(
             go,
