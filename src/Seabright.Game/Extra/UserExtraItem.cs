@@ -1,3 +1,4 @@
+using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 
@@ -110,6 +111,40 @@ public static class ExtraItemUtil
                 break;
             case ExtraItemDefine.BuyState.CanBuy:
                 onSuccess?.Invoke();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The answer to buying an item with gold: new gold goes to <paramref name="gold"/> and an item the player now
+    /// runs to <paramref name="running"/>; then state 0 shows the server's words, 1 and 3 ask and on a yes
+    /// <paramref name="buyAgain"/> with that state, and 2 has the item bought, with the server's words.
+    /// </summary>
+    internal static void OnBought(
+        IDictionary<string, object?> res,
+        Action gold,
+        Action<UserExtraItem> running,
+        Action<ExtraItemDefine.BuyState> buyAgain,
+        Action<string> bought
+    )
+    {
+        var state = (ExtraItemDefine.BuyState)Util.ParseInt(res, "state", 0);
+        var msg = Util.ParseString(res, "msg") ?? "";
+        if (CasinoApp.I?.ParseGold(res) ?? false)
+            gold();
+        if (Util.ParseDictionary(res, "userExtraItem") is { } item)
+            running(UserExtraItem.Craete(item));
+        switch (state)
+        {
+            case ExtraItemDefine.BuyState.CantBuy:
+                UI.Common.CommonUIManager.I?.ShowPopup(msg, null);
+                break;
+            case ExtraItemDefine.BuyState.AskUpdate:
+            case ExtraItemDefine.BuyState.AskShort:
+                UI.Common.CommonUIManager.I?.ShowPopupYesNo(msg, false, () => buyAgain(state), null, null);
+                break;
+            case ExtraItemDefine.BuyState.CanBuy:
+                bought(msg);
                 break;
         }
     }

@@ -446,33 +446,18 @@ public sealed class ExtraSimpleTokenExchangeView : Component
                 if (popup != null)
                     popup.Close();
                 Close();
-                var state = (ExtraItemDefine.BuyState)Util.ParseInt(res, "state", 0);
-                var msg = Util.ParseString(res, "msg") ?? "";
-                if (CasinoApp.I?.ParseGold(res) ?? false)
-                    UpdateGold(closeShop: false);
-                if (Util.ParseDictionary(res, "userExtraItem") is { } running)
-                    m_tmpUserExtraItem = UserExtraItem.Craete(running);
-                switch (state)
-                {
-                    case ExtraItemDefine.BuyState.CantBuy:
-                        CommonUIManager.I?.ShowPopup(msg, null);
-                        break;
-                    case ExtraItemDefine.BuyState.AskUpdate:
-                    case ExtraItemDefine.BuyState.AskShort:
-                        CommonUIManager.I?.ShowPopupYesNo(
-                            msg,
-                            false,
-                            () => SendCreateUserExtraItem(item, popup, state, onComplete),
-                            null,
-                            null
-                        );
-                        break;
-                    case ExtraItemDefine.BuyState.CanBuy:
+                ExtraItemUtil.OnBought(
+                    res,
+                    () => UpdateGold(closeShop: false),
+                    running => m_tmpUserExtraItem = running,
+                    state => SendCreateUserExtraItem(item, popup, state, onComplete),
+                    _ =>
+                    {
                         SetGiftGetPopup(item);
                         if (popup != null)
                             popup.SetGet();
-                        break;
-                }
+                    }
+                );
             },
             (_, _) =>
             {

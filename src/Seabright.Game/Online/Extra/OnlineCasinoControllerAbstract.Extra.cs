@@ -52,33 +52,18 @@ public abstract partial class OnlineCasinoControllerAbstract
                 // The popup may have gone meanwhile (it destroys itself on closing): the answer still counts.
                 if (popup != null)
                     popup.Close();
-                var state = (ExtraItemDefine.BuyState)Util.ParseInt(res, "state", 0);
-                var msg = Util.ParseString(res, "msg") ?? "";
-                if (CasinoApp.I?.ParseGold(res) ?? false)
-                    userStatus?.SetGold(CasinoApp.I.gold);
-                if (Util.ParseDictionary(res, "userExtraItem") is { } running)
-                    SetExtraItem(UserExtraItem.Craete(running));
-                switch (state)
-                {
-                    case ExtraItemDefine.BuyState.CantBuy:
-                        CommonUIManager.I?.ShowPopup(msg, null);
-                        break;
-                    case ExtraItemDefine.BuyState.AskUpdate:
-                    case ExtraItemDefine.BuyState.AskShort:
-                        CommonUIManager.I?.ShowPopupYesNo(
-                            msg,
-                            false,
-                            () => SendCreateUserExtraItem(item, popup, state, onComplete),
-                            null,
-                            null
-                        );
-                        break;
-                    case ExtraItemDefine.BuyState.CanBuy:
+                ExtraItemUtil.OnBought(
+                    res,
+                    () => userStatus?.SetGold(CasinoApp.I?.gold ?? 0),
+                    SetExtraItem,
+                    state => SendCreateUserExtraItem(item, popup, state, onComplete),
+                    msg =>
+                    {
                         m_extraBuyItemPopup = ExtraBuyItemPopup.Create(m_trans2dWdgt, m_cam2dWdgt, item, msg);
                         if (popup != null)
                             popup.SetGet();
-                        break;
-                }
+                    }
+                );
             },
             (_, _) =>
             {
