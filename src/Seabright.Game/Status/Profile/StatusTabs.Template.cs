@@ -14,6 +14,44 @@ public abstract partial class UserStatusTabBase
 {
     /// <summary>The tab contents draw above the profile window, whose panel sits at 120.</summary>
     public const int TabDepth = 130;
+
+    /// <summary>
+    /// The start of a tab with today's and all-time figures: its panel and component, the switch at its top right,
+    /// the scroller under it and the words shown while there is nothing to list.
+    /// </summary>
+    private protected static (
+        T Tab,
+        AtlasSprite Today,
+        AtlasSprite Total,
+        ScrollView View,
+        GameObject Content,
+        GameObject Nothing
+    ) SwitchedTab<T>(GameObject root, string todayName, string totalName)
+        where T : UserStatusTabBase, new()
+    {
+        root.Layer = Kit.Layer;
+        root.Add<Panel>().Depth = TabDepth;
+        var tab = root.Add<T>();
+        var (today, total) = ProfileUi.Switch(
+            root,
+            todayName,
+            totalName,
+            (ProfileUi.AreaW / 2f - 130f, ProfileUi.AreaH / 2f + 2f - 26f)
+        );
+        var (view, content) = ProfileUi.Scroller(root, "Scroller", (0, -26), (ProfileUi.AreaW, ProfileUi.AreaH - 56));
+        var nothing = Kit.Label(
+            root,
+            "PROFILE_NO_RECORDS",
+            (0, -30),
+            20f,
+            KitColors.InkSoft,
+            Kit.Bold,
+            TextAlign.Center,
+            600,
+            "Nothing"
+        ).GameObject;
+        return (tab, today, total, view, content, nothing);
+    }
 }
 
 public sealed partial class UserStatusTabCasino
@@ -74,31 +112,16 @@ public sealed partial class UserStatusTabCasino
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<Panel>().Depth = TabDepth;
-        var tab = root.Add<UserStatusTabCasino>();
-        var (today, total) = ProfileUi.Switch(
+        var (tab, today, total, view, content, nothing) = SwitchedTab<UserStatusTabCasino>(
             root,
             "BtnCasinoToday",
-            "BtnCasinoTotal",
-            (ProfileUi.AreaW / 2f - 130f, ProfileUi.AreaH / 2f + 2f - 26f)
+            "BtnCasinoTotal"
         );
         tab.m_enabledSpriteToday = today;
         tab.m_enabledSpriteTotal = total;
-        var (view, content) = ProfileUi.Scroller(root, "Scroller", (0, -26), (ProfileUi.AreaW, ProfileUi.AreaH - 56));
         tab.m_panel = view;
         tab.m_table = content;
-        tab.m_nothing = Kit.Label(
-            root,
-            "PROFILE_NO_RECORDS",
-            (0, -30),
-            20f,
-            KitColors.InkSoft,
-            Kit.Bold,
-            TextAlign.Center,
-            600,
-            "Nothing"
-        ).GameObject;
+        tab.m_nothing = nothing;
         var list = new List<ParamList>();
         foreach (var game in RowGames)
             list.Add(StatusRow(content, game.Type, game.StatusRow!));
@@ -191,31 +214,16 @@ public sealed partial class UserStatusTabIncome
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
-        root.Layer = Kit.Layer;
-        root.Add<Panel>().Depth = TabDepth;
-        var tab = root.Add<UserStatusTabIncome>();
-        var (today, total) = ProfileUi.Switch(
+        var (tab, today, total, view, content, nothing) = SwitchedTab<UserStatusTabIncome>(
             root,
             "BtnIncomeToday",
-            "BtnIncomeTotal",
-            (ProfileUi.AreaW / 2f - 130f, ProfileUi.AreaH / 2f + 2f - 26f)
+            "BtnIncomeTotal"
         );
         tab.m_enabledSpriteToday = today;
         tab.m_enabledSpriteTotal = total;
-        var (view, content) = ProfileUi.Scroller(root, "Scroller", (0, -26), (ProfileUi.AreaW, ProfileUi.AreaH - 56));
         tab.m_panel = view;
         tab.m_table = content;
-        tab.m_nothing = Kit.Label(
-            root,
-            "PROFILE_NO_RECORDS",
-            (0, -30),
-            20f,
-            KitColors.InkSoft,
-            Kit.Bold,
-            TextAlign.Center,
-            600,
-            "Nothing"
-        ).GameObject;
+        tab.m_nothing = nothing;
         var rows = new List<IncomeList> { Row(content, OnlineGame.Type.None) };
         foreach (var game in Rules.Games.GameCatalogue.All.Where(g => g.ShowsIncome))
             rows.Add(Row(content, (OnlineGame.Type)game.Type));
