@@ -39,19 +39,12 @@ public abstract partial class UserStatusTabBase
             (ProfileUi.AreaW / 2f - 130f, ProfileUi.AreaH / 2f + 2f - 26f)
         );
         var (view, content) = ProfileUi.Scroller(root, "Scroller", (0, -26), (ProfileUi.AreaW, ProfileUi.AreaH - 56));
-        var nothing = Kit.Label(
-            root,
-            "PROFILE_NO_RECORDS",
-            (0, -30),
-            20f,
-            KitColors.InkSoft,
-            Kit.Bold,
-            TextAlign.Center,
-            600,
-            "Nothing"
-        ).GameObject;
-        return (tab, today, total, view, content, nothing);
+        return (tab, today, total, view, content, Nothing(root, "PROFILE_NO_RECORDS", -30));
     }
+
+    /// <summary>The words a tab shows in its middle while it has nothing to list.</summary>
+    private protected static GameObject Nothing(GameObject root, string key, float y) =>
+        Kit.Label(root, key, (0, y), 20f, KitColors.InkSoft, Kit.Bold, TextAlign.Center, 600, "Nothing").GameObject;
 }
 
 public sealed partial class UserStatusTabCasino
@@ -439,17 +432,7 @@ public sealed partial class UserStatusTabItem
         var (view, content) = ProfileUi.Scroller(root, "Scroller", (0, 0), (ProfileUi.AreaW, ProfileUi.AreaH - 4));
         tab.m_panel = view;
         tab.m_groupParent = content.Transform;
-        tab.m_nothingItemObj = Kit.Label(
-            root,
-            "PROFILE_NO_ITEMS",
-            (0, 0),
-            20f,
-            KitColors.InkSoft,
-            Kit.Bold,
-            TextAlign.Center,
-            600,
-            "Nothing"
-        ).GameObject;
+        tab.m_nothingItemObj = Nothing(root, "PROFILE_NO_ITEMS", 0);
         tab.m_itemDetailParent = Kit.Child(root, "DetailHolder", z: -50f).Transform;
 
         var group = Kit.Child(root, "GroupTemplate");
