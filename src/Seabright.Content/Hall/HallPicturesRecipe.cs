@@ -6,13 +6,14 @@ namespace Seabright.Content.Hall;
 
 /// <summary>
 /// The pictures the hall runs on its machines: five frames of the slot toppers' spinning reels, six boards of a
-/// reversi game in play, the four lamp colours of the slot banks, and the mega slot's reel windows and name.
+/// reversi game in play, the four lamp colours of the slot banks, and the mega slot's reel windows and name. The
+/// machines' names are painted in English and in Japanese; the hall shows the one of the player's language.
 /// </summary>
 public sealed class HallPicturesRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-pictures-3";
+    public string Fingerprint => "hall-pictures-4";
 
     /// <summary>Lamp colours by picture name: yellow, red, green, purple.</summary>
     public static readonly (string Name, string Colour)[] Lamps =
@@ -33,14 +34,32 @@ public sealed class HallPicturesRecipe : IContentRecipe
     public const string SlotNameMaterial = "slot_name",
         SlotName = "slot_name";
 
+    /// <summary>The machines' names as the game's text tables give them (the slots' and the mega slot's game type).</summary>
+    public const string SlotWordsEn = "SLOTS",
+        SlotWordsJa = "スロット",
+        MegaWordsEn = "MEGA SLOTS",
+        MegaWordsJa = "メガスロット";
+
+    /// <summary>The ending of a name picture's Japanese form.</summary>
+    public const string JapaneseSuffix = "_ja";
+
     public void Build(RecipeOutput output)
     {
         using (var reels = MegaSlotReels())
             output.Picture(MegaReels, reels);
-        using (var name = MegaSlotName())
-            output.Picture(MegaName, name);
-        using (var slotName = SlotMachineName())
-            output.Picture(SlotName, slotName);
+        foreach (
+            var (suffix, mega, slot) in new[]
+            {
+                ("", MegaWordsEn, SlotWordsEn),
+                (JapaneseSuffix, MegaWordsJa, SlotWordsJa),
+            }
+        )
+        {
+            using (var name = MegaSlotName(mega))
+                output.Picture(MegaName + suffix, name);
+            using (var slotName = SlotMachineName(slot))
+                output.Picture(SlotName + suffix, slotName);
+        }
         for (int i = 1; i <= 5; i++)
         {
             using var frame = SlotFrame(i - 1);
@@ -310,7 +329,7 @@ public sealed class HallPicturesRecipe : IContentRecipe
     }
 
     /// <summary>The mega slot's name on its marquee: gold letters on a deep-sea gradient between rising bubbles.</summary>
-    public static SKBitmap MegaSlotName()
+    public static SKBitmap MegaSlotName(string words = MegaWordsEn)
     {
         const int W = 320,
             H = 80;
@@ -340,7 +359,8 @@ public sealed class HallPicturesRecipe : IContentRecipe
         )
             foreach (var (bx, by, br) in new[] { (18f, 56f, 7f), (34f, 26f, 4f), (292f, 22f, 6f), (304f, 54f, 4f) })
                 c.DrawCircle(bx, by, br, bubble);
-        using var font = new SKFont(PageFonts.Bold, 44);
+        // Longer words are set smaller, keeping clear of the plate's ends.
+        using var font = Fitted(words, 44, W - 40);
         using (
             var outline = new SKPaint
             {
@@ -351,14 +371,14 @@ public sealed class HallPicturesRecipe : IContentRecipe
                 StrokeJoin = SKStrokeJoin.Round,
             }
         )
-            c.DrawText("MEGA SLOTS", W / 2f, 56, SKTextAlign.Center, font, outline);
+            c.DrawText(words, W / 2f, 56, SKTextAlign.Center, font, outline);
         using (var gold = Fill(SKColor.Parse("#ffd84a")))
-            c.DrawText("MEGA SLOTS", W / 2f, 56, SKTextAlign.Center, font, gold);
+            c.DrawText(words, W / 2f, 56, SKTextAlign.Center, font, gold);
         return bmp;
     }
 
     /// <summary>The three-reel machines' name: gold letters outlined in the cabinet's deep red on a lit cream plate framed in gold.</summary>
-    public static SKBitmap SlotMachineName()
+    public static SKBitmap SlotMachineName(string words = SlotWordsEn)
     {
         const int W = 192,
             H = 64;
@@ -379,7 +399,8 @@ public sealed class HallPicturesRecipe : IContentRecipe
             }
         )
             c.DrawRoundRect(new SKRect(5, 5, W - 5, H - 5), 8, 8, back);
-        using var font = new SKFont(PageFonts.Bold, 40);
+        // Longer words are set smaller, clear of the bulbs on either side.
+        using var font = Fitted(words, 40, W - 44);
         using (
             var outline = new SKPaint
             {
@@ -390,9 +411,9 @@ public sealed class HallPicturesRecipe : IContentRecipe
                 StrokeJoin = SKStrokeJoin.Round,
             }
         )
-            c.DrawText("SLOTS", W / 2f, 46, SKTextAlign.Center, font, outline);
+            c.DrawText(words, W / 2f, 46, SKTextAlign.Center, font, outline);
         using (var gold = Fill(SKColor.Parse("#ffe45c")))
-            c.DrawText("SLOTS", W / 2f, 46, SKTextAlign.Center, font, gold);
+            c.DrawText(words, W / 2f, 46, SKTextAlign.Center, font, gold);
         using (var bulb = Fill(SKColor.Parse("#fff3b0")))
             foreach (var x in new[] { 14f, W - 14f })
             {
@@ -400,6 +421,16 @@ public sealed class HallPicturesRecipe : IContentRecipe
                 c.DrawCircle(x, H - 20, 4, bulb);
             }
         return bmp;
+    }
+
+    /// <summary>The bold face at the given size, made smaller when the words would run wider than the room.</summary>
+    internal static SKFont Fitted(string words, float size, float room)
+    {
+        var font = new SKFont(PageFonts.Bold, size);
+        float width = font.MeasureText(words);
+        if (width > room)
+            font.Size = size * room / width;
+        return font;
     }
 
     /// <summary>A reversi board after 4, 8, … moves of one fixed game: the same opening grows from board to board.</summary>

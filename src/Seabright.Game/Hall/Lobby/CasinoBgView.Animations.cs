@@ -2,6 +2,7 @@ using System.Collections;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Game.Assets;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Resources;
@@ -9,7 +10,7 @@ using Seabright.Game.Framework.Resources;
 namespace Seabright.Game.Hall.Lobby;
 
 // The hall's living machines: the slot toppers' loops, the lamp rows of the slot banks and the reversi boards,
-// each a material whose picture is swapped in steps.
+// each a material whose picture is swapped in steps; and the machines' painted names, in the player's language.
 public sealed partial class CasinoBgView
 {
     /// <summary>A slot topper: shows the loop's pictures one after another.</summary>
@@ -54,6 +55,17 @@ public sealed partial class CasinoBgView
         m_lightTexG,
         m_lightTexP;
 
+    /// <summary>
+    /// The machines' name plates by material: the cabinets' belly plate and the mega slot's marquee. The model shows
+    /// the English names; each has a Japanese form in the bundle under the same name with <see cref="JapaneseSuffix"/>.
+    /// </summary>
+    public static readonly string[] NamePlates = ["slot_name", "megaslot_name"];
+
+    public const string JapaneseSuffix = "_ja";
+
+    /// <summary>The names' pictures of the player's language by plate, none where the model's own are the right ones.</summary>
+    private readonly Dictionary<string, Texture?> m_namePlateTextures = [];
+
     /// <summary>Only for tests: the pictures the animations would load from the bundle.</summary>
     internal void SetAnimationTextures(
         Texture?[] slot,
@@ -95,6 +107,10 @@ public sealed partial class CasinoBgView
         m_lightTexR = Get("light_col_red");
         m_lightTexG = Get("light_col_midori");
         m_lightTexP = Get("light_col_pur");
+        m_namePlateTextures.Clear();
+        if ((CasinoApp.I?.language ?? Language.English) == Language.Japanese)
+            foreach (var plate in NamePlates)
+                m_namePlateTextures[plate] = Get(plate + JapaneseSuffix);
     }
 
     /// <summary>Finds the machines' screens, lamps and boards by their material and parent names.</summary>
@@ -125,6 +141,8 @@ public sealed partial class CasinoBgView
                 m_slotLightAnimsRightLower.Add(Lamp(mr, 0.5f, m_lightTexR, m_lightTexG));
             else if (Has(p, Rules.Hall.HallFloorPlan.ReversiBoard) && Has(m, "reversi_tex_anim"))
                 m_reversiAnims.Add(new ReversiAnim(mr, GameRandom.Range(1, 7)));
+            else if (m_namePlateTextures.TryGetValue(m, out var name))
+                SetMainTexture(mr, name);
         }
     }
 
