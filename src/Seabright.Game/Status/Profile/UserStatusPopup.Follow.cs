@@ -129,35 +129,36 @@ public sealed partial class UserStatusPopup
         );
 
     public void SendRemove(FriendListView? friendListView, bool isAbleRemoveFollower) =>
-        Post(
+        SendUnlink(
             "/ajax/friend/unfollow",
-            ["id", Id],
-            res =>
-            {
-                if (!res.ContainsKey("result"))
-                    return;
-                LocalDataManager.I?.RemoveUnreadMessageUser(m_id);
-                ServerDataManager.I?.ParseUser(res);
-                NetServices.ShowPopup(
-                    Util.GetString("FRIEND_UNFOLLOW"),
-                    () =>
-                    {
-                        sendFriendStatus(friendListView, isAbleRemoveFollower);
-                        if (friendListView is not null)
-                        {
-                            friendListView.RemoveFollowList(m_id);
-                            friendListView.DrawFollowList();
-                            friendListView.DrawFollowerList();
-                            friendListView.DrawMutualList();
-                        }
-                    }
-                );
-            }
+            "FRIEND_UNFOLLOW",
+            friendListView,
+            isAbleRemoveFollower,
+            l => l.RemoveFollowList(m_id)
         );
 
     public void SendRemoveFollower(FriendListView? friendListView, bool isAbleRemoveFollower) =>
-        Post(
+        SendUnlink(
             "/ajax/friend/removefollower",
+            "FRIEND_REMOVE_FOLLOWER",
+            friendListView,
+            isAbleRemoveFollower,
+            l => l.RemoveFollowerList(m_id)
+        );
+
+    /// <summary>
+    /// Ends a follow one way or the other: the player's messages with this one are no longer unread, and once the
+    /// server's words are read the status is asked afresh and an open friend list drops the player and redraws.
+    /// </summary>
+    private void SendUnlink(
+        string path,
+        string doneKey,
+        FriendListView? friendListView,
+        bool isAbleRemoveFollower,
+        Action<FriendListView> drop
+    ) =>
+        Post(
+            path,
             ["id", Id],
             res =>
             {
@@ -166,13 +167,13 @@ public sealed partial class UserStatusPopup
                 LocalDataManager.I?.RemoveUnreadMessageUser(m_id);
                 ServerDataManager.I?.ParseUser(res);
                 NetServices.ShowPopup(
-                    Util.GetString("FRIEND_REMOVE_FOLLOWER"),
+                    Util.GetString(doneKey),
                     () =>
                     {
                         sendFriendStatus(friendListView, isAbleRemoveFollower);
                         if (friendListView is not null)
                         {
-                            friendListView.RemoveFollowerList(m_id);
+                            drop(friendListView);
                             friendListView.DrawFollowList();
                             friendListView.DrawFollowerList();
                             friendListView.DrawMutualList();
