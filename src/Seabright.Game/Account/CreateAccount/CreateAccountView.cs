@@ -288,19 +288,10 @@ public sealed partial class CreateAccountView : Component
     public void GetGoogleAccounts()
     {
         m_uiPopupListGoogleAccount?.Items.Clear();
-        GoogleAccountsModel? model = null;
-        try
+        if (DeviceAccounts.Names() is { } names)
         {
-            model = NetworkNative.getGoogleAccounts();
-        }
-        catch (NotSupportedException e)
-        {
-            Engine.Runtime.EngineLog.Warning("device accounts: " + e.Message);
-        }
-        if (model is not null)
-        {
-            foreach (var a in model.googleAccounts)
-                m_uiPopupListGoogleAccount?.Items.Add(a.name ?? "");
+            foreach (var name in names)
+                m_uiPopupListGoogleAccount?.Items.Add(name);
             if (m_uiPopupListGoogleAccount is { Items.Count: > 0 } list)
                 list.Select(list.Items[0]);
             m_bottunGoogleAccount?.SetActive(m_uiPopupListGoogleAccount is { Items.Count: > 0 });

@@ -344,21 +344,12 @@ public sealed partial class AuthAccountController : ControllerAbstruct
     {
         m_uiPopupListGoogle?.Items.Clear();
         m_uiPopupListRemindAccountGoogle?.Items.Clear();
-        GoogleAccountsModel? model = null;
-        try
+        if (DeviceAccounts.Names() is { } names)
         {
-            model = NetworkNative.getGoogleAccounts();
-        }
-        catch (NotSupportedException e)
-        {
-            Engine.Runtime.EngineLog.Warning("device accounts: " + e.Message);
-        }
-        if (model is not null)
-        {
-            foreach (var account in model.googleAccounts)
+            foreach (var name in names)
             {
-                m_uiPopupListGoogle?.Items.Add(account.name ?? "");
-                m_uiPopupListRemindAccountGoogle?.Items.Add(account.name ?? "");
+                m_uiPopupListGoogle?.Items.Add(name);
+                m_uiPopupListRemindAccountGoogle?.Items.Add(name);
             }
             if (m_uiPopupListGoogle is { Items.Count: > 0 } list)
             {
