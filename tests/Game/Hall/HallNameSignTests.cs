@@ -7,19 +7,15 @@ using SkiaSharp;
 namespace Seabright.Tests.Game.Hall;
 
 /// <summary>The machines' painted names in the hall: one picture per language, the words of the text tables, inside their plates.</summary>
+/// <remarks>The words are read through the game's shared text source, so these run with the engine's tests, one at a time.</remarks>
+[Collection("engine")]
 public sealed class HallNameSignTests
 {
-    private static string RepoRoot()
+    private static string Words(string game, string language, string key)
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
-            dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("repository root not found");
+        using var words = new ContentWords(language, game);
+        return Localization.Source.Find(key) ?? throw new KeyNotFoundException(key);
     }
-
-    private static string Words(string game, string language, string key) =>
-        TextTable.Parse(File.ReadAllText(Path.Combine(RepoRoot(), "content", game, $"text.{language}.yaml"))).Find(key)
-        ?? throw new KeyNotFoundException(key);
 
     [Theory]
     [InlineData("slot", "ONLINE_GAME_TYPE_3", HallPicturesRecipe.SlotWordsEn, HallPicturesRecipe.SlotWordsJa)]
