@@ -94,9 +94,47 @@ public partial class ResortController
         resort.m_movingBuildingView = null;
     }
 
+    /// <summary>
+    /// The base of the states that place a new decoration: Rotate turns it, the arrows and a swipe move it, the cursor
+    /// shows the slot's buttons, and it can be neither changed nor sold.
+    /// </summary>
+    public abstract class DecorationPlacingTouchEventStateAbstract<T> : MovingBuildingTouchEventStateAbstract<T>
+        where T : DecorationPlacingTouchEventStateAbstract<T>, new()
+    {
+        protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
+
+        protected override TouchEventState? OnTapBtnUserBuildingSell(ResortController resort) => null;
+
+        protected override TouchEventState? OnTapBtnUserBuildingRotate(ResortController resort)
+        {
+            resort.movingBuildingView?.AddDirection();
+            return null;
+        }
+
+        protected override TouchEventState? OnTapBtnBuildingArrow(ResortController resort)
+        {
+            resort.SetMovingUserBuildingPos(m_afterPos, true, false, true);
+            return null;
+        }
+
+        protected override TouchEventState? OnTapBtnBuildingCursor(ResortController resort)
+        {
+            resort.RefreshButtonChangeForDecorationBuilding(m_afterPos);
+            return null;
+        }
+
+        protected override TouchEventState? OnTapBuildingPos(ResortController resort) => OnTapBtnBuildingArrow(resort);
+
+        protected override TouchEventState? OnTapBuildingBySwipe(ResortController resort)
+        {
+            resort.SetMovingUserBuildingPos(m_afterPos, false, false, true);
+            return null;
+        }
+    }
+
     /// <summary>A decoration from stock, or bought, positioned on a decoration slot, turned and placed.</summary>
     public sealed class BuildingDecorationTouchEventState
-        : MovingBuildingTouchEventStateAbstract<BuildingDecorationTouchEventState>
+        : DecorationPlacingTouchEventStateAbstract<BuildingDecorationTouchEventState>
     {
         private static readonly UserBuildingButton[] m_userBuildingButtons =
         [
@@ -170,36 +208,6 @@ public partial class ResortController
             return LetGo(resort);
         }
 
-        protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
-
-        protected override TouchEventState? OnTapBtnUserBuildingSell(ResortController resort) => null;
-
-        protected override TouchEventState? OnTapBtnUserBuildingRotate(ResortController resort)
-        {
-            resort.movingBuildingView?.AddDirection();
-            return null;
-        }
-
-        protected override TouchEventState? OnTapBtnBuildingArrow(ResortController resort)
-        {
-            resort.SetMovingUserBuildingPos(m_afterPos, true, false, true);
-            return null;
-        }
-
-        protected override TouchEventState? OnTapBtnBuildingCursor(ResortController resort)
-        {
-            resort.RefreshButtonChangeForDecorationBuilding(m_afterPos);
-            return null;
-        }
-
-        protected override TouchEventState? OnTapBuildingPos(ResortController resort) => OnTapBtnBuildingArrow(resort);
-
-        protected override TouchEventState? OnTapBuildingBySwipe(ResortController resort)
-        {
-            resort.SetMovingUserBuildingPos(m_afterPos, false, false, true);
-            return null;
-        }
-
         protected override UserBuildingButton[] GetUserbuildingButtons()
         {
             var d = ServerDataManager.I?.GetDecoration(m_selectBuildingId);
@@ -228,7 +236,7 @@ public partial class ResortController
 
     /// <summary>A new look of the whole resort (lamps, road, sky) previewed in place, then placed on its fixed key.</summary>
     public sealed class BuildingLightRoadDecorationTouchEventState
-        : MovingBuildingTouchEventStateAbstract<BuildingLightRoadDecorationTouchEventState>
+        : DecorationPlacingTouchEventStateAbstract<BuildingLightRoadDecorationTouchEventState>
     {
         private static readonly UserBuildingButton[] m_userBuildingButtons =
         [
@@ -322,36 +330,6 @@ public partial class ResortController
         {
             resort.Refresh();
             return LetGo(resort);
-        }
-
-        protected override TouchEventState? OnTapBtnUserBuildingChange(ResortController resort) => null;
-
-        protected override TouchEventState? OnTapBtnUserBuildingSell(ResortController resort) => null;
-
-        protected override TouchEventState? OnTapBtnUserBuildingRotate(ResortController resort)
-        {
-            resort.movingBuildingView?.AddDirection();
-            return null;
-        }
-
-        protected override TouchEventState? OnTapBtnBuildingArrow(ResortController resort)
-        {
-            resort.SetMovingUserBuildingPos(m_afterPos, true, false, true);
-            return null;
-        }
-
-        protected override TouchEventState? OnTapBtnBuildingCursor(ResortController resort)
-        {
-            resort.RefreshButtonChangeForDecorationBuilding(m_afterPos);
-            return null;
-        }
-
-        protected override TouchEventState? OnTapBuildingPos(ResortController resort) => OnTapBtnBuildingArrow(resort);
-
-        protected override TouchEventState? OnTapBuildingBySwipe(ResortController resort)
-        {
-            resort.SetMovingUserBuildingPos(m_afterPos, false, false, true);
-            return null;
         }
 
         protected override UserBuildingButton[] GetUserbuildingButtons()
