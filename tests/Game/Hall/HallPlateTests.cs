@@ -43,8 +43,8 @@ public sealed class HallPlateTests : EngineTest
 
     public HallPlateTests() => Templates.Scan(typeof(CasinoApp).Assembly);
 
-    [Fact]
-    public void A_quest_balloon_by_the_screen_s_edge_keeps_its_button_on_the_screen_over_its_tail()
+    /// <summary>The hall's two cameras: the menus' flat one under a root of its own, and the 3D one behind the floor.</summary>
+    private static (GameObject Ui, Camera Cam2d, Camera Cam3d) Cameras()
     {
         var ui = new GameObject("ui");
         var cam2d = new GameObject("cam2d").AddComponent<Camera>();
@@ -54,7 +54,10 @@ public sealed class HallPlateTests : EngineTest
         cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
         var cam3d = new GameObject("cam3d").AddComponent<Camera>();
         cam3d.Transform.Position = new Vector3(0, 1, -10);
-        var view = CasinoCharaView.Create(new GameObject("hall").Transform, Vector3.Zero);
+        return (ui, cam2d, cam3d);
+    }
+
+    private static void InitQuest(CasinoCharaView view, Camera cam2d, Camera cam3d) =>
         view.InitAsync(
             OnlineGame.Type.None,
             cam2d,
@@ -68,6 +71,32 @@ public sealed class HallPlateTests : EngineTest
             false,
             0
         );
+
+    /// <summary>A guest standing still at a place with its name plate showing, among the lobby's figures.</summary>
+    private static CasinoCharaView Guest(
+        Transform hall,
+        Vector3 at,
+        string name,
+        Camera cam2d,
+        Camera cam3d,
+        Lobby lobby
+    )
+    {
+        var view = CasinoCharaView.Create(hall, at);
+        view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, name, 0f, null, false, false, 0);
+        view.SetPlayerName(name);
+        view.m_nameRoot!.SetActive(true);
+        view.state = NavMeshAgentView.State.Stop;
+        lobby.Show(view);
+        return view;
+    }
+
+    [Fact]
+    public void A_quest_balloon_by_the_screen_s_edge_keeps_its_button_on_the_screen_over_its_tail()
+    {
+        var (ui, cam2d, cam3d) = Cameras();
+        var view = CasinoCharaView.Create(new GameObject("hall").Transform, Vector3.Zero);
+        InitQuest(view, cam2d, cam3d);
         view.state = NavMeshAgentView.State.Stop;
         view.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, 2, null);
         var balloon = view.fukidashiObject!.Transform;
@@ -107,41 +136,17 @@ public sealed class HallPlateTests : EngineTest
     [Fact]
     public void A_name_plate_beside_a_quest_balloon_rises_clear_of_it()
     {
-        var ui = new GameObject("ui");
-        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
-        cam2d.Transform.SetParent(ui.Transform, false);
-        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
-        cam2d.Orthographic = true;
-        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
-        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
-        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var (ui, cam2d, cam3d) = Cameras();
         var lobby = new GameObject("lobby").AddComponent<Lobby>();
         lobby.Cameras(cam2d, cam3d);
         var hall = new GameObject("hall").Transform;
         var quest = CasinoCharaView.Create(hall, Vector3.Zero);
-        quest.InitAsync(
-            OnlineGame.Type.None,
-            cam2d,
-            cam3d,
-            1010101,
-            CasinoCharaView.UID_QUEST,
-            "",
-            0f,
-            null,
-            false,
-            false,
-            0
-        );
+        InitQuest(quest, cam2d, cam3d);
         quest.m_nameRoot!.SetActive(true);
         quest.state = NavMeshAgentView.State.Stop;
         quest.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, 1, null);
-        var guest = CasinoCharaView.Create(hall, Vector3.Zero);
-        guest.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, "Marlo", 0f, null, false, false, 0);
-        guest.SetPlayerName("Marlo");
-        guest.m_nameRoot!.SetActive(true);
-        guest.state = NavMeshAgentView.State.Stop;
         lobby.Show(quest);
-        lobby.Show(guest);
+        var guest = Guest(hall, Vector3.Zero, "Marlo", cam2d, cam3d, lobby);
         // The guest stands just behind the quest character and a little to the right, his plate where its balloon hangs.
         quest.Transform.Position = new Vector3(0, 0, 2);
         guest.Transform.Position = new Vector3(0.5f, 0, 2.3f);
@@ -152,7 +157,7 @@ public sealed class HallPlateTests : EngineTest
             .First()
             .RectIn(ui.Transform);
         var plate = guest
-            .m_nameRoot.Transform.FindDeep("Plate")!
+            .m_nameRoot!.Transform.FindDeep("Plate")!
             .GameObject.GetComponent<Widget>()!
             .RectIn(ui.Transform);
         Assert.False(plate.Overlaps(face), $"the plate ({plate}) lies on the balloon ({face})");
@@ -161,33 +166,14 @@ public sealed class HallPlateTests : EngineTest
     [Fact]
     public void Quest_balloons_of_characters_standing_together_stack_clear_of_each_other_and_settle_back_once_apart()
     {
-        var ui = new GameObject("ui");
-        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
-        cam2d.Transform.SetParent(ui.Transform, false);
-        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
-        cam2d.Orthographic = true;
-        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
-        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
-        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var (ui, cam2d, cam3d) = Cameras();
         var lobby = new GameObject("lobby").AddComponent<Lobby>();
         lobby.Cameras(cam2d, cam3d);
         var hall = new GameObject("hall").Transform;
         CasinoCharaView Quest(int no)
         {
             var view = CasinoCharaView.Create(hall, Vector3.Zero);
-            view.InitAsync(
-                OnlineGame.Type.None,
-                cam2d,
-                cam3d,
-                1010101,
-                CasinoCharaView.UID_QUEST,
-                "",
-                0f,
-                null,
-                false,
-                false,
-                0
-            );
+            InitQuest(view, cam2d, cam3d);
             view.m_nameRoot!.SetActive(true);
             view.state = NavMeshAgentView.State.Stop;
             view.SetFukidashi(CasinoCharaView.FukidashiIcon.CasinoQuest_Challenge, no, null);
@@ -216,24 +202,12 @@ public sealed class HallPlateTests : EngineTest
     [Fact]
     public void A_name_plate_by_the_screen_s_edge_slides_in_whole()
     {
-        var ui = new GameObject("ui");
-        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
-        cam2d.Transform.SetParent(ui.Transform, false);
-        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
-        cam2d.Orthographic = true;
-        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
-        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
-        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var (ui, cam2d, cam3d) = Cameras();
         var lobby = new GameObject("lobby").AddComponent<Lobby>();
-        var view = CasinoCharaView.Create(new GameObject("hall").Transform, Vector3.Zero);
-        view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, "Marlo", 0f, null, false, false, 0);
-        view.SetPlayerName("Marlo");
-        view.m_nameRoot!.SetActive(true);
-        view.state = NavMeshAgentView.State.Stop;
-        lobby.Show(view);
+        var view = Guest(new GameObject("hall").Transform, Vector3.Zero, "Marlo", cam2d, cam3d, lobby);
         float half = Seabright.Engine.Runtime.Screen.Width / 2f;
         Rect Plate() =>
-            view.m_nameRoot.Transform.FindDeep("Plate")!.GameObject.GetComponent<Widget>()!.RectIn(ui.Transform);
+            view.m_nameRoot!.Transform.FindDeep("Plate")!.GameObject.GetComponent<Widget>()!.RectIn(ui.Transform);
         // The figure walks right until its middle stands a little inside the edge: the plate's right end stays on it.
         float figureX = 0f;
         for (float x = 0f; x < 20f; x += 0.1f)
@@ -251,26 +225,10 @@ public sealed class HallPlateTests : EngineTest
     [Fact]
     public void Plates_of_players_together_stack_clear_of_the_own_and_settle_back_once_apart()
     {
-        var ui = new GameObject("ui");
-        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
-        cam2d.Transform.SetParent(ui.Transform, false);
-        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
-        cam2d.Orthographic = true;
-        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
-        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
-        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var (ui, cam2d, cam3d) = Cameras();
         var lobby = new GameObject("lobby").AddComponent<Lobby>();
         var hall = new GameObject("hall");
-        CasinoCharaView Figure(string name, Vector3 at)
-        {
-            var view = CasinoCharaView.Create(hall.Transform, at);
-            view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, name, 0f, null, false, false, 0);
-            view.SetPlayerName(name);
-            view.m_nameRoot!.SetActive(true);
-            view.state = NavMeshAgentView.State.Stop;
-            lobby.Show(view);
-            return view;
-        }
+        CasinoCharaView Figure(string name, Vector3 at) => Guest(hall.Transform, at, name, cam2d, cam3d, lobby);
         // Two players a step apart, one behind the other, and the own figure nearer still.
         var near = Figure("Kaito", new Vector3(0, 0, 2));
         var far = Figure("Marina", new Vector3(0, 0, 2.3f));
@@ -296,14 +254,7 @@ public sealed class HallPlateTests : EngineTest
     [Fact]
     public void A_plate_behind_one_of_the_hall_s_signs_fades_away_and_returns_once_clear()
     {
-        var ui = new GameObject("ui");
-        var cam2d = new GameObject("cam2d").AddComponent<Camera>();
-        cam2d.Transform.SetParent(ui.Transform, false);
-        cam2d.Transform.LocalPosition = new Vector3(0, 0, -100);
-        cam2d.Orthographic = true;
-        cam2d.OrthographicSize = Seabright.Engine.Runtime.Screen.Height / 2f;
-        var cam3d = new GameObject("cam3d").AddComponent<Camera>();
-        cam3d.Transform.Position = new Vector3(0, 1, -10);
+        var (ui, cam2d, cam3d) = Cameras();
         var lobby = new GameObject("lobby").AddComponent<Lobby>();
         lobby.Cameras(cam2d, cam3d);
         var hall = new GameObject("hall");
@@ -313,16 +264,7 @@ public sealed class HallPlateTests : EngineTest
         tree.Transform.Position = new Vector3(0, 1.2f, 0);
         tree.AddComponent<MeshFilter>().Mesh = Mesh.Box(new Vector3(1.2f, 2.4f, 1.2f));
         tree.AddComponent<MeshRenderer>().SharedMaterial = new Material(Shader.Get("Unlit"));
-        CasinoCharaView Figure(string name, Vector3 at)
-        {
-            var view = CasinoCharaView.Create(hall.Transform, at);
-            view.InitAsync(OnlineGame.Type.None, cam2d, cam3d, 1010101, 5, name, 0f, null, false, false, 0);
-            view.SetPlayerName(name);
-            view.m_nameRoot!.SetActive(true);
-            view.state = NavMeshAgentView.State.Stop;
-            lobby.Show(view);
-            return view;
-        }
+        CasinoCharaView Figure(string name, Vector3 at) => Guest(hall.Transform, at, name, cam2d, cam3d, lobby);
         var behind = Figure("Kenta", Vector3.Zero);
         var before = Figure("Marina", Vector3.Zero);
         behind.Transform.Position = new Vector3(0.2f, 0, 4);
