@@ -88,7 +88,7 @@ public sealed class WindowEventJourneyTests
         var (code, output) = DriveProcess.Drive(
             """
             open OnlineBlackjack
-            wait 3
+            until-betting
             window-tap Menu
             wait 1
             window-tap Help
