@@ -147,15 +147,15 @@ public sealed class ServerConversationTests : NetTestBench
         Assert.Contains("Fail to Decrypt", outcome.FailedText);
     }
 
-    [Fact]
-    public void A_server_with_another_certificate_is_refused()
+    // Connects to the test server pinned to another certificate (none: the system's trust) and asks it for a list.
+    private Outcome ListPinnedTo(string pin)
     {
         Connect(
             Server.SettingsPath,
             s => new ServerConnection
             {
                 Authority = s.Authority,
-                CertificateSha256 = new string('0', 64),
+                CertificateSha256 = pin,
                 DefaultKey = s.DefaultKey,
                 DefaultIv = s.DefaultIv,
                 SigningPublicKey = s.SigningPublicKey,
@@ -171,6 +171,13 @@ public sealed class ServerConversationTests : NetTestBench
             RequestOptions.NO_ERROR_POPUP
         );
         FramesUntil(() => outcome.Done);
+        return outcome;
+    }
+
+    [Fact]
+    public void A_server_with_another_certificate_is_refused()
+    {
+        var outcome = ListPinnedTo(new string('0', 64));
 
         Assert.Equal((0, 1), (outcome.Successes, outcome.Failures));
         Assert.Equal(0, Scalar("SELECT COUNT(*) FROM client_logs"));
@@ -179,27 +186,7 @@ public sealed class ServerConversationTests : NetTestBench
     [Fact]
     public void A_server_without_a_pin_must_hold_a_certificate_the_system_trusts()
     {
-        Connect(
-            Server.SettingsPath,
-            s => new ServerConnection
-            {
-                Authority = s.Authority,
-                CertificateSha256 = "",
-                DefaultKey = s.DefaultKey,
-                DefaultIv = s.DefaultIv,
-                SigningPublicKey = s.SigningPublicKey,
-            }
-        );
-        var outcome = new Outcome();
-        Queue.Post(
-            "/ajax/billingproduct/list",
-            ["clientType", "1"],
-            null,
-            outcome.OnSuccess,
-            outcome.OnFailed,
-            RequestOptions.NO_ERROR_POPUP
-        );
-        FramesUntil(() => outcome.Done);
+        var outcome = ListPinnedTo("");
 
         Assert.Equal((0, 1), (outcome.Successes, outcome.Failures));
     }
