@@ -14,108 +14,104 @@ public class PokerHandFlowTests
         IReadOnlyList<PokerCard> board
     ) => new(own, board, b.ToCall(s), s.Stack, s.Bet, b.BestBet, b.MinRaiseTo, b.Pot, b.MinBet, b.MayRaise(s));
 
+    // Five hundred hands among five seats of a stack each, everyone buying in again once fewer than two can pay the
+    // blind (the sum stays the same as no chip was lost); a hand is dealt to the players able to pay, by the dealer
+    // after the last, played out, and gives back each seat's stack with its share; no chip is made or lost.
+    private static void PlayFiveHundredHands(
+        long stack,
+        Func<List<(int, long)>, int, IEnumerable<(int Seat, long Stack)>> play
+    )
+    {
+        var stacks = Enumerable.Range(1, 5).ToDictionary(k => k, _ => stack);
+        var total = stacks.Values.Sum();
+        var dealer = 1;
+        for (var n = 0; n < 500; n++)
+        {
+            if (stacks.Count(p => p.Value >= 100) < 2)
+                foreach (var k in stacks.Keys.ToList())
+                    stacks[k] = total / 5;
+            var players = stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value)).ToList();
+            dealer = PokerSeats.Next(players.Select(p => p.Key), dealer);
+            foreach (var (seat, after) in play(players, dealer))
+                stacks[seat] = after;
+            Assert.Equal(total, stacks.Values.Sum());
+        }
+    }
+
     [Theory]
     [InlineData(7)]
     [InlineData(2026)]
     public void FiveHundredHoldemHandsOfHousePlayersMakeAndLoseNoChip(int seed)
     {
         var random = new SeededRandomSource(seed);
-        var stacks = new Dictionary<int, long>
-        {
-            [1] = 4000,
-            [2] = 4000,
-            [3] = 4000,
-            [4] = 4000,
-            [5] = 4000,
-        };
-        var total = stacks.Values.Sum();
-        var dealer = 1;
-        for (var n = 0; n < 500; n++)
-        {
-            var players = stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value)).ToList();
-            if (players.Count < 2)
-                foreach (var k in stacks.Keys.ToList())
-                    stacks[k] = total / 5; // everyone buys in again; the sum stays the same as no chip was lost
-            players = [.. stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value))];
-            dealer = PokerSeats.Next(players.Select(p => p.Key), dealer);
-            var hand = new HoldemHand(players, dealer, 100, random);
-            var steps = 0;
-            while (hand.State != HoldemState.Result)
+        PlayFiveHundredHands(
+            4000,
+            (players, dealer) =>
             {
-                Assert.True(++steps < 200, "a hand must end");
-                if (hand.RoundOver)
+                var hand = new HoldemHand(players, dealer, 100, random);
+                var steps = 0;
+                while (hand.State != HoldemState.Result)
                 {
-                    hand.NextStreet();
-                    continue;
+                    Assert.True(++steps < 200, "a hand must end");
+                    if (hand.RoundOver)
+                    {
+                        hand.NextStreet();
+                        continue;
+                    }
+                    var seat = hand.Betting.Active!;
+                    var move = PokerHousePlayer.Decide(
+                        ViewOf(hand.Betting, seat, hand.Hole(seat.Number), hand.Board),
+                        random
+                    );
+                    Assert.Equal(BetRefusal.None, hand.Act(seat.Number, move.Act, move.Bet));
                 }
-                var seat = hand.Betting.Active!;
-                var move = PokerHousePlayer.Decide(
-                    ViewOf(hand.Betting, seat, hand.Hole(seat.Number), hand.Board),
-                    random
+                var shares = hand.Settle();
+                Assert.Equal(hand.Betting.Pot, shares.Sum(s => s.Chips));
+                return hand.Betting.Seats.Select(s =>
+                    (s.Number, s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips))
                 );
-                Assert.Equal(BetRefusal.None, hand.Act(seat.Number, move.Act, move.Bet));
             }
-            var shares = hand.Settle();
-            Assert.Equal(hand.Betting.Pot, shares.Sum(s => s.Chips));
-            foreach (var s in hand.Betting.Seats)
-                stacks[s.Number] = s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips);
-            Assert.Equal(total, stacks.Values.Sum());
-        }
+        );
     }
 
     [Fact]
     public void FiveHundredDrawHandsOfHousePlayersMakeAndLoseNoChip()
     {
         var random = new SeededRandomSource(11);
-        var stacks = new Dictionary<int, long>
-        {
-            [1] = 3000,
-            [2] = 3000,
-            [3] = 3000,
-            [4] = 3000,
-            [5] = 3000,
-        };
-        var total = stacks.Values.Sum();
-        var dealer = 1;
-        for (var n = 0; n < 500; n++)
-        {
-            var players = stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value)).ToList();
-            if (players.Count < 2)
+        PlayFiveHundredHands(
+            3000,
+            (players, dealer) =>
             {
-                foreach (var k in stacks.Keys.ToList())
-                    stacks[k] = total / 5;
-                players = [.. stacks.Select(p => (p.Key, p.Value))];
-            }
-            dealer = PokerSeats.Next(players.Select(p => p.Key), dealer);
-            var hand = new DrawPokerHand(players, dealer, 100, random);
-            var steps = 0;
-            while (hand.State != DrawPokerState.Result)
-            {
-                Assert.True(++steps < 200, "a hand must end");
-                if (hand.RoundOver)
+                var hand = new DrawPokerHand(players, dealer, 100, random);
+                var steps = 0;
+                while (hand.State != DrawPokerState.Result)
                 {
-                    hand.Next();
-                    continue;
+                    Assert.True(++steps < 200, "a hand must end");
+                    if (hand.RoundOver)
+                    {
+                        hand.Next();
+                        continue;
+                    }
+                    var seat = hand.Active;
+                    if (hand.State == DrawPokerState.Draw)
+                    {
+                        Assert.Equal(
+                            DrawPokerHand.DrawRefusal.None,
+                            hand.Exchange(seat, PokerHousePlayer.Discards(hand.Cards(seat)), out var cards)
+                        );
+                        Assert.Equal(5, cards.Count);
+                        continue;
+                    }
+                    var s = hand.Betting.Seat(seat)!;
+                    var move = PokerHousePlayer.Decide(ViewOf(hand.Betting, s, hand.Cards(seat), []), random);
+                    Assert.Equal(BetRefusal.None, hand.Act(seat, move.Act, move.Bet));
                 }
-                var seat = hand.Active;
-                if (hand.State == DrawPokerState.Draw)
-                {
-                    Assert.Equal(
-                        DrawPokerHand.DrawRefusal.None,
-                        hand.Exchange(seat, PokerHousePlayer.Discards(hand.Cards(seat)), out var cards)
-                    );
-                    Assert.Equal(5, cards.Count);
-                    continue;
-                }
-                var s = hand.Betting.Seat(seat)!;
-                var move = PokerHousePlayer.Decide(ViewOf(hand.Betting, s, hand.Cards(seat), []), random);
-                Assert.Equal(BetRefusal.None, hand.Act(seat, move.Act, move.Bet));
+                var shares = hand.Settle();
+                return hand.Betting.Seats.Select(s =>
+                    (s.Number, s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips))
+                );
             }
-            var shares = hand.Settle();
-            foreach (var s in hand.Betting.Seats)
-                stacks[s.Number] = s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips);
-            Assert.Equal(total, stacks.Values.Sum());
-        }
+        );
     }
 
     [Fact]
@@ -199,60 +195,45 @@ public class PokerHandFlowTests
     {
         // Seat 3 plays at random among what the table allows, oddities included: min raises, all-ins, folds.
         var random = new SeededRandomSource(99);
-        var stacks = new Dictionary<int, long>
-        {
-            [1] = 3000,
-            [2] = 3000,
-            [3] = 3000,
-            [4] = 3000,
-            [5] = 3000,
-        };
-        var total = stacks.Values.Sum();
-        var dealer = 1;
-        for (var n = 0; n < 500; n++)
-        {
-            var players = stacks.Where(p => p.Value >= 100).Select(p => (p.Key, p.Value)).ToList();
-            if (players.Count < 2)
+        PlayFiveHundredHands(
+            3000,
+            (players, dealer) =>
             {
-                foreach (var k in stacks.Keys.ToList())
-                    stacks[k] = total / 5;
-                players = [.. stacks.Select(p => (p.Key, p.Value))];
-            }
-            dealer = PokerSeats.Next(players.Select(p => p.Key), dealer);
-            var hand = new HoldemHand(players, dealer, 100, random);
-            var steps = 0;
-            while (hand.State != HoldemState.Result)
-            {
-                Assert.True(++steps < 300, "a hand must end");
-                if (hand.RoundOver)
+                var hand = new HoldemHand(players, dealer, 100, random);
+                var steps = 0;
+                while (hand.State != HoldemState.Result)
                 {
-                    hand.NextStreet();
-                    continue;
-                }
-                var seat = hand.Betting.Active!;
-                if (seat.Number == 3)
-                {
-                    var (act, bet) = random.Next(5) switch
+                    Assert.True(++steps < 300, "a hand must end");
+                    if (hand.RoundOver)
                     {
-                        0 => (PokerAct.Fold, 0L),
-                        1 => (PokerAct.AllIn, 0L),
-                        2 => (PokerAct.Raise, hand.Betting.MinRaiseTo),
-                        _ => (PokerAct.Call, 0L),
-                    };
-                    if (hand.Act(3, act, bet) != BetRefusal.None)
-                        Assert.Equal(BetRefusal.None, hand.Act(3, PokerAct.Call, 0));
-                    continue;
+                        hand.NextStreet();
+                        continue;
+                    }
+                    var seat = hand.Betting.Active!;
+                    if (seat.Number == 3)
+                    {
+                        var (act, bet) = random.Next(5) switch
+                        {
+                            0 => (PokerAct.Fold, 0L),
+                            1 => (PokerAct.AllIn, 0L),
+                            2 => (PokerAct.Raise, hand.Betting.MinRaiseTo),
+                            _ => (PokerAct.Call, 0L),
+                        };
+                        if (hand.Act(3, act, bet) != BetRefusal.None)
+                            Assert.Equal(BetRefusal.None, hand.Act(3, PokerAct.Call, 0));
+                        continue;
+                    }
+                    var move = PokerHousePlayer.Decide(
+                        ViewOf(hand.Betting, seat, hand.Hole(seat.Number), hand.Board),
+                        random
+                    );
+                    Assert.Equal(BetRefusal.None, hand.Act(seat.Number, move.Act, move.Bet));
                 }
-                var move = PokerHousePlayer.Decide(
-                    ViewOf(hand.Betting, seat, hand.Hole(seat.Number), hand.Board),
-                    random
+                var shares = hand.Settle();
+                return hand.Betting.Seats.Select(s =>
+                    (s.Number, s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips))
                 );
-                Assert.Equal(BetRefusal.None, hand.Act(seat.Number, move.Act, move.Bet));
             }
-            var shares = hand.Settle();
-            foreach (var s in hand.Betting.Seats)
-                stacks[s.Number] = s.Stack + shares.Where(x => x.Seat == s.Number).Sum(x => x.Chips);
-            Assert.Equal(total, stacks.Values.Sum());
-        }
+        );
     }
 }
