@@ -3,6 +3,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server;
 using Seabright.Server.Rooms;
 using Seabright.Server.Rooms.Tables;
+using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Rooms;
 
@@ -236,37 +237,31 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
 }
 
 /// <summary>Puts the test game on the catalogue: two house players, stakes from 10 to 1,000.</summary>
-internal sealed class HighCardFeature : IServerFeature
+internal sealed class HighCardFeature : TestTables
 {
-    public void AddServices(IServiceCollection services, ServerOptions options) =>
-        services.AddSingleton<ITableSource, Source>();
-
-    private sealed class Source : ITableSource
-    {
-        public IEnumerable<TableCatalogue.Entry> Tables =>
-            [
-                new()
-                {
-                    Id = HighCardRoom.GameId,
-                    Kind = "highcard",
-                    Type = 99,
-                    Level = 1,
-                    MinBet = 10,
-                    MaxBet = 1000,
-                    SelectBets = [10, 100],
-                    House = 2,
-                },
-                new()
-                {
-                    Id = HighCardRoom.GameId + 1,
-                    Kind = "highcard",
-                    Type = 99,
-                    Level = 1,
-                    MinBet = 10,
-                    MaxBet = 1000,
-                    SelectBets = [10, 100],
-                    House = 0,
-                },
-            ];
-    }
+    protected override IEnumerable<TableCatalogue.Entry> Tables =>
+        [
+            new()
+            {
+                Id = HighCardRoom.GameId,
+                Kind = "highcard",
+                Type = 99,
+                Level = 1,
+                MinBet = 10,
+                MaxBet = 1000,
+                SelectBets = [10, 100],
+                House = 2,
+            },
+            new()
+            {
+                Id = HighCardRoom.GameId + 1,
+                Kind = "highcard",
+                Type = 99,
+                Level = 1,
+                MinBet = 10,
+                MaxBet = 1000,
+                SelectBets = [10, 100],
+                House = 0,
+            },
+        ];
 }

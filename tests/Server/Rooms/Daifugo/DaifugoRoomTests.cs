@@ -10,41 +10,35 @@ using Seabright.Tests.Server.Support;
 namespace Seabright.Tests.Server.Rooms.Daifugo;
 
 /// <summary>A daifugo table of its own for these tests: bet 100, three house players.</summary>
-internal sealed class DaifugoTestTables : IServerFeature
+internal sealed class DaifugoTestTables : TestTables
 {
     public const int Table = 1091;
     public const int FewRules = 1092;
 
-    public void AddServices(IServiceCollection services, ServerOptions options) =>
-        services.AddSingleton<ITableSource, Source>();
-
-    private sealed class Source : ITableSource
-    {
-        public IEnumerable<TableCatalogue.Entry> Tables =>
-            [
-                new()
-                {
-                    Id = Table,
-                    Kind = "daifugo",
-                    Type = 10,
-                    Level = 1,
-                    MinBet = 100,
-                    MaxBet = 10_000,
-                    House = 3,
-                },
-                new()
-                {
-                    Id = FewRules,
-                    Kind = "daifugo",
-                    Type = 10,
-                    Level = 1,
-                    MinBet = 100,
-                    MaxBet = 10_000,
-                    House = 1,
-                    Params = new() { ["rules"] = "1_10_6_8_x", ["bgColor"] = "FF0000" },
-                },
-            ];
-    }
+    protected override IEnumerable<TableCatalogue.Entry> Tables =>
+        [
+            new()
+            {
+                Id = Table,
+                Kind = "daifugo",
+                Type = 10,
+                Level = 1,
+                MinBet = 100,
+                MaxBet = 10_000,
+                House = 3,
+            },
+            new()
+            {
+                Id = FewRules,
+                Kind = "daifugo",
+                Type = 10,
+                Level = 1,
+                MinBet = 100,
+                MaxBet = 10_000,
+                House = 1,
+                Params = new() { ["rules"] = "1_10_6_8_x", ["bgColor"] = "FF0000" },
+            },
+        ];
 }
 
 public sealed class DaifugoRoomTests : IAsyncLifetime

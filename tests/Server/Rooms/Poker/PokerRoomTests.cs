@@ -10,40 +10,34 @@ using Seabright.Tests.Server.Support;
 namespace Seabright.Tests.Server.Rooms.Poker;
 
 /// <summary>Hold'em and draw tables of their own for these tests: stakes 100 to 10,000, three house players.</summary>
-internal sealed class PokerTestTables : IServerFeature
+internal sealed class PokerTestTables : TestTables
 {
     public const int Holdem = 9801;
     public const int Draw = 9201;
 
-    public void AddServices(IServiceCollection services, ServerOptions options) =>
-        services.AddSingleton<ITableSource, Source>();
-
-    private sealed class Source : ITableSource
-    {
-        public IEnumerable<TableCatalogue.Entry> Tables =>
-            [
-                new()
-                {
-                    Id = Holdem,
-                    Kind = "texasholdem",
-                    Type = 8,
-                    Level = 1,
-                    MinBet = 100,
-                    MaxBet = 10_000,
-                    House = 3,
-                },
-                new()
-                {
-                    Id = Draw,
-                    Kind = "poker",
-                    Type = 2,
-                    Level = 1,
-                    MinBet = 100,
-                    MaxBet = 10_000,
-                    House = 3,
-                },
-            ];
-    }
+    protected override IEnumerable<TableCatalogue.Entry> Tables =>
+        [
+            new()
+            {
+                Id = Holdem,
+                Kind = "texasholdem",
+                Type = 8,
+                Level = 1,
+                MinBet = 100,
+                MaxBet = 10_000,
+                House = 3,
+            },
+            new()
+            {
+                Id = Draw,
+                Kind = "poker",
+                Type = 2,
+                Level = 1,
+                MinBet = 100,
+                MaxBet = 10_000,
+                House = 3,
+            },
+        ];
 }
 
 public sealed class PokerRoomTests : IAsyncLifetime

@@ -10,29 +10,23 @@ using Seabright.Tests.Server.Support;
 namespace Seabright.Tests.Server.Rooms.PutterGolf;
 
 /// <summary>A putter golf table of its own for these tests: a stake of 100, one house golfer.</summary>
-internal sealed class PutterGolfTestTables : IServerFeature
+internal sealed class PutterGolfTestTables : TestTables
 {
     public const int Table = 9601;
 
-    public void AddServices(IServiceCollection services, ServerOptions options) =>
-        services.AddSingleton<ITableSource, Source>();
-
-    private sealed class Source : ITableSource
-    {
-        public IEnumerable<TableCatalogue.Entry> Tables =>
-            [
-                new()
-                {
-                    Id = Table,
-                    Kind = GameKindKey,
-                    Type = 6,
-                    Level = 1,
-                    MinBet = 100,
-                    MaxBet = 100,
-                    House = 1,
-                },
-            ];
-    }
+    protected override IEnumerable<TableCatalogue.Entry> Tables =>
+        [
+            new()
+            {
+                Id = Table,
+                Kind = GameKindKey,
+                Type = 6,
+                Level = 1,
+                MinBet = 100,
+                MaxBet = 100,
+                House = 1,
+            },
+        ];
 
     private static string GameKindKey => Seabright.Rules.Games.GameCatalogue.Of<PutterGolfGame>().Key;
 }

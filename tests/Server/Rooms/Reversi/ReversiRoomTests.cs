@@ -10,29 +10,23 @@ using Seabright.Tests.Server.Support;
 namespace Seabright.Tests.Server.Rooms.Reversi;
 
 /// <summary>A reversi table of its own for these tests: a stake of 100, one house player.</summary>
-internal sealed class ReversiTestTables : IServerFeature
+internal sealed class ReversiTestTables : TestTables
 {
     public const int Table = 9501;
 
-    public void AddServices(IServiceCollection services, ServerOptions options) =>
-        services.AddSingleton<ITableSource, Source>();
-
-    private sealed class Source : ITableSource
-    {
-        public IEnumerable<TableCatalogue.Entry> Tables =>
-            [
-                new()
-                {
-                    Id = Table,
-                    Kind = "reversi",
-                    Type = 5,
-                    Level = 1,
-                    MinBet = 100,
-                    MaxBet = 100,
-                    House = 1,
-                },
-            ];
-    }
+    protected override IEnumerable<TableCatalogue.Entry> Tables =>
+        [
+            new()
+            {
+                Id = Table,
+                Kind = "reversi",
+                Type = 5,
+                Level = 1,
+                MinBet = 100,
+                MaxBet = 100,
+                House = 1,
+            },
+        ];
 }
 
 /// <summary>The reversi room's timings are shared: its tests take turns.</summary>
