@@ -241,27 +241,19 @@ internal sealed class HighCardFeature : TestTables
 {
     protected override IEnumerable<TableCatalogue.Entry> Tables =>
         [
-            new()
-            {
-                Id = HighCardRoom.GameId,
-                Kind = "highcard",
-                Type = 99,
-                Level = 1,
-                MinBet = 10,
-                MaxBet = 1000,
-                SelectBets = [10, 100],
-                House = 2,
-            },
-            new()
-            {
-                Id = HighCardRoom.GameId + 1,
-                Kind = "highcard",
-                Type = 99,
-                Level = 1,
-                MinBet = 10,
-                MaxBet = 1000,
-                SelectBets = [10, 100],
-                House = 0,
-            },
+            With(
+                Entry(HighCardRoom.GameId, "highcard", 99, 10, 1000, 2),
+                e =>
+                {
+                    e.SelectBets = [10, 100];
+                }
+            ),
+            With(
+                Entry(HighCardRoom.GameId + 1, "highcard", 99, 10, 1000, 0),
+                e =>
+                {
+                    e.SelectBets = [10, 100];
+                }
+            ),
         ];
 }

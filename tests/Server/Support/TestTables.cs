@@ -10,6 +10,26 @@ internal abstract class TestTables : IServerFeature
     /// <summary>The tables, under ids no catalogue table takes.</summary>
     protected abstract IEnumerable<TableCatalogue.Entry> Tables { get; }
 
+    /// <summary>A first-level table of a game kind, its stakes and its house players.</summary>
+    protected static TableCatalogue.Entry Entry(int id, string kind, int type, long minBet, long maxBet, int house) =>
+        new()
+        {
+            Id = id,
+            Kind = kind,
+            Type = type,
+            Level = 1,
+            MinBet = minBet,
+            MaxBet = maxBet,
+            House = house,
+        };
+
+    /// <summary>The entry with more of its settings made.</summary>
+    protected static TableCatalogue.Entry With(TableCatalogue.Entry entry, Action<TableCatalogue.Entry> more)
+    {
+        more(entry);
+        return entry;
+    }
+
     public void AddServices(IServiceCollection services, ServerOptions options) =>
         services.AddSingleton<ITableSource>(new Source(Tables));
 

@@ -17,27 +17,14 @@ internal sealed class DaifugoTestTables : TestTables
 
     protected override IEnumerable<TableCatalogue.Entry> Tables =>
         [
-            new()
-            {
-                Id = Table,
-                Kind = "daifugo",
-                Type = 10,
-                Level = 1,
-                MinBet = 100,
-                MaxBet = 10_000,
-                House = 3,
-            },
-            new()
-            {
-                Id = FewRules,
-                Kind = "daifugo",
-                Type = 10,
-                Level = 1,
-                MinBet = 100,
-                MaxBet = 10_000,
-                House = 1,
-                Params = new() { ["rules"] = "1_10_6_8_x", ["bgColor"] = "FF0000" },
-            },
+            Entry(Table, "daifugo", 10, 100, 10_000, 3),
+            With(
+                Entry(FewRules, "daifugo", 10, 100, 10_000, 1),
+                e =>
+                {
+                    e.Params = new() { ["rules"] = "1_10_6_8_x", ["bgColor"] = "FF0000" };
+                }
+            ),
         ];
 }
 

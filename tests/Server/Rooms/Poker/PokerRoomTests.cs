@@ -16,28 +16,7 @@ internal sealed class PokerTestTables : TestTables
     public const int Draw = 9201;
 
     protected override IEnumerable<TableCatalogue.Entry> Tables =>
-        [
-            new()
-            {
-                Id = Holdem,
-                Kind = "texasholdem",
-                Type = 8,
-                Level = 1,
-                MinBet = 100,
-                MaxBet = 10_000,
-                House = 3,
-            },
-            new()
-            {
-                Id = Draw,
-                Kind = "poker",
-                Type = 2,
-                Level = 1,
-                MinBet = 100,
-                MaxBet = 10_000,
-                House = 3,
-            },
-        ];
+        [Entry(Holdem, "texasholdem", 8, 100, 10_000, 3), Entry(Draw, "poker", 2, 100, 10_000, 3)];
 }
 
 public sealed class PokerRoomTests : IAsyncLifetime

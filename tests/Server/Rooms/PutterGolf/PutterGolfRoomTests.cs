@@ -14,19 +14,7 @@ internal sealed class PutterGolfTestTables : TestTables
 {
     public const int Table = 9601;
 
-    protected override IEnumerable<TableCatalogue.Entry> Tables =>
-        [
-            new()
-            {
-                Id = Table,
-                Kind = GameKindKey,
-                Type = 6,
-                Level = 1,
-                MinBet = 100,
-                MaxBet = 100,
-                House = 1,
-            },
-        ];
+    protected override IEnumerable<TableCatalogue.Entry> Tables => [Entry(Table, GameKindKey, 6, 100, 100, 1)];
 
     private static string GameKindKey => Seabright.Rules.Games.GameCatalogue.Of<PutterGolfGame>().Key;
 }

@@ -14,19 +14,7 @@ internal sealed class ReversiTestTables : TestTables
 {
     public const int Table = 9501;
 
-    protected override IEnumerable<TableCatalogue.Entry> Tables =>
-        [
-            new()
-            {
-                Id = Table,
-                Kind = "reversi",
-                Type = 5,
-                Level = 1,
-                MinBet = 100,
-                MaxBet = 100,
-                House = 1,
-            },
-        ];
+    protected override IEnumerable<TableCatalogue.Entry> Tables => [Entry(Table, "reversi", 5, 100, 100, 1)];
 }
 
 /// <summary>The reversi room's timings are shared: its tests take turns.</summary>
