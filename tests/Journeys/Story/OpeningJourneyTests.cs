@@ -90,6 +90,8 @@ public sealed class OpeningJourneyTests
             tap IconCompletedBuilding*
             wait 2
             tap BtnOK
+            wait 1
+            tap BtnOK
             tutorial-through 10
             tap BtnUserBuildingBuild
             wait 2
@@ -112,6 +114,8 @@ public sealed class OpeningJourneyTests
             tap OK
             wait 3
             until BtnOK
+            tap BtnOK
+            wait 1
             tap BtnOK
             tutorial-through 90
             tutorial-clears
