@@ -121,7 +121,9 @@ public sealed class PreferencesTests : EngineTest, IDisposable
 
     private void FramesUntilDone()
     {
-        for (int i = 0; i < 1000 && (MainThread.PendingWork > 0 || MainThread.HasQueued); i++)
+        // A worker of the shared pool may start late when the pool is busy with other tests: wait by the clock.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while ((MainThread.PendingWork > 0 || MainThread.HasQueued) && waited.Elapsed < TimeSpan.FromSeconds(60))
         {
             Loop.Step();
             Thread.Sleep(5);
