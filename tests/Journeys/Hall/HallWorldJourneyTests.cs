@@ -123,21 +123,17 @@ public sealed partial class HallWorldJourneyTests
     [Fact]
     public void The_VIP_door_answers_a_tap_by_its_name_with_its_guard_s_words()
     {
-        // Right of the statues, left into the middle aisle and up it to the door, pushing again where a guest stood in the
-        // way, then a step back, so that the door's tile goes and the door itself takes the tap.
-        var up = string.Concat(Enumerable.Repeat("drag 572 360 650 282 1\nwait 0.3\n", 4));
-        var script = $"""
+        // Stood before the VIP door as a walk there leaves it, then a step back, so that the door's tile goes and the
+        // door itself takes the tap.
+        var script = """
             screen Resort
             clear-tutorial 37
             tap BtnCasino
             screen OnlineCasino
             wait 3
-            drag 572 360 650 438 0.4
-            drag 572 360 650 282 0.8
-            wait 0.3
-            drag 572 360 494 282 0.4
-            wait 0.3
-            {up}drag 572 360 494 438 0.2
+            hall-go vip
+            wait 1
+            drag 572 360 494 438 0.2
             wait 0.3
             hall-figure
             tap door
