@@ -15,6 +15,7 @@ public static class Program
     {
         StartTimeline.Done("runtime, up to the program");
         Seabright.Desktop.Platform.NativeHeap.Configure();
+        Seabright.Desktop.Platform.RasteriserThreads.Configure();
         var options = AppOptions.Parse(args, out var error);
         if (error is null && options.Rest.Count > 0 && !options.Serve)
             error = $"Unknown argument {options.Rest[0]}.";

@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Seabright.Desktop.Platform.NativeHeap.Configure();
+        Seabright.Desktop.Platform.RasteriserThreads.Configure();
         // The lone server that the kill run starts and kills, as a process of its own.
         if (args.Length > 0 && args[0] == "lone-server")
             return Seabright.Dev.Kills.KillRun.Serve(args[1..]);

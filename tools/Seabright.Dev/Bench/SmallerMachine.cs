@@ -74,7 +74,8 @@ internal static class SmallerMachine
             info.ArgumentList.Add("--reverse");
         string count = cores.ToString(System.Globalization.CultureInfo.InvariantCulture);
         info.Environment["DOTNET_PROCESSOR_COUNT"] = count;
-        info.Environment["LP_NUM_THREADS"] = count;
+        // The kept process gives the software rasteriser its drawing threads by its own rule, from the count above.
+        info.Environment.Remove(Seabright.Desktop.Platform.RasteriserThreads.Setting);
         log.WriteLine(
             $"bench: the same scenes as a machine of {cores} processors: kept to processors {string.Join(',', processors)}"
         );
