@@ -17,6 +17,9 @@ public sealed class UserDivisionStatusView : Component
 {
     public const string ButtonName = "DivisionRanking";
 
+    /// <summary>The place line's words until a place is known: before the league opens, or while its answer is awaited.</summary>
+    public const string NoPlaceKey = "LEAGUE_PANEL_NO_PLACE";
+
     public KitLabel? m_textDivisionTitle;
     public KitLabel? m_textRanking;
     public GameObject? m_objMask;
@@ -31,7 +34,7 @@ public sealed class UserDivisionStatusView : Component
     public void Init()
     {
         m_textDivisionTitle?.SetKey("LEAGUE_RANKING_HEADER_RANK");
-        m_textRanking?.SetKey("SORT_TYPE_Order");
+        m_textRanking?.SetKey(NoPlaceKey);
         if (m_referenceIconView != null)
         {
             var view = Util.GetResourceObject(
@@ -122,7 +125,7 @@ public sealed class UserDivisionStatusView : Component
         );
         view.m_textRanking = Kit.Label(
             button.GameObject,
-            "SORT_TYPE_Order",
+            NoPlaceKey,
             (26, -12),
             20,
             KitColors.GoldLight,
