@@ -64,6 +64,14 @@ public sealed class CasinoHallRecipe : IContentRecipe
         output.Model("CasinoLightPrefab", Lights(), picture: false);
     }
 
+    /// <summary>The hall's model as the bundle gets it, for checks of what its pieces show.</summary>
+    internal static ModelData Model()
+    {
+        var hall = new CasinoHallRecipe();
+        hall.Make();
+        return hall.m_model;
+    }
+
     private static readonly JsonSerializerOptions s_json = new()
     {
         DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,

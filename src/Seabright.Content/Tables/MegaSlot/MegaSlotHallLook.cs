@@ -23,12 +23,24 @@ internal sealed class MegaSlotHallLook : HallLook
         MarqueeY = 3.75f,
         Front = -0.47f;
 
+    /// <summary>
+    /// The machine is modelled at <see cref="Modelled"/> and stood in the hall at this share of it, stools aside: so its
+    /// crown stays under the height of the lobby camera's eye (<see cref="Ceiling"/>), and its marquee, from wherever it
+    /// is seen, under the horizon, which the camera's downward look puts below the hall's counters along the screen's top.
+    /// </summary>
+    internal const float Scale = Ceiling / Modelled;
+
+    /// <summary>The top of the crown's tips as modelled, and the height it is brought down to.</summary>
+    internal const float Modelled = 4.95f,
+        Ceiling = 2.9f;
+
     public override void Build(CasinoHallRecipe hall, HallPiece piece)
     {
         var turn = Matrix4x4.CreateRotationY(piece.Yaw * MathF.PI / 180f);
         // The three reel windows behind one pane of glass, and the machine's name on its marquee: pictures of the hall.
         var screens = new MeshBuilder();
-        using (screens.At(turn))
+        var shown = Matrix4x4.CreateScale(Scale) * turn;
+        using (screens.At(shown))
             screens.PictureFace(new Vector3(0, ScreenY, Front - 0.02f), new Vector2(2.9f, 1.1f), Vector4.One);
         hall.Textured(
             piece.Group + "/ms_screens",
@@ -38,7 +50,7 @@ internal sealed class MegaSlotHallLook : HallLook
             HallPicturesRecipe.MegaReels
         );
         var name = new MeshBuilder();
-        using (name.At(turn))
+        using (name.At(shown))
             name.PictureFace(new Vector3(0, MarqueeY, -0.145f), new Vector2(2.5f, 0.62f), Vector4.One);
         hall.Textured(
             piece.Group + "/ms_name",
@@ -57,6 +69,7 @@ internal sealed class MegaSlotHallLook : HallLook
     private static MeshData Cabinet()
     {
         var m = new MeshBuilder();
+        var body = m.At(Matrix4x4.CreateScale(Scale));
         m.Box(new Vector3(0, 0.2f, 0), new Vector3(3.6f, 0.4f, 1.4f), HallKit.Navy, 0.06f);
         m.Box(new Vector3(0, 0.3f, -0.71f), new Vector3(3.4f, 0.06f, 0.04f), HallKit.Gold);
         // The arched body, and a gold lip round it a little behind its front.
@@ -111,6 +124,8 @@ internal sealed class MegaSlotHallLook : HallLook
         m.Extrude(crown, 0.16f, HallKit.Gold, 0.04f, at: new Vector3(0, MarqueeY + 0.43f, 0.02f));
         foreach (var tip in new[] { crown[2], crown[4], crown[6] })
             m.Sphere(new Vector3(tip.X, MarqueeY + 0.43f + tip.Y, 0.02f), 0.07f, HallKit.Lit, 10);
+        body.Dispose();
+        // The stools keep their size, where the seats stand.
         foreach (var x in new[] { -0.6f, 0.6f })
         {
             m.Cylinder(new Vector3(x, 0, -1.6f), 0.04f, 0.2f, HallKit.Gold, 8);

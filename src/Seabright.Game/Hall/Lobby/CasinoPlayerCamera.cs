@@ -7,10 +7,16 @@ namespace Seabright.Game.Hall.Lobby;
 /// <summary>Keeps the lobby rig at a fixed offset from the player's figure, looking at a point above its feet; it never orbits.</summary>
 public sealed class CasinoPlayerCamera : Component
 {
+    /// <summary>
+    /// How high over the figure's feet the camera stands. Looking down at the figure, it puts the horizon under the
+    /// counters along the screen's top, so that anything lower than its eye is seen below them from any distance.
+    /// </summary>
+    public const float EyeHeight = 3f;
+
     public Camera? m_camera;
     public Camera? m_rayCamera;
     public float m_distanceX = 5f;
-    public float m_distanceY = 3f;
+    public float m_distanceY = EyeHeight;
     public float m_distanceZ = -5f;
     public float m_targetY = 1f;
     private Transform? m_target;
