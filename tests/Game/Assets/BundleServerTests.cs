@@ -180,6 +180,66 @@ public sealed class BundleServerTests : NetTestBench
         );
     }
 
+    // A fresh device's first screens ask for a few hundred bundles at once. One is fetched at a time, but a download
+    // is opened and written to the cache on a worker while the next is fetched: waiting for each opening before the
+    // next request cost a frame a bundle, and the start stood seconds longer for it.
+    [Fact]
+    public void Downloads_open_behind_the_next_transfer_with_one_on_the_wire()
+    {
+        var names = Enumerable.Range(0, 6).Select(i => $"Sprites__Fresh{i}").ToArray();
+        foreach (var name in names)
+            Publish(name, 1, Bundle(("A", name)));
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        var downloader = AssetBundleDownloader.I!;
+        var open = downloader.dictAssetBundleRefs;
+        // As each transfer starts: whether the one before it was still being opened, not yet answered.
+        var startedBehind = new List<bool>();
+        string? last = null;
+        downloader.TransferStarted += (name, _) =>
+        {
+            if (last is not null)
+                startedBehind.Add(!open.ContainsKey(last) && downloader.downloadCount == 2);
+            last = name;
+        };
+
+        int loaded = 0;
+        NetworkErrorCode? failed = null;
+        foreach (var name in names)
+            manager.LoadAsync<TextAsset>(name, null, _ => loaded++, c => failed = c, null);
+        int mostOnWire = 0,
+            idleWhileWaiting = 0;
+        FramesUntil(() =>
+        {
+            mostOnWire = Math.Max(mostOnWire, downloader.onWireCount);
+            if (last is not null && startedBehind.Count + 1 < names.Length && downloader.onWireCount == 0)
+                idleWhileWaiting++;
+            return loaded == names.Length || failed is not null;
+        });
+
+        Assert.Null(failed);
+        Assert.Equal(1, mostOnWire);
+        Assert.Equal(0, idleWhileWaiting);
+        Assert.Equal(Enumerable.Repeat(true, names.Length - 1), startedBehind);
+        Assert.Equal(
+            names.Order(),
+            m_transfers
+                .Where(t => t.Kind == AssetBundleProgressKind.Download)
+                .Select(t => t.Name)
+                .Where(names.Contains)
+                .Order()
+        );
+        Assert.Equal(0, downloader.downloadCount);
+        // Each was written whole and recorded, though their writes ran beside each other's fetches.
+        FramesUntil(() => Seabright.Engine.Runtime.MainThread.PendingWork == 0);
+        foreach (var name in names)
+        {
+            Assert.Equal(1, Preferences.Load(ClientRoot).GetInt(name));
+            Assert.Equal(m_published[name].Bytes, File.ReadAllBytes(Path.Combine(ClientRoot, "cache", name + ".abun")));
+        }
+    }
+
     [Fact]
     public void A_corrupted_cached_bundle_or_one_whose_version_rose_is_fetched_again_alone()
     {

@@ -146,7 +146,9 @@ public sealed partial class AssetBundleDownloader
         // Opening the bundle (its index read and checked) and writing a download to the cache happen on a worker,
         // so that a screen fetching bundles while it plays (a ranking's avatars) keeps its frames. A bundle read from
         // the cache is opened on its file, which it reads an asset at a time; an unreadable file counts as a bundle
-        // that does not open.
+        // that does not open. The bytes are in hand: the next transfer takes the wire meanwhile, as a fresh device's
+        // first screens, which download a few hundred bundles, stood a frame longer for each behind its opening.
+        ReleaseWire(key);
         Bundle? bundle;
         Exception? written = null;
         long cachedBytes = 0;
@@ -197,6 +199,7 @@ public sealed partial class AssetBundleDownloader
         AnswerSuccess(key, request);
         DecDownloadCount();
         m_transfers.Remove(key);
+        ReleaseWire(key);
     }
 
     /// <summary>The largest cached file read in the frame rather than on a worker.</summary>
@@ -329,6 +332,7 @@ public sealed partial class AssetBundleDownloader
         m_transfers.Remove(key);
         DecDownloadCount();
         request.FailedCallback(code);
+        ReleaseWire(key);
     }
 
     private static void LogError(NetworkErrorCode code, string url)

@@ -11,11 +11,20 @@ using Seabright.Game.Net;
 
 namespace Seabright.Game.Assets.Download;
 
-/// <summary>Turns bundle requests into open bundles: fetched from the content server or read from the disk cache, one transfer at a time, each bundle opened once and shared.</summary>
+/// <summary>
+/// Turns bundle requests into open bundles: fetched from the content server or read from the disk cache, one transfer
+/// on the wire at a time, each bundle opened once and shared. A transfer gives up its turn once its bytes are in hand,
+/// so that the next one is fetched while it is opened and written to the cache.
+/// </summary>
 public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloader>
 {
     private readonly int m_downloadMax = 1;
     private int m_downloadCount;
+
+    // The transfers fetching their bytes (from the server, or checking a cached file), at most m_downloadMax; and
+    // whether the queue is being served, so that a turn given up meanwhile leaves the next start to that pass.
+    private readonly HashSet<string> m_onWire = new(StringComparer.Ordinal);
+    private bool m_starting;
     private bool m_checksumEnabled;
     private bool m_checksumNoError = true;
     private readonly Dictionary<string, RequestInfo> m_requestingInfoMap = new(StringComparer.Ordinal);
@@ -49,9 +58,14 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
     /// <summary>Raised as each transfer starts: the bundle name and whether it comes from the server or the cache.</summary>
     public event Action<string, AssetBundleProgressKind>? TransferStarted;
 
+    /// <summary>Transfers begun and not yet answered: fetching, or being opened and written to the cache.</summary>
     public int downloadCount => m_downloadCount;
 
-    public bool IsMaxDownloading => m_downloadCount >= m_downloadMax;
+    /// <summary>Transfers fetching their bytes; the others begun are being opened.</summary>
+    public int onWireCount => m_onWire.Count;
+
+    /// <summary>Whether the wire is taken, so that no further transfer starts yet.</summary>
+    public bool IsMaxDownloading => m_onWire.Count >= m_downloadMax;
 
     public bool checksumEnabled => m_checksumEnabled;
 
@@ -156,6 +170,7 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
         foreach (var queue in m_requestInfos)
             queue.Clear();
         m_requestingInfoMap.Clear();
+        m_onWire.Clear();
         m_downloadCount = 0;
     }
 
@@ -241,7 +256,31 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
 
     public void DecDownloadCount() => m_downloadCount = Math.Max(0, m_downloadCount - 1);
 
-    protected override void OnFrame()
+    protected override void OnFrame() => StartQueued();
+
+    // A transfer gives up the wire once its bytes are in hand (or it ended); the next one queued starts at once rather
+    // than at the next frame's pass, unless that pass is running now and goes on to it.
+    private void ReleaseWire(string key)
+    {
+        if (m_onWire.Remove(key) && !m_starting)
+            StartQueued();
+    }
+
+    // Serves the queues, the head's first: a request for an open bundle is answered, others start while the wire is free.
+    private void StartQueued()
+    {
+        m_starting = true;
+        try
+        {
+            ServeQueues();
+        }
+        finally
+        {
+            m_starting = false;
+        }
+    }
+
+    private void ServeQueues()
     {
         for (int pos = 0; pos < m_requestInfos.Length; pos++)
         {
@@ -261,6 +300,7 @@ public sealed partial class AssetBundleDownloader : Singleton<AssetBundleDownloa
                 if (!dictAssetBundleRefs.TryGetValue(key, out var open))
                 {
                     m_downloadCount++;
+                    m_onWire.Add(key);
                     m_requestingInfoMap[key] = request;
                     request.needToExecSuccessCallback = false;
                     m_transfers[key] = null;
