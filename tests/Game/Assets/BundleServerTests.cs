@@ -147,21 +147,28 @@ public sealed class BundleServerTests : NetTestBench
         Assert.Equal("tune", manager.Get<TextAsset>("Sounds__Bgm__M04", "M04")!.text);
     }
 
+    /// <summary>Publishes that many small bundles of one text each and starts a client with their manifests loaded.</summary>
+    private (string[] Names, AssetBundleManager Manager, uint Mh) StartWithSmallBundles(string prefix, int count)
+    {
+        var names = Enumerable.Range(0, count).Select(i => prefix + i).ToArray();
+        foreach (var name in names)
+            Publish(name, 1, Bundle(("A", name)));
+        var mh = PublishManifests(1);
+        var (manager, manifests) = StartClient();
+        LoadManifests(manifests, 1, mh);
+        return (names, manager, mh);
+    }
+
     // A screen opens a hundred small files of the cache at a switch: each is checked and opened in the frame it is
     // asked in, not on a worker whose answer waits for a later frame while no other transfer runs, which stood the
     // resort's switch seconds under its cover (four frames a bundle where the list's own steps take two).
     [Fact]
     public void Small_cached_bundles_open_in_the_frame_they_are_asked_in()
     {
-        var names = Enumerable.Range(0, 8).Select(i => $"Sprites__Small{i}").ToArray();
-        foreach (var name in names)
-            Publish(name, 1, Bundle(("A", name)));
-        var mh = PublishManifests(1);
-        var (manager, manifests) = StartClient();
-        LoadManifests(manifests, 1, mh);
+        var (names, manager, mh) = StartWithSmallBundles("Sprites__Small", 8);
         LoadList(manager, names);
 
-        (manager, manifests) = StartClient();
+        (manager, var manifests) = StartClient();
         LoadManifests(manifests, 1, mh);
         var open = AssetBundleDownloader.I!.dictAssetBundleRefs;
         manager.LoadAsync<TextAsset>(
@@ -186,12 +193,7 @@ public sealed class BundleServerTests : NetTestBench
     [Fact]
     public void Downloads_open_behind_the_next_transfer_with_one_on_the_wire()
     {
-        var names = Enumerable.Range(0, 6).Select(i => $"Sprites__Fresh{i}").ToArray();
-        foreach (var name in names)
-            Publish(name, 1, Bundle(("A", name)));
-        var mh = PublishManifests(1);
-        var (manager, manifests) = StartClient();
-        LoadManifests(manifests, 1, mh);
+        var (names, manager, _) = StartWithSmallBundles("Sprites__Fresh", 6);
         var downloader = AssetBundleDownloader.I!;
         var open = downloader.dictAssetBundleRefs;
         // As each transfer starts: whether the one before it was still being opened, not yet answered.
