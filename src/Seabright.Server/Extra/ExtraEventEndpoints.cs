@@ -409,6 +409,24 @@ internal sealed class ExtraInGameRankingEndpoint(ExtraEventStore store) : IApiEn
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
+        var answer = Standing(store, context);
+        int? gameId = context.Integer("gameId") is { } id and > 0 ? (int)id : null;
+        answer["userExtraMission"] = store.MissionRecords(
+            context.Connection,
+            context.Transaction,
+            context.PlayerId,
+            gameId,
+            context.Language
+        );
+        return Task.FromResult(ApiAnswer.Ok(answer));
+    }
+
+    /// <summary>
+    /// The clash panel's standing as it reads it: "userInfo" with the daily and total places and points, and while the
+    /// room is open the day's end ("endAt") and the open hours' length ("eventInterval"), its countdown.
+    /// </summary>
+    internal static JsonObject Standing(ExtraEventStore store, ApiContext context)
+    {
         var (c, t, player) = (context.Connection, context.Transaction, context.PlayerId);
         var m = store.Rules.Moment();
         long eventId = Math.Max(0, m.EventId);
@@ -434,9 +452,7 @@ internal sealed class ExtraInGameRankingEndpoint(ExtraEventStore store) : IApiEn
             answer["endAt"] = store.Rules.OpenWindow(m.EventId, m.Day).End;
             answer["eventInterval"] = store.Rules.Calendar.OpenHours * 3600L;
         }
-        int? gameId = context.Integer("gameId") is { } id and > 0 ? (int)id : null;
-        answer["userExtraMission"] = store.MissionRecords(c, t, player, gameId, context.Language);
-        return Task.FromResult(ApiAnswer.Ok(answer));
+        return answer;
     }
 }
 

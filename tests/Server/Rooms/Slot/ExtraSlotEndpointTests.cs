@@ -31,6 +31,14 @@ public sealed class ExtraSlotEndpointTests() : SignedInPlayerTest("Visitor", "ch
         var info = await Send("/ajax/extraslot/info", "gameId", "10303");
         Assert.Equal(new long[] { 1, 2, 5 }, info["betChipList"]!.AsArray().Select(b => (long)b!));
         Assert.Equal(50, (long)info["extraMy"]!["extraChip"]!);
+        // The clash panel reads its standing and the day's countdown from the machine's data until the first spin:
+        // the same as the tables' standing gives.
+        var standing = await Send("/ajax/extrachip/ingameranking", "gameId", "10303");
+        Assert.NotNull(standing["endAt"]);
+        Assert.Equal(
+            ((long)standing["endAt"]!, (long)standing["eventInterval"]!, standing["userInfo"]!.ToJsonString()),
+            ((long)info["endAt"]!, (long)info["eventInterval"]!, info["userInfo"]!.ToJsonString())
+        );
         long extra = 50,
             staked = 0,
             won = 0;

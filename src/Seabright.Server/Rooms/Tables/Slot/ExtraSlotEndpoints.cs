@@ -16,15 +16,23 @@ internal sealed class ExtraChipPurse(ExtraChips chips) : ISlotPurse
     public long Balance(ApiContext context) => chips.Of(context).ExtraChip;
 }
 
-/// <summary>The extra room's machine data, as the hall's machines give theirs, and the room's chips of the player.</summary>
+/// <summary>
+/// The extra room's machine data, as the hall's machines give theirs, the room's chips of the player, and the clash
+/// panel's standing with the day's countdown, which the machine's panel shows from this answer until the first spin.
+/// </summary>
 [Api("/ajax/extraslot/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class ExtraSlotInfoEndpoint(SlotStore store, TableTexts texts, ExtraChips chips) : IApiEndpoint
+internal sealed class ExtraSlotInfoEndpoint(SlotStore store, TableTexts texts, ExtraChips chips, ExtraEventStore events)
+    : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var answer = SlotReplies.Info(context, store, texts, rush: false, new ExtraChipPurse(chips));
         if (answer.Commit)
+        {
             answer.Body["extraMy"] = chips.Record(context);
+            foreach (var (key, value) in ExtraInGameRankingEndpoint.Standing(events, context).ToList())
+                answer.Body[key] = value?.DeepClone();
+        }
         return Task.FromResult(answer);
     }
 }
