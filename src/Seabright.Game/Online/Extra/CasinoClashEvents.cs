@@ -75,9 +75,9 @@ public sealed class CasinoClashEventPanel : RankingPanelViewBase
     }
 
     /// <summary>
-    /// The rows take the events running now; an event that started since the last update plays its start effect at
-    /// its own game (and, on the first update, opens the panel), is told on the ticker at another game's table, and
-    /// shows the new-event mark.
+    /// The rows take the events running now; an event that started since the last update and still runs plays its
+    /// start effect at its own game (and, on the first update, opens the panel), is told on the ticker at another
+    /// game's table, and shows the new-event mark.
     /// </summary>
     public void UpdateEventList(IReadOnlyList<EventScheduleDataModel> extraEventList, Action? callback)
     {
@@ -89,7 +89,9 @@ public sealed class CasinoClashEventPanel : RankingPanelViewBase
         {
             if (e.isValid)
                 running.Add(e);
-            if (e.startTimestamp > previous && e.startTimestamp <= now)
+            // One that is over by now has not begun for the player, even if it began since the last update (the
+            // day's schedule lists the ended events too): no start effect, news or mark tells of it.
+            if (e.startTimestamp > previous && e.startTimestamp <= now && !e.isExpired)
                 started.Add(e);
         }
         m_prevTimestamp = now;
