@@ -180,6 +180,9 @@ public abstract partial class ControllerAbstruct : Component
     public virtual void OnLoad(object? param, PostEffectManager.LoadingKind loadingKind)
     {
         var view = PostUIView.I?.nowloadingView;
+        // The screen's own loading is measured from nothing, also under the cover the screen before it left standing
+        // at its end: its bar and its download count start together.
+        view?.ResetNowloadingRate();
         view?.SetNowloadingRate(0f);
         m_initNowloadingRate = view?.GetNowloadingRate() ?? 0f;
         var bgm = GetMainBgmId();

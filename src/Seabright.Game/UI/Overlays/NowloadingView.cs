@@ -102,7 +102,7 @@ public sealed partial class NowloadingView : Component
     {
         // A new showing starts its bar and its percentage empty; while shown, the bar only rises.
         if (!IsNowloadingActive())
-            ResetRate();
+            ResetNowloadingRate();
         if (m_nowloadingBarView != null)
             m_nowloadingBarView!.GameObject.SetActive(true);
         m_nowloadingLabel?.SetKey("NOWLOADING");
@@ -122,7 +122,7 @@ public sealed partial class NowloadingView : Component
     /// <summary>Hides everything but keeps the connecting count; the next showing starts its bar empty.</summary>
     public void Hidden()
     {
-        ResetRate();
+        ResetNowloadingRate();
         StopConnecting();
         m_downloadingRef = 0;
         RefreshConnecting();
@@ -243,8 +243,8 @@ public sealed partial class NowloadingView : Component
         SetDownloadingRate();
     }
 
-    // The bar and the percentage back at nothing together, so that the last loading's "100%" never stands over an empty bar.
-    private void ResetRate()
+    /// <summary>Puts the bar and the percentage back at nothing together, for a new loading: the last loading's "100%" never stands over an empty bar, nor over the next loading's start.</summary>
+    public void ResetNowloadingRate()
     {
         if (m_nowloadingBarView != null)
             m_nowloadingBarView!.Value = 0f;
