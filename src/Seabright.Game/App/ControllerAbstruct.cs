@@ -197,19 +197,39 @@ public abstract partial class ControllerAbstruct : Component
         StartRoutine(OnLoadWaiting(param), "OnLoadWaiting");
     }
 
+    /// <summary>
+    /// How many pieces of its own the screen loads once its bundles are in (the resort's building and decoration views).
+    /// Each counts on the loading bar as one bundle does, so that the bar stands at 100% only when they are in too,
+    /// as the download count beside it does.
+    /// </summary>
+    protected virtual int LoadingPiecesAfterBundles => 0;
+
+    /// <summary>The share of the screen's loading that its bundles make: all of it unless pieces of its own follow them.</summary>
+    protected float BundleShare()
+    {
+        int after = LoadingPiecesAfterBundles;
+        if (after <= 0)
+            return 1f;
+        int bundles = m_loadAssetBundleLabels.Count + m_residentAssetBundleLabels.Count;
+        return (float)bundles / (bundles + after);
+    }
+
+    /// <summary>Moves the loading bar to a share of the screen's loading, counted from where the bar stood as it began.</summary>
+    protected void SetLoadingShare(float share) =>
+        PostUIView.I?.nowloadingView?.SetNowloadingRate(m_initNowloadingRate + (1f - m_initNowloadingRate) * share);
+
     /// <summary>Moves the loading bar; true once every label is loaded and the screen's own loading is done.</summary>
     public virtual bool IsLoaded()
     {
         var bundles = ShellServices.Bundles;
-        var view = PostUIView.I?.nowloadingView;
-        float progress = bundles?.loadingProgress ?? 1f;
-        view?.SetNowloadingRate(m_initNowloadingRate + (1f - m_initNowloadingRate) * progress);
+        float share = BundleShare();
+        SetLoadingShare(share * (bundles?.loadingProgress ?? 1f));
         bool all =
             bundles is null
             || (m_loadAssetBundleLabels.All(bundles.IsLoaded) && m_residentAssetBundleLabels.All(bundles.IsLoaded));
         if (!all || !m_IsLoaded)
             return false;
-        view?.SetNowloadingRate(1f);
+        SetLoadingShare(share);
         return true;
     }
 

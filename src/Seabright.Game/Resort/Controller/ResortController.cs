@@ -138,6 +138,10 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             m_resortManagerHeightOffset = manager.Transform.Position.Y - manager.trans3d.Position.Y;
     }
 
+    protected override int PlacedRecordsToShow() =>
+        (ServerDataManager.I?.currentControllerUserBuildings.Count(b => b.buildingId != 0) ?? 0)
+        + (ServerDataManager.I?.currentControllerUserDecorations.Count(d => d.decorationId != 0) ?? 0);
+
     public void Init(List<UserBuilding> buildings, List<UserDecoration> decorations)
     {
         m_resortManager?.InitUserBuildings(buildings);

@@ -53,6 +53,9 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     internal ResortManager? m_resortManager;
     internal object? m_extraEventData = new Extra.ExtraEventData();
     internal bool m_initResortManagerLoaded;
+
+    // Set once the scene root has placed the island's building and decoration views.
+    private bool m_viewsPlaced;
     internal object? m_userCasinoStatus;
     internal float m_preFieldCameraZ;
     internal float m_hiddenMenuFieldCameraLimitZ = -68f;
@@ -258,6 +261,7 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
         while (!IsPreLoaded())
             yield return null;
         OnInitResortManager(param);
+        m_viewsPlaced = true;
         m_initResortManagerLoaded = false;
     }
 
@@ -269,17 +273,31 @@ public abstract partial class ResortControllerAbstruct : ControllerAbstruct, IGa
     {
         if (!IsPreLoaded() || m_initResortManagerLoaded || m_resortManager is null)
             return false;
-        int total = m_resortManager.userBuildingViewPosMap.Count + m_resortManager.userDecorationViewPosMap.Count;
+        int total = PlacedViewCount();
         int loaded =
             m_resortManager.userBuildingViewPosMap.Values.Count(v => v.IsLoadedResource())
             + m_resortManager.userDecorationViewPosMap.Values.Count(v => v.IsLoadedResource());
         if (loaded < total)
         {
-            PostUIView.I?.nowloadingView?.SetNowloadingRate((float)loaded / total);
+            // The views' art follows the screen's bundles on the same bar, each view as one bundle.
+            float share = BundleShare();
+            SetLoadingShare(share + (1f - share) * loaded / total);
             return false;
         }
+        SetLoadingShare(1f);
         return true;
     }
+
+    private int PlacedViewCount() =>
+        m_resortManager is null
+            ? 0
+            : m_resortManager.userBuildingViewPosMap.Count + m_resortManager.userDecorationViewPosMap.Count;
+
+    /// <summary>The views placed once they are; before, the placed records the island will show (none known here).</summary>
+    protected override int LoadingPiecesAfterBundles => m_viewsPlaced ? PlacedViewCount() : PlacedRecordsToShow();
+
+    /// <summary>How many building and decoration views the island will place from the records at hand, before it places them.</summary>
+    protected virtual int PlacedRecordsToShow() => 0;
 
     public override void OnLoaded(object? param)
     {

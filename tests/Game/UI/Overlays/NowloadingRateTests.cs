@@ -74,6 +74,38 @@ public sealed class NowloadingRateTests : UiTest
         }
     }
 
+    [Fact]
+    public void Bundles_followed_by_pieces_of_the_screen_s_own_fill_only_their_share_of_the_bar()
+    {
+        var loading = Overlay();
+        loading.ShowNowloading(true);
+        var bundles = new Bundles { Progress = 0.5f, Sizes = (2L << 20, 1L << 20) };
+        ShellServices.Bundles = bundles;
+        try
+        {
+            // One bundle (the data every screen loads) and three views after it: the bundle is a quarter of the load.
+            var screen = new GameObject("Screen").AddComponent<PiecesScreen>();
+            screen.OnLoad(null, PostEffectManager.LoadingKind.Nowloading);
+            Assert.False(screen.IsLoaded());
+            Assert.Equal("12%", Shown(loading).Percent);
+
+            bundles.Progress = 1f;
+            Assert.True(screen.IsLoaded());
+            Assert.Equal("25%", Shown(loading).Percent);
+        }
+        finally
+        {
+            ShellServices.Bundles = null;
+        }
+    }
+
+    private sealed class PiecesScreen : ControllerAbstruct
+    {
+        protected override int LoadingPiecesAfterBundles => 3;
+
+        public override BgmId GetMainBgmId() => BgmId.None;
+    }
+
     private static (string Percent, string Size) Shown(NowloadingView loading) =>
         (loading.m_nowloadingProgressLabel!.Text, loading.m_downloadingSizeProgressLabel!.Text);
 
