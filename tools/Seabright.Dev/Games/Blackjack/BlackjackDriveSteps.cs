@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Seabright.Desktop.Drive;
+using Seabright.Dev.Drive;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Runtime;
 using Seabright.Game.App;
@@ -39,15 +40,16 @@ internal static class BlackjackDriveSteps
         );
         steps.Register(
             "until-betting [SECONDS:n]",
-            "waits until the blackjack table takes bets with more than SECONDS (5) left, so that a bet lands in this round",
+            "waits until the blackjack table, shown to the player (its fade-in done, no cover over it), takes bets with more than SECONDS (5) left, so that a bet lands in this round and a shot or a tap meets the table",
             (player, step) =>
             {
                 var left = step.Number(0, 5f);
                 player.WaitFor(() =>
-                    Table() is { } t && Betting(t) && (t.m_myTimeGauge?.m_currentTime ?? 0) > left
-                        ? null
-                        : $"the blackjack table takes no bets with more than {player.Format(left)} seconds left"
-                );
+                {
+                    if (Table() is not { } t || !Betting(t) || (t.m_myTimeGauge?.m_currentTime ?? 0) <= left)
+                        return $"the blackjack table takes no bets with more than {player.Format(left)} seconds left";
+                    return ScreenCover.Problem(t) is { } cover ? "the blackjack table " + cover : null;
+                });
             }
         );
         steps.Register(

@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using Seabright.Desktop.Drive;
+using Seabright.Game.App;
+using Seabright.Game.UI.Overlays;
+
+namespace Seabright.Dev.Drive;
+
+/// <summary>
+/// Whether a screen stands before the player's eyes: its fade-in done and nothing of its cover left, neither the fade
+/// plane nor the loading overlay. A table plays on under its cover, so a wait for what it plays ends behind black
+/// unless it also waits for this.
+/// </summary>
+internal static class ScreenCover
+{
+    /// <summary>Why the screen is not shown to the player yet, or null once it is.</summary>
+    public static string? Problem(ControllerAbstruct screen)
+    {
+        if (!screen.fadeOutCompleted)
+            return "has not faded in";
+        if (PostEffectManager.I is { fadeKind: not PostEffectManager.FadeKind.None })
+            return "is fading";
+        if (PostUIView.I is { fadePlaneShown: true })
+            return "is under the fade plane";
+        if (PostUIView.I?.nowloadingView is { } loading && loading.IsNowloadingActive())
+            return "is under the loading overlay";
+        return null;
+    }
+
+    [ModuleInitializer]
+    internal static void Hook() =>
+        DriveSteps.Default.Register(
+            "cover",
+            "prints what of the current screen's cover still stands (its fade-in, the fade plane, the loading overlay), or none",
+            (player, _) =>
+                player.Output.WriteLine(
+                    CasinoApp.I?.currentController is { } screen
+                        ? $"cover: {(Problem(screen) is { } cover ? CasinoApp.I.currentControllerName + " " + cover : "none")}"
+                        : "cover: no screen"
+                )
+        );
+}
