@@ -53,6 +53,9 @@ public partial class OnlineSlot2Controller
     // The column of the bonus displays: its middle this far in from the right edge, and its width.
     private const float BonusColumnX = 136f;
     private const float BonusColumnWidth = 128f;
+
+    // Where on the jackpot plate the whole chips' point meets the two decimals.
+    private const float JackpotSeamX = 60f;
     private static float H => Engine.Runtime.Screen.Height;
 
     /// <summary>
@@ -263,9 +266,10 @@ public partial class OnlineSlot2Controller
         m_JackpotUpperLabel.OutlineColor = Color.Hex("#7a1020");
         // A grown jackpot shrinks to the plate rather than running over its edge.
         m_JackpotUpperLabel.Overflow = LabelOverflow.Shrink;
-        m_JackpotUpperLabel.Transform.LocalPosition = new Vector3(54, -24, -1);
+        // The whole chips end at the seam and the decimals start there, so the amount reads as one number.
+        m_JackpotUpperLabel.Transform.LocalPosition = new Vector3(JackpotSeamX, -24, -1);
         m_JackpotLowerLabel = Kit.Text(jackpot, "00", (0, -27), 15, skin.Accent, Kit.Bold, TextAlign.Left, 34);
-        m_JackpotLowerLabel.Transform.LocalPosition = new Vector3(62, -27, -1);
+        m_JackpotLowerLabel.Transform.LocalPosition = new Vector3(JackpotSeamX, -27, -1);
 
         // The pay table.
         m_payTableRoot = Kit.Child(screen, "PayTable", (-W / 2f + 202, 0), -2f);

@@ -112,6 +112,38 @@ public sealed class ExtraSlotLayoutTests : GameSceneTest
         }
     }
 
+    [Theory]
+    [InlineData(200.0)]
+    [InlineData(199.89)]
+    [InlineData(1234567.5)]
+    public void The_jackpot_s_decimals_follow_its_point_with_no_gap(double amount)
+    {
+        var machine = Machine<OnlineExtraSlotController>(OnlineGameControllerAbstruct.UiType.Extra);
+        machine.m_JackpotChips = amount;
+        machine.m_ShowJackpotChips = amount - 0.01;
+        machine.UpdateNumbers();
+        var upper = machine.m_JackpotUpperLabel!;
+        var lower = machine.m_JackpotLowerLabel!;
+        // Where each label's printed words start and end, on the jackpot plate they share.
+        static (float Left, float Right) Printed(Seabright.Game.UI.Kit.KitLabel l)
+        {
+            var r = l.LocalRect;
+            var x = l.Transform.LocalPosition.X;
+            var w = l.PrintedSize.X;
+            return l.Align == Seabright.Engine.Text.TextAlign.Right
+                ? (x + r.XMax - w, x + r.XMax)
+                : (x + r.X, x + r.X + w);
+        }
+        var (_, point) = Printed(upper);
+        var (decimals, _) = Printed(lower);
+        Assert.Same(upper.Transform.Parent, lower.Transform.Parent);
+        Assert.EndsWith(".", upper.Text);
+        Assert.True(
+            Math.Abs(decimals - point) <= 1f,
+            $"\"{upper.Text}\" ends at {point} and \"{lower.Text}\" starts at {decimals}"
+        );
+    }
+
     /// <summary>A machine of that kind with its screen built, as the hall opens it.</summary>
     internal static T Machine<T>(OnlineGameControllerAbstruct.UiType ui)
         where T : OnlineSlot2Controller, new()
