@@ -335,14 +335,7 @@ public sealed partial class NowloadingView : Component
             return;
         }
         SetActive(m_objTips, true);
-        m_tipsTitle?.SetKey(
-            m_destination switch
-            {
-                "resort" => "LOADING_TIPS_TITLE",
-                "casino" => "LOADING_TIPS_TITLE_CASINO",
-                _ => "LOADING_TIPS_TITLE_ANY",
-            }
-        );
+        m_tipsTitle?.SetKey(TitleKeyOf(tip));
         m_tipsLabel?.SetRaw(tip.text.Replace("\\n", "\n", StringComparison.Ordinal));
         string id = tip.id.ToString(CultureInfo.InvariantCulture);
         if (BundleAssets.Source?.Get<SpriteFrame>(TipsLabelPrefix + id, id) is { } sprite)
@@ -354,6 +347,18 @@ public sealed partial class NowloadingView : Component
         // (a load started here could run before the manifests and fetch the bundle again).
         SetActive(m_tipsImage?.GameObject, false);
     }
+
+    /// <summary>
+    /// The card's title names the tip's own place, not the loading's: a tip that fits every loading (about the chips,
+    /// say) is a plain tip at the resort too.
+    /// </summary>
+    public static string TitleKeyOf(Tips tip) =>
+        tip.place switch
+        {
+            "resort" => "LOADING_TIPS_TITLE",
+            "casino" => "LOADING_TIPS_TITLE_CASINO",
+            _ => "LOADING_TIPS_TITLE_ANY",
+        };
 
     private void ShowTipImage(SpriteFrame sprite)
     {
@@ -368,6 +373,7 @@ public sealed partial class NowloadingView : Component
     {
         m_nextTips = tip;
         SetActive(m_objTips, true);
+        m_tipsTitle?.SetKey(TitleKeyOf(tip));
         if (m_tipsImage != null && sprite is not null)
             m_tipsImage!.Sprite = sprite;
         m_tipsLabel?.SetRaw(tip.text.Replace("\\n", "\n", StringComparison.Ordinal));

@@ -10,7 +10,7 @@ namespace Seabright.Tests.Game.UI.Overlays;
 /// <summary>The loading bar and its percentage: a new loading starts both at nothing, and while one is shown both only rise.</summary>
 public sealed class NowloadingRateTests : UiTest
 {
-    private static NowloadingView Overlay()
+    internal static NowloadingView Overlay()
     {
         Localization.Source = TextTable.Parse("PLUS_PER: \"{0}%\"\nNOWLOADING: Now loading\n");
         Templates.Scan(typeof(PostUIView).Assembly);

@@ -123,6 +123,7 @@ internal static class OverlaySheets
                         ? "建物をタップすると売上を回収できます。\\nホテルは客が多いほどよく稼ぎます。"
                         : "Tap a building to collect what it has earned.\\nHotels earn more the more guests they hold.",
                 ["wt"] = 1L,
+                ["place"] = "resort",
             }
         );
         loading.ShowTip(tip, OverlayArt.Frame(OverlayArt.TipPicture));
