@@ -1,4 +1,9 @@
+using Seabright.Dev.Drive;
+using Seabright.Engine.Runtime;
+using Seabright.Game.App;
+using Seabright.Game.UI.Overlays;
 using Seabright.Tests.Journeys.Accounts;
+using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Tables;
 
@@ -22,5 +27,37 @@ public sealed class TableCoverJourneyTests
         );
         Assert.True(code == 0, output);
         Assert.Contains("cover: none", output);
+    }
+
+    [Theory]
+    [InlineData("OnlineBoatRace", "until-race-betting")]
+    [InlineData("OnlineDaifugo", "until-my-turn")]
+    [InlineData("OnlinePutterGolf", "until-golf-aim")]
+    public void A_wait_for_a_table_s_moment_goes_on_while_the_loading_cover_stands_over_it(string screen, string wait)
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run($"screen Resort\nopen {screen}\nscreen {screen}\n{wait}");
+        // The moment has come; now the loading overlay stands over the table for a while, as it does while a table loads.
+        var loading = PostUIView.I!.nowloadingView!;
+        loading.ShowNowloading(false);
+        var lift = new LiftAfter(loading, 30);
+        EngineLoop.Current!.Register(lift);
+        journey.Run(wait);
+        Assert.True(lift.Frames >= 30, $"{wait} ended {lift.Frames} frames in, under the loading overlay");
+        Assert.Null(ScreenCover.Problem(CasinoApp.I!.currentController!));
+    }
+
+    // Takes the loading overlay away after so many frames, counting the frames that ran.
+    private sealed class LiftAfter(NowloadingView loading, int frames) : IFrameSystem
+    {
+        public int Frames { get; private set; }
+
+        public FramePhase Phase => FramePhase.EndOfFrame;
+
+        public void Run()
+        {
+            if (++Frames == frames)
+                loading.Hidden();
+        }
     }
 }

@@ -26,6 +26,14 @@ internal static class ScreenCover
         return null;
     }
 
+    /// <summary>
+    /// A wait for a screen's moment that also waits for the screen to be shown: the wait's own problem while it has one,
+    /// then what of the current screen's cover still stands, named after <paramref name="what"/>; null once both are met.
+    /// </summary>
+    public static string? Shown(string? problem, string what) =>
+        problem
+        ?? (CasinoApp.I?.currentController is { } screen && Problem(screen) is { } cover ? what + " " + cover : null);
+
     [ModuleInitializer]
     internal static void Hook() =>
         DriveSteps.Default.Register(

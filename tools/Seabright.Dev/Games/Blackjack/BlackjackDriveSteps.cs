@@ -45,11 +45,13 @@ internal static class BlackjackDriveSteps
             {
                 var left = step.Number(0, 5f);
                 player.WaitFor(() =>
-                {
-                    if (Table() is not { } t || !Betting(t) || (t.m_myTimeGauge?.m_currentTime ?? 0) <= left)
-                        return $"the blackjack table takes no bets with more than {player.Format(left)} seconds left";
-                    return ScreenCover.Problem(t) is { } cover ? "the blackjack table " + cover : null;
-                });
+                    ScreenCover.Shown(
+                        Table() is { } t && Betting(t) && (t.m_myTimeGauge?.m_currentTime ?? 0) > left
+                            ? null
+                            : $"the blackjack table takes no bets with more than {player.Format(left)} seconds left",
+                        "the blackjack table"
+                    )
+                );
             }
         );
         steps.Register(

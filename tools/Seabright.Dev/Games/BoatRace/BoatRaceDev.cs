@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seabright.Desktop.Drive;
+using Seabright.Dev.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Games;
 using Seabright.Game.Games.BoatRace;
@@ -69,14 +70,17 @@ internal sealed class BoatRaceDev : TableGameDev
         );
         steps.Register(
             "until-race-betting",
-            "waits until the boat race's betting is open with its six rows",
+            "waits until the boat race's betting is open with its six rows, the room shown to the player (its fade-in done, no cover over it)",
             (player, _) =>
                 player.WaitFor(() =>
-                    Room is { IsBetting: true, IsInRace: false } room
-                    && room.UI?.BetTable?.TableContentList.Count(r => r.ButtonsActive) == BoatRaceFacts.BoatCount
-                    && room.UI?.BetUi?.selectBet > 0
-                        ? null
-                        : "the boat race is not betting"
+                    ScreenCover.Shown(
+                        Room is { IsBetting: true, IsInRace: false } room
+                        && room.UI?.BetTable?.TableContentList.Count(r => r.ButtonsActive) == BoatRaceFacts.BoatCount
+                        && room.UI?.BetUi?.selectBet > 0
+                            ? null
+                            : "the boat race is not betting",
+                        "the boat race"
+                    )
                 )
         );
         steps.Register(

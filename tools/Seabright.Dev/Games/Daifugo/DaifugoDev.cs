@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Seabright.Desktop.Drive;
 using Seabright.Dev.Bench;
+using Seabright.Dev.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Games;
@@ -36,12 +37,15 @@ internal sealed class DaifugoDev : TableGameDev
         DaifugoChipsAudit.Register(steps);
         steps.Register(
             "until-my-turn",
-            "waits until the daifugo table's own turn has come (or its own exchange), with nothing left to show",
+            "waits until the daifugo table's own turn has come (or its own exchange), with nothing left to show and the table shown to the player (its fade-in done, no cover over it)",
             (player, _) =>
                 player.WaitFor(() =>
-                    CasinoApp.I?.currentController is OnlineDaifugoController t && t.IsMyMove
-                        ? null
-                        : "the daifugo table waits for another player"
+                    ScreenCover.Shown(
+                        CasinoApp.I?.currentController is OnlineDaifugoController t && t.IsMyMove
+                            ? null
+                            : "the daifugo table waits for another player",
+                        "the daifugo table"
+                    )
                 )
         );
         steps.Register(

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Seabright.Desktop.Drive;
+using Seabright.Dev.Drive;
 using Seabright.Engine.Runtime;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
@@ -27,15 +28,18 @@ internal static class DrawPokerDriveSteps
         );
         steps.Register(
             "draw-until turn|exchange",
-            "waits until the player's turn to bet stands open (the bet bar shown) or the player's exchange (the Draw button lit), no scene playing",
+            "waits until the player's turn to bet stands open (the bet bar shown) or the player's exchange (the Draw button lit), no scene playing, the table shown to the player (its fade-in done, no cover over it)",
             (player, step) =>
                 player.WaitFor(() =>
-                    step.Arg(0) switch
-                    {
-                        "turn" => Turn() ? null : "no own turn to bet",
-                        "exchange" => Exchange() ? null : "no own exchange",
-                        var other => throw new DriveFailure($"draw-until takes turn or exchange, not {other}"),
-                    }
+                    ScreenCover.Shown(
+                        step.Arg(0) switch
+                        {
+                            "turn" => Turn() ? null : "no own turn to bet",
+                            "exchange" => Exchange() ? null : "no own exchange",
+                            var other => throw new DriveFailure($"draw-until takes turn or exchange, not {other}"),
+                        },
+                        "the draw poker table"
+                    )
                 )
         );
         steps.Register(

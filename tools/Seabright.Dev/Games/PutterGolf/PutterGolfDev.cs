@@ -1,5 +1,6 @@
 using Seabright.Desktop.Drive;
 using Seabright.Dev.Bench;
+using Seabright.Dev.Drive;
 using Seabright.Game.App;
 using Seabright.Game.Games;
 using Seabright.Game.Games.PutterGolf;
@@ -21,12 +22,15 @@ internal sealed class PutterGolfDev : TableGameDev
         PutterGolfChipsAudit.Register(steps);
         steps.Register(
             "until-golf-aim",
-            "waits until the golf table waits for the own putt, aimed and ready for Shot",
+            "waits until the golf table waits for the own putt, aimed and ready for Shot, and is shown to the player (its fade-in done, no cover over it)",
             (player, _) =>
                 player.WaitFor(() =>
-                    Table is { } t && t.m_phase == OnlinePutterGolfController.PHASE.PREPARED && t.IsMyTurn()
-                        ? null
-                        : "the golf table does not wait for the own putt"
+                    ScreenCover.Shown(
+                        Table is { } t && t.m_phase == OnlinePutterGolfController.PHASE.PREPARED && t.IsMyTurn()
+                            ? null
+                            : "the golf table does not wait for the own putt",
+                        "the golf table"
+                    )
                 )
         );
         steps.Register(
@@ -61,16 +65,19 @@ internal sealed class PutterGolfDev : TableGameDev
         );
         steps.Register(
             "until-golf-turn-or-end",
-            "waits until the golf table waits for the own putt or the match has ended",
+            "waits until the golf table waits for the own putt or the match has ended, the table shown to the player (its fade-in done, no cover over it)",
             (player, _) =>
                 player.WaitFor(() =>
-                    Table is { } t
-                    && (
-                        t.m_phase == OnlinePutterGolfController.PHASE.FINISH
-                        || (t.m_phase == OnlinePutterGolfController.PHASE.PREPARED && t.IsMyTurn())
+                    ScreenCover.Shown(
+                        Table is { } t
+                        && (
+                            t.m_phase == OnlinePutterGolfController.PHASE.FINISH
+                            || (t.m_phase == OnlinePutterGolfController.PHASE.PREPARED && t.IsMyTurn())
+                        )
+                            ? null
+                            : "the golf table neither waits for the own putt nor has ended",
+                        "the golf table"
                     )
-                        ? null
-                        : "the golf table neither waits for the own putt nor has ended"
                 )
         );
         steps.Register(

@@ -1,5 +1,6 @@
 using Seabright.Desktop.Drive;
 using Seabright.Dev.Bench;
+using Seabright.Dev.Drive;
 using Seabright.Game.Games;
 using Seabright.Game.Games.Slot;
 using Seabright.Rules.Games;
@@ -48,15 +49,18 @@ internal sealed class SlotDev : TableGameDev
         );
         steps.Register(
             "slot-until-spinnable",
-            "waits until the slot machine on screen (any of them) stands still and takes a spin: its reels stopped, its result shown, no bonus view in the way",
+            "waits until the slot machine on screen (any of them) stands still and takes a spin: its reels stopped, its result shown, no bonus view in the way, the machine shown to the player (its fade-in done, no cover over it)",
             (player, _) =>
                 player.WaitFor(() =>
-                    Seabright.Game.App.CasinoApp.I?.currentController switch
-                    {
-                        OnlineSlotControllerAbstruct { m_infoRead: true } slot when slot.IsSpinable() => null,
-                        OnlineSlotControllerAbstruct slot => $"the machine is in its {slot.m_SpinState} state",
-                        _ => "the current screen is no slot machine",
-                    }
+                    ScreenCover.Shown(
+                        Seabright.Game.App.CasinoApp.I?.currentController switch
+                        {
+                            OnlineSlotControllerAbstruct { m_infoRead: true } slot when slot.IsSpinable() => null,
+                            OnlineSlotControllerAbstruct slot => $"the machine is in its {slot.m_SpinState} state",
+                            _ => "the current screen is no slot machine",
+                        },
+                        "the machine"
+                    )
                 )
         );
         steps.Register(

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Seabright.Desktop.Drive;
+using Seabright.Dev.Drive;
 using Seabright.Dev.Games.Poker;
 using Seabright.Engine.Runtime;
 using Seabright.Game.App;
@@ -84,8 +85,8 @@ internal static class TexasHoldEmDriveSteps
         );
         steps.Register(
             "holdem-until-turn",
-            "waits until the player's own turn at the hold'em table stands open (the bet bar shown), no scene playing",
-            (player, _) => player.WaitFor(() => Turn() ? null : "no own turn")
+            "waits until the player's own turn at the hold'em table stands open (the bet bar shown), no scene playing, the table shown to the player (its fade-in done, no cover over it)",
+            (player, _) => player.WaitFor(() => ScreenCover.Shown(Turn() ? null : "no own turn", "the hold'em table"))
         );
         steps.Register(
             "holdem-stack CARDS",
