@@ -372,6 +372,8 @@ public sealed partial class NowloadingView : Component
     public void ShowTip(Tips tip, SpriteFrame? sprite)
     {
         m_nextTips = tip;
+        // The panel too: a loading with no tip of the store's to draw has put it away.
+        SetActive(m_tipsObj, true);
         SetActive(m_objTips, true);
         m_tipsTitle?.SetKey(TitleKeyOf(tip));
         if (m_tipsImage != null && sprite is not null)

@@ -27,4 +27,20 @@ public sealed class NowloadingTipTests : UiTest
         Assert.Equal("Chips are play money.", loading.m_tipsLabel!.Text);
         Assert.Equal(title, loading.m_tipsTitle!.Key);
     }
+
+    [Fact]
+    public void A_tip_shown_after_a_loading_with_none_to_draw_shows_its_card_with_its_title()
+    {
+        var loading = NowloadingRateTests.Overlay();
+        new GameObject("store").AddComponent<ServerDataManager>();
+        loading.ShowNowloading(true);
+        loading.SetTips();
+        Assert.False(loading.m_tipsObj!.ActiveSelf);
+
+        var tip = Tips.ParseDictionary(Json.ParseObject("""{"id":1,"tx":"Collect often.","wt":1,"place":"resort"}""")!);
+        loading.ShowTip(tip, null);
+        Assert.True(loading.m_tipsObj.ActiveSelf);
+        Assert.True(loading.m_objTips!.ActiveSelf);
+        Assert.Equal("LOADING_TIPS_TITLE", loading.m_tipsTitle!.Key);
+    }
 }
