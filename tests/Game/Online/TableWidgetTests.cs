@@ -250,6 +250,39 @@ public sealed class TableWidgetTests : GameSceneTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_time_gauge_shows_its_new_count_as_soon_as_it_is_set(bool plain)
+    {
+        // A turn often starts after the frame's updates have run: the count drawn that frame is the one set here,
+        // not the last turn's (or the template's "0") beside a bar already full.
+        Seabright.Game.Framework.Timers.Timer gauge;
+        KitLabel text;
+        if (plain)
+        {
+            var root = new GameObject("PlainGauge");
+            var timeGauge = root.AddComponent<TimeGauge>();
+            timeGauge.m_TimeText = Kit.Text(root, "0", (0, 0));
+            (gauge, text) = (timeGauge, timeGauge.m_TimeText);
+        }
+        else
+        {
+            var wdgt = Templates.Instantiate(WdgtTimeGauge.TemplatePath)!.GetComponent<WdgtTimeGauge>()!;
+            (gauge, text) = (wdgt, wdgt.m_TimeText!);
+        }
+        Frames(1);
+        gauge.StartTimer(2f, null);
+        Frames(3 * 30);
+        Assert.Equal("0", text.Text);
+        gauge.StartTimer(19.6f, null);
+        Assert.Equal("20", text.Text);
+        if (gauge is WdgtTimeGauge bar)
+            Assert.Equal(1f, bar.m_gaugeTrans!.LocalScale.X);
+        gauge.UpdateTimer(9.2f, null);
+        Assert.Equal("10", text.Text);
+    }
+
+    [Theory]
     // A turn of 30 s, told a moment late or with the deal's scene added, starts at 29.9 or 31.5: its first seconds are
     // not its "last 30 seconds".
     [InlineData(29.9f, 0, 10)]

@@ -51,6 +51,17 @@ public class TimeGauge : Timer
         ResetTimerEffect();
     }
 
+    /// <summary>
+    /// Writes the whole seconds left, rounded up, and returns them. A clock that is set or reset writes them at once: a
+    /// turn that starts after the frame's updates would otherwise be drawn with the last count beside its full bar.
+    /// </summary>
+    internal static int ShowCount(KitLabel? text, float seconds)
+    {
+        int n = (int)MathF.Ceiling(seconds);
+        text?.SetRaw(n.ToString(CultureInfo.InvariantCulture));
+        return n;
+    }
+
     public void SetRenderCamera(Camera? uiCamera) => m_renderCamera = uiCamera;
 
     public override void StartTimer(float startTime, Action? onFinish)
@@ -60,6 +71,7 @@ public class TimeGauge : Timer
         Restart();
         SetBars(Vector3.One);
         m_NextCountDownTime = m_StartCountDownTime;
+        ShowCount(m_TimeText, m_currentTime);
     }
 
     public override void UpdateTimer(float updateTime, Action? onFinish)
@@ -69,6 +81,7 @@ public class TimeGauge : Timer
         Restart();
         SetBars(Vector3.One);
         m_NextCountDownTime = m_StartCountDownTime;
+        ShowCount(m_TimeText, m_currentTime);
     }
 
     public void SyncRestart(float currentTime)
@@ -103,9 +116,7 @@ public class TimeGauge : Timer
             m_effectGaugeTrans.LocalScale = m_effectGaugeTrans.LocalScale with { X = fraction };
         if (m_TimeText != null)
         {
-            int n = (int)MathF.Ceiling(m_currentTime);
-            m_TimeText.SetRaw(n.ToString(CultureInfo.InvariantCulture));
-            PlayCountDown(n);
+            PlayCountDown(ShowCount(m_TimeText, m_currentTime));
         }
         int a = (int)MathF.Ceiling(m_currentTime);
         // A mark shows only on a clock that started well above it: a turn of about the mark's count (told a moment

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
@@ -78,6 +77,7 @@ public class WdgtTimeGauge : Timer
         base.StartTimer(startTime, onFinish);
         SetGaugeScale(Vector3.One);
         m_NextCountDownTime = m_StartCountDownTime;
+        TimeGauge.ShowCount(m_TimeText, m_currentTime);
     }
 
     public override void UpdateTimer(float updateTime, Action? onFinish)
@@ -85,6 +85,7 @@ public class WdgtTimeGauge : Timer
         base.UpdateTimer(updateTime, onFinish);
         SetGaugeScale(Vector3.One);
         m_NextCountDownTime = m_StartCountDownTime;
+        TimeGauge.ShowCount(m_TimeText, m_currentTime);
     }
 
     public void SyncRestart(float currentTime)
@@ -123,8 +124,7 @@ public class WdgtTimeGauge : Timer
         SetGaugeScale(fraction);
         if (m_TimeText != null)
         {
-            int n = (int)MathF.Ceiling(m_currentTime);
-            m_TimeText.SetRaw(n.ToString(CultureInfo.InvariantCulture));
+            int n = TimeGauge.ShowCount(m_TimeText, m_currentTime);
             PlayCountDown(n);
             if (n < 1 && m_isCountDown0Sound)
             {
