@@ -25,10 +25,11 @@ public sealed class BootJourneyTests
         Assert.True(seen.AttentionSeen, "the attention picture was not shown");
         Assert.Equal([ControllerName.Setup, ControllerName.Title], seen.Screens);
         Assert.NotEmpty(seen.Bar);
+        // Each screen's loading fills the bar from its own start; within one screen's it never falls.
         for (int i = 1; i < seen.Bar.Count; i++)
             Assert.True(
-                seen.Bar[i] >= seen.Bar[i - 1],
-                $"the bar fell from {seen.Bar[i - 1]} to {seen.Bar[i]} at frame {i}"
+                seen.Bar[i] >= seen.Bar[i - 1] || seen.BarScreens[i] != seen.BarScreens[i - 1],
+                $"the bar fell from {seen.Bar[i - 1]} to {seen.Bar[i]} at frame {i} under {seen.BarScreens[i]}"
             );
         Assert.Equal(1f, seen.Bar.Max(), 3);
         var first = CacheFiles(journey);

@@ -256,6 +256,9 @@ internal sealed class BootWatcher : Component
 {
     public readonly List<ControllerName> Screens = [];
     public readonly List<float> Bar = [];
+
+    /// <summary>The screen each of <see cref="Bar"/>'s readings was taken under.</summary>
+    public readonly List<ControllerName?> BarScreens = [];
     public readonly List<string> Popups = [];
     public bool SplashSeen;
     public bool AttentionSeen;
@@ -272,7 +275,10 @@ internal sealed class BootWatcher : Component
             && loading.IsNowloadingActive()
             && loading.GameObject.ActiveInHierarchy
         )
+        {
             Bar.Add(loading.GetNowloadingRate());
+            BarScreens.Add(CasinoApp.I?.currentController is not null ? CasinoApp.I.currentControllerName : null);
+        }
         if (
             Seabright.Game.UI.Common.CommonUIManager.HasInstance
             && Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true } common
