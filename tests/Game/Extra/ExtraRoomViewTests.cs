@@ -395,6 +395,46 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.Equal(bar, ExtraMissionList.BarWidth(row.m_mission!));
     }
 
+    [Theory]
+    // Each row wears its own game's picture; the reward's icon follows the first reward it has.
+    [InlineData(
+        """{"id":1,"gameId":10701,"value":5,"pt":300,"chip":50}""",
+        "game_icon_7",
+        "icon_gift",
+        "CASINO_CLASH_MISSION_POINT_UNIT"
+    )]
+    [InlineData(
+        """{"id":2,"gameId":10303,"value":5,"chip":50}""",
+        "game_icon_3",
+        "icon_chip_extra",
+        "CASINO_CLASH_MISSION_CHIP_UNIT"
+    )]
+    [InlineData(
+        """{"id":3,"gameId":10101,"value":5,"exdChip":500}""",
+        "game_icon_1",
+        "icon_chip_upper_limit",
+        "CASINO_CLASH_MISSION_EXTENDCHIP_UNIT"
+    )]
+    [InlineData(
+        """{"id":4,"gameId":10401,"value":5,"exdChip":500}""",
+        "game_icon_4",
+        "icon_chip_upper_limit",
+        "CASINO_CLASH_MISSION_EXTENDCHIP_UNIT"
+    )]
+    public void A_mission_row_wears_its_game_s_icon_and_its_reward_s_own(
+        string json,
+        string game,
+        string reward,
+        string unit
+    )
+    {
+        Store();
+        var row = ExtraMissionList.Create(new GameObject("list"), Mission(json), (0, 0));
+        Assert.Equal(game, ExtraMissionList.GameIconName(row.m_mission!.gameId));
+        Assert.Equal(reward, row.m_rewardIcon!.SpriteName);
+        Assert.Equal(unit, row.m_unitText!.Key);
+    }
+
     [Fact]
     public void A_mission_s_time_left_counts_whole_hours_past_a_day()
     {
@@ -422,6 +462,8 @@ public sealed class ExtraRoomViewTests : EngineTest
         view.Close();
         view.OnReply(Obj("""{"userExtraMission":[{"id":5,"value":1}]}"""));
         Assert.False(view.isOpen);
+        // Closed, it counts as closed at once and hides a frame later.
+        Frames(1);
         Assert.False(view.GameObject.ActiveSelf);
     }
 

@@ -268,6 +268,58 @@ public sealed class RoomViewTests : EngineTest
     }
 
     [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void The_menu_s_event_entry_lists_the_missions_at_an_event_room_s_table_and_the_schedule_elsewhere(
+        int eventValue,
+        bool missions
+    )
+    {
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        new GameObject("ButtonManager").AddComponent<Seabright.Game.UI.Buttons.ButtonManager>();
+        Templates.Scan(typeof(OnlineGameControllerAbstruct).Assembly);
+        var table = new GameObject("table").AddComponent<TestTable>();
+        table.m_onlineGame = OnlineGame.ParseOnlineGame(
+            Seabright.Game.Framework.Readers.Json.ParseObject(
+                $$$"""{"id":10701,"type":7,"params":{"event":{{{eventValue}}}}}"""
+            )!
+        );
+        var menu = table.onlineCasinoMenu;
+        menu.Init(
+            eventValue == 2 ? OnlineGameControllerAbstruct.UiType.Extra : OnlineGameControllerAbstruct.UiType.Normal
+        );
+        menu.MenuOpen();
+        Frames(40);
+        var entry = menu.Find(OnlineCasinoMenu.GameMenuButtonType.Event)!.trans!;
+        Assert.Equal(
+            missions ? "ROOM_MENU_MISSION" : "ROOM_MENU_EVENT",
+            entry
+                .GetComponentsInChildren<Seabright.Game.UI.Kit.KitLabel>(true)
+                .First(l => l.GameObject.Name == "MenuCaption")
+                .Key
+        );
+        var at = table.m_camera2d!.WorldToScreenPoint(
+            entry.GetComponent<Seabright.Engine.Physics.Collider>()!.Bounds.Center
+        );
+        var point = new System.Numerics.Vector2(at.X, at.Y);
+        Seabright.Engine.Input.InputState.Feed.PointerDown(point);
+        Frames(1);
+        table.CommonHandleTouchEvent();
+        Seabright.Engine.Input.InputState.Feed.PointerUp(point);
+        Frames(1);
+        Assert.False(table.CommonHandleTouchEvent());
+        Assert.Equal(missions, table.IsOpenExtraMissionView);
+        Assert.Equal(!missions, table.IsOpenEventScheduleListView());
+        if (!missions)
+            return;
+        // The open missions take the room's touches, and their view stands over the room's interface.
+        Assert.Same(table.UiRoot.Transform, table.extraMissionView.Transform.Parent);
+        Assert.Equal(-50f, table.extraMissionView.Transform.LocalPosition.Z);
+        table.extraMissionView.Close();
+        Assert.False(table.IsOpenExtraMissionView);
+    }
+
+    [Theory]
     [InlineData(40)]
     [InlineData(12)]
     public void Leaving_puts_the_open_menu_away_even_when_home_is_tapped_while_it_still_settles(int framesOpen)

@@ -8,9 +8,11 @@ using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
+using Seabright.Game.Assets;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Extra;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Resources;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Hall;
 using Seabright.Game.Net;
@@ -103,12 +105,20 @@ public sealed class ExtraMissionView : Component
         m_extraMissionListPrefabList.Clear();
     }
 
+    /// <summary>Counts as closed at once and hides a frame later, so that the tap that closed it is not read again below.</summary>
     public void Close()
     {
         if (!m_isOpen)
             return;
         m_isOpen = false;
         if (this != null)
+            StartRoutine(HideNextFrame(), nameof(HideNextFrame));
+    }
+
+    private IEnumerator HideNextFrame()
+    {
+        yield return null;
+        if (this != null && !m_isOpen)
             GameObject.SetActive(false);
     }
 
@@ -169,7 +179,40 @@ public sealed class ExtraMissionList : Component
     public KitLabel? m_rewardTypeText;
     public KitLabel? m_extraMissionRewardValue;
     public KitLabel? m_unitText;
+    public FrameSprite? m_icon;
+    public AtlasSprite? m_rewardIcon;
     public UserExtraMission? m_mission;
+
+    public const string BundleLabel = "Sprites__OnlineExtraRoom__Mission";
+
+    /// <summary>The picture of the mission's game in the missions' bundle: "game_icon_" and the game's type number.</summary>
+    public static string GameIconName(int gameId) =>
+        "game_icon_" + ((int)Util.ConvertGameIdToGameType(gameId)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The reward's icon of the kit (the present, the clash chip, the raised limit), its type and unit keys and its amount: points first, then chips, then the limit raise.</summary>
+    public static (string Icon, string Type, string Unit, int Amount)? Reward(UserExtraMission mission) =>
+        mission.point >= 1
+            ? (
+                KitIcons.Gift,
+                "CASINO_CLASH_MISSION_POINT_REWARD_TEXT",
+                "CASINO_CLASH_MISSION_POINT_UNIT",
+                mission.point
+            )
+        : mission.chip >= 1
+            ? (
+                KitIcons.ChipExtra,
+                "CASINO_CLASH_MISSION_CHIP_REWARD_TEXT",
+                "CASINO_CLASH_MISSION_CHIP_UNIT",
+                mission.chip
+            )
+        : mission.exdChip >= 1
+            ? (
+                KitIcons.ChipLimit,
+                "CASINO_CLASH_MISSION_EXTENDCHIP_REWARD_TEXT",
+                "CASINO_CLASH_MISSION_EXTENDCHIP_UNIT",
+                mission.exdChip
+            )
+        : null;
 
     [Transient]
     private Routine? m_countdown;
@@ -208,20 +251,12 @@ public sealed class ExtraMissionList : Component
             bar.GameObject.SetActive(width >= 1f);
             bar.Transform.LocalPosition = bar.Transform.LocalPosition with { X = -BAR_SIZE / 2f + width / 2f + 150f };
         }
-        var (type, unit, amount) =
-            mission.point >= 1
-                ? ("CASINO_CLASH_MISSION_POINT_REWARD_TEXT", "CASINO_CLASH_MISSION_POINT_UNIT", mission.point)
-            : mission.chip >= 1
-                ? ("CASINO_CLASH_MISSION_CHIP_REWARD_TEXT", "CASINO_CLASH_MISSION_CHIP_UNIT", mission.chip)
-            : mission.exdChip >= 1
-                ? (
-                    "CASINO_CLASH_MISSION_EXTENDCHIP_REWARD_TEXT",
-                    "CASINO_CLASH_MISSION_EXTENDCHIP_UNIT",
-                    mission.exdChip
-                )
-            : (null, null, 0);
-        if (type is not null)
+        if (m_icon is { } icon)
+            LoadIcon(icon, GameIconName(mission.gameId));
+        if (Reward(mission) is var (rewardIcon, type, unit, amount))
         {
+            if (m_rewardIcon != null)
+                m_rewardIcon.SpriteName = rewardIcon;
             m_rewardTypeText?.SetKey(type);
             m_unitText?.SetKey(unit);
             m_extraMissionRewardValue?.SetRaw(Util.FormatNumber(amount));
@@ -233,6 +268,30 @@ public sealed class ExtraMissionList : Component
             m_remainTimeText?.GameObject.SetActive(true);
             m_countdown = StartRoutine(Countdown(), nameof(Countdown));
         }
+    }
+
+    // The game's picture from the missions' bundle, at once when it is loaded, else when it comes.
+    private static void LoadIcon(FrameSprite target, string name)
+    {
+        if (BundleAssets.Get<SpriteFrame>(BundleLabel, name) is { } ready)
+        {
+            target.Sprite = ready;
+            return;
+        }
+        BundleAssets.LoadAsync<SpriteFrame>(
+            BundleLabel,
+            name,
+            sprite =>
+            {
+                if (target != null)
+                    target.Sprite = sprite;
+            },
+            _ => { },
+            false,
+            PosType.HEAD,
+            true,
+            false
+        );
     }
 
     private IEnumerator Countdown()
@@ -266,17 +325,9 @@ public sealed class ExtraMissionList : Component
                 cleared ? Color.Hex("#f2c65a") : KitColors.CreamBottom
             );
         var icon = Kit.Child(root, "GameIcon", (-330, 0));
-        Kit.Sprite(icon, KitArt.RoundName(16), (0, 0), (72, 72), null, "Back")
-            .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        Kit.Icon(
-            icon,
-            // The slot machines' missions show a star, the tables' a chip; the game's descriptor tells which.
-            Rules.Games.GameCatalogue.OfId(mission.gameId)?.Family == "Slot"
-                ? KitIcons.Star
-                : KitIcons.Chip,
-            (0, 0),
-            46
-        );
+        row.m_icon = icon.AddComponent<FrameSprite>();
+        row.m_icon.Size = new Vector2(84, 84);
+        row.m_icon.Depth = Kit.NextDepth(icon);
         row.m_extraMissionText = Kit.Text(root, "", (-80, 22), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 360);
         row.m_extraMissionText.Transform.LocalPosition = new Vector3(-280, 22, 0);
         Kit.Sprite(root, KitArt.RoundName(8), (-130, -20), (BAR_SIZE + 6, 20), Color.Hex("#3b2a17"), "BarBack");
@@ -293,7 +344,7 @@ public sealed class ExtraMissionList : Component
             TextAlign.Center,
             200
         );
-        Kit.Icon(root, mission.point >= 1 ? KitIcons.Gift : KitIcons.ChipExtra, (190, -6), 32);
+        row.m_rewardIcon = Kit.Icon(root, KitIcons.Gift, (190, -6), 32);
         row.m_extraMissionRewardValue = Kit.Text(
             root,
             "",
@@ -319,15 +370,11 @@ public sealed class ExtraMissionTouchState : SimpleSingleton<ExtraMissionTouchSt
 
     public ExtraMissionView? view => m_view;
 
+    /// <summary>Shows the room's own mission view (made by the room on first use) for the given game.</summary>
     public static TouchEventState Open(OnlineCasinoControllerAbstract ctrl, int gameId)
     {
-        if (I.m_view == null && Templates.Instantiate(ExtraMissionView.TemplatePath, ctrl.m_trans2dWdgt) is { } go)
-        {
-            go.Transform.LocalPosition = new Vector3(0, 0, -50);
-            I.m_view = go.GetComponent<ExtraMissionView>();
-            I.m_view?.SetCamera(ctrl.m_cam2dWdgt);
-        }
-        I.m_view?.Show(gameId);
+        I.m_view = ctrl.extraMissionView;
+        I.m_view.Show(gameId);
         return I;
     }
 

@@ -102,6 +102,25 @@ public sealed class OnlineCasinoMenu : Component
         // The extra-event skin offers the item exchange where the others offer help.
         help?.trans?.SetActive(uiType != OnlineGameControllerAbstruct.UiType.Extra);
         item?.trans?.SetActive(uiType == OnlineGameControllerAbstruct.UiType.Extra);
+        // There the event entry lists the game's missions, and says so.
+        if (Find(GameMenuButtonType.Event)?.trans is { } eventButton)
+        {
+            var extra = uiType == OnlineGameControllerAbstruct.UiType.Extra;
+            if (
+                eventButton
+                    .GetComponentsInChildren<KitLabel>(true)
+                    .FirstOrDefault(l => l.GameObject.Name == "MenuCaption") is
+                { } caption
+            )
+                caption.SetKey(extra ? "ROOM_MENU_MISSION" : "ROOM_MENU_EVENT");
+            if (
+                eventButton
+                    .GetComponentsInChildren<AtlasSprite>(true)
+                    .FirstOrDefault(s => s.SpriteName is KitIcons.Calendar or KitIcons.Trophy) is
+                { } icon
+            )
+                icon.SpriteName = extra ? KitIcons.Trophy : KitIcons.Calendar;
+        }
         // The bar and the buttons take the pictures of the room's look.
         var bundle = SkinBundle(uiType);
         if (m_rendererBg != null)

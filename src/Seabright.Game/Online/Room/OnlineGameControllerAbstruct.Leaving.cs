@@ -61,6 +61,8 @@ public abstract partial class OnlineGameControllerAbstruct
         }
         if (m_gameEventView != null)
             m_gameEventView.HideEventPanel();
+        if (m_extraMissionView != null)
+            m_extraMissionView.Close();
         if (!isFriendRoom && !isExtraOnlineGame && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
             ReportGamePlayTutorial();
         ReconnectWebSocket(

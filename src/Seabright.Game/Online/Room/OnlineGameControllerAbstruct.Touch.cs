@@ -79,6 +79,11 @@ public abstract partial class OnlineGameControllerAbstruct
             return false;
         if (HandleEventScheduleTouch())
             return false;
+        if (IsOpenExtraMissionView)
+        {
+            m_extraMissionView!.HandleTouchEvent();
+            return false;
+        }
         if (m_gameSettingView != null && m_gameSettingView.IsOpen)
         {
             m_gameSettingView.HandleTouchEvent();
@@ -134,7 +139,11 @@ public abstract partial class OnlineGameControllerAbstruct
                 ShowHelpView();
                 return false;
             case "Event":
-                ShowEventScheduleListView();
+                // At the event room's games the menu's event entry lists the game's missions, not the schedule.
+                if (eventValue != OnlineGame.EVENT_TYPE_EXTRA)
+                    ShowEventScheduleListView();
+                else if (!IsOpenExtraMissionView)
+                    extraMissionView.Show(gameId);
                 return false;
             case "Home":
                 BackToCasino(true, RoomOutType.NONE);

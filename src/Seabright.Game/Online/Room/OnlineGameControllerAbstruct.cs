@@ -442,6 +442,29 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         }
     }
 
+    internal Extra.ExtraMissionView? m_extraMissionView;
+
+    /// <summary>The room's missions of the event, made on first use over the room's interface and kept for the room's life.</summary>
+    public Extra.ExtraMissionView extraMissionView
+    {
+        get
+        {
+            if (m_extraMissionView == null)
+            {
+                var go =
+                    Templates.Instantiate(Extra.ExtraMissionView.TemplatePath, UiRoot.Transform)
+                    ?? throw new InvalidOperationException("the missions' template is missing");
+                go.Transform.LocalPosition = new Vector3(0f, 0f, -50f);
+                go.Transform.LocalScale = Vector3.One;
+                m_extraMissionView = go.GetComponent<Extra.ExtraMissionView>()!;
+                m_extraMissionView.SetCamera(m_camera2d);
+            }
+            return m_extraMissionView;
+        }
+    }
+
+    public bool IsOpenExtraMissionView => m_extraMissionView != null && m_extraMissionView.isOpen;
+
     public bool IsOpenExtraSimpleTokenExchangeView =>
         m_extraSimpleTokenExchangeView != null && m_extraSimpleTokenExchangeView.isOpen;
 

@@ -30,6 +30,9 @@ public static class KitIcons
     public const string Person = "icon_person";
     public const string Ticket = "icon_ticket";
     public const string ChipExtra = "icon_chip_extra";
+
+    /// <summary>A clash chip under a bar that a green arrow rises to: a raised exchange limit.</summary>
+    public const string ChipLimit = "icon_chip_upper_limit";
     public const string Book = "icon_book";
     public const string Calendar = "icon_calendar";
     public const string Clock = "icon_clock";
@@ -79,6 +82,7 @@ public static class KitIcons
         Person,
         Ticket,
         ChipExtra,
+        ChipLimit,
         Book,
         Calendar,
         Chat,
@@ -198,6 +202,9 @@ public static class KitIcons
                 break;
             case ChipExtra:
                 DrawChip(c, "#3d2466", "#8f5ae0", "#6d3fbf");
+                break;
+            case ChipLimit:
+                DrawChipLimit(c);
                 break;
             case Book:
                 DrawBook(c);
@@ -345,6 +352,33 @@ public static class KitIcons
             c.DrawCircle(24, 24, 13.5f, p);
         using (var p = Fill(new SKColor(255, 255, 255, 230)))
             c.DrawPath(KitPaint.Star(24, 24.5f, 7f, 3f), p);
+    }
+
+    private static void DrawChipLimit(SKCanvas c)
+    {
+        c.Save();
+        c.Translate(-5f, 7f);
+        c.Scale(0.78f, 0.78f, 24f, 24f);
+        DrawChip(c, "#3d2466", "#8f5ae0", "#6d3fbf");
+        c.Restore();
+        var arrow = new SKPathBuilder();
+        arrow.MoveTo(38.5f, 9f);
+        arrow.LineTo(47f, 19f);
+        arrow.LineTo(42f, 19f);
+        arrow.LineTo(42f, 31f);
+        arrow.LineTo(35f, 31f);
+        arrow.LineTo(35f, 19f);
+        arrow.LineTo(30f, 19f);
+        arrow.Close();
+        using (var p = Stroke(SKColors.White, 3f))
+        {
+            c.DrawPath(arrow, p);
+            c.DrawRoundRect(new SKRect(29.5f, 2.5f, 47.5f, 6.5f), 2f, 2f, p);
+        }
+        using (var p = Fill(Sk("#2fa35c")))
+            c.DrawPath(arrow, p);
+        using (var p = Fill(Sk("#f6c044")))
+            c.DrawRoundRect(new SKRect(29.5f, 2.5f, 47.5f, 6.5f), 2f, 2f, p);
     }
 
     // A golden admission ticket with notched ends and a star, tilted a little.
