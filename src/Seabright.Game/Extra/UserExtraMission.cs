@@ -60,9 +60,7 @@ public class UserExtraMission : ModelInterface<UserExtraMission, int>
         Read(dic, "validAt", ref m_validAt);
     }
 
-    private static void Read(IDictionary<string, object?> dic, string key, ref int field)
-    {
-        if (dic.TryGetValue(key, out var v))
-            field = Util.ConvertInt(v);
-    }
+    // Each record stands whole: a key it lacks reads 0, whatever the record held before.
+    private static void Read(IDictionary<string, object?> dic, string key, ref int field) =>
+        field = dic.TryGetValue(key, out var v) ? Util.ConvertInt(v) : 0;
 }

@@ -389,8 +389,16 @@ public partial class GameRankingView : Component
     {
         if (panelRankingResponse is null)
             return;
-        if (GetActivePanelView() is RankingPanelViewBase panel)
-            panel.UpdateView(panelRankingResponse);
+        UpdatePanels(panelRankingResponse);
+    }
+
+    // The shown ranking panel, then the event panel (its countdown), take an answer.
+    private void UpdatePanels(IDictionary<string, object?> reply)
+    {
+        var active = GetActivePanelView() as RankingPanelViewBase;
+        active?.UpdateView(reply);
+        if (m_eventPanel != null && m_eventPanel != active)
+            m_eventPanel.UpdateView(reply);
     }
 
     public string GetPanelRankingRequestPath() => m_viewType == RankingViewType.CasinoClash ? CasinoClashPanelPath : "";
@@ -420,28 +428,29 @@ public partial class GameRankingView : Component
             path,
             Pairs(),
             null,
-            reply =>
-            {
-                if (!IsAlive || reply is null)
-                    return;
-                if (GetActivePanelView() is RankingPanelViewBase panel)
-                    panel.UpdateView(reply);
-                if (ctrl == null)
-                    return;
-                if (reply.TryGetValue("gameTextInfoes", out var infos) && infos is IList<object?> list)
-                    StartRoutine(TellLater(ctrl, list));
-                if (Util.ParseBoolean(reply, "acvM"))
-                    ctrl.PlayMissionClearEffect();
-                if (reply.ContainsKey("nodeErrorId") && reply.ContainsKey("errorText"))
-                    ctrl.SetNextGameEnd(
-                        Util.ParseInt(reply, "nodeErrorId", 0),
-                        Util.ParseString(reply, "errorText") ?? ""
-                    );
-            },
+            reply => OnPanelRankingReply(reply, ctrl),
             null,
             RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
             1f
         );
+    }
+
+    /// <summary>The panel's answer: the game's missions into the store, the panels, then the game's notices and end of play.</summary>
+    internal void OnPanelRankingReply(IDictionary<string, object?>? reply, OnlineGameControllerAbstruct? ctrl)
+    {
+        if (!IsAlive || reply is null)
+            return;
+        // The game's missions ride along: one cleared here counts at once (the exchange limit it raises too).
+        ServerDataManager.I?.ParseUserExtraMission(reply);
+        UpdatePanels(reply);
+        if (ctrl == null)
+            return;
+        if (reply.TryGetValue("gameTextInfoes", out var infos) && infos is IList<object?> list)
+            StartRoutine(TellLater(ctrl, list));
+        if (Util.ParseBoolean(reply, "acvM"))
+            ctrl.PlayMissionClearEffect();
+        if (reply.ContainsKey("nodeErrorId") && reply.ContainsKey("errorText"))
+            ctrl.SetNextGameEnd(Util.ParseInt(reply, "nodeErrorId", 0), Util.ParseString(reply, "errorText") ?? "");
     }
 
     private static System.Collections.IEnumerator TellLater(OnlineGameControllerAbstruct ctrl, IList<object?> list)

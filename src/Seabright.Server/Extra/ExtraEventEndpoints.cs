@@ -402,9 +402,10 @@ internal sealed class ExtraMissionListEndpoint(ExtraEventStore store) : IApiEndp
 
 /// <summary>
 /// The player's standing beside a table of the room: daily and total rank and points, the place above each to reach
-/// ("dBRank", "dBPt", "sBRank", "sBPt"), the day's countdown and the game's missions.
+/// ("dBRank", "dBPt", "sBRank", "sBPt"), the day's countdown and the game's missions, with "acvM" once after a game
+/// cleared one of them.
 /// </summary>
-[Api("/ajax/extrachip/ingameranking", Session = SessionRule.Required, ReadsOnly = true)]
+[Api("/ajax/extrachip/ingameranking", Session = SessionRule.Required)]
 internal sealed class ExtraInGameRankingEndpoint(ExtraEventStore store) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
@@ -418,6 +419,11 @@ internal sealed class ExtraInGameRankingEndpoint(ExtraEventStore store) : IApiEn
             gameId,
             context.Language
         );
+        if (
+            gameId is { } game
+            && store.TakeMissionsCleared(context.Connection, context.Transaction, context.PlayerId, game)
+        )
+            answer["acvM"] = true;
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 

@@ -221,6 +221,31 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
         return master.Missions.Where(x => cleared.Contains(x.Id)).Sum(x => (long)x.ExdChip);
     }
 
+    /// <summary>
+    /// Marks the game's missions cleared and not yet told as told; true when there were any, so that a table plays its
+    /// mission-clear effect once for each clearing.
+    /// </summary>
+    public bool TakeMissionsCleared(SqliteConnection c, SqliteTransaction t, long player, int gameId)
+    {
+        var m = rules.Moment();
+        var ids = master.Missions.Where(x => x.GameId == gameId).Select(x => (long)x.Id).ToList();
+        if (m.EventId < 0 || ids.Count == 0)
+            return false;
+        return c.Execute(
+                """
+                UPDATE extra_mission_progress SET told = 1
+                WHERE event_id = @eventId AND player_id = @player AND cleared_at IS NOT NULL AND told = 0 AND mission_id IN @ids
+                """,
+                new
+                {
+                    eventId = m.EventId,
+                    player,
+                    ids,
+                },
+                t
+            ) > 0;
+    }
+
     /// <summary>The missions as the client reads "userExtraMission", of one game or of all.</summary>
     public JsonArray MissionRecords(SqliteConnection c, SqliteTransaction t, long player, int? gameId, string language)
     {

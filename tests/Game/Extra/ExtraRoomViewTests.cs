@@ -597,6 +597,57 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.Equal("CASINO_CLASH_RANKING_SCORE_UNIT", row.m_scoreLabel!.Key);
     }
 
+    [Fact]
+    public void A_mission_cleared_in_a_table_s_standing_counts_at_once_and_a_record_stands_whole()
+    {
+        var store = Store(max: 1000);
+        Templates.Scan(typeof(Seabright.Game.Rankings.GameRankingView).Assembly);
+        store.ParseUserExtraMission(
+            Obj(
+                """{"userExtraMission":[{"id":7,"gameId":10701,"value":5,"prog":2,"exdChip":500,"chip":40,"validAt":5000}]}"""
+            )
+        );
+        Assert.Equal(1000, Seabright.Game.Framework.Util.GetCasinoExchangeMax(false));
+        var view = Seabright.Game.Rankings.GameRankingView.CreateGameRankingView(
+            Seabright.Game.Online.Room.OnlineGame.Type.Blackjack,
+            new GameObject("ui").Transform,
+            10701,
+            2,
+            Seabright.Game.Online.Room.OnlineGameControllerAbstruct.UiType.Extra
+        );
+        view.OnPanelRankingReply(
+            Obj(
+                """{"userInfo":{"dRank":3,"dPt":900,"sRank":5,"sPt":900},"userExtraMission":[{"id":7,"gameId":10701,"value":5,"prog":5,"exdChip":500,"validAt":5000}]}"""
+            ),
+            null
+        );
+        Assert.True(store.GetUserExtraMission(7)!.isCleared);
+        Assert.Equal(1500, Seabright.Game.Framework.Util.GetCasinoExchangeMax(false));
+        // The record came without "chip": it reads 0, not the 40 held before.
+        Assert.Equal(0, store.GetUserExtraMission(7)!.chip);
+    }
+
+    [Fact]
+    public void A_game_s_score_raises_both_of_the_clash_panel_s_sums_without_a_request()
+    {
+        Store();
+        var (panel, _) = CasinoClashPanels.Build(new GameObject("root"));
+        panel.UpdateView(Obj("""{"userInfo":{"dRank":4,"dPt":1200,"sRank":9,"sPt":5000}}"""));
+        panel.UpdateView(Obj("""{"score":300,"winChip":12}"""));
+        Assert.Equal((1500L, 5300L), (panel.dailyScore, panel.totalScore));
+        Assert.Equal(
+            Seabright.Game.Framework.Util.GetStringFormat("CASINO_CLASH_RANKING_SCORE_UNIT", "5,300"),
+            panel.m_totalScoreLabel!.Text
+        );
+        // A standing without its points leaves the points shown as they were.
+        panel.UpdateView(Obj("""{"userInfo":{"dRank":3}}"""));
+        Assert.Equal(1500L, panel.dailyScore);
+        Assert.Equal(
+            Seabright.Game.Framework.Util.GetStringFormat("CASINO_CLASH_RANKING_SCORE_UNIT", "1,500"),
+            panel.m_dailyScoreLabel!.Text
+        );
+    }
+
     [Theory]
     // Rank 12 with the place above at rank 10 and 5,000 points: 800 to go from 4,200.
     [InlineData(12, 10, 5000, 4200, "CASINO_CLASH_PANEL_NEXT")]

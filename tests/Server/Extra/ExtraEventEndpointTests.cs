@@ -194,9 +194,13 @@ public sealed class ExtraEventEndpointTests() : SignedInPlayerTest("Clasher", "g
         for (var i = 0; i < 20; i++)
             earned += await Spin();
         Assert.True(earned >= 100);
-        var standing = (await Send("/ajax/extrachip/ingameranking", "gameType", "3", "gameId", "10303", "id", "0"))[
-            "userInfo"
-        ]!;
+        var first = await Send("/ajax/extrachip/ingameranking", "gameType", "3", "gameId", "10303", "id", "0");
+        var standing = first["userInfo"]!;
+        // The spins cleared a mission: the first standing after it says so ("acvM"), the next one not again.
+        Assert.True((bool)first["acvM"]!);
+        Assert.Null(
+            (await Send("/ajax/extrachip/ingameranking", "gameType", "3", "gameId", "10303", "id", "0"))["acvM"]
+        );
         Assert.Equal(earned, (long)standing["dPt"]!);
         Assert.Equal(earned, (long)standing["sPt"]!);
         var top = (await Send("/ajax/extrachip/ingametop", "gameType", "3", "gameId", "10303", "id", "0"))[

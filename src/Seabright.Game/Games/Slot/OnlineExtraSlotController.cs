@@ -185,17 +185,24 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
 
     public override SimpleExchangePoupView simpleExchangePopup => ExtraRoomPopups.ExchangePopup(this);
 
-    /// <summary>A spin's reply also counts its event points ("extra"), and the clash panel asks for the standing anew.</summary>
+    /// <summary>A spin's reply also counts its event points ("extra").</summary>
     public override bool ParseSpin(IDictionary<string, object?>? response)
     {
         var ok = base.ParseSpin(response);
         if (ok && response is not null)
-        {
             if (response.TryGetValue("extra", out var points) && points is not IDictionary<string, object?>)
                 m_extraPoints += Util.ConvertLong(points);
-            gameRankingView?.RefleshPanelRanking(this);
-        }
         return ok;
+    }
+
+    /// <summary>
+    /// Once the reels have shown the spin, the clash panel has added its points ("score") and asks for the standing
+    /// anew: asked as the reply came, the panel told the spin's outcome before the reels stopped.
+    /// </summary>
+    protected override void OnSpinShown()
+    {
+        base.OnSpinShown();
+        gameRankingView?.RefleshPanelRanking(this);
     }
 
     public override void OnGameRankingViewInit()

@@ -63,12 +63,23 @@ public sealed class CasinoClashRankingPanel : RankingPanelViewBase
         else
             m_timerLabel?.SetKey("LIVE_RANKING_TIME_BLANK");
         ActiveTop30(true);
-        if (Util.ParseDictionary(response, "userInfo") is not { } info)
-            return;
-        m_dailyScore = Util.ParseLong(info, "dPt");
-        m_totalScore = Util.ParseLong(info, "sPt");
-        Standing(info, "d", m_dailyScore, m_dailyRankingLabel, m_dailyScoreLabel, m_dailyNextLabel);
-        Standing(info, "s", m_totalScore, m_totalRankingLabel, m_totalScoreLabel, m_totalNextLabel);
+        if (Util.ParseDictionary(response, "userInfo") is { } info)
+        {
+            // A standing without its points keeps the label's text and counts from 0 below.
+            var daily = info.ContainsKey("dPt") ? m_dailyScore = Util.ParseLong(info, "dPt") : 0;
+            var total = info.ContainsKey("sPt") ? m_totalScore = Util.ParseLong(info, "sPt") : 0;
+            Standing(info, "d", daily, m_dailyRankingLabel, m_dailyScoreLabel, m_dailyNextLabel);
+            Standing(info, "s", total, m_totalRankingLabel, m_totalScoreLabel, m_totalNextLabel);
+        }
+        else if (response.ContainsKey("score"))
+        {
+            // One game's points (a spin's reply) raise both sums at once, before the standing is asked for again.
+            var score = Util.ParseLong(response, "score");
+            m_dailyScore += score;
+            m_totalScore += score;
+            m_dailyScoreLabel?.SetKey("CASINO_CLASH_RANKING_SCORE_UNIT", Util.FormatNumber(m_dailyScore));
+            m_totalScoreLabel?.SetKey("CASINO_CLASH_RANKING_SCORE_UNIT", Util.FormatNumber(m_totalScore));
+        }
         UpdateSummaryWin();
     }
 
@@ -81,7 +92,8 @@ public sealed class CasinoClashRankingPanel : RankingPanelViewBase
         KitLabel? next
     )
     {
-        score?.SetKey("CASINO_CLASH_RANKING_SCORE_UNIT", Util.FormatNumber(points));
+        if (info.ContainsKey(prefix + "Pt"))
+            score?.SetKey("CASINO_CLASH_RANKING_SCORE_UNIT", Util.FormatNumber(points));
         if (info.ContainsKey(prefix + "Rank"))
             rank?.SetKey("CASINO_CLASH_RANKING_RANK_UNIT", Util.FormatNumber(Util.ParseInt(info, prefix + "Rank", 0)));
         else

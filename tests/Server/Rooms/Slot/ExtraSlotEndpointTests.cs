@@ -60,6 +60,8 @@ public sealed class ExtraSlotEndpointTests() : SignedInPlayerTest("Visitor", "ch
                 (long)(info["replay"] ?? 0) > 0 ? "1" : "0"
             );
             info = spin;
+            // The clash panel reads the spin's points as "score".
+            Assert.Equal((long)spin["extra"]!, (long)spin["score"]!);
             var stake = (long)spin["bets"]!;
             var win = (long)spin["winChip"]!;
             extra += win - stake;

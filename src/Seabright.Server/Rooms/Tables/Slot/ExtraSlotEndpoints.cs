@@ -40,7 +40,7 @@ internal sealed class ExtraSlotInfoEndpoint(SlotStore store, TableTexts texts, E
 /// <summary>
 /// A spin of the extra room's machine: the hall's machine's rules and refusals, staked and paid in the room's own chips
 /// ("chips" in the reply is what the player holds of them), with the record under "extraMy" and the event points the
-/// spin earned under "extra". Refused, changing nothing, while the event's room is shut.
+/// spin earned under "extra" (and "score", which the clash panel reads). Refused, changing nothing, while the event's room is shut.
 /// </summary>
 [Api("/ajax/extraslot/spin", Session = SessionRule.Required, MovesBalance = true)]
 internal sealed class ExtraSlotSpinEndpoint(
@@ -62,7 +62,7 @@ internal sealed class ExtraSlotSpinEndpoint(
             var stake = Whole(answer.Body["bets"]);
             var win = Whole(answer.Body["winChip"]);
             var gameId = (int)(context.Integer("gameId") ?? 0);
-            answer.Body["extra"] = events.CountGame(
+            var points = events.CountGame(
                 context.Connection,
                 context.Transaction,
                 context.PlayerId,
@@ -70,6 +70,9 @@ internal sealed class ExtraSlotSpinEndpoint(
                 stake,
                 win
             );
+            answer.Body["extra"] = points;
+            // The clash panel adds one game's points ("score") as the reels show the spin.
+            answer.Body["score"] = points;
             answer.Body["extraMy"] = chips.Record(context);
         }
         return Task.FromResult(answer);
