@@ -56,7 +56,8 @@ internal sealed class ChipRecoveryFeature : IServerFeature
 }
 
 /// <summary>
-/// Recovers a broke player's chips: due only with no chip left and a recovery left today. The server draws the amount
+/// Recovers a broke player's chips: due only with no chip left, none staked (on a table's round or a video poker hand
+/// still open, which come back to the wallet or pay out) and a recovery left today. The server draws the amount
 /// from the wheel and pays it at once; the answer carries the wheel (its board, which holds "result") for the client
 /// to show stopping on it. A repeat of the request is its kept answer, and a recovery not due is refused, changing
 /// nothing.
@@ -68,7 +69,7 @@ internal sealed class ChipRecoveryEndpoint(ChipRecoveryMaster master, PlayerView
     {
         bool ja = context.Language == "ja";
         long day = context.Now / 86400;
-        if (context.Wallet.Balance(context.PlayerId, Currency.Chip) >= 1)
+        if (context.Wallet.Balance(context.PlayerId, Currency.Chip) >= 1 || Staked(context) > 0)
             return Refuse(
                 ja
                     ? "チップが残っているので、まだ補充できません。"
@@ -120,6 +121,18 @@ internal sealed class ChipRecoveryEndpoint(ChipRecoveryMaster master, PlayerView
             )
         );
     }
+
+    // The wallet's chips still in play: stakes of rounds not settled (the extra room's own chips are another purse)
+    // and the bet of a video poker hand not yet exchanged.
+    private static long Staked(ApiContext context) =>
+        context.Connection.ExecuteScalar<long>(
+            """
+            SELECT COALESCE((SELECT SUM(amount) FROM table_stakes WHERE player_id = @player AND purse = 0), 0)
+                 + COALESCE((SELECT SUM(bet) FROM video_poker_hands WHERE player_id = @player), 0)
+            """,
+            new { player = context.PlayerId },
+            context.Transaction
+        );
 
     private static Task<ApiAnswer> Refuse(string text) => Task.FromResult(ApiAnswer.Refuse(text));
 }

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+using Seabright.Server.Rooms.Tables;
 using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Recovery;
@@ -67,5 +69,33 @@ public sealed class ChipRecoveryTests : IAsyncLifetime
         Assert.Equal(0L, Chips());
         m_fixture.Clock.Advance(TimeSpan.FromDays(1));
         Assert.Null((await Recover("recover-next-day"))["errorcode"]);
+    }
+
+    [Fact]
+    public async Task Chips_staked_on_a_round_or_a_video_poker_hand_mean_the_player_is_not_broke()
+    {
+        // Everything staked on a roulette round: the wallet reads 0, but the stake comes back or pays out.
+        SetChips(5000);
+        var ledger = m_fixture.Server.Services.GetRequiredService<StakeLedger>();
+        Assert.NotNull(ledger.TryChange(m_player, 501, 1, "round-red", 2500));
+        Assert.NotNull(ledger.TryChange(m_player, 501, 1, "round-black", 2500));
+        Assert.Equal(0L, Chips());
+        var before = m_fixture.StateFingerprint();
+        Assert.NotNull((await Recover("recover-staked"))["errorcode"]);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+
+        // Settled, the stakes are gone; a video poker hand dealt and not exchanged holds its bet the same way.
+        ledger.Settle(m_player, 501, "round-red", 0);
+        ledger.Settle(m_player, 501, "round-black", 0);
+        SetChips(10);
+        Assert.Null((await Send("/ajax/poker/deal", "bet", "10", "requestId", "deal-all"))["errorcode"]);
+        Assert.Equal(0L, Chips());
+        Assert.NotNull((await Recover("recover-hand-open"))["errorcode"]);
+        Assert.Equal(0L, Chips());
+
+        // Exchanged, the hand is over: with its payout spent the player is broke and recovers.
+        Assert.Null((await Send("/ajax/poker/change", "changeCards", "", "requestId", "change-all"))["errorcode"]);
+        SetChips(0);
+        Assert.Null((await Recover("recover-broke"))["errorcode"]);
     }
 }
