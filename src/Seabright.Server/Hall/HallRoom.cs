@@ -8,7 +8,7 @@ namespace Seabright.Server.Hall;
 /// <summary>
 /// The walkable lobbies: the casino hall (game id 1), the VIP room (2) and the extra-event room (3): the players walking
 /// in each, told to each other as they come and go, its free chat, its house guests, and friend rooms made on request.
-/// A player whom a lobby's feature keeps out (<see cref="IRoomAdmission"/>) is answered "in", so that his screen can
+/// A player whom a lobby's feature keeps out (<see cref="RoomAdmissions"/>) is answered "in", so that his screen can
 /// load and tell him, but is neither shown to the others nor given their lines, and what he sends is ignored.
 /// </summary>
 [Room("hall")]
@@ -20,7 +20,7 @@ internal sealed class HallRoom(
     Presence.HallHouseGuests guests,
     TableTexts texts,
     Seabright.Server.Data.Database database,
-    IEnumerable<IRoomAdmission> admissions
+    RoomAdmissions admissions
 ) : Room
 {
     private readonly Dictionary<RoomMember, JsonObject> m_present = [];
@@ -48,7 +48,7 @@ internal sealed class HallRoom(
             m_listening = true;
             ledger.ChipsChangedAway += OnChipsChangedAway;
         }
-        if (admissions.Any(a => a.Refusal(member.PlayerId, GameId, member.Language) is not null))
+        if (admissions.Refusal(member.PlayerId, GameId, member.Language) is not null)
         {
             member.Send(
                 new JsonObject

@@ -22,7 +22,7 @@ public sealed class RoomSocket(
     TimeProvider clock,
     ILogger<RoomSocket> log,
     IEnumerable<ILobbyDirectory> lobbies,
-    IEnumerable<IRoomAdmission> admissions,
+    RoomAdmissions admissions,
     CodeGuesses guesses
 )
 {
@@ -215,6 +215,12 @@ public sealed class RoomSocket(
             );
             return;
         }
+        // A table reached by its name is closed to whom "in" would refuse it, and so is the one he sits at already.
+        if (room is TableRoom table && !Admitted(member, table.Table.Id))
+        {
+            room.Release();
+            return;
+        }
         if (member.Room is { } current && current != room)
         {
             room.Release();
@@ -222,6 +228,23 @@ public sealed class RoomSocket(
             return;
         }
         Enter(member, room, frame, promised: true);
+    }
+
+    // Whether the game's features let the member into its rooms now; refused, he is told in their words.
+    private bool Admitted(RoomMember member, long gameId)
+    {
+        if (admissions.Refusal(member.PlayerId, gameId, member.Language) is not { } closed)
+            return true;
+        member.Send(
+            new JsonObject
+            {
+                ["msg"] = "error",
+                ["rId"] = 0,
+                ["errId"] = 200,
+                ["text"] = closed,
+            }
+        );
+        return false;
     }
 
     // The socket alone sets a member's room, so a leave and the next join of one connection cannot cross.
@@ -250,25 +273,8 @@ public sealed class RoomSocket(
             return;
         }
         // A table that its game's feature closes to the player is refused before a seat is promised.
-        if (
-            gameId is { } game
-            && admissions
-                .Select(a => a.Refusal(member.PlayerId, game, member.Language))
-                .FirstOrDefault(t => t is not null)
-                is { } closed
-        )
-        {
-            member.Send(
-                new JsonObject
-                {
-                    ["msg"] = "error",
-                    ["rId"] = 0,
-                    ["errId"] = 200,
-                    ["text"] = closed,
-                }
-            );
+        if (gameId is { } game && !Admitted(member, game))
             return;
-        }
         // A code of digits, as the hall hands them out, is looked up only within the pace of wrong codes, and one
         // that names no room spends a try.
         var code = Text(frame, "code");

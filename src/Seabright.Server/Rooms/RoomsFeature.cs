@@ -19,6 +19,7 @@ internal sealed class RoomsFeature : IServerFeature
         services.AddSingleton<RoomDirectory>();
         services.AddSingleton<RoomSocket>();
         services.AddSingleton<CodeGuesses>();
+        services.AddSingleton<RoomAdmissions>();
         services.AddSingleton<TableCatalogue>();
         services.AddSingleton<TableDirectory>();
         services.AddSingleton<TableTexts>();

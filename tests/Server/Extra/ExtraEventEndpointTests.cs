@@ -433,4 +433,25 @@ public sealed class ExtraEventEndpointTests() : SignedInPlayerTest("Clasher", "g
         );
         Assert.Null(came["inPlayer"]!["uei"]);
     }
+
+    [Fact]
+    public async Task A_player_kept_at_a_clash_table_as_it_shuts_is_refused_by_in_and_by_enter_with_the_room_s_name()
+    {
+        await Send("/ajax/user/addextrachip", "addChip", "100", "rate", "10000");
+        using var ann = await Seabright.Tests.Server.Rooms.TableClient.OpenAsync(m_fixture, m_player, m_token);
+        var seated = await ann.JoinAsync(10701);
+        Assert.True((string?)seated["msg"] == "in", seated.ToJsonString());
+        var name = new JsonObject
+        {
+            ["send"] = "enter",
+            ["room"] = "blackjack",
+            ["roomId"] = "t" + (int)seated["rId"]!,
+        };
+        MoveTo("19.5");
+        var closed = await ann.JoinAsync(10701, (long)seated["rId"]!);
+        Assert.Equal("error", (string?)closed["msg"]);
+        await ann.SendAsync(name);
+        var entered = await ann.WaitForAsync("in", "error");
+        Assert.Equal(("error", (string?)closed["text"]), ((string?)entered["msg"], (string?)entered["text"]));
+    }
 }

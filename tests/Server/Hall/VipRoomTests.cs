@@ -108,6 +108,75 @@ public sealed class VipRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Every_way_to_the_vip_games_asks_the_rank_a_machine_a_table_by_name_and_a_prize_of_any_category()
+    {
+        var ann = m_fixture.CreatePlayer("Ann");
+        await m_fixture.Client.SendAsync("/ajax/user/init", [], ann.Token, ann.UserHash);
+        m_fixture.Execute("UPDATE players SET chip = 100000 WHERE id = @id", new { id = ann.PlayerId });
+        async Task<JsonObject> Post(string path, params string[] pairs) =>
+            (await m_fixture.Client.SendAsync(path, pairs, ann.Token, ann.UserHash)).Json!;
+        void Refused(JsonObject answer) =>
+            Assert.Contains(LeagueRules.Code(EntryRank), (string?)answer["error"] ?? "", StringComparison.Ordinal);
+
+        // The VIP room's machine: neither its data nor a spin below the rank.
+        var before = m_fixture.StateFingerprint();
+        Refused(await Post("/ajax/slot2/info", "gameId", "304"));
+        Refused(await Post("/ajax/slot2/spin", "gameId", "304", "bet", "10", "line", "5", "requestId", "vip-spin"));
+        // The VIP shelf's prize under a category the client never sends is the same prize and the same refusal.
+        foreach (var category in new[] { "1", "3" })
+            Assert.NotNull(
+                (
+                    await Post(
+                        "/ajax/casinoreward/create",
+                        "casinoRewardId",
+                        "31",
+                        "category",
+                        category,
+                        "count",
+                        "1",
+                        "cost",
+                        "20000",
+                        "requestId",
+                        "vip-prize-" + category
+                    )
+                )["errorcode"]
+            );
+        Assert.Equal(before, m_fixture.StateFingerprint());
+
+        // A VIP table reached by its name, as "in" would reach it by its number.
+        using var vera = await TableClient.OpenAsync(m_fixture, "Vera", chips: 100000);
+        Place(vera.PlayerId, EntryRank);
+        var table = await vera.JoinAsync(704);
+        using var low = await TableClient.OpenAsync(m_fixture, ann.PlayerId, ann.Token);
+        await low.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "enter",
+                ["room"] = "blackjack",
+                ["roomId"] = "t" + (int)table["rId"]!,
+            }
+        );
+        var entered = await low.WaitForAsync("in", "error");
+        Assert.Equal(("error", 200), ((string?)entered["msg"], (int?)entered["errId"]));
+        Assert.False(
+            await vera.GetsWithinAsync(f => f["inPlayer"] is JsonObject p && (long)p["uid"]! == ann.PlayerId, 0.5)
+        );
+
+        // Ranked, the machine plays and the table seats him.
+        Place(ann.PlayerId, EntryRank);
+        Assert.Null((await Post("/ajax/slot2/info", "gameId", "304"))["errorcode"]);
+        await low.SendAsync(
+            new JsonObject
+            {
+                ["send"] = "enter",
+                ["room"] = "blackjack",
+                ["roomId"] = "t" + (int)table["rId"]!,
+            }
+        );
+        Assert.Equal("in", (string?)(await low.WaitForAsync("in", "error"))["msg"]);
+    }
+
+    [Fact]
     public async Task The_player_record_carries_the_league_rank_and_the_vip_tables_are_marked_vip()
     {
         var (token, key) = await RegisterAsync();

@@ -20,7 +20,8 @@ public sealed class TokenExchange(
     ResortState resort,
     ResortView resortView,
     TrafficState traffic,
-    PlayerItems items
+    PlayerItems items,
+    Rooms.RoomAdmissions admissions
 )
 {
     /// <summary>The catalogue of chip prizes (category 1) and that of ticket prizes (category 2).</summary>
@@ -246,8 +247,13 @@ public sealed class TokenExchange(
             answer["userItems"] = items.UserItems(context);
             return null;
         }
+        if (category != ChipCategory)
+            return Text(context, "UNKNOWN_PRIZE");
         if (id is not { } pid || master.PrizeOf(pid) is not { } p || !master.Offered(p, context.Now))
             return Text(context, "UNKNOWN_PRIZE");
+        // The VIP shelf's prizes are the VIP room's: whom the room does not admit, its shelf does not serve either.
+        if (p.IsVip && admissions.Refusal(context.PlayerId, Hall.HallLobbies.VipGameId, context.Language) is { } closed)
+            return closed;
         if (Locked(p, Plays(context)))
             return Text(context, "LOCKED");
         int had = Counts(context, ChipCategory).GetValueOrDefault(p.Id);

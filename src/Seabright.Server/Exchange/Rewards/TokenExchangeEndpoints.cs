@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server.Api;
 using Seabright.Server.Boot;
-using Seabright.Server.Hall.Vip;
 
 namespace Seabright.Server.Exchange.Rewards;
 
@@ -42,21 +41,13 @@ internal sealed class RewardInfoEndpoint(TokenExchange exchange) : IApiEndpoint
 
 /// <summary>Exchanges chips or tickets for a prize, a count of times at the price the player was shown.</summary>
 [Api("/ajax/casinoreward/create", MovesBalance = true)]
-internal sealed class CreateRewardEndpoint(TokenExchange exchange, PlayerView view, VipAdmission vip) : IApiEndpoint
+internal sealed class CreateRewardEndpoint(TokenExchange exchange, PlayerView view) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         var answer = new JsonObject();
         var id = (int?)context.Integer("casinoRewardId");
         int category = (int)(context.Integer("category") ?? TokenExchange.ChipCategory);
-        // The VIP shelf's prizes are the VIP room's: a player it does not admit is refused them as he is the room.
-        if (
-            category == TokenExchange.ChipCategory
-            && id is { } prizeId
-            && exchange.Master.PrizeOf(prizeId) is { IsVip: true }
-            && !vip.Admits(context.Connection, context.Transaction, context.PlayerId)
-        )
-            return Task.FromResult(ApiAnswer.Refuse(vip.RefusalIn(context.Language)));
         if (
             exchange.Create(context, id, category, context.Integer("count"), context.Integer("cost"), answer) is
             { } refusal

@@ -21,12 +21,17 @@ internal sealed class ExtraChipPurse(ExtraChips chips) : ISlotPurse
 /// panel's standing with the day's countdown, which the machine's panel shows from this answer until the first spin.
 /// </summary>
 [Api("/ajax/extraslot/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class ExtraSlotInfoEndpoint(SlotStore store, TableTexts texts, ExtraChips chips, ExtraEventStore events)
-    : IApiEndpoint
+internal sealed class ExtraSlotInfoEndpoint(
+    SlotStore store,
+    TableTexts texts,
+    ExtraChips chips,
+    ExtraEventStore events,
+    RoomAdmissions admissions
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
-        var answer = SlotReplies.Info(context, store, texts, rush: false, new ExtraChipPurse(chips));
+        var answer = SlotReplies.Info(context, store, texts, admissions, rush: false, new ExtraChipPurse(chips));
         if (answer.Commit)
         {
             answer.Body["extraMy"] = chips.Record(context);
@@ -49,14 +54,24 @@ internal sealed class ExtraSlotSpinEndpoint(
     TableTexts texts,
     LiveRankingFeed ranking,
     ExtraChips chips,
-    ExtraEventStore events
+    ExtraEventStore events,
+    RoomAdmissions admissions
 ) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
         if (!events.Rules.Moment().IsOpen)
             return Task.FromResult(ApiAnswer.Refuse(events.Master.Text("EXTRA_CLOSED", context.Language)));
-        var answer = SlotReplies.Spin(context, store, random, texts, ranking, rush: false, new ExtraChipPurse(chips));
+        var answer = SlotReplies.Spin(
+            context,
+            store,
+            random,
+            texts,
+            ranking,
+            admissions,
+            rush: false,
+            new ExtraChipPurse(chips)
+        );
         if (answer.Commit)
         {
             var stake = Whole(answer.Body["bets"]);

@@ -91,12 +91,16 @@ internal static class SlotReplies
         ApiContext context,
         SlotStore store,
         TableTexts texts,
+        RoomAdmissions admissions,
         bool rush,
         ISlotPurse? purse = null
     )
     {
         if (Machine(context, rush, purse is not null) is not { } machine)
             return ApiAnswer.Refuse(texts.Get("TABLE_REFUSED", context.Language));
+        // A machine of a room closed to the player (the VIP room's below its rank) shows him nothing of itself.
+        if (admissions.Refusal(context.PlayerId, machine.GameId, context.Language) is { } closed)
+            return ApiAnswer.Refuse(closed);
         var state = store.Load(context, machine);
         var answer = new JsonObject
         {
@@ -132,6 +136,7 @@ internal static class SlotReplies
         IRandomSource random,
         TableTexts texts,
         LiveRankingFeed ranking,
+        RoomAdmissions admissions,
         bool rush,
         ISlotPurse? purse = null
     )
@@ -140,6 +145,8 @@ internal static class SlotReplies
         purse ??= WalletPurse.Instance;
         if (Machine(context, rush, purse is not WalletPurse) is not { } machine)
             return refused;
+        if (admissions.Refusal(context.PlayerId, machine.GameId, context.Language) is { } closed)
+            return ApiAnswer.Refuse(closed);
         if (context.Integer("bet") is not { } bet || !machine.Bets.Contains(bet))
             return refused;
         if (context.Integer("line") is not { } lines || lines < 1 || lines > machine.Lines.Count)
@@ -221,10 +228,10 @@ internal sealed class WalletPurse : ISlotPurse
 }
 
 [Api("/ajax/slot2/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class Slot2InfoEndpoint(SlotStore store, TableTexts texts) : IApiEndpoint
+internal sealed class Slot2InfoEndpoint(SlotStore store, TableTexts texts, RoomAdmissions admissions) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(SlotReplies.Info(context, store, texts, rush: false));
+        Task.FromResult(SlotReplies.Info(context, store, texts, admissions, rush: false));
 }
 
 [Api("/ajax/slot2/spin", Session = SessionRule.Required, MovesBalance = true)]
@@ -232,18 +239,19 @@ internal sealed class Slot2SpinEndpoint(
     SlotStore store,
     IRandomSource random,
     TableTexts texts,
-    LiveRankingFeed ranking
+    LiveRankingFeed ranking,
+    RoomAdmissions admissions
 ) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(SlotReplies.Spin(context, store, random, texts, ranking, rush: false));
+        Task.FromResult(SlotReplies.Spin(context, store, random, texts, ranking, admissions, rush: false));
 }
 
 [Api("/ajax/slot302/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class Slot302InfoEndpoint(SlotStore store, TableTexts texts) : IApiEndpoint
+internal sealed class Slot302InfoEndpoint(SlotStore store, TableTexts texts, RoomAdmissions admissions) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(SlotReplies.Info(context, store, texts, rush: true));
+        Task.FromResult(SlotReplies.Info(context, store, texts, admissions, rush: true));
 }
 
 [Api("/ajax/slot302/spin", Session = SessionRule.Required, MovesBalance = true)]
@@ -251,11 +259,12 @@ internal sealed class Slot302SpinEndpoint(
     SlotStore store,
     IRandomSource random,
     TableTexts texts,
-    LiveRankingFeed ranking
+    LiveRankingFeed ranking,
+    RoomAdmissions admissions
 ) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(SlotReplies.Spin(context, store, random, texts, ranking, rush: true));
+        Task.FromResult(SlotReplies.Spin(context, store, random, texts, ranking, admissions, rush: true));
 }
 
 /// <summary>
