@@ -175,15 +175,18 @@ public abstract class ExchangePopupViewAbstract : Component
         m_camera2dFront ??= cam;
         m_ctrl = ctrl;
         DetachTray();
+        // The track is measured in the window's own units, where the template placed the knob: the window is still
+        // popping in (smaller than it will stand) when it is set up, so its world figures would put the track's middle
+        // right of the bar's and its ends past the bar's.
         if (m_objTsumami != null)
         {
-            float x = m_objTsumami.Transform.Position.X;
+            float x = KnobX;
             m_firstTsumamiPosX = x - 10f;
             m_maxTsumamiPosX = x + 392f;
             m_maxLength = m_maxTsumamiPosX - m_firstTsumamiPosX;
         }
         if (m_bar != null)
-            m_firstBarPosX = m_bar.Transform.Position.X;
+            m_firstBarPosX = m_bar.Transform.LocalPosition.X;
         m_createItemPosX = 0f;
         PlaceChipGoal();
         ShowTimerExchangeBreakThrough();
@@ -282,10 +285,13 @@ public abstract class ExchangePopupViewAbstract : Component
         m_makingItemCount = 0;
     }
 
+    // The knob's place along the track, in the units of the window that holds the knob and the bar.
+    private float KnobX => m_objTsumami!.Transform.LocalPosition.X;
+
     private void SetKnobX(float x)
     {
         var t = m_objTsumami!.Transform;
-        t.Position = t.Position with { X = x };
+        t.LocalPosition = t.LocalPosition with { X = x };
     }
 
     private void SetSubmitName(long chips, int rate)
@@ -309,7 +315,7 @@ public abstract class ExchangePopupViewAbstract : Component
             return;
         var t = m_bar.Transform;
         t.LocalScale = new Vector3(length, 1f, 1f);
-        t.Position = t.Position with { X = m_firstBarPosX + length * 0.5f };
+        t.LocalPosition = t.LocalPosition with { X = m_firstBarPosX + length * 0.5f };
     }
 
     private void AddPiece()
@@ -380,7 +386,7 @@ public abstract class ExchangePopupViewAbstract : Component
 
     private void ReadTravel()
     {
-        float x = m_objTsumami!.Transform.Position.X;
+        float x = KnobX;
         length = x - m_firstTsumamiPosX;
         if (x >= m_maxTsumamiPosX - 3f)
         {
@@ -443,8 +449,9 @@ public abstract class ExchangePopupViewAbstract : Component
     {
         if (!m_canMoveTsumamiFlag || m_objTsumami == null || m_camera2d == null)
             return;
-        float x = m_camera2d.ScreenToWorldPoint(new Vector3(InputState.Position, 0f)).X;
-        MoveKnobTo(x);
+        var pointer = m_camera2d.ScreenToWorldPoint(new Vector3(InputState.Position, 0f));
+        var track = m_objTsumami.Transform.Parent;
+        MoveKnobTo(track is null ? pointer.X : track.InverseTransformPoint(pointer).X);
     }
 
     /// <summary>The knob moves by a step (the minus and plus buttons).</summary>
@@ -452,12 +459,12 @@ public abstract class ExchangePopupViewAbstract : Component
     {
         if (!m_canMoveTsumamiFlag || m_objTsumami == null)
             return;
-        MoveKnobTo(m_objTsumami.Transform.Position.X + moveLen);
+        MoveKnobTo(KnobX + moveLen);
     }
 
     private void MoveKnobTo(float x)
     {
-        float current = m_objTsumami!.Transform.Position.X;
+        float current = KnobX;
         if (x == current)
             return;
         if (x < m_firstTsumamiPosX)
@@ -674,7 +681,7 @@ public abstract class ExchangePopupViewAbstract : Component
         if (m_bar != null)
         {
             m_bar.Transform.LocalScale = new Vector3(0f, 1f, 1f);
-            m_bar.Transform.Position = m_bar.Transform.Position with { X = m_firstBarPosX };
+            m_bar.Transform.LocalPosition = m_bar.Transform.LocalPosition with { X = m_firstBarPosX };
         }
     }
 

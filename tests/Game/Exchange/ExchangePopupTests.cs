@@ -100,6 +100,31 @@ public sealed class ExchangePopupTests : EngineTest
         Assert.False(popup.m_colExchangeSubmit!.Enabled);
     }
 
+    // The window is set up while it still pops in, smaller than it stands; the knob's track must be the bar's as it
+    // stands: at half travel in the bar's middle, at its ends 201 units either side, never past the bar's own ends.
+    [Fact]
+    public void The_knob_runs_the_bar_as_the_window_stands_half_way_in_its_middle_and_its_ends_inside_it()
+    {
+        var popup = Open(money: 1_000_000, chip: 0, limit: 30_000);
+        var window = popup.Transform.FindDeep("Window")!;
+        Assert.True(window.LocalScale.X < 0.9f, "the window is set up as it starts to pop in");
+        Frames(30);
+        Assert.Equal(1f, window.LocalScale.X, 3);
+        var track = window.FindDeep("Track")!;
+        var bar = track.GameObject.GetComponent<Widget>()!.RectIn(window);
+        float middle = track.Position.X;
+        float Knob() => popup.m_objTsumami!.Transform.Position.X;
+        Assert.Equal(middle, Knob(), 1);
+        popup.ChangeTsumamiPosByBtn(10_000f);
+        Assert.Equal(middle + 201f, Knob(), 1);
+        Assert.True(Knob() - window.Position.X < bar.XMax, $"the knob at {Knob()} runs past the bar's end {bar.XMax}");
+        Assert.Equal((10_000L, 100), Submit(popup)); // all the money pays for
+        popup.ChangeTsumamiPosByBtn(-10_000f);
+        Assert.Equal(middle - 201f, Knob(), 1);
+        Assert.True(Knob() - window.Position.X > bar.X, $"the knob at {Knob()} runs past the bar's start {bar.X}");
+        Assert.Equal(0L, Submit(popup).Chips);
+    }
+
     // The cashier sits where the other windows sit: its bottom edge clear of the screen's, its top under the status bar,
     // and the words over the counter between the title band and the felt, whichever of the two lines is up.
     [Fact]
