@@ -57,7 +57,11 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
             (_, error) =>
             {
                 Show(Util.GetString("SPECIAL_ROULETTE_AD_STATUS_FAILED") + "\n" + error);
-                m_onRouletteEnd?.Invoke();
+                // The last roulette's end action runs once: it is the popup's close, which asks for the counters
+                // again, so kept it would loop request after request while the server keeps failing.
+                var end = m_onRouletteEnd;
+                m_onRouletteEnd = null;
+                end?.Invoke();
                 updateFaildCallback?.Invoke();
             },
             RequestOptions.NO_ERROR_POPUP,
