@@ -57,12 +57,13 @@ public partial class ServerDataManager
     /// <summary>The campaign window of an ad-event answer; a missing date is the smallest date, so the campaign stays closed.</summary>
     public SpecialRouletteEventData ParseSpecialRouletteEventData(IDictionary<string, object?> dic)
     {
+        // A missing date is the latest there is: a campaign with no start never opens, one with no end runs on.
         var start = dic.ContainsKey("rouletteEventStartAt")
             ? Util.ParseDateTime(dic, "rouletteEventStartAt")
-            : DateTime.MinValue;
+            : DateTime.MaxValue;
         var end = dic.ContainsKey("rouletteEventEndAt")
             ? Util.ParseDateTime(dic, "rouletteEventEndAt")
-            : DateTime.MinValue;
+            : DateTime.MaxValue;
         SpecialRouletteEventData = SpecialRouletteEventData.Cretate(start, end);
         return SpecialRouletteEventData;
     }

@@ -125,4 +125,24 @@ public sealed class MetaTests : StoreTestBase
         Store.ParseServerNow(J("""{"serverNow":1000}"""));
         Assert.False(Store.ParseSpecialRouletteEventData(J("""{}""")).IsEventOpen);
     }
+
+    // The campaign holds the server's second from its start up to its end; a missing date is the latest there is.
+    [Theory]
+    [InlineData("2027/01/01 00:00:00", "2027/01/03 00:00:00", true)]
+    [InlineData("2027/01/02 12:00:01", "2027/01/03 00:00:00", false)] // starts in a second
+    [InlineData("2027/01/01 00:00:00", "2027/01/02 12:00:00", false)] // ends this very second
+    [InlineData("2027/01/01 00:00:00", null, true)] // no end: runs on
+    [InlineData(null, "2027/01/03 00:00:00", false)] // no start: never opens
+    [InlineData(null, null, false)]
+    public void The_roulette_campaign_is_open_from_its_start_to_before_its_end(string? start, string? end, bool open)
+    {
+        int now = Seabright.Game.Framework.Util.ConvertDateTimeToTimeStamp(new DateTime(2027, 1, 2, 12, 0, 0));
+        Store.ParseServerNow(J($$"""{"serverNow":{{now}}}"""));
+        var reply = new Dictionary<string, object?>();
+        if (start is not null)
+            reply["rouletteEventStartAt"] = start;
+        if (end is not null)
+            reply["rouletteEventEndAt"] = end;
+        Assert.Equal(open, Store.ParseSpecialRouletteEventData(reply).IsEventOpen);
+    }
 }
