@@ -10,7 +10,6 @@ using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Kit;
-using Color = Seabright.Engine.Maths.Color;
 
 namespace Seabright.Game.Shop;
 
@@ -129,44 +128,31 @@ public sealed class SpecialRoulettteAdditionalEffectView : Component
         var view = root.Add<SpecialRoulettteAdditionalEffectView>();
         view.m_guiCamera = camera;
         Kit.Dim(root, 0.6f);
-        var body = Kit.Child(root, "Body", (0, 20), -2f);
+        var body = Kit.Child(root, "Body", (0, 0), -2f);
         view.m_effectBody = body;
-        Kit.Sprite(body, KitArt.RoundName(24), (0, 40), (360, 360), KitColors.GoldLight with { A = 0.35f }, "Glow");
-        var plate = Kit.Sprite(body, KitArt.RoundName(24), (0, 40), (230, 230), null, "Plate");
+        // A window of its own, so that neither the item nor its name lies over the wheel's tiles behind it.
+        var window = Kit.Window(body, "AD_ROULETTE_EXTRA_ITEM", (460, 480));
+        Kit.Sprite(window, KitArt.RoundName(24), (0, 30), (270, 270), KitColors.GoldLight with { A = 0.55f }, "Glow");
+        var plate = Kit.Sprite(window, KitArt.RoundName(24), (0, 30), (210, 210), null, "Plate");
         plate.SetGradient(KitColors.GoldLight, KitColors.Gold);
-        Kit.Icon(body, KitIcons.Star, (-120, 150), 44f);
-        Kit.Icon(body, KitIcons.Star, (125, -60), 36f);
-        var image = Kit.Child(body, "Item", (0, 40), -1f).Add<FrameSprite>();
-        image.Size = new Vector2(180, 180);
+        Kit.Icon(window, KitIcons.Star, (-118, 132), 40f);
+        Kit.Icon(window, KitIcons.Star, (120, -60), 34f);
+        var image = Kit.Child(window, "Item", (0, 30), -1f).Add<FrameSprite>();
+        image.Size = new Vector2(170, 170);
         image.Depth = Kit.NextDepth(image.GameObject);
         view.m_itemSpriteView = image;
-        var caption = Kit.Label(
-            body,
-            "AD_ROULETTE_EXTRA_ITEM",
-            (0, 210),
-            28f,
-            Color.White,
-            FontWeight.Bold,
-            TextAlign.Center,
-            600f,
-            "Caption"
-        );
-        caption.OutlineWidth = 3f;
-        caption.OutlineColor = KitColors.Ink;
         view.m_itemName = Kit.Label(
-            body,
+            window,
             null,
-            (0, -120),
+            (0, -126),
             26f,
-            Color.White,
+            KitColors.Ink,
             FontWeight.Bold,
             TextAlign.Center,
-            600f,
+            420f,
             "Name"
         );
-        view.m_itemName.OutlineWidth = 3f;
-        view.m_itemName.OutlineColor = KitColors.Ink;
-        view.m_okButton = Kit.PrimaryButton(root, "btnOk", "AD_ROULETTE_EXTRA_ITEM_OK", (0, -230), 220).GameObject;
+        view.m_okButton = Kit.PrimaryButton(window, "btnOk", "AD_ROULETTE_EXTRA_ITEM_OK", (0, -190), 220).GameObject;
         root.SetActive(false);
     }
 }
