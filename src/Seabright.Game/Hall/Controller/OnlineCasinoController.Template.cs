@@ -38,7 +38,7 @@ public sealed partial class OnlineCasinoController
         controller.m_trans3d = world.Transform;
         controller.m_characterRoot = Node(world, "CharacterRoot").Transform;
 
-        var ui = Kit.Root("OnlineCasinoCamera2D", cameraDepth: 10f);
+        var ui = Kit.Root("OnlineCasinoCamera2D", cameraDepth: UI.ScreenFit.CustomCameraDepth.LobbyInterfaceDepth);
         ui.Transform.SetParent(root.Transform, false);
         // The interface stands far to the side of the hall, so that its camera's rays never meet the hall's own colliders.
         ui.Transform.LocalPosition = new Vector3(InterfaceOriginX, 0f, 0f);

@@ -49,9 +49,9 @@ public partial class OnlineGame
     public static string GetGameTypeToString(Type type, RoomLevel roomLevel) =>
         roomLevel == RoomLevel.None
             ? GetGameTypeToString(type)
-            : string.Format(
-                System.Globalization.CultureInfo.InvariantCulture,
-                "{0}({1})",
+            // The joining of name and stakes is a text of its own: English puts a space before the bracket.
+            : Util.GetStringFormat(
+                "ONLINE_GAME_NAME_ROOMLEVEL",
                 GetGameTypeToString(type),
                 Util.GetString(
                     "ONLINE_GAME_ROOMLEVEL_"

@@ -10,13 +10,20 @@ public static class CustomCameraDepth
     public const float CommonUiDepth = 20f;
 
     /// <summary>
-    /// The resort's and the hall's tickers: above their 3D scene's camera, which stands at depth 0, and below the blur
+    /// The resort's ticker: above their 3D scene's camera, which stands at depth 0, and below the blur
     /// behind popups and their interface. Cameras of equal depth draw in the order they were last switched on, and the
     /// scene's camera, stilled under every popup's blur, came back over a ticker at its own depth and hid it for good.
     /// </summary>
     public const float ResortGameInformationViewDepth = 5f;
 
-    public const float CasinoInformationViewDepth = 5f;
+    /// <summary>The interface camera every lobby shares: its menus, and the name plates and quest balloons of its figures.</summary>
+    public const float LobbyInterfaceDepth = 10f;
+
+    /// <summary>
+    /// The lobbies' ticker: just over their interface, so that the figures' plates and balloons walking by under it do
+    /// not cover a message. It shows only while the lobby stands idle, with no popup over it.
+    /// </summary>
+    public const float CasinoInformationViewDepth = LobbyInterfaceDepth + 0.5f;
 
     public const float DivisionResultPopupDepth = 10f;
     public const float OnlineGameRankingResultViewDepth = 8f;
