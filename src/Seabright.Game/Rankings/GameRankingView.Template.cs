@@ -212,6 +212,17 @@ public partial class GameRankingView
         );
     }
 
+    /// <summary>The picture of the ranking's game, small in the heading's right corner beside the title and the time left.</summary>
+    internal static void GameIcon(GameObject go, RankingPanelViewBase panel, float x)
+    {
+        var icon = Kit.Child(go, "GameIcon", (x + PanelWidth / 2f - 30, PanelHeight / 2f - 42));
+        var sprite = icon.AddComponent<UI.Widgets.CasinoUI2DSprite>();
+        sprite.Depth = Kit.NextDepth(icon);
+        // The hall's pictures of the games are drawn for its wheels' cards; here they stand at under a third of that.
+        icon.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
+        panel.m_gameIconImage = sprite;
+    }
+
     private static LiveRankingPanelView BuildLivePanel(GameObject root)
     {
         var go = Kit.Child(root, "LiveRankingPanel", (0, 10));
@@ -235,6 +246,7 @@ public partial class GameRankingView
         );
 
         Heading(go, panel, "LIVE_RANKING_TITLE", x);
+        GameIcon(go, panel, x);
 
         // The clock beside the time left shows how much of the run remains.
         panel.m_clockViewParent = Kit.Child(go, "Clock", (x - 100, PanelHeight / 2f - 56)).Transform;

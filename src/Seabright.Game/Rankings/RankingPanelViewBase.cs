@@ -21,6 +21,12 @@ public class RankingPanelViewBase : GamePanelViewBase
 
     public const string ClockPath = "Prefabs/View/Casino/GameRanking/ClockView_Live";
 
+    /// <summary>The built-in picture of a game in a ranking, by the game type's member name.</summary>
+    public const string GameIconPath = "Sprites/OnlineCasino/LiveRanking/ranking_icon_{0}";
+
+    /// <summary>The picture of the game the ranking counts; optional.</summary>
+    public UI.Widgets.CasinoUI2DSprite? m_gameIconImage;
+
     public KitLabel? m_timerLabel;
 
     /// <summary>Where the countdown clock stands, the template it is made from, and the clock made at set-up.</summary>
@@ -56,6 +62,11 @@ public class RankingPanelViewBase : GamePanelViewBase
     public override void Init(GameRankingView? parent, OnlineGameControllerAbstruct.UiType uiType)
     {
         base.Init(parent, uiType);
+        if (m_gameIconImage != null && parent != null && GetGameIconSprite(parent.gameType) is { } icon)
+        {
+            m_gameIconImage.Sprite = icon;
+            m_gameIconImage.Size = icon.Size;
+        }
         if (m_clockView != null || m_clockViewParent == null || m_clockViewPrefab.Length == 0)
             return;
         if (Templates.Instantiate(m_clockViewPrefab, m_clockViewParent) is not { } clock)
@@ -66,6 +77,15 @@ public class RankingPanelViewBase : GamePanelViewBase
         SetLayer(clock, m_clockViewParent.GameObject.Layer);
         DrawOver(clock);
         m_clockView = clock.GetComponent<UI.Bars.ClockView_Live>();
+    }
+
+    /// <summary>The game's picture for a ranking ("ranking_icon_Blackjack" for blackjack), or null when there is none.</summary>
+    public static Engine.Widgets.SpriteFrame? GetGameIconSprite(OnlineGame.Type type)
+    {
+        Live.LiveRankingArt.Register();
+        return Framework.Resources.BuiltInResources.Load<Engine.Widgets.SpriteFrame>(
+            string.Format(CultureInfo.InvariantCulture, GameIconPath, type.ToString())
+        );
     }
 
     private static void SetLayer(GameObject go, int layer)

@@ -57,6 +57,26 @@ public sealed class RankingViewTests : EngineTest
 
     private static LiveRankingPanelView Panel(GameRankingView view) => (LiveRankingPanelView)view.GetActivePanelView()!;
 
+    [Theory]
+    [InlineData(OnlineGame.Type.Slot)]
+    [InlineData(OnlineGame.Type.Blackjack)]
+    public void The_panel_shows_the_picture_of_its_game_at_the_picture_s_size(OnlineGame.Type type)
+    {
+        var panel = Panel(Machine(type));
+        var icon = RankingPanelViewBase.GetGameIconSprite(type);
+        Assert.NotNull(icon);
+        Assert.Same(icon, panel.m_gameIconImage!.Sprite);
+        Assert.Equal(icon.Size, panel.m_gameIconImage.Size);
+        // Games differ by their pictures; a type with no game of its own has none.
+        Assert.NotSame(
+            icon,
+            RankingPanelViewBase.GetGameIconSprite(
+                type == OnlineGame.Type.Slot ? OnlineGame.Type.Roulette : OnlineGame.Type.Slot
+            )
+        );
+        Assert.Null(RankingPanelViewBase.GetGameIconSprite(OnlineGame.Type.None));
+    }
+
     [Fact]
     public void A_spin_s_answer_fills_the_rows_in_order_with_each_place_s_prize_and_the_run_s_total()
     {

@@ -18,6 +18,28 @@ public static class LiveRankingArt
 
     public static WidgetAtlas Atlas => s_atlas ??= KitArt.Paint("LiveRanking", "liveranking", Define());
 
+    private static bool s_registered;
+
+    /// <summary>
+    /// Makes each game's ranking picture findable as a built-in one ("ranking_icon_" + the game type's name): the
+    /// game's own machine as the hall paints it for its wheels.
+    /// </summary>
+    public static void Register()
+    {
+        if (s_registered)
+            return;
+        s_registered = true;
+        var prefix = RankingPanelViewBase.GameIconPath.Replace("{0}", "", StringComparison.Ordinal);
+        Framework.Resources.BuiltInResources.AddLoader<SpriteFrame>(path =>
+            path.StartsWith(prefix, StringComparison.Ordinal)
+            && Enum.TryParse<Online.Room.OnlineGame.Type>(path[prefix.Length..], false, out var type)
+            && !int.TryParse(path[prefix.Length..], System.Globalization.CultureInfo.InvariantCulture, out _)
+            && Online.Room.OnlineGame.GetGameImageAssetName(type) is { Length: > 0 } name
+                ? Hall.HallArt.Atlas.Find(name)
+                : null
+        );
+    }
+
     // Gold, silver and bronze for the first three bars; the plain bar below them.
     private static readonly (string Top, string Bottom, string Edge)[] s_bars =
     [
