@@ -69,7 +69,8 @@ internal sealed class ExtraEnterEndpoint(
             ["userExtraMission"] = store.MissionRecords(c, t, player, null, context.Language),
             ["summaryWinChipRewardList"] = new JsonArray(
                 store
-                    .Master.ReachRewards.Select(r =>
+                    .Master.ReachRewardsOf(m.EventId)
+                    .Select(r =>
                         (JsonNode)
                             new JsonObject { ["pt"] = r.Pt, ["rewards"] = ExtraEventStore.RewardRecords(r.Rewards) }
                     )
@@ -318,6 +319,7 @@ internal sealed class ExtraRewardListEndpoint(ExtraEventStore store, ExtraChips 
         var daily = ExtraAnswers.Place(dailyRows, player);
         var total = ExtraAnswers.Place(totalRows, player);
         var standing = store.TotalOf(c, t, eventId, player);
+        long held = chips.Of(context).ExtraChip;
         JsonArray RankTiers(IEnumerable<ExtraEventMaster.RankTier> tiers, List<ExtraEventStore.Row> rows) =>
             new(
                 tiers
@@ -337,7 +339,7 @@ internal sealed class ExtraRewardListEndpoint(ExtraEventStore store, ExtraChips 
                     })
                     .ToArray()
             );
-        JsonArray PointTiers(IEnumerable<ExtraEventMaster.PointTier> tiers, long reached) =>
+        JsonArray PointTiers(IEnumerable<ExtraEventMaster.PointTier> tiers, Func<long, bool> got) =>
             new(
                 tiers
                     .Select(tier =>
@@ -345,7 +347,7 @@ internal sealed class ExtraRewardListEndpoint(ExtraEventStore store, ExtraChips 
                             new JsonObject
                             {
                                 ["pt"] = tier.Pt,
-                                ["acpt"] = reached >= tier.Pt,
+                                ["acpt"] = got(tier.Pt),
                                 ["rewards"] = ExtraEventStore.RewardRecords(tier.Rewards),
                             }
                     )
@@ -362,13 +364,22 @@ internal sealed class ExtraRewardListEndpoint(ExtraEventStore store, ExtraChips 
                 ["sPt"] = total.Points,
                 ["sJoin"] = total.Rank > 0,
                 ["totalBet"] = standing.Staked,
-                ["remainChip"] = chips.Of(context).ExtraChip,
+                ["remainChip"] = held,
             },
             ["summary"] = RankTiers(store.Master.TotalRewards, totalRows),
             ["daily"] = RankTiers(store.Master.DailyRewards, dailyRows),
-            ["bet"] = PointTiers(store.Master.BetRewards, standing.Staked),
-            ["summaryWin"] = PointTiers(store.Master.ReachRewards, standing.Points),
+            ["bet"] = PointTiers(store.Master.BetRewards, pt => standing.Staked >= pt),
         };
+        // An event pays either the points reached or the chips held, and the list shows that one's tiers.
+        if (store.Master.PaysChipsHeld(eventId))
+            // Highest first, so that the list's marker stands over the best tier the chips held reach.
+            // A chips-held tier is got once it is paid, when the event has been counted.
+            list["remain"] = PointTiers(
+                store.Master.RestRewards.OrderByDescending(x => x.Pt),
+                pt => store.Paid(c, t, eventId, player, "rest", pt)
+            );
+        else
+            list["summaryWin"] = PointTiers(store.Master.ReachRewards, pt => standing.Points >= pt);
         return Task.FromResult(ApiAnswer.Ok(new JsonObject { ["evSt"] = (int)m.State, ["rewardList"] = list }));
     }
 }

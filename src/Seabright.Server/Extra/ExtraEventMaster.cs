@@ -79,6 +79,8 @@ public sealed class ExtraEventMaster
         public List<RankTier> TotalRewards { get; set; } = [];
         public List<PointTier> BetRewards { get; set; } = [];
         public List<PointTier> ReachRewards { get; set; } = [];
+        public List<PointTier> RestRewards { get; set; } = [];
+        public int RestEvery { get; set; } = 2;
         public List<Mission> Missions { get; set; } = [];
         public List<GameEvent> GameEvents { get; set; } = [];
         public int WelcomeItem { get; set; }
@@ -98,6 +100,10 @@ public sealed class ExtraEventMaster
         TotalRewards = entry.TotalRewards;
         BetRewards = [.. entry.BetRewards.OrderBy(t => t.Pt)];
         ReachRewards = [.. entry.ReachRewards.OrderBy(t => t.Pt)];
+        RestRewards = [.. entry.RestRewards.OrderBy(t => t.Pt)];
+        RestEvery = entry.RestEvery;
+        if (RestEvery < 1)
+            throw new InvalidDataException("extraRoomEvent: restEvery counts events, one or more");
         Missions = entry.Missions;
         Items = master.Get<List<Item>>("extraItems") ?? [];
         GameEvents = entry.GameEvents;
@@ -134,6 +140,24 @@ public sealed class ExtraEventMaster
     public IReadOnlyList<RankTier> TotalRewards { get; }
     public IReadOnlyList<PointTier> BetRewards { get; }
     public IReadOnlyList<PointTier> ReachRewards { get; }
+
+    /// <summary>The chips-held tiers, paid for the event chips a player still holds once the event is counted.</summary>
+    public IReadOnlyList<PointTier> RestRewards { get; }
+
+    /// <summary>How often an event pays chips held: the last of every run of this many events.</summary>
+    public int RestEvery { get; }
+
+    /// <summary>
+    /// An event pays either the points-reached ladder or the chips-held tiers: with chips-held tiers in the master, the
+    /// last event of every <see cref="RestEvery"/> (numbers 3, 7, 11 … for four) pays chips held instead of points
+    /// reached.
+    /// </summary>
+    public bool PaysChipsHeld(long eventId) =>
+        RestRewards.Count > 0 && eventId >= 0 && eventId % RestEvery == RestEvery - 1;
+
+    /// <summary>The points-reached ladder of an event: none in an event that pays chips held.</summary>
+    public IReadOnlyList<PointTier> ReachRewardsOf(long eventId) => PaysChipsHeld(eventId) ? [] : ReachRewards;
+
     public IReadOnlyList<Mission> Missions { get; }
     public IReadOnlyList<Item> Items { get; }
     public IReadOnlyList<GameEvent> GameEvents { get; }

@@ -119,7 +119,7 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
         var after = TotalOf(c, t, m.EventId, player);
         foreach (var tier in master.BetRewards.Where(x => before.Staked < x.Pt && x.Pt <= after.Staked))
             Pay(c, t, m.EventId, player, "bet", tier.Pt, 0, tier.Rewards, "EXTRA_BET_REWARD", tier.Pt);
-        foreach (var tier in master.ReachRewards.Where(x => before.Points < x.Pt && x.Pt <= after.Points))
+        foreach (var tier in master.ReachRewardsOf(m.EventId).Where(x => before.Points < x.Pt && x.Pt <= after.Points))
             Pay(c, t, m.EventId, player, "reach", tier.Pt, 0, tier.Rewards, "EXTRA_REACH_REWARD", tier.Pt);
         return points + missionPoints;
     }
@@ -435,23 +435,49 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
                         );
             }
             long end = rules.EventTallyEnd(eventId);
-            if (end <= now)
-                foreach (var row in Ranking(c, t, eventId, null, end).Where(r => r.PlayerId > 0))
-                    if (master.TotalRewards.FirstOrDefault(x => x.URank <= row.Rank && row.Rank <= x.LRank) is { } tier)
-                        Pay(
-                            c,
-                            t,
-                            eventId,
-                            row.PlayerId,
-                            "total",
-                            0,
-                            row.Rank,
-                            tier.Rewards,
-                            "EXTRA_TOTAL_REWARD",
-                            row.Rank
-                        );
+            if (end > now)
+                continue;
+            foreach (var row in Ranking(c, t, eventId, null, end).Where(r => r.PlayerId > 0))
+            {
+                if (master.TotalRewards.FirstOrDefault(x => x.URank <= row.Rank && row.Rank <= x.LRank) is { } tier)
+                    Pay(
+                        c,
+                        t,
+                        eventId,
+                        row.PlayerId,
+                        "total",
+                        0,
+                        row.Rank,
+                        tier.Rewards,
+                        "EXTRA_TOTAL_REWARD",
+                        row.Rank
+                    );
+                // The chips-held tiers of an event that pays them, by what the player holds when it is settled.
+                if (!master.PaysChipsHeld(eventId))
+                    continue;
+                long held = ChipsHeld(c, t, row.PlayerId);
+                foreach (var rest in master.RestRewards.Where(x => x.Pt <= held))
+                    Pay(c, t, eventId, row.PlayerId, "rest", rest.Pt, 0, rest.Rewards, "EXTRA_REST_REWARD", rest.Pt);
+            }
         }
     }
+
+    /// <summary>Whether a tier of the kind was paid to the player in the event (keyed by its points).</summary>
+    public bool Paid(SqliteConnection c, SqliteTransaction t, long eventId, long player, string kind, long key) =>
+        c.ExecuteScalar<long>(
+            "SELECT COUNT(*) FROM extra_rewards_paid WHERE event_id = @eventId AND player_id = @player AND kind = @kind AND key = @key",
+            new
+            {
+                eventId,
+                player,
+                kind,
+                key,
+            },
+            t
+        ) > 0;
+
+    private static long ChipsHeld(SqliteConnection c, SqliteTransaction t, long player) =>
+        c.ExecuteScalar<long?>("SELECT extra_chip FROM extra_chips WHERE player_id = @player", new { player }, t) ?? 0;
 
     private sealed record PaidRank(long EventId, string Kind, long Key, long Rank);
 

@@ -285,6 +285,35 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.Single(view.rows);
     }
 
+    [Theory]
+    // Open (2) or between the day's hours (3): a marker over the first tier the 320 chips held reach, rows below it
+    // stepped down by 50; closed (7) or counting (6): no marker, rows 115 apart.
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(6, false)]
+    [InlineData(7, false)]
+    public void The_chips_held_list_marks_the_tier_the_chips_held_reach_while_the_event_runs(int state, bool marked)
+    {
+        Store();
+        var view = Make<ExtraRewardListView>(ExtraRewardListView.TemplatePath);
+        view.Init(null, true);
+        view.OnReply(
+            Obj(
+                $$$"""
+                {"evSt":{{{state}}},"rewardList":{"userData":{"dRank":4,"dPt":50,"dJoin":true,"sRank":12,"sPt":900,"sJoin":true,"totalBet":300,"remainChip":320},
+                  "summary":[],"daily":[],"bet":[],
+                  "remain":[{"pt":1000,"rewards":[]},{"pt":300,"rewards":[]},{"pt":50,"rewards":[]}]}}
+                """
+            )
+        );
+        view.ChangeDisp(ExtraRewardListView.eDispType.RestChip, true);
+        Assert.Equal(marked, view.border != null);
+        var tiers = view.rows.Where(r => r.Name == "Tier").Select(r => r.Transform.LocalPosition.Y);
+        Assert.Equal(marked ? [0f, -165f, -280f] : [0f, -115f, -230f], tiers);
+        if (marked)
+            Assert.Equal(-85f, view.border!.Transform.LocalPosition.Y);
+    }
+
     [Fact]
     public void A_reward_list_whose_player_data_lacks_a_key_builds_nothing()
     {

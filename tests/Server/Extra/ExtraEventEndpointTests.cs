@@ -242,6 +242,42 @@ public sealed class ExtraEventEndpointTests() : SignedInPlayerTest("Clasher", "g
     }
 
     [Fact]
+    public async Task Every_fourth_event_pays_the_chips_held_in_place_of_the_points_reached()
+    {
+        // Two weeks on: the event numbered 19, the last of its four, on its third day and open.
+        MoveTo("336");
+        Assert.Empty((await Send("/ajax/extrachip/enter"))["summaryWinChipRewardList"]!.AsArray());
+        m_fixture.Execute(
+            "INSERT INTO extra_points (event_id, day, player_id, points) VALUES (19, 2, @m_player, 40)",
+            new { m_player }
+        );
+        m_fixture.Execute(
+            "INSERT INTO extra_chips (player_id, extra_chip) VALUES (@m_player, 320) ON CONFLICT (player_id) DO UPDATE SET extra_chip = 320",
+            new { m_player }
+        );
+        var list = (await Send("/ajax/extrachip/getrewardlist"))["rewardList"]!;
+        Assert.Null(list["summaryWin"]);
+        // Highest first, none got before the event is counted.
+        var remain = list["remain"]!.AsArray();
+        Assert.Equal(new long[] { 1000, 300, 50 }, remain.Select(x => (long)x!["pt"]!).ToArray());
+        Assert.All(remain, x => Assert.False((bool)x!["acpt"]!));
+        Assert.Equal(320, (long)list["userData"]!["remainChip"]!);
+
+        // Saturday: the whole event counted, the tiers the 320 chips held reach are paid once.
+        MoveTo("72");
+        remain = (await Send("/ajax/extrachip/getrewardlist"))["rewardList"]!["remain"]!.AsArray();
+        Assert.Equal(new[] { false, true, true }, remain.Select(x => (bool)x!["acpt"]!).ToArray());
+        await Send("/ajax/extrachip/rankingsummary");
+        Assert.Equal(
+            2,
+            m_fixture.Scalar(
+                "SELECT count(*) FROM presents WHERE player_id = @m_player AND message LIKE 'Casino clash: % event chips held /%'",
+                new { m_player }
+            )
+        );
+    }
+
+    [Fact]
     public async Task The_daily_list_pages_back_to_the_first_day_and_no_further()
     {
         var today = await Send("/ajax/extrachip/rankinglist", "offset", "0");

@@ -28,7 +28,12 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
 {
     public const string TemplatePath = "Prefabs/View/ExtraRoom/ExtraRewardListView";
     public const string kNotJoinStr = "-";
-    private const float RowHeight = 100f;
+
+    /// <summary>The rows' pitch.</summary>
+    public const float PADDING_Y = 115f;
+
+    /// <summary>How far the rows below the chips-held marker step down to make room for it.</summary>
+    public const float BorderOffset = 50f;
 
     public enum eDispType
     {
@@ -101,6 +106,12 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
 
     [Transient]
     private readonly List<GameObject> m_rows = [];
+
+    [Transient]
+    private GameObject? m_border;
+
+    /// <summary>The chips-held marker of the list shown, or null when none stands.</summary>
+    public GameObject? border => m_border != null ? m_border : null;
 
     public bool isOpen => m_isOpen;
     public bool isSending => m_isSending;
@@ -310,6 +321,7 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
         foreach (var row in m_rows)
             GameObject.Destroy(row);
         m_rows.Clear();
+        m_border = null;
         string Rank(bool join, int rank) => RankShown(join) ? Util.FormatNumber(rank) : kNotJoinStr;
         switch (m_Type)
         {
@@ -357,7 +369,7 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
                         );
                 bool here = RankShown(join) && tier.upperRank <= mine && mine <= tier.lowerRank;
                 m_rows.Add(Row(content.GameObject, title, tier.rewards, here, false, y));
-                y -= RowHeight;
+                y -= PADDING_Y;
             }
         }
         else
@@ -369,8 +381,18 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
                 _ => m_ReachPointInfos,
             };
             var key = m_Type == eDispType.Reach ? "EXTRA_REWARD_POINT_TIER" : "EXTRA_REWARD_CHIP_TIER";
-            foreach (var tier in tiers)
+            float offset = 0f;
+            for (int i = 0; i < tiers.Count; i++)
             {
+                var tier = tiers[i];
+                // While the event runs, the chips-held list marks the first tier the chips held reach, above its row.
+                if (m_Type == eDispType.RestChip && offset == 0f && m_EventState is 2 or 3 && tier.point <= m_RestChip)
+                {
+                    m_border = Border(content.GameObject, m_RestChip, i * -PADDING_Y + 30f);
+                    m_rows.Add(m_border);
+                    offset = BorderOffset;
+                }
+                y = i * -PADDING_Y - offset;
                 m_rows.Add(
                     Row(
                         content.GameObject,
@@ -381,7 +403,6 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
                         y
                     )
                 );
-                y -= RowHeight;
             }
         }
         m_Scroll.ResetPosition();
@@ -413,6 +434,20 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
             _ => KitIcons.Gift,
         };
 
+    // The marker between the rows: a gold ribbon telling the chips held, pointing down at the tier they reach.
+    private static GameObject Border(GameObject parent, long held, float y)
+    {
+        var border = Kit.Child(parent, "Border", (0, y));
+        Kit.Sprite(border, KitArt.RoundName(14), (0, 0), (560, 40), KitColors.Ink, "Edge");
+        Kit.Sprite(border, KitArt.RoundName(12), (0, 0), (554, 34), null, "Ribbon")
+            .SetGradient(KitColors.GoldLight, Color.Hex("#d99a1e"));
+        Kit.Icon(border, KitIcons.ArrowDown, (-250, 0), 28);
+        Kit.Icon(border, KitIcons.ArrowDown, (250, 0), 28);
+        Kit.Label(border, "EXTRA_REWARD_REST_BORDER", (0, 0), 19f, KitColors.Ink, Kit.Bold, TextAlign.Center, 440)
+            .SetKey("EXTRA_REWARD_REST_BORDER", Util.FormatNumber(held));
+        return border;
+    }
+
     private static GameObject Row(
         GameObject parent,
         string title,
@@ -424,8 +459,8 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
     {
         var row = Kit.Child(parent, "Tier", (0, y));
         if (here)
-            Kit.Sprite(row, KitArt.RoundName(16), (0, 0), (808, 94), KitColors.Coral, "Cursor");
-        Kit.Sprite(row, KitArt.RoundName(14), (0, 0), (800, 88), null, "Plate")
+            Kit.Sprite(row, KitArt.RoundName(16), (0, 0), (808, 106), KitColors.Coral, "Cursor");
+        Kit.Sprite(row, KitArt.RoundName(14), (0, 0), (800, 100), null, "Plate")
             .SetGradient(
                 got ? Color.Hex("#8a95a8") : KitColors.CreamTop,
                 got ? Color.Hex("#5d6676") : KitColors.CreamBottom
@@ -477,13 +512,14 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
             "EXTRA_REWARD_TAB_REST",
             "EXTRA_REWARD_TAB_REACH",
         ];
-        float[] xs = [-300, -150, 0, 150, 150];
+        // Four tabs stand at once (the chips-held and the points tabs share a place), centred over the list.
+        float[] xs = [-225, -75, 75, 225, 225];
         for (int i = 0; i < 5; i++)
             view.m_tabButtons[i] = Kit.Button(window, s_tabNames[i], keys[i], (xs[i], 208), "grey", 140, 40);
         view.m_standingLabel = Kit.Label(window, null, (0, 162), 20f, KitColors.Ink, Kit.Bold, TextAlign.Center, 800);
         var sea = Kit.Sprite(window, KitArt.RoundName(16), (0, -40), (840, 360), null, "ListBack");
         sea.SetGradient(Color.Hex("#0f3d66"), Color.Hex("#082440"));
-        view.m_Scroll = Kit.ScrollList(window, "List", (0, -40), (820, 346), RowHeight);
+        view.m_Scroll = Kit.ScrollList(window, "List", (0, -40), (820, 346), PADDING_Y);
         if (view.m_Scroll.Content?.GetComponent<Grid>() is { } grid)
             GameObject.Destroy(grid);
         view.m_footerLabel = Kit.Label(
