@@ -344,11 +344,14 @@ public sealed partial class FriendListView
     private static void BuildSearchPopup(GameObject root, FriendListView view)
     {
         var popup = Kit.Child(root, "SearchPopup", (0, 0), -40f);
-        Kit.Panel(popup, "Depth", 20);
+        // The popup is a panel of its own over the lists' clipped rows, whose panels draw above the screen's.
+        popup.AddComponent<Panel>().Depth = 20;
         var dim = Kit.Dim(popup, 0.35f);
         dim.Transform.LocalPosition = new Vector3(0, 0, 5f);
         var window = Kit.Window(popup, "FRIEND_LIST_SEARCH_POPUP_TITLE", (560, 300), "SearchWindow");
         view.m_searchPopupTitle = window.GetComponent<KitWindow>()?.Title;
+        // The corner cross cancels, as the Cancel button does: the part of a name before "_" is the button.
+        Kit.CloseButton(window, "BtnSearchCancel_Close");
         var input = Kit.Input(window, "SearchInput", "FRIEND_LIST_SEARCH_TOUCH_TEXT", (0, 20), 420);
         input.MaxLength = 0;
         input.DefaultText = "";
@@ -372,8 +375,6 @@ public sealed partial class FriendListView
         Kit.SecondaryButton(window, "BtnSearchCancel", "FRIEND_LIST_SEARCH_CANCEL", (-130, -90), 200);
         var ok = Kit.PrimaryButton(window, "BtnSearchOK", "FRIEND_LIST_SEARCH_BTN", (130, -90), 200);
         view.m_searchPopupBtn = ok.Caption;
-        input.Changed += _ => view.OnChange();
-        input.Submitted += _ => view.OnSubmit();
         popup.SetActive(false);
         view.m_objSearchPopup = popup;
     }

@@ -128,6 +128,17 @@ public sealed partial class FriendListView : Component
     public int followerCount => m_followerCount;
 
     /// <summary>The list screen under the parent, closed; it destroys itself once closed.</summary>
+    // The name field's events are bound on each copy of the template: a handler bound while the template was built
+    // would call the template's own screen, not this one.
+    protected override void OnCreate()
+    {
+        if (m_uiInputSearchPopup is { } input)
+        {
+            input.Changed += _ => OnChange();
+            input.Submitted += _ => OnSubmit();
+        }
+    }
+
     public static FriendListView Create(Transform parent, Camera? camera)
     {
         FriendListView? slot = null;
@@ -616,7 +627,7 @@ public sealed partial class FriendListView : Component
                 when Scrolled(m_uiScrollViewSearchUserList) > m_uiScrollViewSearchUserListHeight
                     && m_searchPage < m_searchMaxPage:
                 if (m_searchType == SearchType.name)
-                    GetSearchNameList((m_uiTextNameSearchPopup?.Text ?? "").Trim(), m_searchPage + 1);
+                    GetSearchNameList(SearchName(), m_searchPage + 1);
                 else if (m_searchType == SearchType.level)
                     GetSearchLevelList(m_searchPage + 1, null);
                 break;
@@ -643,6 +654,16 @@ public sealed partial class FriendListView : Component
         }
         if (m_colliderScrollMessage is not null)
             m_colliderScrollMessage.Enabled = true;
+        // The back key closes what stands on top: the name search popup, else the list.
+        if (InputState.TakeBack())
+        {
+            m_pressed = null;
+            if (m_objSearchPopup is { ActiveSelf: true })
+                StartRoutine(SearchPopupClose(), "search");
+            else
+                Close();
+            return;
+        }
         if (InputState.Pressed)
         {
             m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), m_cam);
@@ -664,7 +685,7 @@ public sealed partial class FriendListView : Component
             {
                 StartRoutine(SearchPopupClose(), "search");
                 ResetSearch(SearchType.name);
-                GetSearchNameList((m_uiTextNameSearchPopup?.Text ?? "").Trim(), 1);
+                GetSearchNameList(SearchName(), 1);
             }
             else if (head == "BtnSearchCancel")
                 StartRoutine(SearchPopupClose(), "search");
@@ -906,7 +927,7 @@ public sealed partial class FriendListView : Component
     {
         if (m_uiTextNameSearchPopup is not null && m_uiInputSearchPopup is not null)
             m_uiTextNameSearchPopup.Text = m_uiInputSearchPopup.DefaultText;
-        m_objTextNameMask?.SetActive((m_uiTextNameSearchPopup?.Text ?? "").Trim().Length == 0);
+        m_objTextNameMask?.SetActive(SearchName().Length == 0);
         SetInputCollider(false);
         if (m_objSearchPopup is { } popup)
         {
@@ -920,6 +941,8 @@ public sealed partial class FriendListView : Component
 
     private IEnumerator SearchPopupClose()
     {
+        if (m_uiInputSearchPopup is { IsSelected: true })
+            WidgetEvents.Selected = null;
         SetInputCollider(false);
         if (m_objSearchPopup is { } popup)
             HashTween.ScaleTo(popup, TweenArgs.Of("scale", new Vector3(0.01f), "time", 0.3f, "easetype", "easeInBack"));
@@ -933,6 +956,17 @@ public sealed partial class FriendListView : Component
             box.Enabled = enabled;
     }
 
+    /// <summary>
+    /// The name to search for: the name label's words trimmed, as the label shows them without the field's caret
+    /// (the typed name, or the field's default text while nothing is typed).
+    /// </summary>
+    public string SearchName() => NameShown().Trim();
+
+    private string NameShown() =>
+        m_uiInputSearchPopup is { } input
+            ? (input.Value.Length > 0 ? input.Value : input.DefaultText)
+            : m_uiTextNameSearchPopup?.Text ?? "";
+
     public void OnChange() => CheckNameLength();
 
     public void OnSubmit()
@@ -944,7 +978,7 @@ public sealed partial class FriendListView : Component
     public void CheckNameLength()
     {
         m_objTextNameMask?.SetActive(false);
-        if ((m_uiTextNameSearchPopup?.Text ?? "").Trim().Length == 0)
+        if (SearchName().Length == 0)
             m_objTextNameMask?.SetActive(true);
     }
 
@@ -953,7 +987,7 @@ public sealed partial class FriendListView : Component
     {
         if (m_uiTextNameSearchPopup is null || m_uiInputSearchPopup is null)
             return;
-        var text = m_uiTextNameSearchPopup.Text;
+        var text = NameShown();
         if (text.Length <= 8)
             return;
         text = text[..8];

@@ -152,6 +152,14 @@ public sealed class FriendInvitePopupView : Component
     {
         if (ButtonManager.I is not { } buttons)
             return;
+        // The back key closes the popup, as its cross does.
+        if (InputState.TakeBack())
+        {
+            m_pressed = null;
+            Assets.Sound.SoundManager.I?.PlaySound(2);
+            Close();
+            return;
+        }
         if (InputState.Pressed)
         {
             m_pressed = buttons.Raycast(new Vector3(InputState.Position, 0f), m_camera);

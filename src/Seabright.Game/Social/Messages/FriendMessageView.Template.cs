@@ -18,7 +18,8 @@ public sealed partial class FriendMessageView
     internal static FriendMessageView Build(GameObject parent)
     {
         var root = Kit.Child(parent, "FriendMessageView", (0, 0), -20f);
-        Kit.Panel(root, "Depth", 10);
+        // A panel of its own over the list's clipped rows.
+        root.AddComponent<Panel>().Depth = 10;
         var view = root.Add<FriendMessageView>();
         Kit.Dim(root, 0.3f).Transform.LocalPosition = new Vector3(0, 0, 5f);
         var popup = Kit.Child(root, "Popup");

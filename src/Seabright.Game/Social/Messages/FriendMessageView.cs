@@ -378,6 +378,14 @@ public sealed partial class FriendMessageView : Component
 
     public void HandleTouchEvent(Camera? camera)
     {
+        // The back key closes the thread, as its cross does.
+        if (InputState.TakeBack())
+        {
+            m_pressed = null;
+            m_dragFrom = null;
+            Close();
+            return;
+        }
         if (InputState.Pressed)
         {
             m_pressed = ButtonManager.I?.Raycast(new Vector3(InputState.Position, 0f), camera ?? m_camera);
