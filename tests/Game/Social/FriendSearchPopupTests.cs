@@ -15,8 +15,23 @@ namespace Seabright.Tests.Game.Social;
 /// The friend list's popups over its rows, by real presses: each draws over every row, takes what is typed, and
 /// closes by its cross and by the back key.
 /// </summary>
-public sealed class FriendSearchPopupTests : NetTestBench
+public sealed class FriendSearchPopupTests : NetTestBench, IDisposable
 {
+    private readonly IWidgetInput m_input = WidgetInput.Source;
+
+    // The field reads the window's polled keys and pointer, as in the game; the source is put back afterwards.
+    public FriendSearchPopupTests()
+    {
+        WidgetEvents.Reset();
+        WidgetInput.Source = new PolledWidgetInput();
+    }
+
+    public void Dispose()
+    {
+        WidgetEvents.Reset();
+        WidgetInput.Source = m_input;
+    }
+
     /// <summary>The owner's part: the list gets every frame's touch while it stands.</summary>
     private sealed class Owner : Component
     {
