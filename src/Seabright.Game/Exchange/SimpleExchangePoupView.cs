@@ -239,8 +239,13 @@ public sealed partial class SimpleExchangePoupView : Component
         return span <= 0f ? 0f : Math.Max(0f, (knob - m_minExchangeSliderX) / span);
     }
 
+    /// <summary>The knob one chip's travel to the right (1) or the left (-1).</summary>
+    public void StepSlider(int direction) => MoveSlider(m_posX + direction * m_sliderUnit);
+
+    // The knob's travel is summed in floats, so a knob stepped onto a chip's mark may stand a hair short of it; the
+    // count takes the mark it nearly stands on, so that one step down never takes two chips off.
     private static int ChipsAt(long max, float ratio) =>
-        (int)Math.Min(int.MaxValue, (long)Math.Floor((decimal)max * (decimal)ratio));
+        (int)Math.Min(int.MaxValue, Math.Min(max, (long)Math.Floor((decimal)max * (decimal)ratio + 0.01m)));
 
     private void DrawExchangeBetText()
     {
@@ -347,10 +352,10 @@ public sealed partial class SimpleExchangePoupView : Component
                 m_onExchangePopupClosed?.Invoke();
                 break;
             case "ExchangeUp":
-                MoveSlider(m_posX + m_sliderUnit);
+                StepSlider(1);
                 break;
             case "ExchangeDown":
-                MoveSlider(m_posX - m_sliderUnit);
+                StepSlider(-1);
                 break;
         }
     }

@@ -10,7 +10,7 @@ using Seabright.Game.Online.Table;
 
 namespace Seabright.Tests.Game.Exchange;
 
-/// <summary>The tables' quick exchange: what it shows stands clear of what covers the slider.</summary>
+/// <summary>The tables' quick exchange: what it shows stands clear of what covers the slider, and its one-chip steps.</summary>
 [Collection(nameof(EngineCollection))]
 public sealed class QuickExchangeLayoutTests : GameSceneTest
 {
@@ -50,6 +50,40 @@ public sealed class QuickExchangeLayoutTests : GameSceneTest
                 Assert.False(line != other && box.Overlaps(o), $"{line} {box} lies on {other} {o}");
             foreach (var (what, o) in covers)
                 Assert.False(box.Overlaps(o), $"{what} {o} covers {line} {box}");
+        }
+    }
+
+    // Opened at the most the money buys, each step down takes one chip off and each step up puts it back, whatever
+    // the largest exchange; at the ends a step changes nothing.
+    [Theory]
+    [InlineData(100L)]
+    [InlineData(6_739L)]
+    [InlineData(6_736L)]
+    [InlineData(25_013L)]
+    public void Each_step_moves_the_choice_by_one_chip(long most)
+    {
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.ParseUser(
+            Json.ParseObject(
+                $$$"""{"my":{"id":2,"nm":"Mika","lv":18,"avatarId":0,"money":{{{most * 100}}},"chip":0,"exChip":1000000}}"""
+            )!
+        );
+        var popup = Templates
+            .Instantiate(SimpleExchangePoupView.TemplatePath, new GameObject("root").Transform)!
+            .GetComponent<SimpleExchangePoupView>()!;
+        popup.Open(0, true);
+        Assert.Equal(most, popup.exchangeChip);
+        popup.StepSlider(1);
+        Assert.Equal(most, popup.exchangeChip);
+        for (int i = 1; i <= 12; i++)
+        {
+            popup.StepSlider(-1);
+            Assert.Equal(most - i, popup.exchangeChip);
+        }
+        for (int i = 11; i >= 0; i--)
+        {
+            popup.StepSlider(1);
+            Assert.Equal(most - i, popup.exchangeChip);
         }
     }
 }
