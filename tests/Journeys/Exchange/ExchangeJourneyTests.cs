@@ -295,5 +295,23 @@ public sealed class ExchangeJourneyTests
         Assert.False(quick.isOpen);
     }
 
+    // The first chips bought at the cashier earn an achievement, paid into the present box while the cashier stands.
+    [Fact]
+    public void A_present_earned_at_the_cashier_waits_behind_it_and_shows_once_it_closes()
+    {
+        using var journey = GameJourney.Start();
+        var me = SignInPastOpening(journey, "Regular");
+        SetWallet(journey, me, 900_000, 20_000);
+        journey.Run("open Resort\nscreen Resort");
+        var hall = OpenCashier(journey);
+        journey.Run("tap BtnExchangeSubmit*");
+        journey.Until(() => ServerDataManager.I!.presentCount > 0 ? null : "no present for the first chips yet");
+        journey.Run("wait 2");
+        Assert.True(hall.IsOpenExchangePopup());
+        Assert.False(hall.m_PresentButton is { ActiveSelf: true }, "the present button stands beside the cashier");
+        journey.Run("tap CloseExchangePopup\nwait 1");
+        Assert.True(hall.m_PresentButton is { ActiveSelf: true }, "the present button is not back with the menus");
+    }
+
     private static string Util(long n) => n.ToString("#,0", CultureInfo.InvariantCulture);
 }

@@ -106,16 +106,19 @@ public abstract partial class OnlineCasinoControllerAbstract
         Slide(m_leftMenu, 'x', 0, 0.3f);
         Slide(m_topMenu, 'y', 0, 0.3f);
         Slide(m_rightMenu, 'x', 0, 0.4f);
-        CheckUserPresent();
         if (TutorialManager.IsEndTutorial() && m_objMenuView != null)
             m_objMenuView.GetComponent<MenuView>()?.ForceMenuOn();
-        if (m_isMenuOpen)
-            return;
-        m_isMenuOpen = true;
-        JumpFlags.JumpFlagManager.I?.SetVisible(true);
-        Slide(m_bottomMenu, 'y', 0, 0.3f);
-        Slide(m_objResort, 'x', 0, 0.3f);
-        Slide(m_objChange, 'x', 0, 0.3f);
+        // The menus are back, whatever took them away: the present button comes with them.
+        m_menusAwayForExchange = false;
+        if (!m_isMenuOpen)
+        {
+            m_isMenuOpen = true;
+            JumpFlags.JumpFlagManager.I?.SetVisible(true);
+            Slide(m_bottomMenu, 'y', 0, 0.3f);
+            Slide(m_objResort, 'x', 0, 0.3f);
+            Slide(m_objChange, 'x', 0, 0.3f);
+        }
+        CheckUserPresent();
     }
 
     /// <summary>Places the normal and event bottom menus: side by side while an event game is on offer.</summary>

@@ -29,7 +29,9 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (withResort)
             SlideLocal(m_objResort?.Transform, 0, -400f, 0.3f);
         SlideLocal(m_objChange?.Transform, 0, -400f, 0.3f);
-        // The present button would stand beside the cashier's close button; the idle state's menus bring it back.
+        // The present button would stand beside the cashier's close button, also when an answer brings word of a new
+        // present while the cashier stands; the idle state's menus bring it back.
+        m_menusAwayForExchange = true;
         m_PresentButton?.SetActive(false);
         // The side menu's bar leaves with them: its button stood dimmed behind the exchange and took no tap there.
         // The idle state's menus bring it back.
@@ -41,6 +43,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>The bottom menu and the resort and change buttons come back; the left and right menus return with the idle state's menus.</summary>
     internal void SlideBackFromExchange()
     {
+        m_menusAwayForExchange = false;
         SlideLocal(m_bottomMenu?.Transform, 1, 0f, 0.3f);
         SlideLocal(m_objResort?.Transform, 0, 0f, 0.3f);
         SlideLocal(m_objChange?.Transform, 0, 0f, 0.3f);

@@ -37,14 +37,21 @@ public abstract partial class OnlineCasinoControllerAbstract
         return holder;
     }
 
-    /// <summary>The present button follows the store: shown with its count while presents wait.</summary>
+    /// <summary>Set while an exchange has the lobby's menus slid away; the present button stays away with them.</summary>
+    [Transient]
+    internal bool m_menusAwayForExchange;
+
+    /// <summary>
+    /// The present button follows the store: shown with its count while presents wait, unless the menus are away (an
+    /// exchange, a wheel or a popup stands where it would), in which case it keeps its count for their return.
+    /// </summary>
     public override void CheckUserPresent()
     {
         int count = ServerDataManager.I?.presentCount ?? 0;
         var button = PresentButton();
         if (count > 0)
             m_PresentCountText?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
-        button?.SetActive(count > 0);
+        button?.SetActive(count > 0 && m_isMenuOpen && !m_menusAwayForExchange);
     }
 
     /// <summary>The lobby's present box, made on first use in front of the interface; accepting refreshes the button and the status bar.</summary>
