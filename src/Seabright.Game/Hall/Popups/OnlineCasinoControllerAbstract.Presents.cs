@@ -42,8 +42,8 @@ public abstract partial class OnlineCasinoControllerAbstract
     internal bool m_menusAwayForExchange;
 
     /// <summary>
-    /// The present button follows the store: shown with its count while presents wait, unless the menus are away (an
-    /// exchange, a wheel or a popup stands where it would), in which case it keeps its count for their return.
+    /// The present button follows the store: shown with its count while presents wait, unless an exchange has the
+    /// menus away (its window stands where the button would), in which case it keeps its count for their return.
     /// </summary>
     public override void CheckUserPresent()
     {
@@ -51,7 +51,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         var button = PresentButton();
         if (count > 0)
             m_PresentCountText?.SetRaw(count.ToString(CultureInfo.InvariantCulture));
-        button?.SetActive(count > 0 && m_isMenuOpen && !m_menusAwayForExchange);
+        button?.SetActive(count > 0 && !m_menusAwayForExchange);
     }
 
     /// <summary>The lobby's present box, made on first use in front of the interface; accepting refreshes the button and the status bar.</summary>
