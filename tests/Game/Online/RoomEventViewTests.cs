@@ -9,7 +9,7 @@ namespace Seabright.Tests.Game.Online;
 
 /// <summary>A table's event panel and the event ticket on the own seat.</summary>
 [Collection(nameof(EngineCollection))]
-public sealed class RoomEventViewTests : EngineTest
+public sealed class RoomEventViewTests : EngineTest, IDisposable
 {
     private readonly ServerDataManager m_store;
 
@@ -82,25 +82,159 @@ public sealed class RoomEventViewTests : EngineTest
         Assert.False(table.onlineEventItem.userEventItemView.IsShow);
     }
 
-    [Fact]
-    public void A_part_missing_from_an_answer_clears_only_its_flag_and_the_panel_shows_what_is_running_and_next()
+    private sealed class FixedClock : TimeProvider
     {
-        var table = Table(1, 0, 0);
-        table.m_controllerName = Seabright.Game.App.ControllerName.OnlineBlackjack;
+        public override DateTimeOffset GetUtcNow() => new(2026, 7, 1, 12, 0, 0, TimeSpan.Zero);
+    }
+
+    private readonly TimeProvider m_clock = Seabright.Engine.Runtime.Time.Clock;
+
+    // The event texts the panel reads, in one language, beside the game's own; the server's clock held still.
+    private void EventTexts()
+    {
+        Seabright.Engine.Runtime.Time.Clock = new FixedClock();
+        m_store.ParseServerNow(new Dictionary<string, object?> { ["serverNow"] = 10_000L });
+        Util.SetExternalGameStringList(Seabright.Game.Framework.Texts.BootTexts.Table);
+        Util.SetEventStringList(
+            new Seabright.Game.Framework.Texts.EventStringList
+            {
+                m_list =
+                [
+                    new() { key = "HIGH_TIDE", val = "High Tide" },
+                    new() { key = "NONE_EVENT", val = "no event" },
+                    new() { key = "NONE_LIMIT", val = "no limit" },
+                    new() { key = "NONE_RATE", val = "no rate" },
+                    new() { key = "NONE_TICKET", val = "no ticket" },
+                    new() { key = "NONE_TIME", val = "over" },
+                    new() { key = "5", val = "Lucky seat" },
+                ],
+            }
+        );
+    }
+
+    public void Dispose()
+    {
+        Seabright.Engine.Runtime.Time.Clock = m_clock;
+        Util.SetEventStringList(null);
+        Util.SetExternalGameStringList(null);
+    }
+
+    private static Dictionary<string, object?> HighTide(object rate, object limit, object sRate, object sLimit) =>
+        new()
+        {
+            ["assetNm"] = "HIGH_TIDE",
+            ["stAt"] = 9_000L,
+            ["edAt"] = 12_000L,
+            ["rate"] = rate,
+            ["limit"] = limit,
+            ["sRate"] = sRate,
+            ["sLimit"] = sLimit,
+        };
+
+    [Theory]
+    [InlineData(3725, "[FFFF00]1:02:05[-]")]
+    [InlineData(125, "[FFFF00]02:05[-]")]
+    [InlineData(0, "[FFFF00]00:00[-]")]
+    [InlineData(3600, "[FFFF00]1:00:00[-]")]
+    [InlineData(90_061, "[FFFF00]25:01:01[-]")]
+    public void Times_left_read_hours_minutes_and_seconds_in_yellow(int remaining, string text) =>
+        Assert.Equal(text, GameEventViewInfo.TimeText(remaining));
+
+    [Fact]
+    public void A_table_s_running_event_opens_the_full_layout_by_itself_with_rates_limits_clock_ticket_and_mask()
+    {
+        EventTexts();
+        var table = Table(1, 10_600, 0);
         table.UpdateEventUIInfo(
             new Dictionary<string, object?>
             {
-                ["nowEventInfos"] = new List<object?>
+                ["nowEventInfos"] = new List<object?> { HighTide(1.5, 0L, 0L, 12_000L) },
+                ["ticket"] = new Dictionary<string, object?>
                 {
-                    new Dictionary<string, object?>
-                    {
-                        ["assetNm"] = "HIGH_TIDE",
-                        ["stAt"] = 9_000L,
-                        ["edAt"] = 12_000L,
-                        ["rate"] = 1.5,
-                        ["limit"] = 0L,
-                    },
+                    ["itemId"] = 5L,
+                    ["limit"] = 10_600L,
+                    ["always"] = 0L,
                 },
+            }
+        );
+        table.CreateEventUI();
+        var view = table.gameEventView!;
+        Assert.True(view.eventPanel!.isOpen());
+        var full = view.m_uiPtn1!;
+        Assert.True(full.GameObject.ActiveSelf);
+        Assert.False(view.m_uiPtn2!.GameObject.ActiveSelf);
+        Assert.Equal(
+            ("High Tide", "1.5x", "no limit", "no rate", "12,000", "Lucky seat"),
+            (
+                full.m_eventText!.Text,
+                full.m_rate!.Text,
+                full.m_limit!.Text,
+                full.m_skillRate!.Text,
+                full.m_skillLimit!.Text,
+                full.m_ticketText!.Text
+            )
+        );
+        Assert.True(full.mask!.ActiveSelf);
+        Assert.NotNull(full.m_clockView);
+        Assert.Equal(3_000, full.m_eventInterval);
+
+        // Late in the frame the open panel counts down; the clock shows the share of the event already passed.
+        Loop.Step();
+        Assert.Equal(("[FFFF00]33:20[-]", "[FFFF00]10:00[-]"), (full.m_eventTime!.Text, full.m_ticketTime!.Text));
+        Assert.Equal(1f / 3f, full.m_clockView!.remainingTimeRate, 3);
+
+        // The ticket running out names no ticket and lifts the mask; the event's end reads as over.
+        m_store.m_serverNow = 12_001;
+        Loop.Step();
+        Assert.Equal(("[FFFF00]over[-]", "no ticket"), (full.m_eventTime.Text, full.m_ticketText.Text));
+        Assert.False(full.mask.ActiveSelf);
+        Assert.False(full.m_ticketImage!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_short_layout_serves_machines_and_tables_without_an_event_and_nothing_running_leaves_the_panel_closed()
+    {
+        EventTexts();
+        var machine = Table(1, 0, 0);
+        machine.m_onlineGame = new OnlineGame();
+        machine.m_onlineGame.SetType(OnlineGame.Type.Slot);
+        machine.UpdateEventUIInfo(
+            new Dictionary<string, object?> { ["nowEventInfos"] = new List<object?> { HighTide(2L, 100L, 0L, 0L) } }
+        );
+        var atMachine = GameEventView.CreateGameEventView(new GameObject("ui").Transform, machine);
+        Assert.True(atMachine.m_uiPtn2!.GameObject.ActiveSelf);
+        Assert.False(atMachine.m_uiPtn1!.GameObject.ActiveSelf);
+        Assert.True(atMachine.eventPanel!.isOpen());
+        Assert.Equal(
+            ("High Tide", "no ticket"),
+            (atMachine.m_uiPtn2.m_eventText!.Text, atMachine.m_uiPtn2.m_ticketText!.Text)
+        );
+
+        // A machine's coming event: its name and end on the short layout, the ticket veiled when one is held.
+        atMachine.SetSlotEventUI("NONE_EVENT", 30_000, isTicket: true);
+        Assert.Equal(("no event", 30_000), (atMachine.m_uiPtn2.m_eventText.Text, atMachine.m_uiPtn2.m_eventEndTime));
+        Assert.True(atMachine.m_uiPtn2.mask!.ActiveSelf);
+
+        var quiet = Table(1, 0, 0);
+        quiet.UpdateEventUIInfo(new Dictionary<string, object?> { ["nowEventInfos"] = new List<object?>() });
+        quiet.eventUIInfo!.isTicketData = false;
+        var atTable = GameEventView.CreateGameEventView(new GameObject("ui").Transform, quiet);
+        Assert.True(atTable.m_uiPtn2!.GameObject.ActiveSelf);
+        Assert.False(atTable.eventPanel!.isOpen());
+        Assert.Equal(
+            ("no event", "no ticket"),
+            (atTable.m_uiPtn2.m_eventText!.Text, atTable.m_uiPtn2.m_ticketText!.Text)
+        );
+    }
+
+    [Fact]
+    public void A_part_missing_from_an_answer_clears_only_its_flag()
+    {
+        var table = Table(1, 0, 0);
+        table.UpdateEventUIInfo(
+            new Dictionary<string, object?>
+            {
+                ["nowEventInfos"] = new List<object?> { HighTide(1.5, 0L, 0L, 0L) },
                 ["nextEventInfos"] = new List<object?>
                 {
                     new Dictionary<string, object?>
@@ -116,21 +250,10 @@ public sealed class RoomEventViewTests : EngineTest
         var info = table.eventUIInfo!;
         Assert.Equal(("HIGH_TIDE", "1.5", "0"), (info.assetNm, info.rate, info.limit));
         Assert.Equal([20_000, 0], info.nextStAt);
-
-        table.CreateEventUI();
-        var panel = table.gameEventView!.eventPanel!;
-        Assert.True(panel.m_nowName!.GameObject.ActiveSelf);
-        Assert.True(panel.m_nowRate!.GameObject.ActiveSelf);
-        Assert.Equal([true, false, false], panel.m_nextRows.Select(r => r.Name.GameObject.ActiveSelf));
-
-        // The refresh answer without upcoming events keeps the old ones but clears their flag; an empty "now" list is no event.
         table.UpdateEventUIInfo(new Dictionary<string, object?> { ["nowEventInfos"] = new List<object?>() });
         Assert.False(info.isNowEventData);
         Assert.False(info.isNextEventData);
         Assert.Equal([20_000, 0], info.nextStAt);
-        table.gameEventView.Redraw();
-        Assert.True(panel.m_none!.GameObject.ActiveSelf);
-        Assert.False(panel.m_nextRows[0].Name.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -144,7 +267,7 @@ public sealed class RoomEventViewTests : EngineTest
         var table = Table(1, 0, 0);
         table.TabPlace = (y, compact);
         table.CreateEventUI();
-        var tab = table.gameEventView!.eventPanel!.m_tab!;
+        var tab = table.gameEventView!.eventPanel!.Transform.FindDeep("GameEvent")!.GameObject;
         var caption = tab.Transform.FindDeep("Caption")!.GameObject;
         var edge = tab.Transform.FindDeep("Edge")!.GameObject.GetComponent<Seabright.Engine.Widgets.AtlasSprite>()!;
         Assert.True(caption.ActiveInHierarchy);

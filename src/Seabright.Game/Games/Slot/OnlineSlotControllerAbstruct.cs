@@ -390,13 +390,25 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
             OnInfoParsed();
     }
 
-    /// <summary>After the machine data: the bet and lines shown, the jackpot, the pay table.</summary>
+    /// <summary>After the machine data: the bet and lines shown, the jackpot, the pay table, and the event panel open while an event or a ticket runs.</summary>
     protected virtual void OnInfoParsed()
     {
         UpdateBetLineText(m_BetChips, m_LineChips);
         UpdateJackpotLevel(false);
         InitRatePanel();
+        ShowEventPanelWhileRunning();
         m_infoRead = true;
+    }
+
+    /// <summary>An event or a ticket running: the pay-rate panel gives its place at the edge to the event panel.</summary>
+    protected void ShowEventPanelWhileRunning()
+    {
+        if (eventUIInfo is not { } info || !(info.isNowEventData || info.isTicketData))
+            return;
+        if (m_gameEventView?.eventPanel is not { } panel)
+            return;
+        gameRankingView?.slotRatePanel?.HideTab();
+        panel.ShowEventPanel();
     }
 
     /// <summary>Reads the strips and lines (both must be there), the bets, the bet and lines and the free spins.</summary>

@@ -5,7 +5,8 @@ namespace Seabright.Game.Games.Slot;
 
 /// <summary>
 /// A machine's event line, checked every frame while the event panel is open: in the second a coming event starts,
-/// the panel switches to it (its name and end) without waiting for the room to tell it, once for each start.
+/// the panel switches to it (its name and end, the ticket veiled when one is held) without waiting for the room to
+/// tell it, once for each start.
 /// </summary>
 public static class SlotEventLine
 {
@@ -25,12 +26,12 @@ public static class SlotEventLine
             var start = info.nextStAt[i];
             if (start != now || start == updateTime)
                 continue;
-            info.isNowEventData = true;
-            info.assetNm = i < info.nextAssetNm.Length ? info.nextAssetNm[i] : null;
-            info.stAt = start;
-            info.edAt = i < info.nextEdAt.Length ? info.nextEdAt[i] : start;
             updateTime = start;
-            view.Redraw();
+            view.SetSlotEventUI(
+                i < info.nextAssetNm.Length ? info.nextAssetNm[i] : null,
+                i < info.nextEdAt.Length ? info.nextEdAt[i] : start,
+                info.isTicketData
+            );
         }
     }
 }

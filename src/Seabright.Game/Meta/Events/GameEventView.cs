@@ -1,68 +1,101 @@
 using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Input;
-using Seabright.Engine.Maths;
+using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
-using Seabright.Engine.Widgets;
+using Seabright.Game.App;
 using Seabright.Game.Framework;
+using Seabright.Game.Games.SicBo;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
+using Seabright.Game.Rankings;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Meta.Events;
 
-using Kit = Seabright.Game.UI.Kit.Kit;
-
-/// <summary>The event side panel of a table: the event running now, with its rate and limit when it has them, and the events to come.</summary>
+/// <summary>The event side panel of a table: it slides between open, closed to its tab and away, as every side panel does.</summary>
 public sealed class GameEventViewPanel : GamePanelViewBase
 {
-    public KitLabel? m_nowName;
-    public KitLabel? m_nowTime;
-    public KitLabel? m_nowRate;
-    public KitLabel? m_none;
-    public readonly List<(KitLabel Name, KitLabel Time)> m_nextRows = [];
-    public GameObject? m_tab;
+    private GameObject? Tab => Transform.FindDeep("GameEvent")?.GameObject;
 
     /// <summary>Puts the tab away too, for a room whose panel has nothing to show.</summary>
     public override void HideTab()
     {
         base.HideTab();
-        m_tab?.SetActive(false);
+        Tab?.SetActive(false);
     }
 
     public override void ShowTab()
     {
-        m_tab?.SetActive(true);
+        Tab?.SetActive(true);
         base.ShowTab();
+    }
+
+    public override void Show()
+    {
+        Tab?.SetActive(true);
+        base.Show();
+    }
+
+    /// <summary>Opens a closed panel, bringing its tab back first when it was put away.</summary>
+    public void ShowEventPanel()
+    {
+        if (isOpen())
+            return;
+        ShowButton();
+        Show();
+    }
+
+    /// <summary>Slides an open panel back to its tab.</summary>
+    public void HideEventPanel()
+    {
+        if (!isOpen())
+            return;
+        HideButton();
+        Hide();
     }
 }
 
-/// <summary>A room's in-game event view: its side panel behind the "GameEvent" tab, refreshed from the server when an event begins or ends.</summary>
-public sealed class GameEventView : Component
+/// <summary>
+/// A room's in-game event view: behind the "GameEvent" tab, the event running on this game with its time left (as
+/// text and as a clock), its rates and limits, and the event ticket. A full layout serves the tables during an event;
+/// the machines, and any game without a current event, use the short one without rates and limits.
+/// </summary>
+public sealed partial class GameEventView : Component
 {
     public const string TemplatePath = "Prefabs/View/Casino/GameEventView";
     public const string UpdatePath = "/ajax/onlinegameapp/updateeventinfo";
-    public const int NextRows = 3;
-    private const float PanelWidth = 300f;
-    private const float PanelHeight = 290f;
-    private const float TabHeight = 96f;
-    private const float CompactTabWidth = 132f;
+
+    /// <summary>The interface camera the view's buttons are hit with: the room's own.</summary>
+    [Transient]
+    public Camera? m_UiCamera;
 
     public GameEventViewPanel? m_eventPanel;
 
+    /// <summary>The full layout (rates and limits) and the short one.</summary>
+    public GameEventViewInfo? m_uiPtn1;
+    public GameEventViewInfo? m_uiPtn2;
+
     [Transient]
-    private OnlineGameControllerAbstruct? m_room;
+    private bool m_isHandle;
+
+    [Transient]
+    private bool m_isParseEventInfo;
 
     [Transient]
     private Button? m_pressed;
 
     [Transient]
-    private float m_nextClock;
+    private OnlineGameControllerAbstruct? m_room;
 
-    /// <summary>Whether an event information request is on its way.</summary>
-    public bool IsParseEventInfo { get; set; }
+    /// <summary>Whether an event information refresh is pending; the room base marks its own before it asks.</summary>
+    public bool IsParseEventInfo
+    {
+        get => m_isParseEventInfo;
+        set => m_isParseEventInfo = value;
+    }
 
     public GameEventViewPanel? eventPanel => m_eventPanel;
 
@@ -76,366 +109,335 @@ public sealed class GameEventView : Component
         return view;
     }
 
+    /// <summary>Places the panel at the room's left edge, fills it, and opens it when an event or a ticket runs.</summary>
     public void Init(OnlineGameControllerAbstruct room)
     {
         m_room = room;
-        var t = GameObject.Transform;
-        m_eventPanel = GameObject.GetComponentInChildren<GameEventViewPanel>(true);
+        m_UiCamera = room.m_camera2d;
+        Place(room);
         if (m_eventPanel is { } panel)
         {
             panel.Init(null, room.m_uiType);
-            panel.m_nowName = t.FindDeep("EventName")?.GameObject.GetComponent<KitLabel>();
-            panel.m_nowTime = t.FindDeep("EventTime")?.GameObject.GetComponent<KitLabel>();
-            panel.m_nowRate = t.FindDeep("EventRate")?.GameObject.GetComponent<KitLabel>();
-            panel.m_none = t.FindDeep("EventNone")?.GameObject.GetComponent<KitLabel>();
-            panel.m_tab = t.FindDeep("GameEvent")?.GameObject;
-            panel.m_nextRows.Clear();
-            for (var i = 0; i < NextRows; i++)
-                if (
-                    t.FindDeep("NextName_" + i.ToString(CultureInfo.InvariantCulture))
-                        ?.GameObject.GetComponent<KitLabel>()
-                        is { } name
-                    && t.FindDeep("NextTime_" + i.ToString(CultureInfo.InvariantCulture))
-                        ?.GameObject.GetComponent<KitLabel>()
-                        is { } time
-                )
-                    panel.m_nextRows.Add((name, time));
-            // The tab goes where the table keeps the left edge free; the panel stays on screen around it.
-            var halfW = Engine.Runtime.Screen.Width / 2f;
-            var halfH = Engine.Runtime.Screen.Height / 2f;
-            var (tabY, compact) = room.GameEventTabPlace();
-            var panelY = Math.Clamp(tabY, -halfH + PanelHeight / 2f + 92f, halfH - PanelHeight / 2f - 70f);
-            t.LocalPosition = new Vector3(-halfW, panelY, -210f);
-            if (panel.m_tab is { } tab)
-            {
-                tab.Transform.LocalPosition = tab.Transform.LocalPosition with { Y = tabY - panelY };
-                SetCompact(tab, compact);
-            }
-            panel.showPosition = Vector3.Zero;
-            panel.hidePosition = new Vector3(-PanelWidth, 0, 0);
-            panel.hideTabPosition = new Vector3(-PanelWidth - TabSize(compact).Width - 10f, 0, 0);
-            panel.hideButtonPosition = panel.hideTabPosition;
-            panel.showSicBoTabPosition = panel.hidePosition;
-            panel.Transform.LocalPosition = panel.hidePosition;
+            foreach (var layout in (ReadOnlySpan<GameEventViewInfo?>)[m_uiPtn1, m_uiPtn2])
+                if (layout != null)
+                    layout.m_eventViewPanel = panel;
         }
-        Redraw();
+        SetEventUI(room);
+        if (room.eventUIInfo is { } info && (info.isNowEventData || info.isTicketData))
+            m_eventPanel?.ShowEventPanel();
     }
 
-    // A compact tab is short and wide, for a table with little room above and below it at its edge: the caption stands beside the icon.
-    private static void SetCompact(GameObject tab, bool compact)
+    /// <summary>Hides both layouts and fills the one the game and its event call for.</summary>
+    public void SetEventUI(OnlineGameControllerAbstruct room)
     {
-        var (width, height) = TabSize(compact);
-        foreach (var (name, inset) in (ReadOnlySpan<(string, float)>)[("Edge", 0f), ("Face", 6f)])
-            if (tab.Transform.FindDeep(name)?.GameObject.GetComponent<AtlasSprite>() is { } sprite)
-                sprite.Size = new Vector2(width - inset, height - inset);
-        tab.Transform.LocalPosition = tab.Transform.LocalPosition with { X = PanelWidth + 1f + width / 2f };
-        if (tab.Transform.FindDeep(KitIcons.Calendar) is { } icon)
-            icon.LocalPosition = icon.LocalPosition with
-            {
-                X = compact ? -width / 2f + 24f : 0f,
-                Y = compact ? 0f : 16f,
-            };
-        if (tab.Transform.FindDeep("Caption")?.GameObject.GetComponent<KitLabel>() is { } caption)
-        {
-            caption.Transform.LocalPosition = caption.Transform.LocalPosition with
-            {
-                X = compact ? 20f : 0f,
-                Y = compact ? 0f : -24f,
-            };
-            caption.Size = caption.Size with { X = compact ? width - 56f : 64f };
-        }
-        if (tab.GetComponent<HitBox>() is { } hit)
-            hit.Size = new Vector3(width, height, 0);
+        m_room = room;
+        m_uiPtn1?.GameObject.SetActive(false);
+        m_uiPtn2?.GameObject.SetActive(false);
+        var full =
+            room.eventUIInfo is { isNowEventData: true }
+            && room.onlineGameType is not (OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot);
+        (full ? m_uiPtn1 : m_uiPtn2)?.Init(room, full);
     }
 
-    /// <summary>The tab's width and height, upright or compact.</summary>
-    public static (float Width, float Height) TabSize(bool compact) =>
-        compact ? (CompactTabWidth, 48f) : (70f, TabHeight);
-
-    /// <summary>Shows the room's event information as it stands.</summary>
-    public void Redraw()
+    /// <summary>A machine's coming event, the second it starts: its name and end on the short layout, the ticket veiled while it runs.</summary>
+    public void SetSlotEventUI(string? key, int endTime, bool isTicket)
     {
-        if (m_eventPanel is not { } panel)
+        if (m_uiPtn2 is not { } layout)
             return;
-        var info = m_room?.eventUIInfo;
-        var now = ServerDataManager.I?.serverNow ?? 0;
-        var running = info is { isNowEventData: true } && info.edAt > now;
-        panel.m_none?.GameObject.SetActive(!running);
-        panel.m_nowName?.GameObject.SetActive(running);
-        panel.m_nowTime?.GameObject.SetActive(running);
-        panel.m_nowRate?.GameObject.SetActive(running && info!.rate != "0");
-        if (running)
-        {
-            panel.m_nowName?.SetRaw(EventName(info!.assetNm));
-            panel.m_nowTime?.SetRaw(Util.GetStringFormat("EVENT_PANEL_ENDS_IN", Util.FormatTime(info!.edAt - now)));
-            if (info!.rate != "0")
-                panel.m_nowRate?.SetRaw(
-                    info.limit != "0"
-                        ? Util.GetStringFormat(
-                            "EVENT_PANEL_RATE_LIMIT",
-                            info.rate,
-                            long.TryParse(
-                                info.limit,
-                                System.Globalization.NumberStyles.Integer,
-                                System.Globalization.CultureInfo.InvariantCulture,
-                                out long limit
-                            )
-                                ? Util.FormatNumber(limit)
-                                : info.limit
-                        )
-                        : Util.GetStringFormat("EVENT_PANEL_RATE", info.rate)
-                );
-        }
-        var next = new List<(string? Name, int Start)>();
-        if (info is { isNextEventData: true })
-            for (var i = 0; i < info.nextStAt.Length; i++)
-                if (info.nextStAt[i] > now)
-                    next.Add((info.nextAssetNm[i], info.nextStAt[i]));
-        for (var i = 0; i < panel.m_nextRows.Count; i++)
-        {
-            var (name, time) = panel.m_nextRows[i];
-            var shown = i < next.Count;
-            name.GameObject.SetActive(shown);
-            time.GameObject.SetActive(shown);
-            if (!shown)
-                continue;
-            name.SetRaw(EventName(next[i].Name));
-            time.SetRaw(Util.GetStringFormat("EVENT_PANEL_STARTS_IN", Util.FormatTime(next[i].Start - now)));
-        }
+        layout.SlotInit(key, endTime);
+        if (isTicket)
+            layout.mask?.SetActive(true);
     }
 
-    /// <summary>An event's title from its asset name; an event the tables do not know is named plainly.</summary>
-    public static string EventName(string? assetNm)
+    /// <summary>The tab's touches; true while a touch that began on the view's buttons goes on, so the table takes none of it.</summary>
+    public bool HandleTouchEvent(OnlineGameControllerAbstruct room)
     {
-        var key = "ROOM_EVENT_" + (assetNm ?? "");
-        var text = Util.GetString(key);
-        return string.IsNullOrEmpty(text) || text == key ? Util.GetString("ROOM_EVENT_OTHER") : text;
+        m_isHandle = false;
+        var buttons = ButtonManager.I;
+        if (buttons is null || m_eventPanel is null || !GameObject.ActiveInHierarchy)
+            return false;
+        var camera = m_UiCamera ?? room.m_camera2d;
+        if (InputState.Pressed)
+        {
+            var hit = buttons.Raycast(new Vector3(InputState.Position, 0f), camera);
+            m_pressed = hit != null && hit.Transform.IsChildOf(Transform) ? hit : null;
+            m_isHandle = m_pressed != null;
+            return m_isHandle;
+        }
+        if (!InputState.Released || m_pressed is not { } pressed)
+            return m_pressed != null;
+        m_pressed = null;
+        if (Alive(pressed) && buttons.Raycast(new Vector3(InputState.Position, 0f), camera) == pressed)
+            Press(pressed.GameObject.Name, room);
+        return true;
     }
 
-    /// <summary>Fetches the event information again, redraws and opens the panel; the pending mark clears however the request ends.</summary>
+    /// <summary>A release on the tab: an open panel closes at once; a closed one asks the server and opens on its answer.</summary>
+    public void Press(string name, OnlineGameControllerAbstruct room)
+    {
+        if (name != "GameEvent" || m_eventPanel is not { } panel)
+            return;
+        if (panel.isOpen())
+        {
+            panel.HideEventPanel();
+            ShowOtherTab(room);
+        }
+        else
+            ParseEventInfo(room);
+    }
+
+    /// <summary>Asks the server for the game's events again; the answer refills and opens the panel. A failure is the request layer's to report, and leaves the panel and a pending refresh as they were.</summary>
     public void ParseEventInfo(OnlineGameControllerAbstruct room)
     {
         m_room = room;
         if (NetworkManager.I is not { } net)
-        {
-            IsParseEventInfo = false;
             return;
-        }
-        IsParseEventInfo = true;
         net.Get(
             UpdatePath,
             ["gameId", room.gameId.ToString(CultureInfo.InvariantCulture)],
             null,
             res =>
             {
-                IsParseEventInfo = false;
                 if (!IsAlive)
                     return;
                 room.UpdateEventUIInfo(res);
-                Redraw();
-                m_eventPanel?.Show();
+                SetEventUI(room);
+                m_eventPanel?.ShowEventPanel();
+                HideOtherTab(room, room.gameRankingView);
+                m_isParseEventInfo = false;
             },
-            (_, _) => IsParseEventInfo = false,
-            RequestOptions.NO_ERROR_POPUP | RequestOptions.BACKGROUND,
+            null,
+            RequestOptions.DEFAULT,
             1f
         );
     }
 
-    protected override void OnFrame()
+    /// <summary>Brings back the tabs that share the left edge once the event panel has closed.</summary>
+    public static void ShowOtherTab(OnlineGameControllerAbstruct room)
     {
-        m_nextClock -= Engine.Runtime.Time.DeltaTime;
-        if (m_nextClock > 0f)
-            return;
-        m_nextClock = 1f;
-        Redraw();
-    }
-
-    /// <summary>The tab's touches; true when the press of this frame was on the view.</summary>
-    public bool HandleTouchEvent(OnlineGameControllerAbstruct room)
-    {
-        var buttons = ButtonManager.I;
-        if (buttons is null || m_eventPanel is null || !GameObject.ActiveInHierarchy)
-            return false;
-        if (InputState.Pressed)
+        switch (room.onlineGameType)
         {
-            var hit = buttons.Raycast(new Vector3(InputState.Position, 0f), room.m_camera2d);
-            m_pressed = hit != null && hit.Transform.IsChildOf(Transform) ? hit : null;
-            return m_pressed != null;
-        }
-        if (!InputState.Released || m_pressed is not { } pressed)
-            return m_pressed != null;
-        m_pressed = null;
-        if (Alive(pressed) && buttons.Raycast(new Vector3(InputState.Position, 0f), room.m_camera2d) == pressed)
-            Press(pressed.GameObject.Name);
-        return true;
-    }
-
-    public void Press(string name)
-    {
-        if (name != "GameEvent" || m_eventPanel is not { } panel)
-            return;
-        if (panel.isOpen())
-            panel.ShowTab();
-        else
-        {
-            Redraw();
-            panel.m_isOpen = false;
-            panel.Show();
+            case OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot:
+                room.gameRankingView?.slotRatePanel?.ShowTab();
+                break;
+            case OnlineGame.Type.SicBo when room is OnlineSicBoController { sicBoRuleView: { } rules }:
+                rules.showSicBoTabPosition = rules.m_hidePosition;
+                rules.ShowSicBoTab();
+                break;
         }
     }
 
-    public void HideEventPanel()
+    /// <summary>Puts away the tabs that share the left edge while the event panel is open.</summary>
+    public static void HideOtherTab(OnlineGameControllerAbstruct room, GameRankingView? rankingView)
     {
-        if (m_eventPanel is { } panel && panel.isOpen())
-            panel.ShowTab();
+        switch (room.onlineGameType)
+        {
+            case OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot:
+                rankingView?.slotRatePanel?.HideTab();
+                break;
+            case OnlineGame.Type.SicBo when room is OnlineSicBoController { sicBoRuleView: { } rules }:
+                rules.HideTab();
+                break;
+        }
     }
 
-    [Template(TemplatePath)]
-    private static void Build(GameObject root)
+    /// <summary>Leaving the room slides an open panel back to its tab.</summary>
+    public void HideEventPanel() => m_eventPanel?.HideEventPanel();
+
+    /// <summary>Whether this screen's event name gives way to "no event" once its event has ended.</summary>
+    internal bool NamesNoEventAtEnd =>
+        m_room?.m_controllerName is ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302;
+}
+
+/// <summary>One layout of the event panel: the event's name, its time left as text and clock, its rates and limits (the full layout), and the ticket.</summary>
+public sealed class GameEventViewInfo : Component
+{
+    public KitLabel? m_eventText;
+    public KitLabel? m_eventTime;
+    public KitLabel? m_skillLimit;
+    public KitLabel? m_skillRate;
+    public KitLabel? m_limit;
+    public KitLabel? m_rate;
+    public Engine.Widgets.FrameSprite? m_ticketImage;
+    public KitLabel? m_ticketTime;
+    public KitLabel? m_ticketText;
+
+    [Transient]
+    public GamePanelViewBase? m_eventViewPanel;
+
+    public GameObject? m_mask;
+    public int m_eventEndTime;
+    public int m_ticketEndTime;
+    public int m_eventInterval;
+    public Transform? m_clockViewParent;
+    public string m_clockViewPrefab = RankingPanelViewBase.ClockPath;
+
+    [Transient]
+    public UI.Bars.ClockView_Live? m_clockView;
+
+    [Transient]
+    private OnlineGameControllerAbstruct? m_room;
+
+    // The second last drawn, so the texts are written once a second.
+    [Transient]
+    private int m_drawnAt = int.MinValue;
+
+    [Transient]
+    private int m_ticketItemShown;
+
+    public GameObject? mask => m_mask;
+
+    /// <summary>The faded ticket the plate shows while the layout has no ticket's picture.</summary>
+    public const string NoTicketName = "TicketNone";
+
+    /// <summary>Fills the layout from the room's event information and shows it.</summary>
+    public void Init(OnlineGameControllerAbstruct room, bool isFull)
     {
-        root.Layer = Kit.Layer;
-        root.Add<GameEventView>();
-        root.AddComponent<Panel>().Depth = 32;
-        var panelGo = Kit.Child(root, "EventPanel");
-        var panel = panelGo.Add<GameEventViewPanel>();
-        panel.m_isLoadedUi = true;
-        var x = PanelWidth / 2f;
-        Kit.Sprite(
-            panelGo,
-            KitArt.ShadowName(24),
-            (x, -4),
-            (PanelWidth + 20, PanelHeight + 20),
-            KitColors.Shadow with
+        m_room = room;
+        var info = room.eventUIInfo ?? new OnlineGameControllerAbstruct.EventUIInfo();
+        SetText(m_eventText, Util.GetEventString(info.isNowEventData ? info.assetNm ?? "" : "NONE_EVENT"));
+        m_eventEndTime = info.edAt;
+        if (isFull)
+        {
+            SetText(m_skillLimit, LimitText(info.sLimit));
+            SetText(m_skillRate, RateText(info.sRate));
+            SetText(m_limit, LimitText(info.limit));
+            SetText(m_rate, RateText(info.rate));
+        }
+        m_ticketEndTime = info.ticketLimit;
+        if (!info.isTicketData)
+            ClearTicket();
+        else if (info.ticketItemId != 0)
+        {
+            var itemId = info.ticketItemId;
+            m_ticketItemShown = itemId;
+            SetText(m_ticketText, Util.GetEventString(itemId.ToString(CultureInfo.InvariantCulture)));
+            NoTicket(false);
+            if (m_ticketImage != null)
             {
-                A = 0.45f,
-            },
-            "Shadow"
-        );
-        Kit.Sprite(panelGo, KitArt.RoundName(19), (x, 0), (PanelWidth, PanelHeight), KitColors.Edge, "Edge");
-        var body = Kit.Sprite(panelGo, KitArt.RoundName(16), (x, 0), (PanelWidth - 6, PanelHeight - 6), null, "Body");
-        body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
+                m_ticketImage.GameObject.SetActive(true);
+                CasinoItem.SetInfomationImage<Engine.Widgets.SpriteFrame>(
+                    itemId,
+                    frame =>
+                    {
+                        if (Alive(m_ticketImage) && m_ticketItemShown == itemId)
+                            m_ticketImage!.Sprite = frame;
+                    }
+                );
+            }
+        }
+        if (room.onlineGameType != OnlineGame.Type.MegaSlot && info.ticketAlways != 1)
+            m_mask?.SetActive(info.isNowEventData);
+        m_eventInterval = info.edAt - info.stAt;
+        if (m_clockView == null && m_clockViewParent != null)
+            MakeClock(m_clockViewParent);
+        m_drawnAt = int.MinValue;
+        GameObject.SetActive(true);
+    }
 
-        // The tab stands whole inside the screen's edge, so that its caption is never cut.
-        var tab = Kit.Child(panelGo, "GameEvent", (PanelWidth + 36, -40));
-        Kit.Sprite(tab, KitArt.RoundName(16), (0, 0), (70, TabHeight), KitColors.Edge, "Edge");
-        var face = Kit.Sprite(tab, KitArt.RoundName(12), (0, 0), (64, TabHeight - 6), null, "Face");
-        face.SetGradient(KitColors.TealLight, KitColors.TealDark);
-        Kit.Icon(tab, KitIcons.Calendar, (0, 16), 32);
-        var caption = Kit.Label(
-            tab,
-            "EVENT_PANEL_TAB",
-            (0, -24),
-            16f,
-            Color.White,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            64,
-            "Caption"
-        );
-        caption.OutlineWidth = 2f;
-        caption.OutlineColor = KitColors.TealInk;
-        var hit = tab.AddComponent<HitBox>();
-        hit.FitWidget = false;
-        hit.Size = new Vector3(70, TabHeight, 0);
-        Kit.Made(tab, "GameEvent");
+    /// <summary>A machine's coming event: its name and end; the event's length stays as it was.</summary>
+    public void SlotInit(string? key, int endTime)
+    {
+        SetText(m_eventText, Util.GetEventString(key ?? ""));
+        m_eventEndTime = endTime;
+        m_drawnAt = int.MinValue;
+    }
 
-        var top = PanelHeight / 2f;
-        var header = Kit.Sprite(panelGo, KitArt.RoundName(16), (x, top - 28), (PanelWidth - 18, 42), null, "Header");
-        header.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
-        var title = Kit.Label(
-            panelGo,
-            "EVENT_PANEL_TITLE",
-            (x, top - 27),
-            22f,
-            KitColors.GoldLight,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            PanelWidth - 30,
-            "Title"
-        );
-        title.Depth = header.Depth + 1;
-        Kit.Label(
-            panelGo,
-            null,
-            (x, top - 70),
-            21f,
-            KitColors.Ink,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            PanelWidth - 30,
-            "EventName"
-        );
-        Kit.Label(
-            panelGo,
-            null,
-            (x, top - 96),
-            17f,
-            KitColors.TealDark,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            PanelWidth - 30,
-            "EventTime"
-        );
-        Kit.Label(
-            panelGo,
-            null,
-            (x, top - 120),
-            17f,
-            KitColors.GoldInk,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            PanelWidth - 30,
-            "EventRate"
-        );
-        Kit.Label(
-            panelGo,
-            "EVENT_PANEL_NONE",
-            (x, top - 84),
-            18f,
-            KitColors.InkSoft,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            PanelWidth - 30,
-            "EventNone"
-        );
-        Kit.Sprite(panelGo, KitArt.RoundName(6), (x, top - 142), (PanelWidth - 40, 3), KitColors.Edge, "Rule");
-        Kit.Label(
-            panelGo,
-            "EVENT_PANEL_NEXT",
-            (x, top - 162),
-            17f,
-            KitColors.InkSoft,
-            Kit.Bold,
-            Engine.Text.TextAlign.Center,
-            PanelWidth - 30,
-            "NextTitle"
-        );
-        for (var i = 0; i < NextRows; i++)
+    protected override void OnLateFrame()
+    {
+        if (m_eventViewPanel is null || !m_eventViewPanel.isOpen())
+            return;
+        var now = ServerDataManager.I?.serverNow ?? 0;
+        if (now == m_drawnAt)
+            return;
+        m_drawnAt = now;
+        UpdateEventTime(now);
+        UpdateTicketTime(now);
+    }
+
+    private void UpdateEventTime(int now)
+    {
+        var remaining = m_eventEndTime - now;
+        if (remaining < 0)
         {
-            var y = top - 192 - i * 30f;
-            var n = i.ToString(CultureInfo.InvariantCulture);
-            Kit.Label(
-                panelGo,
-                null,
-                (24, y),
-                17f,
-                KitColors.Ink,
-                Kit.Bold,
-                Engine.Text.TextAlign.Left,
-                150,
-                "NextName_" + n
-            );
-            Kit.Label(
-                panelGo,
-                null,
-                (PanelWidth - 24, y),
-                16f,
-                KitColors.TealDark,
-                Kit.Bold,
-                Engine.Text.TextAlign.Right,
-                110,
-                "NextTime_" + n
-            );
+            SetText(m_eventTime, TimeOver());
+            if (GameObject.GetComponentInParent<GameEventView>() is { NamesNoEventAtEnd: true })
+                SetText(m_eventText, Util.GetEventString("NONE_EVENT"));
+            return;
+        }
+        SetText(m_eventTime, TimeText(remaining));
+        if (m_clockView != null)
+            m_clockView.remainingTimeRate = PassedRate(m_eventInterval, m_eventEndTime, now);
+    }
+
+    private void UpdateTicketTime(int now)
+    {
+        var remaining = m_ticketEndTime - now;
+        if (remaining < 0)
+        {
+            SetText(m_ticketTime, TimeOver());
+            ClearTicket();
+            m_mask?.SetActive(false);
+            return;
+        }
+        SetText(m_ticketTime, TimeText(remaining));
+    }
+
+    private void ClearTicket()
+    {
+        m_ticketItemShown = 0;
+        SetText(m_ticketText, Util.GetEventString("NONE_TICKET"));
+        NoTicket(true);
+        if (m_ticketImage != null)
+        {
+            m_ticketImage.Sprite = null;
+            m_ticketImage.GameObject.SetActive(false);
         }
     }
+
+    private void NoTicket(bool shown) => Transform.FindDeep(NoTicketName)?.GameObject.SetActive(shown);
+
+    private void MakeClock(Transform parent)
+    {
+        if (Templates.Instantiate(m_clockViewPrefab, parent) is not { } clock)
+            return;
+        clock.Transform.LocalPosition = Vector3.Zero;
+        clock.Transform.LocalRotation = Quaternion.Identity;
+        SetLayer(clock, parent.GameObject.Layer);
+        RankingPanelViewBase.DrawOver(clock);
+        m_clockView = clock.GetComponent<UI.Bars.ClockView_Live>();
+    }
+
+    private static void SetLayer(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (var child in go.Transform.Children)
+            SetLayer(child.GameObject, layer);
+    }
+
+    private static void SetText(KitLabel? label, string? text) => label?.SetRaw(text ?? "");
+
+    /// <summary>A time left in yellow: "h:mm:ss", or "mm:ss" under an hour.</summary>
+    public static string TimeText(int remaining)
+    {
+        var t = TimeSpan.FromSeconds(remaining);
+        var hours = (int)t.TotalHours;
+        return hours != 0
+            ? string.Format(CultureInfo.InvariantCulture, "[FFFF00]{0}:{1:00}:{2:00}[-]", hours, t.Minutes, t.Seconds)
+            : string.Format(CultureInfo.InvariantCulture, "[FFFF00]{1:00}:{2:00}[-]", hours, t.Minutes, t.Seconds);
+    }
+
+    private static string TimeOver() => "[FFFF00]" + Util.GetEventString("NONE_TIME") + "[-]";
+
+    /// <summary>The share of an event already passed, for the clock; an event of no length counts as not begun.</summary>
+    public static float PassedRate(int interval, int endTime, int now) =>
+        interval > 0 ? (interval + now - endTime) / (float)interval : 0f;
+
+    /// <summary>A limit with its thousands separated, or the words for none when it is "0".</summary>
+    public static string? LimitText(string value) =>
+        value == "0" ? Util.GetEventString("NONE_LIMIT") : Util.FormatTextNumber(value);
+
+    /// <summary>A rate as a multiple, or the words for none when it is "0".</summary>
+    public static string? RateText(string value) =>
+        value == "0" ? Util.GetEventString("NONE_RATE") : Util.GetStringFormat("EVENT_PANEL_TIMES", value);
 }

@@ -164,7 +164,10 @@ public abstract partial class OnlineGameControllerAbstruct
     public void UpdateEventUIInfo(IDictionary<string, object?> res) =>
         (m_eventUIInfo ??= new EventUIInfo()).ParseEventUIInfo(res);
 
-    /// <summary>Refreshes the open event panel once the running event has ended or the next one has begun; never twice at once.</summary>
+    /// <summary>
+    /// Refreshes the open event panel once the running event has ended or the next one has begun, marking the refresh
+    /// pending first: a failed one stays pending, so only the tab's own refresh starts the next.
+    /// </summary>
     public virtual void CheckEventUI()
     {
         if (
@@ -176,13 +179,13 @@ public abstract partial class OnlineGameControllerAbstruct
         )
             return;
         var now = ServerNow;
-        if (info.isNowEventData)
-        {
-            if (info.edAt < now)
-                view.ParseEventInfo(this);
-        }
-        else if (info.isNextEventData && info.nextStAt.Length > 0 && info.nextStAt[0] < now)
-            view.ParseEventInfo(this);
+        var due = info.isNowEventData
+            ? info.edAt < now
+            : info.isNextEventData && info.nextStAt.Length > 0 && info.nextStAt[0] < now;
+        if (!due)
+            return;
+        view.IsParseEventInfo = true;
+        view.ParseEventInfo(this);
     }
 
     /// <summary>The in-game event panel of the tables that show one, made once.</summary>

@@ -180,6 +180,7 @@ public abstract partial class OnlineGameControllerAbstruct
         PlayQueuedEffect();
         UpdateNextBetNotice();
         _UpdateExtraEvent();
+        CheckEventUI();
     }
 
     /// <summary>The room's queued effects play one after another: the next starts once none plays.</summary>

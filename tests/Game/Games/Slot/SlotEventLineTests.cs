@@ -37,24 +37,25 @@ public sealed class SlotEventLineTests : EngineTest
         var info = table.eventUIInfo!;
         var updated = 0;
 
+        var layout = table.gameEventView.m_uiPtn2!;
+
         // Closed, or before its second, nothing switches.
         store.m_serverNow = 20_000;
         SlotEventLine.Check(table, ref updated);
-        Assert.False(info.isNowEventData);
+        Assert.Equal(0, updated);
         panel.Show();
         store.m_serverNow = 19_999;
         SlotEventLine.Check(table, ref updated);
-        Assert.False(info.isNowEventData);
+        Assert.Equal(0, updated);
 
         store.m_serverNow = 20_000;
         SlotEventLine.Check(table, ref updated);
-        Assert.Equal((true, "NIGHT_OWLS", 20_000, 26_000), (info.isNowEventData, info.assetNm, info.stAt, info.edAt));
-        Assert.Equal(20_000, updated);
-        Assert.True(panel.m_nowName!.GameObject.ActiveSelf);
+        Assert.Equal((20_000, 26_000), (updated, layout.m_eventEndTime));
+        Assert.False(info.isNowEventData);
 
         // The same start does not switch again, whatever the panel shows meanwhile.
-        info.isNowEventData = false;
+        layout.m_eventEndTime = 0;
         SlotEventLine.Check(table, ref updated);
-        Assert.False(info.isNowEventData);
+        Assert.Equal(0, layout.m_eventEndTime);
     }
 }

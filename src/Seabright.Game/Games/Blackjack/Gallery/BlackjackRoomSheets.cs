@@ -1,5 +1,6 @@
 using Seabright.Engine.Gallery;
 using Seabright.Engine.Scene;
+using Seabright.Game.Assets.Labels;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Chat;
 using Seabright.Game.Online.Room;
@@ -88,14 +89,11 @@ internal static class BlackjackRoomSheets
         ctx.Caption = "gesture ring at another seat";
     }
 
-    /// <summary>A table's event panel (the room base's, shown on a blackjack table) opened on an event under way, with the two to come.</summary>
+    /// <summary>A table's event panel (the room base's, shown on a blackjack table): it opens by itself on an event under way, in its full layout with the ticket veiled.</summary>
     [GallerySheet("rooms/events")]
     private static void Events(GalleryContext ctx)
     {
-        var root = RoomSheets.Prepare(ctx);
-        var store = ServerDataManager.I ?? new GameObject("store").AddComponent<ServerDataManager>();
-        store.ParseServerNow(new Dictionary<string, object?> { ["serverNow"] = 50_000L });
-        var room = new GameObject("room").AddComponent<OnlineBlackjackController>();
+        var (root, room) = EventRoom(ctx);
         room.UpdateEventUIInfo(
             new Dictionary<string, object?>
             {
@@ -105,31 +103,79 @@ internal static class BlackjackRoomSheets
                     {
                         ["assetNm"] = "SUNRISE_DEALS",
                         ["stAt"] = 45_000L,
-                        ["edAt"] = 53_600L,
+                        ["edAt"] = 53_725L,
                         ["rate"] = 1.5,
                         ["limit"] = 5000L,
+                        ["sRate"] = 0L,
+                        ["sLimit"] = 0L,
                     },
                 },
-                ["nextEventInfos"] = new List<object?>
-                {
-                    new Dictionary<string, object?>
-                    {
-                        ["assetNm"] = "HIGH_TIDE",
-                        ["stAt"] = 53_600L,
-                        ["edAt"] = 60_800L,
-                    },
-                    new Dictionary<string, object?>
-                    {
-                        ["assetNm"] = "NIGHT_OWLS",
-                        ["stAt"] = 72_000L,
-                        ["edAt"] = 93_600L,
-                    },
-                },
+                ["ticket"] = Ticket(0),
             }
         );
-        var view = Meta.Events.GameEventView.CreateGameEventView(root.Transform, room);
-        view.Press("GameEvent");
-        ctx.SettleSeconds = 1f;
-        ctx.Caption = "event panel: the event under way with its rate, and the next ones";
+        OpenWithTexts(root, room);
+        ctx.SettleSeconds = 2f;
+        ctx.Caption = "event panel, full: the event under way with its rates, the ticket resting";
     }
+
+    /// <summary>The short layout: no event under way at the table, the ticket's time running.</summary>
+    [GallerySheet("rooms/events-short")]
+    private static void EventsShort(GalleryContext ctx)
+    {
+        var (root, room) = EventRoom(ctx);
+        room.UpdateEventUIInfo(
+            new Dictionary<string, object?> { ["nowEventInfos"] = new List<object?>(), ["ticket"] = Ticket(1) }
+        );
+        OpenWithTexts(root, room);
+        ctx.SettleSeconds = 2f;
+        ctx.Caption = "event panel, short: no event, the ticket running";
+    }
+
+    private static (GameObject Root, OnlineBlackjackController Room) EventRoom(GalleryContext ctx)
+    {
+        var root = RoomSheets.Prepare(ctx);
+        var store = ServerDataManager.I ?? new GameObject("store").AddComponent<ServerDataManager>();
+        store.ParseServerNow(new Dictionary<string, object?> { ["serverNow"] = 50_000L });
+        return (root, new GameObject("room").AddComponent<OnlineBlackjackController>());
+    }
+
+    // The event texts come with their start-up bundle: it is loaded and read as the set-up screen reads it, then the
+    // panel is made.
+    private static void OpenWithTexts(GameObject root, OnlineBlackjackController room)
+    {
+        void Open()
+        {
+            Framework.Util.SetEventStringList(
+                App.Setup.StartupTables.ReadEvent(
+                    Assets.Labels.AssetBundleLabel.DataV66__EventString,
+                    "EventStringList.param"
+                )
+            );
+            Meta.Events.GameEventView.CreateGameEventView(root.Transform, room);
+        }
+        if (Assets.Resources.ResourceManager.I is not { } resources)
+        {
+            Open();
+            return;
+        }
+        resources.LoadAsync<object>(
+            Assets.Labels.AssetBundleLabel.DataV66__EventString.Name(),
+            "",
+            _ => Open(),
+            _ => Open(),
+            null,
+            unloadAssetBundle: false,
+            posType: Assets.PosType.HEAD,
+            addRef: true,
+            unloadImmediate: false
+        );
+    }
+
+    private static Dictionary<string, object?> Ticket(long always) =>
+        new()
+        {
+            ["itemId"] = 101L,
+            ["limit"] = 51_385L,
+            ["always"] = always,
+        };
 }
