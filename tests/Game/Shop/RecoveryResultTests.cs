@@ -17,14 +17,31 @@ public sealed class RecoveryResultTests
         if (count)
             reply["totalCount"] = 4L;
         var result = new RecoveryResult(701, reply);
-        Assert.Equal((chips, turns, 701), (result.result, result.totalCount, result.fromGameId));
+        Assert.Equal((chips, turns, 701), ((long)result.winChip, result.totalCount, result.fromGameId));
+        Assert.Equal(amount ? [3000] : [], result.RouletteResults);
     }
 
     [Fact]
     public void Without_a_reply_it_stays_empty()
     {
-        var result = new RecoveryResult(0, null);
-        Assert.Equal((0L, 0, 0), (result.result, result.totalCount, result.fromGameId));
-        Assert.Empty(result.roulette);
+        // The table is not kept either.
+        var result = new RecoveryResult(701, null);
+        Assert.Equal((0, 0, 0), (result.winChip, result.totalCount, result.fromGameId));
+        Assert.Empty(result.RouletteBoards);
+        Assert.Empty(result.RouletteResults);
+    }
+
+    [Fact]
+    public void The_board_keeps_the_servers_order()
+    {
+        var result = new RecoveryResult(
+            701,
+            new Dictionary<string, object?>
+            {
+                ["result"] = 800L,
+                ["roulette"] = new List<object?> { 800L, 500L, 10000L },
+            }
+        );
+        Assert.Equal([800, 500, 10000], Assert.Single(result.RouletteBoards));
     }
 }

@@ -27,9 +27,12 @@ public sealed class TalkRecoveryStepTests : EngineTest
                 ["roulette"] = new List<object?> { 500L, 1000L, 1500L, 2000L, 3000L, 5000L, 8000L, 10000L },
             }
         );
+        // The wheel is made with the step, before the talk reaches it, and waits hidden.
         var step = new TalkActionRecoveryChip(null, paid, null);
+        var wheel = step.view!;
+        Assert.False(wheel.IsOpen());
         step.Start(null!);
-        var wheel = Assert.Single(GameObject.FindAll<ChipRecoveryView>());
+        Assert.True(wheel.IsOpen());
         Assert.False(step.IsNext());
         Until(() => wheel.m_SpinButton!.ActiveSelf);
         wheel.Spin();

@@ -70,6 +70,8 @@ internal sealed class RecoveryWheelScene : IBenchScene
                     [Seabright.Rules.Wire.SpecialRouletteWire.Board] = board,
                 }
             ),
+            null,
+            null,
             null
         );
         player.Run(DriveScript.Parse("until Spin\nwait 1"));

@@ -239,7 +239,9 @@ public abstract partial class OnlineGameControllerAbstruct
         }
         WdgtGameResultPopup.GameResultParameter Param(Action done) =>
             new(m_TotalBetChip, m_TotalWinChip, done, keys, avatars, m_MegaRewardInfo);
-        if (keys is not null || CurrentChip() >= 1)
+        // The chips the visit's first bet earned from the opening's lesson as the player left are chips too: a player
+        // who has them is not broke, and the server would refuse the recovery.
+        if (keys is not null || CurrentChip() + (ServerDataManager.I?.untoldTableChipGift ?? 0) >= 1)
         {
             popup.Show(Param(ReturnFromRoom));
             return;
@@ -283,34 +285,9 @@ public abstract partial class OnlineGameControllerAbstruct
         );
     }
 
-    /// <summary>
-    /// The chip recovery with what the server granted: the secretary's three lines, the wheel stopping on the amount,
-    /// her closing line, then back to the lobby the room belongs to.
-    /// </summary>
-    private void GoToChipRecovery(Shop.RecoveryResult recovery)
-    {
-        if (Shop.Recovery.ChipRecoveryView.Create() is not { } view)
-        {
-            ReturnFromRoom();
-            return;
-        }
-        view.Show(
-            recovery,
-            () =>
-            {
-                Engine.Scene.GameObject.Destroy(view.GameObject);
-                NetServices.ShowPopup(
-                    Util.GetString(
-                        recovery.result >= 1 ? "LOST_ALL_CHIP_RECOVERY_MESAGE_04" : "LOST_ALL_CHIP_RECOVERY_MESAGE_05"
-                    ),
-                    ReturnFromRoom
-                );
-            },
-            Util.GetString("LOST_ALL_CHIP_RECOVERY_MESAGE_01"),
-            Util.GetString("LOST_ALL_CHIP_RECOVERY_MESAGE_02"),
-            Util.GetString("LOST_ALL_CHIP_RECOVERY_MESAGE_03")
-        );
-    }
+    /// <summary>The recovery's own screen with what the server granted; from there the player goes on to the hall.</summary>
+    private static void GoToChipRecovery(Shop.RecoveryResult recovery) =>
+        CasinoApp.I?.SwitchController(ControllerName.ChipRecovery, recovery, null, Fade, false);
 
     /// <summary>After the result: the schedule's link, else back to the lobby the room belongs to.</summary>
     internal void ReturnFromRoom()

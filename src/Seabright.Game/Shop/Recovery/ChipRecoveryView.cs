@@ -1,28 +1,144 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Animation;
+using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Routines;
 using Seabright.Engine.Scene;
-using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Account;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Extensions;
+using Seabright.Game.Framework.Registry;
+using Seabright.Game.Framework.Resources;
 using Seabright.Game.Net;
 using Seabright.Game.UI.Kit;
-using Color = Seabright.Engine.Maths.Color;
 
 namespace Seabright.Game.Shop.Recovery;
 
 /// <summary>
-/// The recovery wheel: eight amounts around a pointer that spins and stops on the amount the server has already
-/// paid. The secretary's three lines come first, then the spin, then the total; the end action runs after it.
+/// The recovery wheel: eight segments carrying amounts, a pointer that spins and stops on a segment whose amount the
+/// server has already paid, a spin button, hit effects and a total panel. The recovery's talk step shows it, hands it
+/// the frame's touches and ends when it reports the spin complete; the advertising roulette's wheel is the same view.
 /// </summary>
-public sealed class ChipRecoveryView : Component
+public partial class ChipRecoveryView : Component
 {
     public const string TemplatePath = "Prefabs/View/Casino/ChipRecoveryView";
+    public const string SpriteBundle = "Sprites__ChipRecovery";
+    public const string RotateBundle = "Effects__Casino__OnlineSlot2__Rotate";
+    public const string RoundBundle = "Effects__Casino__OnlineSlot2__RoundV46";
+    public const string ROUND_ASSET_NAME_FMT = "round {0}";
+    public const string ROTATE_ASSET_NAME_FMT = "slot_roulette_kaiten_{0}";
     public const int Segments = 8;
+
+    /// <summary>The wheel's sounds: a hit, the total won, the entrance's two beats, the spin's start, nothing won, a click a step, a new board.</summary>
+    public const int HitSound = 613,
+        WinSound = 614,
+        EntranceSound = 615,
+        EntranceEndSound = 616,
+        SpinSound = 77,
+        NothingSound = 92,
+        ClickSound = 303,
+        BoardSound = 76;
+
+    public enum EffectType
+    {
+        None = 0,
+        Button = 1,
+        ButtonImpact = 2,
+        Atari_Low = 3,
+        Atari_Middle = 4,
+        Atari_High = 5,
+        Atari_Gokou = 6,
+        Atari_Waku = 7,
+    }
+
+    /// <summary>One entry of the wheel's effect registry.</summary>
+    public sealed class EffectPrefab : GameObjectPrefab<EffectType> { }
+
+    /// <summary>One segment: its amount, its content (whose parent carries the segment's angle), and the prize's icon and kind.</summary>
+    public sealed class RateData
+    {
+        public int Chips;
+        public Transform? ParentTrans;
+        public AtlasSprite? ItemIcon;
+        public Reward.Type ItemType;
+        private KitLabel? m_chipsLabel;
+        private SpriteWidget? m_imageSprite;
+
+        public Transform? RotateTrans => ParentTrans?.Parent;
+
+        public KitLabel? ChipsLabel =>
+            m_chipsLabel ??= ParentTrans?.GameObject.GetComponentInChildren<KitLabel>(includeInactive: true);
+
+        public SpriteWidget? ImageSprite =>
+            m_imageSprite ??= ParentTrans?.GameObject.GetComponentInChildren<SpriteWidget>(includeInactive: true);
+
+        /// <summary>The segment's angle about z, in degrees from straight up, counter-clockwise.</summary>
+        public float Angle => RotateTrans is { } t ? AngleOf(t.LocalRotation) : 0f;
+    }
+
+    /// <summary>One round's spin: its base time, its speed in degrees a second and the speed's shape over the spin-up.</summary>
+    public sealed class RoundData
+    {
+        public float Time = 1.6f;
+        public float BaseSpeed = 900f;
+        public AnimationCurve SpeedCurve = new(new Keyframe(0f, 1f), new Keyframe(1f, 1f));
+        public EffectType ChangeEffectType = EffectType.Atari_Low;
+    }
+
+    /// <summary>The total panel: its root, which pops in, and its amount.</summary>
+    public sealed class TotalChipResult
+    {
+        public GameObject? Root;
+        public KitLabel? TotalChipsLabel;
+    }
+
+    public Camera? m_BgCamera2d;
+    public Camera? m_WdgtCamera2d;
+    public Camera? m_OwCamera2d;
+    public Transform? m_FrameTrans;
+    public List<RateData> m_RateDataList = [];
+    public List<RoundData> m_RoundDataList = [];
+    public GameObject? m_SpinButton;
+    public TotalChipResult m_TotalChipResult = new();
+    public List<EffectPrefab> m_EffectPrefabs = [];
+    public Transform? m_transPoint;
+    public GameObject? m_gokou;
+    public FrameSprite? m_titleRenderer;
+    public FrameSprite? m_frameRenderer;
+    public FrameSprite? m_pointRenderer;
+    public FrameSprite? m_ButtonRenderer;
+    public readonly FrameSprite?[] m_pieceRenderer = new FrameSprite?[Segments];
+    public Panel? m_uiPanel;
+
+    /// <summary>The parents of the three layers: behind the wheel, the wheel itself, and effects over it.</summary>
+    public Transform? m_bgParent;
+    public Transform? m_uiParent;
+    public Transform? m_owParent;
+
+    /// <summary>The entrance: the whole roulette drops in and settles.</summary>
+    public WheelEntrance? m_entrance;
+
+    /// <summary>The pointer's knock when it stops.</summary>
+    public PointerKnock? m_pointKnock;
+
+    /// <summary>The screen's dim behind the wheel, for a wheel over another screen.</summary>
+    public GameObject? m_dim;
+
+    public readonly string[] m_pieceSpriteName =
+    [
+        "help_reel_rainbow",
+        "help_reel_purple",
+        "help_reel_sky",
+        "help_reel_blue",
+        "help_reel_skull",
+        "help_reel_red",
+        "help_reel_green",
+        "help_reel_orange",
+    ];
 
     /// <summary>The segment that receives the i-th smallest amount.</summary>
     public static readonly int[] m_rateDataTable = [4, 3, 2, 6, 7, 1, 5, 0];
@@ -30,459 +146,553 @@ public sealed class ChipRecoveryView : Component
     /// <summary>Seconds added to a spin by the segment it stops on.</summary>
     public static readonly float[] AddTime = [0.5f, 0.5f, 0.4f, 0.3f, 0.2f, 0.0f, 0.7f, 0.6f];
 
-    /// <summary>The round's spin: its base time, its top speed in degrees a second and the speed's shape over the spin.</summary>
-    public const float RoundTime = 1.6f;
-    public const float BaseSpeed = 900f;
-
-    public Camera? m_WdgtCamera2d;
-    public Transform? m_transPoint;
-    public GameObject? m_SpinButton;
-    public GameObject? m_TotalRoot;
-    public KitLabel? m_TotalChipsLabel;
-    public GameObject? m_gokou;
-    public KitLabel? m_lineLabel;
-    public GameObject? m_lineRoot;
-    public GameObject? m_tapHint;
-    public readonly KitLabel?[] m_chipLabels = new KitLabel?[Segments];
-    public readonly AtlasSprite?[] m_pieces = new AtlasSprite?[Segments];
-    public readonly AtlasSprite?[] m_pieceIcons = new AtlasSprite?[Segments];
-    public GameObject? m_atariWaku;
-    public KitLabel? m_titleLabel;
-    public KitLabel? m_totalCaption;
-    public AtlasSprite? m_resultItemSprite;
+    [Transient]
+    internal GameObjectMapping<EffectType, EffectPrefab>? m_EffectMapping;
 
     [Transient]
-    internal readonly int[] m_chips = new int[Segments];
+    internal int m_RoundIndex;
 
     [Transient]
-    private RecoveryResult? m_result;
+    internal RecoveryResult? m_RecoveryResult;
 
     [Transient]
-    private Action? m_onSpinComplete;
+    internal Action? m_OnSpinComplete;
 
     [Transient]
-    private bool m_IsPlaying;
+    internal Func<Transform?, Action, IEnumerator>? m_preChipRecoveryEffectFunc;
 
     [Transient]
-    private int m_line;
+    internal bool m_IsPlaying;
 
     [Transient]
-    private string[] m_lines = [];
+    private bool m_started;
 
     [Transient]
-    private float m_angle;
+    private UI.Buttons.Button? m_hitButton;
 
-    private readonly ButtonTaps m_taps = new();
-
-    /// <summary>The stop segment the last spin chose, for the checks.</summary>
+    /// <summary>The stop segment the last spin chose and its spin-up time, for the checks.</summary>
     [Transient]
     internal int m_stopIndex = -1;
 
-    public static float SegmentAngle(int index) => index * 360f / Segments;
-
-    public bool IsOpen() => GameObject.ActiveSelf;
-
-    /// <summary>Whether a spin is turning or showing its total now.</summary>
-    public bool IsSpinning => m_IsPlaying;
-
-    /// <summary>Opens the wheel over the current screen, on its own layer.</summary>
-    public static ChipRecoveryView? Create()
-    {
-        if (Templates.Instantiate(TemplatePath, null) is not { } go)
-            return null;
-        // Far from every screen's interface, so that its camera films only the wheel and no other camera films it.
-        go.Transform.LocalPosition = new Vector3(0f, 24000f, 0f);
-        return go.GetComponent<ChipRecoveryView>();
-    }
-
-    public void Show(RecoveryResult result, Action? onSpinComplete, params string[] lines)
-    {
-        ArgumentNullException.ThrowIfNull(result);
-        if (IsOpen() && m_result is not null)
-            return;
-        m_result = result;
-        m_onSpinComplete = onSpinComplete;
-        m_lines = lines;
-        m_line = 0;
-        m_TotalRoot?.SetActive(false);
-        m_gokou?.SetActive(false);
-        m_atariWaku?.SetActive(false);
-        m_SpinButton?.SetActive(false);
-        m_TotalChipsLabel?.SetRaw(Util.FormatNumber(result.result));
-        CreateSpinRoulette(result.roulette);
-        GameObject.SetActive(true);
-        ShowLine();
-    }
-
-    /// <summary>
-    /// The special roulette on the same wheel: its items in the server's order, each with the picture of its kind, no
-    /// words before the spin, and the pointer stopping on the item won.
-    /// </summary>
-    public void ShowSpecial(SpecialRouletteResultModel model, Action? onSpinComplete)
-    {
-        ArgumentNullException.ThrowIfNull(model);
-        Array.Clear(m_chips);
-        for (int i = 0; i < Segments; i++)
-        {
-            var item = i < model.RouletteItems.Count ? model.RouletteItems[i] : null;
-            // The item won is found by its place: its amount marks the segment, the same as a recovery's chips.
-            m_chips[i] = item is null ? -1 : SpecialKey(item.ItemType, item.Amount);
-            if (m_chipLabels[i] is { } label)
-            {
-                label.SetRaw(item is null ? "" : Util.FormatNumber(item.Amount));
-                label.GameObject.SetActive(item is not null);
-            }
-            if (m_pieceIcons[i] is { } icon && item is not null)
-                icon.SpriteName = GetItemIconSprite(item.ItemType);
-        }
-        var won = model.RouletteResult;
-        m_result = new RecoveryResult(0, null);
-        m_specialWin = SpecialKey(won.ItemType, won.Amount);
-        m_onSpinComplete = onSpinComplete;
-        m_lines = [];
-        m_line = 0;
-        m_TotalRoot?.SetActive(false);
-        m_gokou?.SetActive(false);
-        m_atariWaku?.SetActive(false);
-        m_SpinButton?.SetActive(false);
-        m_TotalChipsLabel?.SetRaw(Util.FormatNumber(won.Amount));
-        // The wheel is the special roulette's: its title, the secretary's one line, and the prize's own picture.
-        m_titleLabel?.SetKey("AD_ROULETTE_POPUP_TITLE");
-        m_totalCaption?.SetKey("AD_ROULETTE_WON");
-        if (m_resultItemSprite is not null)
-            m_resultItemSprite.SpriteName = GetItemIconSprite(won.ItemType);
-        m_lineRoot?.SetActive(true);
-        m_lineLabel?.SetKey("AD_ROULETTE_LINE");
-        m_tapHint?.SetActive(false);
-        GameObject.SetActive(true);
-        StartRoutine(PlayRoundStart());
-    }
-
-    /// <summary>The picture of a special roulette item's kind: coins, gems, else chips.</summary>
-    public static string GetItemIconSprite(Reward.Type type) =>
-        type switch
-        {
-            Reward.Type.Money => KitIcons.Coin,
-            Reward.Type.Gold => KitIcons.Gem,
-            _ => KitIcons.Chip,
-        };
-
     [Transient]
-    private int? m_specialWin;
-
-    private static int SpecialKey(Reward.Type type, int amount) =>
-        (int)type * 10_000_000 + Math.Clamp(amount, 0, 9_999_999);
-
-    /// <summary>Writes the board on the wheel: sorted, the smallest on segment 4 and the largest on segment 0.</summary>
-    public void CreateSpinRoulette(IReadOnlyList<int> board)
-    {
-        var sorted = board.OrderBy(v => v).ToList();
-        Array.Clear(m_chips);
-        for (int i = 0; i < sorted.Count && i < m_rateDataTable.Length; i++)
-        {
-            int seg = m_rateDataTable[i];
-            if (seg >= Segments)
-                continue;
-            m_chips[seg] = sorted[i];
-            if (m_chipLabels[seg] is { } label)
-            {
-                label.SetRaw(sorted[i].ToString(CultureInfo.InvariantCulture));
-                label.GameObject.SetActive(sorted[i] > 0);
-            }
-        }
-    }
-
-    private void ShowLine()
-    {
-        if (m_line < m_lines.Length)
-        {
-            m_lineRoot?.SetActive(true);
-            m_lineLabel?.SetRaw(m_lines[m_line]);
-            m_tapHint?.SetActive(true);
-            return;
-        }
-        m_lineRoot?.SetActive(false);
-        StartRoutine(PlayRoundStart());
-    }
-
-    private IEnumerator PlayRoundStart()
-    {
-        SoundManager.I?.PlaySound(615);
-        yield return new WaitSeconds(0.5f);
-        m_SpinButton?.SetActive(true);
-    }
-
-    protected override void OnFrame()
-    {
-        if (m_result is null)
-            return;
-        var tapped = m_taps.Read(m_WdgtCamera2d);
-        if (m_line < m_lines.Length)
-        {
-            // A tap anywhere moves the secretary on to her next line.
-            if (Engine.Input.InputState.Released)
-            {
-                SoundManager.I?.PlaySound(1);
-                m_line++;
-                ShowLine();
-            }
-            return;
-        }
-        if (tapped == "Spin" && m_SpinButton is { ActiveSelf: true })
-        {
-            m_SpinButton.SetActive(false);
-            SoundManager.I?.PlaySound(77);
-            Spin();
-        }
-    }
-
-    public void Spin()
-    {
-        if (m_IsPlaying || m_result is null)
-            return;
-        StartRoutine(PlayRound());
-    }
-
-    private IEnumerator PlayRound()
-    {
-        m_IsPlaying = true;
-        yield return StartRoutine(SpinTo(m_specialWin ?? (int)Math.Min(int.MaxValue, m_result!.result)));
-        m_lineRoot?.SetActive(false);
-        m_TotalRoot?.SetActive(true);
-        if (m_specialWin is null && m_result!.result < 1)
-            SoundManager.I?.PlaySound(92);
-        else
-        {
-            SoundManager.I?.PlaySound(614);
-            m_gokou?.SetActive(true);
-        }
-        yield return new WaitSeconds(3f);
-        m_IsPlaying = false;
-        m_onSpinComplete?.Invoke();
-    }
-
-    /// <summary>The segment the pointer stops on: one of those carrying the amount, else segment 0.</summary>
-    internal int ChooseStop(int chips)
-    {
-        var candidates = Enumerable.Range(0, Segments).Where(i => m_chips[i] == chips).ToList();
-        return candidates.Count == 0 ? 0 : candidates[GameRandom.Range(0, candidates.Count)];
-    }
-
-    private void SetPointer(float angle)
-    {
-        float stepped = MathF.Floor(MathF.Floor(angle) / 15f) * 15f;
-        float before = m_transPoint is null ? 0f : PointerAngle();
-        if (m_transPoint is not null)
-            m_transPoint.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, stepped * MathF.PI / 180f);
-        if (before != stepped)
-            SoundManager.I?.PlaySound(303);
-        m_pointer = stepped;
-    }
+    internal float m_lastRoundTime;
 
     [Transient]
     private float m_pointer;
 
-    private float PointerAngle() => m_pointer;
+    public Transform BackgroundParent => m_bgParent ?? Transform;
 
-    // The speed over the spin: quick to full speed, holding it, easing a little at the end.
-    private static float SpeedCurve(float t) =>
-        t < 0.15f ? 0.3f + t / 0.15f * 0.7f
-        : t > 0.85f ? 1f - (t - 0.85f)
-        : 1f;
+    public Transform UiParent => m_uiParent ?? Transform;
 
-    private IEnumerator SpinTo(int chips)
-    {
-        int index = ChooseStop(chips);
-        m_stopIndex = index;
-        int rand = GameRandom.Range(0, 2);
-        float roundTime = RoundTime + AddTime[index] + (rand == 0 ? -0.1f : 0.1f);
-        float speed = BaseSpeed;
-        float elapsed = 0f;
-        m_angle = PointerAngle();
-        // Spin-up: the pointer turns toward smaller angles at the curve's share of the top speed.
-        while (elapsed < roundTime)
-        {
-            speed = BaseSpeed * SpeedCurve(elapsed / roundTime);
-            m_angle -= Engine.Runtime.Time.DeltaTime * speed;
-            if (m_angle < 0f)
-                m_angle += 360f;
-            SetPointer(m_angle);
-            yield return null;
-            elapsed += Engine.Runtime.Time.DeltaTime;
-        }
-        float perAngle = 360f / Segments;
-        float randRange = perAngle / 3f;
-        float seg = SegmentAngle(index);
-        float stop = rand == 0 ? seg + randRange : seg - randRange;
-        if (stop < 0f)
-            stop += 360f;
-        // Braking: at least one more turn to the stop, slowing in its last quarter turn, by the frame's time (the
-        // step of a thirtieth of a second scaled to the frame) so that every frame rate stops alike.
-        float remaining = (m_angle - stop + 360f) % 360f + 360f;
-        while (remaining > 0f)
-        {
-            float step = Engine.Runtime.Time.DeltaTime * speed;
-            remaining -= step;
-            if (remaining <= 0f)
-                break;
-            m_angle = (stop + remaining) % 360f;
-            SetPointer(m_angle);
-            if (remaining < 90f)
-                speed = MathF.Max(speed - 1.5f * 30f * Engine.Runtime.Time.DeltaTime * 20f, BaseSpeed * 0.05f);
-            yield return null;
-        }
-        m_angle = stop;
-        SetExactPointer(stop);
-        yield return new WaitSeconds(0.5f);
-        ShowAtariWaku(index);
-        if (chips < 1)
-        {
-            SoundManager.I?.PlaySound(614);
-            yield return new WaitSeconds(2f);
-        }
-        else
-        {
-            SoundManager.I?.PlaySound(613);
-            yield return new WaitSeconds(1.5f);
-        }
-    }
+    public Transform OverwrapParent => m_owParent ?? Transform;
 
-    private void SetExactPointer(float angle)
-    {
-        if (m_transPoint is not null)
-            m_transPoint.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
-        m_pointer = angle;
-    }
+    /// <summary>The whole roulette: the frame's parent's parent.</summary>
+    public Transform? SlotRouletteTrans => m_FrameTrans?.Parent?.Parent;
+
+    public bool IsOpen() => GameObject.ActiveSelf;
+
+    /// <summary>Whether a round is running (spinning, or showing its win or total).</summary>
+    public bool IsSpinning => m_IsPlaying;
+
+    /// <summary>The amounts on the segments, by segment.</summary>
+    internal int[] m_chips => [.. m_RateDataList.Select(r => r.Chips)];
 
     /// <summary>The pointer's angle now, in degrees.</summary>
     public float pointerAngle => m_pointer;
 
-    private void ShowAtariWaku(int index)
+    public static float SegmentAngle(int index) => index * 360f / Segments;
+
+    /// <summary>Opens a wheel over the current screen, on its own layer far from every screen's interface.</summary>
+    public static ChipRecoveryView? Create() => Create(null);
+
+    /// <summary>A wheel under a parent, still far from every interface so that its camera films it alone.</summary>
+    public static ChipRecoveryView? Create(Transform? parent)
     {
-        if (m_atariWaku is null)
-            return;
-        float a = SegmentAngle(index) * MathF.PI / 180f;
-        // The pointer at angle 0 points straight up.
-        m_atariWaku.Transform.LocalPosition = new Vector3(-MathF.Sin(a) * Radius, MathF.Cos(a) * Radius, -3f);
-        m_atariWaku.SetActive(true);
+        if (Templates.Instantiate(TemplatePath, parent) is not { } go)
+            return null;
+        go.Transform.LocalPosition = new Vector3(0f, 24000f, 0f);
+        go.Transform.LocalScale = Vector3.One;
+        // Hidden until shown.
+        go.SetActive(false);
+        return go.GetComponent<ChipRecoveryView>();
     }
 
-    public const float Radius = 150f;
-
-    private static readonly Color[] s_pieceColors =
-    [
-        Color.Hex("#ff6f91"),
-        Color.Hex("#9b6cf0"),
-        Color.Hex("#4db4f0"),
-        Color.Hex("#2f6fd6"),
-        Color.Hex("#5d6b7a"),
-        Color.Hex("#f2644f"),
-        Color.Hex("#4fbf6a"),
-        Color.Hex("#f6a23c"),
-    ];
-
-    [Template(TemplatePath)]
-    private static void Build(GameObject root)
+    // The first frame: the cameras' order, the effect registry, the pictures, and hidden until shown.
+    protected override void OnFirstFrame()
     {
-        // Over the table and its result, under the common popups that close the recovery.
-        var camera = Kit.OwnLayer(root, 175, "Recovery Camera", 17f);
-        var view = root.Add<ChipRecoveryView>();
-        view.m_WdgtCamera2d = camera;
-        Kit.Dim(root, 0.6f);
-        var wheel = Kit.Child(root, "Roulette", (-170, -10), -2f);
-        Kit.Sprite(wheel, KitArt.RoundName(24), (0, 0), (430, 430), KitColors.Shadow with { A = 0.45f }, "Shadow");
-        var rim = Kit.Sprite(wheel, KitArt.RoundName(24), (0, 0), (410, 410), null, "Frame");
-        rim.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
-        var face = Kit.Sprite(wheel, KitArt.RoundName(24), (0, 0), (380, 380), null, "Face");
-        face.SetGradient(Color.Hex("#3a1d58"), KitColors.Room);
-        for (int i = 0; i < Segments; i++)
-        {
-            float a = SegmentAngle(i) * MathF.PI / 180f;
-            var piece = Kit.Child(
-                wheel,
-                "Piece" + i.ToString(CultureInfo.InvariantCulture),
-                (-MathF.Sin(a) * Radius, MathF.Cos(a) * Radius),
-                -1f
-            );
-            var plate = Kit.Sprite(piece, KitArt.RoundName(24), (0, 0), (92, 92), null, "Plate");
-            plate.SetGradient(
-                s_pieceColors[i].WithAlpha(1f),
-                s_pieceColors[i] with
-                {
-                    R = s_pieceColors[i].R * 0.7f,
-                    G = s_pieceColors[i].G * 0.7f,
-                    B = s_pieceColors[i].B * 0.7f,
-                }
-            );
-            view.m_pieces[i] = plate;
-            view.m_pieceIcons[i] = Kit.Icon(piece, KitIcons.Chip, (0, 16), 30f);
-            view.m_chipLabels[i] = Kit.Label(
-                piece,
-                null,
-                (0, -18),
-                20f,
-                Color.White,
-                FontWeight.Bold,
-                TextAlign.Center,
-                88f,
-                "Chips"
-            );
-        }
-        var waku = Kit.Child(wheel, "AtariWaku", (0, Radius), -3f);
-        Kit.Sprite(waku, KitArt.RoundName(24), (0, 0), (112, 112), KitColors.GoldLight with { A = 0.55f }, "Glow");
-        view.m_atariWaku = waku;
-        // The pointer: an arrow from the hub toward a segment, turning about the hub.
-        var point = Kit.Child(wheel, "Point", (0, 0), -4f);
-        var needle = Kit.Sprite(point, KitArt.RoundName(3), (0, 52), (16, 104), null, "Needle");
-        needle.SetGradient(KitColors.GoldLight, KitColors.GoldDark);
-        Kit.Icon(point, KitIcons.ArrowDown, (0, 104), 40f).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
-            Vector3.UnitZ,
-            MathF.PI
-        );
-        var hub = Kit.Sprite(point, KitArt.RoundName(24), (0, 0), (74, 74), null, "Hub");
-        hub.SetGradient(KitColors.GoldLight, KitColors.Gold);
-        Kit.Icon(point, KitIcons.Star, (0, 0), 40f);
-        view.m_transPoint = point.Transform;
+        PrepareOnce();
+        if (m_RecoveryResult is null)
+            GameObject.SetActive(false);
+    }
 
-        // The secretary's words, a panel of the title and the spin button at the right.
-        var side = Kit.Child(root, "Side", (300, 0), -2f);
-        var title = Kit.Window(side, "CHIP_RECOVERY_TITLE", (460, 300), "Title");
-        view.m_titleLabel = title.GetComponent<KitWindow>()?.Title;
-        var line = Kit.Child(title, "Line", (0, -10), -1f);
-        view.m_lineLabel = Kit.Body(line, (0, 70), 400, null, 21f);
-        view.m_tapHint = Kit.Label(
-            line,
-            "CHIP_RECOVERY_TAP",
-            (0, -100),
-            16f,
-            KitColors.InkSoft,
-            FontWeight.Bold,
-            TextAlign.Center,
-            400f,
-            "Tap"
-        ).GameObject;
-        view.m_lineRoot = line;
-        view.m_SpinButton = Kit.PrimaryButton(side, "Spin", "CHIP_RECOVERY_SPIN", (0, -220), 260).GameObject;
-        var total = Kit.Child(side, "Total", (0, -10), -3f);
-        Kit.Sprite(total, KitArt.RoundName(16), (0, 0), (420, 150), null, "Back")
-            .SetGradient(KitColors.GoldLight, KitColors.Gold);
-        view.m_totalCaption = Kit.Label(
-            total,
-            "CHIP_RECOVERY_TOTAL",
-            (0, 40),
-            22f,
-            KitColors.GoldInk,
-            FontWeight.Bold,
-            TextAlign.Center,
-            400f,
-            "Caption"
+    private void PrepareOnce()
+    {
+        if (m_started)
+            return;
+        m_started = true;
+        const float depth = UI.ScreenFit.CustomCameraDepth.SlotRouletteViewDepth;
+        if (m_BgCamera2d is { } bg && bg != m_WdgtCamera2d)
+            bg.Depth = depth;
+        if (m_WdgtCamera2d is { } ui)
+            ui.Depth = depth + 1;
+        if (m_OwCamera2d is { } ow && ow != m_WdgtCamera2d)
+            ow.Depth = depth + 2;
+        m_EffectMapping ??= new GameObjectMapping<EffectType, EffectPrefab>(m_EffectPrefabs);
+        Init();
+        InitSprite2DTitle();
+        InitSprite2DPieceSprite();
+    }
+
+    /// <summary>The pictures of the title, the frame, the pointer and the button, from the recovery's sprite bundle.</summary>
+    protected virtual void InitSprite2DTitle()
+    {
+        SetSprite(m_titleRenderer, "help_title");
+        SetSprite(m_frameRenderer, "help_mainreel");
+        SetSprite(m_pointRenderer, "help_mainreel_dot");
+        SetSprite(m_ButtonRenderer, "help_btn_start");
+    }
+
+    /// <summary>Each segment's picture, by its place in the sprite names.</summary>
+    protected virtual void InitSprite2DPieceSprite()
+    {
+        for (int i = 0; i < m_pieceRenderer.Length && i < m_pieceSpriteName.Length; i++)
+            SetSprite(m_pieceRenderer[i], m_pieceSpriteName[i]);
+    }
+
+    /// <summary>A picture of the bundle when it is loaded; otherwise the bundle is asked for and the picture set when it comes.</summary>
+    internal static void SetSprite(FrameSprite? renderer, string name)
+    {
+        if (renderer is null)
+            return;
+        if (BundleAssets.Get<SpriteFrame>(SpriteBundle, name) is { } frame)
+        {
+            renderer.Sprite = frame;
+            return;
+        }
+        BundleAssets.LoadAsync<SpriteFrame>(
+            SpriteBundle,
+            name,
+            loaded =>
+            {
+                if (renderer.IsAlive)
+                    renderer.Sprite = loaded;
+            },
+            _ => { },
+            false,
+            Assets.PosType.TAIL,
+            false,
+            false
         );
-        view.m_resultItemSprite = Kit.Icon(total, KitIcons.Chip, (-110, -20), 48f);
-        view.m_TotalChipsLabel = Kit.Text(total, "0", (20, -20), 40f, KitColors.Ink, FontWeight.Bold);
-        view.m_TotalRoot = total;
-        var gokou = Kit.Child(total, "Gokou", (0, 0), 1f);
-        Kit.Sprite(gokou, KitArt.RoundName(24), (0, 0), (520, 240), KitColors.GoldLight with { A = 0.35f }, "Halo");
-        view.m_gokou = gokou;
-        root.SetActive(false);
+    }
+
+    /// <summary>Puts the wheel back as it stands before a show: no total, no button, the pointer still and white.</summary>
+    public void Init()
+    {
+        m_TotalChipResult.Root?.SetActive(false);
+        EnableSpinButton(false);
+        if (m_pointKnock != null)
+            m_pointKnock.Enabled = false;
+        if (m_pointRenderer != null)
+            m_pointRenderer.Color = Engine.Maths.Color.White;
+        OnInit();
+        m_gokou?.SetActive(false);
+    }
+
+    protected virtual void OnInit() { }
+
+    /// <summary>Opens the wheel for a recovery; nothing while it is open.</summary>
+    public void Show(
+        RecoveryResult recoveryResult,
+        Action? onShowComplete,
+        Action? onSpinComplete,
+        Func<Transform?, Action, IEnumerator>? preChipRecoveryEffectFunc
+    )
+    {
+        ArgumentNullException.ThrowIfNull(recoveryResult);
+        if (IsOpen() && m_RecoveryResult is not null)
+            return;
+        PrepareOnce();
+        Init();
+        m_RoundIndex = 0;
+        m_RecoveryResult = recoveryResult;
+        m_OnSpinComplete = onSpinComplete;
+        m_preChipRecoveryEffectFunc = preChipRecoveryEffectFunc;
+        SetResult(recoveryResult.winChip);
+        GameObject.SetActive(true);
+        StartRoutine(_Show(onShowComplete));
+    }
+
+    /// <summary>The total panel's amount, grouped by thousands.</summary>
+    public void SetResult(int win) => m_TotalChipResult.TotalChipsLabel?.SetRaw(Util.FormatNumber(win));
+
+    public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>The words of a total: "END" below one chip, else the amount.</summary>
+    public static string GetResultText(int chips) => chips < 1 ? "END" : chips.ToString(CultureInfo.InvariantCulture);
+
+    private IEnumerator _Show(Action? onShowComplete)
+    {
+        if (SlotRouletteTrans is { } roulette)
+        {
+            roulette.LocalScale = Vector3.One;
+            roulette.GameObject.SetActive(true);
+        }
+        if (m_entrance != null)
+            m_entrance.Play();
+        CreateSpinRoulette(m_RoundIndex);
+        yield return new WaitSeconds(0.2f);
+        SoundManager.I?.PlaySound(EntranceSound);
+        yield return new WaitSeconds(1.2f);
+        SoundManager.I?.PlaySound(EntranceEndSound);
+        yield return new WaitSeconds(0.6f);
+        if (m_entrance != null)
+            m_entrance.Finish();
+        StartRoutine(_PlayRoundStart(m_RoundIndex));
+        onShowComplete?.Invoke();
+    }
+
+    /// <summary>Writes a round's board on the wheel: sorted, the smallest on segment 4 and the largest on segment 0.</summary>
+    public virtual void CreateSpinRoulette(int roundIndex)
+    {
+        if (m_RecoveryResult is not { } result || roundIndex >= result.RouletteBoards.Count)
+            return;
+        var board = result.RouletteBoards[roundIndex];
+        board.Sort();
+        for (int i = 0; i < board.Count && i < m_rateDataTable.Length; i++)
+        {
+            int seg = m_rateDataTable[i];
+            if (seg >= m_RateDataList.Count)
+                continue;
+            var rate = m_RateDataList[seg];
+            rate.Chips = board[i];
+            if (rate.ChipsLabel is { } label)
+            {
+                label.SetRaw(board[i].ToString(CultureInfo.InvariantCulture));
+                label.GameObject.SetActive(board[i] > 0);
+            }
+        }
+    }
+
+    private IEnumerator _PlayRoundStart(int roundIndex)
+    {
+        yield return new WaitSeconds(0.5f);
+        EnableSpinButton(true);
+    }
+
+    /// <summary>Shows or hides the spin button and its glow; nothing when it already stands so.</summary>
+    public void EnableSpinButton(bool enable)
+    {
+        if (m_SpinButton is null || m_SpinButton.ActiveSelf == enable)
+            return;
+        m_SpinButton.SetActive(enable);
+        if (!enable)
+            m_EffectMapping?.Hide(EffectType.Button);
+        else
+            ShowEffectToCenterRoulette(EffectType.Button, OverwrapParent, m_OwCamera2d, 0f, 0f, 0f);
+    }
+
+    /// <summary>The frame's touches: a release of Spin hides the button, plays the pre-spin effect and then spins.</summary>
+    public void HandleTouchEvent()
+    {
+        var buttons = UI.Buttons.ButtonManager.I;
+        if (InputState.Pressed && buttons is not null)
+            m_hitButton = buttons.Raycast(new Vector3(InputState.Position, 0f), m_WdgtCamera2d);
+        if (!InputState.Released)
+            return;
+        var hit = m_hitButton;
+        m_hitButton = null;
+        if (hit is not { IsAlive: true } || !hit.GameObject.ActiveInHierarchy || hit.GameObject.Name != "Spin")
+            return;
+        EnableSpinButton(false);
+        void After()
+        {
+            SoundManager.I?.PlaySound(SpinSound);
+            Spin();
+            ShowEffectToCenterRoulette(EffectType.ButtonImpact, OverwrapParent, m_OwCamera2d, 0f, 0f, 0f);
+        }
+        if (m_preChipRecoveryEffectFunc is { } pre)
+            StartRoutine(pre(OverwrapParent, After));
+        else
+            After();
+    }
+
+    /// <summary>Starts a round unless one is playing.</summary>
+    public void Spin()
+    {
+        if (m_IsPlaying || m_RecoveryResult is null)
+            return;
+        StartRoutine(_PlayRound());
+    }
+
+    /// <summary>Starts the round's spin toward its result.</summary>
+    protected virtual Routine? StartRouletteSpin()
+    {
+        var results = m_RecoveryResult!.RouletteResults;
+        int chips = m_RoundIndex < results.Count ? results[m_RoundIndex] : 0;
+        return StartRoutine(_Spin(m_RoundIndex, chips));
+    }
+
+    protected virtual IEnumerator _PlayRound()
+    {
+        m_IsPlaying = true;
+        yield return StartRouletteSpin();
+        if (m_RoundIndex < m_RecoveryResult!.RouletteResults.Count)
+        {
+            yield return StartRoutine(CreateSpinRouletteWithEffect(m_RoundIndex));
+            StartRoutine(_PlayRoundStart(m_RoundIndex));
+            m_IsPlaying = false;
+            yield break;
+        }
+        if (m_OnSpinComplete is { } complete)
+        {
+            m_TotalChipResult.Root?.SetActive(true);
+            if (m_RecoveryResult.winChip < 1)
+                SoundManager.I?.PlaySound(NothingSound);
+            else
+            {
+                SoundManager.I?.PlaySound(WinSound);
+                m_gokou?.SetActive(true);
+            }
+            yield return new WaitSeconds(3f);
+            complete();
+        }
+        m_IsPlaying = false;
+    }
+
+    /// <summary>The next round's board put up under its effect.</summary>
+    private IEnumerator CreateSpinRouletteWithEffect(int roundIndex)
+    {
+        var type = roundIndex < m_RoundDataList.Count ? m_RoundDataList[roundIndex].ChangeEffectType : EffectType.None;
+        ShowEffectToCenterRoulette(type, OverwrapParent, m_OwCamera2d, 0f, 0f, 0f);
+        yield return new WaitSeconds(1f);
+        CreateSpinRoulette(roundIndex);
+        SoundManager.I?.PlaySound(BoardSound);
+        yield return new WaitSeconds(1f);
+        m_EffectMapping?.Hide(type);
+    }
+
+    /// <summary>The segment to stop on: one of those carrying the amount, at random, else segment 0.</summary>
+    internal int ChooseStop(int chips)
+    {
+        var candidates = Enumerable
+            .Range(0, m_RateDataList.Count)
+            .Where(i => m_RateDataList[i].Chips == chips)
+            .ToList();
+        return candidates.Count == 0 ? 0 : candidates[GameRandom.Range(0, candidates.Count)];
+    }
+
+    private RoundData Round(int roundIndex) =>
+        m_RoundDataList.Count == 0
+            ? new RoundData()
+            : m_RoundDataList[Math.Clamp(roundIndex, 0, m_RoundDataList.Count - 1)];
+
+    /// <summary>
+    /// One spin: up to speed along the round's curve for its time (the stop segment's and a random tenth of a second
+    /// more or less), then on at the last speed, braking by 1.5 degrees a second every thirtieth of a second within a
+    /// quarter turn of the stop, until it passes the stop inside the segment's window; then the win.
+    /// </summary>
+    protected IEnumerator _Spin(int roundIndex, int chips)
+    {
+        int index = ChooseStop(chips);
+        var stopRate = m_RateDataList.Count > 0 ? m_RateDataList[index] : new RateData();
+        m_stopIndex = index;
+        int rand = GameRandom.Range(0, 2);
+        var round = Round(roundIndex);
+        float roundTime = round.Time + AddTime[Math.Clamp(index, 0, AddTime.Length - 1)] + (rand == 0 ? -0.1f : 0.1f);
+        m_lastRoundTime = roundTime;
+        float speed = round.BaseSpeed;
+        float elapsed = 0f;
+        float angle = m_pointer;
+        while (elapsed < roundTime)
+        {
+            speed = round.BaseSpeed * round.SpeedCurve.Evaluate(elapsed / roundTime);
+            angle -= Engine.Runtime.Time.DeltaTime * speed;
+            SetPointerStepped(angle);
+            yield return null;
+            elapsed += Engine.Runtime.Time.DeltaTime;
+        }
+        float perAngle = 360f / Math.Max(1, m_RateDataList.Count);
+        float randRange = perAngle / 3f;
+        float threshold = perAngle * 0.1f;
+        float seg = stopRate.Angle;
+        float max = seg + threshold;
+        float min = seg - threshold;
+        if (min < 0f)
+            min += 360f;
+        float stop = rand == 0 ? seg + randRange : seg - randRange;
+        if (stop < 0f)
+            stop += 360f;
+        angle = m_pointer;
+        // A thirtieth of a second is the step the braking is counted in, so that every frame rate brakes alike.
+        const float BrakeStep = 1f / 30f;
+        while (stop < m_pointer || m_pointer < min || max < m_pointer)
+        {
+            float before = angle;
+            float dt = Engine.Runtime.Time.DeltaTime;
+            angle -= dt * speed;
+            if (angle < 0f)
+                angle += 360f;
+            SetPointerStepped(angle);
+            if (angle < stop && stop < before)
+            {
+                SetPointer(stop);
+                break;
+            }
+            if (MathF.Abs(stop - angle) % 360f < 90f)
+                speed = MathF.Max(speed - 1.5f * dt / BrakeStep, round.BaseSpeed * 0.015f);
+            yield return null;
+        }
+        if (m_pointKnock != null)
+            m_pointKnock.Play();
+        yield return new WaitSeconds(0.5f);
+        ShowAtariWaku(stopRate);
+        if (chips < 1)
+        {
+            SoundManager.I?.PlaySound(WinSound);
+            yield return new WaitSeconds(2f);
+        }
+        else
+        {
+            var shown = ShowAtariEffectByRate(chips);
+            yield return new WaitSeconds(3f);
+            m_EffectMapping?.Hide(shown);
+        }
+        m_RoundIndex++;
+    }
+
+    // The pointer at the angle rounded down to a 15-degree step, a click for each step it moves.
+    private void SetPointerStepped(float angle)
+    {
+        float stepped = MathF.Floor(MathF.Floor(Wrap(angle)) / 15f) * 15f;
+        float before = m_pointer;
+        SetPointer(stepped);
+        KachiKachiSound(before, stepped);
+    }
+
+    private void SetPointer(float angle)
+    {
+        m_pointer = Wrap(angle);
+        if (m_transPoint is not null)
+            m_transPoint.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, m_pointer * MathF.PI / 180f);
+    }
+
+    private static float Wrap(float angle) => ((angle % 360f) + 360f) % 360f;
+
+    internal static float AngleOf(Quaternion rotation)
+    {
+        float z = 2f * MathF.Atan2(rotation.Z, rotation.W) * 180f / MathF.PI;
+        return MathF.Round(Wrap(z), 3) % 360f;
+    }
+
+    /// <summary>A click when the pointer moved a step.</summary>
+    public void KachiKachiSound(float beforeAngleZ, float afterAngleZ)
+    {
+        if (beforeAngleZ != afterAngleZ)
+            SoundManager.I?.PlaySound(ClickSound);
+    }
+
+    /// <summary>The win frame over the segment, laid in the segment's place and drawn just over its picture.</summary>
+    public void ShowAtariWaku(RateData rateData)
+    {
+        ArgumentNullException.ThrowIfNull(rateData);
+        if (rateData.RotateTrans is not { } rotate || rateData.ParentTrans is not { } content)
+            return;
+        if (m_EffectMapping?.Get(EffectType.Atari_Waku, rotate, Vector3.One) is not { } waku)
+            return;
+        waku.Transform.LocalPosition = content.LocalPosition with { Z = content.LocalPosition.Z - 1f };
+        waku.Transform.LocalRotation = content.LocalRotation;
+        waku.SetLayer(content.GameObject.Layer, true);
+        if (m_uiPanel != null)
+            waku.GetOrAddComponent<UI.SyncWdgtDepthHelper>().SetTarget(m_uiPanel, 8, false);
+        waku.SetActive(true);
+    }
+
+    /// <summary>The hit effect by the amount landed on: the halo behind for 8 or more, a high hit for 5 to 7, else a low one.</summary>
+    public EffectType ShowAtariEffectByRate(int rate)
+    {
+        EffectType type;
+        if (rate >= 8)
+        {
+            ShowEffectToCenterRoulette(EffectType.Atari_Gokou, BackgroundParent, m_BgCamera2d, 0f, 0f, 0f);
+            type = EffectType.Atari_Low;
+        }
+        else if (rate >= 5)
+            type = EffectType.Atari_High;
+        else
+            type = EffectType.Atari_Low;
+        SoundManager.I?.PlaySound(HitSound);
+        ShowEffectToCenterRoulette(type, OverwrapParent, m_OwCamera2d, 0f, 0f, 0f);
+        return type;
+    }
+
+    /// <summary>An effect of the registry shown where the wheel's frame stands on screen, in the given camera's space.</summary>
+    public GameObject? ShowEffectToCenterRoulette(
+        EffectType type,
+        Transform? parent,
+        Camera? camera,
+        float xOffset,
+        float yOffset,
+        float zOffset
+    )
+    {
+        if (type == EffectType.None || m_EffectMapping?.Get(type) is not { } effect)
+            return null;
+        return ShowEffectToCenterRoulette(effect, parent, camera, xOffset, yOffset, zOffset);
+    }
+
+    public GameObject ShowEffectToCenterRoulette(
+        GameObject effect,
+        Transform? parent,
+        Camera? camera,
+        float xOffset,
+        float yOffset,
+        float zOffset
+    )
+    {
+        ArgumentNullException.ThrowIfNull(effect);
+        var at = m_FrameTrans?.Position ?? Transform.Position;
+        if (m_WdgtCamera2d is { } ui && camera is { } to && to != ui)
+            at = to.ScreenToWorldPoint(ui.WorldToScreenPoint(at));
+        effect.Transform.SetParent(parent, true);
+        effect.Transform.Position = at;
+        var local = effect.Transform.LocalPosition;
+        effect.Transform.LocalPosition = new Vector3(local.X + xOffset, local.Y + yOffset, zOffset);
+        effect.SetActive(true);
+        return effect;
+    }
+
+    /// <summary>The turning light of a round, behind the wheel; the recovery does not use it.</summary>
+    public GameObject? ShowRotateEffect(int roundIndex) =>
+        PlaceBundleEffect(
+            RotateBundle,
+            string.Format(CultureInfo.InvariantCulture, ROTATE_ASSET_NAME_FMT, roundIndex + 1),
+            BackgroundParent,
+            m_BgCamera2d,
+            0f
+        );
+
+    /// <summary>A round's banner over the wheel, 60 units up; the recovery does not use it.</summary>
+    public GameObject? ShowRoundEffect(int roundIndex) =>
+        PlaceBundleEffect(
+            RoundBundle,
+            string.Format(CultureInfo.InvariantCulture, ROUND_ASSET_NAME_FMT, roundIndex + 1),
+            OverwrapParent,
+            m_OwCamera2d,
+            60f
+        );
+
+    private GameObject? PlaceBundleEffect(string label, string name, Transform parent, Camera? camera, float up)
+    {
+        if (BundleAssets.Get<GameObject>(label, name) is not { } template)
+            return null;
+        return ShowEffectToCenterRoulette(GameObject.Instantiate(template, parent), parent, camera, 0f, up, 0f);
+    }
+
+    protected override void OnDestroy()
+    {
+        m_EffectPrefabs.Clear();
+        m_EffectMapping?.Dispose();
+        m_EffectMapping = null;
+        base.OnDestroy();
     }
 }

@@ -41,27 +41,43 @@ public sealed class TalkActionShowRewardPopup(Reward shown) : TalkAction
     }
 }
 
-/// <summary>Spins the chip recovery roulette inside the talk; done when the wheel has stopped.</summary>
-public sealed class TalkActionRecoveryChip(Transform? under, object? recovery, Func<bool>? func) : TalkAction
+/// <summary>
+/// The chip recovery's roulette inside the talk: made under its parent as the step is built, shown for the recovery
+/// with the pre-spin effect, handed the touches, done once the spin is complete, and destroyed at the step's end.
+/// </summary>
+public sealed class TalkActionRecoveryChip : TalkAction
 {
-    private bool m_end;
+    private readonly object? m_result;
+    private readonly Func<Transform?, Action, System.Collections.IEnumerator>? m_func;
     private Shop.Recovery.ChipRecoveryView? m_view;
+    private bool m_end;
 
-    public Transform? parent => under;
-    public object? result => recovery;
-    public Func<bool>? preSpin => func;
+    public TalkActionRecoveryChip(
+        Transform? parent,
+        object? result,
+        Func<Transform?, Action, System.Collections.IEnumerator>? func
+    )
+    {
+        m_result = result;
+        m_func = func;
+        m_view = Shop.Recovery.ChipRecoveryView.Create(parent);
+        // The screen behind is the recovery's own: the wheel stands on it undimmed, beside the secretary.
+        m_view?.m_dim?.SetActive(false);
+    }
 
-    /// <summary>The wheel for the recovery the server paid; the step ends once it has stopped. Without a recovery to show it ends at once.</summary>
+    public object? result => m_result;
+    public Func<Transform?, Action, System.Collections.IEnumerator>? preSpin => m_func;
+    public Shop.Recovery.ChipRecoveryView? view => m_view;
+
+    /// <summary>Shows the wheel for the recovery the server paid; without a recovery or a wheel the step is over at once.</summary>
     public void Start(TalkPlayer player)
     {
-        _ = preSpin;
-        if (result is not Shop.RecoveryResult paid || Shop.Recovery.ChipRecoveryView.Create() is not { } view)
+        if (m_result is not Shop.RecoveryResult paid || m_view is not { IsAlive: true } view)
         {
             m_end = true;
             return;
         }
-        m_view = view;
-        view.Show(paid, () => m_end = true);
+        view.Show(paid, null, () => m_end = true, m_func);
     }
 
     public bool IsNext() => m_end;
@@ -73,8 +89,11 @@ public sealed class TalkActionRecoveryChip(Transform? under, object? recovery, F
         m_view = null;
     }
 
-    // The wheel reads its own taps on its own layer.
-    public void HandleTouchEvent(TalkPlayer player) { }
+    public void HandleTouchEvent(TalkPlayer player)
+    {
+        if (m_view is { IsAlive: true } view)
+            view.HandleTouchEvent();
+    }
 }
 
 /// <summary>Puts the balloon away and shows the quest offer of the player's quest character; done when it is closed.</summary>

@@ -50,6 +50,26 @@ internal sealed class BundleInfoEndpoint(
 
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
+        // The chip recovery's screen: only the effect between the tap on Spin and the spin.
+        if (context.Integer("isChipRecovery") == 1)
+            return Task.FromResult(
+                ApiAnswer.Ok(
+                    new JsonObject
+                    {
+                        ["prefabs"] = new JsonObject
+                        {
+                            ["1005"] = new JsonObject
+                            {
+                                ["label"] = "Effects__Casino__Common__Cutin",
+                                ["asset"] = "PreChipRecovery",
+                                ["sec"] = 0.9,
+                                ["sid"] = 616,
+                                ["load"] = 1,
+                            },
+                        },
+                    }
+                )
+            );
         // The lobbies (hall, VIP room, extra-event room) have no stakes: they share the tables' unlocks and the banners of leaving.
         if (context.Integer("gameId") is 1 or 2 or 3)
         {
