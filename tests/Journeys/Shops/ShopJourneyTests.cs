@@ -105,7 +105,14 @@ public sealed class ShopJourneyTests
             until BtnResultOk
             wait 2
             tap BtnResultOk
-            until-text Oh dear, you have run out of chips!
+            screen ChipRecovery
+            until-text Oh no, every chip is gone...
+            click 600 400
+            wait 1
+            click 600 400
+            wait 1
+            click 600 400
+            wait 1
             click 600 400
             wait 1
             click 600 400
@@ -115,8 +122,10 @@ public sealed class ShopJourneyTests
             wait 1
             tap Spin
             until-text Chips recovered
-            until-text Good luck at the tables.
-            tap Buttons/OK
+            until-text Spin it and see what it gives.
+            click 600 400
+            wait 1
+            click 600 400
             screen OnlineCasino
             wait 2
             balances
