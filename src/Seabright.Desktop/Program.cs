@@ -28,9 +28,7 @@ public static class Program
         AppOptions.Current = options;
         EngineLog.Line += (level, text) =>
         {
-            // A feature not built yet is the developers' business, told in the game's log only: on the console it
-            // read as an error to a player.
-            if (level != EngineLog.Level.Info && !text.StartsWith(Unfinished.LogPrefix, StringComparison.Ordinal))
+            if (level != EngineLog.Level.Info)
                 Console.Error.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}");
         };
         if (options.Serve)

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Primitives;
 using Seabright.Server.Boot;
@@ -289,9 +290,15 @@ public sealed class ApiPipeline(
     {
         if (fault == AnswerFault.Stall)
         {
+            // Held until the caller gives up or the server stops: a stop waits for answers in flight, and a stalled
+            // one would hold it for the whole shutdown timeout.
+            var stopping =
+                http.RequestServices.GetService<IHostApplicationLifetime>()?.ApplicationStopping
+                ?? CancellationToken.None;
+            using var either = CancellationTokenSource.CreateLinkedTokenSource(http.RequestAborted, stopping);
             try
             {
-                await Task.Delay(Timeout.InfiniteTimeSpan, http.RequestAborted);
+                await Task.Delay(Timeout.InfiniteTimeSpan, either.Token);
             }
             catch (OperationCanceledException) { }
             return;
