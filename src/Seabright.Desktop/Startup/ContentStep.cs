@@ -44,23 +44,8 @@ public static class ContentStep
     {
         var sw = Stopwatch.StartNew();
         bool terminal = !Console.IsErrorRedirected && ReferenceEquals(output, Console.Error);
-        int done = 0;
-        var progress = new Progress(p =>
-        {
-            // Every bundle on a terminal line that rewrites itself; elsewhere a line per bundle compiled, which says
-            // whether its bytes changed (built) or came out as they were (a builder changed, the bundle did not).
-            done = Math.Max(done, p.Done);
-            var what =
-                p.Rebuilt ? "built"
-                : p.Compiled ? "same"
-                : "fresh";
-            if (terminal)
-                output.Write($"\r  content {done}/{p.Total} {what} {p.Bundle, -40}");
-            else if (p.Compiled)
-                output.WriteLine(
-                    $"  content {done}/{p.Total} {(p.Rebuilt ? "built" : "compiled, unchanged")} {p.Bundle}"
-                );
-        });
+        var lines = new ContentProgressLines(output, terminal);
+        var progress = new Progress(lines.Report);
         ContentBuildResult result;
         try
         {

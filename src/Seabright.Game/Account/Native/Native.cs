@@ -49,9 +49,10 @@ public static class Native
         }
         catch (Exception e)
         {
-            // Asked again on every call, as a store may come up later; said once.
+            // Asked again on every call, as a store may come up later; said once, in the game's log only: a computer
+            // without a store is no fault a player could mend.
             if (!s_storeWarned)
-                EngineLog.Warning("store kind: " + e.Message);
+                EngineLog.Info("store kind: " + e.Message);
             s_storeWarned = true;
             m_purchaseType = -1;
         }
