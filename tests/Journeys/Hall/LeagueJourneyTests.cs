@@ -190,4 +190,54 @@ public sealed class LeagueJourneyTests
         journey.Run("tap RankingClose\nwait 1\ntap TopClose\nwait 1");
         Assert.Null(TheHall().m_grandPrixView);
     }
+
+    [Fact]
+    public void The_grand_prix_s_pages_open_by_its_buttons_and_after_the_end_its_ranking_is_the_results_page()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        journey.Run(PastTheVipTour);
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 2");
+        ThroughArrival(
+            journey,
+            () =>
+                TheHall().m_touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState
+                && TheHall().m_grandPrixButton is { ActiveSelf: true }
+        );
+        journey.Run("tap WinRanking\nwait 2");
+        (string Path, string Title) Page()
+        {
+            var popup = Seabright.Game.UI.WebPages.WebViewPopup.I!;
+            return (popup.manager!.history[0], popup.activeView!.m_TitleLabel!.Text);
+        }
+        foreach (
+            var (button, path, title) in new[]
+            {
+                ("Detail", "/winranking/detail", "How the Grand Prix works"),
+                ("Reward", "/winranking/reward", "Grand Prix rewards"),
+            }
+        )
+        {
+            journey.Run($"tap {button}\nwait 3");
+            Assert.True(Seabright.Game.UI.WebPages.WebViewPopup.isOpen);
+            Assert.Equal((path, title), Page());
+            journey.Run("tap BtnClose\nwait 2");
+            Assert.False(Seabright.Game.UI.WebPages.WebViewPopup.isOpen);
+        }
+        journey.Run("tap TopClose\nwait 1");
+
+        // Past the run's end the hall's button leads to its results, and the page's ranking is the server's page.
+        journey.Run("skip 691200\nopen Resort\nscreen Resort\nwait 2\nopen OnlineCasino\nscreen OnlineCasino\nwait 2");
+        ThroughArrival(
+            journey,
+            () =>
+                TheHall().m_touchEventState is OnlineCasinoControllerAbstract.DefaultTouchEventState
+                && TheHall().m_grandPrixButton is { ActiveSelf: true } b
+                && b.GetComponent<Seabright.Game.UI.Buttons.Button>()?.btnName == "WinRankingResult"
+        );
+        journey.Run("tap WinRanking\nwait 2\ntap Ranking\nwait 3");
+        var page = TheHall().m_grandPrixView!;
+        Assert.False(page.m_rankingView!.isOpen);
+        Assert.Equal(("/winranking/ranking", "Grand Prix results"), Page());
+        Assert.All(page.rows, r => Assert.True(r.m_rootResult!.ActiveSelf && !r.m_rootNormal!.ActiveSelf));
+    }
 }

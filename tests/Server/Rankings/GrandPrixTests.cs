@@ -63,4 +63,57 @@ public sealed class GrandPrixTests : SettledRoundsTest
         );
         Assert.NotNull(refused.Json!["error"]);
     }
+
+    private async Task<(System.Net.HttpStatusCode Status, string Body)> Page(string path, string? token = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        if (token is not null)
+            request.Headers.Add("Cookie", "PT=" + token);
+        using var response = await m_fixture.Client.Http.SendAsync(request);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task The_grand_prix_pages_tell_its_standings_with_the_reader_s_own_row_its_rules_and_its_rewards_in_both_languages()
+    {
+        var me = m_fixture.CreatePlayer("Hana");
+        m_fixture.Execute("UPDATE players SET chip = 1000000 WHERE id = @id", new { id = me.PlayerId });
+        // Between two runs at first: the last one's results stand and nobody of ours has won in it.
+        var between = await Page("/winranking/ranking/lang/en/appVer/1.0.0?20270101120000", me.Token);
+        Assert.Contains("<h1>Grand Prix results</h1>", between.Body);
+        Assert.DoesNotContain("Hana", between.Body);
+        m_fixture.Clock.Advance(TimeSpan.FromDays(1));
+        for (int i = 0; i < 2; i++)
+            Round(me.PlayerId, 701, 100, 200);
+
+        var english = await Page("/winranking/ranking/lang/en/appVer/1.0.0?20270101120000", me.Token);
+        Assert.Equal(System.Net.HttpStatusCode.OK, english.Status);
+        Assert.Contains("<h1>Grand Prix standings</h1>", english.Body);
+        Assert.Contains("<h2>Blackjack (Low stakes)</h2>", english.Body);
+        Assert.Contains("<b>Hana (you)</b>", english.Body);
+        // Without the session the same page names nobody as its reader.
+        var anonymous = await Page("/winranking/ranking/lang/en/appVer/1.0.0");
+        Assert.DoesNotContain("(you)", anonymous.Body);
+        var japanese = await Page("/winranking/ranking/lang/ja/appVer/1.0.0", me.Token);
+        Assert.Contains("<h2>ブラックジャック(ローレート)</h2>", japanese.Body);
+        Assert.Contains("Hana (あなた)", japanese.Body);
+
+        var detail = await Page("/winranking/detail/lang/en/appVer/1.0.0?20270101120000");
+        Assert.Contains("<h1>How the Grand Prix works</h1>", detail.Body);
+        Assert.Contains("<li>Roulette (Low stakes)</li>", detail.Body);
+        Assert.Contains("lasts 12 days and a new one starts every 14 days", detail.Body);
+        var reward = await Page("/winranking/reward/lang/ja/appVer/1.0.0");
+        Assert.Contains("<h1>グランプリ報酬</h1>", reward.Body);
+        Assert.Contains("<td>50</td><td>50,000チップ + 20ジェム</td>", reward.Body);
+        Assert.Equal(
+            System.Net.HttpStatusCode.NotFound,
+            (await Page("/winranking/nothing/lang/en/appVer/1.0.0")).Status
+        );
+
+        // Once the run is over its page reads as the results, the player's row standing.
+        m_fixture.Clock.Advance(TimeSpan.FromDays(12));
+        var over = await Page("/winranking/ranking/lang/en/appVer/1.0.0", me.Token);
+        Assert.Contains("<h1>Grand Prix results</h1>", over.Body);
+        Assert.Contains("<b>Hana (you)</b>", over.Body);
+    }
 }
