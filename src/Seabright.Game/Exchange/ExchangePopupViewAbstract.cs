@@ -245,20 +245,24 @@ public abstract class ExchangePopupViewAbstract : Component
         SetSubmitName(n, rate);
         m_objUseMoneyCountText?.SetRaw(Util.FormatNumber(n * rate));
         m_objChangeChipCountText?.SetRaw(Util.FormatNumber(n));
-        m_makingItemCount = PiecesFor(n, MostToBuy());
+        // The first pile is the one the knob opens on, at half travel, as the counters show it from the first frame.
+        m_makingItemCount = PiecesFor(CalcObjUseCountText(m_maxLength * 0.5f) / rate, MostToBuy());
+        if (m_makingItemCount == 0 && n >= 1)
+            m_makingItemCount = 1;
         StartRoutine(CreateFirstObjChip(), nameof(CreateFirstObjChip));
     }
 
     /// <summary>
     /// The pieces on the tray for a choice of chips: a full tray for the most this exchange can buy. Measured against
-    /// the whole chip limit (50,000), as the tray first was, a player who could buy a few dozen chips saw one piece on
-    /// a large empty felt.
+    /// the whole chip limit (50,000 and more), a player who could buy a few dozen chips, or a few thousand, saw one
+    /// piece on a large empty felt whatever the knob chose. A choice worth a chip or more shows one piece at least.
     /// </summary>
     private int PiecesFor(long chips, long most)
     {
         if (chips <= 0 || most <= 0)
             return 0;
-        long t = chips * m_show3DChipLimit / most;
+        // Never more pieces than chips: below 60 chips each chip is a piece.
+        long t = chips * m_show3DChipLimit / Math.Max(most, m_show3DChipLimit);
         return (int)Math.Max(1, Math.Min(t, m_show3DChipLimit));
     }
 

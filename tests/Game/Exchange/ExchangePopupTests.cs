@@ -125,6 +125,27 @@ public sealed class ExchangePopupTests : EngineTest
         Assert.Equal(0L, Submit(popup).Chips);
     }
 
+    // The tray holds a full 60 pieces for the most the exchange can buy, and as many in proportion for less, never
+    // more pieces than chips: the knob opens at half travel on half of them, and a chip or more shows one at least.
+    [Theory]
+    [InlineData(1_000_000L, 30_000L, 30, 60)] // the money buys 10,000 of the 30,000 the limit leaves
+    [InlineData(3_000L, 50_000L, 15, 30)] // a starter's 30 chips, a piece each
+    [InlineData(100L, 50_000L, 1, 1)] // one chip: none chosen at half travel, yet its piece shows
+    public void The_tray_piles_in_proportion_to_the_most_the_exchange_can_buy(
+        long money,
+        long limit,
+        int half,
+        int full
+    )
+    {
+        var popup = Open(money, chip: 0, limit);
+        Frames(70);
+        Assert.Equal(half, popup.exchangeItems.Count);
+        popup.ChangeTsumamiPosByBtn(10_000f);
+        Frames(70);
+        Assert.Equal(full, popup.exchangeItems.Count);
+    }
+
     // The cashier sits where the other windows sit: its bottom edge clear of the screen's, its top under the status bar,
     // and the words over the counter between the title band and the felt, whichever of the two lines is up.
     [Fact]
