@@ -92,11 +92,16 @@ public class CasinoRewardLimitedGroup : ModelInterface<CasinoRewardLimitedGroup,
                 "out" => eColorType.Outline,
                 _ => null,
             };
-            if (
-                type is null
-                || words[i + 1].Length != 8
-                || !uint.TryParse(words[i + 1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgba)
-            )
+            if (type is null)
+                continue;
+            // A value short of eight digits is white, as the colour readers read it; one that is not hexadecimal is
+            // skipped rather than let a server's typo end the card's set-up.
+            if (words[i + 1].Length < 8)
+            {
+                map[type.Value] = Color.White;
+                continue;
+            }
+            if (!uint.TryParse(words[i + 1][..8], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgba))
                 continue;
             map[type.Value] = new Color(
                 ((rgba >> 24) & 0xFF) / 255f,
