@@ -169,6 +169,29 @@ public static class SoundPresets
         return Finish(sound);
     }
 
+    /// <summary>Three quick rising square notes: points won at sic bo, a present received.</summary>
+    public static SoundBuffer WinPoints()
+    {
+        var s = SoundBuffer.OfSeconds(0.9f);
+        int[] notes = [76, 79, 84];
+        for (var i = 0; i < notes.Length; i++)
+            s.Mix(
+                Synth.Render(
+                    new Tone
+                    {
+                        Wave = Wave.Square,
+                        Frequency = Synth.Midi(notes[i]),
+                        Held = 0.05f,
+                        Envelope = new(0.002f, 0.2f, 0.2f, 0.2f),
+                        LowPass = 4000,
+                        Volume = 0.5f,
+                    }
+                ),
+                i * 0.08f
+            );
+        return Finish(s);
+    }
+
     /// <summary>A soft, rounded tap for ordinary buttons.</summary>
     public static SoundBuffer ButtonTap()
     {
@@ -862,6 +885,7 @@ public static class SoundPresets
         ("alarm", Alarm),
         ("propeller", Propeller),
         ("rumble", Rumble),
+        ("win_points", WinPoints),
     ];
 
     private static SoundBuffer Brass(int note, float held, bool vibrato = false) =>

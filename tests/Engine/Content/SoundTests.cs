@@ -90,7 +90,8 @@ public class SoundTests
     [Fact]
     public void Every_effect_the_island_and_hall_play_has_its_clip_in_the_common_bundle()
     {
-        var played = SoundsPlayedIn("Resort", "Hall");
+        // The friend list, the present box and the free chat stand over the island and the hall, on their sounds.
+        var played = SoundsPlayedIn("Resort", "Hall", "Social");
         // The scan must see the island's sounds at all, or an empty list would pass.
         Assert.True(new[] { 7, 12, 13, 51, 186 }.All(played.Contains), "seen: " + string.Join(", ", played));
         var built = SoundPresets.All.Select(e => e.Name).ToHashSet();

@@ -71,7 +71,7 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
         (208, DoubleImpact),
         (209, TripleFanfare),
         (317, Sweep),
-        (323, WinPoints),
+        (323, SoundPresets.WinPoints),
         (338, StackLands),
     ];
 
@@ -363,28 +363,6 @@ public sealed class SicBoSoundsRecipe : IContentRecipe
                 }
             )
         );
-
-    public static SoundBuffer WinPoints()
-    {
-        var s = SoundBuffer.OfSeconds(0.9f);
-        int[] notes = [76, 79, 84];
-        for (var i = 0; i < notes.Length; i++)
-            s.Mix(
-                Synth.Render(
-                    new Tone
-                    {
-                        Wave = Wave.Square,
-                        Frequency = Synth.Midi(notes[i]),
-                        Held = 0.05f,
-                        Envelope = new(0.002f, 0.2f, 0.2f, 0.2f),
-                        LowPass = 4000,
-                        Volume = 0.5f,
-                    }
-                ),
-                i * 0.08f
-            );
-        return Finish(s);
-    }
 
     public static SoundBuffer StackLands()
     {

@@ -101,6 +101,7 @@ public static class CommonSoundTable
         [619] = "warp_out", // a figure dissolves at a warp point (the VIP room's floors, its sic bo)
         [620] = "warp_in", // and gathers again on the other side
         [1025] = "fanfare", // a perfect game of reversi
+        [323] = "win_points", // a present received, in the box over the island or the hall; points won at sic bo
     };
 
     public static IReadOnlyDictionary<int, string> Names => s_names;

@@ -14,7 +14,9 @@ public class UserPresent : ModelInterface<UserPresent, long>
     private long m_amount;
     private int m_itemId;
     private int m_itemLevel = 1;
-    private DateTime m_expiredAt = new(2030, 12, 31, 23, 59, 59);
+
+    // The end in universal time, as the server writes it.
+    private DateTime m_expiredAt = new(2030, 12, 31, 23, 59, 59, DateTimeKind.Utc);
 
     public long primaryKey => m_id;
     public long id => m_id;
@@ -49,7 +51,12 @@ public class UserPresent : ModelInterface<UserPresent, long>
             m_text = Util.ParseString(dic, "text");
         }
         if (dic.TryGetValue("expiredAt", out var e) && e is string at)
-            m_expiredAt = DateTime.ParseExact(at, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            m_expiredAt = DateTime.ParseExact(
+                at,
+                "yyyy-MM-dd HH:mm:ss",
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal
+            );
         if (dic.ContainsKey("itemLevel"))
             m_itemLevel = Util.ParseInt(dic, "itemLevel", 1);
     }

@@ -364,18 +364,11 @@ public sealed class UserPresentTmpView : Component
     {
         ArgumentNullException.ThrowIfNull(present);
         m_InfoText?.SetRaw(present.text ?? "");
-        var expiry = ExpiryText(present.expiredAt - Util.ConvertTimeStampToDateTime((int)Util.UnixTimestamp));
+        var expiry = ExpiryText(TimeLeft(present, Util.UnixTimestamp));
         m_expiredAt?.GameObject.SetActive(expiry is not null);
         if (expiry is not null)
             m_expiredAt?.SetRaw(expiry);
-        m_nameText?.SetRaw(
-            Meta.LoginBonus.LoginBonusGetPopup.PresentName(present.type, present.itemId, present.amount)
-                ?? (
-                    (present.name ?? "")
-                    + Util.GetString("UNIT_KAKERU")
-                    + present.amount.ToString(CultureInfo.InvariantCulture)
-                )
-        );
+        m_nameText?.SetRaw(PresentName(present));
         if (m_PresentImage is not null && Meta.LoginBonus.LoginBonusGetPopupV75.RewardIcon(present.type) is { } icon)
             m_PresentImage.SpriteName = icon;
         m_PresentPicture?.GameObject.SetActive(false);
@@ -412,6 +405,46 @@ public sealed class UserPresentTmpView : Component
         picture.Size = size.X > 0 && size.Y > 0 ? size * scale : new Vector2(PictureBox);
         picture.GameObject.SetActive(true);
         m_PresentImage?.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The row's name by the present's kind, its amount a plain number: a building above level 1 carries its level
+    /// after its name, a kind the game does not know the server's name.
+    /// </summary>
+    public static string PresentName(UserPresent present)
+    {
+        ArgumentNullException.ThrowIfNull(present);
+        string amount = present.amount.ToString(CultureInfo.InvariantCulture);
+        string times = Util.GetString("UNIT_KAKERU");
+        string Named() => Reward.CurrentCatalogue?.GetName(present.type, present.itemId) ?? "";
+        return present.type switch
+        {
+            Reward.Type.Building when present.itemLevel != 1 => Named()
+                + "(Lv."
+                + present.itemLevel.ToString(CultureInfo.InvariantCulture)
+                + ")"
+                + times
+                + amount,
+            Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Item => Named() + times + amount,
+            Reward.Type.Bus or Reward.Type.PlaneFerry => Named(),
+            Reward.Type.Money => amount + Util.GetString("UNIT_MONEY"),
+            Reward.Type.Chip or Reward.Type.ExtraChip => amount + Util.GetString("UNIT_CHIP"),
+            Reward.Type.Experience => amount + Util.GetString("UNIT_EXP"),
+            Reward.Type.Gold => Util.GetString("UNIT_GOLD") + times + amount,
+            Reward.Type.Avatar => Util.GetStringFormat(
+                "AVATAR_NO",
+                present.itemId.ToString(CultureInfo.InvariantCulture)
+            ),
+            _ => (present.name ?? "") + times + amount,
+        };
+    }
+
+    /// <summary>The time from the game's clock (Unix seconds) to the present's end, both in universal time.</summary>
+    public static TimeSpan TimeLeft(UserPresent present, long now)
+    {
+        ArgumentNullException.ThrowIfNull(present);
+        var end = DateTime.SpecifyKind(present.expiredAt, DateTimeKind.Utc);
+        return end - DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
     }
 
     /// <summary>The words for the time left, or none when a year or more remains.</summary>
