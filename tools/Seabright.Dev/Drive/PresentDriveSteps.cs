@@ -38,21 +38,30 @@ internal static class PresentDriveSteps
             }
         );
         DriveSteps.Default.Register(
-            "give-present KIND:n AMOUNT:n [ITEM:n] [LEVEL:n]",
-            "puts one present of that kind (as the box numbers them: 1 building, 2 decoration, 5 item, 6 money, 7 chips, ...) in the signed-in player's box on the server, of that master ITEM and building LEVEL",
+            "give-present KIND:n AMOUNT:n [ITEM:n] [LEVEL:n] [HOURS:n]",
+            "puts one present of that kind (as the box numbers them: 1 building, 2 decoration, 5 item, 6 money, 7 chips, ...) in the signed-in player's box on the server, of that master ITEM and building LEVEL, ending HOURS from the server's now (no end when 0 or left out)",
             (player, step) =>
             {
+                var hours = step.Number(4, 0);
                 var grant = new PresentStore.Grant(
                     (int)step.Number(0),
                     (long)step.Number(1),
                     (long)step.Number(2, 0),
                     "A gift from the Seabright team.",
-                    ItemLevel: (int)step.Number(3, 1)
+                    ItemLevel: (int)step.Number(3, 1),
+                    ExpiresAt: hours > 0 ? ServerNow().AddHours(hours) : null
                 );
                 var id = Give([grant]);
                 player.Output.WriteLine($"give-present: kind {grant.Type} for player {id}");
             }
         );
+    }
+
+    private static DateTimeOffset ServerNow()
+    {
+        var session = s_session ?? throw new DriveFailure("no drive session");
+        var clock = (TimeProvider?)session.Server.Services.GetService(typeof(TimeProvider)) ?? TimeProvider.System;
+        return clock.GetUtcNow();
     }
 
     // Gives on the drive's server; returns the player's id.
