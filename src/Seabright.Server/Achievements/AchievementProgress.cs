@@ -13,6 +13,7 @@ public static class AchievementProgress
     public const int ReactionDropChip = 42;
     public const int CasinoChipExchange = 60;
     public const int SlotSpinCount = 70;
+    public const int ChipRecoveryCount = 83;
 
     /// <summary>The level of the plane or ferry of master id 1 to 6: conditions 21 to 26.</summary>
     public const int FirstPlaneFerryLevel = 21;
@@ -27,6 +28,7 @@ public static class AchievementProgress
         ReactionDropChip,
         CasinoChipExchange,
         SlotSpinCount,
+        ChipRecoveryCount,
         21,
         22,
         23,
@@ -58,6 +60,7 @@ public static class AchievementProgress
             BuildingCreate => "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @player",
             CasinoChipExchange => "SELECT total_chip FROM exchange_totals WHERE player_id = @player",
             ReactionDropChip => "SELECT drops_picked FROM exchange_totals WHERE player_id = @player",
+            ChipRecoveryCount => "SELECT COUNT(*) FROM chip_recoveries WHERE player_id = @player",
             SlotSpinCount =>
                 "SELECT COUNT(*) FROM wallet_moves WHERE player_id = @player AND currency = 'chip' AND reason IN @spins",
             TotalWinChip =>

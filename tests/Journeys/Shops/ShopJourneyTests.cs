@@ -122,7 +122,7 @@ public sealed class ShopJourneyTests
             wait 1
             tap Spin
             until-text Chips recovered
-            until-text Spin it and see what it gives.
+            until-text There you are! Good luck at the tables.
             click 600 400
             wait 1
             click 600 400
@@ -135,6 +135,46 @@ public sealed class ShopJourneyTests
         Assert.True(code == 0, output);
         // The chips the wheel showed are the server's, paid once.
         Assert.Matches(@"chips: counter (\d+) \(to \1\), record \1, server \1, last moves \+\1 chip recovery", output);
+    }
+
+    [Fact]
+    public void A_first_visit_that_ends_broke_with_the_lessons_chips_goes_to_the_hall_without_a_refused_recovery()
+    {
+        // The first visit's bet clears the opening's table lesson as the player leaves, and its chips are paid then:
+        // the player is not broke, so no recovery is asked for and none is refused.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 2
+            clear-tutorial 37
+            wait 3
+            player-chips 10
+            restart
+            screen Resort
+            wait 3
+            open OnlineBlackjack 701
+            screen OnlineBlackjack
+            until-betting 5
+            tap Bet
+            blackjack-deal C2D3 C1Db
+            until-dealer-open
+            until-betting 0
+            wait 1
+            tap Menu
+            wait 1
+            tap Home
+            until BtnResultOk
+            wait 2
+            tap BtnResultOk
+            screen OnlineCasino
+            wait 2
+            no-text You still have chips
+            balances
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        Assert.Matches(@"chips: counter \d+ \(to \d+\), record \d+, server 500, last moves \+500 tutorial 44", output);
     }
 
     [Fact]

@@ -59,13 +59,18 @@ public partial class ChipRecoveryView : Component
     public sealed class EffectPrefab : GameObjectPrefab<EffectType> { }
 
     /// <summary>One segment: its amount, its content (whose parent carries the segment's angle), and the prize's icon and kind.</summary>
+    [NestedRecord]
     public sealed class RateData
     {
         public int Chips;
         public Transform? ParentTrans;
         public AtlasSprite? ItemIcon;
         public Reward.Type ItemType;
+
+        [Transient]
         private KitLabel? m_chipsLabel;
+
+        [Transient]
         private SpriteWidget? m_imageSprite;
 
         public Transform? RotateTrans => ParentTrans?.Parent;
@@ -81,6 +86,7 @@ public partial class ChipRecoveryView : Component
     }
 
     /// <summary>One round's spin: its base time, its speed in degrees a second and the speed's shape over the spin-up.</summary>
+    [NestedRecord]
     public sealed class RoundData
     {
         public float Time = 1.6f;
@@ -90,6 +96,7 @@ public partial class ChipRecoveryView : Component
     }
 
     /// <summary>The total panel: its root, which pops in, and its amount.</summary>
+    [NestedRecord]
     public sealed class TotalChipResult
     {
         public GameObject? Root;
@@ -176,6 +183,16 @@ public partial class ChipRecoveryView : Component
 
     [Transient]
     internal float m_lastRoundTime;
+
+    /// <summary>The pointer's speed now, whether it is in the stopping phase, and how far it has turned there.</summary>
+    [Transient]
+    internal float m_speed;
+
+    [Transient]
+    internal bool m_stopping;
+
+    [Transient]
+    internal float m_stopTravel;
 
     [Transient]
     private float m_pointer;
@@ -506,6 +523,7 @@ public partial class ChipRecoveryView : Component
         while (elapsed < roundTime)
         {
             speed = round.BaseSpeed * round.SpeedCurve.Evaluate(elapsed / roundTime);
+            m_speed = speed;
             angle -= Engine.Runtime.Time.DeltaTime * speed;
             SetPointerStepped(angle);
             yield return null;
@@ -525,11 +543,14 @@ public partial class ChipRecoveryView : Component
         angle = m_pointer;
         // A thirtieth of a second is the step the braking is counted in, so that every frame rate brakes alike.
         const float BrakeStep = 1f / 30f;
+        m_stopping = true;
+        m_stopTravel = 0f;
         while (stop < m_pointer || m_pointer < min || max < m_pointer)
         {
             float before = angle;
             float dt = Engine.Runtime.Time.DeltaTime;
             angle -= dt * speed;
+            m_stopTravel += dt * speed;
             if (angle < 0f)
                 angle += 360f;
             SetPointerStepped(angle);
@@ -540,8 +561,10 @@ public partial class ChipRecoveryView : Component
             }
             if (MathF.Abs(stop - angle) % 360f < 90f)
                 speed = MathF.Max(speed - 1.5f * dt / BrakeStep, round.BaseSpeed * 0.015f);
+            m_speed = speed;
             yield return null;
         }
+        m_stopping = false;
         if (m_pointKnock != null)
             m_pointKnock.Play();
         yield return new WaitSeconds(0.5f);
