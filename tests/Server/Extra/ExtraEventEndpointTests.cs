@@ -105,7 +105,13 @@ public sealed class ExtraEventEndpointTests() : SignedInPlayerTest("Clasher", "g
     [Fact]
     public async Task An_item_is_ruled_then_bought_for_gold_and_a_second_asks_to_replace_it()
     {
-        Assert.Equal(3, (await Send("/ajax/extrachip/getitemlist"))["list"]!.AsArray().Count);
+        var items = await Send("/ajax/extrachip/getitemlist");
+        Assert.Equal(3, items["list"]!.AsArray().Count);
+        // The shops fill the refusal with the running item's rate, as its words expect.
+        Assert.Equal(
+            "Your running item (point-up rate 0.5) is stronger: buy once it has run out.",
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, (string)items["cantMsg"]!, 0.5f)
+        );
         var ask = await Send("/ajax/extrachip/getbuystate", "itemId", "1", "state", "0");
         Assert.Equal(2, (int)ask["state"]!);
 
