@@ -68,6 +68,39 @@ public sealed class ExtraRoomViewTests : EngineTest
     }
 
     [Fact]
+    public void A_shop_tile_keeps_only_the_icon_effect_s_sparkles_and_starts_them_again_without_the_burst()
+    {
+        Store();
+        var template = Templates.LoadFromBundle(ExtraItemIconEffect.Label, "item_icon_2")!;
+        var parent = new GameObject("list");
+        var panel = parent.AddComponent<Seabright.Engine.Widgets.Panel>();
+        var tile = ExtraTokenExchangeItem.Create(parent, ServerDataManager.I!.GetExtraItem(2)!, panel);
+        // Without the bundle open the tile stands without it; with it, the effect stands over the picture.
+        Assert.Null(tile.iconEffect);
+        tile.ShowIconEffect(panel, template);
+        var effect = tile.iconEffect!;
+        var sparkles = effect.GetComponentsInChildren<IconSparkles>(true);
+        Assert.All(
+            effect.GetComponentsInChildren<Seabright.Engine.Widgets.FrameSprite>(true),
+            f => Assert.Null(f.Sprite)
+        );
+        // The medallion's pictures are emptied; the sparkles keep theirs.
+        Assert.Contains(
+            effect.GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(true),
+            a => a.SpriteName == ""
+        );
+        Assert.All(sparkles.SelectMany(s => s.m_sparks), a => Assert.NotEqual("", a.SpriteName));
+        Assert.All(sparkles, s => Assert.False(s.GameObject.ActiveSelf));
+        Frames(12);
+        Assert.False(sparkles.Single(s => s.GameObject.Name == ExtraItemIconEffect.ImpactName).GameObject.ActiveSelf);
+        Assert.All(
+            sparkles.Where(s => s.GameObject.Name != ExtraItemIconEffect.ImpactName),
+            s => Assert.True(s.GameObject.ActiveSelf)
+        );
+        Assert.Same(panel, tile.m_Sync!.targetPanel);
+    }
+
+    [Fact]
     public void The_shop_lays_its_items_out_in_centred_rows_of_three()
     {
         Store();

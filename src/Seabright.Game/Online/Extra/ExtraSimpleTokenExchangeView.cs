@@ -114,7 +114,7 @@ public sealed class ExtraSimpleTokenExchangeView : Component
         {
             m_bFirst = false;
             m_Listener.SetView(this);
-            m_loadAssetBundle.AddRange(ExtraRoomBundles.Available([TokenBundle]));
+            m_loadAssetBundle.AddRange(ExtraRoomBundles.Available(ExtraTokenExchangeView.LoadAssetBundle));
             if (m_loadAssetBundle.Count > 0)
                 Assets.Resources.ResourceManager.I?.LoadAssetBundleAsyncWithoutClearCache(
                     m_loadAssetBundle,

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Input;
 using Seabright.Engine.Maths;
+using Seabright.Engine.Particles;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
@@ -11,8 +12,11 @@ using Seabright.Game.App;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Extra;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Extensions;
+using Seabright.Game.Framework.Resources;
 using Seabright.Game.Hall;
 using Seabright.Game.Net;
+using Seabright.Game.UI;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
@@ -49,15 +53,20 @@ internal static class ExtraItemArt
     /// The item's medallion under the parent, the given size across; a stronger item shines brighter. A badge too
     /// small to read leaves the rate out.
     /// </summary>
+    /// <summary>The medallion of an item known by its id alone, without its rate.</summary>
+    public static GameObject Medallion(GameObject parent, int itemId, (float X, float Y) at, float size) =>
+        Medallion(parent, null, at, size, false, itemId);
+
     public static GameObject Medallion(
         GameObject parent,
         ExtraItem? item,
         (float X, float Y) at,
         float size,
-        bool withRate = true
+        bool withRate = true,
+        int itemId = 1
     )
     {
-        var look = s_looks[Math.Abs((item?.id ?? 1) - 1) % s_looks.Length];
+        var look = s_looks[Math.Abs((item?.id ?? itemId) - 1) % s_looks.Length];
         var root = Kit.Child(parent, "ItemImage", at);
         Kit.Sprite(
             root,
@@ -150,6 +159,23 @@ public sealed class ExtraTokenExchangeView : Component
         m_isOpen = true;
         GameObject.SetActive(true);
         m_DispRoot?.SetActive(true);
+        StartRoutine(LoadItems(), nameof(LoadItems));
+    }
+
+    /// <summary>The bundles the tiles draw from (the items' icon effects), then the item list.</summary>
+    public static readonly string[] LoadAssetBundle =
+    [
+        ExtraSimpleTokenExchangeView.TokenBundle,
+        ExtraItemIconEffect.Label,
+    ];
+
+    private System.Collections.IEnumerator LoadItems()
+    {
+        var labels = ExtraRoomBundles.Available(LoadAssetBundle).ToList();
+        if (labels.Count > 0)
+            Assets.Resources.ResourceManager.I?.LoadAssetBundleAsyncWithoutClearCache(labels, null, false);
+        while (labels.Any(l => !(Assets.Manager.AssetBundleManager.I?.IsLoaded(l) ?? true)))
+            yield return null;
         ExtraItemList.Request(OnItemList);
     }
 
@@ -349,11 +375,78 @@ public sealed class ExtraTokenExchangeItem : Component
 
     public ExtraItem? m_Model;
 
-    public long Gold => m_Model?.gold ?? 9999999;
+    /// <summary>Keeps the icon effect's particles over the list's clipping panel.</summary>
+    public SyncWdgtDepthHelper? m_Sync;
+
+    [Transient]
+    private bool m_bUseEffect = true;
+
+    [Transient]
+    private GameObject? m_effect;
+
+    /// <summary>The animated icon effect over the picture, or null while none stands.</summary>
+    public GameObject? iconEffect => m_effect != null ? m_effect : null;
+
+    /// <summary>Whether the tile shows the item's animated icon effect; read as the picture is set.</summary>
+    public void SetUseEffectFlag(bool flag) => m_bUseEffect = flag;
+
+    /// <summary>
+    /// The item's icon effect over the picture, from the event's effect bundle when it holds one: its sparkles only
+    /// (every other picture in it emptied, the appearing burst "impact" off, the others started afresh a tenth of a
+    /// second later), kept over the list's panel.
+    /// </summary>
+    public void ShowIconEffect(Panel? panel, GameObject? template = null)
+    {
+        if (!m_bUseEffect || m_effect != null || m_Sync == null || m_Model is null)
+            return;
+        var name = "item_icon_" + m_Model.id.ToString(CultureInfo.InvariantCulture);
+        template ??= BundleAssets.Get<GameObject>(ExtraItemIconEffect.Label, name);
+        if (template is null)
+            return;
+        m_effect = GameObject.Instantiate(template, m_Sync.Transform);
+        // Drawn by the camera that draws the tile, whichever layer the shop stands on.
+        m_effect.SetLayer(m_Sync.GameObject.Layer, true);
+        m_effect.Transform.LocalPosition = Vector3.Zero;
+        m_effect.Transform.LocalScale = Vector3.One;
+        // Over the tile's own picture.
+        ExtraItemIconEffect.DrawOver(m_effect);
+        if (m_effect.GetComponent<ExtraItemIconEffect>() is { } icon)
+            icon.m_halo = null;
+        var sparkles = m_effect.GetComponentsInChildren<IconSparkles>(true);
+        bool Spark(Component c) => sparkles.Any(s => c.Transform.IsChildOf(s.Transform));
+        foreach (var sprite in m_effect.GetComponentsInChildren<FrameSprite>(true))
+            sprite.Sprite = null;
+        foreach (var sprite in m_effect.GetComponentsInChildren<AtlasSprite>(true))
+            if (!Spark(sprite))
+                sprite.SpriteName = "";
+        var restarted = new List<GameObject>();
+        foreach (var system in sparkles)
+        {
+            system.GameObject.SetActive(false);
+            if (system.GameObject.Name != ExtraItemIconEffect.ImpactName)
+                restarted.Add(system.GameObject);
+        }
+        Util.SetTimeOut(
+            this,
+            0.1f,
+            () =>
+            {
+                foreach (var go in restarted)
+                    if (go != null)
+                        go.SetActive(true);
+            }
+        );
+        Util.RefreshShaders(m_effect);
+        m_Sync.SetTarget(panel);
+    }
+
     public int Minute => (m_Model?.time ?? 0) / 60;
     public float Rate => m_Model?.rate ?? 1f;
 
-    public static ExtraTokenExchangeItem Create(GameObject parent, ExtraItem item)
+    /// <summary>How much larger than on a seat's plate the icon effect stands over a tile's picture.</summary>
+    public const float EffectScale = 2.9f;
+
+    public static ExtraTokenExchangeItem Create(GameObject parent, ExtraItem item, Panel? panel = null)
     {
         var id = item.id.ToString(CultureInfo.InvariantCulture);
         var root = Kit.Child(parent, "Item_" + id, (0, 0), -1f);
@@ -364,6 +457,9 @@ public sealed class ExtraTokenExchangeItem : Component
             .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         var image = Kit.Child(root, kBtnNameImage + "_" + id, (0, 40));
         ExtraItemArt.Medallion(image, item, (0, 0), 130);
+        var sync = Kit.Child(image, "IconEffect", (0, 0), -2f);
+        sync.Transform.LocalScale = new Vector3(EffectScale, EffectScale, 1f);
+        tile.m_Sync = sync.AddComponent<SyncWdgtDepthHelper>();
         var hit = image.AddComponent<HitBox>();
         hit.FitWidget = false;
         hit.Size = new Vector3(200, 170, 0);
@@ -401,6 +497,7 @@ public sealed class ExtraTokenExchangeItem : Component
         infoHit.Size = new Vector3(48, 48, 0);
         info.AddComponent<KitButton>().PressedScale = 0.9f;
         Kit.Made(info, info.Name);
+        tile.ShowIconEffect(panel ?? parent.GetComponentInParent<Panel>());
         return tile;
     }
 }

@@ -456,7 +456,11 @@ public class WdgtGamePlayerBase
         m_extraItemId = extraItemId;
         if (BundleTemplate(AssetBundleLabel.Effects__Extra, "item_icon_" + extraItemId) is { } template)
         {
+            var made = m_extraItem == null;
             MakeOnce(ref m_extraItem, () => template, m_extraItemTrans, ItemScale, fromBundle: true);
+            // The effect's pictures draw over the plate, as the medallion made here would.
+            if (made && m_extraItem != null)
+                Online.Extra.ExtraItemIconEffect.DrawOver(m_extraItem);
             return;
         }
         if (m_extraItem == null && m_extraItemTrans != null)
