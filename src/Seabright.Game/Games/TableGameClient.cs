@@ -47,6 +47,22 @@ public abstract class TableGameClient
     /// </summary>
     public virtual bool EventTabNeedsEvent(ControllerName screen) => false;
 
+    /// <summary>Whether the events' panel keeps its short layout even while an event runs (the machines, whose reels leave no room for rates).</summary>
+    public virtual bool ShortEventPanel => false;
+
+    /// <summary>Whether the events' panel veils its ticket while an event runs; a machine whose ticket works only then leaves it clear.</summary>
+    public virtual bool EventPanelMasksTicket => true;
+
+    /// <summary>Whether on this screen the events' panel names "no event" once its event has ended.</summary>
+    public virtual bool EventPanelNamesNoEventAtEnd(ControllerName screen) => false;
+
+    /// <summary>Puts away (or brings back) the game's own tabs that share the left edge with the events' panel while it is open.</summary>
+    public virtual void ShowTabsBesideEventPanel(
+        OnlineGameControllerAbstruct room,
+        Rankings.GameRankingView? rankingView,
+        bool show
+    ) { }
+
     /// <summary>The help page's path below the web pages ("/help/" and the game's key by default).</summary>
     public virtual string HelpPage => "/help/" + Game.Key;
 

@@ -33,6 +33,24 @@ internal sealed class MegaSlotClient : TableGameClient
 
     public override bool ShowsEventPanel => true;
 
+    public override bool ShortEventPanel => true;
+
+    /// <summary>The mega slot's ticket works only while its event runs, so the panel never veils it.</summary>
+    public override bool EventPanelMasksTicket => false;
+
+    /// <summary>The pay-rate panel's tab shares the left edge with the events' panel.</summary>
+    public override void ShowTabsBesideEventPanel(
+        Online.Room.OnlineGameControllerAbstruct room,
+        Rankings.GameRankingView? rankingView,
+        bool show
+    )
+    {
+        if (show)
+            rankingView?.slotRatePanel?.ShowTab();
+        else
+            rankingView?.slotRatePanel?.HideTab();
+    }
+
     public override string? RememberedBetKey => null;
 
     public override bool RateNamesRoom => true;

@@ -24,6 +24,24 @@ internal sealed class SicBoClient : TableGameClient
 
     public override bool ShowsEventPanel => true;
 
+    /// <summary>The rules' tab shares the left edge with the events' panel: it goes while the panel is open and comes back to its hidden place.</summary>
+    public override void ShowTabsBesideEventPanel(
+        Online.Room.OnlineGameControllerAbstruct room,
+        Rankings.GameRankingView? rankingView,
+        bool show
+    )
+    {
+        if (room is not OnlineSicBoController { sicBoRuleView: { } rules })
+            return;
+        if (show)
+        {
+            rules.showSicBoTabPosition = rules.m_hidePosition;
+            rules.ShowSicBoTab();
+        }
+        else
+            rules.HideTab();
+    }
+
     public override void ShowInHall(Hall.Lobby.CasinoBgView hall, bool open) => hall.SicBoEnable(open);
 
     /// <summary>The dragon in the VIP room warps the figure to the table; in the hall it enters the table at once.</summary>

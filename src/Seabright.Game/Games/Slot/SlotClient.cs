@@ -53,6 +53,25 @@ internal sealed class SlotClient : TableGameClient
     /// <summary>The hall's machines show the events' tab only while their room holds an event; the extra room's always.</summary>
     public override bool EventTabNeedsEvent(ControllerName screen) => screen != ControllerName.OnlineExtraSlot;
 
+    public override bool ShortEventPanel => true;
+
+    /// <summary>The hall's machines name "no event" once theirs has ended; the extra room's keeps its name.</summary>
+    public override bool EventPanelNamesNoEventAtEnd(ControllerName screen) =>
+        screen is ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302;
+
+    /// <summary>The pay-rate panel's tab shares the left edge with the events' panel.</summary>
+    public override void ShowTabsBesideEventPanel(
+        OnlineGameControllerAbstruct room,
+        Rankings.GameRankingView? rankingView,
+        bool show
+    )
+    {
+        if (show)
+            rankingView?.slotRatePanel?.ShowTab();
+        else
+            rankingView?.slotRatePanel?.HideTab();
+    }
+
     public override ControllerName ScreenOf(OnlineGame game) =>
         game.HasExtraRoom ? ControllerName.OnlineExtraSlot
         : game.id % 10000 == 302 ? ControllerName.OnlineSlot302

@@ -5,7 +5,7 @@ using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
-using Seabright.Game.Games.SicBo;
+using Seabright.Game.Games;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table;
@@ -135,7 +135,7 @@ public sealed partial class GameEventView : Component
         m_uiPtn2?.GameObject.SetActive(false);
         var full =
             room.eventUIInfo is { isNowEventData: true }
-            && room.onlineGameType is not (OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot);
+            && TableGames.Of(room.onlineGameType) is not { ShortEventPanel: true };
         (full ? m_uiPtn1 : m_uiPtn2)?.Init(room, full);
     }
 
@@ -213,40 +213,20 @@ public sealed partial class GameEventView : Component
     }
 
     /// <summary>Brings back the tabs that share the left edge once the event panel has closed.</summary>
-    public static void ShowOtherTab(OnlineGameControllerAbstruct room)
-    {
-        switch (room.onlineGameType)
-        {
-            case OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot:
-                room.gameRankingView?.slotRatePanel?.ShowTab();
-                break;
-            case OnlineGame.Type.SicBo when room is OnlineSicBoController { sicBoRuleView: { } rules }:
-                rules.showSicBoTabPosition = rules.m_hidePosition;
-                rules.ShowSicBoTab();
-                break;
-        }
-    }
+    public static void ShowOtherTab(OnlineGameControllerAbstruct room) =>
+        TableGames.Of(room.onlineGameType)?.ShowTabsBesideEventPanel(room, room.gameRankingView, show: true);
 
     /// <summary>Puts away the tabs that share the left edge while the event panel is open.</summary>
-    public static void HideOtherTab(OnlineGameControllerAbstruct room, GameRankingView? rankingView)
-    {
-        switch (room.onlineGameType)
-        {
-            case OnlineGame.Type.Slot or OnlineGame.Type.MegaSlot:
-                rankingView?.slotRatePanel?.HideTab();
-                break;
-            case OnlineGame.Type.SicBo when room is OnlineSicBoController { sicBoRuleView: { } rules }:
-                rules.HideTab();
-                break;
-        }
-    }
+    public static void HideOtherTab(OnlineGameControllerAbstruct room, GameRankingView? rankingView) =>
+        TableGames.Of(room.onlineGameType)?.ShowTabsBesideEventPanel(room, rankingView, show: false);
 
     /// <summary>Leaving the room slides an open panel back to its tab.</summary>
     public void HideEventPanel() => m_eventPanel?.HideEventPanel();
 
     /// <summary>Whether this screen's event name gives way to "no event" once its event has ended.</summary>
     internal bool NamesNoEventAtEnd =>
-        m_room?.m_controllerName is ControllerName.OnlineSlot2 or ControllerName.OnlineSlot302;
+        m_room is { } room
+        && TableGames.OfScreen(room.m_controllerName)?.EventPanelNamesNoEventAtEnd(room.m_controllerName) == true;
 }
 
 /// <summary>One layout of the event panel: the event's name, its time left as text and clock, its rates and limits (the full layout), and the ticket.</summary>
@@ -326,7 +306,7 @@ public sealed class GameEventViewInfo : Component
                 );
             }
         }
-        if (room.onlineGameType != OnlineGame.Type.MegaSlot && info.ticketAlways != 1)
+        if (TableGames.Of(room.onlineGameType) is not { EventPanelMasksTicket: false } && info.ticketAlways != 1)
             m_mask?.SetActive(info.isNowEventData);
         m_eventInterval = info.edAt - info.stAt;
         if (m_clockView == null && m_clockViewParent != null)
