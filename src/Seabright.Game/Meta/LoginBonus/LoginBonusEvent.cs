@@ -8,8 +8,16 @@ namespace Seabright.Game.Meta.LoginBonus;
 /// <summary>Receives the events of the login-bonus scenes' motions: a dealer's change of costume and a sound.</summary>
 public sealed class LoginBonusEvent : Component
 {
-    /// <summary>The login-bonus popup of the current screen, for screens that own one (the resorts and the casino hall).</summary>
-    public static Func<LoginBonusGetPopupV75?>? CurrentPopup { get; set; }
+    /// <summary>The card-sheet popup of the current screen: the resorts' and the casino hall's; other screens (the VIP and extra-event rooms) own none.</summary>
+    public static LoginBonusGetPopupV75? CurrentPopup() =>
+        (
+            CasinoApp.I?.m_currentController switch
+            {
+                Resort.Controller.ResortController resort => resort.m_loginAndNewsHelper,
+                Hall.OnlineCasinoController hall => hall.m_loginAndNewsHelper,
+                _ => null,
+            }
+        )?.m_loginBonusGetPopupV75;
 
     /// <summary>"dealer,bundle,texture": dresses that dealer in that texture of that effect bundle.</summary>
     public void ChangeAvatarTexture(string param)
@@ -19,8 +27,7 @@ public sealed class LoginBonusEvent : Component
         var parts = param.Split(',');
         if (parts.Length <= 2)
             return;
-        CurrentPopup
-            ?.Invoke()
+        CurrentPopup()
             ?.SetDealerTexture(Util.ConvertInt(parts[0]), Util.ConvertInt(parts[1]), Util.ConvertInt(parts[2]));
     }
 

@@ -39,10 +39,6 @@ public partial class ResortController
                 r => r.m_loginAndNewsHelper!.SuggestAccountPopupHandleTouchEvent()
             )
         );
-        LoginBonusEvent.CurrentPopup = () =>
-            CasinoApp.I?.currentController is ResortController r
-                ? r.m_loginAndNewsHelper?.m_loginBonusGetPopupV75
-                : null;
         return true;
     }
 

@@ -171,4 +171,29 @@ public sealed class LoginBonusRecordTests : EngineTest
         Frames(2);
         Assert.Equal(1, sheet);
     }
+
+    [Fact]
+    public void A_dealer_s_costume_change_finds_the_card_sheet_of_the_resort_and_of_the_casino_hall_only()
+    {
+        var app = new GameObject("app").AddComponent<Seabright.Game.App.CasinoApp>();
+        var cards = new GameObject("cards").AddComponent<LoginBonusGetPopupV75>();
+        var hall = new GameObject("hall").AddComponent<Seabright.Game.Hall.OnlineCasinoController>();
+        hall.m_loginAndNewsHelper = new Seabright.Game.Account.Session.LoginAndNewsHelper(null, null)
+        {
+            m_loginBonusGetPopupV75 = cards,
+        };
+        app.m_currentController = hall;
+        Assert.Same(cards, LoginBonusEvent.CurrentPopup());
+
+        var resort = new GameObject("resort").AddComponent<Seabright.Game.Resort.Controller.ResortController>();
+        resort.CreateLoginAndNewsHelper();
+        resort.m_loginAndNewsHelper!.m_loginBonusGetPopupV75 = cards;
+        app.m_currentController = resort;
+        Assert.Same(cards, LoginBonusEvent.CurrentPopup());
+
+        app.m_currentController = new GameObject(
+            "vip"
+        ).AddComponent<Seabright.Game.Hall.VipRoom.OnlineVipRoomController>();
+        Assert.Null(LoginBonusEvent.CurrentPopup());
+    }
 }
