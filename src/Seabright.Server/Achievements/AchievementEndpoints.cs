@@ -43,10 +43,16 @@ public sealed class AchievementBook(AchievementMaster master)
         {
             if (!counts.TryGetValue(e.Condition, out var count))
                 counts[e.Condition] = count = AchievementProgress.Of(context, e.Condition);
-            list.Add(Record(context, e, count, taken.Contains(e.Id)));
+            list.Add(Record(context, e, Progress(context, e, count), taken.Contains(e.Id)));
         }
         return list;
     }
+
+    // An equality target is met whole or not at all; a count stands as counted.
+    private static long Progress(ApiContext context, AchievementMaster.Entry e, long count) =>
+        !AchievementProgress.Equal.Contains(e.Condition) ? count
+        : AchievementProgress.Matches(context, e.Condition, e.Value) ? e.Value
+        : 0;
 
     public JsonObject Record(ApiContext context, AchievementMaster.Entry e, long count, bool achieved) =>
         new()
@@ -77,7 +83,7 @@ public sealed class AchievementBook(AchievementMaster master)
         presentId = 0;
         if (master.Find(id) is not { } e)
             return "NO_SUCH";
-        var count = AchievementProgress.Of(context, e.Condition);
+        var count = Progress(context, e, AchievementProgress.Of(context, e.Condition));
         if (Taken(context).Contains(id))
         {
             record = Record(context, e, count, true);

@@ -43,10 +43,13 @@ public sealed class AchievementMaster
 
     public string Text(Entry entry, string language) => Words(m_texts, entry, language);
 
+    // A condition's words, or those of one of its targets ("condition.target") where the target is not a count (a
+    // game's type, say).
     private static string Words(JsonObject table, Entry entry, string language)
     {
         var key = entry.Condition.ToString(CultureInfo.InvariantCulture);
-        var text = MasterData.Localize(table[key], language)?.GetValue<string>() ?? "";
+        var own = key + "." + entry.Value.ToString(CultureInfo.InvariantCulture);
+        var text = MasterData.Localize(table[own] ?? table[key], language)?.GetValue<string>() ?? "";
         return text.Replace("{0}", entry.Value.ToString("#,0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 

@@ -15,6 +15,19 @@ public static class AchievementProgress
     public const int SlotSpinCount = 70;
     public const int ChipRecoveryCount = 83;
 
+    // Reached by equality: the money's last digits, and a first or seventh place of a live ranking at a game's type.
+    public const int MoneyLastDigit = 16;
+    public const int LiveRankFirst = 36;
+    public const int LiveRankSeventh = 37;
+
+    /// <summary>The conditions whose target is a value to be met exactly, not a count to reach.</summary>
+    public static readonly IReadOnlySet<int> Equal = new HashSet<int>
+    {
+        MoneyLastDigit,
+        LiveRankFirst,
+        LiveRankSeventh,
+    };
+
     /// <summary>The level of the plane or ferry of master id 1 to 6: conditions 21 to 26.</summary>
     public const int FirstPlaneFerryLevel = 21;
     public const int LastPlaneFerryLevel = 26;
@@ -29,6 +42,9 @@ public static class AchievementProgress
         CasinoChipExchange,
         SlotSpinCount,
         ChipRecoveryCount,
+        MoneyLastDigit,
+        LiveRankFirst,
+        LiveRankSeventh,
         21,
         22,
         23,
@@ -47,6 +63,44 @@ public static class AchievementProgress
         "mega slot prize",
         "video poker win",
     ];
+
+    /// <summary>
+    /// Whether the player meets an equality target now: money whose last digits (as many as the target has, three at
+    /// least) are the target's, or a live ranking's place (first, seventh) taken at a game of the target's type.
+    /// </summary>
+    public static bool Matches(ApiContext context, int condition, long target)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var player = context.PlayerId;
+        switch (condition)
+        {
+            case MoneyLastDigit:
+                var money = context.Connection.ExecuteScalar<long>(
+                    "SELECT money FROM players WHERE id = @player",
+                    new { player },
+                    context.Transaction
+                );
+                return target > 0 && money % LastDigitsModulus(target) == target;
+            case LiveRankFirst or LiveRankSeventh:
+                var games = context.Connection.Query<long>(
+                    "SELECT game_id FROM live_ranking_results WHERE player_id = @player AND rank = @rank",
+                    new { player, rank = condition == LiveRankFirst ? 1 : 7 },
+                    context.Transaction
+                );
+                return games.Any(g => Rules.Games.GameCatalogue.TypeOf(g) == target);
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The power of ten a money target's last digits are taken by: 1000 for up to three digits, then one more per digit.</summary>
+    public static long LastDigitsModulus(long target)
+    {
+        long modulus = 1000;
+        while (modulus <= target)
+            modulus *= 10;
+        return modulus;
+    }
 
     /// <summary>The player's count for one condition.</summary>
     public static long Of(ApiContext context, int condition)

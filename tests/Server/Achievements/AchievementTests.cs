@@ -157,4 +157,49 @@ public sealed class AchievementTests : IAsyncLifetime
         );
         AchievementMaster.Validate([new(1, 1, 1, 5, reward), new(2, 1, 1, 6, reward)]);
     }
+
+    [Fact]
+    public async Task Equality_targets_are_met_exactly_the_money_s_last_digits_and_a_live_ranking_s_first_place_at_a_game_type()
+    {
+        var (player, token, key) = m_fixture.CreatePlayer();
+        await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key);
+        async Task<JsonObject> Claim(int id) =>
+            (
+                await m_fixture.Client.SendAsync(
+                    "/ajax/nativeachievement/create",
+                    [
+                        "achievementId",
+                        id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        RequestAnswers.PairName,
+                        Id(),
+                    ],
+                    token,
+                    key
+                )
+            ).Json!;
+
+        // 1,234,777 ends in 777 but in neither 7777 nor 77777; more money than the target is no match.
+        m_fixture.Execute("UPDATE players SET money = 1234777 WHERE id = @player", new { player });
+        var list = (await m_fixture.Client.SendAsync("/ajax/nativeachievement/list", null, token, key)).Json!;
+        Assert.Equal([777L, 0L, 0L], new[] { 131, 132, 133 }.Select(id => (long)Entry(list, id)["prog"]!));
+        Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(132))["errorcode"]!);
+        Assert.Null((await Claim(131))["errorcode"]);
+        Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(131))["errorcode"]!);
+
+        // A first place at a slot machine's live ranking meets the slots' target (type 3); a seventh elsewhere does not.
+        Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(251))["errorcode"]!);
+        m_fixture.Execute(
+            """
+            INSERT INTO live_ranking_results (player_id, ranking_id, window_start, window_end, game_id, level, rank, score)
+            VALUES (@player, 9303, 0, 86400, 303, 1, 1, 50), (@player, 9101, 0, 86400, 101, 1, 7, 5)
+            """,
+            new { player }
+        );
+        Assert.Null((await Claim(251))["errorcode"]);
+        Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(252))["errorcode"]!);
+        Assert.Equal(
+            [1000L, 1000L, 10000L, 100000L],
+            new long[] { 5, 777, 7777, 77777 }.Select(AchievementProgress.LastDigitsModulus)
+        );
+    }
 }

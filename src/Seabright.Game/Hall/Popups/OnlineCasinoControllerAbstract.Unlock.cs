@@ -62,6 +62,13 @@ public abstract partial class OnlineCasinoControllerAbstract
                     if (reward.game == (int)game)
                         reward.playCount = plays;
             }
+        if (summary is not null)
+            Meta.Achievements.AchievementReports.PokerHands(
+                m_achievementNotification,
+                summary,
+                m_popupQueue,
+                GameInformationViewCallback
+            );
         // The exchanges counted by the summary.
         if (counted && dic.ContainsKey("exCnt"))
             NotifyAchievement(

@@ -325,10 +325,9 @@ public sealed class AchievementNotification
                 a.isNotified = true;
     }
 
-    /// <summary>The money's last three, four and five digits, each reported by equality.</summary>
-    public void SendMoneyLastDigits(long money, object? popupQueue, Action<string, int, int>? callback)
-    {
-        foreach (var m in new[] { 1000L, 10000L, 100000L })
-            SendNotifyAchievement(CONDITION_MONEY_LAST_DIGIT, money % m, popupQueue, callback, true);
-    }
+    /// <summary>The money's last three, four and five digits, each reported by equality; returns how many achievements were posted.</summary>
+    public int SendMoneyLastDigits(long money, object? popupQueue, Action<string, int, int>? callback) =>
+        SendNotifyAchievement(CONDITION_MONEY_LAST_DIGIT, money % 1000, popupQueue, callback, true)
+        + SendNotifyAchievement(CONDITION_MONEY_LAST_DIGIT, money % 10000, popupQueue, callback, true)
+        + SendNotifyAchievement(CONDITION_MONEY_LAST_DIGIT, money % 100000, popupQueue, callback, true);
 }

@@ -85,4 +85,73 @@ public static class AchievementReports
         foreach (var a in complete)
             notifier.SendNotifyAchievement(a.condition, a.value, popupQueue, callback, false);
     }
+
+    // The hand counts of a play summary's poker lists, by entry: equal counts reach these conditions.
+    private static readonly (string Key, int Entry, int Condition)[] s_pokerHands =
+    [
+        ("pokerPCs", 0, CONDITION_FIVE_CARD),
+        ("pokerPCs", 1, CONDITION_ROYAL_STRAIGHT_FLASH),
+        ("pokerPCs", 2, CONDITION_STRAIGHT_FLASH),
+        ("pokerPCs", 4, CONDITION_FULL_HOUSE),
+        ("texasPCs", 1, CONDITION_ROYAL_STRAIGHT_FLASH_TEXAS),
+        ("texasPCs", 2, CONDITION_STRAIGHT_FLASH_TEXAS),
+        ("texasPCs", 4, CONDITION_FULL_HOUSE_TEXAS),
+    ];
+
+    /// <summary>The poker hands of the hall's play summary ("pokerPCs", "texasPCs"), each count reported by equality; returns how many achievements were posted.</summary>
+    public static int PokerHands(
+        AchievementNotification? notifier,
+        IDictionary<string, object?> summary,
+        object? popupQueue,
+        Action<string, int, int>? callback
+    )
+    {
+        ArgumentNullException.ThrowIfNull(summary);
+        if (notifier is null)
+            return 0;
+        var posted = 0;
+        foreach (var (key, entry, condition) in s_pokerHands)
+            if (summary.TryGetValue(key, out var list) && list is IList<object?> counts && entry < counts.Count)
+                posted += notifier.SendNotifyAchievement(
+                    condition,
+                    Util.ConvertLong(counts[entry]),
+                    popupQueue,
+                    callback,
+                    true
+                );
+        return posted;
+    }
+
+    /// <summary>The live rankings' results told to the lobby: a first or seventh place reports its game's type by equality; returns how many achievements were posted.</summary>
+    public static int LiveRanks(
+        AchievementNotification? notifier,
+        IEnumerable<object?> results,
+        object? popupQueue,
+        Action<string, int, int>? callback
+    )
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (notifier is null)
+            return 0;
+        var posted = 0;
+        foreach (var entry in results)
+            if (entry is IDictionary<string, object?> result)
+            {
+                var condition = Util.ParseInt(result, "rank", 0) switch
+                {
+                    1 => CONDITION_LIVE_RANK_FIRST,
+                    7 => CONDITION_LIVE_RANK_SEVENTH,
+                    _ => 0,
+                };
+                if (condition != 0)
+                    posted += notifier.SendNotifyAchievement(
+                        condition,
+                        Util.ParseInt(result, "playId", 0),
+                        popupQueue,
+                        callback,
+                        true
+                    );
+            }
+        return posted;
+    }
 }

@@ -150,7 +150,15 @@ public sealed partial class OnlineCasinoController
                 if (Util.ParseDictionary(reply, "rankingResult") is not { } result)
                     return;
                 if (result.TryGetValue("live", out var live) && live is IList<object?> { Count: > 0 } lives)
+                {
                     EnqueuePopup(() => ShowLiveResult(lives));
+                    Meta.Achievements.AchievementReports.LiveRanks(
+                        m_achievementNotification,
+                        lives,
+                        m_popupQueue,
+                        GameInformationViewCallback
+                    );
+                }
                 if (Util.ParseDictionary(result, "leagues") is { Count: > 0 } leagues)
                     QueueLeagueResults(this, leagues, null);
                 else

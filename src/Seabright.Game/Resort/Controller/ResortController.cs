@@ -324,14 +324,28 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         return true;
     }
 
+    /// <summary>
+    /// Shows the player's record; a new level reports the level's achievements, and the money's last three, four and
+    /// five digits are reported each by equality.
+    /// </summary>
     public bool UpdateUser(User user)
     {
         ArgumentNullException.ThrowIfNull(user);
+        var levelChanged = m_shownLevel != 0 && user.level != m_shownLevel;
         NoteLevel(user);
+        if (levelChanged)
+            m_achievementNotification.SendNotifyAchievement(
+                Meta.Achievements.AchievementNotification.CONDITION_PLAYER_LEVEL,
+                user.level,
+                m_popupQueue,
+                AchievementCallback,
+                false
+            );
         resortBgView?.Refresh(false, false);
         SetHeadOfficeLevel(user, null, true);
         userStatusView?.SetUser(user);
         userLevelView?.SetUser(user);
+        m_achievementNotification.SendMoneyLastDigits(user.money, m_popupQueue, AchievementCallback);
         return true;
     }
 

@@ -58,6 +58,48 @@ public sealed class AchievementTests : EngineTest
     }
 
     [Fact]
+    public void The_equality_reports_money_digits_live_places_and_poker_hands_post_only_exact_targets()
+    {
+        Store(
+            Record(1, 16, 777),
+            Record(2, 16, 1777),
+            Record(3, 16, 4777),
+            Record(4, 16, 34777),
+            Record(10, 36, 1),
+            Record(11, 36, 3),
+            Record(12, 37, 1),
+            Record(13, 37, 3),
+            Record(20, 47, 2),
+            Record(21, 43, 1),
+            Record(22, 49, 4),
+            Record(23, 92, 1),
+            Record(24, 77, 3)
+        );
+        var notifier = new AchievementNotification();
+        // 1,234,777: 777, 4777 and 34777, each by equality.
+        Assert.Equal(3, notifier.SendMoneyLastDigits(1_234_777, null, null));
+
+        // A first place at the slots (type 3) and a seventh at roulette (type 1); a second place reports nothing.
+        var lives = new List<object?>
+        {
+            new Dictionary<string, object?> { ["rank"] = 1L, ["playId"] = 3L },
+            new Dictionary<string, object?> { ["rank"] = 7L, ["playId"] = 1L },
+            new Dictionary<string, object?> { ["rank"] = 2L, ["playId"] = 1L },
+            "not a result",
+        };
+        Assert.Equal(2, AchievementReports.LiveRanks(notifier, lives, null, null));
+
+        // Five cards 2, royal flush 1, full house 5 (not 4); hold'em's royal flush 1, full house 2 (not 3).
+        var summary = new Dictionary<string, object?>
+        {
+            ["pokerPCs"] = new List<object?> { 2L, 1L, 0L, 9L, 5L },
+            ["texasPCs"] = new List<object?> { 0L, 1L, 3L, 0L, 2L },
+        };
+        Assert.Equal(3, AchievementReports.PokerHands(notifier, summary, null, null));
+        Assert.Equal(0, AchievementReports.PokerHands(notifier, new Dictionary<string, object?>(), null, null));
+    }
+
+    [Fact]
     public void Each_game_s_rounds_and_ranking_entries_count_under_its_own_condition()
     {
         // Every game's kind names distinct conditions for its rounds and its ranking entries.
