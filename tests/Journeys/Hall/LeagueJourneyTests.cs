@@ -147,6 +147,16 @@ public sealed class LeagueJourneyTests
         var view = OnlineCasinoController.LiveResultTouchEventState.I.m_view!;
         journey.Run("wait 1.5");
         Assert.Equal(2000, view.totalRewardChips);
+        // The line shows the game's own picture.
+        var icon = view
+            .Transform.FindDeep("GameIcon")!
+            .GameObject.GetComponent<Seabright.Engine.Widgets.FrameSprite>()!;
+        Assert.Same(
+            Seabright.Game.Rankings.RankingPanelViewBase.GetGameIconSprite(
+                Seabright.Game.Online.Room.OnlineGame.Type.Slot
+            ),
+            icon.Sprite
+        );
         journey.Run("tap OK\nwait 1");
         Assert.True(view.rewardPopup is { isOpen: true });
         journey.Run("tap BtnOK\nwait 1.5");

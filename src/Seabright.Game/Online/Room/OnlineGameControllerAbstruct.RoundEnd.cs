@@ -270,19 +270,25 @@ public abstract partial class OnlineGameControllerAbstruct
 
     private Rankings.GrandPrix.CasinoGrandPrixGameResultPopup? m_grandPrixResultPopup;
 
+    /// <summary>The grand prix's result popup, made under the game result's panel on first asking and kept.</summary>
+    public Rankings.GrandPrix.CasinoGrandPrixGameResultPopup GetCasinoGrandPrixGameResultPopup(Transform parent) =>
+        m_grandPrixResultPopup is { IsAlive: true } kept
+            ? kept
+            : m_grandPrixResultPopup =
+                Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.CreateCasinoGrandPrixGameResultPopup(parent);
+
     /// <summary>On leaving a grand prix game: the wins the visit counted and the next reward, over the result.</summary>
     private void ShowGrandPrixResult(Component resultPopup)
     {
         if (!(ServerDataManager.I?.IsWinRanking(m_gameId) ?? false) || resultPopup.Transform.Parent is not { } parent)
             return;
         int before = Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.PointsNow(m_gameId);
-        m_grandPrixResultPopup ??=
-            Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.CreateCasinoGrandPrixGameResultPopup(parent);
-        m_grandPrixResultPopup.Show(
-            m_gameId,
-            state => Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.WinsSince(state, m_gameId, before),
-            null
-        );
+        GetCasinoGrandPrixGameResultPopup(parent)
+            .Show(
+                m_gameId,
+                state => Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.WinsSince(state, m_gameId, before),
+                null
+            );
     }
 
     /// <summary>The recovery's own screen with what the server granted; from there the player goes on to the hall.</summary>

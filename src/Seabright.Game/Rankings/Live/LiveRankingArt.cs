@@ -38,6 +38,13 @@ public static class LiveRankingArt
                 ? Hall.HallArt.Atlas.Find(name)
                 : null
         );
+        // The room levels' badges ("Sprites/OnlineCasino/roomlevel" and the level) are the hall's, its stars.
+        const string level = "Sprites/OnlineCasino/roomlevel";
+        Framework.Resources.BuiltInResources.AddLoader<SpriteFrame>(path =>
+            path.StartsWith(level, StringComparison.Ordinal)
+                ? Hall.HallArt.Atlas.Find(path["Sprites/OnlineCasino/".Length..])
+                : null
+        );
     }
 
     // Gold, silver and bronze for the first three bars; the plain bar below them.

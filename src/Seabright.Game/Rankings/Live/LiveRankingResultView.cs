@@ -185,6 +185,14 @@ public sealed class LiveRankingResultView : Component
                 label.SetRaw(text);
         }
         Text("Game", OnlineGame.GetGameTypeToString(record.gameType));
+        if (line.Transform.FindDeep("GameIcon")?.GameObject.GetComponent<FrameSprite>() is { } icon)
+        {
+            var picture = RankingPanelViewBase.GetGameIconSprite(record.gameType);
+            icon.Sprite = picture;
+            if (picture is not null)
+                icon.Size = picture.Size;
+            icon.GameObject.SetActive(picture is not null);
+        }
         Text("Period", record.PeriodText());
         Text("Place", record.PlaceText());
         Text("Score", record.score.ToString(CultureInfo.InvariantCulture));
@@ -320,19 +328,23 @@ public sealed class LiveRankingResultView : Component
     {
         var go = Kit.Child(parent, "RankingResultListViewItem");
         Kit.Sprite(go, LiveRankingArt.Atlas, "other_rank_bar4", (0, 0), (820, 64), null, "Bar");
-        var level = Kit.Child(go, "Level", (-380, 0)).AddComponent<FrameSprite>();
-        level.Size = new Vector2(40, 40);
+        // The game's picture at the line's left end, its room level's badge on the picture's lower corner.
+        var icon = Kit.Child(go, "GameIcon", (-368, 4)).AddComponent<FrameSprite>();
+        icon.Depth = Kit.NextDepth(icon.GameObject);
+        icon.Transform.LocalScale = new Vector3(0.38f, 0.38f, 1f);
+        var level = Kit.Child(go, "Level", (-368, -22)).AddComponent<FrameSprite>();
+        level.Size = new Vector2(54, 16);
         level.Depth = Kit.NextDepth(level.GameObject);
-        Kit.Label(go, null, (-250, 12), 20, KitColors.Ink, Kit.Bold, TextAlign.Left, 230, "Game");
+        Kit.Label(go, null, (-310, 12), 20, KitColors.Ink, Kit.Bold, TextAlign.Left, 290, "Game");
         var period = Kit.Label(
             go,
             null,
-            (-250, -14),
+            (-310, -14),
             15,
             KitColors.InkSoft,
             Kit.Regular,
             TextAlign.Left,
-            250,
+            290,
             "Period"
         );
         period.Overflow = LabelOverflow.Shrink;
