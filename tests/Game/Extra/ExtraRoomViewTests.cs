@@ -222,6 +222,22 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.False(view.m_logoSprite!.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(6, true)]
+    [InlineData(7, false)]
+    public void The_closing_screen_greys_the_ranking_button_s_picture_while_the_ranking_is_counted(int state, bool grey)
+    {
+        Store();
+        var view = Make<UiCloseExtraRoom>(UiCloseExtraRoom.TemplatePath);
+        view.Show(Obj($$$"""{"evSt":{{{state}}},"label":"Sprites__OnlineExtraRoom__Closed"}"""));
+        Assert.Equal(
+            grey ? UiCloseExtraRoom.DisabledTint : Seabright.Engine.Maths.Color.White,
+            view.m_rankingButtonSprite!.Color
+        );
+        Assert.Equal(Seabright.Engine.Maths.Color.White, view.m_rewardsButtonSprite!.Color);
+    }
+
     private static string Rows(params int[] ranks) =>
         string.Join(
             ",",

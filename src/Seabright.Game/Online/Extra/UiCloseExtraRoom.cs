@@ -14,6 +14,7 @@ using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Hall;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.ScreenFit;
 
 namespace Seabright.Game.Online.Extra;
 
@@ -39,6 +40,13 @@ public sealed class UiCloseExtraRoom : Component
     public GameObject? m_drawnLogo;
 
     public KitButton? m_rankingButton;
+
+    /// <summary>The buttons' faces from the event's bundle ("btn_ranking", "btn_reward"), over the kit's own.</summary>
+    public FrameSprite? m_rankingButtonSprite;
+    public FrameSprite? m_rewardsButtonSprite;
+
+    /// <summary>Fits the event's background to the camera's view; the screen shows once it has.</summary>
+    public FlexibleSpriteScaleHelper? m_flexibleSpriteScaleHelper;
     public KitLabel? m_dailyRankingLabel;
     public KitLabel? m_dailyCalculatingLabel;
     public KitLabel? m_totalRankingLabel;
@@ -64,16 +72,27 @@ public sealed class UiCloseExtraRoom : Component
             return null;
         go.Transform.LocalPosition = new Vector3(0, 0, -10);
         go.SetActive(true);
-        _ = camera;
-        return go.GetComponent<UiCloseExtraRoom>();
+        var view = go.GetComponent<UiCloseExtraRoom>();
+        if (view?.m_flexibleSpriteScaleHelper is { } scaler && camera != null)
+            scaler.SetCamera(camera);
+        return view;
     }
 
     public void SetOnRenderedCallback(Action? onRendered) => m_onRendered = onRendered;
 
     protected override void OnLateFrame()
     {
-        // The screen fades in once its background stands: the event's picture, or the screen's own night without it.
+        // The screen fades in once its background stands: the event's picture fitted to the screen, or the screen's
+        // own night without it.
         if (m_waitingBg)
+            return;
+        if (
+            m_bgSprite != null
+            && m_bgSprite.Sprite is not null
+            && m_flexibleSpriteScaleHelper != null
+            && m_flexibleSpriteScaleHelper.m_camera != null
+            && !m_flexibleSpriteScaleHelper.setted
+        )
             return;
         var done = m_onRendered;
         m_onRendered = null;
@@ -124,6 +143,20 @@ public sealed class UiCloseExtraRoom : Component
         m_totalRankingLabel?.GameObject.SetActive(totalKnown);
         m_totalCalculatingLabel?.GameObject.SetActive(!totalKnown);
         m_rankingButton?.GetComponent<Button>()?.SetInteractable(m_rankingAvailable, false);
+        LoadButtonPicture(label, "btn_ranking", m_rankingButtonSprite, !m_rankingAvailable);
+        LoadButtonPicture(label, "btn_reward", m_rewardsButtonSprite, false);
+    }
+
+    /// <summary>The tint of a button's picture while the button cannot be pressed.</summary>
+    public static readonly Color DisabledTint = new(0.5f, 0.5f, 0.5f, 1f);
+
+    // A button's face from the event's bundle: it takes the kit face's place, greyed for a button that is off.
+    private void LoadButtonPicture(string label, string asset, FrameSprite? target, bool disabled)
+    {
+        if (target is null)
+            return;
+        target.Color = disabled ? DisabledTint : Color.White;
+        LoadPicture(label, asset, target, null, null);
     }
 
     // Asks for one of the event's pictures; when it comes it takes the place of what the screen drew of its own. Says
@@ -147,6 +180,9 @@ public sealed class UiCloseExtraRoom : Component
                     target.Sprite = sprite;
                     target.GameObject.SetActive(true);
                     drawn?.SetActive(false);
+                    // A button's picture stands in for the kit's face under its icon and caption.
+                    if (target.GetComponentInParent<KitButton>() is { Face: { } face })
+                        face.Color = face.Color with { A = 0f };
                 }
                 settled?.Invoke();
             },
@@ -177,10 +213,10 @@ public sealed class UiCloseExtraRoom : Component
         var drawnBg = Kit.Child(root, "DrawnBg");
         view.m_drawnBg = drawnBg;
         BuildBackground(drawnBg);
-        // The event's picture covers the screen, its proportions kept.
-        var screen = new Vector2(Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
-        float cover = MathF.Max(screen.X / 1152f, screen.Y / 648f);
-        view.m_bgSprite = Picture(root, "BgPicture", new Vector2(1152f * cover + 8, 648f * cover + 8));
+        // The event's picture covers the screen, its proportions kept, fitted to the camera's view as it comes.
+        view.m_bgSprite = Picture(root, "BgPicture", new Vector2(1152f, 648f));
+        view.m_flexibleSpriteScaleHelper = view.m_bgSprite.GameObject.AddComponent<FlexibleSpriteScaleHelper>();
+        view.m_flexibleSpriteScaleHelper.m_uiSprite = view.m_bgSprite;
 
         // The closing picture: the event's emblem, a gold ring around a trophy, with its name on a ribbon.
         var logo = Kit.Child(root, "Logo", (0, 150), -2f);
@@ -226,8 +262,28 @@ public sealed class UiCloseExtraRoom : Component
             56,
             KitIcons.Trophy
         );
-        Kit.Button(root, "BtnCasinoClashRewards", "CASINO_CLASH_REWARDS", (150, -215), "gold", 260, 56, KitIcons.Gift);
+        view.m_rankingButtonSprite = FacePicture(view.m_rankingButton);
+        var rewards = Kit.Button(
+            root,
+            "BtnCasinoClashRewards",
+            "CASINO_CLASH_REWARDS",
+            (150, -215),
+            "gold",
+            260,
+            56,
+            KitIcons.Gift
+        );
+        view.m_rewardsButtonSprite = FacePicture(rewards);
         Kit.Button(root, "BtnMenuLeft2", "CASINO_CLASH_BACK", (-470, -274), "teal", 170, 56, KitIcons.Home);
+    }
+
+    // A place for a button's picture, drawn where its kit face is (under its icon and caption), hidden until it comes.
+    private static FrameSprite FacePicture(KitButton button)
+    {
+        var sprite = Picture(button.GameObject, "ButtonPicture", new Vector2(260, 60));
+        if (button.Face is { } face)
+            sprite.Depth = face.Depth;
+        return sprite;
     }
 
     // A place for one of the event's pictures, hidden until it has come.
