@@ -239,5 +239,7 @@ public static class GameServer
             logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         if (options.ConsoleLog)
             logging.AddSimpleConsole(o => o.SingleLine = true);
+        if (options.LogProvider is { } provider)
+            logging.AddProvider(provider);
     }
 }

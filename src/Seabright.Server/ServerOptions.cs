@@ -26,8 +26,11 @@ public sealed class ServerOptions
     /// <summary>Host name that clients use in the addresses of the settings file; the listen address when unset.</summary>
     public string? PublicHost { get; init; }
 
-    /// <summary>The clock of every rule and record; the system clock in play.</summary>
-    public TimeProvider Clock { get; init; } = WallClock.System;
+    /// <summary>
+    /// The clock of every rule and record; the system clock in play. A tool's lone server may set it before the start
+    /// (a clock running at the real pace from another moment, for what goes by the calendar).
+    /// </summary>
+    public TimeProvider Clock { get; set; } = WallClock.System;
 
     /// <summary>The random source of every rule; cryptographic in play, seeded in tests.</summary>
     public IRandomSource Random { get; init; } = new CryptoRandomSource();
@@ -62,6 +65,9 @@ public sealed class ServerOptions
 
     /// <summary>Whether the web host logs every request at Information (<c>--log-requests</c>); warnings and errors are logged always.</summary>
     public bool LogRequests { get; init; }
+
+    /// <summary>Another place the log goes beside the console (with the console's filters): tests read what was logged.</summary>
+    public Microsoft.Extensions.Logging.ILoggerProvider? LogProvider { get; init; }
 
     /// <summary>
     /// Told each step of the start as it ends (keys, certificate, database, master data, the web host's builder, the

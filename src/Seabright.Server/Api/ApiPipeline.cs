@@ -416,8 +416,26 @@ public sealed class ApiPipeline(
             var buffer = new byte[limit + 1];
             var total = 0;
             int read;
-            while (total < buffer.Length && (read = await http.Request.Body.ReadAsync(buffer.AsMemory(total))) > 0)
-                total += read;
+            try
+            {
+                while (total < buffer.Length && (read = await http.Request.Body.ReadAsync(buffer.AsMemory(total))) > 0)
+                    total += read;
+            }
+            catch (BadHttpRequestException e)
+            {
+                // A chunked body runs over the host's limit as it is read (its length was never told): too large.
+                return new Fields(
+                    null,
+                    new Refusal(
+                        e.StatusCode == StatusCodes.Status413PayloadTooLarge
+                            ? StatusCodes.Status413PayloadTooLarge
+                            : StatusCodes.Status400BadRequest,
+                        e.StatusCode == StatusCodes.Status413PayloadTooLarge
+                            ? "the request is too large"
+                            : "the request could not be read"
+                    )
+                );
+            }
             if (total > limit)
                 return new Fields(null, new Refusal(StatusCodes.Status413PayloadTooLarge, "the request is too large"));
             string text;

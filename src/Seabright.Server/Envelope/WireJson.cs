@@ -50,6 +50,11 @@ public static class WireJson
         {
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // A name or text spelling half a character ("\ud800") has no text to give: the pairs cannot be read.
+            return null;
+        }
     }
 
     // Doubles would be written in exponent form for large or tiny values, which clients cannot read.

@@ -84,18 +84,12 @@ public sealed class RoomSocket(
         try
         {
             var (first, _) = await ReceiveAsync(socket, buffer, OpenTimeout, end.Token);
-            if (
-                first is null
-                || first["send"]?.GetValueKind() != JsonValueKind.String
-                || (string?)first["send"] != "open"
-            )
+            if (first is null || FrameText.Read(first["send"]) != "open")
             {
                 outbound.Writer.TryWrite(Error("the first frame must be open"));
                 return;
             }
-            var session = FindSession(
-                first["token"]?.GetValueKind() == JsonValueKind.String ? (string?)first["token"] : null
-            );
+            var session = FindSession(FrameText.Read(first["token"]));
             if (session is null)
             {
                 outbound.Writer.TryWrite(Error("unknown or expired session"));
@@ -138,7 +132,8 @@ public sealed class RoomSocket(
                 }
                 catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
                 {
-                    log.LogWarning(e, "room frame refused");
+                    // A client can send such frames at will: one line each, not the trace.
+                    log.LogWarning("room frame refused: {Reason}", e.Message);
                     member.Send(Error("the frame could not be read"));
                 }
             }
@@ -168,7 +163,12 @@ public sealed class RoomSocket(
 
     private void Handle(RoomMember member, JsonObject frame)
     {
-        var command = frame["send"]?.GetValueKind() == JsonValueKind.String ? (string?)frame["send"] : null;
+        var command = FrameText.Read(frame["send"], out var broken);
+        if (broken)
+        {
+            member.Send(Error("the frame could not be read"));
+            return;
+        }
         switch (command)
         {
             case "ping":

@@ -27,6 +27,9 @@ public sealed class RefusalTests : IAsyncLifetime
             { "a list, not an object", "LIST", HttpStatusCode.BadRequest },
             { "nested values", "NESTED", HttpStatusCode.BadRequest },
             { "oversized", new string('A', 300 * 1024), HttpStatusCode.RequestEntityTooLarge },
+            // JSON may spell half a character, which no text holds: the pairs cannot be read, in a value or a name.
+            { "a lone surrogate in a value", "LONE_VALUE", HttpStatusCode.BadRequest },
+            { "a lone surrogate in a name", "LONE_NAME", HttpStatusCode.BadRequest },
         };
 
     [Theory]
@@ -38,6 +41,8 @@ public sealed class RefusalTests : IAsyncLifetime
         {
             "LIST" => TestClient.Seal("[\"log\",\"x\"]", settings.DefaultKey, settings.DefaultIv),
             "NESTED" => TestClient.Seal("{\"log\":{\"a\":1}}", settings.DefaultKey, settings.DefaultIv),
+            "LONE_VALUE" => TestClient.Seal("{\"log\":\"lone \\ud800 half\"}", settings.DefaultKey, settings.DefaultIv),
+            "LONE_NAME" => TestClient.Seal("{\"\\udc00\":\"x\"}", settings.DefaultKey, settings.DefaultIv),
             _ => data,
         };
         var before = m_fixture.StateFingerprint();
@@ -49,6 +54,53 @@ public sealed class RefusalTests : IAsyncLifetime
         Assert.NotNull(answer.Json!["error"]);
         Assert.NotNull(answer.Headers.Date);
         Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
+    public async Task A_chunked_body_that_never_says_its_length_is_refused_as_too_large_once_it_runs_over()
+    {
+        var before = m_fixture.StateFingerprint();
+        var from = m_fixture.Log.Lines.Count;
+        var status = await ChunkedPostAsync(new Uri(m_fixture.Server.Settings.ApiBase), "/ajax/user/my", 10 << 20);
+        Assert.StartsWith("HTTP/1.1 413", status, StringComparison.Ordinal);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+        Assert.DoesNotContain(m_fixture.Log.Lines.Skip(from), l => l.Exception is not null);
+    }
+
+    // Posts "data=AAAA..." of the given length in chunks, as a client that never says the length does, until the
+    // server answers; the answer's status line (the server may stop reading before the end, as it should).
+    private static async Task<string> ChunkedPostAsync(Uri server, string path, long length)
+    {
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(server.Host, server.Port);
+        using var tls = new System.Net.Security.SslStream(tcp.GetStream(), false, (_, _, _, _) => true);
+        await tls.AuthenticateAsClientAsync(server.Host);
+        var head =
+            $"POST {path} HTTP/1.1\r\nHost: {server.Authority}\r\nContent-Type: application/x-www-form-urlencoded\r\n"
+            + "Transfer-Encoding: chunked\r\n\r\n";
+        await tls.WriteAsync(System.Text.Encoding.ASCII.GetBytes(head));
+        var answer = new byte[4096];
+        var reading = tls.ReadAsync(answer).AsTask();
+        var chunk = new byte[64 * 1024];
+        Array.Fill(chunk, (byte)'A');
+        "data="u8.CopyTo(chunk);
+        var size = System.Text.Encoding.ASCII.GetBytes($"{chunk.Length:x}\r\n");
+        try
+        {
+            for (long sent = 0; sent < length && !reading.IsCompleted; sent += chunk.Length)
+            {
+                await tls.WriteAsync(size);
+                await tls.WriteAsync(chunk);
+                await tls.WriteAsync("\r\n"u8.ToArray());
+                chunk.AsSpan(0, 5).Fill((byte)'A');
+            }
+            if (!reading.IsCompleted)
+                await tls.WriteAsync("0\r\n\r\n"u8.ToArray());
+        }
+        catch (IOException) { }
+        var read = await reading.WaitAsync(TimeSpan.FromSeconds(30));
+        var text = System.Text.Encoding.ASCII.GetString(answer, 0, read);
+        return text.Split("\r\n")[0];
     }
 
     [Fact]

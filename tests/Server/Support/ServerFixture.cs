@@ -38,6 +38,9 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public TestClient Client { get; private set; } = null!;
 
+    /// <summary>What the server logged, across restarts.</summary>
+    public LogRecorder Log { get; } = new();
+
     public byte[] ManifestBytes { get; } = "Sounds__Bgm__M04,3,12345,678\n"u8.ToArray();
 
     public async Task InitializeAsync()
@@ -69,6 +72,7 @@ public sealed class ServerFixture : IAsyncLifetime
             RoomGrace = RoomGrace,
             RegistrationsPerAddress = RegistrationsPerAddress,
             RoomTimings = RoomTimings,
+            LogProvider = Log,
         };
 
     public async Task RestartAsync()

@@ -798,7 +798,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 return value.TryGetValue<long>(out var number) ? number : null;
             case JsonValueKind.String:
                 return long.TryParse(
-                    value.GetValue<string>(),
+                    FrameText.Read(value),
                     NumberStyles.AllowLeadingSign,
                     CultureInfo.InvariantCulture,
                     out var parsed
