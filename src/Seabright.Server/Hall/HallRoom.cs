@@ -368,6 +368,20 @@ internal sealed class HallRoom(
             );
             return;
         }
+        // A game closed to the player (a VIP table below the rank) makes him no room of its own either.
+        if (admissions.Refusal(member.PlayerId, gameId, member.Language) is { } closed)
+        {
+            member.Send(
+                new JsonObject
+                {
+                    ["msg"] = "error",
+                    ["rId"] = GameId,
+                    ["errId"] = 300,
+                    ["text"] = closed,
+                }
+            );
+            return;
+        }
         // Five digits, as the code pad takes them, and no code that another room holds already.
         string code;
         int tries = 0;

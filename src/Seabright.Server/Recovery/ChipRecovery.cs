@@ -69,7 +69,13 @@ internal sealed class ChipRecoveryEndpoint(ChipRecoveryMaster master, PlayerView
     {
         bool ja = context.Language == "ja";
         long day = context.Now / 86400;
-        if (context.Wallet.Balance(context.PlayerId, Currency.Chip) >= 1 || Staked(context) > 0)
+        if (context.Wallet.Balance(context.PlayerId, Currency.Chip) < 1 && Staked(context) > 0)
+            return Refuse(
+                ja
+                    ? "チップがまだテーブルで勝負中です。勝負が終わるまでお待ちください。"
+                    : "Your chips are still in play at a table. Wait for the round to end."
+            );
+        if (context.Wallet.Balance(context.PlayerId, Currency.Chip) >= 1)
             return Refuse(
                 ja
                     ? "チップが残っているので、まだ補充できません。"

@@ -162,6 +162,14 @@ public sealed class VipRoomTests : IAsyncLifetime
             await vera.GetsWithinAsync(f => f["inPlayer"] is JsonObject p && (long)p["uid"]! == ann.PlayerId, 0.5)
         );
 
+        // Nor does the hall make him a friend room of it.
+        await low.JoinAsync(1);
+        await low.SendAsync(new JsonObject { ["send"] = "create", ["gameId"] = 704 });
+        var made = await low.WaitForAsync("create", "error");
+        Assert.Equal("error", (string?)made["msg"]);
+        Assert.Contains(LeagueRules.Code(EntryRank), (string?)made["text"] ?? "", StringComparison.Ordinal);
+        await low.SendAsync(new JsonObject { ["send"] = "out" });
+
         // Ranked, the machine plays and the table seats him.
         Place(ann.PlayerId, EntryRank);
         Assert.Null((await Post("/ajax/slot2/info", "gameId", "304"))["errorcode"]);
