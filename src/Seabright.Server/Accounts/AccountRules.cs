@@ -9,8 +9,14 @@ public static partial class AccountRules
     [GeneratedRegex("^[A-Za-z0-9._@-]{4,24}$")]
     private static partial Regex AccountPattern();
 
-    /// <summary>A player name by the shared rule; any characters but control ones, shown as typed, refused whole when too long.</summary>
-    public static string? Name(string? name) => PlayerName.Check(name) == PlayerName.Problem.None ? null : "nameLength";
+    /// <summary>A player name by the shared rule, shown as typed: refused whole when too long or holding a character a name may not.</summary>
+    public static string? Name(string? name) =>
+        PlayerName.Check(name) switch
+        {
+            PlayerName.Problem.None => null,
+            PlayerName.Problem.BadCharacters => "nameCharacters",
+            _ => "nameLength",
+        };
 
     public static string? Account(string? account) =>
         account is not null && AccountPattern().IsMatch(account) ? null : "accountRule";

@@ -35,7 +35,11 @@ internal sealed class UserAgeEndpoint(Billing.GoldPurchases purchases) : IApiEnd
     public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(ApiAnswer.Ok(purchases.UserAge(context)));
 }
 
-/// <summary>Stores the birth month ("yyyy-MM-01") and answers with the limits that apply at that age.</summary>
+/// <summary>
+/// Stores the birth month ("yyyy-MM-01") and answers with the limits that apply at that age. A birth month once stated
+/// stands: the game asks only while none is stored, and the limits of a young player's purchases must not end the
+/// day he states another (the same month again is answered as the first time).
+/// </summary>
 [Api("/ajax/userage/updatebirthday")]
 internal sealed class UpdateBirthdayEndpoint(AccountsMaster master, Billing.GoldPurchases purchases) : IApiEndpoint
 {
@@ -50,6 +54,8 @@ internal sealed class UpdateBirthdayEndpoint(AccountsMaster master, Billing.Gold
             || day > today
         )
             return Task.FromResult(ApiAnswer.Refuse(master.Text("birthdayRule", context.Language)));
+        if (Consents.Birthday(context) is { } stated && stated != text)
+            return Task.FromResult(ApiAnswer.Refuse(master.Text("birthdayStated", context.Language)));
         context.Connection.Execute(
             "INSERT INTO player_consents (player_id, birthday) VALUES (@player, @text) ON CONFLICT (player_id) DO UPDATE SET birthday = excluded.birthday",
             new { player = context.PlayerId, text },

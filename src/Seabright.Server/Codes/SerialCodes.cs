@@ -10,7 +10,11 @@ using Seabright.Server.Profile;
 
 namespace Seabright.Server.Codes;
 
-/// <summary>Promotional code campaigns: each pays its presents into the box once a player, while it runs.</summary>
+/// <summary>
+/// Promotional code campaigns: each pays its presents into the box once a player, while it runs. Wrong codes are paced
+/// per player and per address as the friend rooms' codes are (<see cref="Rooms.CodeGuesses"/>, an allowance of their
+/// own): while the pace holds no code is looked up, right or wrong, so that a walker learns nothing.
+/// </summary>
 public sealed class SerialCodes
 {
     public sealed class Present
@@ -30,8 +34,11 @@ public sealed class SerialCodes
         public List<Present> Presents { get; set; } = [];
     }
 
-    public SerialCodes(MasterData master)
+    private readonly Rooms.CodeGuesses m_guesses;
+
+    public SerialCodes(MasterData master, TimeProvider clock)
     {
+        m_guesses = new Rooms.CodeGuesses(clock);
         Campaigns = master.Get<List<Campaign>>("serialCampaigns") ?? [];
         if (Campaigns.Any(c => c.Code.Trim().Length == 0 || c.Presents.Count == 0))
             throw new InvalidDataException("serialCampaigns need a code and presents");
@@ -79,10 +86,17 @@ public sealed class SerialCodes
     /// <summary>Redeems a campaign's code; null on success, else the refusal's key. Nothing changes on a refusal.</summary>
     public string? Redeem(ApiContext context, long? id, string? code)
     {
-        if (Campaigns.FirstOrDefault(c => c.Id == id) is not { } campaign)
+        var address = context.Http.Connection.RemoteIpAddress?.ToString() ?? "";
+        if (!m_guesses.MayTry(context.PlayerId, address))
+            return "serial_paced";
+        if (
+            Campaigns.FirstOrDefault(c => c.Id == id) is not { } campaign
+            || !string.Equals((code ?? "").Trim(), campaign.Code.Trim(), StringComparison.OrdinalIgnoreCase)
+        )
+        {
+            m_guesses.Wrong(context.PlayerId, address);
             return "serial_unknown";
-        if (!string.Equals((code ?? "").Trim(), campaign.Code.Trim(), StringComparison.OrdinalIgnoreCase))
-            return "serial_unknown";
+        }
         if (Redeemed(context, campaign.Id))
             return "serial_spent";
         if (!Running(campaign, context.Now))
@@ -132,6 +146,10 @@ public sealed class SerialCodes
         ),
         ["serial_spent"] = ("You have already used this code.", "このコードはもう使われています。"),
         ["serial_expired"] = ("This code can no longer be used.", "このコードの受付は終了しました。"),
+        ["serial_paced"] = (
+            "Too many wrong codes. Wait a little, then try again.",
+            "まちがったコードが多すぎます。少し待ってからもう一度どうぞ。"
+        ),
     };
 
     public static string Text(string key, string language) => language == "ja" ? s_texts[key].Ja : s_texts[key].En;

@@ -113,7 +113,7 @@ internal sealed class FollowStatusEndpoint(ProfileRecords records) : IApiEndpoin
     }
 }
 
-/// <summary>Renames the player; the name is kept exactly as typed.</summary>
+/// <summary>Renames the player; the name is kept exactly as typed, or refused whole (never cut, never cleaned).</summary>
 [Api("/ajax/user/updatename")]
 internal sealed class UpdateNameEndpoint(ProfileRecords records, PlayerView view) : IApiEndpoint
 {
@@ -122,8 +122,8 @@ internal sealed class UpdateNameEndpoint(ProfileRecords records, PlayerView view
         if (records.SelfRefusal(context) is { } refusal)
             return Task.FromResult(refusal);
         var name = context.Text("name") ?? "";
-        if (ProfileRecords.HasControl(name))
-            return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("bad_characters", context.Language)));
+        if (PlayerName.Check(name) == PlayerName.Problem.BadCharacters)
+            return Task.FromResult(ApiAnswer.Refuse(ProfileTexts.Get("bad_name_characters", context.Language)));
         // The field holds no more than the rule allows; a longer name is refused whole, never cut.
         if (PlayerName.Check(name) != PlayerName.Problem.None)
             return Task.FromResult(

@@ -13,6 +13,10 @@ internal static class ProfileTexts
         ["name_length"] = ("A name has {0} to {1} characters.", "名前は{0}〜{1}文字で入力してください。"),
         ["comment_length"] = ("A comment has at most {0} characters.", "コメントは{0}文字以内で入力してください。"),
         ["bad_characters"] = ("Line breaks and control characters cannot be used.", "改行や制御文字は使えません。"),
+        ["bad_name_characters"] = (
+            "A name cannot hold line breaks, invisible characters or marks that turn the text around.",
+            "名前には改行や見えない文字、文字の向きを変える記号は使えません。"
+        ),
         ["no_avatar"] = ("You do not have that avatar yet.", "そのアバターはまだ持っていません。"),
         ["bad_status"] = ("That setting is 0 or 1.", "設定は0か1です。"),
         ["password_length"] = ("A password has {0} to {1} characters.", "パスワードは{0}〜{1}文字で入力してください。"),

@@ -105,6 +105,16 @@ public sealed class AccountTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_name_that_turns_the_text_around_it_is_refused_at_registration_saying_why()
+    {
+        var before = m_fixture.StateFingerprint();
+        var json = (await m_fixture.Client.SendAsync("/ajax/user/create", ["name", "Ann\u202Enod"])).Json!;
+        Assert.Equal(1005, (int)json["errorcode"]!);
+        Assert.Contains("invisible characters", (string)json["error"]!, StringComparison.Ordinal);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+    }
+
+    [Fact]
     public async Task A_linked_account_logs_in_from_another_device_and_wrong_tries_are_slowed()
     {
         var (id, token, key) = await RegisterAsync("Sandy");
@@ -255,6 +265,22 @@ public sealed class AccountTests : IAsyncLifetime
             await m_fixture.Client.SendAsync("/ajax/userage/updatebirthday", ["birthday", "1990-07-01"], token, key)
         ).Json!;
         Assert.True((bool)set["ageLimit"]!["charge"]!);
+        // A stated birth month stands: the same again is answered, another is refused and changes nothing.
+        var same = (
+            await m_fixture.Client.SendAsync("/ajax/userage/updatebirthday", ["birthday", "1990-07-01"], token, key)
+        ).Json!;
+        Assert.Null(same["errorcode"]);
+        var before = m_fixture.StateFingerprint();
+        var younger = (
+            await m_fixture.Client.SendAsync("/ajax/userage/updatebirthday", ["birthday", "2015-07-01"], token, key)
+        ).Json!;
+        Assert.NotNull(younger["errorcode"]);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+        Assert.Equal(
+            "1990-07-01",
+            (string?)
+                (await m_fixture.Client.SendAsync("/ajax/userage/my", null, token, key)).Json!["userAge"]!["birthday"]
+        );
 
         await m_fixture.Client.SendAsync("/ajax/user/removeuser", null, token, key);
         Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM players WHERE id = @id", new { id }));

@@ -69,4 +69,21 @@ public sealed class SerialCodeTests : IAsyncLifetime
         Assert.Equal(presents, Presents());
         Assert.Equal(before, m_fixture.StateFingerprint());
     }
+
+    [Fact]
+    public async Task Wrong_codes_are_paced_as_room_codes_are_and_while_paced_even_the_right_one_is_not_looked_up()
+    {
+        var burst = Seabright.Server.Rooms.CodeGuesses.PlayerBurst;
+        for (var i = 0; i < burst; i++)
+            Assert.Contains("not right", (string?)(await Redeem("1", $"GUESS{i}", $"serial-guess-{i}"))["error"] ?? "");
+        var before = m_fixture.StateFingerprint();
+        var paced = await Redeem("1", "SEABRIGHT", "serial-guess-paced");
+        Assert.Contains("Wait", (string?)paced["error"] ?? "", StringComparison.Ordinal);
+        Assert.Equal(before, m_fixture.StateFingerprint());
+
+        // The allowance fills again at the room codes' pace: one more code a while later.
+        m_fixture.Clock.Advance(Seabright.Server.Rooms.CodeGuesses.PlayerEvery);
+        var paid = await Redeem("1", "SEABRIGHT", "serial-guess-right");
+        Assert.True(paid["errorcode"] is null, (string?)paid["error"]);
+    }
 }

@@ -24,6 +24,7 @@ public sealed class ProfileTests : IAsyncLifetime
     [InlineData("[FF0000]")]
     [InlineData("  ab  ")]
     [InlineData("あいうえおかきく")]
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467ab")] // a family of joined emoji: the joiner is theirs
     public async Task Names_are_kept_exactly_as_typed(string name)
     {
         var me = m_fixture.CreatePlayer();
@@ -39,6 +40,18 @@ public sealed class ProfileTests : IAsyncLifetime
     [InlineData("123456789")]
     [InlineData("あいうえおかきくけ")]
     [InlineData("ab\ncd")]
+    // What changes how the text around a name reads, shown beside other players' names: direction overrides,
+    // isolates, embeddings and marks, line and paragraph separators, invisible characters, a lone half.
+    [InlineData("Bob\u202Exx")]
+    [InlineData("\u2067Bob\u2069")]
+    [InlineData("\u202BBob")]
+    [InlineData("Bob\u200F")]
+    [InlineData("Bo\u2028b")]
+    [InlineData("Bo\u2029b")]
+    [InlineData("B\u200Bob")]
+    [InlineData("B\u200Dob")]
+    [InlineData("B\uFEFFob")]
+    [InlineData("Bo\u00ADb")]
     public async Task Bad_names_are_refused_and_change_nothing(string name)
     {
         var me = m_fixture.CreatePlayer("Before");
