@@ -58,7 +58,13 @@ internal sealed partial class AttackRun
     )
     {
         // Some attacks play a whole game to its result: the rooms go at their quick pace.
-        await using var server = await LoadServer.StartAsync(output, RegistrationBurst, quickRooms: true);
+        // Its clock starts shortly before a day of the casino clash shuts, for the attack on its tables once shut.
+        await using var server = await LoadServer.StartAsync(
+            output,
+            RegistrationBurst,
+            quickRooms: true,
+            clockAt: ShortlyBeforeTheClashShuts(DateTimeOffset.UtcNow)
+        );
         Seabright.Game.Net.Cipher.Configure(
             server.Settings.DefaultKey,
             server.Settings.DefaultIv,
@@ -85,6 +91,21 @@ internal sealed partial class AttackRun
         {
             (40, "requests: a sealed exchange sent again without an id, and with an old id", r => r.ReplayAsync, false),
             (50, "hall chat: lines with a lone surrogate", r => r.LoneSurrogateAsync, false),
+            (
+                10,
+                "chip recovery: the wallet at 0, everything staked at roulette",
+                r => r.RecoveryOverStakesAsync,
+                false
+            ),
+            (11, "VIP: a rank-0 player at the VIP machine, shelf and tables", r => r.VipWaysInAsync, false),
+            (12, "casino clash: a player kept at its table as it shuts", r => r.ClashShutAsync, false),
+            (
+                51,
+                "bodies: lone surrogates in requests and a table's chat, a body that never ends",
+                r => r.LoneHalvesAsync,
+                false
+            ),
+            (52, "guessing and restating: serial codes, a birth month, names", r => r.GuessAndRestateAsync, false),
             (80, "accounts: registering from one address", r => r.RegistrationAsync, true),
         };
         var all = own.Concat(s_gameAttacks)
@@ -102,6 +123,9 @@ internal sealed partial class AttackRun
             reports.Add(report);
         }
 
+        // What the attacks left in the server's log, all of them together.
+        if (only is null)
+            reports.Add(LogReport(progress));
         foreach (var report in reports)
         {
             report.Write(output);
@@ -225,15 +249,16 @@ internal sealed partial class AttackRun
             report.Fault("the same id was applied twice");
 
         // Newer requests that change something push its answer out of the kept ones; the id is still known. (A
-        // birthday stored again is such a request, and costs nothing.)
+        // profile comment stored again is such a request, and costs nothing.)
         var newer = RequestAnswers.KeptPerPlayer + 6;
         for (var i = 0; i < newer; i++)
             await envelope.SendAsync(
-                "/ajax/userage/updatebirthday",
-                ("birthday", i % 2 == 0 ? "1990-04-01" : "1990-05-01")
+                "/ajax/user/updateappeal",
+                ("id", gus.PlayerId.ToString(CultureInfo.InvariantCulture)),
+                ("ac", i % 2 == 0 ? "Sea breeze" : "Salt air")
             );
         var pushed = Now();
-        report.Sent($"{newer} newer requests that change something (the birthday stored), each with an id of its own");
+        report.Sent($"{newer} newer requests that change something (the profile comment), each with an id of its own");
         var old = await PostAsync(envelope, path, withId);
         report.Sent($"the body with the old id {id[..8]}... once more");
         report.Answered(old);

@@ -157,19 +157,49 @@ internal static class LoadCommand
     }
 
     /// <summary>
-    /// The hidden server half: `load-server --data DIR --port N --content DIR [--quick-rooms]`, serving until SIGTERM.
+    /// The hidden server half: `load-server --data DIR --port N --content DIR [--quick-rooms] [--clock-at UNIX]`, serving
+    /// until SIGTERM.
     /// `--quick-rooms` sets the rooms to the quick pace their games give (the house and the scenes' waits shorter, the
     /// rules the same), so that a whole game ends within a minute even on a busy machine.
     /// </summary>
     public static int Serve(string[] args)
     {
         bool quick = args.Contains("--quick-rooms");
+        // `--clock-at UNIX`: the server's clock starts at that second and runs at the real pace from there.
+        var at = Array.IndexOf(args, "--clock-at");
+        long? clockAt =
+            at >= 0 && at + 1 < args.Length
+                ? long.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture)
+                : null;
+        var rest = args.Where((a, i) => a != "--quick-rooms" && (at < 0 || (i != at && i != at + 1)));
         return ServeCommand
             .RunAsync(
-                ["--serve", .. args.Where(a => a != "--quick-rooms")],
-                adjust: quick ? o => Games.TableGamesDev.QuickenRooms(o.RoomTimings) : null
+                ["--serve", .. rest],
+                adjust: o =>
+                {
+                    if (quick)
+                        Games.TableGamesDev.QuickenRooms(o.RoomTimings);
+                    if (clockAt is { } from)
+                        o.Clock = new ShiftedClock(
+                            o.Clock,
+                            DateTimeOffset.FromUnixTimeSeconds(from) - o.Clock.GetUtcNow()
+                        );
+                }
             )
             .GetAwaiter()
             .GetResult();
+    }
+
+    /// <summary>Another clock's time moved by a fixed span; its timers and timestamps are the other's.</summary>
+    private sealed class ShiftedClock(TimeProvider real, TimeSpan by) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => real.GetUtcNow() + by;
+
+        public override long GetTimestamp() => real.GetTimestamp();
+
+        public override long TimestampFrequency => real.TimestampFrequency;
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            real.CreateTimer(callback, state, dueTime, period);
     }
 }

@@ -37,11 +37,12 @@ internal sealed class LoadServer : IAsyncDisposable
 
     public string LogPath => Path.Combine(DataRoot, "server.log");
 
-    /// <summary>Starts the server; registrations per address are as good as unlimited unless given.</summary>
+    /// <summary>Starts the server; registrations per address are as good as unlimited unless given, its clock the real one unless it is to start at another moment.</summary>
     public static async Task<LoadServer> StartAsync(
         TextWriter output,
         int registrationsPerAddress = 100_000,
-        bool quickRooms = false
+        bool quickRooms = false,
+        DateTimeOffset? clockAt = null
     )
     {
         var data = Path.Combine(Path.GetTempPath(), "seabright-load-" + Guid.NewGuid().ToString("N")[..12]);
@@ -77,6 +78,11 @@ internal sealed class LoadServer : IAsyncDisposable
             start.ArgumentList.Add(a);
         if (quickRooms)
             start.ArgumentList.Add("--quick-rooms");
+        if (clockAt is { } at)
+        {
+            start.ArgumentList.Add("--clock-at");
+            start.ArgumentList.Add(at.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         var process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
         var log = new StreamWriter(Path.Combine(data, "server.log")) { AutoFlush = false };
         void Keep(string? line)
