@@ -22,7 +22,7 @@ public sealed partial class AttackJourneyTests(ITestOutputHelper output)
         Assert.Contains("ledger: every balance of", text);
         // Each attack printed the balances of its accounts before and after.
         var attacks = Attack().Matches(text).Count;
-        Assert.Equal(9, attacks);
+        Assert.Equal(15, attacks);
         Assert.True(Balance().Matches(text).Count >= attacks, text);
     }
 
