@@ -9,11 +9,20 @@ namespace Seabright.Tests.Game.Rankings;
 [Collection(nameof(EngineCollection))]
 public sealed class GrandPrixRowTests : EngineTest
 {
-    private static CasinoGrandPrixTopGameListItem Row(int gameId, int rank, int total, int last, bool termed)
+    private static CasinoGrandPrixTopGameListItem Row(
+        int gameId,
+        int rank,
+        int total,
+        int last,
+        bool termed,
+        Seabright.Game.Online.Room.OnlineGame? game = null
+    )
     {
         var row = CasinoGrandPrixTopGameListItem
             .Build(new GameObject("page"))
             .GetComponent<CasinoGrandPrixTopGameListItem>()!;
+        // The page shows a row before it fills it.
+        row.GameObject.SetActive(true);
         var state = WinRankingState.GameState.ParseGameStates(
             new Dictionary<string, object?>
             {
@@ -23,7 +32,7 @@ public sealed class GrandPrixRowTests : EngineTest
                 ["totalPoint"] = (long)total,
             }
         );
-        row.Set(state, null, termed);
+        row.Set(state, game, termed);
         return row;
     }
 
@@ -68,5 +77,33 @@ public sealed class GrandPrixRowTests : EngineTest
         Assert.Equal(termed ? "CASINO_GP_RESULT" : "CASINO_GP_NOW", row.m_preScoreLabel!.Key);
         if (progress is not null)
             Assert.Equal(progress, row.m_rewardScoreLabel!.Key);
+    }
+
+    [Theory]
+    [InlineData(11, false)]
+    [InlineData(10, true)]
+    public void A_game_above_the_player_s_level_greys_its_join_button_which_cannot_be_pressed(int unlock, bool open)
+    {
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        store.ParseUser(
+            (IDictionary<string, object?>)
+                Seabright.Game.Framework.Readers.Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""")!
+        );
+        var game = Seabright.Game.Online.Room.OnlineGame.ParseOnlineGame(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 701L,
+                ["type"] = 7L,
+                ["unlockLv"] = (long)unlock,
+            }
+        );
+        var row = Row(701, 1, 3, 50, false, game);
+        Assert.Same(game, row.onlineGame);
+        var join = row.m_joinButtonImage!;
+        Assert.Equal(
+            open,
+            join.Transform.Parent!.GameObject.GetComponent<Seabright.Engine.Physics.Collider>()!.Enabled
+        );
+        Assert.Equal(open, join.Color != new Color(50 / 255f, 50 / 255f, 50 / 255f, 200 / 255f));
     }
 }
