@@ -1,5 +1,4 @@
 using System.Numerics;
-using Seabright.Engine.Particles;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework.Resources;
@@ -154,15 +153,58 @@ public sealed class WakuArt : Component
     protected override void OnFirstFrame() => ChipRecoveryView.SetSprite(m_art, "help_reel_waku");
 }
 
-/// <summary>A burst that plays again each time its effect is shown.</summary>
-public sealed class Replay : Component
+/// <summary>Pieces thrown out from the middle at their own angles and speeds, falling and fading; again on each show.</summary>
+public sealed class StarBurst : Component
 {
+    public const float Life = 1.2f;
+    public const float Gravity = 420f;
+
+    public float Speed = 300f;
+    public readonly List<Widget> m_pieces = [];
+    public readonly List<float> m_angles = [];
+    public readonly List<float> m_speeds = [];
+    public readonly List<float> m_spins = [];
+
+    [Transient]
+    private float m_t;
+
+    public void Add(Widget piece, float angle, float speed, float spin)
+    {
+        m_pieces.Add(piece);
+        m_angles.Add(angle);
+        m_speeds.Add(speed);
+        m_spins.Add(spin);
+    }
+
     protected override void OnEnable()
     {
-        if (GetComponent<ParticleEmitter>() is { } emitter)
+        m_t = 0f;
+        Apply();
+    }
+
+    protected override void OnFrame()
+    {
+        m_t += Engine.Runtime.Time.DeltaTime;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        float u = MathF.Min(1f, m_t / Life);
+        for (int i = 0; i < m_pieces.Count; i++)
         {
-            emitter.Clear();
-            emitter.Play();
+            var piece = m_pieces[i];
+            if (piece == null)
+                continue;
+            float v = Speed * m_speeds[i];
+            float x = -MathF.Sin(m_angles[i]) * v * m_t;
+            float y = MathF.Cos(m_angles[i]) * v * m_t - 0.5f * Gravity * m_t * m_t;
+            piece.Transform.LocalPosition = new Vector3(x, y, 0f);
+            piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(
+                Vector3.UnitZ,
+                (m_spins[i] + m_t * 200f) * MathF.PI / 180f
+            );
+            piece.Alpha = u < 0.6f ? 1f : 1f - (u - 0.6f) / 0.4f;
         }
     }
 }

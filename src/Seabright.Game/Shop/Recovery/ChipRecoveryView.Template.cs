@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Animation;
-using Seabright.Engine.Particles;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
@@ -285,43 +284,26 @@ public partial class ChipRecoveryView
         return hit;
     }
 
-    // A burst of stars (or chips) thrown out from the middle and falling, once each time the effect is shown.
+    // A burst of stars (or chips) thrown out from the middle and falling, again each time the effect is shown.
     private static void Stars(GameObject parent, int count, int seed, float speed, Vector4 tint, string? icon = null)
     {
         var go = Kit.Child(parent, icon is null ? "Stars" : "Chips", (0, 0), -2f);
-        var emitter = ParticleLibrary.AddTo(
-            go,
-            new ParticlePreset
-            {
-                Name = "recovery burst " + seed.ToString(CultureInfo.InvariantCulture),
-                Duration = 1.4f,
-                Looping = false,
-                Rate = 0f,
-                Bursts = [new ParticleBurst(0f, count)],
-                MaxParticles = count + 4,
-                Lifetime = new FloatRange(0.8f, 1.4f),
-                StartSize = new FloatRange(icon is null ? 14f : 22f, icon is null ? 30f : 34f),
-                StartSpeed = new FloatRange(speed * 0.55f, speed),
-                StartRotation = new FloatRange(0f, 360f),
-                Spin = new FloatRange(-180f, 180f),
-                Gravity = new Vector3(0, -260f, 0),
-                Shape = ParticleShape.Sphere,
-                ColorOverLife =
-                [
-                    new ColorKey(0f, tint),
-                    new ColorKey(0.75f, tint with { W = tint.W * 0.9f }),
-                    new ColorKey(1f, tint with { W = 0f }),
-                ],
-                SizeOverLife = [new FloatKey(0f, 0.4f), new FloatKey(0.15f, 1f), new FloatKey(1f, 0.7f)],
-                Additive = false,
-            }
-        );
-        emitter.Seed = seed;
-        var renderer = go.GetComponent<ParticleRenderer>()!;
-        var frame = Kit.Atlas.Find(icon ?? KitIcons.Star)!;
-        renderer.Texture = frame.Texture;
-        renderer.UV = frame.UV;
-        go.Add<Replay>();
+        var burst = go.Add<StarBurst>();
+        burst.Speed = speed;
+        var random = new Random(seed);
+        var color = new Color(tint.X, tint.Y, tint.Z, tint.W);
+        for (int i = 0; i < count; i++)
+        {
+            float size = icon is null ? 16f + (float)random.NextDouble() * 18f : 24f + (float)random.NextDouble() * 10f;
+            var piece = Kit.Icon(go, icon ?? KitIcons.Star, (0, 0), size);
+            piece.Color = color;
+            burst.Add(
+                piece,
+                (float)(random.NextDouble() * MathF.Tau),
+                0.55f + 0.45f * (float)random.NextDouble(),
+                (float)random.NextDouble() * 360f
+            );
+        }
     }
 
     /// <summary>The wheel's spin curve: up to full speed quickly, holding it, then easing to a crawl for the stop.</summary>
