@@ -125,6 +125,21 @@ public sealed class VipRoomTests : EngineTest
     }
 
     [Fact]
+    public void The_reward_summary_on_arrival_brings_the_missions_of_its_reply_as_the_room_reads_them()
+    {
+        var (room, _, _) = Room();
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        room._ParseGetUnlocked(
+            Seabright.Game.Framework.Readers.Json.Parse(
+                "{\"missionList\":[{\"id\":7,\"isNew\":true,\"edAt\":0}],\"casinoRewards\":[]}"
+            ) as IDictionary<string, object?>
+                ?? throw new InvalidOperationException()
+        );
+        Assert.Contains(store.missions, m => m.id == 7 && m.isNew);
+        Assert.True(store.IsNewAchievement());
+    }
+
+    [Fact]
     public void The_sic_bo_corner_shows_its_table_or_the_globe_in_its_place()
     {
         var (_, bg, _) = Room();

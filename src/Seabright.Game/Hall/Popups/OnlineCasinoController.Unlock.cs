@@ -16,32 +16,6 @@ public sealed partial class OnlineCasinoController
 {
     public Engine.Scene.GameObject? m_ObjNewTokenExchangeCountText;
 
-    /// <summary>Asks for the reward and unlock summary; a failure leaves the hall without one and queues nothing.</summary>
-    public void GetUnlockedReward()
-    {
-        var store = ServerDataManager.I;
-        var local = LocalDataManager.I;
-        int game =
-            store is { casinoRewards.Count: > 0 } && local is { fromGameToGameFlag: false }
-                ? (int)local.latestOnlineGameType
-                : 0;
-        local?.ResetFromGameToGameFlag();
-        NetworkManager.I?.Post(
-            "/ajax/casinoreward/getunlocked",
-            ["game", game.ToString(CultureInfo.InvariantCulture)],
-            null,
-            res =>
-            {
-                if (this != null)
-                    _ParseGetUnlocked(res);
-            },
-            // The summary only adds news to the hall: without it the hall goes on as it stands.
-            (_, _) => { },
-            RequestOptions.NO_ERROR_POPUP,
-            1f
-        );
-    }
-
     /// <summary>The hall's own keys around the shared parse: presents, the restore offer and whether the ticket shelf is hidden.</summary>
     public override void _ParseGetUnlocked(IDictionary<string, object?> dic)
     {
@@ -199,42 +173,6 @@ public sealed partial class OnlineCasinoController
         public void Terminate(OnlineCasinoControllerAbstract ctrl) { }
 
         public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
-    }
-
-    /// <summary>Asks for the result of a game left unfinished on the last visit and queues its notice; a failed request keeps the record for the next visit.</summary>
-    public void EnqueueInterruptedOnlineGameResult()
-    {
-        var local = LocalDataManager.I;
-        if (local is null)
-            return;
-        int gameId = local.GetOnlineGameState(out var type, out var level);
-        if (gameId == 0)
-            return;
-        NetworkManager.I?.Get(
-            "/ajax/onlinegameapp/gameresult",
-            ["gameId", gameId.ToString(CultureInfo.InvariantCulture)],
-            null,
-            res =>
-            {
-                LocalDataManager.I?.ClearOnlineGameState();
-                if (Util.ParseDictionary(res, "result") is not { } result || this == null)
-                    return;
-                var text = InterruptedResultText(
-                    OnlineGame.GetGameTypeToString(type, level),
-                    Util.ParseLong(result, "bet"),
-                    Util.ParseLong(result, "win"),
-                    Util.ParseInt(result, "penalty", 0)
-                );
-                EnqueuePopup(() =>
-                {
-                    CommonUIManager.I?.ShowPopup(text, null);
-                    SetNextTouchEventState(InterruptedOnlineGameResultTouchEventState.I);
-                });
-            },
-            null,
-            RequestOptions.NO_ERROR_POPUP,
-            1f
-        );
     }
 
     /// <summary>Queues the notice of the chips the first visit to a table with a bet earned, paid as the player left it.</summary>

@@ -3,7 +3,9 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Exchange;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.Net.LocalData;
 using Seabright.Game.Online.Room;
+using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Hall;
@@ -75,5 +77,67 @@ public abstract partial class OnlineCasinoControllerAbstract
                 Meta.Achievements.AchievementNotification.CONDITION_CASINO_REWARD_EXC,
                 Util.ParseLong(dic, "exCnt")
             );
+    }
+
+    /// <summary>Asks for the reward and unlock summary; a failure leaves the lobby without one and queues nothing.</summary>
+    public void GetUnlockedReward()
+    {
+        var store = ServerDataManager.I;
+        var local = LocalDataManager.I;
+        int game =
+            store is { casinoRewards.Count: > 0 } && local is { fromGameToGameFlag: false }
+                ? (int)local.latestOnlineGameType
+                : 0;
+        local?.ResetFromGameToGameFlag();
+        NetworkManager.I?.Post(
+            "/ajax/casinoreward/getunlocked",
+            ["game", game.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                if (this != null)
+                    _ParseGetUnlocked(res);
+            },
+            // The summary only adds news to the lobby: without it the lobby goes on as it stands.
+            (_, _) => { },
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
+    }
+
+    /// <summary>Asks for the result of a game left unfinished on the last visit and queues its notice; a failed request keeps the record for the next visit.</summary>
+    public void EnqueueInterruptedOnlineGameResult()
+    {
+        var local = LocalDataManager.I;
+        if (local is null)
+            return;
+        int gameId = local.GetOnlineGameState(out var type, out var level);
+        if (gameId == 0)
+            return;
+        NetworkManager.I?.Get(
+            "/ajax/onlinegameapp/gameresult",
+            ["gameId", gameId.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                LocalDataManager.I?.ClearOnlineGameState();
+                if (Util.ParseDictionary(res, "result") is not { } result || this == null)
+                    return;
+                var text = OnlineCasinoController.InterruptedResultText(
+                    OnlineGame.GetGameTypeToString(type, level),
+                    Util.ParseLong(result, "bet"),
+                    Util.ParseLong(result, "win"),
+                    Util.ParseInt(result, "penalty", 0)
+                );
+                EnqueuePopup(() =>
+                {
+                    CommonUIManager.I?.ShowPopup(text, null);
+                    SetNextTouchEventState(InterruptedOnlineGameResultTouchEventState.I);
+                });
+            },
+            null,
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
     }
 }

@@ -150,13 +150,17 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         ShowStatusBarOnEntry();
         CloseListsOnEntry();
         RefreshNewAvatarCount();
+        GetUnlockedReward();
         if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.CasinoOpening) ?? false)
             EnqueueRankingPopup();
         else
             // Without the league's results to wait for, the room goes on at once.
             m_LeagueRankState = eLeagueRankState.End;
         if (!(ShellServices.TutorialOpened?.Invoke() ?? false))
+        {
             EnqueueGotoExchangePopup();
+            EnqueueInterruptedOnlineGameResult();
+        }
         CheckUserPresent();
         HideMenusDuringTutorial();
         CacheOnlineGameMenu();
@@ -276,6 +280,18 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
                 m_popupQueue,
                 GameInformationViewCallback
             );
+    }
+
+    /// <summary>
+    /// The reward summary as every lobby reads it, then this room's own: the machines' tiles say again what they still
+    /// need, and the missions come from the same reply. (The hall's presents, review, incentives and restore offer are
+    /// not this room's.)
+    /// </summary>
+    public override void _ParseGetUnlocked(IDictionary<string, object?> dic)
+    {
+        base._ParseGetUnlocked(dic);
+        m_vipRoomBgView?.RefreshMachineIconInfo();
+        ServerDataManager.I?.ParseMissions(dic);
     }
 
     /// <summary>The exchange the start parameter asks for ("GoToExchange", "TokenExchange"), once the player stands idle.</summary>
