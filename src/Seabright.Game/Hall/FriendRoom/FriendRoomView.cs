@@ -75,6 +75,13 @@ public sealed class FriendRoomView : Component
     {
         if (ButtonManager.I is not { } buttons)
             return;
+        // The back key closes the pad, as its cross does.
+        if (InputState.TakeBack())
+        {
+            SoundManager(2);
+            Close();
+            return;
+        }
         if (InputState.Pressed)
             buttons.Raycast(new Vector3(InputState.Position, 0f), m_camera);
         if (!InputState.Released || buttons.hitButton is not { } hit)

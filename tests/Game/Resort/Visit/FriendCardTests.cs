@@ -28,4 +28,22 @@ public sealed class FriendCardTests : UiTest
             printed.Replace(" ", "", StringComparison.Ordinal)
         );
     }
+
+    [Fact]
+    public void The_card_marks_the_follow_relation_except_on_the_rival_s_resort()
+    {
+        Templates.Scan(typeof(FriendStatus).Assembly);
+        var card = GameObject.Instantiate(Templates.Load(FriendStatus.TemplatePath)!).GetComponent<FriendStatus>()!;
+        var icon = card.m_icon!;
+        Assert.False(icon.GameObject.ActiveSelf);
+        card.SetStatus(7, Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_MUTUAL);
+        Assert.True(icon.GameObject.ActiveSelf);
+        Assert.Equal(KitIcons.Heart, icon.SpriteName);
+        card.SetStatus(7, Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_NONE);
+        Assert.False(icon.GameObject.ActiveSelf);
+        card.SetStatus(1, Seabright.Game.Social.Friends.UserFriend.Status.FOLLOW_STATUS_MY_ONEWAY);
+        Assert.False(icon.GameObject.ActiveSelf);
+        // The picture is the profile's button.
+        Assert.NotNull(card.Transform.FindDeep("BtnFriendStatus"));
+    }
 }
