@@ -330,8 +330,8 @@ public sealed class ExtraRoomViewTests : EngineTest
         // With points-reached tiers, the chips-held ones are not read.
         Assert.Single(view.reachTiers);
         Assert.Empty(view.restTiers);
-        // The total tab stands first: one row for its one whole tier.
-        Assert.Single(view.rows);
+        // The total tab stands first: one row for its one whole tier, wearing the tier's emblem.
+        Assert.Contains(Assert.Single(view.rows).Transform.Children, c => c.GameObject.Name == "Emblem");
     }
 
     [Theory]

@@ -368,7 +368,10 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
                             Util.FormatNumber(tier.lowerRank)
                         );
                 bool here = RankShown(join) && tier.upperRank <= mine && mine <= tier.lowerRank;
-                m_rows.Add(Row(content.GameObject, title, tier.rewards, here, false, y));
+                var row = Row(content.GameObject, title, tier.rewards, here, false, y);
+                if (tier.flag)
+                    Emblem(row);
+                m_rows.Add(row);
                 y -= PADDING_Y;
             }
         }
@@ -433,6 +436,28 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
             Reward.Type.Experience => KitIcons.Star,
             _ => KitIcons.Gift,
         };
+
+    // The emblem a tier carries with its rewards: a gold medal with a trophy at the row's right end.
+    private static void Emblem(GameObject row)
+    {
+        var emblem = Kit.Child(row, "Emblem", (340, 0));
+        Kit.Sprite(emblem, KitArt.RoundName(24), (0, 0), (62, 62), KitColors.Edge, "Rim");
+        Kit.Sprite(emblem, KitArt.RoundName(22), (0, 0), (54, 54), null, "Face")
+            .SetGradient(Color.Hex("#ffe9a3"), Color.Hex("#d4912a"));
+        Kit.Icon(emblem, KitIcons.Trophy, (0, 2), 34).Color = Color.White;
+        var label = Kit.Label(
+            emblem,
+            "EXTRA_REWARD_EMBLEM",
+            (0, -38),
+            13f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            110
+        );
+        label.OutlineWidth = 2f;
+        label.OutlineColor = Color.White;
+    }
 
     // The marker between the rows: a gold ribbon telling the chips held, pointing down at the tier they reach.
     private static GameObject Border(GameObject parent, long held, float y)
