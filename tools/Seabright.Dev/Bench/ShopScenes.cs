@@ -86,3 +86,65 @@ internal sealed class RecoveryWheelScene : IBenchScene
     public IEnumerable<string> Describe() =>
         [m_view is { IsAlive: true } v ? $"wheel spinning {v.IsSpinning}" : "no wheel"];
 }
+
+/// <summary>
+/// The chip recovery's own screen: the secretary standing beside the wheel after her three lines, the wheel turning,
+/// braking and stopping on the amount again and again through the measured frames. It opens the screen with a board
+/// as the server sends one; nothing is paid, and the spins go on without a total so that the talk stays on the wheel.
+/// </summary>
+internal sealed class ChipRecoveryScreenScene : IBenchScene
+{
+    private ChipRecoveryView? m_view;
+
+    public string Name => "chip recovery screen";
+
+    public int Order => 115;
+
+    public bool KeepsWorld => true;
+
+    public void Build()
+    {
+        var session = VeteranResortScene.GoOn();
+        var board = new List<object?> { 500L, 800L, 1000L, 1500L, 2000L, 3000L, 5000L, 10000L };
+        Seabright.Game.App.CasinoApp.I?.SwitchController(
+            Seabright.Game.App.ControllerName.ChipRecovery,
+            new RecoveryResult(
+                701,
+                new Dictionary<string, object?>
+                {
+                    ["result"] = 1500L,
+                    ["totalCount"] = 1L,
+                    [Seabright.Rules.Wire.SpecialRouletteWire.Board] = board,
+                }
+            ),
+            null,
+            0.6f,
+            false
+        );
+        session.Player.Run(
+            DriveScript.Parse(
+                "screen ChipRecovery\nwait 2\n"
+                    + string.Concat(Enumerable.Repeat("click 600 400\nwait 1\n", 6))
+                    + "until Spin\nwait 1"
+            )
+        );
+        m_view =
+            Seabright.Engine.Scene.GameObject.FindAll<ChipRecoveryView>().FirstOrDefault()
+            ?? throw new InvalidOperationException("the recovery screen shows no wheel");
+        // Spun without a total, the talk stays on its wheel step.
+        m_view.m_OnSpinComplete = null;
+    }
+
+    public void BeforeFrame(int frame)
+    {
+        if (m_view is { IsAlive: true, IsSpinning: false } view)
+            view.Spin();
+    }
+
+    public IEnumerable<string> Describe() =>
+        [
+            m_view is { IsAlive: true } v
+                ? $"recovery wheel spinning {v.IsSpinning}, screen {Seabright.Game.App.CasinoApp.I?.currentControllerName}"
+                : "no wheel",
+        ];
+}

@@ -211,14 +211,13 @@ public sealed class ChipRecoveryController : ControllerAbstruct
             back,
             KitArt.Glow,
             (ChipRecoveryView.WheelAt.X, 20),
-            (900, 760),
+            (680, 600),
             Color.Hex("#ffd27a") with
             {
                 A = 0.35f,
             },
             "Light"
         );
-        Kit.Sprite(back, KitArt.Glow, (-300, -120), (520, 520), Color.Hex("#ff9ad0") with { A = 0.18f }, "Warm");
         Kit.Sprite(back, KitArt.RoundName(6), (0, -h / 2f + 70f), (w, 140), null, "Carpet")
             .SetGradient(Color.Hex("#8a1f3c"), Color.Hex("#5a1028"));
         Kit.Sprite(back, KitArt.RoundName(3), (0, -h / 2f + 140f), (w, 8), KitColors.GoldLight, "Rail");

@@ -18,6 +18,14 @@ public partial class ChipRecoveryView
     public const float ReelSize = 420f,
         FrameSize = 456f;
 
+    /// <summary>A segment's picture: its size, and how far out from the hub its middle stands.</summary>
+    public static readonly Vector2 PieceSize = new(160f, 172f);
+    public const float PieceRadius = 116f;
+
+    /// <summary>The pointer's picture: its size, and how far out from the hub its middle stands.</summary>
+    public static readonly Vector2 PointSize = new(100f, 224f);
+    public const float PointRadius = 62f;
+
     /// <summary>How far out from the hub a segment's amount and its icon stand.</summary>
     public const float LabelRadius = 128f,
         IconRadius = 166f;
@@ -31,9 +39,10 @@ public partial class ChipRecoveryView
             SegmentAngle(i) * MathF.PI / 180f
         );
         var content = Kit.Child(rotate, "Piece", (0, 0));
-        var picture = content.AddComponent<FrameSprite>();
-        picture.Size = new Vector2(ReelSize, ReelSize);
-        picture.Depth = Kit.NextDepth(content);
+        var pictureGo = Kit.Child(content, "Picture", (0, PieceRadius));
+        var picture = pictureGo.AddComponent<FrameSprite>();
+        picture.Size = PieceSize;
+        picture.Depth = Kit.NextDepth(pictureGo);
         view.m_pieceRenderer[i] = picture;
         var label = Kit.Label(
             content,
@@ -97,9 +106,10 @@ public partial class ChipRecoveryView
         view.m_frameRenderer = frameArt;
         view.m_FrameTrans = frame.Transform;
         var point = Kit.Child(reel, "Point", (0, 0), -4f);
-        var pointArt = point.AddComponent<FrameSprite>();
-        pointArt.Size = new Vector2(ReelSize, ReelSize);
-        pointArt.Depth = Kit.NextDepth(point);
+        var pointGo = Kit.Child(point, "Picture", (0, PointRadius));
+        var pointArt = pointGo.AddComponent<FrameSprite>();
+        pointArt.Size = PointSize;
+        pointArt.Depth = Kit.NextDepth(pointGo);
         view.m_pointRenderer = pointArt;
         view.m_transPoint = point.Transform;
         view.m_pointKnock = point.Add<PointerKnock>();
@@ -233,31 +243,32 @@ public partial class ChipRecoveryView
 
         // The halo behind the wheel for a big hit: light turning slowly.
         var gokou = Kit.Child(store, "Atari_Gokou");
-        var rays = Kit.Sprite(gokou, KitArt.Glow, (0, 0), (760, 760), KitColors.GoldLight with { A = 0.75f }, "Rays");
+        var rays = Kit.Sprite(gokou, KitArt.Glow, (0, 0), (600, 600), KitColors.GoldLight with { A = 0.75f }, "Rays");
         rays.GameObject.Add<EffectMotion>().Pulse = 0.06f;
-        for (int k = 0; k < 12; k++)
+        for (int k = 0; k < 8; k++)
         {
             var beam = Kit.Sprite(
                 gokou,
                 KitArt.RoundName(6),
                 (0, 0),
-                (26, 720),
+                (26, 680),
                 KitColors.GoldLight with
                 {
                     A = 0.35f,
                 },
                 "Beam" + k.ToString(CultureInfo.InvariantCulture)
             );
-            beam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 12f);
+            beam.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, k * MathF.PI / 8f);
         }
         gokou.Add<EffectMotion>().Spin = 0.4f;
         Add(EffectType.Atari_Gokou, gokou);
 
         // The win frame over the segment won: its shape outlined in gold, breathing.
         var waku = Kit.Child(store, "Atari_Waku");
-        var wakuArt = waku.AddComponent<FrameSprite>();
-        wakuArt.Size = new Vector2(ReelSize, ReelSize);
-        wakuArt.Depth = Kit.NextDepth(waku);
+        var wakuGo = Kit.Child(waku, "Picture", (0, PieceRadius));
+        var wakuArt = wakuGo.AddComponent<FrameSprite>();
+        wakuArt.Size = PieceSize;
+        wakuArt.Depth = Kit.NextDepth(wakuGo);
         waku.Add<EffectMotion>().Blink = 3f;
         waku.Add<WakuArt>().m_art = wakuArt;
         Add(EffectType.Atari_Waku, waku);
