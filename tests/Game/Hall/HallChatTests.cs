@@ -90,4 +90,21 @@ public sealed class HallChatTests : EngineTest
         var edge = Chat.m_objAnimationMapper.GetComponentsInChildren<Widget>().Single(w => w.GameObject.Name == "Edge");
         Assert.InRange(edge.WorldBounds.Max.X, 0f, 572f);
     }
+
+    [Fact]
+    public void The_back_key_slides_the_open_panel_away()
+    {
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        new GameObject("ButtonManager").AddComponent<Seabright.Game.UI.Buttons.ButtonManager>();
+        Chat.Open();
+        Frames(12);
+        Assert.True(Chat.isOpen);
+        Seabright.Engine.Input.InputState.Feed.KeyPress(Seabright.Engine.Input.Key.Escape);
+        for (int i = 0; i < 4 && Chat.isOpen; i++)
+        {
+            Frames(1);
+            Chat.HandleTouchEvent();
+        }
+        Assert.False(Chat.isOpen);
+    }
 }

@@ -274,6 +274,13 @@ public sealed partial class FreeChatView : Component
     {
         var buttons = ButtonManager.I;
         var at = new Vector3(Input.Position, 0f);
+        // The back key slides the panel away, as a tap outside it does.
+        if (Input.TakeBack())
+        {
+            m_dragFrom = null;
+            Close();
+            return;
+        }
         if (Input.Pressed)
         {
             m_colliderTouch = false;
