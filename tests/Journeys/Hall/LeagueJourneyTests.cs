@@ -192,6 +192,13 @@ public sealed class LeagueJourneyTests
         Assert.True(ranking.isOpen);
         Assert.Equal(701, ranking.gameId);
         Assert.True(ranking.rowCount > 10);
+        // The shown game's picture stands beside its name.
+        Assert.Same(
+            Seabright.Game.Rankings.RankingPanelViewBase.GetGameIconSprite(
+                Seabright.Game.Online.Room.OnlineGame.Type.Blackjack
+            ),
+            ranking.m_gameIconSprite!.Sprite
+        );
         // Another game's tab, then the first again: the first list is kept, not asked for again.
         journey.Run("click 802 120\nwait 2\nclick 342 120\nwait 2");
         Assert.Equal(701, ranking.gameId);

@@ -56,6 +56,13 @@ public sealed class CasinoGrandPrixRankingView : Component
     public GameObject? m_tabPrefab;
     public KitLabel? m_timerLabel;
     public KitLabel? m_gameTitleLabel;
+
+    /// <summary>The picture of the shown game and of its room level.</summary>
+    public FrameSprite? m_gameIconSprite;
+    public FrameSprite? m_gameIconRoomLevelSprite;
+
+    /// <summary>The height the game's picture stands at beside its name, whatever size the picture comes in.</summary>
+    public const float GameIconHeight = 48f;
     private int m_gameId;
     private bool m_isOpen;
     private readonly Dictionary<int, List<WinRankingViewItemModel>> m_responseModels = [];
@@ -90,10 +97,16 @@ public sealed class CasinoGrandPrixRankingView : Component
         {
             var tab = GameObject.Instantiate(m_tabPrefab, m_tabsParent.Transform);
             tab.SetActive(true);
-            tab.Transform.LocalPosition = new Vector3((i - (games.Count - 1) / 2f) * 230f, 0f, 0f);
+            tab.Transform.LocalPosition = new Vector3((i - (games.Count - 1) / 2f) * 290f, 0f, 0f);
             var game = findGame(games[i]);
             if (tab.Transform.FindDeep("Caption")?.GameObject.GetComponent<KitLabel>() is { } caption)
+            {
+                // A long name with its stakes is set smaller on the tab's one line rather than wrapped out of it.
+                caption.MaxLines = 1;
+                caption.Overflow = LabelOverflow.Shrink;
+                caption.MinFontSize = 16f;
                 caption.SetRaw(game is null ? "" : OnlineGame.GetGameTypeToString(game.type, game.roomLevel));
+            }
             m_tabs.Add((tab, games[i]));
         }
         int last = Net.LocalData.LocalDataManager.I?.GetWinRankingLastSelectGameId() ?? 0;
@@ -111,6 +124,8 @@ public sealed class CasinoGrandPrixRankingView : Component
             sprite.Color = id == game ? Color.White : new Color(0.75f, 0.8f, 0.85f);
         var found = m_findGame(game);
         m_gameTitleLabel?.SetRaw(found is null ? "" : OnlineGame.GetGameTypeToString(found.type, found.roomLevel));
+        if (found is not null)
+            ShowGamePictures(found);
         if (m_responseModels.TryGetValue(game, out var kept))
         {
             StartList(kept);
@@ -151,6 +166,29 @@ public sealed class CasinoGrandPrixRankingView : Component
             RequestOptions.NONE,
             1f
         );
+    }
+
+    /// <summary>The game's ranking picture (a game without one keeps the last); its room level's badge when it has one.</summary>
+    private void ShowGamePictures(OnlineGame game)
+    {
+        if (m_gameIconSprite is { } icon && RankingPanelViewBase.GetGameIconSprite(game.type) is { Size.Y: > 0 } frame)
+        {
+            icon.Sprite = frame;
+            icon.Size = frame.Size;
+            icon.Transform.LocalScale = new Vector3(GameIconHeight / frame.Size.Y, GameIconHeight / frame.Size.Y, 1f);
+            icon.GameObject.SetActive(true);
+        }
+        if (m_gameIconRoomLevelSprite is not { } level)
+            return;
+        level.GameObject.SetActive(false);
+        if (game.roomLevel == OnlineGame.RoomLevel.None)
+            return;
+        Live.LiveRankingArt.Register();
+        if (Util.LoadRoomLevel<SpriteFrame>(game.roomLevel) is { } badge)
+        {
+            level.Sprite = badge;
+            level.GameObject.SetActive(true);
+        }
     }
 
     private void StartList(List<WinRankingViewItemModel> models)
@@ -346,9 +384,18 @@ public sealed class CasinoGrandPrixRankingView : Component
         var window = Kit.Window(root, "CASINO_GP_RANKING", (940, 590), "Window");
         Kit.CloseButton(window, "RankingClose");
         view.m_tabsParent = Kit.Child(window, "Games", (0, 200));
-        var tab = Kit.Button(root, "Game", null, (0, 0), "teal", 220, 48, null, "");
+        var tab = Kit.Button(root, "Game", null, (0, 0), "teal", 280, 48, null, "");
         tab.GameObject.SetActive(false);
         view.m_tabPrefab = tab.GameObject;
+        var icon = Kit.Child(window, "GameIcon", (-345, 148)).AddComponent<FrameSprite>();
+        icon.Depth = Kit.NextDepth(icon.GameObject);
+        icon.GameObject.SetActive(false);
+        view.m_gameIconSprite = icon;
+        var level = Kit.Child(window, "GameRoomLevel", (-345, 118)).AddComponent<FrameSprite>();
+        level.Size = new Vector2(54, 16);
+        level.Depth = Kit.NextDepth(level.GameObject);
+        level.GameObject.SetActive(false);
+        view.m_gameIconRoomLevelSprite = level;
         view.m_gameTitleLabel = Kit.Label(
             window,
             null,
