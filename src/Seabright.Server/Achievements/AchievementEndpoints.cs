@@ -61,9 +61,12 @@ public sealed class AchievementBook(AchievementMaster master)
             ["cd"] = e.Condition,
             ["icon"] = e.Icon,
             ["value"] = e.Value,
-            // Progress and goal are always above 0, so that no bar divides by nothing.
-            ["prog"] = Math.Clamp(achieved ? e.Value : count, 0, e.Value),
-            ["goal"] = e.Value,
+            // Progress and goal are always above 0, so that no bar divides by nothing; an equality target is met or
+            // not (its value is no count: a game's type, say), so its bar counts one.
+            ["prog"] = AchievementProgress.Equal.Contains(e.Condition)
+                ? (achieved || count >= e.Value ? 1 : 0)
+                : Math.Clamp(achieved ? e.Value : count, 0, e.Value),
+            ["goal"] = AchievementProgress.Equal.Contains(e.Condition) ? 1 : e.Value,
             ["reward"] = e.Reward.Text,
             ["avId"] = 0,
             ["title"] = master.Title(e, context.Language),

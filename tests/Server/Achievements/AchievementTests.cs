@@ -181,7 +181,10 @@ public sealed class AchievementTests : IAsyncLifetime
         // 1,234,777 ends in 777 but in neither 7777 nor 77777; more money than the target is no match.
         m_fixture.Execute("UPDATE players SET money = 1234777 WHERE id = @player", new { player });
         var list = (await m_fixture.Client.SendAsync("/ajax/nativeachievement/list", null, token, key)).Json!;
-        Assert.Equal([777L, 0L, 0L], new[] { 131, 132, 133 }.Select(id => (long)Entry(list, id)["prog"]!));
+        Assert.Equal(
+            [(1L, 1L), (0L, 1L), (0L, 1L)],
+            new[] { 131, 132, 133 }.Select(id => ((long)Entry(list, id)["prog"]!, (long)Entry(list, id)["goal"]!))
+        );
         Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(132))["errorcode"]!);
         Assert.Null((await Claim(131))["errorcode"]);
         Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(131))["errorcode"]!);
