@@ -101,6 +101,42 @@ public sealed class ExtraRoomViewTests : EngineTest
     }
 
     [Fact]
+    public void Leaving_an_event_table_counts_the_visit_s_points_up_as_a_fourth_line_after_the_net()
+    {
+        Store();
+        var popup = ExtraGameResultPopup.CreateExtraGameResultPopup(new GameObject("ui").Transform, false);
+        var param = new Seabright.Game.Online.Widgets.WdgtGameResultPopup.GameResultParameter(50, 80, null)
+        {
+            extraPoints = 1200,
+        };
+        popup.Show(param);
+        Assert.False(popup.m_pointsLabel!.GameObject.ActiveSelf);
+        // The popup counts the bet, the return and the net one after another; the points come only after the net.
+        int netDone = -1,
+            pointsShown = -1;
+        for (
+            int frame = 0;
+            frame < 600
+                && popup.m_pointsLabel.Text
+                    != Seabright.Game.Framework.Util.GetStringFormat("EXTRA_RESULT_POINTS", "1,200");
+            frame++
+        )
+        {
+            Frames(1);
+            if (netDone < 0 && popup.m_resultLabel!.Text == "+30")
+                netDone = frame;
+            if (pointsShown < 0 && popup.m_pointsLabel.GameObject.ActiveSelf)
+                pointsShown = frame;
+        }
+        Assert.InRange(netDone, 0, 599);
+        Assert.True(pointsShown >= netDone);
+        Assert.Equal(
+            Seabright.Game.Framework.Util.GetStringFormat("EXTRA_RESULT_POINTS", "1,200"),
+            popup.m_pointsLabel.Text
+        );
+    }
+
+    [Fact]
     public void The_shop_lays_its_items_out_in_centred_rows_of_three()
     {
         Store();

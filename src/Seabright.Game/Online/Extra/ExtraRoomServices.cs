@@ -40,10 +40,41 @@ public sealed class ExtraGameResultPopup : WdgtGameResultPopup
         return popup;
     }
 
+    /// <summary>The points' line waits, hidden, for its turn after the net figure.</summary>
     public override void Init(GameResultParameter param)
     {
         base.Init(param);
-        m_pointsLabel?.SetKey("EXTRA_RESULT_POINTS", Util.FormatNumber(param.extraPoints));
+        m_pointsLabel?.GameObject.SetActive(false);
+    }
+
+    private static string PointsText(long points) =>
+        Util.GetStringFormat("EXTRA_RESULT_POINTS", Util.FormatNumber(points));
+
+    /// <summary>The fourth line: the visit's event points, counted up from +0 as the others are.</summary>
+    protected override void _CountUpAfterDiff(Action<GameObject> onUpdate, Action onComplete)
+    {
+        if (m_pointsLabel is not { } label || m_param is not { } param)
+        {
+            onComplete();
+            return;
+        }
+        label.SetRaw(PointsText(0));
+        label.GameObject.SetActive(true);
+        Assets.Sound.SoundManager.I?.PlaySound(305, false, false, 1f);
+        CountUp(label, param.extraPoints, 0.4f, PointsText, onUpdate, onComplete);
+    }
+
+    /// <summary>A skip writes the points' line with the others.</summary>
+    protected override bool _SkipCountUp()
+    {
+        if (!base._SkipCountUp())
+            return false;
+        if (m_pointsLabel is { } label && m_param is { } param)
+        {
+            label.SetRaw(PointsText(param.extraPoints));
+            label.GameObject.SetActive(true);
+        }
+        return true;
     }
 
     [Template(TemplatePath)]

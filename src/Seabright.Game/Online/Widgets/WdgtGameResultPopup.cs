@@ -304,11 +304,20 @@ public class WdgtGameResultPopup : Component
                             0.4f,
                             Hook,
                             () =>
-                            {
-                                if (param.diffAmount != 0)
-                                    SoundManager.I?.PlaySound(param.diffAmount > 0 ? 85 : 326, false, false, 1f);
-                                done = true;
-                            }
+                                _CountUpAfterDiff(
+                                    Hook,
+                                    () =>
+                                    {
+                                        if (param.diffAmount != 0)
+                                            SoundManager.I?.PlaySound(
+                                                param.diffAmount > 0 ? 85 : 326,
+                                                false,
+                                                false,
+                                                1f
+                                            );
+                                        done = true;
+                                    }
+                                )
                         )
                 )
         );
@@ -338,6 +347,9 @@ public class WdgtGameResultPopup : Component
             yield return null;
     }
 
+    /// <summary>Lines a popup counts after the net figure, before the end sound; none here.</summary>
+    protected virtual void _CountUpAfterDiff(Action<GameObject> onUpdate, Action onComplete) => onComplete();
+
     private static string Line(string key, long value) => Util.GetStringFormat(key, Util.FormatNumber(value));
 
     protected static string DiffText(long value) =>
@@ -361,7 +373,7 @@ public class WdgtGameResultPopup : Component
         CountUp(label, diff, time, DiffText, onUpdate, onComplete);
     }
 
-    private void CountUp(
+    protected void CountUp(
         KitLabel label,
         long amount,
         float time,
