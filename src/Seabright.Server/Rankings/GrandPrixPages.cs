@@ -61,6 +61,7 @@ public sealed class GrandPrixPages
             ["prize"] = "Reward",
             ["time.format"] = "MMM d, HH:mm 'UTC'",
             ["days"] = "{0} days",
+            ["daysLong"] = "{0} days",
             ["hours"] = "{0} hours",
         },
         ["ja"] = new(StringComparer.Ordinal)
@@ -97,6 +98,7 @@ public sealed class GrandPrixPages
             ["prize"] = "報酬",
             ["time.format"] = "M月d日 HH:mm '(UTC)'",
             ["days"] = "{0}日",
+            ["daysLong"] = "{0}日間",
             ["hours"] = "{0}時間",
         },
     };
@@ -202,9 +204,9 @@ public sealed class GrandPrixPages
             .UtcDateTime.ToString(words["time.format"], CultureInfo.InvariantCulture);
 
     /// <summary>A length of hours in whole days where it is some, else in hours.</summary>
-    private static string Span(int hours, Dictionary<string, string> words) =>
+    private static string Span(int hours, Dictionary<string, string> words, string days) =>
         hours % 24 == 0
-            ? Format(words["days"], (hours / 24).ToString(CultureInfo.InvariantCulture))
+            ? Format(words[days], (hours / 24).ToString(CultureInfo.InvariantCulture))
             : Format(words["hours"], hours.ToString(CultureInfo.InvariantCulture));
 
     private static void Paragraph(StringBuilder body, string text) =>
@@ -293,7 +295,10 @@ public sealed class GrandPrixPages
             body.Append("<li>").Append(WebUtility.HtmlEncode(GameName(game, language))).Append("</li>\n");
         body.Append("</ul>\n");
         Heading(body, words["timeTitle"]);
-        Paragraph(body, Format(words["time"], Span(rules.Hours, words), Span(rules.EveryHours, words)));
+        Paragraph(
+            body,
+            Format(words["time"], Span(rules.Hours, words, "daysLong"), Span(rules.EveryHours, words, "days"))
+        );
         if (m_grandPrix.Running(now) is { } run)
             Paragraph(body, Format(words["runs"], When(run.Start, words), When(run.End, words)));
         else

@@ -102,6 +102,8 @@ public sealed class GrandPrixTests : SettledRoundsTest
         Assert.Contains("<h1>How the Grand Prix works</h1>", detail.Body);
         Assert.Contains("<li>Roulette (Low stakes)</li>", detail.Body);
         Assert.Contains("lasts 12 days and a new one starts every 14 days", detail.Body);
+        var detailJa = await Page("/winranking/detail/lang/ja/appVer/1.0.0");
+        Assert.Contains("グランプリは12日間開かれ、14日ごとに新しく始まります。", detailJa.Body);
         var reward = await Page("/winranking/reward/lang/ja/appVer/1.0.0");
         Assert.Contains("<h1>グランプリ報酬</h1>", reward.Body);
         Assert.Contains("<td>50</td><td>50,000チップ + 20ジェム</td>", reward.Body);
