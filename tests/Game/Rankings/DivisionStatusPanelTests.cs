@@ -25,4 +25,25 @@ public sealed class DivisionStatusPanelTests : GameSceneTest
         panel.SetLeagueRanking(30);
         Assert.Equal(place, panel.m_textRanking.Text);
     }
+
+    [Fact]
+    public void The_vip_room_wears_the_panel_too_unranked_before_the_league_lesson_and_then_the_servers_place()
+    {
+        using var words = new ContentWords("en", "rankings");
+        Templates.Scan(typeof(Seabright.Game.App.CasinoApp).Assembly);
+        var room = Templates
+            .Instantiate(Seabright.Game.App.CasinoApp.ControllerPathPrefix + "OnlineVipRoom")!
+            .GetComponent<Seabright.Game.Hall.VipRoom.OnlineVipRoomController>()!;
+        var panel = room.m_userDivisionStatusView;
+        Assert.NotNull(panel);
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        // The league's lesson not cleared: no request, the unranked mark.
+        room.SetUpDivision();
+        Assert.Equal("Not ranked", panel.m_textRanking!.Text);
+        room.OnMyDivision(
+            Seabright.Game.Framework.Readers.Json.Parse("{\"my\":{\"id\":5,\"lv\":30,\"rank1\":\"C2\"},\"rNum\":12}")
+                as IDictionary<string, object?>
+        );
+        Assert.Equal(("#12", "C2"), (panel.m_textRanking.Text, store.user.rank1));
+    }
 }

@@ -12,6 +12,7 @@ public sealed partial class OnlineVipRoomController
         var controller = root.Add<OnlineVipRoomController>();
         controller.m_controllerName = ControllerName.OnlineVipRoom;
         OnlineCasinoController.BuildLobby(controller, root);
+        BuildDivisionPanel(controller);
         var bgRoot = new GameObject("VipRoomBgViewRoot", Templates.World);
         bgRoot.Transform.SetParent(controller.m_trans3d, false);
         controller.m_vipRoomBgViewRoot = bgRoot.Transform;

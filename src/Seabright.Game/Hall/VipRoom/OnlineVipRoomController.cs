@@ -149,6 +149,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         SetNextTouchEventState(StartTouchEventState.I);
         ShowStatusBarOnEntry();
         CloseListsOnEntry();
+        SetUpDivision();
         RefreshNewAvatarCount();
         GetUnlockedReward();
         if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.CasinoOpening) ?? false)
@@ -280,6 +281,22 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
                 m_popupQueue,
                 GameInformationViewCallback
             );
+    }
+
+    /// <summary>
+    /// The division panel: the server's division once the league's lesson is cleared, else the unranked mark, on the
+    /// panel and on the figure alike. (Unlike the hall, no league top is asked for and no touch waits for it.)
+    /// </summary>
+    internal void SetUpDivision()
+    {
+        m_userDivisionStatusView?.Init();
+        if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.LeagueRankup) ?? false)
+        {
+            RequestMyDivision(RequestOptions.NONE);
+            return;
+        }
+        m_userDivisionStatusView?.SetDummyDivisionRanking("ZZZ");
+        m_lobbyWorld?.player?.SetLeagueRank("ZZZ");
     }
 
     /// <summary>

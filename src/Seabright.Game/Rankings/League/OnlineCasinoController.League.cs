@@ -14,17 +14,15 @@ namespace Seabright.Game.Hall;
 public sealed partial class OnlineCasinoController
 {
     public const string LeagueResultPath = "/ajax/ranking/result";
-    public const string MyDivisionPath = "/ajax/ranking/mydivision";
 
-    public UserDivisionStatusView? m_userDivisionStatusView;
     internal LeagueRankingView? m_leagueRankingView;
 
-    /// <summary>Puts the division panel into the hall's left menu.</summary>
+    /// <summary>Puts the division panel into the hall's left menu, with the grand prix's button under it.</summary>
     internal static void BuildLeague(OnlineCasinoController controller)
     {
+        BuildDivisionPanel(controller);
         if (controller.m_leftMenu is not { } left)
             return;
-        controller.m_userDivisionStatusView = UserDivisionStatusView.Build(left, (-470, 150));
         controller.m_grandPrixButton = UI
             .Kit.Kit.Button(left, "WinRanking", "CASINO_GP_BUTTON", (-470, 78), "gold", 170, 48, UI.Kit.KitIcons.Trophy)
             .GameObject;
@@ -119,21 +117,7 @@ public sealed partial class OnlineCasinoController
             panel.SetDummyDivisionRanking("ZZZ");
             return;
         }
-        NetworkManager.I?.Post(
-            MyDivisionPath,
-            [],
-            null,
-            reply =>
-            {
-                if (!IsAlive || reply is null || !reply.ContainsKey("my") || !reply.ContainsKey("rNum"))
-                    return;
-                ServerDataManager.I?.ParseUser(reply);
-                m_userDivisionStatusView?.SetDivisionRanking(reply);
-            },
-            null,
-            RequestOptions.NO_ERROR_POPUP,
-            1f
-        );
+        RequestMyDivision(RequestOptions.NO_ERROR_POPUP);
         if ((ServerDataManager.I?.user?.rank1 ?? "ZZZ") is "ZZZ" or "")
             return;
         NetworkManager.I?.Get(

@@ -1,0 +1,42 @@
+using Seabright.Game.Framework;
+using Seabright.Game.Net;
+
+namespace Seabright.Game.Hall;
+
+// The division panel under the avatar button, which the hall and the VIP room both show, fed by the server's division.
+public abstract partial class OnlineCasinoControllerAbstract
+{
+    public const string MyDivisionPath = "/ajax/ranking/mydivision";
+
+    public Rankings.League.UserDivisionStatusView? m_userDivisionStatusView;
+
+    /// <summary>Puts the division panel into the lobby's left menu.</summary>
+    internal static void BuildDivisionPanel(OnlineCasinoControllerAbstract controller)
+    {
+        if (controller.m_leftMenu is { } left)
+            controller.m_userDivisionStatusView = Rankings.League.UserDivisionStatusView.Build(left, (-470, 150));
+    }
+
+    /// <summary>
+    /// Asks for the player's division: a reply with the record and its place fills the panel; the emblem it names goes
+    /// on the player's figure, which wears the league rank of the record too.
+    /// </summary>
+    internal void RequestMyDivision(RequestOptions options) =>
+        NetworkManager.I?.Post(MyDivisionPath, [], null, OnMyDivision, null, options, 1f);
+
+    internal void OnMyDivision(IDictionary<string, object?>? reply)
+    {
+        if (!IsAlive || reply is null)
+            return;
+        if (reply.ContainsKey("my") && reply.ContainsKey("rNum"))
+        {
+            ServerDataManager.I?.ParseUser(reply);
+            m_userDivisionStatusView?.SetDivisionRanking(reply);
+        }
+        if (m_lobbyWorld?.player is not { } figure)
+            return;
+        if (reply.ContainsKey("emblem"))
+            figure.SetPlayerEmblem(Util.ParseInt(reply, "emblem", 0));
+        figure.SetLeagueRank(ServerDataManager.I?.user?.rank1 ?? "ZZZ");
+    }
+}
