@@ -227,7 +227,9 @@ public sealed partial class OnlineChatView : Component
 
     private void BuildList()
     {
-        var root = Kit.Child(GameObject, "ChatList", (0, ListHiddenY), -40f);
+        // Nearer than the ranking overlay and the events' panel (which open by themselves at the left and right edges)
+        // and under the room's menu: the list is drawn over both, so its phrases must take the taps there too.
+        var root = Kit.Child(GameObject, "ChatList", (0, ListHiddenY), -250f);
         root.AddComponent<Panel>().Depth = 41;
         m_chatListRoot = root;
         Kit.Sprite(root, KitArt.ShadowName(24), (0, -4), (1000, 300), KitColors.Shadow with { A = 0.45f }, "Shadow");
