@@ -139,15 +139,21 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
             EndRoulette();
             return;
         }
-        view.ShowSpecial(
-            resultModel,
+        void SpinComplete()
+        {
+            if (resultModel.IsEnableAdditionalEffect)
+                ShowAdditonalItemGetEffect(new Stack<long>(resultModel.EventResultItemIds), EndRoulette);
+            else
+                EndRoulette();
+        }
+        // One frame later: the new wheel's first frame has set it up and hidden it.
+        Util.WatiForFrame(
             () =>
             {
-                if (resultModel.IsEnableAdditionalEffect)
-                    ShowAdditonalItemGetEffect(new Stack<long>(resultModel.EventResultItemIds), EndRoulette);
-                else
-                    EndRoulette();
-            }
+                if (view.IsAlive)
+                    view.Show(resultModel, SpinComplete, PreChipRecoveryEffect);
+            },
+            1
         );
     }
 
@@ -176,12 +182,9 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
         );
     }
 
-    /// <summary>The wheel while it stands, else a new one; it films on a layer of its own, whatever screen is current.</summary>
-    public Recovery.ChipRecoveryView? LoadSpecialRouletteView(Transform? parent)
-    {
-        _ = parent;
-        return m_specialRouletteView is { IsAlive: true } view ? view : Recovery.ChipRecoveryView.Create();
-    }
+    /// <summary>The wheel while it stands, else a new one under the parent; it films on a layer of its own.</summary>
+    public SpecialRouletteView? LoadSpecialRouletteView(Transform? parent) =>
+        m_specialRouletteView is { IsAlive: true } view ? view : SpecialRouletteView.Create(parent);
 
     /// <summary>The extra-item view while it stands, else a new one; it stays, hidden, for the next spin.</summary>
     public SpecialRoulettteAdditionalEffectView? LoadSpecialRoulettteAdditionalEffectView() =>
@@ -205,7 +208,7 @@ public sealed class SpecialRouletteController(NetworkManager? networkManager, Co
         m_onRouletteEnd?.Invoke();
     }
 
-    internal Recovery.ChipRecoveryView? m_specialRouletteView;
+    internal SpecialRouletteView? m_specialRouletteView;
 
     private void Show(string message)
     {

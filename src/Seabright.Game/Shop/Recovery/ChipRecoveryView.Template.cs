@@ -62,10 +62,14 @@ public partial class ChipRecoveryView
     }
 
     [Template(TemplatePath)]
-    private static void Build(GameObject root)
+    private static void Build(GameObject root) => BuildWheel<ChipRecoveryView>(root);
+
+    /// <summary>The wheel every roulette of this kind shares; a derived wheel's template builds it with its own view.</summary>
+    internal static TView BuildWheel<TView>(GameObject root)
+        where TView : ChipRecoveryView, new()
     {
         var camera = Kit.OwnLayer(root, 175, "Recovery Camera", CustomDepth + 1f);
-        var view = root.Add<ChipRecoveryView>();
+        var view = root.Add<TView>();
         // One camera films the three layers; each layer is a panel of its own, behind, at and over the wheel.
         view.m_BgCamera2d = camera;
         view.m_WdgtCamera2d = camera;
@@ -206,6 +210,7 @@ public partial class ChipRecoveryView
             );
         BuildEffects(view, root);
         root.SetActive(false);
+        return view;
     }
 
     private const float CustomDepth = UI.ScreenFit.CustomCameraDepth.SlotRouletteViewDepth;

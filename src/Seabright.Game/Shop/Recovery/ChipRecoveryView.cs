@@ -493,10 +493,13 @@ public partial class ChipRecoveryView : Component
     {
         var candidates = Enumerable
             .Range(0, m_RateDataList.Count)
-            .Where(i => m_RateDataList[i].Chips == chips)
+            .Where(i => IsStopCandidate(m_RateDataList[i], chips))
             .ToList();
         return candidates.Count == 0 ? 0 : candidates[GameRandom.Range(0, candidates.Count)];
     }
+
+    /// <summary>Whether a segment may take the pointer for the amount won; a derived wheel may also ask its kind.</summary>
+    protected virtual bool IsStopCandidate(RateData rate, int chips) => rate.Chips == chips;
 
     private RoundData Round(int roundIndex) =>
         m_RoundDataList.Count == 0
