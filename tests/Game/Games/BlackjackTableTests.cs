@@ -307,7 +307,7 @@ public sealed class BlackjackTableTests : GameSceneTest, IDisposable
         table.CreatePlayerTrump(1, new Trump(Trump.Suit.Heart, 5), 0, 1, false);
         table.AddPlayerEffectObject(1, new GameObject("mark").Transform);
         var ticket = table.onlineEventItem.userEventItemView;
-        ticket.Show();
+        ticket.Show((Seabright.Game.Net.ServerDataManager.I?.serverNow ?? 0) + 600);
         table.Clear();
         // The event ticket's card closes with the round, as the tables' other round-end views do.
         Assert.False(ticket.IsShow);

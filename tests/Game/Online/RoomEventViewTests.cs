@@ -55,6 +55,7 @@ public sealed class RoomEventViewTests : EngineTest, IDisposable
     [Fact]
     public void The_ticket_shows_on_the_own_seat_only_gives_way_to_a_room_event_unless_it_acts_always_and_ends_once()
     {
+        EventTexts();
         var table = Table(2, 10_500, 0);
         var mine = new Seat(new OnlinePlayer(2, "Me", 100, 0, 9, ""));
         var other = new Seat(new OnlinePlayer(3, "Other", 100, 0, 8, ""));
@@ -73,7 +74,12 @@ public sealed class RoomEventViewTests : EngineTest, IDisposable
         Assert.True(always.onlineEventItem.IsValid);
 
         table.m_onlineGameEvent = null;
-        table.onlineEventItem.userEventItemView.Show();
+        var card = table.onlineEventItem.userEventItemView;
+        card.Show(9_000);
+        Assert.False(card.IsShow);
+        card.Show(10_500);
+        Assert.True(card.IsShow);
+        Assert.Equal("8m 20s", card.m_descLabel!.Text);
         m_store.m_serverNow = 10_500;
         table.onlineEventItem.UpdatePlayer(mine);
         table.onlineEventItem.UpdatePlayer(mine);
