@@ -376,7 +376,7 @@ internal sealed class ExtraRewardListEndpoint(ExtraEventStore store, ExtraChips 
             // A chips-held tier is got once it is paid, when the event has been counted.
             list["remain"] = PointTiers(
                 store.Master.RestRewards.OrderByDescending(x => x.Pt),
-                pt => store.Paid(c, t, eventId, player, "rest", pt)
+                pt => store.IsPaid(c, t, eventId, player, "rest", pt)
             );
         else
             list["summaryWin"] = PointTiers(store.Master.ReachRewards, pt => standing.Points >= pt);

@@ -462,27 +462,13 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
         }
     }
 
-    /// <summary>Whether a tier of the kind was paid to the player in the event (keyed by its points).</summary>
-    public bool Paid(SqliteConnection c, SqliteTransaction t, long eventId, long player, string kind, long key) =>
-        c.ExecuteScalar<long>(
-            "SELECT COUNT(*) FROM extra_rewards_paid WHERE event_id = @eventId AND player_id = @player AND kind = @kind AND key = @key",
-            new
-            {
-                eventId,
-                player,
-                kind,
-                key,
-            },
-            t
-        ) > 0;
-
     private static long ChipsHeld(SqliteConnection c, SqliteTransaction t, long player) =>
         c.ExecuteScalar<long?>("SELECT extra_chip FROM extra_chips WHERE player_id = @player", new { player }, t) ?? 0;
 
     private sealed record PaidRank(long EventId, string Kind, long Key, long Rank);
 
     /// <summary>
-    /// The rank rewards paid to the player that the room has not told yet, as its enter answer announces them
+    /// The rank and chips-held rewards paid to the player that the room has not told yet, as its enter answer announces them
     /// ("incentives": one {"txt", "type", "amount", "itemId"} for each thing given), each told once: the next entry
     /// tells none of them again. The things themselves wait in the present box.
     /// </summary>
@@ -491,7 +477,7 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
         var paid = c.Query<PaidRank>(
                 """
                 SELECT event_id AS EventId, kind AS Kind, key AS Key, rank AS Rank FROM extra_rewards_paid
-                WHERE player_id = @player AND told = 0 AND kind IN ('daily', 'total')
+                WHERE player_id = @player AND told = 0 AND kind IN ('daily', 'total', 'rest')
                 ORDER BY paid_at, event_id, kind, key
                 """,
                 new { player },
@@ -501,14 +487,26 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
         var list = new JsonArray();
         foreach (var row in paid)
         {
-            var tiers = row.Kind == "daily" ? master.DailyRewards : master.TotalRewards;
-            if (tiers.FirstOrDefault(x => x.URank <= row.Rank && row.Rank <= x.LRank) is not { } tier)
+            IEnumerable<ExtraEventMaster.Reward>? rewards;
+            string text;
+            if (row.Kind == "rest")
+            {
+                // A chips-held tier, keyed by its chips.
+                rewards = master.RestRewards.FirstOrDefault(x => x.Pt == row.Key)?.Rewards;
+                text = master.Text("EXTRA_REST_REWARD", language, row.Key);
+            }
+            else
+            {
+                var tiers = row.Kind == "daily" ? master.DailyRewards : master.TotalRewards;
+                rewards = tiers.FirstOrDefault(x => x.URank <= row.Rank && row.Rank <= x.LRank)?.Rewards;
+                text =
+                    row.Kind == "daily"
+                        ? master.Text("EXTRA_DAILY_REWARD", language, row.Key + 1, row.Rank)
+                        : master.Text("EXTRA_TOTAL_REWARD", language, row.Rank);
+            }
+            if (rewards is null)
                 continue;
-            var text =
-                row.Kind == "daily"
-                    ? master.Text("EXTRA_DAILY_REWARD", language, row.Key + 1, row.Rank)
-                    : master.Text("EXTRA_TOTAL_REWARD", language, row.Rank);
-            foreach (var reward in tier.Rewards)
+            foreach (var reward in rewards)
                 list.Add(
                     new JsonObject
                     {
@@ -520,7 +518,7 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
                 );
         }
         c.Execute(
-            "UPDATE extra_rewards_paid SET told = 1 WHERE player_id = @player AND told = 0 AND kind IN ('daily', 'total')",
+            "UPDATE extra_rewards_paid SET told = 1 WHERE player_id = @player AND told = 0 AND kind IN ('daily', 'total', 'rest')",
             new { player },
             t
         );

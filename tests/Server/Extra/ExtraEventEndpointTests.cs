@@ -273,6 +273,10 @@ public sealed class ExtraEventEndpointTests() : SignedInPlayerTest("Clasher", "g
         MoveTo("72");
         remain = (await Send("/ajax/extrachip/getrewardlist"))["rewardList"]!["remain"]!.AsArray();
         Assert.Equal(new[] { false, true, true }, remain.Select(x => (bool)x!["acpt"]!).ToArray());
+        // The room tells of them once, with what earned them.
+        var told = (await Send("/ajax/extrachip/enter"))["incentives"]!.AsArray();
+        Assert.Contains(told, i => (string)i!["txt"]! == "Casino clash: 300 event chips held");
+        Assert.Contains(told, i => (string)i!["txt"]! == "Casino clash: 50 event chips held");
         await Send("/ajax/extrachip/rankingsummary");
         Assert.Equal(
             2,
