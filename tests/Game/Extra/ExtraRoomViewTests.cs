@@ -607,6 +607,9 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.Equal(5, view.items.Count);
         Assert.Equal((160f, -380f), (view.items[3].Transform.LocalPosition.X, view.items[3].Transform.LocalPosition.Y));
         Assert.Equal((420f, -380f), (view.items[4].Transform.LocalPosition.X, view.items[4].Transform.LocalPosition.Y));
+        // The table's tiles keep their icon effect off, even with the effect at hand.
+        view.items[0].ShowIconEffect(null, Templates.LoadFromBundle(ExtraItemIconEffect.Label, "item_icon_1"));
+        Assert.Null(view.items[0].iconEffect);
         // Closed, the view takes no touches; a rebuild replaces the tiles.
         Assert.False(view.isOpen);
         view.BuildGrid(items.Take(2).ToList());

@@ -114,7 +114,7 @@ public sealed class ExtraSimpleTokenExchangeView : Component
         {
             m_bFirst = false;
             m_Listener.SetView(this);
-            m_loadAssetBundle.AddRange(ExtraRoomBundles.Available(ExtraTokenExchangeView.LoadAssetBundle));
+            m_loadAssetBundle.AddRange(ExtraRoomBundles.Available([TokenBundle]));
             if (m_loadAssetBundle.Count > 0)
                 Assets.Resources.ResourceManager.I?.LoadAssetBundleAsyncWithoutClearCache(
                     m_loadAssetBundle,
@@ -164,7 +164,8 @@ public sealed class ExtraSimpleTokenExchangeView : Component
         if (m_Parents[1] is { } parent)
             for (int i = 0; i < list.Count; i++)
             {
-                var tile = ExtraTokenExchangeItem.Create(parent.GameObject, list[i]);
+                // The table's grid shows the items' pictures without their icon effect.
+                var tile = ExtraTokenExchangeItem.Create(parent.GameObject, list[i], null, useEffect: false);
                 tile.Transform.LocalPosition = TilePosition(i);
                 tile.Transform.LocalScale = Vector3.One;
                 m_items.Add(tile);

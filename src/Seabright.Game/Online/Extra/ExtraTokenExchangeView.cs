@@ -446,12 +446,18 @@ public sealed class ExtraTokenExchangeItem : Component
     /// <summary>How much larger than on a seat's plate the icon effect stands over a tile's picture.</summary>
     public const float EffectScale = 2.9f;
 
-    public static ExtraTokenExchangeItem Create(GameObject parent, ExtraItem item, Panel? panel = null)
+    public static ExtraTokenExchangeItem Create(
+        GameObject parent,
+        ExtraItem item,
+        Panel? panel = null,
+        bool useEffect = true
+    )
     {
         var id = item.id.ToString(CultureInfo.InvariantCulture);
         var root = Kit.Child(parent, "Item_" + id, (0, 0), -1f);
         var tile = root.AddComponent<ExtraTokenExchangeItem>();
         tile.m_Model = item;
+        tile.m_bUseEffect = useEffect;
         Kit.Sprite(root, KitArt.RoundName(18), (0, 0), (250, 296), KitColors.Edge, "Edge");
         Kit.Sprite(root, KitArt.RoundName(16), (0, 0), (242, 288), null, "Body")
             .SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
