@@ -139,7 +139,19 @@ public sealed partial class OnlineCasinoController
             KitIcons.Exchange
         ).GameObject;
         Kit.SecondaryButton(right, "OpenFreeChat", "HALL_MENU_CHAT", (470, -214), 170, 48, KitIcons.Chat);
-        Kit.SecondaryButton(right, "TokenExchange", "HALL_MENU_PRIZES", (470, -154), 170, 48, KitIcons.Gift);
+        var prizes = Kit.SecondaryButton(
+            right,
+            "TokenExchange",
+            "HALL_MENU_PRIZES",
+            (470, -154),
+            170,
+            48,
+            KitIcons.Gift
+        );
+        // The count of prizes new to the player, over the counter's button; shown once there is one.
+        c.m_NewTokenExchangeCountText = Kit.CountBadge(prizes.GameObject, 0, (78, 20), "NewTokenExchangeCount");
+        c.m_ObjNewTokenExchangeCountText = c.m_NewTokenExchangeCountText.Transform.Parent?.GameObject;
+        c.m_ObjNewTokenExchangeCountText?.SetActive(false);
         Kit.SecondaryButton(right, "BtnSecretary", "ACHIEVEMENT_MENU", (470, -94), 170, 48, KitIcons.Trophy);
     }
 

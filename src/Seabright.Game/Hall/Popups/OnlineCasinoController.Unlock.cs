@@ -14,8 +14,6 @@ namespace Seabright.Game.Hall;
 // The hall's arrival requests: the reward summary and an unfinished game's result, each of which only queues popups.
 public sealed partial class OnlineCasinoController
 {
-    public Engine.Scene.GameObject? m_ObjNewTokenExchangeCountText;
-
     /// <summary>The hall's own keys around the shared parse: presents, the restore offer and whether the ticket shelf is hidden.</summary>
     public override void _ParseGetUnlocked(IDictionary<string, object?> dic)
     {

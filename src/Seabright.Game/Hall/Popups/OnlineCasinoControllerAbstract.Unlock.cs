@@ -18,6 +18,9 @@ public abstract partial class OnlineCasinoControllerAbstract
     public KitLabel? m_PresentCountText;
     public KitLabel? m_NewTokenExchangeCountText;
 
+    /// <summary>The badge of new prizes over the counter's button, which holds <see cref="m_NewTokenExchangeCountText"/>.</summary>
+    public GameObject? m_ObjNewTokenExchangeCountText;
+
     /// <summary>The lobby's popup queue, for the notifiers that only test that there is one.</summary>
     public Queue<Action> popupQueue => m_popupQueue;
 

@@ -54,7 +54,6 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
 
     public Transform? m_vipRoomBgViewRoot;
     internal VipRoomBgView? m_vipRoomBgView;
-    public GameObject? m_ObjNewTokenExchangeCountText;
     public GameObject? m_vipStartCameraRoot;
     internal eLeagueRankState m_LeagueRankState = eLeagueRankState.Check;
     internal string m_CantEnterRoomMsg = "";
@@ -149,6 +148,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         SetNextTouchEventState(StartTouchEventState.I);
         ShowStatusBarOnEntry();
         CloseListsOnEntry();
+        ShowNewVipPrizes();
         SetUpDivision();
         RefreshNewAvatarCount();
         GetUnlockedReward();
@@ -281,6 +281,29 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
                 m_popupQueue,
                 GameInformationViewCallback
             );
+    }
+
+    /// <summary>
+    /// The badge of new VIP prizes: until the room's prize lesson (48) is cleared every VIP prize counts as new;
+    /// after it, the prizes the player has not seen yet. The VIP shelf's count alone, limited prizes apart.
+    /// </summary>
+    internal void ShowNewVipPrizes()
+    {
+        if (LocalDataManager.I is not { } local)
+            return;
+        if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.VipRoom10) ?? false)
+            local.CreateNewTokenExchangeList();
+        else
+            foreach (var reward in ServerDataManager.I?.casinoRewards ?? [])
+                if (reward.isVip)
+                    local.AddNewTokenExchangeList(
+                        reward.id,
+                        reward.id.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    );
+        int fresh = local.NewVipTokenExchangeCount();
+        if (fresh >= 1)
+            m_NewTokenExchangeCountText?.SetRaw(fresh.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_ObjNewTokenExchangeCountText?.SetActive(fresh >= 1);
     }
 
     /// <summary>
