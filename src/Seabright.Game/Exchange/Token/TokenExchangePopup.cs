@@ -433,8 +433,20 @@ public sealed class TokenExchangePopup : Component
                 SoundManager.I?.PlaySound(3);
                 Close();
                 m_isGet = false;
+                PointAtFirstCardAgain();
                 break;
         }
+    }
+
+    // In the lessons a tap on the first card took its arrow away; closing without an exchange brings it back.
+    internal static void PointAtFirstCardAgain()
+    {
+        if (ServerDataManager.I?.ExistUserTutorial(ServerDataManager.END_TUTORIAL_ID) != false)
+            return;
+        var card = GameObject.Find("TokenExchangeItem(Clone)");
+        var camera = GameObject.Find("OnlineCasinoCamera2D")?.GetComponentInChildren<Camera>();
+        if (card != null && camera != null)
+            Story.TutorialManager.I?.SetArrow(true, card, camera, 30f, 60f, 0f);
     }
 
     [Template(TemplatePath)]
