@@ -140,6 +140,14 @@ public sealed class VipRoomTests : EngineTest
     }
 
     [Fact]
+    public void A_web_pages_link_to_the_event_schedule_opens_it_over_the_room()
+    {
+        var (room, _, _) = Room();
+        Assert.True(room.OpenScheduleView());
+        Assert.IsType<OnlineVipRoomController.EventScheduleListViewTouchEventState>(room.touchEventState);
+    }
+
+    [Fact]
     public void The_sic_bo_corner_shows_its_table_or_the_globe_in_its_place()
     {
         var (_, bg, _) = Room();

@@ -52,6 +52,14 @@ public abstract partial class OnlineCasinoControllerAbstract
             : m_eventScheduleListView = EventScheduleListView.CreateEventScheduleListViewItem(null, m_trans2dWdgt);
 
     /// <summary>While the schedule list stands over the lobby.</summary>
+    /// <summary>A web page's link to the event schedule opens it over the lobby (once: an open schedule stays as it is).</summary>
+    public override bool OpenScheduleView()
+    {
+        if (touchEventState is not EventScheduleListViewTouchEventState)
+            SetNextTouchEventState(EventScheduleListViewTouchEventState.I);
+        return true;
+    }
+
     public sealed class EventScheduleListViewTouchEventState
         : SimpleSingleton<EventScheduleListViewTouchEventState>,
             TouchEventState
