@@ -69,9 +69,13 @@ public sealed partial class DiaPurchase : Singleton<DiaPurchase>
         );
     }
 
-    /// <summary>Replaces the list with the reply's "priceList", skipping what is not an object, sorted by gold amount.</summary>
+    /// <summary>
+    /// Replaces the list with the reply's "priceList", sorted by gold amount. What is not an object is skipped, and so
+    /// is a product that lacks a key or whose amounts are not whole numbers: the others are still offered.
+    /// </summary>
     public void ConvertToPriceList(IDictionary<string, object?> res)
     {
+        ArgumentNullException.ThrowIfNull(res);
         m_priceList.Clear();
         if (res.TryGetValue("priceList", out var value) && value is IList<object?> list)
         {
@@ -79,13 +83,26 @@ public sealed partial class DiaPurchase : Singleton<DiaPurchase>
             {
                 if (item is not IDictionary<string, object?> row)
                     continue;
+                if (
+                    !row.ContainsKey("productId")
+                    || !row.ContainsKey("productName")
+                    || Number(row, "qty") is not { } qty
+                    || Number(row, "yen") is not { } yen
+                    || Number(row, "yenWithTax") is not { } withTax
+                )
+                {
+                    Seabright.Engine.Runtime.EngineLog.Warning(
+                        "price list: a product the reply left incomplete is not offered"
+                    );
+                    continue;
+                }
                 m_priceList.Add(
                     new Price(
                         Text(row, "productId"),
                         Text(row, "productName"),
-                        Number(row, "qty"),
-                        Number(row, "yen"),
-                        Number(row, "yenWithTax"),
+                        qty,
+                        yen,
+                        withTax,
                         row.ContainsKey("assetName") ? Text(row, "assetName") : null
                     )
                 );
@@ -97,7 +114,10 @@ public sealed partial class DiaPurchase : Singleton<DiaPurchase>
     private static string Text(IDictionary<string, object?> row, string key) =>
         row.TryGetValue(key, out var v) && v is not null ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? "" : "";
 
-    // Numbers and numeric texts are both read; anything else counts as 0.
-    private static int Number(IDictionary<string, object?> row, string key) =>
-        int.TryParse(Text(row, key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+    // Numbers and numeric texts are both read; a missing key or anything else is none.
+    private static int? Number(IDictionary<string, object?> row, string key) =>
+        row.ContainsKey(key)
+        && int.TryParse(Text(row, key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : null;
 }
