@@ -7,11 +7,14 @@ namespace Seabright.Tests.Journeys.Resort;
 [Collection("drive")]
 public sealed class CollectSpeedupJourneyTests
 {
-    // The starter's three open buildings, swept empty in one stroke from the first coin.
+    // The starter's three open buildings emptied: the coins of the two on the coast row in one stroke from the first,
+    // then the one behind them by a tap.
     private const string SweepCoins = """
         screen Resort
         wait 10
-        drag 58 199 300 260 0.6
+        drag 136 284 50 264 0.6
+        wait 1
+        tap IconCoin_104
         wait 2
         count IconCoin_*
         """;

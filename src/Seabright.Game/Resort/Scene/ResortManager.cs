@@ -59,7 +59,10 @@ public sealed partial class ResortManager : Component
     public float m_removeBuildingViewTime = 10f;
 
     /// <summary>How much the placed views are enlarged to fill the island's slots.</summary>
-    public float m_placedViewScale = 2f;
+    public float m_placedViewScale = PlacedViewScale;
+
+    /// <summary>The placed views' enlargement the templates count on (their coins, clocks and balloons are sized for it).</summary>
+    public const float PlacedViewScale = 2f;
 
     internal GameObject? m_cameraEffectObj;
     internal GameObject? m_prefabUserBuilding;

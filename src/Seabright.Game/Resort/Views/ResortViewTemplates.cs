@@ -27,8 +27,18 @@ internal static class ResortViewTemplates
     /// </summary>
     public const float SlotScale = 6f / 3.2f;
 
+    /// <summary>
+    /// The scale of a building view's model roots: the resort stands each placed view enlarged by
+    /// <see cref="Scene.ResortManager.PlacedViewScale"/>, so its models take the rest of <see cref="SlotScale"/>.
+    /// Enlarged by both, a model covered two slots and stood inside its neighbours.
+    /// </summary>
+    public const float ModelScale = SlotScale / Scene.ResortManager.PlacedViewScale;
+
     /// <summary>Decorations are drawn a little larger than their two-metre spots, so that palms and fountains hold their own beside the buildings.</summary>
     public const float DecorationScale = 1.35f;
+
+    /// <summary>The scale of a decoration's model in its view, which the resort enlarges as it does a building's.</summary>
+    public const float DecorationModelScale = DecorationScale / Scene.ResortManager.PlacedViewScale;
 
     /// <summary>World labels and pictures are drawn in logical pixels, this many to a world unit.</summary>
     public const float PixelsPerUnit = 48f;
@@ -55,12 +65,12 @@ internal static class ResortViewTemplates
     {
         var view = root.Add<UserBuildingView>();
         view.m_imageRoot = Child(root, "ImageRoot").Transform;
-        view.m_imageRoot.LocalScale = new Vector3(SlotScale);
+        view.m_imageRoot.LocalScale = new Vector3(ModelScale);
         view.m_craneRoot = Child(root, "CraneRoot").Transform;
-        view.m_craneRoot.LocalScale = new Vector3(SlotScale);
+        view.m_craneRoot.LocalScale = new Vector3(ModelScale);
         view.m_effectRoot = Child(root, "EffectRoot", new Vector3(0, 0.2f, -0.6f)).Transform;
         view.m_ishidatamiRoot = Child(root, "IshidatamiRoot");
-        view.m_ishidatamiRoot.Transform.LocalScale = new Vector3(SlotScale);
+        view.m_ishidatamiRoot.Transform.LocalScale = new Vector3(ModelScale);
         view.m_iconRoot = Child(root, "IconRoot", new Vector3(0, 6f, -0.8f)).Transform;
         view.m_iconRoot.LocalScale = new Vector3(1.6f);
         view.m_iconCoinRoot = Child(root, "IconCoinRoot", new Vector3(0, 6f, -0.8f)).Transform;

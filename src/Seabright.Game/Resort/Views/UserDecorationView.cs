@@ -135,7 +135,7 @@ public sealed class UserDecorationView : BuildingViewAbstract
         model.Transform.LocalPosition = Vector3.Zero;
         model.Transform.LocalRotation = Quaternion.Identity;
         // The model itself is enlarged, not its holder, whose scale the pop-in and the touch bounce own.
-        model.Transform.LocalScale = new Vector3(ResortViewTemplates.DecorationScale);
+        model.Transform.LocalScale = new Vector3(ResortViewTemplates.DecorationModelScale);
         Util.RefreshShader(model);
         model.SetActive(false);
         m_model = model;
