@@ -11,7 +11,7 @@ namespace Seabright.Tests.Journeys.Story;
 public sealed class OpeningJourneyTests
 {
     [Fact]
-    public void A_new_player_follows_the_lessons_to_the_openings_end_each_clear_posted_once_and_a_restart_resumes()
+    public void A_new_player_follows_the_lessons_to_the_openings_end_each_clear_posted_once_a_restart_resuming_and_every_building_on_its_own_lot()
     {
         var (code, output) = DriveProcess.Drive(
             """
@@ -43,6 +43,14 @@ public sealed class OpeningJourneyTests
             tutorial-through 20
             screen Resort
             wait 3
+            tap BtnUserBuildingBuild
+            wait 2
+            tap BtnClose
+            wait 1
+            tap BtnUserBuildingBuild
+            wait 2
+            key Escape
+            wait 1
             tap BtnUserBuildingBuild
             wait 2
             tap Building_201
@@ -165,6 +173,7 @@ public sealed class OpeningJourneyTests
             tutorial-through 20
             tutorial-clears
             balances
+            footprints
             """,
             headless: true
         );
@@ -194,5 +203,9 @@ public sealed class OpeningJourneyTests
         Assert.Equal(string.Join(" ", Enumerable.Range(1, 18)), last.Groups[2].Value);
         Assert.Contains("+2000 tutorial 18 -> ", output, StringComparison.Ordinal);
         Assert.Single(Regex.Matches(output, @"\+2000 tutorial 18"));
+        // The build list closed by its close button and by the back key in the lesson (Build stood free to tap again).
+        // The parlour, the gate, the inn and the cafe each stand on a lot of their own, none inside another.
+        Assert.Equal(4, Regex.Matches(output, @"^footprint \d+:", RegexOptions.Multiline).Count);
+        Assert.Contains("footprints: apart", output, StringComparison.Ordinal);
     }
 }

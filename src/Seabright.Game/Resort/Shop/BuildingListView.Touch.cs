@@ -69,15 +69,18 @@ public sealed partial class BuildingListView
                 return TapOutside();
             return null;
         }
+        // The back key is the close button's, which stands in the opening's lessons too.
         if (InputState.TakeBack())
-            return TapOutside();
+            return CloseByPlayer();
         return null;
     }
 
-    private string? TapOutside()
+    // A tap beside the rows closes the list only after the opening: during it a stray tap would take away the list a
+    // lesson led to.
+    private string? TapOutside() => TutorialManager.IsEndTutorial() ? CloseByPlayer() : null;
+
+    private string CloseByPlayer()
     {
-        if (!TutorialManager.IsEndTutorial())
-            return null;
         SoundManager.I?.PlaySound(1);
         Close(false);
         return "Close";

@@ -311,8 +311,9 @@ public sealed partial class BuildingListView : Component
         m_closedAction = closedAction;
         GameObject.SetActive(true);
         m_resortController?.CoverTopStrip(true);
-        bool ended = TutorialManager.IsEndTutorial();
-        m_btnCloseTop?.SetActive(ended);
+        // The close button stands in the opening's lessons too: a list opened before its lesson, its cards still
+        // locked, had no way out.
+        m_btnCloseTop?.SetActive(true);
         // The island's buses stand still while the shop covers it.
         m_resortManager?.carManager?.Deactive(null);
         m_activeTabIndex = (TabInfo)tabIndex;
