@@ -17,7 +17,11 @@ public static class FilmKit
 
     /// <summary>The whole film: one picture a frame for this many seconds, drawn by <paramref name="frame"/> from the
     /// frame's number and its time from the start, under this sound.</summary>
-    public static byte[] Write(float seconds, Func<int, float, SKBitmap> frame, short[] sound)
+    public static byte[] Write(float seconds, Func<int, float, SKBitmap> frame, short[] sound) =>
+        Write(seconds, frame, sound, Width, Height);
+
+    /// <summary>As <see cref="Write(float, Func{int, float, SKBitmap}, short[])"/>, for pictures of another size.</summary>
+    public static byte[] Write(float seconds, Func<int, float, SKBitmap> frame, short[] sound, int width, int height)
     {
         int count = (int)(seconds * FramesPerSecond);
         var frames = new List<byte[]>(count);
@@ -28,7 +32,7 @@ public static class FilmKit
             using var jpeg = image.Encode(SKEncodedImageFormat.Jpeg, 82);
             frames.Add(jpeg.ToArray());
         }
-        return MotionJpegMovie.Write(Width, Height, FramesPerSecond, frames, sound, SoundBuffer.DefaultRate / 2, 1);
+        return MotionJpegMovie.Write(width, height, FramesPerSecond, frames, sound, SoundBuffer.DefaultRate / 2, 1);
     }
 
     public static SKPaint Fill(string hex) => new() { Color = SKColor.Parse(hex), IsAntialias = true };
@@ -38,19 +42,28 @@ public static class FilmKit
     /// <summary>A caption centred in a dark rounded band near the top.</summary>
     public static void Caption(SKCanvas c, string text, float size, float padding, float top, float radius)
     {
-        using var font = new SKFont(PageFonts.Bold, size);
+        using var font = CaptionFont(text, size);
+        var band = CaptionBand(text, size, padding, top);
+        using var fill = Fill("#082530cc");
+        using var ink = Fill("#fffdf6");
+        c.DrawRoundRect(band, radius, radius, fill);
+        c.DrawText(text, Width / 2f, top + 6 + size * 1.1f, SKTextAlign.Center, font, ink);
+    }
+
+    /// <summary>Where <see cref="Caption"/> lays its band, in the film's pixels of the standard size.</summary>
+    public static SKRect CaptionBand(string text, float size, float padding, float top)
+    {
+        using var font = CaptionFont(text, size);
+        float w = font.MeasureText(text) + padding;
+        return new SKRect(Width / 2f - w / 2, top, Width / 2f + w / 2, top + 12 + size * 1.4f);
+    }
+
+    private static SKFont CaptionFont(string text, float size)
+    {
+        var font = new SKFont(PageFonts.Bold, size);
         if (!font.ContainsGlyph(text[0]) && SKFontManager.Default.MatchCharacter(text[0]) is { } face)
             font.Typeface = face;
-        float w = font.MeasureText(text) + padding;
-        using var band = Fill("#082530cc");
-        using var ink = Fill("#fffdf6");
-        c.DrawRoundRect(
-            new SKRect(Width / 2f - w / 2, top, Width / 2f + w / 2, top + 12 + size * 1.4f),
-            radius,
-            radius,
-            band
-        );
-        c.DrawText(text, Width / 2f, top + 6 + size * 1.1f, SKTextAlign.Center, font, ink);
+        return font;
     }
 
     /// <summary>A film's sound of this many seconds: soft triangle notes one after another, then whatever

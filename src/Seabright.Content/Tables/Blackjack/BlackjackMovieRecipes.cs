@@ -22,6 +22,12 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
 
     public const int Width = FilmKit.Width;
     public const int Height = FilmKit.Height;
+
+    /// <summary>
+    /// The film is drawn at this many pixels to each of its layout's: at the layout's own size it was stretched to
+    /// nearly twice over the screen, and its cards and captions read blurred.
+    /// </summary>
+    public const int Sharpness = 2;
     public const int FramesPerSecond = FilmKit.FramesPerSecond;
     public const float Seconds = 12f;
 
@@ -68,8 +74,8 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
         var tableModel = new ModelData().Add("table", table);
         using var secretary = ModelPicture.Render(
             PeopleKit.Model(PeopleKit.LookFor(3010101)),
-            150,
-            240,
+            150 * Sharpness,
+            240 * Sharpness,
             yawDegrees: 198,
             pitchDegrees: 8,
             margin: 0.04f
@@ -86,15 +92,17 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
                     if (!turns.TryGetValue(step, out var turned))
                         turns[step] = turned = ModelPicture.Render(
                             tableModel,
-                            460,
-                            300,
+                            460 * Sharpness,
+                            300 * Sharpness,
                             yawDegrees: 12 + step * 0.8f,
                             pitchDegrees: 38,
                             margin: 0.04f
                         );
                     return Frame(t, turned, secretary, captions);
                 },
-                Sound()
+                Sound(),
+                Width * Sharpness,
+                Height * Sharpness
             );
         }
         finally
@@ -104,11 +112,12 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
         }
     }
 
-    // One picture of the film at a time from its start.
+    // One picture of the film at a time from its start, laid out in the film kit's pixels and drawn sharper.
     private static SKBitmap Frame(float t, SKBitmap table, SKBitmap secretary, string[] captions)
     {
-        var bmp = new SKBitmap(Width, Height);
+        var bmp = new SKBitmap(Width * Sharpness, Height * Sharpness);
         using var c = new SKCanvas(bmp);
+        c.Scale(Sharpness);
         using (var sky = new SKPaint())
         {
             sky.Shader = SKShader.CreateLinearGradient(
@@ -119,17 +128,25 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
             );
             c.DrawRect(0, 0, Width, Height, sky);
         }
+        float tw = table.Width / (float)Sharpness,
+            th = table.Height / (float)Sharpness;
         using (var image = SKImage.FromBitmap(table))
             c.DrawImage(
                 image,
-                Width / 2f - table.Width / 2f + 40,
-                40,
+                SKRect.Create(Width / 2f - tw / 2 + 40, 40, tw, th),
                 new SKSamplingOptions(SKFilterMode.Linear),
                 null
             );
         // The secretary stands at the left throughout.
+        float sw = secretary.Width / (float)Sharpness,
+            sh = secretary.Height / (float)Sharpness;
         using (var image = SKImage.FromBitmap(secretary))
-            c.DrawImage(image, 6, Height - secretary.Height + 10, new SKSamplingOptions(SKFilterMode.Linear), null);
+            c.DrawImage(
+                image,
+                SKRect.Create(6, Height - sh + 10, sw, sh),
+                new SKSamplingOptions(SKFilterMode.Linear),
+                null
+            );
 
         int part = Math.Min((int)(t / 3f), 3);
         float inPart = t - part * 3f;
@@ -149,23 +166,28 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
         }
         if (part >= 2)
         {
-            string[] mine = ["10", "K"];
-            string[] dealer = ["8", "?"];
+            (string, Suit)[] mine = [("10", Suit.Spade), ("K", Suit.Heart)];
+            (string, Suit)[] dealer = [("8", Suit.Club), ("J", Suit.Diamond)];
             for (int k = 0; k < 2; k++)
             {
                 float at = part == 2 ? Ease(Math.Clamp((inPart - k * 0.5f) / 0.5f, 0f, 1f)) : 1f;
-                Card(c, Lerp(shoeX, tableX - 14 + k * 40, at), Lerp(shoeY, playerY, at), mine[k], k == 1);
+                Card(c, Lerp(shoeX, tableX - 18 + k * CardStep, at), Lerp(shoeY, playerY, at), mine[k]);
                 float dat = part == 2 ? Ease(Math.Clamp((inPart - 0.25f - k * 0.5f) / 0.5f, 0f, 1f)) : 1f;
-                string face = part == 3 ? (k == 1 ? "J" : "8") : dealer[k];
-                Card(c, Lerp(shoeX, tableX - 14 + k * 40, dat), Lerp(shoeY, dealerY, dat), face, k == 1 && part == 3);
+                // The dealer's second card lies face down until the hands are counted.
+                Card(
+                    c,
+                    Lerp(shoeX, tableX - 18 + k * CardStep, dat),
+                    Lerp(shoeY, dealerY, dat),
+                    k == 1 && part < 3 ? null : dealer[k]
+                );
             }
         }
         if (part == 3)
         {
-            Badge(c, tableX + 78, playerY, "20", "#f6c044");
-            Badge(c, tableX + 78, dealerY, "18", "#9aa7c2");
+            Badge(c, tableX + 92, playerY, "20", "#f6c044");
+            Badge(c, tableX + 92, dealerY, "18", "#9aa7c2");
             if (inPart > 1f)
-                Badge(c, tableX + 132, playerY, "WIN", "#e2453c");
+                Badge(c, tableX + 146, playerY, "WIN", "#e2453c");
         }
         FilmKit.Caption(c, captions[part], part == 0 ? 34 : 24, padding: 40, top: 12, radius: 14);
         return bmp;
@@ -208,19 +230,107 @@ public sealed class BlackjackMovieRecipes : IContentRecipeFamily
         c.DrawPath(path, edge);
     }
 
-    private static void Card(SKCanvas c, float x, float y, string rank, bool red)
+    /// <summary>A card's suit, drawn as its pip under the rank.</summary>
+    public enum Suit
+    {
+        Spade,
+        Heart,
+        Diamond,
+        Club,
+    }
+
+    // Card faces are this many of the layout's pixels wide and tall; two in a hand lie this far apart.
+    private const float CardWidth = 44,
+        CardHeight = 62,
+        CardStep = 48;
+
+    /// <summary>A card centred on (x, y): its rank and its suit's pip on a white face, red for hearts and diamonds, or its back when <paramref name="face"/> is none.</summary>
+    public static void Card(SKCanvas c, float x, float y, (string Rank, Suit Suit)? face)
     {
         using var white = Fill("#fffdf6");
         using var back = Fill("#2f6fd0");
         using var shadow = Fill("#00000044");
-        c.DrawRoundRect(new SKRect(x - 16, y - 21, x + 20, y + 29), 5, 5, shadow);
-        bool hidden = rank == "?";
-        c.DrawRoundRect(new SKRect(x - 18, y - 25, x + 18, y + 25), 5, 5, hidden ? back : white);
-        if (hidden)
+        using var edge = new SKPaint
+        {
+            Color = SKColor.Parse("#c9c2b0"),
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 1,
+        };
+        float hw = CardWidth / 2,
+            hh = CardHeight / 2;
+        c.DrawRoundRect(new SKRect(x - hw + 2, y - hh + 4, x + hw + 2, y + hh + 4), 6, 6, shadow);
+        var card = new SKRect(x - hw, y - hh, x + hw, y + hh);
+        if (face is not { } f)
+        {
+            c.DrawRoundRect(card, 6, 6, back);
+            using var lines = new SKPaint
+            {
+                Color = SKColor.Parse("#8fb6f0"),
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = 1.5f,
+            };
+            c.DrawRoundRect(new SKRect(card.Left + 4, card.Top + 4, card.Right - 4, card.Bottom - 4), 4, 4, lines);
             return;
-        using var font = new SKFont(PageFonts.Bold, 20);
+        }
+        c.DrawRoundRect(card, 6, 6, white);
+        c.DrawRoundRect(card, 6, 6, edge);
+        bool red = f.Suit is Suit.Heart or Suit.Diamond;
         using var ink = Fill(red ? "#d6433a" : "#1b1f27");
-        c.DrawText(rank, x, y + 7, SKTextAlign.Center, font, ink);
+        using var font = new SKFont(PageFonts.Bold, 22);
+        c.DrawText(f.Rank, x, y - 4, SKTextAlign.Center, font, ink);
+        Pip(c, x, y + 16, 9, f.Suit, ink);
+    }
+
+    // A suit's pip of about 2 × size across, centred on (x, y), drawn from shapes so no font need hold the signs.
+    private static void Pip(SKCanvas c, float x, float y, float size, Suit suit, SKPaint ink)
+    {
+        using var builder = new SKPathBuilder();
+        switch (suit)
+        {
+            case Suit.Diamond:
+                builder.MoveTo(x, y - size);
+                builder.LineTo(x + size * 0.75f, y);
+                builder.LineTo(x, y + size);
+                builder.LineTo(x - size * 0.75f, y);
+                builder.Close();
+                break;
+            case Suit.Heart:
+                builder.AddCircle(x - size * 0.48f, y - size * 0.35f, size * 0.52f);
+                builder.AddCircle(x + size * 0.48f, y - size * 0.35f, size * 0.52f);
+                builder.MoveTo(x - size, y - size * 0.2f);
+                builder.LineTo(x + size, y - size * 0.2f);
+                builder.LineTo(x, y + size);
+                builder.Close();
+                break;
+            case Suit.Spade:
+                builder.AddCircle(x - size * 0.48f, y + size * 0.2f, size * 0.5f);
+                builder.AddCircle(x + size * 0.48f, y + size * 0.2f, size * 0.5f);
+                builder.MoveTo(x - size, y + size * 0.1f);
+                builder.LineTo(x + size, y + size * 0.1f);
+                builder.LineTo(x, y - size);
+                builder.Close();
+                Stem(builder, x, y, size);
+                break;
+            default:
+                builder.AddCircle(x, y - size * 0.45f, size * 0.42f);
+                builder.AddCircle(x - size * 0.48f, y + size * 0.15f, size * 0.42f);
+                builder.AddCircle(x + size * 0.48f, y + size * 0.15f, size * 0.42f);
+                builder.AddCircle(x, y, size * 0.3f);
+                Stem(builder, x, y, size);
+                break;
+        }
+        using var path = builder.Detach();
+        c.DrawPath(path, ink);
+    }
+
+    private static void Stem(SKPathBuilder builder, float x, float y, float size)
+    {
+        builder.MoveTo(x, y + size * 0.2f);
+        builder.LineTo(x + size * 0.38f, y + size);
+        builder.LineTo(x - size * 0.38f, y + size);
+        builder.Close();
     }
 
     private static void Badge(SKCanvas c, float x, float y, string text, string hex)

@@ -28,6 +28,16 @@ public sealed class MoviePlayerView : Component
     internal int m_shownFrame = -1;
     private Button? m_pressed;
 
+    /// <summary>
+    /// The Skip button's centre and size on the screen, in logical pixels from its middle, y up: in the bottom right
+    /// corner, since the films caption their steps in a band over the top, which a Skip up there covered the ends of.
+    /// </summary>
+    public static (Vector2 Centre, Vector2 Size) SkipBox =>
+        (
+            new Vector2(Engine.Runtime.Screen.Width / 2f - 106, -Engine.Runtime.Screen.Height / 2f + 46),
+            new Vector2(160, 48)
+        );
+
     /// <summary>The film ended or was skipped; the view is on its way out.</summary>
     public bool finished { get; private set; }
 
@@ -76,7 +86,10 @@ public sealed class MoviePlayerView : Component
         var top = Kit.Child(root, "Controls", (0, 0), -5f);
         top.Add<Panel>().Depth = 901;
         if (skippable)
-            Kit.SecondaryButton(top, "BtnMovieSkip", "MOVIE_SKIP", (w / 2 - 110, h / 2 - 50), 160, 48);
+        {
+            var (at, size) = SkipBox;
+            Kit.SecondaryButton(top, "BtnMovieSkip", "MOVIE_SKIP", (at.X, at.Y), (int)size.X, (int)size.Y);
+        }
         if (view.m_movie is null)
             view.Finish(false);
         return view;
