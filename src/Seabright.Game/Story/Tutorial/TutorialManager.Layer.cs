@@ -210,9 +210,15 @@ public sealed partial class TutorialManager
             m_secretaryCharaView!.Transform.LocalScale = Vector3.Zero;
             m_secretaryCharaView.GameObject.SetActive(!m_secretaryCharaView.failed);
         }
+        // The other speakers come in with the secretary while their root stands; one that failed to load stays away.
+        bool others = m_otherRoot != null && m_otherRoot.ActiveSelf;
         foreach (var other in m_talkCharaViewList)
             if (Alive(other))
+            {
                 other.Transform.LocalScale = Vector3.Zero;
+                if (others && !other.failed)
+                    other.GameObject.SetActive(true);
+            }
         if (m_content != null)
         {
             bool map =
