@@ -86,10 +86,14 @@ public sealed class OpeningJourneyTests
             tutorial-through 20
             tap BtnMenuLeft2
             screen Resort
-            tutorial-through 20
-            wait 3
+            until-text Welcome back to the resort!
+            wait 1.5
+            click 572 300
+            wait 1.5
+            tutorial
             tap BtnUserBuildingBuild
             wait 2
+            tutorial
             guide-arrow
             tap Building_101
             wait 2
@@ -184,7 +188,14 @@ public sealed class OpeningJourneyTests
             .Matches(output, @"tutorial-through (\d+): ")
             .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
             .ToList();
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 16], shown);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 9, 10, 11, 12, 13, 14, 16], shown);
+        // Back on the island the hotel's lesson ends on its line "Open Build", and the one tap on Build under the
+        // arrow both ends the line and opens the list, whose inn card the next tap takes.
+        Assert.Contains(
+            "tutorial 8 running | [64321E]Open Build and place a hotel\\non a free plot.",
+            output,
+            StringComparison.Ordinal
+        );
         Assert.DoesNotContain("tutorial-through: none showed", output);
         // The casino's lesson sends the player to the casino button: the arrow stands there while it speaks.
         Assert.Matches(@"guide-arrow BtnCasino 3d none\r?\ntutorial-through 5: ", output);

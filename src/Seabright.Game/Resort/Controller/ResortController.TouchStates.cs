@@ -58,8 +58,15 @@ public partial class ResortController
         }
         if (InputState.Released)
             fieldCamera?.HandleEvent();
-        if (current.HandleTouchEvent(this) is { } next)
-            SwitchTouchEventState(next);
+        if (current.HandleTouchEvent(this) is not { } next)
+            return;
+        SwitchTouchEventState(next);
+        // The resting state hands over to the lessons' own without touching the frame: the lessons' state takes the
+        // frame's touch at once, so that the first press after a lesson's line (the one that ends it over Build) is not
+        // lost in the hand-over.
+        if (ReferenceEquals(current, DefaultTouchEventState.I) && ReferenceEquals(next, TutorialTouchEventState.I))
+            if (next.HandleTouchEvent(this) is { } after)
+                SwitchTouchEventState(after);
     }
 
     private void SwitchTouchEventState(TouchEventState next)

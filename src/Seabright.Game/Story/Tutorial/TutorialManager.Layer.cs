@@ -155,19 +155,25 @@ public sealed partial class TutorialManager
         PlaceVeil(m_veil[3], hole.XMax, hole.Y, w, hole.YMax);
     }
 
-    // The arrow's target's box as its camera shows it, a margin round it, in the layer's own units; none without one.
-    private Engine.Maths.Rect? VeilHole()
+    // The arrow's target's box on the screen, as its camera shows it; none without a shown target.
+    private Engine.Maths.Rect? TargetOnScreen()
     {
-        if (!IsArrowActive() || m_arrowCamera == null || m_root == null)
+        if (!IsArrowActive() || m_arrowTargetObj == null || m_arrowTargetCamera == null)
             return null;
-        if (m_arrowTargetObj == null || m_arrowTargetCamera == null || !m_arrowTargetObj.ActiveInHierarchy)
+        if (!m_arrowTargetObj.ActiveInHierarchy)
             return null;
         var box =
             m_arrowTargetObj.GetComponent<Engine.Physics.Collider>()
             ?? m_arrowTargetObj.GetComponentInChildren<Engine.Physics.Collider>(true);
-        if (box is null)
+        return box is null ? null : m_arrowTargetCamera.WorldToScreenRect(box.Bounds);
+    }
+
+    // The arrow's target's box as its camera shows it, a margin round it, in the layer's own units; none without one.
+    private Engine.Maths.Rect? VeilHole()
+    {
+        if (m_arrowCamera == null || m_root == null)
             return null;
-        if (m_arrowTargetCamera.WorldToScreenRect(box.Bounds) is not { } shown)
+        if (TargetOnScreen() is not { } shown)
             return null;
         float x0 = shown.X,
             y0 = shown.Y,

@@ -381,6 +381,8 @@ public sealed partial class TutorialManager
     /// <summary>The per-frame step: the 2D arrow follows its target; taps on the layer finish the line or go on.</summary>
     public void OnUpdate()
     {
+        // Whether a tap goes through to the screen is settled every frame, so that a press it never saw counts for nothing.
+        TouchGoesThrough();
         if (CommonUIManager.I is { IsActive: true })
             return;
         FollowArrowTarget();
@@ -413,6 +415,44 @@ public sealed partial class TutorialManager
         else if (id is TutorialActionId.Camera or TutorialActionId.Camera2 && m_cameraPhase == CameraPhase.Move)
             FadeOut();
     }
+
+    private bool m_touchThrough;
+    private long m_touchThroughFrame = -1;
+
+    /// <summary>
+    /// Whether the screen takes this frame's touch too although the layer stands: a tap that begins inside the bright
+    /// hole round the guide arrow's target, on the island, while the line shown is the lesson's last and typed out.
+    /// That tap ends the line and presses what the line and the arrow send the player to ("Tap Build"), so that the
+    /// player does not tap twice, a quick second tap landing on whatever the first one opened. A lesson with rows left
+    /// after its last line (a screen to load after its clear, an arrow to put up) keeps the tap to itself.
+    /// </summary>
+    public bool TouchGoesThrough()
+    {
+        long frame = Engine.Runtime.Time.FrameCount;
+        if (frame == m_touchThroughFrame)
+            return m_touchThrough;
+        m_touchThroughFrame = frame;
+        if (InputState.Pressed)
+            m_touchThrough = LastLineOverTarget(InputState.Position);
+        else if (!InputState.Held && !InputState.Released)
+            m_touchThrough = false;
+        return m_touchThrough;
+    }
+
+    private bool LastLineOverTarget(Vector2 point) =>
+        m_active
+        && m_actionList.Count == 0
+        && m_CtrlNameAfterClear == -1
+        && !m_wait
+        && !m_isTween
+        && m_root is { ActiveSelf: true }
+        && m_typingText is { IsTyping: false }
+        && CasinoApp.I?.currentController is ResortController
+        && TargetOnScreen() is { } target
+        && point.X >= target.X - VeilHoleMargin
+        && point.X <= target.XMax + VeilHoleMargin
+        && point.Y >= target.Y - VeilHoleMargin
+        && point.Y <= target.YMax + VeilHoleMargin;
 
     /// <summary>Ends the running tutorial: its clear is sent, the layer fades away, and the tutorial counts as running
     /// until every clear has been answered; then the screen named for after the clear opens.</summary>

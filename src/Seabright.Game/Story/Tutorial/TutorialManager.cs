@@ -50,7 +50,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         base.OnCreate();
         if (I != this)
             return;
-        ShellServices.TutorialOpened = () => Alive(I) && I!.IsOpened();
+        ShellServices.TutorialOpened = () => Alive(I) && I!.IsOpened() && !I.TouchGoesThrough();
         ShellServices.TutorialUpdate = () => I?.OnUpdate();
         ShellServices.TutorialOnControllerLoaded = name => I?.OnControllerLoaded(name);
     }
