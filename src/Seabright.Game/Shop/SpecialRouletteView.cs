@@ -48,6 +48,9 @@ public sealed class SpecialRouletteView : ChipRecoveryView
         // The shared opening: round 0, the total panel's words, the entrance, which writes the board by
         // CreateSpinRoulette and then offers the spin button.
         ShowSpecial(resultModel, onSpinComplete);
+        // Over the screen's interface, whose name plates and menus would otherwise stand over the wheel's dim.
+        if (m_WdgtCamera2d is { } camera)
+            camera.Depth = UI.ScreenFit.CustomCameraDepth.SpecialRouletteViewDepth;
         m_preChipRecoveryEffectFunc = preChipRecoveryEffectFunc;
         SetResult(resultModel.RouletteResult);
     }
@@ -119,6 +122,8 @@ public sealed class SpecialRouletteView : ChipRecoveryView
         if (m_OnSpinComplete is { } complete)
         {
             m_TotalChipResult.Root?.SetActive(true);
+            // The secretary is glad of the prize.
+            m_lineLabel?.SetKey("AD_ROULETTE_LINE_WON");
             SoundManager.I?.PlaySound(WinSound);
             m_gokou?.SetActive(true);
             yield return new WaitSeconds(3f);

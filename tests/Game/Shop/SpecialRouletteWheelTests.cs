@@ -47,6 +47,8 @@ public sealed class SpecialRouletteWheelTests : EngineTest
         Assert.Equal("help_reel_rainbow", wheel.m_pieceSpriteName[1]);
         Assert.Equal("help_reel_orange", wheel.m_pieceSpriteName[0]);
 
+        // Over the lobby's and the resort's interface, whose name plates would stand over its dim.
+        Assert.True(wheel.m_WdgtCamera2d!.Depth > Seabright.Game.UI.ScreenFit.CustomCameraDepth.LobbyInterfaceDepth);
         var spin = wheel.m_SpinButton!;
         for (int i = 0; i < 600 && !spin.ActiveSelf; i++)
             Frames(1);
@@ -56,5 +58,6 @@ public sealed class SpecialRouletteWheelTests : EngineTest
             Frames(1);
         Assert.Equal(1, ended);
         Assert.Equal(segment, wheel.m_stopIndex);
+        Assert.Equal("AD_ROULETTE_LINE_WON", wheel.m_lineLabel!.Key);
     }
 }
