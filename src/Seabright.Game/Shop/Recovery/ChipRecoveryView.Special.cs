@@ -8,6 +8,9 @@ namespace Seabright.Game.Shop.Recovery;
 // The advertising roulette on the same wheel.
 public partial class ChipRecoveryView
 {
+    /// <summary>The wheel's camera over another screen: over its interface and results, under the common popups.</summary>
+    public const float OverScreenDepth = 17f;
+
     public KitLabel? m_titleLabel;
     public KitLabel? m_totalCaption;
     public AtlasSprite? m_resultItemSprite;
@@ -27,6 +30,9 @@ public partial class ChipRecoveryView
     {
         ArgumentNullException.ThrowIfNull(model);
         PrepareOnce();
+        // Over another screen's interface rather than on a screen of its own.
+        if (m_WdgtCamera2d is { } camera)
+            camera.Depth = OverScreenDepth;
         Init();
         for (int i = 0; i < m_RateDataList.Count; i++)
         {

@@ -156,6 +156,8 @@ public partial class ChipRecoveryView
 
         // The total: a gold plate over the hub with its halo behind, popping in.
         var total = Kit.Child(ui, "Total", (WheelAt.X, WheelAt.Y - 8), -20f);
+        // Over the win frame, which follows the wheel's panel some depths up.
+        total.AddComponent<Panel>().Depth = 190;
         total.Add<KitPopIn>().Duration = 0.35f;
         var gokou = Kit.Child(total, "Gokou", (0, 0), 1f);
         Kit.Sprite(gokou, KitArt.Glow, (0, 0), (560, 300), KitColors.GoldLight with { A = 0.8f }, "Halo");
