@@ -68,7 +68,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                         reward.playCount = plays;
             }
         if (summary is not null)
-            Meta.Achievements.AchievementReports.PokerHands(
+            Meta.Achievements.AchievementReports.HandCounts(
                 m_achievementNotification,
                 summary,
                 m_popupQueue,

@@ -99,7 +99,7 @@ public static class AchievementReports
     ];
 
     /// <summary>The poker hands of the hall's play summary ("pokerPCs", "texasPCs"), each count reported by equality; returns how many achievements were posted.</summary>
-    public static int PokerHands(
+    public static int HandCounts(
         AchievementNotification? notifier,
         IDictionary<string, object?> summary,
         object? popupQueue,

@@ -95,8 +95,8 @@ public sealed class AchievementTests : EngineTest
             ["pokerPCs"] = new List<object?> { 2L, 1L, 0L, 9L, 5L },
             ["texasPCs"] = new List<object?> { 0L, 1L, 3L, 0L, 2L },
         };
-        Assert.Equal(3, AchievementReports.PokerHands(notifier, summary, null, null));
-        Assert.Equal(0, AchievementReports.PokerHands(notifier, new Dictionary<string, object?>(), null, null));
+        Assert.Equal(3, AchievementReports.HandCounts(notifier, summary, null, null));
+        Assert.Equal(0, AchievementReports.HandCounts(notifier, new Dictionary<string, object?>(), null, null));
     }
 
     [Fact]
