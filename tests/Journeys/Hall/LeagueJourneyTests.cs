@@ -257,4 +257,23 @@ public sealed class LeagueJourneyTests
         Assert.Equal(("/winranking/ranking", "Grand Prix results"), Page());
         Assert.All(page.rows, r => Assert.True(r.m_rootResult!.ActiveSelf && !r.m_rootNormal!.ActiveSelf));
     }
+
+    [Fact]
+    public void The_resort_s_grand_prix_button_opens_the_same_page_and_closing_it_gives_the_island_back()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        journey.Run("screen Resort\nwait 3");
+        var resort =
+            CasinoApp.I!.m_currentController as Seabright.Game.Resort.Controller.ResortController
+            ?? throw new InvalidOperationException("the resort is not the current screen");
+        Assert.True(resort.m_grandPrixButton is { ActiveSelf: true });
+        journey.Run("tap WinRanking\nwait 2");
+        Assert.IsType<Seabright.Game.Resort.Controller.ResortController.CasinoGrandPrixViewTouchEventState>(
+            resort.touchEventState
+        );
+        journey.Run("tap Detail\nwait 3");
+        Assert.Equal("/winranking/detail", Seabright.Game.UI.WebPages.WebViewPopup.I!.manager!.history[0]);
+        journey.Run("tap BtnClose\nwait 2\ntap TopClose\nwait 2");
+        Assert.IsType<Seabright.Game.Resort.Controller.ResortController.DefaultTouchEventState>(resort.touchEventState);
+    }
 }

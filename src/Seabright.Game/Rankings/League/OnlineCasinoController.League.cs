@@ -23,10 +23,7 @@ public sealed partial class OnlineCasinoController
         BuildDivisionPanel(controller);
         if (controller.m_leftMenu is not { } left)
             return;
-        controller.m_grandPrixButton = UI
-            .Kit.Kit.Button(left, "WinRanking", "CASINO_GP_BUTTON", (-470, 78), "gold", 170, 48, UI.Kit.KitIcons.Trophy)
-            .GameObject;
-        controller.m_grandPrixButton.SetActive(false);
+        controller.m_grandPrixButton = Rankings.GrandPrix.GrandPrixButton.Build(left, (-470, 78));
     }
 
     public GameObject? m_grandPrixButton;
@@ -34,23 +31,10 @@ public sealed partial class OnlineCasinoController
 
     /// <summary>Asks for the grand prix state; its button shows while a run is under way or its results stand.</summary>
     private void FetchGrandPrix() =>
-        ServerDataManager.I?.RequestWinRankingGetState(
-            ServerDataManager.WinRankingStateTiming.Lobby,
-            0,
-            state =>
-            {
-                if (!IsAlive || m_grandPrixButton is not { } button)
-                    return;
-                var store = ServerDataManager.I;
-                bool shown =
-                    state is { gameStateList.Count: > 0 }
-                    && store is { isWinRanking: true } or { winRankingTermed: true };
-                button.SetActive(shown);
-                if (button.GetComponent<UI.Buttons.Button>() is { } b)
-                    b.SetBtnName(store?.winRankingTermed == true ? "WinRankingResult" : "WinRanking");
-            },
-            null,
-            RequestOptions.NO_ERROR_POPUP
+        Rankings.GrandPrix.GrandPrixButton.Refresh(
+            this,
+            m_grandPrixButton,
+            ServerDataManager.WinRankingStateTiming.Lobby
         );
 
     /// <summary>The grand prix button's row: the page opens in the hall, other lobbies have no grand prix.</summary>

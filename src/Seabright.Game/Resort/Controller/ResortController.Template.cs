@@ -44,6 +44,7 @@ public partial class ResortController
             KitIcons.Chip
         ).GameObject;
         controller.m_adButton = Game.Shop.AdButton.Build(left, (-470, -78), null);
+        controller.m_grandPrixButton = Rankings.GrandPrix.GrandPrixButton.Build(left, (-470, 4), "teal");
         var right = Kit.Child(ui, "RightMenu", (0, 0), -4f);
         controller.m_rightMenu = right;
         controller.m_routeButton = Kit.SecondaryButton(

@@ -197,6 +197,8 @@ public partial class ResortController
                     id => Net.ServerDataManager.I?.onlineGameList.FirstOrDefault(g => g.id == id),
                     game => Hall.OnlineCasinoControllerAbstract.SwitchOnlineGameController(game, 0, "")
                 );
+            // Over the resort's interface and the blur behind it, as in the hall.
+            m_view.RaiseOver(resort.m_cam2dWdgt?.Depth ?? 0f);
             m_view.Show();
             return I;
         }

@@ -148,10 +148,18 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         m_resortManager?.InitUserDecorations(decorations);
     }
 
+    /// <summary>The grand prix's button in the left menu, shown by the state the resort asks for on arrival.</summary>
+    public GameObject? m_grandPrixButton;
+
     public override void OnLoaded(object? param)
     {
         base.OnLoaded(param);
         InitAdButton();
+        Rankings.GrandPrix.GrandPrixButton.Refresh(
+            this,
+            m_grandPrixButton,
+            ServerDataManager.WinRankingStateTiming.Resort
+        );
         var store = ServerDataManager.I;
         bool opened = store?.ExistUserTutorial((int)TutorialId.ResortOpening) ?? false;
         // The second island's welcome is asked for on the first island only.
