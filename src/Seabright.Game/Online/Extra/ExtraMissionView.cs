@@ -34,7 +34,7 @@ public sealed class ExtraMissionView : Component
     public const float PADDING_Y = 115f;
 
     public GameObject? m_body;
-    public ScrollView? m_scroll;
+    public ScrollView? m_scrollExtraMissionList;
     public KitLabel? m_emptyLabel;
 
     [Transient]
@@ -45,6 +45,10 @@ public sealed class ExtraMissionView : Component
 
     [Transient]
     private readonly Dictionary<int, ExtraMissionList> m_extraMissionListPrefabList = [];
+
+    /// <summary>The missions of the last answer, in its order.</summary>
+    [Transient]
+    private List<UserExtraMission> m_userExtraMissionList = [];
 
     public bool isOpen => m_isOpen;
     public IReadOnlyDictionary<int, ExtraMissionList> rows => m_extraMissionListPrefabList;
@@ -75,14 +79,14 @@ public sealed class ExtraMissionView : Component
         if (this == null || !m_isOpen)
             return;
         GameObject.SetActive(true);
-        var missions = ServerDataManager.I?.ParseUserExtraMission(res) ?? [];
-        BuildList(missions);
+        m_userExtraMissionList = ServerDataManager.I?.ParseUserExtraMission(res) ?? [];
+        BuildList(m_userExtraMissionList);
     }
 
     internal void BuildList(IEnumerable<UserExtraMission> missions)
     {
         ClearList();
-        if (m_scroll?.Content is not { } content)
+        if (m_scrollExtraMissionList?.Content is not { } content)
             return;
         int n = 0;
         foreach (var mission in missions)
@@ -94,7 +98,7 @@ public sealed class ExtraMissionView : Component
             n++;
         }
         m_emptyLabel?.GameObject.SetActive(n == 0);
-        m_scroll.ResetPosition();
+        m_scrollExtraMissionList.ResetPosition();
     }
 
     private void ClearList()
@@ -158,8 +162,8 @@ public sealed class ExtraMissionView : Component
         Kit.CloseButton(window, "BtnClose");
         var sea = Kit.Sprite(window, KitArt.RoundName(16), (0, -30), (800, 420), null, "ListBack");
         sea.SetGradient(Color.Hex("#0f3d66"), Color.Hex("#082440"));
-        view.m_scroll = Kit.ScrollList(window, "List", (0, -30), (780, 404), PADDING_Y);
-        if (view.m_scroll.Content?.GetComponent<Grid>() is { } grid)
+        view.m_scrollExtraMissionList = Kit.ScrollList(window, "List", (0, -30), (780, 404), PADDING_Y);
+        if (view.m_scrollExtraMissionList.Content?.GetComponent<Grid>() is { } grid)
             GameObject.Destroy(grid);
         view.m_emptyLabel = Kit.Label(window, "CASINO_CLASH_MISSION_NONE", (0, -30), 22f, Color.White);
         view.m_emptyLabel.GameObject.SetActive(false);
