@@ -212,15 +212,27 @@ public sealed class GrandPrix : Rooms.Tables.IStakeSettled
         if (m_rivalNames.Count == 0)
             yield break;
         double done = Math.Clamp((double)(now - run.Start) / (run.End - run.Start), 0, 1);
+        // Each seat takes a name of its own while there are names enough: the names in an order mixed from the run,
+        // the game and the name, so that one ranking never shows two rivals of the same name.
+        var names = Enumerable
+            .Range(0, m_rivalNames.Count)
+            .OrderBy(n => Mix(run.Start * 31 + gameId * 131 + n * 104729))
+            .ThenBy(n => n)
+            .ToList();
         for (int i = 0; i < RivalCount; i++)
         {
-            // A fixed mix of the run, the game and the seat: the rival's name and how far it gets.
-            ulong h = (ulong)(run.Start * 31 + gameId * 131 + i * 7919) * 0x9E3779B97F4A7C15UL;
-            h ^= h >> 29;
-            var name = m_rivalNames[(int)(h % (ulong)m_rivalNames.Count)];
+            // A fixed mix of the run, the game and the seat: how far the rival gets.
+            ulong h = Mix(run.Start * 31 + gameId * 131 + i * 7919);
+            var name = m_rivalNames[names[i % names.Count]];
             double reach = 0.15 + 0.85 * ((h >> 20) % 1000) / 1000.0;
             yield return (-1 - i, name, (long)Math.Floor(RivalWins * reach * done));
         }
+    }
+
+    private static ulong Mix(long seed)
+    {
+        ulong h = (ulong)seed * 0x9E3779B97F4A7C15UL;
+        return h ^ (h >> 29);
     }
 
     /// <summary>The next step a game's points have not reached, or none past the last.</summary>

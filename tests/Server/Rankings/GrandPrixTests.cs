@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
 using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Rankings;
@@ -117,5 +118,22 @@ public sealed class GrandPrixTests : SettledRoundsTest
         var over = await Page("/winranking/ranking/lang/en/appVer/1.0.0", me.Token);
         Assert.Contains("<h1>Grand Prix results</h1>", over.Body);
         Assert.Contains("<b>Hana (you)</b>", over.Body);
+    }
+
+    [Fact]
+    public void No_ranking_of_a_run_shows_two_rivals_of_one_name()
+    {
+        var grandPrix = m_fixture.Server.Services.GetRequiredService<Seabright.Server.Rankings.GrandPrix>();
+        var now = grandPrix.Now;
+        for (long week = 0; week < 8; week++)
+        {
+            var run = grandPrix.Latest(now + week * 14 * 86400)!;
+            foreach (var game in grandPrix.Rules.Games)
+            {
+                var names = grandPrix.Rivals(run, game, run.End).Select(r => r.Name).ToList();
+                Assert.Equal(Seabright.Server.Rankings.GrandPrix.RivalCount, names.Count);
+                Assert.Equal(names.Count, names.Distinct().Count());
+            }
+        }
     }
 }
