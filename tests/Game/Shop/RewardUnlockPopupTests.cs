@@ -32,7 +32,15 @@ public sealed class RewardUnlockPopupTests : EngineTest
         Templates.Scan(typeof(RewardUnlockPopup).Assembly);
         var popup = Templates.Instantiate(RewardUnlockPopup.TemplatePath, null)!.GetComponent<RewardUnlockPopup>()!;
         popup.Init(Prize(game));
-        Assert.Equal(key, popup.m_text!.Text);
+        // The game's own words, whether or not a string table is loaded.
+        Assert.Equal(
+            string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                Seabright.Game.Framework.Util.GetString(key),
+                "20"
+            ),
+            popup.m_text!.Text
+        );
         // A chip prize wears no category badge.
         Assert.False(popup.m_categorySprite!.GameObject.ActiveInHierarchy);
     }
