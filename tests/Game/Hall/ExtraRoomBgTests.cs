@@ -13,6 +13,27 @@ namespace Seabright.Tests.Game.Hall;
 public sealed class ExtraRoomBgTests : EngineTest
 {
     [Fact]
+    public void A_clash_slots_reels_scroll_their_own_strip_and_a_table_without_reels_is_left_alone()
+    {
+        var slot = new GameObject("ExtraSlotPrefab(Clone)");
+        var reels = new GameObject(ExtraRoomBgView.ClashSlotReels);
+        reels.Transform.SetParent(slot.Transform, false);
+        var renderer = reels.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Shader.Get("VertexColor"), "clashSlot_loop_001");
+        ExtraRoomBgView.LoopReels(slot);
+        var loop = reels.GetComponent<Seabright.Game.UI.UVAnim.UVAnimation>()!;
+        Assert.Equal((Seabright.Game.UI.UVAnim.UVAnimation.KindV, 0.2f), (loop.animationMask, loop.m_moveSpeedV));
+        // The strip moves on its own material, the machine's other parts not at all.
+        loop.m_offsetV = 0.4f;
+        loop.UpdateUV();
+        Assert.Equal(0.4f, renderer.Material!.GetTextureOffset().Y, 3);
+
+        var table = new GameObject("ExtraBlackjackPrefab(Clone)");
+        ExtraRoomBgView.LoopReels(table);
+        Assert.Empty(table.GetComponentsInChildren<Seabright.Game.UI.UVAnim.UVAnimation>(true));
+    }
+
+    [Fact]
     public void Tables_take_the_next_place_of_their_kind_and_none_beyond_it()
     {
         var tables = Enumerable

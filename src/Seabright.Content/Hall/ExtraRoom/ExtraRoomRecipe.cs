@@ -65,6 +65,8 @@ public sealed class ExtraRoomRecipe : IContentRecipe
             table.Table(felt, kind);
             table.Write(output, name);
         }
+        using (var loop = ReelStrip())
+            output.Picture(ClashSlotLoop, loop);
         var sign = new Maker();
         sign.Signboard();
         sign.Write(output, "ExtraSignboardPrefab");
@@ -75,6 +77,71 @@ public sealed class ExtraRoomRecipe : IContentRecipe
             using var banner = SignboardPicture(subject, lit: true);
             output.Picture(EventBannerPrefix + gameId, banner);
         }
+    }
+
+    /// <summary>The clash slot's reels, the part the room scrolls, and their material and picture.</summary>
+    public const string ClashSlotReels = "clashSlot_GEO";
+
+    public const string ClashSlotLoop = "clashSlot_loop_001";
+
+    /// <summary>
+    /// The clash slot's reel strip: three reels of sevens, bars and cherries on white, in one height that wraps, so
+    /// that it scrolls down without a seam.
+    /// </summary>
+    private static SKBitmap ReelStrip()
+    {
+        const int width = 96,
+            height = 256,
+            symbols = 4;
+        var bmp = new SKBitmap(width, height);
+        using var c = new SKCanvas(bmp);
+        c.Clear(SKColor.Parse("#f4f1fb"));
+        using var seven = new SKPaint
+        {
+            Color = SKColor.Parse("#e0243e"),
+            IsAntialias = true,
+            StrokeWidth = 5,
+            IsStroke = true,
+        };
+        using var bar = new SKPaint { Color = SKColor.Parse("#16123e"), IsAntialias = true };
+        using var cherry = new SKPaint { Color = SKColor.Parse("#d0103a"), IsAntialias = true };
+        using var stem = new SKPaint
+        {
+            Color = SKColor.Parse("#2a8a3a"),
+            IsAntialias = true,
+            StrokeWidth = 2.5f,
+            IsStroke = true,
+        };
+        using var rule = new SKPaint { Color = SKColor.Parse("#9a90c0") };
+        float cell = height / (float)symbols,
+            column = width / 3f;
+        for (int r = 0; r < 3; r++)
+        {
+            if (r > 0)
+                c.DrawRect(r * column - 1, 0, 2, height, rule);
+            for (int k = 0; k < symbols; k++)
+            {
+                float x = r * column + column / 2,
+                    y = k * cell + cell / 2;
+                switch ((k + r) % 3)
+                {
+                    case 0:
+                        c.DrawLine(x - 10, y - 16, x + 10, y - 16, seven);
+                        c.DrawLine(x + 10, y - 16, x - 3, y + 17, seven);
+                        break;
+                    case 1:
+                        c.DrawRoundRect(x - 12, y - 8, 24, 16, 3, 3, bar);
+                        break;
+                    default:
+                        c.DrawLine(x - 5, y + 2, x + 2, y - 14, stem);
+                        c.DrawLine(x + 6, y + 2, x + 2, y - 14, stem);
+                        c.DrawCircle(x - 5, y + 7, 6, cherry);
+                        c.DrawCircle(x + 6, y + 7, 6, cherry);
+                        break;
+                }
+            }
+        }
+        return bmp;
     }
 
     /// <summary>The picture a signboard shows while its game runs no event: "signboard_default_" and the game id.</summary>
@@ -741,15 +808,15 @@ public sealed class ExtraRoomRecipe : IContentRecipe
                     m.Box(new Vector3(0, 0.45f, 0), new Vector3(1.1f, 0.9f, 0.8f), s_ink, 0.04f);
                     m.Box(new Vector3(0, 1.35f, 0.05f), new Vector3(1.0f, 0.95f, 0.7f), felt, 0.05f);
                     m.Box(new Vector3(0, 1.38f, -0.31f), new Vector3(0.78f, 0.6f, 0.04f), Rgba.Glow("#fff1a8", 1.2f));
-                    for (int r = 0; r < 3; r++)
-                        m.Box(
-                            new Vector3(-0.24f + r * 0.24f, 1.38f, -0.34f),
-                            new Vector3(0.2f, 0.5f, 0.02f),
-                            Rgba.Hex("#f4f1fb")
-                        );
                     m.Box(new Vector3(0, 1.9f, 0.05f), new Vector3(1.1f, 0.12f, 0.8f), s_cyan, 0.03f);
                     m.Sphere(new Vector3(0, 2.15f, 0), 0.16f, s_bulb, 10);
                     Part("Table", m.Build(), Vector3.Zero, shadow: true);
+                    // The reels: a face of their own material showing the symbols' strip, which the room scrolls.
+                    var reels = new MeshBuilder();
+                    reels.PictureFace(Vector3.Zero, new Vector2(0.7f, 0.5f), Vector4.One);
+                    var window = new Vector3(0, 1.38f, -0.335f);
+                    m_model.Add(ClashSlotReels, reels.Build(), window);
+                    Node(ClashSlotReels, window, ClashSlotLoop, ClashSlotLoop);
                     Node("Sitting/1", new Vector3(0, 0, -0.85f));
                     Collider(new Vector3(0, 1f, 0), new Vector3(1.2f, 2f, 0.9f));
                     break;

@@ -191,6 +191,8 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
                 table.Transform.LocalPosition = Vector3.Zero;
                 table.Transform.LocalRotation = Quaternion.Identity;
                 Util.RefreshShaders(table);
+                if (game.type == OnlineGame.Type.Slot)
+                    LoopReels(table);
                 if (table.Transform.Find("Sitting") is { } sitting)
                     for (int i = 0; i < sitting.ChildCount; i++)
                         GetcasinoMachinePlayerNode(game.type).Add(sitting.GetChild(i));
@@ -210,6 +212,27 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
                 }
             }
         }
+    }
+
+    /// <summary>The part of a clash slot whose strip the room scrolls while the machine stands, and its material.</summary>
+    public const string ClashSlotReels = "clashSlot_GEO";
+
+    public const string ClashSlotLoopMaterial = "clashSlot_loop_001 (Instance)";
+
+    /// <summary>The speed of the clash slot's strip, a texture's height each five frames.</summary>
+    public const float ClashSlotLoopSpeed = 0.2f;
+
+    // A clash slot's reels turn for as long as it stands: their strip scrolls down, when the table has them.
+    internal static void LoopReels(GameObject table)
+    {
+        if (table.Transform.Find(ClashSlotReels) is not { } reels)
+            return;
+        var loop =
+            reels.GameObject.GetComponent<UI.UVAnim.UVAnimation>()
+            ?? reels.GameObject.AddComponent<UI.UVAnim.UVAnimation>();
+        loop.SetTargetMaterialName(ClashSlotLoopMaterial);
+        loop.SetVAnime(ClashSlotLoopSpeed);
+        loop.Play();
     }
 
     // A table template of the bundle, taken once for its type.
