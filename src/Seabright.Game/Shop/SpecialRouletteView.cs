@@ -48,9 +48,6 @@ public sealed class SpecialRouletteView : ChipRecoveryView
         // The shared opening: round 0, the total panel's words, the entrance, which writes the board by
         // CreateSpinRoulette and then offers the spin button.
         ShowSpecial(resultModel, onSpinComplete);
-        // Over the screen's interface, whose name plates and menus would otherwise stand over the wheel's dim.
-        if (m_WdgtCamera2d is { } camera)
-            camera.Depth = UI.ScreenFit.CustomCameraDepth.SpecialRouletteViewDepth;
         m_preChipRecoveryEffectFunc = preChipRecoveryEffectFunc;
         SetResult(resultModel.RouletteResult);
     }

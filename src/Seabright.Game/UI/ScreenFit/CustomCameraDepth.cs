@@ -37,7 +37,4 @@ public static class CustomCameraDepth
     public const float SimpleExchangePopupDepth = UserStatusPopupViewDepth;
     public const float CharaEffectViewDepth = 9f;
     public const float SlotRouletteViewDepth = 5f;
-
-    /// <summary>The advert roulette's wheel over a lobby or the resort: over their interface and its name plates.</summary>
-    public const float SpecialRouletteViewDepth = OnlineChatViewDepth + 0.5f;
 }
