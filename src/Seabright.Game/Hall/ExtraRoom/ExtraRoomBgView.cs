@@ -191,8 +191,8 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
                 table.Transform.LocalPosition = Vector3.Zero;
                 table.Transform.LocalRotation = Quaternion.Identity;
                 Util.RefreshShaders(table);
-                if (game.type == OnlineGame.Type.Slot)
-                    LoopReels(table);
+                // A clash slot's reels (only its template has them).
+                LoopReels(table);
                 if (table.Transform.Find("Sitting") is { } sitting)
                     for (int i = 0; i < sitting.ChildCount; i++)
                         GetcasinoMachinePlayerNode(game.type).Add(sitting.GetChild(i));
