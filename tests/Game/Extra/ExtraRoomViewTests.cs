@@ -367,7 +367,13 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.Single(view.reachTiers);
         Assert.Empty(view.restTiers);
         // The total tab stands first: one row for its one whole tier, wearing the tier's emblem.
-        Assert.Contains(Assert.Single(view.rows).Transform.Children, c => c.GameObject.Name == "Emblem");
+        var row = Assert.Single(view.rows);
+        Assert.Contains(row.Transform.Children, c => c.GameObject.Name == "Emblem");
+        // Its detail button names the table and the tier's best rank, and opens the tier's page under its title.
+        Assert.Contains(row.Transform.Children, c => c.GameObject.Name == "Detail_1_1");
+        Assert.Equal("/extrachip/reward/type/1/rank/1", ExtraRewardListView.DetailPage("1", "1"));
+        Assert.Equal("EXTRA_WEBREWARD_TYPE_TOTAL", ExtraRewardListView.DetailTitleKey("1"));
+        Assert.Null(ExtraRewardListView.DetailTitleKey("9"));
     }
 
     [Theory]
@@ -397,6 +403,11 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.Equal(marked ? [0f, -165f, -280f] : [0f, -115f, -230f], tiers);
         if (marked)
             Assert.Equal(-85f, view.border!.Transform.LocalPosition.Y);
+        Assert.Equal(
+            ["Detail_4_1000", "Detail_4_300", "Detail_4_50"],
+            view.rows.Where(r => r.Name == "Tier")
+                .Select(r => r.Transform.Children.First(c => c.GameObject.Name.StartsWith("Detail_")).GameObject.Name)
+        );
     }
 
     [Fact]

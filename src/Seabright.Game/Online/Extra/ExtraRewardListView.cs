@@ -194,7 +194,51 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
             SoundManager.I?.PlaySound(1);
             Close();
         }
+        else if (parts[0] == "Detail" && parts.Length == 3)
+            OpenPage(DetailPage(parts[1], parts[2]), DetailTitleKey(parts[1]));
+        else if (parts[0] == "ExtraRule")
+            OpenPage(RulePage, "EXTRA_WEBRULE_TITLE");
         return true;
+    }
+
+    /// <summary>The name of a tier's detail button: the table's type (1 total to 5 points) and its rank or points.</summary>
+    public const string kButtonNameFormat = "Detail_{0}_{1}";
+
+    public const string RulePage = "/extrachip/rule";
+
+    public static string DetailPage(string type, string rankOrPoint) =>
+        "/extrachip/reward/type/" + type + "/rank/" + rankOrPoint;
+
+    /// <summary>The detail page's title by the table's type; none for a type not known.</summary>
+    public static string? DetailTitleKey(string type) =>
+        type switch
+        {
+            "1" => "EXTRA_WEBREWARD_TYPE_TOTAL",
+            "2" => "EXTRA_WEBREWARD_TYPE_DAILY",
+            "3" => "EXTRA_WEBREWARD_TYPE_USE",
+            "4" => "EXTRA_WEBREWARD_TYPE_REST",
+            "5" => "EXTRA_WEBREWARD_TYPE_REACH",
+            _ => null,
+        };
+
+    // A page of the server over the list, whose scrolling waits until it is closed.
+    private void OpenPage(string path, string? titleKey)
+    {
+        SoundManager.I?.PlaySound(1);
+        if (m_Scroll != null)
+            m_Scroll.Enabled = false;
+        UI.WebPages.WebViewPopup.Prepare()
+            ?.Open(
+                path,
+                titleKey is null ? "" : Util.GetString(titleKey),
+                () =>
+                {
+                    if (m_Scroll != null)
+                        m_Scroll.Enabled = true;
+                },
+                null,
+                null
+            );
     }
 
     internal void OnReply(IDictionary<string, object?> res)
@@ -371,6 +415,7 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
                 var row = Row(content.GameObject, title, tier.rewards, here, false, y);
                 if (tier.flag)
                     Emblem(row);
+                DetailButton(row, daily ? 2 : 1, tier.upperRank);
                 m_rows.Add(row);
                 y -= PADDING_Y;
             }
@@ -396,16 +441,25 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
                     offset = BorderOffset;
                 }
                 y = i * -PADDING_Y - offset;
-                m_rows.Add(
-                    Row(
-                        content.GameObject,
-                        Util.GetStringFormat(key, Util.FormatNumber(tier.point)),
-                        tier.rewards,
-                        false,
-                        tier.flag,
-                        y
-                    )
+                var row = Row(
+                    content.GameObject,
+                    Util.GetStringFormat(key, Util.FormatNumber(tier.point)),
+                    tier.rewards,
+                    false,
+                    tier.flag,
+                    y
                 );
+                DetailButton(
+                    row,
+                    m_Type switch
+                    {
+                        eDispType.UseChip => 3,
+                        eDispType.RestChip => 4,
+                        _ => 5,
+                    },
+                    tier.point
+                );
+                m_rows.Add(row);
             }
         }
         m_Scroll.ResetPosition();
@@ -440,7 +494,7 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
     // The emblem a tier carries with its rewards: a gold medal with a trophy at the row's right end.
     private static void Emblem(GameObject row)
     {
-        var emblem = Kit.Child(row, "Emblem", (340, 0));
+        var emblem = Kit.Child(row, "Emblem", (290, 0));
         Kit.Sprite(emblem, KitArt.RoundName(24), (0, 0), (62, 62), KitColors.Edge, "Rim");
         Kit.Sprite(emblem, KitArt.RoundName(22), (0, 0), (54, 54), null, "Face")
             .SetGradient(Color.Hex("#ffe9a3"), Color.Hex("#d4912a"));
@@ -457,6 +511,21 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
         );
         label.OutlineWidth = 2f;
         label.OutlineColor = Color.White;
+    }
+
+    // The tier's detail button at the row's right end.
+    private static void DetailButton(GameObject row, int type, long rankOrPoint)
+    {
+        var name = string.Format(CultureInfo.InvariantCulture, kButtonNameFormat, type, rankOrPoint);
+        var button = Kit.Child(row, name, (366, 0));
+        Kit.Sprite(button, KitArt.RoundName(20), (0, 0), (44, 44), null, "Back")
+            .SetGradient(KitColors.TealLight, KitColors.TealDark);
+        Kit.Icon(button, KitIcons.Info, (0, 0), 28).Color = Color.White;
+        var hit = button.AddComponent<HitBox>();
+        hit.FitWidget = false;
+        hit.Size = new Vector3(52, 52, 0);
+        button.AddComponent<KitButton>().PressedScale = 0.9f;
+        Kit.Made(button, name);
     }
 
     // The marker between the rows: a gold ribbon telling the chips held, pointing down at the tier they reach.
@@ -511,7 +580,7 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
         }
         if (got)
         {
-            var mark = Kit.Label(row, "EXTRA_REWARD_GOT", (350, 0), 20f, Color.White, Kit.Bold, TextAlign.Center, 90);
+            var mark = Kit.Label(row, "EXTRA_REWARD_GOT", (290, 0), 20f, Color.White, Kit.Bold, TextAlign.Center, 90);
             mark.OutlineWidth = 2f;
             mark.OutlineColor = KitColors.Ink;
         }
@@ -529,6 +598,7 @@ public sealed class ExtraRewardListView : Component, IExtraRoomList
         window.Transform.LocalPosition = new Vector3(0, -20, 0);
         view.m_DispRoot = window;
         Kit.CloseButton(window, "PopupClose");
+        Kit.Button(window, "ExtraRule", "EXTRA_REWARD_RULE", (-372, 208), "teal", 118, 40, KitIcons.Book);
         string[] keys =
         [
             "EXTRA_REWARD_TAB_TOTAL",
