@@ -20,6 +20,18 @@ public static class AchievementProgress
     public const int LiveRankFirst = 36;
     public const int LiveRankSeventh = 37;
 
+    // The poker hands shown, by condition: the game type and the rules' hand id counted.
+    private static readonly Dictionary<int, (int Type, int Hand)> s_pokerHands = new()
+    {
+        [47] = (2, 1),
+        [43] = (2, 2),
+        [48] = (2, 3),
+        [49] = (2, 5),
+        [92] = (8, 2),
+        [76] = (8, 3),
+        [77] = (8, 5),
+    };
+
     /// <summary>The conditions whose target is a value to be met exactly, not a count to reach.</summary>
     public static readonly IReadOnlySet<int> Equal = new HashSet<int>
     {
@@ -45,6 +57,13 @@ public static class AchievementProgress
         MoneyLastDigit,
         LiveRankFirst,
         LiveRankSeventh,
+        47,
+        43,
+        48,
+        49,
+        92,
+        76,
+        77,
         21,
         22,
         23,
@@ -107,6 +126,17 @@ public static class AchievementProgress
     {
         ArgumentNullException.ThrowIfNull(context);
         var player = context.PlayerId;
+        if (s_pokerHands.TryGetValue(condition, out var hand))
+            return context.Connection.ExecuteScalar<long?>(
+                    "SELECT count FROM poker_hand_counts WHERE player_id = @player AND game_type = @type AND hand_id = @hand",
+                    new
+                    {
+                        player,
+                        type = hand.Type,
+                        hand = hand.Hand,
+                    },
+                    context.Transaction
+                ) ?? 0;
         string? sql = condition switch
         {
             PlayerLevel => "SELECT level FROM players WHERE id = @player",

@@ -33,6 +33,22 @@ public sealed class UnlockSummary
         summary["totalWinChip"] = won;
         foreach (var (type, count) in plays)
             summary[GameCatalogue.OfType(type)!.Key] = count;
+        // The hands shown at draw poker (type 2) and hold'em (type 8): entry i counts the rules' hand id i + 1 (five of
+        // a kind, royal flush, straight flush, four of a kind, full house).
+        var hands = context
+            .Connection.Query<(long Type, long Hand, long Count)>(
+                "SELECT game_type, hand_id, count FROM poker_hand_counts WHERE player_id = @player AND hand_id BETWEEN 1 AND 5",
+                new { player = context.PlayerId },
+                context.Transaction
+            )
+            .ToList();
+        foreach (var (type, key) in new[] { (2L, "pokerPCs"), (8L, "texasPCs") })
+        {
+            var counts = new long[5];
+            foreach (var h in hands.Where(h => h.Type == type))
+                counts[h.Hand - 1] = h.Count;
+            summary[key] = new JsonArray(counts.Select(c => (JsonNode)c).ToArray());
+        }
         answer["casinoPlaySummary"] = summary;
         answer["presentCount"] = context.Connection.ExecuteScalar<long>(
             "SELECT COUNT(*) FROM presents WHERE player_id = @player AND received_at IS NULL",

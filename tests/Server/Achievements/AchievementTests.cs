@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server.Achievements;
 using Seabright.Server.Api;
 using Seabright.Server.LoginBonus;
@@ -204,5 +205,40 @@ public sealed class AchievementTests : IAsyncLifetime
             [1000L, 1000L, 10000L, 100000L],
             new long[] { 5, 777, 7777, 77777 }.Select(AchievementProgress.LastDigitsModulus)
         );
+    }
+
+    [Fact]
+    public async Task The_poker_hands_shown_are_in_the_hall_s_summary_and_reach_their_achievements()
+    {
+        var (player, token, key) = m_fixture.CreatePlayer();
+        await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key);
+        // One full house at draw poker (type 2, hand 5) and a royal flush at hold'em (type 8, hand 2), counted as the
+        // poker rooms count a settled hand's shown hands.
+        var ledger = m_fixture.Server.Services.GetRequiredService<Seabright.Server.Rooms.Tables.StakeLedger>();
+        ledger.CountPokerHand(player, 2, 5);
+        ledger.CountPokerHand(player, 8, 2);
+        var summary = (await m_fixture.Client.SendAsync("/ajax/casinoreward/getunlocked", null, token, key)).Json![
+            "casinoPlaySummary"
+        ]!;
+        Assert.Equal([0L, 0L, 0L, 0L, 1L], summary["pokerPCs"]!.AsArray().Select(n => (long)n!));
+        Assert.Equal([0L, 1L, 0L, 0L, 0L], summary["texasPCs"]!.AsArray().Select(n => (long)n!));
+        async Task<JsonObject> Claim(int id) =>
+            (
+                await m_fixture.Client.SendAsync(
+                    "/ajax/nativeachievement/create",
+                    [
+                        "achievementId",
+                        id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        RequestAnswers.PairName,
+                        Id(),
+                    ],
+                    token,
+                    key
+                )
+            ).Json!;
+        Assert.Null((await Claim(262))["errorcode"]);
+        Assert.Null((await Claim(271))["errorcode"]);
+        Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(263))["errorcode"]!);
+        Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(261))["errorcode"]!);
     }
 }

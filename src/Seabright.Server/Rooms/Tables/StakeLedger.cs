@@ -17,6 +17,24 @@ public sealed class StakeLedger(
     /// <summary>A settled stake: what it was, the purse's chips after the payout, and the event points the round earned.</summary>
     public readonly record struct Settlement(long Stake, long Balance, long Points = 0);
 
+    /// <summary>Counts a poker hand a person showed at a table of that game type (the hand achievements read it).</summary>
+    public void CountPokerHand(long playerId, int gameType, int handId)
+    {
+        using var connection = database.Open();
+        connection.Execute(
+            """
+            INSERT INTO poker_hand_counts (player_id, game_type, hand_id, count) VALUES (@playerId, @gameType, @handId, 1)
+            ON CONFLICT (player_id, game_type, hand_id) DO UPDATE SET count = count + 1
+            """,
+            new
+            {
+                playerId,
+                gameType,
+                handId,
+            }
+        );
+    }
+
     /// <summary>What a person looks like at a table.</summary>
     public sealed record PlayerCard(long Id, string Name, long AvatarId, long Chips, long Level = 1);
 

@@ -57,6 +57,9 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
     /// <summary>The play number, sent as "pId"; it grows by one each round.</summary>
     protected int PlayId => (int)m_round;
 
+    /// <summary>The stake ledger the room settles with.</summary>
+    protected StakeLedger Ledger => ledger;
+
     /// <summary>The current round's key in the stake ledger.</summary>
     protected string RoundKey => m_roundKey;
 

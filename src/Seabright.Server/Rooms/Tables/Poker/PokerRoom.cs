@@ -408,8 +408,15 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     )
     {
         State = ResultState;
+        var shownHands = results[PokerWire.Keys.Hands] as JsonObject;
         foreach (var (number, player) in m_inHand)
         {
+            if (
+                shownHands?[Key(number)] is JsonValue handId
+                && SeatAt(number) is { IsPerson: true } shower
+                && shower.PlayerId == player
+            )
+                Ledger.CountPokerHand(player, Rules.Games.GameCatalogue.TypeOf(Table.Id), handId.GetValue<int>());
             var stack = finalStacks.GetValueOrDefault(number);
             // A house player that gave up its seat took its chips with it; the new occupant is not paid.
             if (SeatAt(number) is { } seat && seat.PlayerId == player)
