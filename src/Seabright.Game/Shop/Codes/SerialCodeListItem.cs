@@ -111,9 +111,18 @@ public sealed class SerialCodeListItem : Component
             m_SendButton.GameObject.Name = m_SendButton.btnName;
         }
         string shown = "";
-        if (!string.IsNullOrEmpty(endDate))
+        // An end date in another form shows no date line rather than ending the list at this row.
+        if (
+            !string.IsNullOrEmpty(endDate)
+            && DateTime.TryParseExact(
+                endDate,
+                "yyyy-MM-dd HH:mm:ss",
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.None,
+                out var end
+            )
+        )
         {
-            var end = DateTime.ParseExact(endDate, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
             var local = TimeZoneInfo.ConvertTimeFromUtc(Engine.Runtime.Time.UtcNow.UtcDateTime, Util.s_zone);
             // A campaign a year or more away has, in effect, no end to show.
             if ((end - local).TotalDays < 366)
