@@ -1,8 +1,8 @@
 namespace Seabright.Engine.Text;
 
 /// <summary>
-/// Where a line may end: after spaces, and between Japanese characters except inside a run of katakana or of
-/// letters and digits, before closing marks, small kana and the long vowel mark, or after opening marks. Hiragana
+/// Where a line may end: after spaces, and between Japanese characters except inside a run of kanji (a compound
+/// such as "変更" is one word), of katakana or of letters and digits, before closing marks, small kana and the long vowel mark, or after opening marks. Hiragana
 /// cling to what stands before them, the way a word's ending, an auxiliary or a particle belongs to its word
 /// ("出しました", "チップから"): a line breaks before hiragana only after a space, a comma, a full stop or a closing mark.
 /// </summary>
@@ -42,6 +42,19 @@ public static class LineBreaking
                 or >= 0xFF66
                 and <= 0xFF9F;
 
+    /// <summary>Kanji and the repeat mark, which keep together as one compound word.</summary>
+    private static bool IsKanji(int code) =>
+        code
+            is >= 0x3400
+                and <= 0x4DBF
+                or >= 0x4E00
+                and <= 0x9FFF
+                or >= 0xF900
+                and <= 0xFAFF
+                or >= 0x20000
+                and <= 0x3FFFF
+        || code == 0x3005;
+
     private static bool IsHiragana(int code) => code is >= 0x3041 and <= 0x309F;
 
     /// <summary>Full-width letters and digits, which keep together as a word as their narrow forms do.</summary>
@@ -58,6 +71,8 @@ public static class LineBreaking
         if (current < 0x10000 && NoLineEnd.Contains((char)current))
             return false;
         if (IsKatakana(current) && IsKatakana(next))
+            return false;
+        if (IsKanji(current) && IsKanji(next))
             return false;
         if (IsHiragana(next) && !(current < 0x10000 && EndsPhrase.Contains((char)current)))
             return false;

@@ -36,7 +36,10 @@ public sealed class LineBreakingTests : EngineTest
             { "ID番号", 2, true },
             { "10,000枚", 3, false },
             { "あい", 1, false },
-            { "漢字", 1, true },
+            { "漢字", 1, false }, // a kanji compound keeps together
+            { "名前を変更", 4, false },
+            { "名前を変更", 3, true }, // the next word may start the line after a particle
+            { "人々", 1, false },
             { "one two", 4, true },
             { "one two", 2, false },
         };
@@ -55,6 +58,7 @@ public sealed class LineBreakingTests : EngineTest
     [InlineData("アカウントと連携すると、別のパソコンやデータを消した後でもリゾートの続きから遊べます。")]
     [InlineData("「ジャックポット」は１０００回に一度、ID連携で「１０,０００枚」のコインが当たります。")]
     [InlineData("手持ちのチップから2,000枚をテーブルに出しました。")]
+    [InlineData("ニックネームを変更しますか？変更は一日に一度だけできます。")]
     public void Wrapped_japanese_keeps_its_words_whole_at_every_width(string text)
     {
         const string noStart = "。、ー」』）ぁぃぅぇぉっゃゅょァィゥェォッャュョ・？！";
@@ -95,11 +99,14 @@ public sealed class LineBreakingTests : EngineTest
                 Assert.False(IsKatakana(before) && IsKatakana(line[0]), where);
                 Assert.False(char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(line[0]), where);
                 Assert.False(char.IsDigit(before) && char.IsDigit(line[0]), where);
+                Assert.False(IsKanji(before) && IsKanji(line[0]), where);
                 // Hiragana belong to the word before them: a line starts with one only after a mark that ends a phrase.
                 Assert.False(IsHiragana(line[0]) && !phraseEnds.Contains(before), where);
             }
         }
     }
+
+    private static bool IsKanji(char c) => c is >= '\u4E00' and <= '\u9FFF';
 
     private static bool IsHiragana(char c) => c is >= '\u3041' and <= '\u309F';
 

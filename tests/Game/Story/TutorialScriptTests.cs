@@ -106,4 +106,14 @@ public sealed class TutorialScriptTests
             "the machines keep their effect"
         );
     }
+
+    [Fact]
+    public void The_ground_line_names_the_parlour_as_its_notices_do_in_both_languages()
+    {
+        // The opening's parlour, in the catalogue's words that the build menu and the resort's notices show.
+        var catalogue = File.ReadAllText(Path.Combine(RepoRoot(), "content", "resort", "master.catalogue.yaml"));
+        Assert.Contains("nm: { en: \"Gelato Parlour\", ja: \"ジェラートパーラー\" }", catalogue);
+        Assert.Contains("Gelato Parlour", s_strings.m_listEn.Single(l => l.key == "TUTORIAL_GROUND_01").text);
+        Assert.Contains("ジェラートパーラー", s_strings.m_listJa.Single(l => l.key == "TUTORIAL_GROUND_01").text);
+    }
 }
