@@ -5,7 +5,7 @@ using Seabright.Game.Story.Talk;
 
 namespace Seabright.Tests.Game.Story;
 
-/// <summary>The lesson layer's fade-in brings in the other speakers with the secretary, while their root stands.</summary>
+/// <summary>The lesson layer's speakers: the secretary's own view, and the fade-in that brings in the other speakers with her while their root stands.</summary>
 public sealed class TutorialSpeakerTests : Seabright.Tests.Game.UI.UiTest
 {
     private readonly TutorialManager m_tutorial;
@@ -43,5 +43,20 @@ public sealed class TutorialSpeakerTests : Seabright.Tests.Game.UI.UiTest
             Assert.Equal(otherRoot, figure.GameObject.ActiveSelf);
             Assert.True(Vector3.Distance(figure.defaultScale, figure.Transform.LocalScale) < 1e-3f);
         }
+    }
+
+    [Fact]
+    public void The_secretary_is_her_own_view_at_her_roots_origin_and_the_fade_in_grows_her_to_her_own_size()
+    {
+        m_tutorial.SecretaryReady();
+        var secretary = m_tutorial.m_secretaryCharaView!;
+        Assert.Same(m_tutorial.m_charaRoot!.Transform, secretary.Transform.Parent);
+        Assert.Equal(Vector3.Zero, secretary.Transform.LocalPosition);
+        // Her root holds her size on the layer: her model at a secretary view's 200, as tall as a talk's at 0.8.
+        Assert.Equal(TutorialManager.SecretaryScale * 400f, m_tutorial.m_charaRoot.Transform.LocalScale.X * 200f, 3);
+        m_tutorial.m_charaRoot.SetActive(true);
+        m_tutorial.FadeIn();
+        Frames(TutorialLayerScene.FadeFrames);
+        Assert.True(Vector3.Distance(Vector3.One, secretary.Transform.LocalScale) < 1e-3f);
     }
 }

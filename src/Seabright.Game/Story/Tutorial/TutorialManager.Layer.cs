@@ -23,7 +23,7 @@ public sealed partial class TutorialManager
     internal AtlasSprite? m_spriteBackground;
 
     // The secretary's figure, made once and kept for the run; the other speakers of the current tutorial.
-    internal TalkCharaView? m_secretaryCharaView;
+    internal SecretaryCharaView? m_secretaryCharaView;
     internal readonly List<TalkCharaView> m_talkCharaViewList = [];
     internal TalkCharaView? m_talkCharaViewTmp;
 
@@ -69,6 +69,15 @@ public sealed partial class TutorialManager
     /// <summary>The speakers' sizes on the layer: small enough to leave the frame's buttons beside them in view.</summary>
     public const float SecretaryScale = 0.8f;
     public const float OtherScale = 0.6f;
+
+    /// <summary>
+    /// The secretary's root's scale: her view stands at its own size (1) in it and her model at the 200 a secretary
+    /// view gives it, so the root makes her as tall as a talk's secretary (400) at <see cref="SecretaryScale"/>.
+    /// </summary>
+    public const float SecretaryRootScale = SecretaryScale * 400f / 200f;
+
+    /// <summary>Where her figure stands in her root's column, as a talk puts the secretary's model (-25, -88) at her size.</summary>
+    public static readonly Vector2 SecretaryOffset = new(-25f * SecretaryScale, -88f * SecretaryScale);
 
     /// <summary>How dark the layer's background dims the screen at full strength.</summary>
     public const float BackgroundAlpha = 0.5f;
@@ -214,7 +223,7 @@ public sealed partial class TutorialManager
         if (Alive(m_secretaryCharaView))
         {
             m_secretaryCharaView!.Transform.LocalScale = Vector3.Zero;
-            m_secretaryCharaView.GameObject.SetActive(!m_secretaryCharaView.failed);
+            m_secretaryCharaView.GameObject.SetActive(!SecretaryFailed());
         }
         // The other speakers come in with the secretary while their root stands; one that failed to load stays away.
         bool others = m_otherRoot != null && m_otherRoot.ActiveSelf;
@@ -238,7 +247,7 @@ public sealed partial class TutorialManager
             if (m_charaRoot != null)
                 m_charaRoot.Transform.LocalPosition = m_charaRoot.Transform.LocalPosition with
                 {
-                    Y = SpeakerY - (map ? RouteMapSecretaryDrop : 0f),
+                    Y = SpeakerY + SecretaryOffset.Y - (map ? RouteMapSecretaryDrop : 0f),
                 };
         }
         m_typingText?.GameObject.SetActive(false);
@@ -247,9 +256,7 @@ public sealed partial class TutorialManager
         Tween.Value(0f, BackgroundAlpha, 0.333f, SetBackGroundAlpha, this);
         yield return new WaitSeconds(0.133f);
         if (Alive(m_secretaryCharaView))
-            Tween
-                .Scale(m_secretaryCharaView!.Transform, m_secretaryCharaView.defaultScale, 0.333f)
-                .SetEase(Ease.OutBack);
+            Tween.Scale(m_secretaryCharaView!.Transform, Vector3.One, 0.333f).SetEase(Ease.OutBack);
         foreach (var other in m_talkCharaViewList)
             if (Alive(other))
                 Tween.Scale(other.Transform, other.defaultScale, 0.333f).SetEase(Ease.OutBack);
@@ -314,7 +321,7 @@ public sealed partial class TutorialManager
         setFukidashi(other);
         m_typingText?.SetText(TalkPlayer.Colored(Util.ReplaceNewLine(Util.GetTutorialString(key) ?? "")));
         if (Alive(m_secretaryCharaView))
-            m_secretaryCharaView!.SetSecretaryAnimationKind(Util.GetTutorialAnimationKind(key));
+            m_secretaryCharaView!.SetAnimationKind(Util.GetTutorialAnimationKind(key));
     }
 
     /// <summary>Puts the balloon beside the secretary (false) or beside another speaker, mirrored (true).</summary>
@@ -341,13 +348,37 @@ public sealed partial class TutorialManager
     }
 
     // The secretary stands before any tutorial starts; a figure that will never load counts as standing.
-    private bool SecretaryReady()
+    internal bool SecretaryReady()
     {
         if (m_charaRoot == null)
             return true;
         if (!Alive(m_secretaryCharaView))
-            m_secretaryCharaView = MakeFigure(m_charaRoot, TalkPlayer.SECRETARY_MODEL_ID);
-        return m_secretaryCharaView!.ready;
+            m_secretaryCharaView = MakeSecretary(m_charaRoot);
+        return m_secretaryCharaView!.ready || SecretaryFailed();
+    }
+
+    // Her model's load gave up: she stays away rather than hold every lesson.
+    private bool SecretaryFailed() =>
+        Alive(m_secretaryCharaView) && m_secretaryCharaView!.Model is { loadFailed: true };
+
+    // The secretary's own view at her root's origin, with her moods' animator and her rim look, drawn by the layer's
+    // camera.
+    private SecretaryCharaView MakeSecretary(GameObject root)
+    {
+        var view = SecretaryCharaView.Create(root.Transform);
+        view.InitAsync(
+            typeof(SecretaryCharaAnimator),
+            made =>
+            {
+                // Her figure's holder is put under her view keeping its place in the world, which undid her root's
+                // size: it stands at its own size under her.
+                if (made.charaView is { } figure)
+                    figure.Transform.LocalScale = Vector3.One;
+                FitIntoLayer(made.GameObject);
+                made.GameObject.SetActive(false);
+            }
+        );
+        return view;
     }
 
     private TalkCharaView MakeFigure(GameObject parent, int modelId)

@@ -99,7 +99,13 @@ public sealed partial class TutorialManager
         content.Add<Panel>().Depth = ContentDepth;
         manager.m_content = content;
         // The speakers stand in from the frames' side columns, so that the buttons at the screen's edges stay whole.
-        manager.m_charaRoot = Kit.Child(content, "CharaRoot", (-SpeakerX, SpeakerY), -200f);
+        manager.m_charaRoot = Kit.Child(
+            content,
+            "CharaRoot",
+            (-SpeakerX + SecretaryOffset.X, SpeakerY + SecretaryOffset.Y),
+            -200f
+        );
+        manager.m_charaRoot.Transform.LocalScale = new Vector3(SecretaryRootScale);
         manager.m_otherRoot = Kit.Child(content, "OtherRoot", (SpeakerX, SpeakerY), -200f);
         var balloon = Kit.Child(content, "Fukidashi", (BalloonX, BalloonY), -300f);
         const float w = BalloonWidth,
