@@ -162,7 +162,9 @@ public sealed class BundleServerTests : NetTestBench
     // A screen opens a hundred small files of the cache at a switch: each is checked and opened in the frame it is
     // asked in, not on a worker whose answer waits for a later frame while no other transfer runs, which stood the
     // resort's switch seconds under its cover (four frames a bundle where the list's own steps take two).
+    // It counts frames against a worker's pace, so it runs with the speed tests, first and alone on a quiet machine.
     [Fact]
+    [Trait("Category", "Load")]
     public void Small_cached_bundles_open_in_the_frame_they_are_asked_in()
     {
         var (names, manager, mh) = StartWithSmallBundles("Sprites__Small", 8);
