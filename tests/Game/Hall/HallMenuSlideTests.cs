@@ -25,10 +25,7 @@ public sealed class HallMenuSlideTests : EngineTest
         Templates.Scan(typeof(CasinoApp).Assembly);
         var store = new GameObject("store").AddComponent<ServerDataManager>();
         store.ParseUser((IDictionary<string, object?>)Json.Parse("""{"my":{"id":5,"lv":10,"avatarId":0}}""")!);
-        foreach (var id in new[] { TutorialManager.GetEndTutorialId(), TutorialManager.GetActuallyEndTutorialId() })
-            store.ParseUserTutorial(
-                (IDictionary<string, object?>)Json.Parse($$"""{"id":{{(int)id}},"tutorialId":{{(int)id}}}""")!
-            );
+        Clear(store, TutorialManager.GetActuallyEndTutorialId());
         m_hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
         m_hall.m_leftMenu = new GameObject("LeftMenu");
         var menu = new GameObject("Menu");
@@ -40,7 +37,19 @@ public sealed class HallMenuSlideTests : EngineTest
         m_hall.m_objMenuView = menu;
     }
 
-    public static TheoryData<string> ExchangeStates => ["cashier", "token exchange"];
+    private static void Clear(ServerDataManager store, TutorialId id) =>
+        store.ParseUserTutorial(
+            (IDictionary<string, object?>)Json.Parse($$"""{"id":{{(int)id}},"tutorialId":{{(int)id}}}""")!
+        );
+
+    // A new player past the opening may still have the resort's last lesson to take: the side menu is his already.
+    public static TheoryData<string, bool> ExchangeStates =>
+        new()
+        {
+            { "cashier", true },
+            { "token exchange", true },
+            { "cashier", false },
+        };
 
     private static Lobby.TouchEventState State(string which) =>
         which == "cashier" ? Lobby.ExchangePopUpTouchEventState.I : Lobby.TokenExchangeTouchState.I;
@@ -48,9 +57,12 @@ public sealed class HallMenuSlideTests : EngineTest
     [Theory]
     [MemberData(nameof(ExchangeStates))]
     public void An_exchange_takes_the_side_menu_bar_off_with_the_other_menus_and_the_idle_state_brings_it_back(
-        string which
+        string which,
+        bool lastLessonTaken
     )
     {
+        if (lastLessonTaken)
+            Clear(ServerDataManager.I!, TutorialManager.GetEndTutorialId());
         // A present waits: its button shows in the idle hall.
         ServerDataManager.I!.ParseUserPresent((IDictionary<string, object?>)Json.Parse("""{"presentCount":1}""")!);
         m_hall.m_transAnchorTopRight = new GameObject("TopRight").Transform;

@@ -58,12 +58,16 @@ public abstract partial class OnlineCasinoControllerAbstract
                 go.Transform.LocalPosition = new Vector3(0, 284, -60);
                 go.Transform.LocalScale = Vector3.One;
                 m_objMenuView = go;
-                if (!(ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId()) ?? true))
+                if (!SideMenuOpened)
                     go.GetComponent<MenuView>()?.ForceMenuOff();
             }
             return m_objMenuView?.GetComponent<MenuView>();
         }
     }
+
+    /// <summary>Whether the side menu is the player's: once the opening is over, before the resort's last lessons.</summary>
+    private static bool SideMenuOpened =>
+        ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetActuallyEndTutorialId()) ?? true;
 
     private static void Slide(GameObject? group, char axis, float to, float seconds)
     {
@@ -106,7 +110,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         Slide(m_leftMenu, 'x', 0, 0.3f);
         Slide(m_topMenu, 'y', 0, 0.3f);
         Slide(m_rightMenu, 'x', 0, 0.4f);
-        if (TutorialManager.IsEndTutorial() && m_objMenuView != null)
+        // The same test as the menu's making: a bar shown on arrival comes back after anything that took it away.
+        if (SideMenuOpened && m_objMenuView != null)
             m_objMenuView.GetComponent<MenuView>()?.ForceMenuOn();
         // The menus are back, whatever took them away: the present button comes with them.
         m_menusAwayForExchange = false;

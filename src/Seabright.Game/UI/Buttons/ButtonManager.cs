@@ -3,6 +3,7 @@ using Seabright.Engine.Input;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Physics;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Framework.Singletons;
 
@@ -56,7 +57,7 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
     /// <summary>Hit test along one ray: the nearest collider wins.</summary>
     public Button? Raycast(Vector3 screenPoint, Camera? camera, int layerMask)
     {
-        if (camera == null || !Alive(camera))
+        if (camera == null || !Alive(camera) || BehindInterface(screenPoint, camera))
         {
             Forget(HitType.None);
             return null;
@@ -81,7 +82,7 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
     /// <summary>Hit test through every collider on the ray: the collider whose bounding-box centre lies nearest to the ray's line wins.</summary>
     public Button? RaycastAll(Vector3 screenPoint, Camera? camera, int layerMask)
     {
-        if (camera == null || !Alive(camera))
+        if (camera == null || !Alive(camera) || BehindInterface(screenPoint, camera))
         {
             Forget(HitType.None);
             return null;
@@ -130,7 +131,7 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
     public Button? RaycastDrawnOver(Vector3 screenPoint, Camera? camera, int layerMask, Func<Button, bool> drawnOver)
     {
         ArgumentNullException.ThrowIfNull(drawnOver);
-        if (camera == null || !Alive(camera))
+        if (camera == null || !Alive(camera) || BehindInterface(screenPoint, camera))
         {
             Forget(HitType.None);
             return null;
@@ -146,6 +147,108 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
                 return button;
             }
         return Raycast(screenPoint, camera, layerMask);
+    }
+
+    private long m_coveredFrame = -1;
+    private Vector2 m_coveredAt;
+    private bool m_covered;
+    private readonly List<Button> m_coverButtons = [];
+
+    /// <summary>
+    /// Whether a hit test through a camera of the world must stop because the interface is drawn at that point: a
+    /// press on a panel or on a button, enabled or not, belongs to the interface and never reaches the world behind it.
+    /// </summary>
+    private bool BehindInterface(Vector3 screenPoint, Camera camera)
+    {
+        if (IsInterfaceCamera(camera))
+            return false;
+        var at = new Vector2(screenPoint.X, screenPoint.Y);
+        if (m_coveredFrame != Engine.Runtime.Time.FrameCount || m_coveredAt != at)
+        {
+            m_coveredFrame = Engine.Runtime.Time.FrameCount;
+            m_coveredAt = at;
+            m_covered = InterfaceAt(at);
+        }
+        return m_covered;
+    }
+
+    private static bool IsInterfaceCamera(Camera camera) => camera.GetComponentInParent<WidgetRoot>() is not null;
+
+    /// <summary>Whether an interface camera shows a collider, or a button that takes no touch, at a screen point.</summary>
+    public bool InterfaceAt(Vector2 screen)
+    {
+        foreach (var cam in Camera.All)
+        {
+            if (!cam.IsActiveAndEnabled || cam.Target is not null || !cam.PixelRect.Contains(screen))
+                continue;
+            if (cam.GetComponentInParent<WidgetRoot>() is not { } root)
+                continue;
+            var ray = cam.ScreenPointToRay(screen);
+            if (Physics.Raycast(ray, cam.Far, cam.CullingMask))
+                return true;
+            // A button that takes no touch has its collider off, so rays pass it on to the panel behind; it still stands there.
+            m_coverButtons.Clear();
+            root.GameObject.GetComponentsInChildren(m_coverButtons, false);
+            var hit = false;
+            foreach (var b in m_coverButtons)
+                if (
+                    !b.interactable
+                    && (cam.CullingMask & (1 << b.GameObject.Layer)) != 0
+                    && b.GetComponent<Collider>() is { } c
+                    && RayMeetsBox(ray, c.Bounds, float.PositiveInfinity)
+                )
+                {
+                    hit = true;
+                    break;
+                }
+            m_coverButtons.Clear();
+            if (hit)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool RayMeetsBox(Ray ray, Bounds box, float far)
+    {
+        float near = 0f;
+        var o = ray.Origin;
+        var d = ray.Direction;
+        var min = box.Min;
+        var max = box.Max;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            float oa =
+                axis == 0 ? o.X
+                : axis == 1 ? o.Y
+                : o.Z;
+            float da =
+                axis == 0 ? d.X
+                : axis == 1 ? d.Y
+                : d.Z;
+            float lo =
+                axis == 0 ? min.X
+                : axis == 1 ? min.Y
+                : min.Z;
+            float hi =
+                axis == 0 ? max.X
+                : axis == 1 ? max.Y
+                : max.Z;
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (oa < lo || oa > hi)
+                    return false;
+                continue;
+            }
+            float t1 = (lo - oa) / da;
+            float t2 = (hi - oa) / da;
+            if (t1 > t2)
+                (t1, t2) = (t2, t1);
+            near = MathF.Max(near, t1);
+            far = MathF.Min(far, t2);
+            if (near > far)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>The squared distance of a point from the line through an origin along a unit direction.</summary>

@@ -134,6 +134,50 @@ public sealed class ButtonManagerTests : UiTest
         Assert.Equal(ButtonManager.HitType.None, m.hitType);
     }
 
+    [Theory]
+    [InlineData("disabled button")]
+    [InlineData("enabled button")]
+    [InlineData("panel")]
+    [InlineData("nothing")]
+    public void A_press_where_the_interface_stands_never_reaches_the_world_behind_it(string over)
+    {
+        var worldCamera = new GameObject("WorldCamera").AddComponent<Camera>();
+        worldCamera.Transform.Position = new Vector3(5000, 0, -10);
+        worldCamera.CullingMask = 1;
+        var counter = new GameObject("Cashier");
+        counter.Transform.Position = new Vector3(5000, 0, 0);
+        counter.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
+        counter.AddComponent<Button>().SetBtnName("Cashier");
+        switch (over)
+        {
+            case "disabled button":
+                Box("BtnLeague", Vector3.Zero, new Vector3(200, 100, 1)).SetInteractable(false, false);
+                break;
+            case "enabled button":
+                Box("BtnLeague", Vector3.Zero, new Vector3(200, 100, 1));
+                break;
+            case "panel":
+                Kit.Child(m_root, "Panel", (0, 0)).AddComponent<BoxCollider>().Size = new Vector3(300, 300, 1);
+                break;
+        }
+        Frames(1);
+        var centre = new Vector3(Engine.Runtime.Screen.Width / 2f, Engine.Runtime.Screen.Height / 2f, 0);
+        var m = ButtonManager.I!;
+        var world = m.Raycast(centre, worldCamera, 1);
+        var worldAll = m.RaycastAll(centre, worldCamera, 1);
+        if (over == "nothing")
+        {
+            Assert.Equal("Cashier", world?.btnName);
+            Assert.Equal("Cashier", worldAll?.btnName);
+        }
+        else
+        {
+            Assert.Null(world);
+            Assert.Null(worldAll);
+            Assert.Null(m.hitButton);
+        }
+    }
+
     [Fact]
     public void Through_everything_the_collider_centred_nearest_the_ray_wins_though_another_is_nearer_the_camera()
     {
