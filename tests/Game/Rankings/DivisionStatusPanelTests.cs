@@ -46,4 +46,30 @@ public sealed class DivisionStatusPanelTests : GameSceneTest
         );
         Assert.Equal(("#12", "C2"), (panel.m_textRanking.Text, store.user.rank1));
     }
+
+    [Theory]
+    [InlineData("en", "No place yet")]
+    [InlineData("ja", "今期の順位なし")]
+    public void A_rank_given_by_an_ended_period_shows_on_the_panel_before_a_place_in_the_running_one(
+        string language,
+        string line
+    )
+    {
+        using var words = new ContentWords(language, "rankings");
+        Templates.Scan(typeof(Seabright.Game.App.CasinoApp).Assembly);
+        var room = Templates
+            .Instantiate(Seabright.Game.App.CasinoApp.ControllerPathPrefix + "OnlineVipRoom")!
+            .GetComponent<Seabright.Game.Hall.VipRoom.OnlineVipRoomController>()!;
+        var panel = room.m_userDivisionStatusView!;
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        room.SetUpDivision();
+        room.OnMyDivision(
+            Seabright.Game.Framework.Readers.Json.Parse("{\"my\":{\"id\":5,\"lv\":30,\"rank1\":\"G\"}}")
+                as IDictionary<string, object?>
+        );
+        Assert.Equal("G", store.user.rank1);
+        Assert.Equal("G", panel.m_leagueRankIconView!.m_DispRankLarge);
+        Assert.Equal(line, panel.m_textRanking!.Text);
+        Assert.False(panel.isActiveLeagueRanking);
+    }
 }

@@ -128,7 +128,11 @@ public sealed partial class OnlineCasinoController
                     );
                 }
                 if (Util.ParseDictionary(result, "leagues") is { Count: > 0 } leagues)
+                {
                     QueueLeagueResults(this, leagues, null);
+                    // The ended period may have given a new rank: the panel, asked before, is asked again.
+                    RequestMyDivision(RequestOptions.NO_ERROR_POPUP);
+                }
                 else
                     EnqueuePopup(OpenVipTour);
             },

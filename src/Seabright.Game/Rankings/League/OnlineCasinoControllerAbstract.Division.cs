@@ -28,7 +28,9 @@ public abstract partial class OnlineCasinoControllerAbstract
     {
         if (!IsAlive || reply is null)
             return;
-        if (reply.ContainsKey("my") && reply.ContainsKey("rNum"))
+        // A player ranked by an ended period but not yet placed in the running one is answered without a place: the
+        // panel still wears the rank the record holds, masked, rather than the mark of a player never ranked.
+        if (reply.ContainsKey("my"))
         {
             ServerDataManager.I?.ParseUser(reply);
             m_userDivisionStatusView?.SetDivisionRanking(reply);

@@ -72,9 +72,15 @@ public sealed class UserDivisionStatusView : Component
             m_objMask?.SetActive(true);
             m_leagueButtonName = "";
             m_buttonRanking?.SetBtnName("");
+            m_textRanking?.SetKey(IsRanked(ServerDataManager.I?.user?.rank1) ? NotPlacedKey : NoPlaceKey);
         }
         RefreshLeagueButtonMask();
     }
+
+    /// <summary>The place line of a player who holds a rank but has no place in the running period yet.</summary>
+    public const string NotPlacedKey = "LEAGUE_PANEL_NOT_PLACED";
+
+    private static bool IsRanked(string? rank) => rank is { Length: > 0 } and not "ZZZ";
 
     public void SetLeagueRanking(int ranking) =>
         m_textRanking?.SetKey("LEAGUE_RANKING_PLACE", ranking.ToString(CultureInfo.InvariantCulture));
