@@ -319,8 +319,20 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
             if (!HasValidExtraGame())
                 NetworkManager.I?.Get("/ajax/extrachip/endcheck", null, null, _ => { }, null, RequestOptions.NONE, 1f);
         }
+        ShowFreeChatInDefaultState();
         UpdateLobbyWorld();
         m_extraRoomBgView?.OnUpdate();
+    }
+
+    // Room messages: "watching" and "unsetWatching" are the lobby's presence, read by the base; the chat is the lobby's.
+    // A shut room hides the right menu, and the chat with it.
+    public override bool OnMessage(WebSocketManager? web, IDictionary<string, object?> json)
+    {
+        if (!base.OnMessage(web, json))
+            return false;
+        if (json.TryGetValue("msg", out var m) && m is string msg)
+            HandleFreeChatMessage(msg, json);
+        return true;
     }
 
     /// <summary>Whether any table of the room is open now.</summary>
