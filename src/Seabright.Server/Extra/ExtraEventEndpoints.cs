@@ -16,7 +16,13 @@ internal static class ExtraAnswers
         rows.FirstOrDefault(r => r.PlayerId == player) is { } row ? (row.Rank, row.Points) : (0, 0);
 
     /// <summary>The ranking rows as the ranking view reads "rankData": the top of the list and the player's own row.</summary>
-    public static JsonArray RankData(List<ExtraEventStore.Row> rows, long player, int count)
+    public static JsonArray RankData(
+        List<ExtraEventStore.Row> rows,
+        long player,
+        int count,
+        Rankings.RivalNames names,
+        string language
+    )
     {
         var list = new JsonArray();
         foreach (var row in rows.Where((r, i) => i < count || r.PlayerId == player))
@@ -24,7 +30,7 @@ internal static class ExtraAnswers
                 new JsonObject
                 {
                     ["ranking"] = row.Rank,
-                    ["userName"] = row.Name,
+                    ["userName"] = names.In(row.Name, row.PlayerId == 0, language),
                     ["winChip"] = row.Points,
                     ["userId"] = row.PlayerId,
                 }
@@ -258,7 +264,13 @@ internal sealed class ExtraRankingSummaryEndpoint(ExtraEventStore store) : IApiE
                     ["evSt"] = (int)m.State,
                     ["userInfo"] = new JsonObject
                     {
-                        ["rankData"] = ExtraAnswers.RankData(rows, context.PlayerId, store.Master.ListRows),
+                        ["rankData"] = ExtraAnswers.RankData(
+                            rows,
+                            context.PlayerId,
+                            store.Master.ListRows,
+                            store.Master.RivalList.Words,
+                            context.Language
+                        ),
                         ["interval"] = store.Rules.TotalInterval(m),
                     },
                 }
@@ -295,7 +307,13 @@ internal sealed class ExtraRankingListEndpoint(ExtraEventStore store) : IApiEndp
                     ["ymd"] = ymd,
                     ["userInfo"] = new JsonObject
                     {
-                        ["rankData"] = ExtraAnswers.RankData(rows, context.PlayerId, store.Master.ListRows),
+                        ["rankData"] = ExtraAnswers.RankData(
+                            rows,
+                            context.PlayerId,
+                            store.Master.ListRows,
+                            store.Master.RivalList.Words,
+                            context.Language
+                        ),
                         ["interval"] = offset == 0 ? store.Rules.DailyInterval(m) : 0,
                     },
                 }
@@ -489,7 +507,7 @@ internal sealed class ExtraInGameTopEndpoint(ExtraEventStore store) : IApiEndpoi
                     ["userId"] = row.PlayerId,
                     ["avatarId"] = 0,
                     ["userRank"] = row.Rank,
-                    ["userName"] = row.Name,
+                    ["userName"] = store.Master.RivalList.Words.In(row.Name, row.PlayerId == 0, context.Language),
                     ["userWinChip"] = row.Points,
                 }
             );

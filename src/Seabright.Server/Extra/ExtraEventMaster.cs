@@ -67,7 +67,12 @@ public sealed class ExtraEventMaster
     {
         public int MinPoints { get; set; } = 20;
         public int MaxPoints { get; set; } = 900;
-        public List<string> Names { get; set; } = [];
+        public List<Rooms.Tables.TableCatalogue.HouseName> Names { get; set; } = [];
+
+        /// <summary>The names in both languages.</summary>
+        public Rankings.RivalNames Words => m_words ??= new Rankings.RivalNames(Names);
+
+        private Rankings.RivalNames? m_words;
     }
 
     private sealed class Entry

@@ -381,7 +381,7 @@ public sealed class ExtraEventStore(ExtraEventMaster master, ExtraEventRules rul
                 ? RivalPoints(eventId, one, i, now)
                 : Enumerable.Range(0, lastDay + 1).Sum(dd => RivalPoints(eventId, dd, i, now));
             if (pts > 0)
-                entries.Add((0L, names[i], pts));
+                entries.Add((0L, names[i].En, pts));
         }
         // Players before rivals on equal points, then by id and name, so that a list reads the same each time.
         var ordered = entries

@@ -37,6 +37,9 @@ public sealed class GrandPrix : Rooms.Tables.IStakeSettled
     private readonly TimeProvider m_clock;
     private readonly IReadOnlyList<string> m_rivalNames;
 
+    /// <summary>The rivals' names in both languages.</summary>
+    public RivalNames RivalNames { get; }
+
     /// <summary>The house's players of each game's ranking, and the wins the best of them reach in a whole run.</summary>
     public const int RivalCount = 12,
         RivalWins = 60;
@@ -46,6 +49,7 @@ public sealed class GrandPrix : Rooms.Tables.IStakeSettled
         m_settings = master.Get<Settings>("grandPrix") ?? new Settings();
         m_clock = clock;
         m_rivalNames = league.Names;
+        RivalNames = league.RivalNames;
         if (
             m_settings.Hours < 1
             || m_settings.Hours > m_settings.EveryHours
@@ -325,7 +329,7 @@ internal sealed class GrandPrixTopEndpoint(GrandPrix grandPrix) : IApiEndpoint
                     new JsonObject
                     {
                         ["userId"] = r.PlayerId,
-                        ["userName"] = r.Name,
+                        ["userName"] = grandPrix.RivalNames.In(r.Name, r.PlayerId < 0, context.Language),
                         ["ranking"] = r.Ranking,
                         ["point"] = r.Points,
                     }

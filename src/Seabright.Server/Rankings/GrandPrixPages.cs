@@ -268,7 +268,9 @@ public sealed class GrandPrixPages
                 var mine = readerId is { } me && row.PlayerId == me;
                 if (i >= Leaders && !mine)
                     continue;
-                var name = WebUtility.HtmlEncode(row.Name) + (mine ? " " + WebUtility.HtmlEncode(words["you"]) : "");
+                var name =
+                    WebUtility.HtmlEncode(m_grandPrix.RivalNames.In(row.Name, row.PlayerId < 0, language))
+                    + (mine ? " " + WebUtility.HtmlEncode(words["you"]) : "");
                 body.Append("<tr><td>")
                     .Append(row.Ranking.ToString(CultureInfo.InvariantCulture))
                     .Append("</td><td>")

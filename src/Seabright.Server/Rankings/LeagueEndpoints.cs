@@ -58,7 +58,7 @@ internal sealed class LeagueListEndpoint(LeagueRecord league) : IApiEndpoint
         );
         var rows = new JsonArray();
         foreach (var ranked in places)
-            rows.Add(LeagueWire.Row(ranked, member));
+            rows.Add(LeagueWire.Row(ranked, member, rules.RivalNames, context.Language));
         var answer = new JsonObject
         {
             ["userInfo"] = new JsonObject
@@ -196,14 +196,19 @@ internal static class LeagueWire
     public static string DivisionName(LeagueRecord.Member member) =>
         $"{LeagueRules.Code(member.Rank)}-{member.Division}";
 
-    public static JsonObject Row(LeagueRules.Ranked ranked, LeagueRecord.Member member) =>
+    public static JsonObject Row(
+        LeagueRules.Ranked ranked,
+        LeagueRecord.Member member,
+        RivalNames names,
+        string language
+    ) =>
         new()
         {
             ["userId"] = ranked.Place.Id,
             ["ranking"] = ranked.Position,
             ["userRank1"] = LeagueRules.Code(member.Rank),
             ["userRank2"] = member.Division.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["userName"] = ranked.Place.Name,
+            ["userName"] = names.In(ranked.Place.Name, ranked.Place.Id < 0, language),
             ["avatarId"] = ranked.Place.AvatarId,
             ["winChip"] = ranked.Place.Score,
         };

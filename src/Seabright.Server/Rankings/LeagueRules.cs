@@ -1,6 +1,7 @@
 using System.Globalization;
 using Seabright.Rules.Players;
 using Seabright.Server.Master;
+using Seabright.Server.Rooms.Tables;
 
 namespace Seabright.Server.Rankings;
 
@@ -24,7 +25,7 @@ public sealed class LeagueRules
         public long RivalChips { get; set; } = 40000;
         public int RivalGrowth { get; set; }
         public Dictionary<string, List<string>> OnceRewards { get; set; } = [];
-        public List<string> Rivals { get; set; } = [];
+        public List<TableCatalogue.HouseName> Rivals { get; set; } = [];
     }
 
     /// <summary>A reward as presents carry it.</summary>
@@ -142,13 +143,18 @@ public sealed class LeagueRules
     /// <summary>The one-time rewards of reaching a rank, none for most.</summary>
     public IReadOnlyList<Reward> OnceRewards(int rank) => m_once.TryGetValue(rank, out var list) ? list : [];
 
+    /// <summary>The names the house's rivals go by.</summary>
+    public IReadOnlyList<string> Names => RivalNames.English;
+
+    /// <summary>The rivals' names in both languages.</summary>
+    public RivalNames RivalNames => m_rivalNames ??= new RivalNames(m_settings.Rivals);
+
+    private RivalNames? m_rivalNames;
+
     /// <summary>
     /// The rivals of a division, filling it past its players: the same names and the same scores for the same division
     /// and moment, each growing through the period toward a whole period's win of its own.
     /// </summary>
-    /// <summary>The names the house's rivals go by.</summary>
-    public IReadOnlyList<string> Names => m_settings.Rivals;
-
     public IReadOnlyList<Place> Rivals(long period, int rank, int division, int players, long now)
     {
         var count = m_settings.DivisionSize - players;
@@ -159,7 +165,7 @@ public sealed class LeagueRules
         for (var i = 0; i < count; i++)
         {
             var seed = Mix((ulong)period, (ulong)rank, (ulong)division, (ulong)i);
-            var name = m_settings.Rivals[(int)(seed % (ulong)m_settings.Rivals.Count)];
+            var name = m_settings.Rivals[(int)(seed % (ulong)m_settings.Rivals.Count)].En;
             // Between a fifth and two and a half of a whole period's win, reached early or late by each rival.
             var reach = 0.2 + (seed >> 8) % 2300 / 1000.0;
             var pace = 0.6 + (seed >> 24) % 900 / 1000.0;

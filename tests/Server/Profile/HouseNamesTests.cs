@@ -11,7 +11,8 @@ public sealed class HouseNamesTests
 {
     private static readonly MasterData s_master = MasterData.Load(RepoPaths.Content);
 
-    public static TheoryData<string> Lists => ["table house players", "house players with profiles", "boat riders"];
+    public static TheoryData<string> Lists =>
+        ["table house players", "house players with profiles", "boat riders", "league rivals", "extra room rivals"];
 
     private static List<(string En, string Ja)> Names(string list) =>
         list switch
@@ -22,6 +23,13 @@ public sealed class HouseNamesTests
                 .ToList(),
             "house players with profiles" => new ProfileMaster(s_master)
                 .Houses.Select(h => (h.Name, h.NameJa))
+                .ToList(),
+            "league rivals" => s_master
+                .Get<Seabright.Server.Rankings.LeagueRules.Settings>("league")!
+                .Rivals.Select(n => (n.En, n.Ja))
+                .ToList(),
+            "extra room rivals" => new Seabright.Server.Extra.ExtraEventMaster(s_master)
+                .RivalList.Names.Select(n => (n.En, n.Ja))
                 .ToList(),
             _ => BoatRaceRules.Riders.Select(r => (r.Name, r.NameJa)).ToList(),
         };

@@ -18,7 +18,7 @@ public sealed class RivalNamesTests
         var secretary = line.Split('"')[1].Split(',')[0];
         Assert.False(string.IsNullOrWhiteSpace(secretary));
         var rivals = new ExtraEventMaster(master)
-            .RivalList.Names.Concat(new LeagueRules(master, TimeProvider.System).Names)
+            .RivalList.Words.English.Concat(new LeagueRules(master, TimeProvider.System).Names)
             .ToList();
         Assert.NotEmpty(rivals);
         Assert.DoesNotContain(rivals, n => n.Split(' ').Contains(secretary, StringComparer.OrdinalIgnoreCase));

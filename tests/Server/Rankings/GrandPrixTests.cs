@@ -98,7 +98,6 @@ public sealed class GrandPrixTests : SettledRoundsTest
         var japanese = await Page("/winranking/ranking/lang/ja/appVer/1.0.0", me.Token);
         Assert.Contains("<h2>ブラックジャック(ローレート)</h2>", japanese.Body);
         Assert.Contains("Hana (あなた)", japanese.Body);
-
         var detail = await Page("/winranking/detail/lang/en/appVer/1.0.0?20270101120000");
         Assert.Contains("<h1>How the Grand Prix works</h1>", detail.Body);
         Assert.Contains("<li>Roulette (Low stakes)</li>", detail.Body);
@@ -118,6 +117,16 @@ public sealed class GrandPrixTests : SettledRoundsTest
         var over = await Page("/winranking/ranking/lang/en/appVer/1.0.0", me.Token);
         Assert.Contains("<h1>Grand Prix results</h1>", over.Body);
         Assert.Contains("<b>Hana (you)</b>", over.Body);
+        // The house's rivals, by now all with wins, go by names in the reader's language.
+        var overJa = await Page("/winranking/ranking/lang/ja/appVer/1.0.0", me.Token);
+        var rivals = m_fixture.Server.Services.GetRequiredService<Seabright.Server.Rankings.LeagueRules>().RivalNames;
+        Assert.Contains(rivals.English, n => over.Body.Contains(n, StringComparison.Ordinal));
+        Assert.DoesNotContain(rivals.English, n => overJa.Body.Contains(n, StringComparison.Ordinal));
+        Assert.Contains(
+            rivals.English,
+            n => overJa.Body.Contains(rivals.In(n, rival: true, "ja"), StringComparison.Ordinal)
+        );
+
     }
 
     [Fact]

@@ -194,7 +194,7 @@ public sealed class LeagueRulesTests
                 FromUnix = 0,
                 PeriodHours = 168,
                 RewardChips = [300, 200, 150, 80, 20],
-                Rivals = ["A", "B", "C"],
+                Rivals = [new() { En = "A" }, new() { En = "B" }, new() { En = "C" }],
             },
             TimeProvider.System
         );
