@@ -50,4 +50,19 @@ public sealed class ExtraRoomFrameTests : EngineTest
             Enumerable.Range(0, chat.GetFreeChatCount()).Select(i => chat.GetFreeChat(i).message)
         );
     }
+
+    [Fact]
+    public void Holding_the_rank_plate_holds_the_reward_list_s_button_with_it()
+    {
+        Templates.Scan(typeof(OnlineExtraRoomController).Assembly);
+        var screen = GameObject.Instantiate(Templates.Load(CasinoApp.ControllerPathPrefix + "OnlineExtraRoom")!);
+        var room = screen.GetComponent<OnlineExtraRoomController>()!;
+        Button Named(string name) =>
+            screen.GetComponentsInChildren<Button>(true).Single(b => b.GameObject.Name == name);
+        room.SetExtraRankingBtnEnable(false);
+        Assert.False(Named("ExtraRanking").interactable);
+        Assert.False(Named("ExtraReward").interactable);
+        room.SetExtraRankingBtnEnable(true);
+        Assert.True(Named("ExtraReward").interactable);
+    }
 }

@@ -146,7 +146,7 @@ public sealed class ExtraUserItemBanner : Component
     }
 }
 
-/// <summary>The lobby's plate of the player's event rank, and its button to the ranking.</summary>
+/// <summary>The lobby's plate of the player's event rank, its button to the ranking, and the reward list's button beside it.</summary>
 public sealed class ExtraRankingStatusView : Component
 {
     public const string ButtonName = "ExtraRanking";
@@ -154,6 +154,9 @@ public sealed class ExtraRankingStatusView : Component
     public KitLabel? m_rankLabel;
     public Engine.Physics.BoxCollider? m_buttonCollider;
     public KitButton? m_button;
+
+    /// <summary>The reward list's button, held and greyed with the ranking's while another of the lobby's actions runs.</summary>
+    public KitButton? m_rewardButton;
 
     [Transient]
     private int m_rank = -1;
@@ -174,7 +177,11 @@ public sealed class ExtraRankingStatusView : Component
             m_rankLabel?.SetKey("EXTRA_RANKING_STATUS_NONE");
     }
 
-    public void SetButtonEnable(bool enable) => m_button?.GetComponent<Button>()?.SetInteractable(enable, false);
+    public void SetButtonEnable(bool enable)
+    {
+        m_button?.GetComponent<Button>()?.SetInteractable(enable, false);
+        m_rewardButton?.GetComponent<Button>()?.SetInteractable(enable, false);
+    }
 
     public static ExtraRankingStatusView Build(GameObject parent, (float X, float Y) at)
     {

@@ -44,7 +44,16 @@ public sealed partial class OnlineExtraRoomController
         var extra = Kit.Child(left, "ExtraMenu", (0, 0), 0f);
         controller.m_extraMenu = extra;
         controller.m_extraRankingStatusView = ExtraRankingStatusView.Build(extra, (-460, 170));
-        Kit.Button(extra, "ExtraReward", "EXTRA_MENU_REWARDS", (-460, 108), "gold", 210, 48, KitIcons.Gift);
+        controller.m_extraRankingStatusView.m_rewardButton = Kit.Button(
+            extra,
+            "ExtraReward",
+            "EXTRA_MENU_REWARDS",
+            (-460, 108),
+            "gold",
+            210,
+            48,
+            KitIcons.Gift
+        );
         controller.m_tokenButton = Kit.Button(
             extra,
             "TokenExchange",
