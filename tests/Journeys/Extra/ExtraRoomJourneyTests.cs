@@ -60,7 +60,10 @@ public sealed class ExtraRoomJourneyTests
     {
         journey.Run("open OnlineExtraRoom\nscreen OnlineExtraRoom\nwait 4");
         Assert.True(Room().isExtraEventOpen);
-        journey.Run("tap OpenExchangePopup\nwait 2\ntap BtnExchangeSubmitExtra*\nwait 2");
+        // The "+" beside the room's chips is the room's cashier; its whole exchange is paid only once the player says yes.
+        journey.Run("tap ChipExtensionShop\nwait 2\ntap BtnExchangeSubmitExtra*\nwait 2");
+        Assert.Equal(0L, ServerExtraChips(journey));
+        journey.Run("tap CommonUIManager/Popup/Root/Window/Buttons/OK\nwait 2");
         Assert.True(ServerExtraChips(journey) > 0);
         Assert.Equal(ServerExtraChips(journey), ServerDataManager.I!.userExtraChip.extraChip);
         journey.Run("tap CloseExchangePopup\nwait 1");

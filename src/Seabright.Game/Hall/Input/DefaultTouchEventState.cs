@@ -122,11 +122,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                     ctrl.menu?.OpenDiaShop();
                     return null;
                 },
-                ["ChipExtensionShop"] = (ctrl, _) =>
-                {
-                    ctrl.menu?.OpenChipExtensionShop();
-                    return null;
-                },
+                ["ChipExtensionShop"] = (ctrl, _) => ctrl.TapChipPlus(),
                 ["BuilderExtensionShop"] = (ctrl, _) =>
                 {
                     ctrl.menu?.OpenBuilderExtensionShop(null);

@@ -82,7 +82,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             TouchEventState? ExchangeExtra(OnlineCasinoControllerAbstract ctrl, string[] args)
             {
                 if (TryAmount(args, out int chips, out int rate))
-                    ctrl.SendAddExtraChip(chips, rate);
+                    ctrl.ConfirmAddExtraChip(chips, rate);
                 return null;
             }
             return new(11, StringComparer.Ordinal)

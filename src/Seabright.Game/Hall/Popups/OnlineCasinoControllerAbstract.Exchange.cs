@@ -141,6 +141,33 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
     }
 
     /// <summary>Opens the lobby's chip exchange popup and gives the exchange state the touches.</summary>
+    /// <summary>The "+" beside the status bar's chips: the chip limit's shop, where the chips are the ordinary ones.</summary>
+    internal virtual TouchEventState? TapChipPlus()
+    {
+        menu?.OpenChipExtensionShop();
+        return null;
+    }
+
+    /// <summary>
+    /// Money for the room's own chips, once the player has said yes to what it costs: the room offers the whole
+    /// exchange in one go, so the amount is told before any money goes.
+    /// </summary>
+    internal void ConfirmAddExtraChip(int addChip, int exchangeRate)
+    {
+        var cost = (long)addChip * exchangeRate;
+        NetServices.ShowPopupYesNo(
+            Util.GetStringFormat("EXTRA_EXCHANGE_CONFIRM", Util.FormatNumber(cost), Util.FormatNumber(addChip)),
+            false,
+            () =>
+            {
+                if (IsAlive && IsOpenExchangePopup())
+                    SendAddExtraChip(addChip, exchangeRate);
+            },
+            null,
+            null
+        );
+    }
+
     public virtual TouchEventState OpenExchangePopup()
     {
         ActiveDoF(false);

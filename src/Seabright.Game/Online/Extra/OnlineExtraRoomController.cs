@@ -375,6 +375,13 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
         RedrawOpenExchangePopup();
     }
 
+    // The bar shows the room's own chips here: their "+" is the room's cashier, not the ordinary chips' limit.
+    internal override TouchEventState? TapChipPlus()
+    {
+        SoundManager.I?.PlaySound(1);
+        return OpenExchangePopup();
+    }
+
     public override ExchangePopupViewAbstract? exchangePopupView
     {
         get
