@@ -16,22 +16,21 @@ public sealed partial class PersonAchievementPopup
         var popup = root.Add<PersonAchievementPopup>();
         popup.m_spriteBg = Kit.Dim(root, BgAlpha);
 
-        // The speech frame: the guests counted so far, beside a visitor in a gold ring.
-        var frame = Kit.Window(root, "PERSON_ACHIEVEMENT_TITLE", (600, 420), "Fukidashi");
+        // The secretary at the left, her balloon titled with the guests counted so far.
+        var popupRoot = Kit.Child(root, "Popup");
+        var frame = Kit.Window(popupRoot, "PERSON_ACHIEVEMENT_TITLE", (580, 300), "Fukidashi");
+        frame.Transform.LocalPosition = new System.Numerics.Vector3(120, 20, 0);
         popup.m_frame = frame;
-        var badge = Kit.Child(frame, "GuestBadge", (-170, 64));
-        Kit.Sprite(badge, KitArt.RoundName(24), (0, 0), (132, 132), KitColors.Edge, "Ring");
-        Kit.Sprite(badge, KitArt.RoundName(22), (0, 0), (120, 120), KitColors.SkyPale, "Face");
-        Kit.Icon(badge, KitIcons.Person, (0, 4), 78);
-        popup.m_textGuests = Kit.Text(frame, "0", (70, 88), 52, KitColors.GoldInk, Kit.Bold, TextAlign.Center, 300);
-        Kit.Label(frame, "PERSON_ACHIEVEMENT_GUESTS", (70, 42), 22, KitColors.Ink, Kit.Bold, TextAlign.Center, 300);
-        popup.m_textMessage = Kit.Body(frame, (0, -50), 540, null, 20);
-        popup.m_textMessage.MaxLines = 2;
-        var ok = Kit.PrimaryButton(frame, "BtnOK", "BUTTON_TEXT_OK", (0, -154), 220, 56);
+        popup.m_textAchievement = frame.GetComponent<KitWindow>()!.Title;
+        popup.m_textFukidashi = Kit.Body(frame, (0, 24), 520, null, 24);
+        popup.m_textFukidashi.MaxLines = 3;
+        var ok = Kit.PrimaryButton(frame, "BtnOK", "BUTTON_TEXT_OK", (0, -96), 220, 56);
         popup.m_colliderOK = ok.GameObject.GetComponent<BoxCollider>();
+        popup.m_charaRoot = Kit.Child(popupRoot, "CharaRoot", (-300, -150));
 
         // What the milestone paid, shown once the frame is read.
         var reward = Kit.Window(root, "PERSON_ACHIEVEMENT_REWARD_TITLE", (440, 300), "Reward");
+        reward.Transform.LocalPosition = new System.Numerics.Vector3(0, -120, 0);
         popup.m_rewardPopup = reward;
         Kit.Sprite(reward, KitArt.RoundName(18), (0, 22), (360, 120), Color.White with { A = 0.85f }, "Cell");
         popup.m_rewardIcon = Kit.Icon(reward, KitIcons.Coin, (-110, 22), 76);

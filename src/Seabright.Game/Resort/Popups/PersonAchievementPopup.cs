@@ -10,24 +10,35 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Assets.Sound;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
+using Seabright.Game.Story;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Resort.Popups;
 
-/// <summary>The guest milestone: the resort's guests in all, said in a speech frame, then the reward the milestone paid.</summary>
+/// <summary>The guest milestone: the secretary tells the resort's guests in all in her balloon, then the reward the milestone paid.</summary>
 public sealed partial class PersonAchievementPopup : Component
 {
     public const string TemplatePath = "prefabs/View/Resort/PersonAchievementPopup";
     public const int OpenSound = 504;
     public const float BgAlpha = 0.45f;
 
-    internal bool m_isOpen;
+    /// <summary>How long the popup takes to close before the next may open.</summary>
+    public const float CloseSeconds = 1f;
+
+    /// <summary>The secretary's line in her balloon, and the mood she plays it with.</summary>
+    public const string SecretaryKey = "PERSON_ACHIEVEMENT";
+
     internal Reward? m_reward;
     public Camera? m_camera;
+    internal bool m_isOpen;
+    internal bool m_isClosing;
     public AtlasSprite? m_spriteBg;
     public GameObject? m_frame;
-    public KitLabel? m_textGuests;
-    public KitLabel? m_textMessage;
+    public KitLabel? m_textAchievement;
+    public KitLabel? m_textFukidashi;
+    public GameObject? m_charaRoot;
+    public SecretaryCharaView? m_secretaryCharaView;
+    internal int m_totalGuest;
     public GameObject? m_rewardPopup;
     public AtlasSprite? m_rewardIcon;
     public KitLabel? m_textReward;
@@ -42,17 +53,13 @@ public sealed partial class PersonAchievementPopup : Component
 
     public void SetCamera(Camera? camera) => m_camera = camera;
 
-    /// <summary>Shows the milestone of <paramref name="totalGuests"/> guests, with its reward behind the OK when there is one.</summary>
-    public void Open(int totalGuests, Reward? reward)
+    /// <summary>Shows the milestone of <paramref name="totalGuest"/> guests in the title and the secretary's balloon, with its reward behind the OK when there is one.</summary>
+    public void Open(int totalGuest, Reward? reward)
     {
         if (m_isOpen)
             return;
         m_isOpen = true;
         m_reward = reward;
-        m_textGuests?.SetRaw(totalGuests.ToString("N0", CultureInfo.InvariantCulture));
-        m_textMessage?.SetRaw(
-            Util.GetStringFormat("PERSON_ACHIEVEMENT_MESSAGE", totalGuests.ToString("N0", CultureInfo.InvariantCulture))
-        );
         if (reward is not null)
         {
             if (m_rewardIcon is not null)
@@ -60,10 +67,48 @@ public sealed partial class PersonAchievementPopup : Component
             m_textReward?.SetRaw(reward.GetRewardName());
         }
         m_rewardPopup?.SetActive(false);
+        var total = totalGuest.ToString("N0", CultureInfo.InvariantCulture);
+        m_textAchievement?.SetRaw(Util.GetStringFormat("PERSON_ACHIEVEMENT_TITLE", total));
+        var line = Util.GetSecretaryString(SecretaryKey) ?? Util.GetString(SecretaryKey);
+        m_textFukidashi?.SetRaw(string.Format(CultureInfo.InvariantCulture, line, total));
+        m_totalGuest = totalGuest;
+        CreateSecretary();
         m_frame?.SetActive(true);
+        // The popup shows at once and she steps in when her figure has loaded: a figure that fails to load
+        // must not leave an unseen popup holding the resort's taps.
         GameObject.SetActive(true);
         SoundManager.I?.PlaySound(OpenSound);
         Restart(OpenSteps());
+    }
+
+    private void CreateSecretary()
+    {
+        if (m_secretaryCharaView != null)
+            GameObject.Destroy(m_secretaryCharaView.GameObject);
+        var secretary = SecretaryCharaView.Create((m_charaRoot ?? GameObject).Transform);
+        m_secretaryCharaView = secretary;
+        int layer = GameObject.Layer;
+        secretary.InitAsync(
+            typeof(SecretaryCharaAnimator),
+            made =>
+            {
+                if (!IsAlive || made != m_secretaryCharaView)
+                    return;
+                made.charaView?.SetLayerDeep(layer);
+                if (GetComponent<Panel>() is { } panel)
+                    (
+                        made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>()
+                        ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
+                    ).Target = panel;
+            }
+        );
+    }
+
+    /// <summary>The secretary plays the milestone's mood, once she is there (she plays it as soon as she stands).</summary>
+    public void ActionChara()
+    {
+        if (m_secretaryCharaView != null)
+            m_secretaryCharaView.SetAnimationKind(Util.GetSecretaryAnimationKind(SecretaryKey));
     }
 
     /// <summary>The kit's icon for a paid reward: coins, gold, chips or experience; a gift for anything else.</summary>
@@ -97,12 +142,12 @@ public sealed partial class PersonAchievementPopup : Component
         SoundManager.I?.PlaySound(OpenSound);
     }
 
-    /// <summary>Shrinks the popup away; it is closed at once, so the next popup may follow.</summary>
+    /// <summary>Shrinks the popup away; it stays open for the second it takes, so the next popup waits for it.</summary>
     public void Close()
     {
-        if (!m_isOpen)
+        if (!m_isOpen || m_isClosing)
             return;
-        m_isOpen = false;
+        m_isClosing = true;
         Restart(CloseSteps());
     }
 
@@ -120,6 +165,7 @@ public sealed partial class PersonAchievementPopup : Component
         ChangeColorBg(0f);
         Tween.Value(0f, BgAlpha, 0.3f, ChangeColorBg, this);
         yield return new WaitSeconds(0.3f);
+        ActionChara();
         EnableButtons(true);
     }
 
@@ -128,8 +174,11 @@ public sealed partial class PersonAchievementPopup : Component
         EnableButtons(false);
         Tween.Scale(Transform, Vector3.Zero, 0.25f).SetEase(Ease.InBack);
         Tween.Value(BgAlpha, 0f, 0.25f, ChangeColorBg, this);
-        yield return new WaitSeconds(0.25f);
+        // Shrunk to nothing after a quarter second, it is hidden at the end of the second, as the routine runs on it.
+        yield return new WaitSeconds(CloseSeconds);
         GameObject.SetActive(false);
+        m_isOpen = false;
+        m_isClosing = false;
     }
 
     private void EnableButtons(bool enabled)

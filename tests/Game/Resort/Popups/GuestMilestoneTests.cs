@@ -52,16 +52,25 @@ public sealed class GuestMilestoneTests : EngineTest, IDisposable
     [Fact]
     public void A_paid_milestone_takes_the_record_and_shows_its_reward_behind_the_ok()
     {
-        m_resort.QueueGuestMilestone(50, J("""{"reward":"6:0:1000","my":{"id":5,"lv":18,"money":1100}}"""));
+        m_resort.QueueGuestMilestone(1250, J("""{"reward":"6:0:1000","my":{"id":5,"lv":18,"money":1100}}"""));
         Assert.Equal(1100, m_store.user!.money);
         Assert.Single(m_resort.popupQueue);
         RunQueued();
         var popup = m_resort.personAchievementPopup!;
         Assert.True(m_resort.IsOpenPersonAchievementPopup());
         Assert.Equal((Reward.Type.Money, 1000), (popup.reward!.type, popup.reward.count));
-        Assert.Equal("50", popup.m_textGuests!.Text);
-        Assert.Contains("50", popup.m_textMessage!.Text, StringComparison.Ordinal);
-        Assert.DoesNotContain("PERSON_ACHIEVEMENT", popup.m_textMessage.Text, StringComparison.Ordinal);
+        // The title and the secretary's balloon both name the guests reached; she stands beside her balloon.
+        Assert.Contains("1,250", popup.m_textAchievement!.Text, StringComparison.Ordinal);
+        Assert.Contains("1,250", popup.m_textFukidashi!.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(
+            "PERSON_ACHIEVEMENT",
+            popup.m_textAchievement.Text + popup.m_textFukidashi.Text,
+            StringComparison.Ordinal
+        );
+        Assert.NotNull(popup.m_secretaryCharaView);
+        Assert.Same(popup.m_charaRoot!.Transform, popup.m_secretaryCharaView.Transform.Parent);
+        popup.Open(99, null);
+        Assert.Contains("1,250", popup.m_textAchievement.Text, StringComparison.Ordinal);
         Assert.Equal(KitIcon(Reward.Type.Money), popup.m_rewardIcon!.SpriteName);
 
         // OK with a reward: the frame gives way to the reward, which Accept then closes.
@@ -69,8 +78,14 @@ public sealed class GuestMilestoneTests : EngineTest, IDisposable
         popup.OpenRewardPopup();
         Assert.False(popup.m_frame!.ActiveSelf);
         Assert.True(popup.m_rewardPopup!.ActiveSelf);
+        // Closing takes a second, and a second close meanwhile changes nothing; then the next popup may open.
         popup.Close();
+        Frames(15);
+        popup.Close();
+        Assert.True(m_resort.IsOpenPersonAchievementPopup());
+        Frames(20);
         Assert.False(m_resort.IsOpenPersonAchievementPopup());
+        Assert.False(popup.m_isClosing);
     }
 
     private static string KitIcon(Reward.Type type) => PersonAchievementPopup.RewardIcon(type);
@@ -111,7 +126,7 @@ public sealed class GuestMilestoneTests : EngineTest, IDisposable
         Assert.False(m_resort.CheckAreaTicketPopup());
         RunQueued();
         var popup = m_resort.personAchievementPopup!;
-        Assert.Equal("300", popup.m_textGuests!.Text);
+        Assert.Contains("300", popup.m_textAchievement!.Text, StringComparison.Ordinal);
         Assert.Equal((Reward.Type.Item, 1, 1), (popup.reward!.type, popup.reward.itemId, popup.reward.count));
 
         // A later visit, once the plot guide has been seen: nothing.

@@ -20,6 +20,33 @@ internal static class WelcomeSheets
             popup.Open(12_480, 31, 12, 4, 2);
     }
 
+    [GallerySheet("resort/guest-milestone")]
+    private static void GuestMilestone(GalleryContext ctx) => Milestone(ctx, false);
+
+    [GallerySheet("resort/guest-milestone-reward")]
+    private static void GuestMilestoneReward(GalleryContext ctx) => Milestone(ctx, true);
+
+    private static void Milestone(GalleryContext ctx, bool reward)
+    {
+        ctx.Caption = reward
+            ? "a guest milestone's reward, after its OK"
+            : "a guest milestone: the secretary names the guests reached";
+        ctx.Background = new Color(0.3f, 0.6f, 0.8f);
+        ctx.SettleSeconds = 2f;
+        if (
+            Templates
+                .Instantiate(PersonAchievementPopup.TemplatePath, ctx.Root.Transform)
+                ?.GetComponent<PersonAchievementPopup>()
+            is not { } popup
+        )
+            return;
+        popup.Open(1_250, new Net.Reward(Net.Reward.Type.Money, 0, 5_000));
+        if (!reward)
+            return;
+        popup.CloseFrame();
+        popup.OpenRewardPopup();
+    }
+
     [GallerySheet("resort/ports")]
     private static void Ports(GalleryContext ctx)
     {
