@@ -72,4 +72,35 @@ public sealed class DivisionStatusPanelTests : GameSceneTest
         Assert.Equal(line, panel.m_textRanking!.Text);
         Assert.False(panel.isActiveLeagueRanking);
     }
+
+    private static IDictionary<string, object?> J(string json) =>
+        (IDictionary<string, object?>)Seabright.Game.Framework.Readers.Json.Parse(json)!;
+
+    [Fact]
+    public void Both_lobbies_keep_the_unranked_mark_until_the_league_s_lesson_and_both_open_the_division_from_it()
+    {
+        using var words = new ContentWords("en", "rankings");
+        Templates.Scan(typeof(Seabright.Game.App.CasinoApp).Assembly);
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        store.ParseUser(J("""{"my":{"id":5,"lv":30,"rank1":"C2"}}"""));
+        // The opening is over, but the league's lesson not yet cleared: the hall asks nothing and shows no place.
+        store.ParseUserTutorial(J("""{"id":18,"tutorialId":18}"""));
+        var hall = Templates
+            .Instantiate(Seabright.Game.App.CasinoApp.ControllerPathPrefix + "OnlineCasino")!
+            .GetComponent<Seabright.Game.Hall.OnlineCasinoController>()!;
+        hall.SetUpLeague();
+        var hallPanel = hall.m_userDivisionStatusView!;
+        Assert.Equal(("Not ranked", false), (hallPanel.m_textRanking!.Text, hallPanel.isActiveLeagueRanking));
+        Assert.Equal("ZZZ", hallPanel.m_leagueRankIconView!.m_DispRankLarge);
+
+        // With a place, the VIP room's panel opens the division's ranking as the hall's does.
+        var room = Templates
+            .Instantiate(Seabright.Game.App.CasinoApp.ControllerPathPrefix + "OnlineVipRoom")!
+            .GetComponent<Seabright.Game.Hall.VipRoom.OnlineVipRoomController>()!;
+        room.m_userDivisionStatusView!.Init();
+        room.OnMyDivision(J("""{"my":{"id":5,"lv":30,"rank1":"C2"},"rNum":12}"""));
+        Assert.IsType<Seabright.Game.Hall.OnlineCasinoController.LeagueRankingTouchEventState>(
+            Seabright.Game.Hall.OnlineCasinoController.OpenLeagueRanking(room)
+        );
+    }
 }

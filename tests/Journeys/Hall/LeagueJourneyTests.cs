@@ -21,7 +21,8 @@ public sealed class LeagueJourneyTests
     public void The_division_ranking_opens_from_the_hall_with_the_player_s_own_row_in_view()
     {
         using var journey = GameJourney.Start(account: "veteran");
-        journey.Run(PastTheVipTour);
+        // The division is the league's once its lesson is cleared (a first period's result clears it).
+        journey.Run(PastTheVipTour + "\nclear-tutorial 45\nwait 1");
         journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 2");
         // A talk the hall may open on arrival is read through first, as a player would.
         for (

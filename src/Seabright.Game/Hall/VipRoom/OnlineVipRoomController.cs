@@ -313,13 +313,7 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
     internal void SetUpDivision()
     {
         m_userDivisionStatusView?.Init();
-        if (ServerDataManager.I?.ExistUserTutorial((int)TutorialId.LeagueRankup) ?? false)
-        {
-            RequestMyDivision(RequestOptions.NONE);
-            return;
-        }
-        m_userDivisionStatusView?.SetDummyDivisionRanking("ZZZ");
-        m_lobbyWorld?.player?.SetLeagueRank("ZZZ");
+        SetUpDivisionPanel(RequestOptions.NONE);
     }
 
     /// <summary>

@@ -15,8 +15,6 @@ public sealed partial class OnlineCasinoController
 {
     public const string LeagueResultPath = "/ajax/ranking/result";
 
-    internal LeagueRankingView? m_leagueRankingView;
-
     /// <summary>Puts the division panel into the hall's left menu, with the grand prix's button under it.</summary>
     internal static void BuildLeague(OnlineCasinoController controller)
     {
@@ -96,12 +94,9 @@ public sealed partial class OnlineCasinoController
         if (m_userDivisionStatusView is not { } panel)
             return;
         panel.Init();
+        SetUpDivisionPanel(RequestOptions.NO_ERROR_POPUP);
         if (!TutorialManager.IsEndTutorial())
-        {
-            panel.SetDummyDivisionRanking("ZZZ");
             return;
-        }
-        RequestMyDivision(RequestOptions.NO_ERROR_POPUP);
         if ((ServerDataManager.I?.user?.rank1 ?? "ZZZ") is "ZZZ" or "")
             return;
         NetworkManager.I?.Get(
@@ -156,7 +151,7 @@ public sealed partial class OnlineCasinoController
     /// <summary>The division panel's row: the division's ranking, or the first rank's note; other lobbies have no panel.</summary>
     internal static TouchEventState? OpenLeagueRanking(OnlineCasinoControllerAbstract ctrl)
     {
-        if (ctrl is not OnlineCasinoController hall || hall.m_userDivisionStatusView is not { } panel)
+        if (ctrl?.m_userDivisionStatusView is not { } panel)
             return null;
         if (!panel.isActiveLeagueRanking)
             return null;
@@ -247,8 +242,8 @@ public sealed partial class OnlineCasinoController
     {
         public void Init(OnlineCasinoControllerAbstract ctrl)
         {
-            if (ctrl is not OnlineCasinoController hall)
-                return;
+            ArgumentNullException.ThrowIfNull(ctrl);
+            var hall = ctrl;
             ctrl.ActiveDoF(false);
             var view = LeagueRankingView.CreateLeagueRankingView(hall.Transform);
             view.rankingCallback = rank => hall.m_userDivisionStatusView?.SetLeagueRanking(rank);
@@ -261,7 +256,7 @@ public sealed partial class OnlineCasinoController
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
         {
-            if (ctrl is not OnlineCasinoController { m_leagueRankingView: { } view } || !view.IsAlive)
+            if (ctrl?.m_leagueRankingView is not { } view || !view.IsAlive)
                 return DefaultTouchEventState.I;
             if (!view.isOpen)
                 return DefaultTouchEventState.I;
@@ -272,11 +267,11 @@ public sealed partial class OnlineCasinoController
         public void Terminate(OnlineCasinoControllerAbstract ctrl)
         {
             ctrl.DeactiveDoF();
-            if (ctrl is OnlineCasinoController hall && hall.m_leagueRankingView is { } view)
+            if (ctrl?.m_leagueRankingView is { } view)
             {
                 if (view.IsAlive)
                     GameObject.Destroy(view.GameObject);
-                hall.m_leagueRankingView = null;
+                ctrl.m_leagueRankingView = null;
             }
         }
 

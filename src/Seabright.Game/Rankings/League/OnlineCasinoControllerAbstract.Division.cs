@@ -10,6 +10,24 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     public Rankings.League.UserDivisionStatusView? m_userDivisionStatusView;
 
+    /// <summary>The division's ranking while it stands over the lobby.</summary>
+    internal Rankings.League.LeagueRankingView? m_leagueRankingView;
+
+    /// <summary>
+    /// The panel once the league's lesson is cleared: the server's division; before it the unranked mark, on the panel
+    /// and on the player's figure alike, and nothing asked.
+    /// </summary>
+    internal void SetUpDivisionPanel(RequestOptions options)
+    {
+        if (ServerDataManager.I?.ExistUserTutorial((int)Story.TutorialId.LeagueRankup) ?? false)
+        {
+            RequestMyDivision(options);
+            return;
+        }
+        m_userDivisionStatusView?.SetDummyDivisionRanking("ZZZ");
+        m_lobbyWorld?.player?.SetLeagueRank("ZZZ");
+    }
+
     /// <summary>Puts the division panel into the lobby's left menu.</summary>
     internal static void BuildDivisionPanel(OnlineCasinoControllerAbstract controller)
     {
