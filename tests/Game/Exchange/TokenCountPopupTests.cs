@@ -8,7 +8,7 @@ using Seabright.Game.Story;
 
 namespace Seabright.Tests.Game.Exchange;
 
-/// <summary>The count popup's close in the lessons: the arrow comes back to the first prize card.</summary>
+/// <summary>The count popup: its close in the lessons brings the arrow back to the first prize card; handing pieces back shows the chips held.</summary>
 public sealed class TokenCountPopupTests : Seabright.Tests.Game.UI.UiTest
 {
     [Theory]
@@ -34,5 +34,24 @@ public sealed class TokenCountPopupTests : Seabright.Tests.Game.UI.UiTest
         Frames(1);
         TokenExchangePopup.PointAtFirstCardAgain();
         Assert.Equal(shown ? card : null, tutorial.arrowTarget);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void Handing_pieces_back_shows_the_chips_held_and_throwing_away_shows_none(int viewMode, bool shown)
+    {
+        Templates.Scan(typeof(TokenExchangePopup).Assembly);
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.ParseUser(Json.ParseObject("""{"my":{"id":1,"lv":10,"chip":1234567}}""")!);
+        var root = Seabright.Game.UI.Kit.Kit.Root();
+        var popup = Templates
+            .Instantiate(TokenExchangePopup.TemplatePath, root.Transform)!
+            .GetComponent<TokenExchangePopup>()!;
+        popup.Open(viewMode, 2, 201, 50, 0, 3, 3, null, null);
+        Frames(1);
+        Assert.Equal(shown, popup.m_balanceRow!.ActiveInHierarchy);
+        if (shown)
+            Assert.Equal("1,234,567", popup.m_balanceLabel!.Text);
     }
 }

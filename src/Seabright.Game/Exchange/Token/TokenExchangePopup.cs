@@ -193,7 +193,9 @@ public sealed class TokenExchangePopup : Component
         m_ticketIcon?.SetActive(false);
         if (m_costIcon is not null)
             m_costIcon.SpriteName = KitIcons.Chip;
-        m_balanceRow?.SetActive(false);
+        // Handing pieces back for chips shows what the player holds; throwing them away costs nothing and shows none.
+        m_balanceRow?.SetActive(!discard);
+        m_balanceLabel?.SetRaw(Util.FormatNumber(ServerDataManager.I?.user?.chip ?? 0));
         m_ownedLabel?.SetKey("RESTORE_SELECT_OWNED", ownedCount);
         ShowPrize((Reward.Type)rewardType, itemId);
         GameObject.SetActive(true);
