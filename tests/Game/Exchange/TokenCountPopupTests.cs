@@ -39,7 +39,10 @@ public sealed class TokenCountPopupTests : Seabright.Tests.Game.UI.UiTest
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void Handing_pieces_back_shows_the_chips_held_and_throwing_away_shows_none(int viewMode, bool shown)
+    public void Handing_pieces_back_shows_the_chips_held_and_what_they_bring_and_throwing_away_shows_none(
+        int viewMode,
+        bool shown
+    )
     {
         Templates.Scan(typeof(TokenExchangePopup).Assembly);
         var store = new GameObject("store").AddComponent<ServerDataManager>();
@@ -52,6 +55,16 @@ public sealed class TokenCountPopupTests : Seabright.Tests.Game.UI.UiTest
         Frames(1);
         Assert.Equal(shown, popup.m_balanceRow!.ActiveInHierarchy);
         if (shown)
+        {
             Assert.Equal("1,234,567", popup.m_balanceLabel!.Text);
+            // What the pieces bring, not what they cost.
+            Assert.Equal("RESTORE_SUM_TITLE_TEXT", popup.m_costCaption!.Key);
+        }
+        popup.Close();
+        var exchange = Templates
+            .Instantiate(TokenExchangePopup.TemplatePath, root.Transform)!
+            .GetComponent<TokenExchangePopup>()!;
+        exchange.Open(new CasinoReward(), null);
+        Assert.Equal("TOKEN_EXCHANGE_COST", exchange.m_costCaption!.Key);
     }
 }

@@ -104,6 +104,9 @@ public sealed class TokenExchangePopup : Component
     public KitLabel? m_ownedLabel;
     public KitLabel? m_costLabel;
     public GameObject? m_costRow;
+
+    /// <summary>The cost's caption: what an exchange costs, or what handing pieces back brings.</summary>
+    public KitLabel? m_costCaption;
     public ProgressBar? m_bar;
     public Transform? m_knob;
     public GameObject? m_okButton;
@@ -189,6 +192,7 @@ public sealed class TokenExchangePopup : Component
         m_title?.SetKey(discard ? "WASTE_SELECT_TITLE_TEXT" : "RESTORE_SELECT_TITLE_TEXT");
         m_countCaption?.SetKey(discard ? "WASTE_SELECT_COUNT_TEXT" : "RESTORE_SELECT_COUNT_TEXT");
         m_costRow?.SetActive(!discard);
+        m_costCaption?.SetKey("RESTORE_SUM_TITLE_TEXT");
         m_chipIcon?.SetActive(true);
         m_ticketIcon?.SetActive(false);
         if (m_costIcon is not null)
@@ -240,6 +244,7 @@ public sealed class TokenExchangePopup : Component
         m_title?.SetKey("EXCHANGE_SELECT_TITLE_TEXT");
         m_countCaption?.SetKey("EXCHANGE_SELECT_COUNT_TEXT");
         m_costRow?.SetActive(true);
+        m_costCaption?.SetKey("TOKEN_EXCHANGE_COST");
         m_balanceRow?.SetActive(true);
         var pairs = new List<string> { "casinoRewardId", id.ToString(CultureInfo.InvariantCulture) };
         if (category is not null)
@@ -534,7 +539,7 @@ public sealed class TokenExchangePopup : Component
         popup.m_balanceLabel = Kit.Text(balance, "0", (-20, 0), 22f, KitColors.Ink, FontWeight.Bold, TextAlign.Left);
         popup.m_balanceRow = balance;
         var cost = Kit.Child(window, "Cost", (150, -136));
-        Kit.Label(
+        popup.m_costCaption = Kit.Label(
             cost,
             "TOKEN_EXCHANGE_COST",
             (-50, 0),
