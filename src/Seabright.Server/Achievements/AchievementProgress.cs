@@ -72,8 +72,7 @@ public static class AchievementProgress
         26,
     };
 
-    // The wallet's reasons of a machine's spin and of what a machine pays.
-    private static readonly string[] s_spins = ["slot spin", "mega slot spin"];
+    // The wallet's reasons of what a machine pays.
     private static readonly string[] s_wins =
     [
         "slot win",
@@ -121,6 +120,26 @@ public static class AchievementProgress
         return modulus;
     }
 
+    /// <summary>
+    /// Counts one more of what a condition of its own tally counts (a building made, a decoration bought, a spin at a
+    /// machine): what the player was given with the resort, or played for nothing, leaves no other whole record.
+    /// </summary>
+    public static void Tally(ApiContext context, int condition)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        context.Connection.Execute(
+            """
+            INSERT INTO achievement_tallies (player_id, condition, count) VALUES (@player, @condition, 1)
+            ON CONFLICT (player_id, condition) DO UPDATE SET count = count + 1
+            """,
+            new { player = context.PlayerId, condition },
+            context.Transaction
+        );
+    }
+
+    private const string TallySql =
+        "SELECT count FROM achievement_tallies WHERE player_id = @player AND condition = @condition";
+
     /// <summary>The player's count for one condition.</summary>
     public static long Of(ApiContext context, int condition)
     {
@@ -140,13 +159,10 @@ public static class AchievementProgress
         string? sql = condition switch
         {
             PlayerLevel => "SELECT level FROM players WHERE id = @player",
-            DecorationCount => "SELECT COUNT(*) FROM resort_decorations WHERE player_id = @player",
-            BuildingCreate => "SELECT COUNT(*) FROM resort_buildings WHERE player_id = @player",
+            DecorationCount or BuildingCreate or SlotSpinCount => TallySql,
             CasinoChipExchange => "SELECT total_chip FROM exchange_totals WHERE player_id = @player",
             ReactionDropChip => "SELECT drops_picked FROM exchange_totals WHERE player_id = @player",
             ChipRecoveryCount => "SELECT COUNT(*) FROM chip_recoveries WHERE player_id = @player",
-            SlotSpinCount =>
-                "SELECT COUNT(*) FROM wallet_moves WHERE player_id = @player AND currency = 'chip' AND reason IN @spins",
             TotalWinChip =>
                 "SELECT SUM(delta) FROM wallet_moves WHERE player_id = @player AND currency = 'chip' AND delta > 0 AND reason IN @wins",
             >= FirstPlaneFerryLevel and <= LastPlaneFerryLevel =>
@@ -160,7 +176,7 @@ public static class AchievementProgress
                 new
                 {
                     player,
-                    spins = s_spins,
+                    condition,
                     wins = s_wins,
                     planeFerry = condition - (FirstPlaneFerryLevel - 1),
                 },

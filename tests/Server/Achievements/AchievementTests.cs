@@ -102,16 +102,7 @@ public sealed class AchievementTests : IAsyncLifetime
     {
         var (player, token, key) = m_fixture.CreatePlayer();
         m_fixture.Execute("UPDATE players SET level = 4 WHERE id = @player", new { player });
-        foreach (
-            var (reason, delta) in new[]
-            {
-                ("slot spin", -10L),
-                ("slot spin", -10L),
-                ("slot win", 40L),
-                ("mega slot spin", -5L),
-                ("chip exchange", 99L),
-            }
-        )
+        foreach (var (reason, delta) in new[] { ("slot win", 40L), ("chip exchange", 99L) })
             m_fixture.Execute(
                 "INSERT INTO wallet_moves (player_id, currency, delta, balance, reason, at) VALUES (@player, 'chip', @delta, 100, @reason, 0)",
                 new
@@ -138,10 +129,53 @@ public sealed class AchievementTests : IAsyncLifetime
         Assert.Equal(0, (long)Entry(list, 301)["prog"]!);
         Assert.Equal(3, (long)Entry(list, 101)["prog"]!);
         Assert.Equal(4, (long)Entry(list, 102)["prog"]!);
-        Assert.Equal(3, (long)Entry(list, 211)["prog"]!);
         Assert.Equal(40, (long)Entry(list, 221)["prog"]!);
         foreach (var a in list["achievements"]!.AsArray())
             Assert.True((long)a!["goal"]! > 0);
+    }
+
+    [Fact]
+    public async Task Buildings_decorations_and_spins_count_what_the_player_did_not_what_the_resort_was_given()
+    {
+        var (player, token, key) = m_fixture.CreatePlayer();
+        async Task<JsonObject> Send(string path, params string[] pairs) =>
+            (await m_fixture.Client.SendAsync(path, [.. pairs, RequestAnswers.PairName, Id()], token, key)).Json!;
+        async Task<(long Built, long Bought, long Spun)> Progress()
+        {
+            var list = await Send("/ajax/nativeachievement/list");
+            return ((long)Entry(list, 111)["prog"]!, (long)Entry(list, 121)["prog"]!, (long)Entry(list, 211)["prog"]!);
+        }
+
+        // A new resort stands with the opening's buildings, decorations and looks: none of them is the player's doing.
+        var init = await Send("/ajax/user/init");
+        Assert.NotEmpty(init["userBuildings"]!.AsArray());
+        Assert.Equal((0, 0, 0), await Progress());
+
+        var made = await Send("/ajax/building/create", "bId", "101", "pos", "103");
+        Assert.Null(made["errorcode"]);
+        Assert.Equal(1, (long)made["reactionCounts"]!["7"]!);
+        Assert.Null((await Send("/ajax/decoration/buy", "dId", "201", "pos", "40102", "dir", "1"))["errorcode"]);
+        // A look for the road bought is no decoration of the garden.
+        m_fixture.Execute("UPDATE players SET money = 1000000, level = 30 WHERE id = @player", new { player });
+        await Send("/ajax/decoration/buy", "dId", "9020010", "pos", "1200", "dir", "0");
+        var owed = false;
+        for (var i = 0; i < 3; i++)
+        {
+            var spin = await Send(
+                "/ajax/slot2/spin",
+                "gameId",
+                "303",
+                "line",
+                "1",
+                "bet",
+                "1",
+                "free",
+                owed ? "1" : "0"
+            );
+            Assert.Null(spin["errorcode"]);
+            owed = (long)spin["replay"]! > 0;
+        }
+        Assert.Equal((1, 1, 3), await Progress());
     }
 
     [Fact]

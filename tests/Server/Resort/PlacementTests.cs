@@ -84,7 +84,8 @@ public sealed class PlacementTests : IAsyncLifetime
             (long)site["compAt"]!
         );
         Assert.Equal(before - Catalogue.Buildings[201].Cost, Money);
-        Assert.Equal(2, (int)made["reactionCounts"]!["7"]!);
+        // The buildings made toward the achievements: this one, not the one the resort started with.
+        Assert.Equal(1, (int)made["reactionCounts"]!["7"]!);
         Assert.DoesNotContain(made["resortStatsMap"]!["1"]!["posGuests"]!.AsArray(), g => (int)g!["pos"]! == 102);
         var early = await Send("/ajax/building/open", "ubId", site["id"]!.ToString());
         Assert.Equal(1005, (int)early["errorcode"]!);

@@ -73,13 +73,14 @@ internal sealed class CreateBuildingEndpoint(PlacementServices s) : IApiEndpoint
             },
             context.Transaction
         );
+        Achievements.AchievementProgress.Tally(context, Achievements.AchievementProgress.BuildingCreate);
         var all = s.State.Buildings(context);
         var answer = s.Answer(context);
         answer["userBuilding"] = s.View.UserBuilding(all.Single(b => b.Id == id));
         answer["buildings"] = new JsonArray(s.View.BuildingMaster(row, context.Language));
         answer["reactionCounts"] = new JsonObject
         {
-            ["7"] = all.Count,
+            ["7"] = Achievements.AchievementProgress.Of(context, Achievements.AchievementProgress.BuildingCreate),
             ["15"] = all.Count(b => s.Catalogue.Buildings.TryGetValue(b.BuildingId, out var r) && r.Rare >= 3),
         };
         return PlacementServices.Ok(answer);

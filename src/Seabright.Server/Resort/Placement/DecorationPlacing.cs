@@ -62,6 +62,9 @@ public sealed class DecorationPlacing(PlacementServices s)
                 );
             Unplace(context, owned, look);
             id = s.State.AddDecoration(context, row.Id, resortId, pos, (int)dir);
+            // A look for the road, the lights or the sky is bought here too; only a decoration counts toward its achievements.
+            if (look == 0)
+                Achievements.AchievementProgress.Tally(context, Achievements.AchievementProgress.DecorationCount);
         }
         else
         {

@@ -161,6 +161,7 @@ internal sealed class FiveReelsSpinEndpoint(IRandomSource random, TableTexts tex
         }
         else if (bet != 0 && !machine.Bets.Contains(bet))
             return refused;
+        Achievements.AchievementProgress.Tally(context, Achievements.AchievementProgress.SlotSpinCount);
         var jackpots = FiveReelsStore.Jackpots(context, machine);
         var playedBet = state.OwesSpin ? state.Bet : bet;
         var index = machine.Bets.ToList().IndexOf(playedBet);

@@ -234,6 +234,7 @@ internal sealed class MegaSlotSpinEndpoint(
         }
         else if (!context.Wallet.TryMove(context.PlayerId, Currency.Chip, -stake, "mega slot spin"))
             return Task.FromResult(ApiAnswer.Refuse(texts.Get("BET_SHORT_OF_CHIPS", context.Language)));
+        Achievements.AchievementProgress.Tally(context, Achievements.AchievementProgress.SlotSpinCount);
         var jackpots = MegaSlotStore.Jackpots(context, machine);
         var index = machine.Bets.ToList().IndexOf(bet);
         var spin = MegaSlotRules.Spin(machine, random, bet, jackpots[index] / 100);

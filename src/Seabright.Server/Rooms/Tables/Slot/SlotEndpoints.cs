@@ -162,6 +162,7 @@ internal static class SlotReplies
         var stake = free ? 0 : bet * lines;
         if (stake > 0 && !purse.TryTake(context, stake))
             return ApiAnswer.Refuse(texts.Get("BET_SHORT_OF_CHIPS", context.Language));
+        Achievements.AchievementProgress.Tally(context, Achievements.AchievementProgress.SlotSpinCount);
         var jackpot = store.Jackpot(context, machine, bet);
         var play = SlotRules.Play(machine, state, random, bet, (int)lines, free, jackpot);
         if (play.JackpotWon > 0)
