@@ -445,7 +445,35 @@ public sealed class ExtraRoomViewTests : EngineTest
         popup.Open([Gift("c")]);
         Assert.Equal(["c"], popup.incentives.Select(i => i.explain));
         Assert.Equal(1, popup.listIndex);
+        Frames(30);
         popup.Close();
+        Frames(30);
+        Assert.False(popup.isOpen);
+    }
+
+    [Fact]
+    public void Each_incentive_grows_in_and_shrinks_away_and_a_tap_meanwhile_skips_none()
+    {
+        Store();
+        var popup = Make<ExtraIncentivePopup>(ExtraIncentivePopup.TemplatePath);
+        IDictionary<string, object?> Gift(string text) => Obj($$$"""{"txt":"{{{text}}}","type":6,"amount":5}""");
+        popup.Open([Gift("a"), Gift("b")]);
+        Assert.True(popup.isAnimating);
+        // A tap while the first grows in does nothing.
+        popup.Close();
+        Frames(30);
+        Assert.Equal(1, popup.listIndex);
+        Assert.Equal(1f, popup.m_body!.Transform.LocalScale.X, 3);
+        // The close shrinks it away before the second grows in; a second tap meanwhile is ignored.
+        popup.Close();
+        popup.Close();
+        Assert.Equal(1, popup.listIndex);
+        Frames(30);
+        Assert.Equal(2, popup.listIndex);
+        Frames(30);
+        popup.Close();
+        Assert.True(popup.isOpen);
+        Frames(30);
         Assert.False(popup.isOpen);
     }
 
@@ -494,7 +522,9 @@ public sealed class ExtraRoomViewTests : EngineTest
         Assert.False(popup.m_need3Pos!.ActiveSelf);
         Assert.True(popup.m_PedestalObj!.ActiveSelf);
         Assert.True(popup.m_categoryBadge!.ActiveSelf);
+        Frames(30);
         popup.Close();
+        Frames(30);
         Assert.False(popup.m_need2Pos.ActiveSelf);
         Assert.False(popup.m_PedestalObj.ActiveSelf);
         Assert.False(popup.m_categoryBadge.ActiveSelf);

@@ -205,7 +205,7 @@ public sealed class ExtraRoomJourneyTests
         // Past the first day's tally: the player stands among the rivals, in the money's tier.
         journey.Run("skip 52200\nopen OnlineExtraRoom\nscreen OnlineExtraRoom\nuntil-text Casino clash day 1: rank");
         Assert.IsType<ExtraIncentivePopupTouchState>(Room().touchEventState);
-        journey.Run("tap BtnClose\nwait 1\ntap BtnCasinoClashRewards\nwait 2");
+        journey.Run("wait 1\ntap BtnClose\nwait 1\ntap BtnCasinoClashRewards\nwait 2");
         Assert.NotNull(ExtraRewardListTouchState.I.view);
         journey.Run(
             "tap PopupClose\nwait 1\ntap BtnMenuLeft2\nscreen Resort\nopen OnlineExtraRoom\nscreen OnlineExtraRoom\nwait 3"

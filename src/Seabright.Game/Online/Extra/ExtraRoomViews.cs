@@ -345,6 +345,7 @@ public sealed class ExtraIncentivePopup : Component
     {
         m_incentives.Clear();
         m_ListIndex = 0;
+        m_shown++;
         foreach (var dic in list)
             if (IncentiveModel.Parse(dic) is { } model)
                 m_incentives.Add(model);
@@ -370,11 +371,39 @@ public sealed class ExtraIncentivePopup : Component
         }
         ShowCategory(CategoryOf(model));
         SoundManager.I?.PlaySound(71);
-        if (m_body is { } body)
+        Animate(0.4f, 1f, Ease.OutBack, null);
+    }
+
+    /// <summary>How long the popup takes to grow in, and to shrink away again as it closes.</summary>
+    public const float AnimationSeconds = 0.3f;
+
+    /// <summary>True while the popup grows in or shrinks away: its button takes no tap meanwhile.</summary>
+    public bool isAnimating => m_animating;
+
+    [Transient]
+    private bool m_animating;
+
+    // Counts the lists opened, so that the close of an earlier list's incentive leaves a later list alone.
+    [Transient]
+    private int m_shown;
+
+    private void Animate(float from, float to, Ease ease, Action? then)
+    {
+        if (m_body is not { } body)
         {
-            body.Transform.LocalScale = new Vector3(0.4f);
-            Tween.Scale(body.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
+            then?.Invoke();
+            return;
         }
+        m_animating = true;
+        body.Transform.LocalScale = new Vector3(from);
+        Tween
+            .Scale(body.Transform, new Vector3(to), AnimationSeconds)
+            .SetEase(ease)
+            .OnComplete(() =>
+            {
+                m_animating = false;
+                then?.Invoke();
+            });
     }
 
     /// <summary>
@@ -491,18 +520,32 @@ public sealed class ExtraIncentivePopup : Component
         }
     }
 
-    /// <summary>Closes the incentive shown; the next follows, or the popup ends after the last.</summary>
+    /// <summary>
+    /// Closes the incentive shown, shrinking it away; then the next grows in, or the popup ends after the last. A
+    /// close while the popup grows in or shrinks away is ignored, so that a quick second tap skips no incentive.
+    /// </summary>
     public void Close()
     {
-        if (!m_isOpen)
+        if (!m_isOpen || m_animating)
             return;
-        if (m_ListIndex < m_incentives.Count)
-        {
-            ShowNext();
-            return;
-        }
-        m_isOpen = false;
-        GameObject.SetActive(false);
+        int shown = m_shown;
+        Animate(
+            1f,
+            0.4f,
+            Ease.InBack,
+            () =>
+            {
+                if (!m_isOpen || shown != m_shown)
+                    return;
+                if (m_ListIndex < m_incentives.Count)
+                {
+                    ShowNext();
+                    return;
+                }
+                m_isOpen = false;
+                GameObject.SetActive(false);
+            }
+        );
     }
 
     public void HandleTouchEvent()
