@@ -25,15 +25,16 @@ public partial class TokenExchangeItem
         var go = card.GameObject;
         // The plate behind the name, in the colour of the prize's kind.
         item.m_plateSprite = Kit.Sprite(go, KitArt.RoundName(8), (0, -34), (Width - 24, 34), KitColors.Teal, "Plate");
-        // The stage's shadow under the prize.
+        // The prize's soft contact shadow on the stage's grass, as the kit's stages give one: a hard-edged plate
+        // there read as an empty label under a prize that floats above it.
         item.m_plateSpritePedestal = Kit.Sprite(
             go,
-            KitArt.RoundName(8),
+            KitArt.ShadowName(24),
             (0, 6),
-            (150, 16),
+            (170, 36),
             KitColors.Shadow with
             {
-                A = 0.22f,
+                A = 0.3f,
             },
             "Pedestal"
         );
