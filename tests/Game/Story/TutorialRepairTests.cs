@@ -29,10 +29,10 @@ public sealed class TutorialRepairTests : NetTestBench
         Store.ParseUser(J($$$"""{"my":{"id":{{{m_player}}},"lv":{{{level}}},"avatarId":1}}"""));
     }
 
-    private List<long> OnServer()
+    private List<long> OnServer(int upTo = 40)
     {
         var ids = new List<long>();
-        for (int id = 1; id <= 40; id++)
+        for (int id = 1; id <= upTo; id++)
             if (
                 Scalar(
                     "SELECT COUNT(*) FROM user_tutorials WHERE player_id = @player AND tutorial_id = @id",
@@ -72,5 +72,21 @@ public sealed class TutorialRepairTests : NetTestBench
         FramesUntil(() => OnServer().Count >= 18);
         FramesFor(1f);
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18], OnServer());
+    }
+
+    [Theory]
+    [InlineData(true, new long[] { 48, 49 })]
+    [InlineData(false, new long[] { 48 })]
+    public void The_vip_sic_bo_lesson_brings_the_next_one_only_in_the_sic_bo_room(bool sicBo, long[] expected)
+    {
+        Start(10);
+        var room = new GameObject(
+            "OnlineVipRoom(Clone)"
+        ).AddComponent<Seabright.Game.Hall.VipRoom.OnlineVipRoomController>();
+        room.m_isSicBo = sicBo;
+        TutorialManager.SendClearTutorial(TutorialId.VipRoom10);
+        FramesUntil(() => OnServer(50).Count >= expected.Length);
+        FramesFor(1f);
+        Assert.Equal(expected, OnServer(50).Where(id => id >= 40));
     }
 }

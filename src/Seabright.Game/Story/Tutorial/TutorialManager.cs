@@ -164,7 +164,8 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     public const int GoldSound = 611;
 
     // The last lessons of the opening are cleared together: the speed-up's brings the error's, the error's the end and
-    // the speed-up's if either is missing.
+    // the speed-up's if either is missing. The VIP room's sic bo lesson, cleared in the sic bo room, brings the lesson
+    // after it.
     private static void ChainClears(TutorialId cleared)
     {
         bool Cleared(TutorialId id) => ServerDataManager.I?.ExistUserTutorial((int)id) ?? true;
@@ -179,8 +180,15 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
                 if (!Cleared(TutorialId.ResortCollectSpeedup))
                     SendClearTutorial(TutorialId.ResortCollectSpeedup);
                 break;
+            case TutorialId.VipRoom10 when !Cleared(TutorialId.VipRoom11) && InSicBoRoom():
+                SendClearTutorial(TutorialId.VipRoom11);
+                break;
         }
     }
+
+    private static bool InSicBoRoom() =>
+        Engine.Scene.GameObject.Find("OnlineVipRoom(Clone)")?.GetComponent<Hall.VipRoom.OnlineVipRoomController>()
+            is { m_isSicBo: true };
 
     // Once a run: a new run makes a new manager.
     internal bool checkFlag;
