@@ -119,6 +119,9 @@ public sealed partial class NativeAchievementView : Component
     internal bool m_isTween;
 
     [Transient]
+    internal int m_topIndex;
+
+    [Transient]
     internal List<Achievement> m_targetAchievementList = [];
 
     [Transient]
@@ -394,12 +397,25 @@ public sealed partial class NativeAchievementView : Component
         return result;
     }
 
+    /// <summary>The rows that stand: the first, the last (so the list keeps its length) and those from the top row kept to seven below it; the rest are destroyed.</summary>
     private void BuildRows()
     {
         if (m_prefabNativeAchievementList is null || m_panel is null)
             return;
-        for (int i = 0; i < m_targetAchievementList.Count; i++)
+        int count = m_targetAchievementList.Count;
+        int last = Math.Min(m_topIndex + MAX_CREATE_ITEM_COUNT, count - 1);
+        bool Kept(int i) => i == 0 || i == count - 1 || (i >= m_topIndex && i <= last);
+        foreach (var (i, row) in m_nativeAchievementListByIndex.ToList())
+            if (!Kept(i))
+            {
+                if (row != null)
+                    GameObject.Destroy(row.GameObject);
+                m_nativeAchievementListByIndex.Remove(i);
+            }
+        for (int i = 0; i < count; i++)
         {
+            if (!Kept(i) || m_nativeAchievementListByIndex.ContainsKey(i))
+                continue;
             var row = Util.GetInstantiateObject(m_prefabNativeAchievementList);
             row.GameObject.SetActive(true);
             row.Transform.Initialize(m_panel);
@@ -409,12 +425,29 @@ public sealed partial class NativeAchievementView : Component
         }
     }
 
+    /// <summary>The top row kept for the list scrolled this far down: the row above the first one in sight.</summary>
+    public static int TopIndexAt(float scrolled) => Math.Max(0, (int)MathF.Floor(scrolled / PADDING_Y) - 1);
+
+    /// <summary>As the list scrolls, the rows come and go around the top row in sight.</summary>
+    protected override void OnLateFrame()
+    {
+        if (m_nativeAchievementListByIndex.Count == 0)
+            return;
+        float scrolled = m_scrollView?.ScrolledFromStart.Y ?? m_panel?.LocalPosition.Y ?? 0f;
+        int top = TopIndexAt(scrolled);
+        if (top == m_topIndex)
+            return;
+        m_topIndex = top;
+        BuildRows();
+    }
+
     private void ClearObjects()
     {
         foreach (var row in m_nativeAchievementListByIndex.Values)
             if (row != null)
                 GameObject.Destroy(row.GameObject);
         m_nativeAchievementListByIndex.Clear();
+        m_topIndex = 0;
         if (m_scrollView is { } scroll)
             scroll.ResetPosition();
     }

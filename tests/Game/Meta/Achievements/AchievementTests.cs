@@ -192,6 +192,26 @@ public sealed class AchievementTests : EngineTest
         Assert.Equal([7], view.targetAchievements.Select(a => a.id));
     }
 
+    [Fact]
+    public void A_long_list_keeps_its_first_and_last_rows_and_those_around_the_top_in_sight()
+    {
+        var view = new GameObject("view").AddComponent<NativeAchievementView>();
+        view.m_prefabNativeAchievementList = new GameObject("row").AddComponent<NativeAchievementList>();
+        var panel = new GameObject("panel");
+        view.m_panel = panel.Transform;
+        view.m_nativeAchievementList.AddRange(Store([.. Enumerable.Range(1, 30).Select(i => Record(i, 16, 100 + i))]));
+        view.UpdateListView(NativeAchievementView.TabType.Resort, 0);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 29], view.m_nativeAchievementListByIndex.Keys.Order());
+
+        // Scrolled 500 down: the top row kept is the one above the first in sight.
+        panel.Transform.LocalPosition = new System.Numerics.Vector3(0, 500, 0);
+        Frames(1);
+        Assert.Equal(4, view.m_topIndex);
+        Assert.Equal([0, 4, 5, 6, 7, 8, 9, 10, 11, 29], view.m_nativeAchievementListByIndex.Keys.Order());
+        Assert.Equal(-96f * 11, view.m_nativeAchievementListByIndex[11].Transform.LocalPosition.Y);
+        Assert.Equal("Goal 12", view.m_nativeAchievementListByIndex[11].achievement!.title);
+    }
+
     [Theory]
     [InlineData(0, 0, 0f)]
     [InlineData(5, 0, 0f)]
