@@ -2,7 +2,7 @@ namespace Seabright.Engine.Text;
 
 /// <summary>
 /// Where a line may end: after spaces, and between Japanese characters except inside a run of kanji (a compound
-/// such as "変更" is one word), of katakana or of letters and digits, before closing marks, small kana and the long vowel mark, or after opening marks. Hiragana
+/// such as "変更" is one word), of katakana or of letters and digits, or between a number and the kanji counting it ("10枚"), before closing marks, small kana and the long vowel mark, or after opening marks. Hiragana
 /// cling to what stands before them, the way a word's ending, an auxiliary or a particle belongs to its word
 /// ("出しました", "チップから"): a line breaks before hiragana only after a space, a comma, a full stop or a closing mark.
 /// </summary>
@@ -73,6 +73,8 @@ public static class LineBreaking
         if (IsKatakana(current) && IsKatakana(next))
             return false;
         if (IsKanji(current) && IsKanji(next))
+            return false;
+        if ((current is >= '0' and <= '9' || current is >= 0xFF10 and <= 0xFF19) && IsKanji(next))
             return false;
         if (IsHiragana(next) && !(current < 0x10000 && EndsPhrase.Contains((char)current)))
             return false;

@@ -31,7 +31,10 @@ public sealed class LineBreakingTests : EngineTest
             { "「続き」から", 4, true },
             { "ＩＤ番号", 1, false }, // full-width letters keep together
             { "１０回", 1, false },
-            { "１０回", 2, true },
+            { "１０回", 2, false }, // nor is a number parted from its counter
+            { "１０回で", 3, false },
+            { "10枚購入", 2, false },
+            { "10枚購入", 3, false },
             { "ID番号", 1, false }, // a Latin word keeps together
             { "ID番号", 2, true },
             { "10,000枚", 3, false },
@@ -59,6 +62,7 @@ public sealed class LineBreakingTests : EngineTest
     [InlineData("「ジャックポット」は１０００回に一度、ID連携で「１０,０００枚」のコインが当たります。")]
     [InlineData("手持ちのチップから2,000枚をテーブルに出しました。")]
     [InlineData("ニックネームを変更しますか？変更は一日に一度だけできます。")]
+    [InlineData("キャッシャーでチップを10枚購入する。")]
     public void Wrapped_japanese_keeps_its_words_whole_at_every_width(string text)
     {
         const string noStart = "。、ー」』）ぁぃぅぇぉっゃゅょァィゥェォッャュョ・？！";
@@ -100,6 +104,7 @@ public sealed class LineBreakingTests : EngineTest
                 Assert.False(char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(line[0]), where);
                 Assert.False(char.IsDigit(before) && char.IsDigit(line[0]), where);
                 Assert.False(IsKanji(before) && IsKanji(line[0]), where);
+                Assert.False(char.IsAsciiDigit(before) && IsKanji(line[0]), where);
                 // Hiragana belong to the word before them: a line starts with one only after a mark that ends a phrase.
                 Assert.False(IsHiragana(line[0]) && !phraseEnds.Contains(before), where);
             }
