@@ -126,7 +126,6 @@ public sealed class GrandPrixTests : SettledRoundsTest
             rivals.English,
             n => overJa.Body.Contains(rivals.In(n, rival: true, "ja"), StringComparison.Ordinal)
         );
-
     }
 
     [Fact]

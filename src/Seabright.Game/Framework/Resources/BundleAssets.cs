@@ -39,6 +39,35 @@ public static class BundleAssets
     }
 
     /// <summary>
+    /// Shows a bundle's picture on a sprite: at once when it is loaded, else once it comes (a sprite gone by then is left
+    /// alone); no name shows nothing, and a picture that fails to load leaves the sprite as it was.
+    /// </summary>
+    public static void ShowPicture(Engine.Widgets.FrameSprite? target, string label, string name)
+    {
+        if (target == null || name.Length == 0)
+            return;
+        if (Get<Engine.Widgets.SpriteFrame>(label, name) is { } ready)
+        {
+            target.Sprite = ready;
+            return;
+        }
+        LoadAsync<Engine.Widgets.SpriteFrame>(
+            label,
+            name,
+            sprite =>
+            {
+                if (target != null)
+                    target.Sprite = sprite;
+            },
+            _ => { },
+            false,
+            PosType.HEAD,
+            true,
+            false
+        );
+    }
+
+    /// <summary>
     /// Loads a list of assets as one batch, every load queued at once by the bundles' own versions: each loaded asset
     /// goes to <paramref name="each"/>, and <paramref name="allDone"/> follows once every one is in (at once for an empty list);
     /// a failed load ends the batch without it.

@@ -124,30 +124,8 @@ public sealed partial class EventScheduleListViewItem : CasinoScrollViewItemBase
         StartRoutine(StartTimer(model));
     }
 
-    private static void Picture(FrameSprite? target, string label, string name)
-    {
-        if (target == null || name.Length == 0)
-            return;
-        if (BundleAssets.Get<SpriteFrame>(label, name) is { } ready)
-        {
-            target.Sprite = ready;
-            return;
-        }
-        BundleAssets.LoadAsync<SpriteFrame>(
-            label,
-            name,
-            sprite =>
-            {
-                if (target != null)
-                    target.Sprite = sprite;
-            },
-            _ => { },
-            false,
-            PosType.HEAD,
-            true,
-            false
-        );
-    }
+    private static void Picture(FrameSprite? target, string label, string name) =>
+        BundleAssets.ShowPicture(target, label, name);
 
     public void SetRoomLevel(EventScheduleDataModel model)
     {

@@ -274,27 +274,12 @@ public sealed class CasinoClashSignboard : Component
 /// <summary>The clash's pictures of its games: the game's picture of the events' icons, the machine's star without one.</summary>
 internal static class CasinoClashArt
 {
-    public static void GamePicture(FrameSprite target, OnlineGame.Type type)
-    {
-        var name = OnlineGame.GetGameImageAssetName(type);
-        if (BundleAssets.Get<SpriteFrame>(EventScheduleListViewItem.GameIconLabel, name) is { } ready)
-            target.Sprite = ready;
-        else if (name.Length > 0)
-            BundleAssets.LoadAsync<SpriteFrame>(
-                EventScheduleListViewItem.GameIconLabel,
-                name,
-                sprite =>
-                {
-                    if (target != null)
-                        target.Sprite = sprite;
-                },
-                _ => { },
-                false,
-                PosType.HEAD,
-                true,
-                false
-            );
-    }
+    public static void GamePicture(FrameSprite target, OnlineGame.Type type) =>
+        BundleAssets.ShowPicture(
+            target,
+            EventScheduleListViewItem.GameIconLabel,
+            OnlineGame.GetGameImageAssetName(type)
+        );
 }
 
 /// <summary>The start of a game's timed event over its table: a gold banner with the event's words, for three seconds.</summary>

@@ -275,28 +275,8 @@ public sealed class ExtraMissionList : Component
     }
 
     // The game's picture from the missions' bundle, at once when it is loaded, else when it comes.
-    private static void LoadIcon(FrameSprite target, string name)
-    {
-        if (BundleAssets.Get<SpriteFrame>(BundleLabel, name) is { } ready)
-        {
-            target.Sprite = ready;
-            return;
-        }
-        BundleAssets.LoadAsync<SpriteFrame>(
-            BundleLabel,
-            name,
-            sprite =>
-            {
-                if (target != null)
-                    target.Sprite = sprite;
-            },
-            _ => { },
-            false,
-            PosType.HEAD,
-            true,
-            false
-        );
-    }
+    private static void LoadIcon(FrameSprite target, string name) =>
+        BundleAssets.ShowPicture(target, BundleLabel, name);
 
     private IEnumerator Countdown()
     {
