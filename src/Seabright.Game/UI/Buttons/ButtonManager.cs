@@ -174,7 +174,7 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
 
     private static bool IsInterfaceCamera(Camera camera) => camera.GetComponentInParent<WidgetRoot>() is not null;
 
-    /// <summary>Whether an interface camera shows a collider, or a button that takes no touch, at a screen point.</summary>
+    /// <summary>Whether an interface camera shows a collider, or a button whatever its collider's state, at a screen point.</summary>
     public bool InterfaceAt(Vector2 screen)
     {
         foreach (var cam in Camera.All)
@@ -186,14 +186,14 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
             var ray = cam.ScreenPointToRay(screen);
             if (Physics.Raycast(ray, cam.Far, cam.CullingMask))
                 return true;
-            // A button that takes no touch has its collider off, so rays pass it on to the panel behind; it still stands there.
+            // A button that takes no touch has its collider off (by its own switch, or as a masked panel turns it off),
+            // so rays pass it on to the panel behind; it still stands there.
             m_coverButtons.Clear();
             root.GameObject.GetComponentsInChildren(m_coverButtons, false);
             var hit = false;
             foreach (var b in m_coverButtons)
                 if (
-                    !b.interactable
-                    && (cam.CullingMask & (1 << b.GameObject.Layer)) != 0
+                    (cam.CullingMask & (1 << b.GameObject.Layer)) != 0
                     && b.GetComponent<Collider>() is { } c
                     && RayMeetsBox(ray, c.Bounds, float.PositiveInfinity)
                 )

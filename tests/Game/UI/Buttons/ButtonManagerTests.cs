@@ -137,6 +137,7 @@ public sealed class ButtonManagerTests : UiTest
     [Theory]
     [InlineData("disabled button")]
     [InlineData("enabled button")]
+    [InlineData("collider switched off")]
     [InlineData("panel")]
     [InlineData("nothing")]
     public void A_press_where_the_interface_stands_never_reaches_the_world_behind_it(string over)
@@ -152,6 +153,9 @@ public sealed class ButtonManagerTests : UiTest
         {
             case "disabled button":
                 Box("BtnLeague", Vector3.Zero, new Vector3(200, 100, 1)).SetInteractable(false, false);
+                break;
+            case "collider switched off":
+                Box("BtnLeague", Vector3.Zero, new Vector3(200, 100, 1)).GetComponent<BoxCollider>()!.Enabled = false;
                 break;
             case "enabled button":
                 Box("BtnLeague", Vector3.Zero, new Vector3(200, 100, 1));
