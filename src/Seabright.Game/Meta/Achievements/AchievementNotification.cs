@@ -283,11 +283,13 @@ public sealed class AchievementNotification
             (_, res) =>
             {
                 m_pending.Remove(id);
-                // A refusal carries the achievement as the server holds it.
+                // A refusal carries the achievement as the server holds it. The game's own count ran ahead of the
+                // server's (what the resort was given is no building of the player's), so it says nothing: the bar
+                // takes the server's count, and the claim comes again once that count is reached.
                 if (res is not null && res.ContainsKey("achievements"))
                     ServerDataManager.I?.ParseAchievement(res);
             },
-            RequestOptions.NONE,
+            RequestOptions.NO_ERROR_POPUP,
             1f
         );
     }
