@@ -55,6 +55,34 @@ public partial class SecretaryCharaView : Component
         return go.GetComponent<SecretaryCharaView>()!;
     }
 
+    /// <summary>
+    /// The secretary standing in a popup: made under the root given, her figure built with her own animator and, once
+    /// loaded, put in the popup's layer and drawn at its panel's depth. Her loading is dropped when the popup is gone or
+    /// has made another by then (<paramref name="current"/> names the one it holds).
+    /// </summary>
+    public static SecretaryCharaView StandIn(Component popup, Transform root, Func<SecretaryCharaView?> current)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        ArgumentNullException.ThrowIfNull(current);
+        var secretary = Create(root);
+        int layer = popup.GameObject.Layer;
+        secretary.InitAsync(
+            typeof(SecretaryCharaAnimator),
+            made =>
+            {
+                if (!popup.IsAlive || made != current())
+                    return;
+                made.charaView?.SetLayerDeep(layer);
+                if (popup.GetComponent<Engine.Widgets.Panel>() is { } panel)
+                    (
+                        made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>()
+                        ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
+                    ).Target = panel;
+            }
+        );
+        return secretary;
+    }
+
     /// <summary>Builds her figure with the animator given; the view stays hidden until the figure is complete, then the loaded action runs.</summary>
     public void InitAsync(Type animatorType, Action<SecretaryCharaView>? loaded)
     {

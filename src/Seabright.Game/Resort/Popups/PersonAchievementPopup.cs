@@ -85,22 +85,10 @@ public sealed partial class PersonAchievementPopup : Component
     {
         if (m_secretaryCharaView != null)
             GameObject.Destroy(m_secretaryCharaView.GameObject);
-        var secretary = SecretaryCharaView.Create((m_charaRoot ?? GameObject).Transform);
-        m_secretaryCharaView = secretary;
-        int layer = GameObject.Layer;
-        secretary.InitAsync(
-            typeof(SecretaryCharaAnimator),
-            made =>
-            {
-                if (!IsAlive || made != m_secretaryCharaView)
-                    return;
-                made.charaView?.SetLayerDeep(layer);
-                if (GetComponent<Panel>() is { } panel)
-                    (
-                        made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>()
-                        ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
-                    ).Target = panel;
-            }
+        m_secretaryCharaView = SecretaryCharaView.StandIn(
+            this,
+            (m_charaRoot ?? GameObject).Transform,
+            () => m_secretaryCharaView
         );
     }
 

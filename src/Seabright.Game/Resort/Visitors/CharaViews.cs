@@ -376,22 +376,10 @@ public sealed class CharaEventPopup : Component
         // The secretary stands beside her bubble; the popup opens at once, and she appears when her figure has loaded.
         if (m_secretaryCharaView != null)
             GameObject.Destroy(m_secretaryCharaView.GameObject);
-        var secretary = SecretaryCharaView.Create((m_charaRoot ?? GameObject).Transform);
-        m_secretaryCharaView = secretary;
-        int layer = GameObject.Layer;
-        secretary.InitAsync(
-            typeof(SecretaryCharaAnimator),
-            made =>
-            {
-                if (!IsAlive || made != m_secretaryCharaView)
-                    return;
-                made.charaView?.SetLayerDeep(layer);
-                if (GetComponent<Panel>() is { } panel)
-                    (
-                        made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>()
-                        ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
-                    ).Target = panel;
-            }
+        m_secretaryCharaView = SecretaryCharaView.StandIn(
+            this,
+            (m_charaRoot ?? GameObject).Transform,
+            () => m_secretaryCharaView
         );
         GameObject.SetActive(true);
         if (m_textReward != null)
