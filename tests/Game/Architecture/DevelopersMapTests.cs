@@ -54,6 +54,39 @@ public sealed partial class DevelopersMapTests
         }
     }
 
+    // The map's entries: "- **Feature**. Game: `A`, `B`; Server: `C`; ... Doc: `docs/x.md`." over lines that go on
+    // indented by two; each column's cell runs to the next "; Column: " or the entry's closing full stop.
+    private static IEnumerable<(string Feature, List<(string Column, string Cell)> Cells)> MapEntries(string[] page)
+    {
+        var entries = new List<string>();
+        bool inMap = false;
+        foreach (var line in page)
+        {
+            if (line.StartsWith('#'))
+                inMap = line == "## The map";
+            else if (inMap && line.StartsWith("- **", StringComparison.Ordinal))
+                entries.Add(line);
+            else if (inMap && line.StartsWith("  ", StringComparison.Ordinal) && entries.Count > 0)
+                entries[^1] += " " + line.Trim();
+        }
+        foreach (var entry in entries)
+        {
+            var m = MapEntry().Match(entry);
+            if (!m.Success)
+                throw new InvalidOperationException("a map entry not in the map's form: " + entry);
+            var body = m.Groups[2].Value;
+            var starts = ColumnStart().Matches(body).ToList();
+            var cells = new List<(string, string)>();
+            for (int i = 0; i < starts.Count; i++)
+            {
+                int from = starts[i].Index + starts[i].Length;
+                int to = i + 1 < starts.Count ? starts[i + 1].Index : body.Length;
+                cells.Add((starts[i].Groups[1].Value, body[from..to].TrimStart(';', ' ')));
+            }
+            yield return (m.Groups[1].Value, cells);
+        }
+    }
+
     [Fact]
     public void Every_path_the_map_names_exists_and_every_topic_page_is_on_it()
     {
@@ -61,32 +94,16 @@ public sealed partial class DevelopersMapTests
         var page = File.ReadAllLines(Path.Combine(root, "DEVELOPERS.md"));
         var missing = new List<string>();
         int named = 0;
-        string[]? header = null;
-        foreach (var line in page)
+        foreach (var (feature, cells) in MapEntries(page))
+        foreach (var (column, cell) in cells)
         {
-            if (!line.StartsWith('|'))
-            {
-                header = null;
+            if (!s_columnRoots.ContainsKey(column))
                 continue;
-            }
-            var cells = line.Trim().Trim('|').Split('|').Select(c => c.Trim()).ToArray();
-            if (cells[0] == "Feature")
+            foreach (var path in CellPaths(column, cell))
             {
-                header = cells;
-                continue;
-            }
-            if (header is null || cells.All(c => c.Trim('-').Length == 0))
-                continue;
-            foreach (var (column, cell) in header.Zip(cells))
-            {
-                if (!s_columnRoots.ContainsKey(column))
-                    continue;
-                foreach (var path in CellPaths(column, cell))
-                {
-                    named++;
-                    if (!Exists(root, path))
-                        missing.Add($"{cells[0]}: {column} {path}");
-                }
+                named++;
+                if (!Exists(root, path))
+                    missing.Add($"{feature}: {column} {path}");
             }
         }
         foreach (Match m in FullPath().Matches(string.Join('\n', page)))
@@ -133,6 +150,12 @@ public sealed partial class DevelopersMapTests
         Assert.True(named > 50, $"only {named} paths were read from the topic pages");
         Assert.True(missing.Count == 0, "topic pages name what does not exist:\n" + string.Join("\n", missing));
     }
+
+    [GeneratedRegex(@"^- \*\*(.+?)\*\*\. (.*)\.$")]
+    private static partial Regex MapEntry();
+
+    [GeneratedRegex(@"(?:^|; )(Game|Server|Rules|Content|content/|tests|Dev|Parts|Doc): ")]
+    private static partial Regex ColumnStart();
 
     [GeneratedRegex(@"/[A-Z]+$")]
     private static partial Regex Placeholder();
