@@ -19,7 +19,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
 {
     public string Bundle => "CasinoModels__Bg";
 
-    public string Fingerprint => "hall-10";
+    public string Fingerprint => "hall-11";
 
     private static readonly Vector4 s_felt = HallKit.Felt;
     private static readonly Vector4 s_feltDark = HallKit.FeltDark;
@@ -151,20 +151,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
         // the figure is near them: the ground it looks down on there is floor, not the dark beyond the hall.
         // Large dark tiles of the carpet's own colours, so that it reads as the same building's floor.
         var foyer = new MeshBuilder();
-        var (d1, d2) = (Rgba.Hex("#4a1636"), Rgba.Hex("#3a1230"));
-        for (float x = -HalfWidth; x < HalfWidth + Foyer; x += 4)
-        for (float z = Front - Foyer; z < Back; z += 4)
-        {
-            if (x < HalfWidth && z >= Front)
-                continue;
-            bool odd = ((int)((x + HalfWidth) / 4) + (int)((z - Front + Foyer) / 4)) % 2 == 0;
-            foyer.TopAndFront(
-                new Vector3(x + 2, -0.06f, z + 2),
-                new Vector3(4, 0.1f, 4),
-                odd ? d1 : d2,
-                frontToo: false
-            );
-        }
+        HallKit.Foyer(foyer, HalfWidth, Front, Back, Foyer, Rgba.Hex("#4a1636"), Rgba.Hex("#3a1230"));
         foyer.TopAndFront(
             new Vector3(0, -0.01f, Front - 0.06f),
             new Vector3(HalfWidth * 2, 0.02f, 0.12f),
@@ -642,7 +629,7 @@ public sealed class CasinoHallRecipe : IContentRecipe
         Block((new Vector3(0, 1.5f, Back + 0.5f), new Vector3(HalfWidth * 2 + 2, 3, 1)));
         Block((new Vector3(0, 1.5f, Front - 0.5f), new Vector3(HalfWidth * 2 + 2, 3, 1)));
         Block((new Vector3(0, -0.5f, (Front + Back) / 2), new Vector3(HalfWidth * 2 + 2, 1, depth + 2)));
-        foreach (var s in Solids)
+        foreach (var s in Solids.Concat(Stools))
             Block(s);
     }
 

@@ -154,14 +154,63 @@ public static class HallKit
         return mesh;
     }
 
-    /// <summary>A room's solid left and back walls, 0.4 thick outside its floor from -halfWidth to halfWidth across and front to back deep.</summary>
-    public static void OuterWalls(MeshBuilder w, float halfWidth, float front, float back, float height, Vector4 colour)
+    /// <summary>
+    /// A room's solid left and back walls, 0.4 thick outside its floor from -halfWidth to halfWidth across and front to
+    /// back deep; the left wall runs on <paramref name="beyond" /> past the front, the back wall as far past the right
+    /// side, over the floor that <see cref="Foyer" /> lays there.
+    /// </summary>
+    public static void OuterWalls(
+        MeshBuilder w,
+        float halfWidth,
+        float front,
+        float back,
+        float height,
+        Vector4 colour,
+        float beyond = 0
+    )
     {
+        // Sunk a little into the ground, so that no crack shows under them where they meet the floor.
+        const float sunk = 0.1f;
         w.Box(
-            new Vector3(-halfWidth - 0.2f, height / 2, (front + back) / 2),
-            new Vector3(0.4f, height, back - front),
+            new Vector3(-halfWidth - 0.2f, (height - sunk) / 2, (front - beyond + back) / 2),
+            new Vector3(0.4f, height + sunk, back - front + beyond),
             colour
         );
-        w.Box(new Vector3(0, height / 2, back + 0.2f), new Vector3(halfWidth * 2 + 0.4f, height, 0.4f), colour);
+        w.Box(
+            new Vector3(beyond / 2, (height - sunk) / 2, back + 0.2f),
+            new Vector3(halfWidth * 2 + 0.8f + beyond, height + sunk, 0.4f),
+            colour
+        );
+    }
+
+    /// <summary>
+    /// Large tiles of two dark colours before a room's front and beyond its right side, <paramref name="reach" /> deep:
+    /// the lobby camera stands in front of and to the right of the figure, so near those walls it is outside them and
+    /// sees through their inner faces; the ground it looks down on there is this floor, not the dark beyond the room.
+    /// </summary>
+    public static void Foyer(
+        MeshBuilder m,
+        float halfWidth,
+        float front,
+        float back,
+        float reach,
+        Vector4 dark,
+        Vector4 darker
+    )
+    {
+        const float tile = 4f;
+        for (float x = -halfWidth; x < halfWidth + reach; x += tile)
+        for (float z = front - reach; z < back; z += tile)
+        {
+            if (x < halfWidth && z >= front)
+                continue;
+            bool odd = ((int)((x + halfWidth) / tile) + (int)((z - front + reach) / tile)) % 2 == 0;
+            m.TopAndFront(
+                new Vector3(x + tile / 2, -0.06f, z + tile / 2),
+                new Vector3(tile, 0.1f, tile),
+                odd ? dark : darker,
+                frontToo: false
+            );
+        }
     }
 }

@@ -50,6 +50,7 @@ public static class HallFloorPlan
         {
             AnchorOffset = new Vector3(-40, -20, 60),
             Shadow = false,
+            Footprint = new Vector3(3.6f, 3f, 1.4f),
         };
 
     /// <summary>
@@ -159,12 +160,29 @@ public static class HallFloorPlan
         new(6f, 0, 43f),
     ];
 
+    /// <summary>The side of the square that a stool keeps the figure out of.</summary>
+    public const float StoolBlock = 0.6f;
+
+    /// <summary>
+    /// The stools before every table and machine, which stop the player's figure as their tables do; the guests'
+    /// walking floor keeps them, since guests walk up to them to sit.
+    /// </summary>
+    public static IReadOnlyList<(Vector3 At, Vector3 Size)> Stools { get; } = StoolsAt(Seats.Select(s => s.At));
+
+    /// <summary>A stool's block at each seat.</summary>
+    public static List<(Vector3 At, Vector3 Size)> StoolsAt(IEnumerable<Vector3> seats) =>
+        [.. seats.Select(s => (s + new Vector3(0, 0.35f, 0), new Vector3(StoolBlock, 0.7f, StoolBlock)))];
+
     /// <summary>The footprint (centre and size on the floor) of everything a figure cannot walk through, walls aside.</summary>
     public static IReadOnlyList<(Vector3 At, Vector3 Size)> Solids { get; } = MakeSolids();
 
     private static List<(Vector3, Vector3)> MakeSolids()
     {
         var list = new List<(Vector3, Vector3)> { Cashier, Bar };
+        // Behind each counter, the staff's step and the shelves against the wall; before the bar, its stools.
+        foreach (var (at, size) in new[] { Cashier, Bar })
+            list.Add((new Vector3(at.X, 1f, at.Z + size.Z / 2 + 0.6f), new Vector3(size.X, 2f, 1.2f)));
+        list.Add((new Vector3(Bar.At.X, 0.35f, Bar.At.Z - 1.1f), new Vector3(4.6f, 0.7f, 0.6f)));
         foreach (var (_, t) in Tables)
             if (t.Footprint != Vector3.Zero)
                 list.Add((t.At with { Y = t.Footprint.Y / 2 }, t.Footprint));

@@ -138,6 +138,16 @@ public static class VipFloorPlan
         new("w7", new Vector3(9.5f, 0, 20.5f)),
     ];
 
+    /// <summary>The stools before every table and machine, which stop the player's figure as their tables do.</summary>
+    public static IReadOnlyList<(Vector3 At, Vector3 Size)> Stools { get; } =
+        HallFloorPlan.StoolsAt(Seats.Select(s => s.At));
+
+    /// <summary>How far behind a card table the rope round its dealer runs.</summary>
+    public const float RopeBehind = 1.6f;
+
+    /// <summary>The width of the rope behind a card table's dealer, or null for a table without one.</summary>
+    public static float? RopeWidth(Piece p) => p.SeatName is "bj" or "ba" ? p.Footprint.X + 1f : null;
+
     /// <summary>Everything a figure cannot walk through, walls and floors aside.</summary>
     public static IReadOnlyList<(Vector3 At, Vector3 Size)> Solids { get; } = MakeSolids();
 
@@ -145,7 +155,13 @@ public static class VipFloorPlan
     {
         var list = new List<(Vector3, Vector3)> { Cashier };
         foreach (var p in Pieces)
+        {
             list.Add((p.At with { Y = p.At.Y + p.Footprint.Y / 2 }, p.Footprint));
+            if (RopeWidth(p) is { } width)
+                list.Add((p.At + new Vector3(0, 0.5f, RopeBehind), new Vector3(width + 0.3f, 1f, 0.4f)));
+        }
+        // The golden globe's round ground, which stands in the sic bo corner while no table does.
+        list.Add((SicBoCorner with { Y = 0.5f }, new Vector3(2.9f, 1f, 2.9f)));
         foreach (var s in SlotBank)
             list.Add((s with { Y = 1f }, new Vector3(1.2f, 2f, 1.6f)));
         foreach (var s in UpperSlotBank)

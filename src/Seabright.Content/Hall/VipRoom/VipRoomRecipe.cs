@@ -20,7 +20,7 @@ public sealed class VipRoomRecipe : IContentRecipe
 {
     public string Bundle => "VipRoom__Bg";
 
-    public string Fingerprint => "vip-2";
+    public string Fingerprint => "vip-3";
 
     private static readonly Vector4 s_gold = HallKit.Gold;
     private static readonly Vector4 s_goldDeep = HallKit.GoldDeep;
@@ -62,6 +62,14 @@ public sealed class VipRoomRecipe : IContentRecipe
                     .ToList()
             )
         );
+    }
+
+    /// <summary>The room's model as the bundle gets it, for checks of what the figure meets and the camera sees.</summary>
+    internal static ModelData Model()
+    {
+        var room = new VipRoomRecipe();
+        room.Make();
+        return room.m_model;
     }
 
     private void Node(string path, Vector3 at) => m_nodes.Add((path, at));
@@ -154,17 +162,30 @@ public sealed class VipRoomRecipe : IContentRecipe
             using (m.At(new Vector3(0, 0.02f, z), 45))
                 m.TopAndFront(Vector3.Zero, new Vector3(0.4f, 0.005f, 0.4f), s_gold, frontToo: false);
         Part("BG_v10/yukaA", m.Build(), Vector3.Zero);
+        var foyer = new MeshBuilder();
+        HallKit.Foyer(foyer, HalfWidth, Front, Back, Beyond, Rgba.Hex("#4a4f72"), Rgba.Hex("#33385a"));
+        Part("BG_v10/foyer", foyer.Build(), Vector3.Zero);
     }
+
+    /// <summary>How far the floors and the left and back walls reach past the room's front and right side, where the camera stands when the figure is near them.</summary>
+    private const float Beyond = 14f;
 
     /// <summary>The upper floor: royal blue carpet with gold diamonds on a slab whose face shows gold panels, and the balustrade along its edge.</summary>
     private void Gallery()
     {
         var m = new MeshBuilder();
         float depth = Back - GalleryFront;
+        // The slab runs on past the right wall, as the lower floor does, for the camera beside a figure up there.
         m.Box(
-            new Vector3(0, UpperY - 0.25f, GalleryFront + depth / 2),
-            new Vector3(HalfWidth * 2, 0.5f, depth),
+            new Vector3(Beyond / 2, UpperY - 0.25f, GalleryFront + depth / 2),
+            new Vector3(HalfWidth * 2 + Beyond, 0.5f, depth),
             s_nightLight
+        );
+        // Behind the face's panels, a wall down to the lower floor: under the gallery there is no floor to see.
+        m.Box(
+            new Vector3(Beyond / 2, (UpperY - 0.5f) / 2, GalleryFront + 0.15f),
+            new Vector3(HalfWidth * 2 + Beyond, UpperY - 0.5f, 0.2f),
+            s_night
         );
         for (float x = -HalfWidth; x < HalfWidth; x += 2)
         for (float z = GalleryFront; z < Back; z += 2)
@@ -230,7 +251,7 @@ public sealed class VipRoomRecipe : IContentRecipe
         var w = new MeshBuilder();
         float depth = Back - Front;
         float midZ = (Front + Back) / 2;
-        HallKit.OuterWalls(w, HalfWidth, Front, Back, WallHeight, s_night);
+        HallKit.OuterWalls(w, HalfWidth, Front, Back, WallHeight, s_night, Beyond);
         void Screen(Vector3 at, float length, float yaw)
         {
             using (w.At(at, yaw))
@@ -416,8 +437,8 @@ public sealed class VipRoomRecipe : IContentRecipe
             built = turned;
         }
         Part(group + "/" + p.Name, built, p.At, shadow: true, floorY: p.At.Y);
-        if (p.SeatName is "bj" or "ba")
-            Ropes(group + "/rope_" + p.Name, p.At + new Vector3(0, 0, 1.6f), p.Footprint.X + 1f);
+        if (RopeWidth(p) is { } width)
+            Ropes(group + "/rope_" + p.Name, p.At + new Vector3(0, 0, RopeBehind), width);
     }
 
     /// <summary>Brass posts with a velvet rope behind a card table, where the dealer stands.</summary>
@@ -660,7 +681,7 @@ public sealed class VipRoomRecipe : IContentRecipe
         );
         // The balustrade keeps the upper floor's figures up there.
         Block((new Vector3(0, UpperY + 0.8f, GalleryFront - 0.2f), new Vector3(HalfWidth * 2 + 2, 1.6f, 0.6f)));
-        foreach (var s in Solids)
+        foreach (var s in Solids.Concat(Stools))
             Block(s);
         foreach (var at in new[] { WarpLower, WarpUpper })
             Block((at + new Vector3(0, DaisRise / 2, 0), new Vector3(2.6f, DaisRise, 2.6f)));
