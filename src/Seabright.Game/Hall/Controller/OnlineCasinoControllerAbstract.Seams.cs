@@ -57,9 +57,6 @@ public abstract partial class OnlineCasinoControllerAbstract
 
     partial void OnOpenFreeChatView();
 
-    /// <summary>Overlays that take the idle state's touch before walking, in order (chat, talk scenes, popups); each answers null when it is not open.</summary>
-    public static readonly List<Func<OnlineCasinoControllerAbstract, OverlayTouch?>> s_overlays = [];
-
     /// <summary>Opens the lobby's token exchange and answers its touch state; set by the token exchange.</summary>
     public static Func<OnlineCasinoControllerAbstract, TouchEventState?>? TokenExchangeOpener { get; set; }
 
@@ -129,9 +126,9 @@ public abstract partial class OnlineCasinoControllerAbstract
         }
         if (IsOpenExchangePopup())
             return new OverlayTouch(ExchangePopUpTouchEventState.I);
-        foreach (var overlay in s_overlays)
-            if (overlay(this) is { } taken)
-                return taken;
+        // The meta features' views open over the lobby, each answering null when it is not open.
+        if (LobbyFeatures.HandleOverlays(this) is { } taken)
+            return taken;
         return HandleOwnOverlay() ? new OverlayTouch(null) : null;
     }
 

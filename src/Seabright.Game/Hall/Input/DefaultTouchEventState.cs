@@ -55,25 +55,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             var t = new Dictionary<string, ButtonRow>(53, StringComparer.Ordinal)
             {
                 ["OpenExchangePopup"] = (ctrl, _) => ctrl.OpenExchangePopup(),
-                ["BtnSecretary"] = (_, _) => NativeAchievementViewTouchEventState.I,
                 ["BtnNoticePresent"] = (_, _) => UserPresentListViewTouchEventState.I,
-                [Rankings.League.UserDivisionStatusView.ButtonName] = (ctrl, _) =>
-                    OnlineCasinoController.OpenLeagueRanking(ctrl),
-                ["ExtraRanking"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenRanking(ctrl),
-                ["ExtraReward"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenRewardList(ctrl),
-                ["BtnMission"] = (ctrl, _) => Online.Extra.OnlineExtraRoomController.OpenMissions(ctrl),
-                ["BtnRuleBook"] = (_, _) =>
-                {
-                    UI.WebPages.WebViewPopup.Prepare()
-                        ?.Open(
-                            "/extrachip/book",
-                            Util.GetString("EXTRA_WEBRULEBOOK_TITLE"),
-                            () => UI.WebPages.WebViewPopup.I?.Close(),
-                            null,
-                            null
-                        );
-                    return null;
-                },
                 ["OpenAvatarList"] = (ctrl, _) =>
                 {
                     ctrl.ActiveDoF(false);
@@ -86,17 +68,10 @@ public abstract partial class OnlineCasinoControllerAbstract
                     I.OpenFreeChat(ctrl);
                     return null;
                 },
-                ["EventMenu"] = (ctrl, _) =>
-                {
-                    ctrl.menu?.MenuClose();
-                    return ctrl.HandleEventMenuButton("EventMenu");
-                },
-                ["GoEvent"] = (ctrl, args) => ctrl.HandleEventMenuButton(string.Join('_', ["GoEvent", .. args])),
                 ["TokenExchange"] = (ctrl, _) => ctrl.OpenTokenExchange(),
                 [Shop.AdButton.ButtonName] = (ctrl, _) => ctrl.OpenAdPopup(),
                 ["BtnMenuLeft1"] = (ctrl, _) => GameList(ctrl, false),
                 ["BtnMenuLeft1Event"] = (ctrl, _) => GameList(ctrl, true),
-                ["BtnMenuExtra"] = (ctrl, _) => GameList(ctrl, true),
                 ["BtnMenuLeft2"] = (ctrl, _) =>
                 {
                     ctrl.GoResort(null);
@@ -110,11 +85,6 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ["BtnMenuLeft4"] = (ctrl, _) =>
                 {
                     ctrl.GoCasino();
-                    return null;
-                },
-                ["BtnGoToExtra"] = (ctrl, _) =>
-                {
-                    ctrl.GoExtraRoom();
                     return null;
                 },
                 ["DiaShop"] = (ctrl, _) =>
@@ -149,7 +119,6 @@ public abstract partial class OnlineCasinoControllerAbstract
                     SoundManager.I?.PlaySound(1);
                     return ctrl.OpenTokenExchange();
                 },
-                ["Btn3DObjectExtra"] = (ctrl, _) => Tap(ctrl.GoExtraRoom),
                 ["CharaQuest"] = (ctrl, args) =>
                 {
                     SoundManager.I?.PlaySound(1);
@@ -164,35 +133,16 @@ public abstract partial class OnlineCasinoControllerAbstract
                         ctrl.TapChara(id);
                     return null;
                 },
-                ["Schedule"] = (ctrl, _) => ctrl.HandleEventMenuButton("Schedule"),
-                ["WinRanking"] = (ctrl, _) => OnlineCasinoController.OpenGrandPrix(ctrl),
-                ["WinRankingResult"] = (ctrl, _) => OnlineCasinoController.OpenGrandPrix(ctrl),
                 ["BtnGameList"] = (ctrl, args) =>
                 {
                     ctrl.TapGameListButton(args.Length > 1 && args[1] == "1", (OnlineGame.Type)Argument(args, 0, 0));
                     return null;
                 },
-                ["BtnGoToResort"] = (ctrl, args) =>
-                {
-                    if (
-                        args.Length == 0
-                        || JumpFlags
-                            .JumpFlagManager.GetJumpFlagModel(args[0])
-                            ?.GetParamMap(JumpFlags.JumpFlagManager.eSceneType.Casino)
-                            is not { } map
-                    )
-                        return null;
-                    var param = new Dictionary<string, object?>();
-                    if (map.TryGetValue("p2", out var action))
-                        param["action"] = action;
-                    if (map.TryGetValue("p3", out var value))
-                        param["value"] = value;
-                    ctrl.GoResort(param);
-                    return null;
-                },
             };
             foreach (var key in s_machineKeys)
                 t[key] = MachineBoot(key);
+            // The meta features' buttons are their own (each feature's descriptor in its folder).
+            LobbyFeatures.AddButtons(t, LobbyFeatures.All);
             return t;
         }
 

@@ -28,9 +28,8 @@ public sealed partial class OnlineCasinoController
         (ServerDataManager.Parsers ?? ServerDataManager.I)?.ParseUserPresent(dic);
         if (dic.ContainsKey("presentCount") || dic.ContainsKey("presents"))
             CheckUserPresent();
-        // The hall's key is "incentive"; the extra room's enter answer names its list "incentives".
-        if (dic.TryGetValue("incentive", out var incentive) && incentive is System.Collections.IList)
-            EnqueueExtraIncentive(Util.ParseListDictionary(dic, "incentive") ?? []);
+        // The meta features read their own keys of the summary.
+        LobbyFeatures.ReadReply(this, dic);
         RestoreViewTouchEventState.I.Set(this, dic);
         if (dic.ContainsKey("hideSp"))
             m_bDisableTicketExchange = Util.ParseBoolean(dic, "hideSp");

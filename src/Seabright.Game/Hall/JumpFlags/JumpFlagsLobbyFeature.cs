@@ -1,0 +1,30 @@
+using Seabright.Game.Hall;
+
+namespace Seabright.Game.Hall.JumpFlags;
+
+/// <summary>The campaign's jump flags in the lobbies: a tap on one leads to the resort with the flag's action.</summary>
+[LobbyFeature]
+internal sealed class JumpFlagsLobbyFeature : LobbyFeature
+{
+    public override IReadOnlyDictionary<string, OnlineCasinoControllerAbstract.ButtonRow> Buttons { get; } =
+        new Dictionary<string, OnlineCasinoControllerAbstract.ButtonRow> { ["BtnGoToResort"] = GoToResort };
+
+    private static OnlineCasinoControllerAbstract.TouchEventState? GoToResort(
+        OnlineCasinoControllerAbstract ctrl,
+        string[] args
+    )
+    {
+        if (
+            args.Length == 0
+            || JumpFlagManager.GetJumpFlagModel(args[0])?.GetParamMap(JumpFlagManager.eSceneType.Casino) is not { } map
+        )
+            return null;
+        var param = new Dictionary<string, object?>();
+        if (map.TryGetValue("p2", out var action))
+            param["action"] = action;
+        if (map.TryGetValue("p3", out var value))
+            param["value"] = value;
+        ctrl.GoResort(param);
+        return null;
+    }
+}

@@ -1,0 +1,79 @@
+using Seabright.Engine.Scene;
+using Seabright.Game.Hall;
+
+namespace Seabright.Tests.Game.Hall;
+
+/// <summary>The meta features' seam: found by attribute, their buttons answered by the lobbies' idle state, the
+/// lobby's summary keys read by the features that name them.</summary>
+public sealed class LobbyFeatureTests : EngineTest
+{
+    // The buttons of the meta features that the idle state's own table once answered: each must still be answered,
+    // now by the feature's descriptor (a feature that is not found would leave its button dead).
+    [Theory]
+    [InlineData("BtnSecretary", "Achievements")]
+    [InlineData("EventMenu", "Events")]
+    [InlineData("GoEvent", "Events")]
+    [InlineData("Schedule", "Events")]
+    [InlineData("DivisionRanking", "League")]
+    [InlineData("WinRanking", "GrandPrix")]
+    [InlineData("WinRankingResult", "GrandPrix")]
+    [InlineData("ExtraRanking", "Extra")]
+    [InlineData("ExtraReward", "Extra")]
+    [InlineData("BtnMission", "Extra")]
+    [InlineData("BtnRuleBook", "Extra")]
+    [InlineData("BtnMenuExtra", "Extra")]
+    [InlineData("BtnGoToExtra", "Extra")]
+    [InlineData("Btn3DObjectExtra", "Extra")]
+    [InlineData("BtnGoToResort", "JumpFlags")]
+    public void A_feature_s_button_is_answered_by_the_idle_state_with_the_feature_s_own_row(
+        string button,
+        string folder
+    )
+    {
+        var owner = Assert.Single(LobbyFeatures.All, f => f.Buttons.ContainsKey(button));
+        Assert.EndsWith("." + folder, owner.GetType().Namespace, StringComparison.Ordinal);
+        Assert.Same(owner.Buttons[button], OnlineCasinoControllerAbstract.DefaultTouchEventState.Table[button]);
+    }
+
+    [Fact]
+    public void A_button_answered_twice_is_refused_rather_than_left_unreachable()
+    {
+        var table = new Dictionary<string, OnlineCasinoControllerAbstract.ButtonRow>
+        {
+            ["BtnSecretary"] = (_, _) => null,
+        };
+        var error = Assert.Throws<InvalidOperationException>(() => LobbyFeatures.AddButtons(table, LobbyFeatures.All));
+        Assert.Contains("BtnSecretary", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_summary_reaches_only_the_features_whose_keys_it_holds()
+    {
+        var hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
+        var own = new Reading();
+        LobbyFeatures.ReadReply(hall, new Dictionary<string, object?> { ["exCnt"] = 3L }, [own]);
+        Assert.Equal(0, own.Count);
+        LobbyFeatures.ReadReply(hall, new Dictionary<string, object?> { ["ownKey"] = 1L }, [own]);
+        Assert.Equal(1, own.Count);
+        // The clash's incentives in the hall's summary queue their popup, once, and nothing without them.
+        hall._ParseGetUnlocked(new Dictionary<string, object?> { ["exCnt"] = 3L });
+        var before = hall.m_popupQueue.Count;
+        hall._ParseGetUnlocked(
+            new Dictionary<string, object?>
+            {
+                ["incentive"] = new List<object?> { new Dictionary<string, object?> { ["id"] = 1L } },
+            }
+        );
+        Assert.Equal(before + 1, hall.m_popupQueue.Count);
+    }
+
+    private sealed class Reading : LobbyFeature
+    {
+        public int Count { get; private set; }
+
+        public override IReadOnlyList<string> ReplyKeys => ["ownKey"];
+
+        public override void ReadReply(OnlineCasinoControllerAbstract lobby, IDictionary<string, object?> reply) =>
+            Count++;
+    }
+}
