@@ -3,6 +3,7 @@ using Seabright.Game.Account;
 using Seabright.Game.Extra;
 using Seabright.Game.Framework;
 using Seabright.Game.Hall;
+using Seabright.Game.Hall.JumpFlags;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Shop;

@@ -2,6 +2,7 @@ using Seabright.Game.Account;
 using Seabright.Game.Exchange;
 using Seabright.Game.Extra;
 using Seabright.Game.Hall;
+using Seabright.Game.Hall.JumpFlags;
 using Seabright.Game.Hall.Quests;
 using Seabright.Game.Meta.Achievements;
 using Seabright.Game.Meta.Events;

@@ -19,72 +19,7 @@ public sealed partial class OnlineCasinoController
     internal static void BuildLeague(OnlineCasinoController controller)
     {
         BuildDivisionPanel(controller);
-        if (controller.m_leftMenu is not { } left)
-            return;
-        controller.m_grandPrixButton = Rankings.GrandPrix.GrandPrixButton.Build(left, (-470, 78));
-    }
-
-    public GameObject? m_grandPrixButton;
-    internal Rankings.GrandPrix.CasinoGrandPrixView? m_grandPrixView;
-
-    /// <summary>Asks for the grand prix state; its button shows while a run is under way or its results stand.</summary>
-    private void FetchGrandPrix() =>
-        Rankings.GrandPrix.GrandPrixButton.Refresh(
-            this,
-            m_grandPrixButton,
-            ServerDataManager.WinRankingStateTiming.Lobby
-        );
-
-    /// <summary>The grand prix button's row: the page opens in the hall, other lobbies have no grand prix.</summary>
-    internal static TouchEventState? OpenGrandPrix(OnlineCasinoControllerAbstract ctrl)
-    {
-        if (ctrl is not OnlineCasinoController || ServerDataManager.I?.winRankingState is null)
-            return null;
-        SoundManager.I?.PlaySound(1);
-        return GrandPrixTouchEventState.I;
-    }
-
-    /// <summary>While the grand prix page is open: the menu and the hall step back, the page takes the touches.</summary>
-    public sealed class GrandPrixTouchEventState : SimpleSingleton<GrandPrixTouchEventState>, TouchEventState
-    {
-        public void Init(OnlineCasinoControllerAbstract ctrl)
-        {
-            if (ctrl is not OnlineCasinoController hall)
-                return;
-            hall.menu?.GameObject.SetActive(false);
-            ctrl.ActiveDoF(false);
-            if (hall.m_grandPrixView == null)
-                hall.m_grandPrixView = Rankings.GrandPrix.CasinoGrandPrixView.CreateCasinoGrandPrixView(
-                    hall.Transform,
-                    id => ctrl.m_games.FirstOrDefault(g => g.id == id),
-                    game => SwitchOnlineGameController(game, 0, "")
-                );
-            hall.m_grandPrixView.RaiseOver(hall.m_cam2dWdgt?.Depth ?? 0f);
-            hall.m_grandPrixView.Show();
-        }
-
-        public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)
-        {
-            if (ctrl is not OnlineCasinoController { m_grandPrixView: { isOpen: true } view })
-                return DefaultTouchEventState.I;
-            if (UI.WebPages.WebViewPopup.isOpen)
-                return null;
-            view.HandleTouchEvent();
-            return null;
-        }
-
-        public void Terminate(OnlineCasinoControllerAbstract ctrl)
-        {
-            ctrl.DeactiveDoF();
-            if (ctrl is not OnlineCasinoController hall)
-                return;
-            hall.menu?.GameObject.SetActive(true);
-            if (hall.m_grandPrixView is { } view && view.IsAlive)
-                GameObject.Destroy(view.GameObject);
-            hall.m_grandPrixView = null;
-        }
-
-        public void LateUpdate(OnlineCasinoControllerAbstract ctrl) { }
+        BuildGrandPrix(controller);
     }
 
     /// <summary>The panel, fed by the server's division; then the ended periods' results, queued as popups.</summary>

@@ -1,7 +1,7 @@
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 
-namespace Seabright.Game.Hall;
+namespace Seabright.Game.Hall.JumpFlags;
 
 /// <summary>A flag in the resort or the lobbies that jumps to a feature while its window lasts.</summary>
 public class JumpFlag : ModelInterface<JumpFlag, int>
