@@ -6,7 +6,7 @@ using Seabright.Game.Shop.Codes;
 
 namespace Seabright.Tests.Game.Shop;
 
-/// <summary>A code campaign's row: its end date shown within a year, none beyond, none for a date in another form.</summary>
+/// <summary>A code campaign's row: its end date shown within a year, none beyond, none for a date in another form; and the words of a list that failed.</summary>
 public sealed class SerialCodeRowTests : EngineTest
 {
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
@@ -38,6 +38,38 @@ public sealed class SerialCodeRowTests : EngineTest
         {
             Time.Clock = clock;
             Util.s_zone = zone;
+        }
+    }
+
+    // A reply that could not be read is told in the words of its marker; a failure the server wrote stands as written.
+    [Theory]
+    [InlineData("{}", "The list was unreadable.")]
+    [InlineData("{\"result\":{\"inviteOK\":true}}", "The codes were unreadable.")]
+    public void A_list_reply_that_cannot_be_read_is_told_in_words_never_by_its_marker(string reply, string shown)
+    {
+        var param = new SerialCodeListItem.Param(Seabright.Game.Framework.Readers.Json.ParseObject(reply)!);
+        Assert.False(param.inviteOK);
+        Assert.Empty(param.serials);
+        Util.SetExternalGameStringList(
+            new Seabright.Game.Framework.Texts.GameStringList
+            {
+                m_listEn = Seabright.Game.Framework.Texts.TextTableReader.Read(
+                    "PARSE_ERROR_RESULT: \"The list was unreadable.\"\nPARSE_ERROR_SERIALS: \"The codes were unreadable.\"\n",
+                    "t"
+                ),
+            }
+        );
+        try
+        {
+            Assert.Equal(shown, InputSerialCodePopup.ListErrorText(param.error!));
+            Assert.Equal(
+                "Too many tries. Wait a little.",
+                InputSerialCodePopup.ListErrorText("Too many tries. Wait a little.")
+            );
+        }
+        finally
+        {
+            Util.SetExternalGameStringList(null);
         }
     }
 }

@@ -58,7 +58,7 @@ public sealed class ShopJourneyTests
             wait 2
             tap BtnSerialCode
             wait 3
-            click 482 318
+            click 482 340
             type seabright
             tap BtnSerialSend_1
             until-text The code worked!
@@ -67,7 +67,7 @@ public sealed class ShopJourneyTests
             tap BtnSerialCode
             wait 3
             no-text Welcome to Seabright
-            click 482 318
+            click 482 340
             type seabright
             tap BtnSerialSend_1
             until-text That code is not right.

@@ -78,7 +78,7 @@ public sealed partial class LoginBonusGetPopup
         shine.AddComponent<LoginBonusPulse>().m_spin = 0.4f;
         art.Add(LoginBonusGetPopupV75.Picture(open, "takarabako_open", (0, -20), (240, 220)), "takarabako_open");
         var item = Kit.Child(Kit.Child(open, "group1", (0, 70), -2f), "item", (0, 0));
-        LoginBonusGetPopupV75.Picture(item, "itemSprite", (0, 0), (96, 96));
+        LoginBonusGetPopupV75.Picture(item, "itemSprite", (0, 0), (PresentPictureSize, PresentPictureSize));
         var plate = Kit.Child(open, "login_event_asita", (330, -40), -2f);
         Kit.Sprite(plate, KitArt.RoundName(18), (0, 0), (200, 170), KitColors.CreamTop.WithAlpha(0.96f), "Plate");
         Kit.Label(
@@ -108,7 +108,7 @@ public sealed partial class LoginBonusGetPopup
                     (n == 1 ? 0 : (k == 1 ? -46 : 46), 0)
                 );
                 var inner = Kit.Child(slot, "get", (0, 0));
-                LoginBonusGetPopupV75.Picture(inner, "itemSprite", (0, 0), (64, 64));
+                LoginBonusGetPopupV75.Picture(inner, "itemSprite", (0, 0), (NextPictureSize, NextPictureSize));
                 var num = Kit.Text(inner, "", (0, -44), 18f, KitColors.TealDark);
                 num.GameObject.Name = "num";
             }

@@ -25,6 +25,10 @@ public sealed partial class LoginBonusGetPopup : Component
 {
     public const string BoxBundlePrefix = "Effects__Resort__LoginV73__";
 
+    /// <summary>The squares a picture is fitted into: the present's in the open box, and a next-login slot's.</summary>
+    public const float PresentPictureSize = 96f;
+    public const float NextPictureSize = 64f;
+
     public SpriteWidget?[] m_sprites = new SpriteWidget?[4];
     public GameObject? m_apearDaysRoot;
     public KitLabel? m_daysLabel;
@@ -342,12 +346,12 @@ public sealed partial class LoginBonusGetPopup : Component
             m_itemNameLabel?.SetRaw(name);
     }
 
-    /// <summary>The name line of a present; null leaves the label as it is.</summary>
+    /// <summary>The name line of a present, its amount a plain number as the present box writes it; null leaves the label as it is.</summary>
     public static string? PresentName(Reward.Type type, int itemId, long amount)
     {
-        string a = Util.FormatNumber(amount);
+        string a = amount.ToString(CultureInfo.InvariantCulture);
         string times = Util.GetString("UNIT_KAKERU");
-        var catalogue = Reward.Catalogue;
+        var catalogue = Reward.CurrentCatalogue;
         return type switch
         {
             Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Item => (
@@ -421,15 +425,19 @@ public sealed partial class LoginBonusGetPopup : Component
         {
             if (m_sprites[own]?.Frame is { } frame)
                 renderer.Sprite = frame;
+            renderer.Size = new Vector2(isNext ? NextPictureSize : PresentPictureSize);
             renderer.Transform.LocalPosition = Vector3.Zero;
             renderer.Transform.LocalScale = new Vector3(own is 1 or 2 ? 0.7f : 1f);
             return;
         }
+        // A loaded picture keeps its shape inside its place, the present's or a next-login slot's.
+        float box = isNext ? NextPictureSize : PresentPictureSize;
         new Reward((Reward.Type)type, itemId, 1).LoadAsyncRewardImage<SpriteFrame>(sprite =>
         {
             if (renderer == null || sprite is null)
                 return;
             renderer.Sprite = sprite;
+            renderer.Size = ResourceImage.GetAdjustDimensions(sprite, box, box);
             renderer.Transform.LocalPosition = Vector3.Zero;
         });
     }

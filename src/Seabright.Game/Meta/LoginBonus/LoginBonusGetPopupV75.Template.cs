@@ -55,7 +55,8 @@ public sealed partial class LoginBonusGetPopupV75
         );
         popup.m_nextTotalLoginBonusInfo = plate;
 
-        var total = Kit.Child(root, "TotalLoginBonus", (0, -176), -20f);
+        // High enough that its last line stands clear of OK below it.
+        var total = Kit.Child(root, "TotalLoginBonus", (0, -164), -20f);
         popup.m_totalLoginBonusTitle = Kit.Label(
             total,
             null,

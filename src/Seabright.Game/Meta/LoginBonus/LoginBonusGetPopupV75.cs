@@ -195,8 +195,7 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         m_itemGetEffect = root.Find(GET_ITEM_EFFECT_PATH);
         if (m_itemGetEffect is not null)
         {
-            if (m_itemGetEffect.Find("k_get")?.GameObject.GetComponentInChildren<LoginBonusPulse>(true) is { } first)
-                AddEvent(first.GameObject);
+            _AddEventComponent(m_itemGetEffect.Find("k_get"));
             m_itemGetEffect.GameObject.SetActive(false);
             m_itemRoot = m_itemGetEffect.Find("ItemRoot");
             m_itemRoot?.GameObject.SetActive(false);
@@ -204,6 +203,13 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         }
         m_itemGetEffectBg = root.Find(GET_ITEM_EFFECT_BG_PATH);
         m_itemGetEffectBg?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Lets the first animated object under a part (itself included) take its motion's events.</summary>
+    internal static void _AddEventComponent(Transform? part)
+    {
+        if (part?.GameObject.GetComponentInChildren<LoginBonusPulse>(true) is { } first)
+            AddEvent(first.GameObject);
     }
 
     private static void AddEvent(GameObject go)
@@ -447,8 +453,7 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         if (dealer is not null)
         {
             dealer.GameObject.SetActive(true);
-            if (dealer.GameObject.GetComponentInChildren<LoginBonusPulse>(true) is { } first)
-                AddEvent(first.GameObject);
+            _AddEventComponent(dealer);
             dealer.LocalScale = new Vector3(0.01f);
             Tween.Scale(dealer, 1f, 0.4f).SetEase(Ease.OutBack);
         }

@@ -84,7 +84,7 @@ public sealed class InputSerialCodePopup : PopupAbstract
             yield return null;
         if (param.error is { } error)
         {
-            CommonUIManager.I?.ShowPopup(error, () => Close(false));
+            CommonUIManager.I?.ShowPopup(ListErrorText(error), () => Close(false));
             yield return null;
             param = new SerialCodeListItem.Param("") { error = null };
         }
@@ -118,6 +118,15 @@ public sealed class InputSerialCodePopup : PopupAbstract
         m_LabelNotFound?.GameObject.SetActive(listItems.Count == 0);
         yield return null;
     }
+
+    /// <summary>
+    /// The words of a failed list: the request's own failure text as it stands, or, for a reply that could not be
+    /// read, that marker's words, so that no marker reaches the screen.
+    /// </summary>
+    public static string ListErrorText(string error) =>
+        error is SerialCodeListItem.Param.ErrorNoResult or SerialCodeListItem.Param.ErrorNoSerials
+            ? Util.GetString(error)
+            : error;
 
     public void DestroySerialList()
     {
@@ -248,13 +257,14 @@ public sealed class InputSerialCodePopup : PopupAbstract
         popup.m_popupBackground.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         var holder = Kit.Child(root, "Popup", (0, 0), -10f);
         popup.m_popupObject = holder;
-        var win = Kit.Window(holder, "SERIAL_TITLE", (800, 560));
-        Kit.Body(win, (0, 220), 700, "SERIAL_INFO", 18f);
-        popup.m_ListObject = Kit.Child(win, "List", (0, 136), -1f);
+        // A little smaller than the settings it opens over, so that their close button stands clear of its corner.
+        var win = Kit.Window(holder, "SERIAL_TITLE", (760, 530));
+        Kit.Body(win, (0, 205), 700, "SERIAL_INFO", 18f);
+        popup.m_ListObject = Kit.Child(win, "List", (0, 121), -1f);
         popup.m_LabelNotFound = Kit.Label(
             win,
             "SERIAL_NOT_FOUND",
-            (0, 20),
+            (0, 5),
             22f,
             KitColors.InkSoft,
             FontWeight.Bold,
@@ -262,6 +272,6 @@ public sealed class InputSerialCodePopup : PopupAbstract
             680f,
             "NotFound"
         );
-        Kit.SecondaryButton(win, "BtnSerialCancel", "SERIAL_CLOSE", (0, -230), 240);
+        Kit.SecondaryButton(win, "BtnSerialCancel", "SERIAL_CLOSE", (0, -215), 240);
     }
 }

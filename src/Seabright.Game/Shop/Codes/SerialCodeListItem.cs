@@ -23,6 +23,9 @@ public sealed class SerialCodeListItem : Component
     /// <summary>The list reply: its failure text, whether the invitation row is offered, and the campaigns.</summary>
     public sealed class Param
     {
+        public const string ErrorNoResult = "PARSE_ERROR_RESULT";
+        public const string ErrorNoSerials = "PARSE_ERROR_SERIALS";
+
         public string? error;
         public bool inviteOK;
         public readonly List<Serial> serials = [];
@@ -34,12 +37,12 @@ public sealed class SerialCodeListItem : Component
         {
             if (Util.ParseDictionary(res, "result") is not { } result)
             {
-                error = "PARSE_ERROR_RESULT";
+                error = ErrorNoResult;
                 return;
             }
             if (!result.ContainsKey("serials"))
             {
-                error = "PARSE_ERROR_SERIALS";
+                error = ErrorNoSerials;
                 return;
             }
             inviteOK = result.ContainsKey("inviteOK");

@@ -83,16 +83,16 @@ public sealed class GiftGetPopup : Component
         SetupReward(reward.type, reward.itemId, (int)reward.count);
     }
 
-    public void Init(CasinoReward reward)
+    public void Init(CasinoReward casinoReward)
     {
-        ArgumentNullException.ThrowIfNull(reward);
-        SetupReward(reward.type, reward.itemId, 0);
+        ArgumentNullException.ThrowIfNull(casinoReward);
+        SetupReward(casinoReward.type, casinoReward.itemId, 0);
     }
 
-    public void Init(SpecialCasinoReward reward)
+    public void Init(SpecialCasinoReward spCasinoReward)
     {
         var converted = new CasinoReward();
-        converted.Convert(reward);
+        converted.Convert(spCasinoReward);
         Init(converted);
     }
 
