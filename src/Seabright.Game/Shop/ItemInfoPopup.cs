@@ -68,7 +68,8 @@ public sealed class ItemInfoPopup : SimplePopupAbstract
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
-        root.Add<Panel>().Depth = 40;
+        // With the other kinds' info popups, over the prize counter's list (120) that asks for it.
+        root.Add<Panel>().Depth = 160;
         var popup = root.Add<ItemInfoPopup>();
         var dim = Kit.Dim(root, 0.55f);
         dim.Transform.LocalPosition = new Vector3(0f, 0f, 5f);

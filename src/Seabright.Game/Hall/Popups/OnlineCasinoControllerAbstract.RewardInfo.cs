@@ -22,6 +22,12 @@ public abstract partial class OnlineCasinoControllerAbstract
     internal PlaneFerryInfoPopup? m_planeFerryInfoPopup;
     internal ItemInfoPopup? m_itemInfoPopup;
 
+    /// <summary>
+    /// How far before the widget root a reward's info popup stands: nearer than the prize list that asks for it
+    /// (<see cref="TokenExchangeViewZ"/>), whose touch area would otherwise take the taps meant for its close button.
+    /// </summary>
+    public const float RewardInfoPopupZ = -30f;
+
     private T? InfoPopup<T>(ref T? field, string path, Action<T> init)
         where T : PopupAbstract
     {
@@ -29,7 +35,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             return field;
         if (m_trans2dWdgt == null)
             return null;
-        var popup = Util.GetResourceObject(ref field, path, m_trans2dWdgt, Vector3.Zero);
+        var popup = Util.GetResourceObject(ref field, path, m_trans2dWdgt, new Vector3(0f, 0f, RewardInfoPopupZ));
         init(popup);
         popup.Transform.LocalScale = Vector3.One;
         return popup;
@@ -67,7 +73,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ref m_itemInfoPopup,
                 ItemInfoPopup.TemplatePath,
                 m_trans2dWdgt,
-                Vector3.Zero
+                new Vector3(0f, 0f, RewardInfoPopupZ)
             );
             popup.Init(m_cam2dWdgt);
             popup.Transform.LocalScale = Vector3.One;

@@ -19,6 +19,9 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>The lobby's exchange view template; the VIP room names its own.</summary>
     protected virtual string TokenExchangeViewPath => TokenExchangeView.TemplatePath;
 
+    /// <summary>How far before the widget root the prize list stands.</summary>
+    public const float TokenExchangeViewZ = -15f;
+
     public TokenExchangeViewAbstract? tokenExchangeView => m_tokenExchangeView;
 
     public bool IsOpenTokenExchangeView() => m_tokenExchangeView != null && m_tokenExchangeView.isOpen;
@@ -41,7 +44,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                 ref m_tokenExchangeView,
                 TokenExchangeViewPath,
                 m_trans2dWdgt,
-                new Vector3(0f, 0f, -15f)
+                new Vector3(0f, 0f, TokenExchangeViewZ)
             );
             view.Transform.LocalScale = Vector3.One;
             view.Init(m_cam2dWdgt, m_cam2dWdgt);

@@ -54,6 +54,32 @@ public sealed class RewardInfoPopupTests : EngineTest
         Assert.True(m_hall.IsOpenItemInfoPopup());
     }
 
+    // The prize list's touch area lies over the whole screen: an info popup behind it could not be closed by a tap.
+    [Fact]
+    public void Each_kind_s_info_popup_stands_nearer_than_the_prize_list_that_asks_for_it()
+    {
+        foreach (
+            var type in new[]
+            {
+                Seabright.Game.Net.Reward.Type.Item,
+                Seabright.Game.Net.Reward.Type.Decoration,
+                Seabright.Game.Net.Reward.Type.Bus,
+            }
+        )
+            m_hall.ShowRewardInfo(Reward(type, 1));
+        var made = new Seabright.Engine.Scene.Component?[]
+        {
+            m_hall.m_itemInfoPopup,
+            m_hall.decorationInfoPopup,
+            m_hall.busInfoPopup,
+            m_hall.avatarInfoPopup,
+        };
+        Assert.All(
+            made,
+            p => Assert.True(p!.Transform.LocalPosition.Z < OnlineCasinoControllerAbstract.TokenExchangeViewZ)
+        );
+    }
+
     [Fact]
     public void The_reward_summary_s_ticker_lines_run_on_the_hall_s_ticker()
     {
@@ -67,5 +93,19 @@ public sealed class RewardInfoPopupTests : EngineTest
             }
         );
         Assert.Equal(1, m_hall.gameInformationView.queuedCount);
+    }
+
+    // The prize counter's list asks for them, so each kind's info popup must stand over it, not hide behind it.
+    [Theory]
+    [InlineData(Seabright.Game.Shop.ItemInfoPopup.TemplatePath)]
+    [InlineData(Seabright.Game.Resort.Popups.DecorationInfoPopup.TemplatePath)]
+    [InlineData(Seabright.Game.Resort.Traffic.BusInfoPopup.TemplatePath)]
+    [InlineData(Seabright.Game.Status.AvatarInfoPopup.TemplatePath)]
+    public void A_reward_s_info_popup_stands_over_the_prize_counter_that_asks_for_it(string path)
+    {
+        static int Depth(string template) =>
+            Templates.Instantiate(template)!.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth;
+        Assert.True(Depth(path) > Depth(Seabright.Game.Exchange.TokenExchangeView.TemplatePath));
+        Assert.True(Depth(path) > Depth(Seabright.Game.Hall.VipRoom.VipTokenExchangeView.TemplatePath));
     }
 }
