@@ -17,6 +17,17 @@ public sealed class SeasonalObjectTests : EngineTest, IDisposable
 
         public override void setCasinoBgAvailableButton(GameObject obj, int buttonType) =>
             Buttons.Add((obj, buttonType, obj.ActiveSelf));
+
+        // A lobby of no room and no background of its own: the test hands the view its objects.
+        protected override int LobbyRoomId => 0;
+
+        protected override (Transform? Root, string Template) LobbyBackgroundTemplate => (null, "");
+
+        protected override Seabright.Game.Hall.Lobby.CasinoBgViewAbstract? LobbyBackground { get; set; }
+
+        protected override Vector3 LobbyPlayerPos { get; set; }
+
+        protected override (IEnumerable<string> Loaded, IEnumerable<string> Resident) LobbyBundles => ([], []);
     }
 
     /// <summary>Hands out the prefab when asked and keeps texture loads waiting until the test lets them in.</summary>

@@ -69,56 +69,40 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
 
     public override BgmId GetMainBgmId() => GetBgmId(0) is var id && id != BgmId.None ? id : BgmId.M05;
 
-    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    protected override int LobbyRoomId => ROOM_ID_HALL;
+
+    protected override (Transform? Root, string Template) LobbyBackgroundTemplate =>
+        (m_casinoBgViewRoot, CasinoBgView.TemplatePath);
+
+    protected override CasinoBgViewAbstract? LobbyBackground
     {
-        if (
-            m_casinoBgViewRoot != null
-            && Templates.Instantiate(CasinoBgView.TemplatePath, m_casinoBgViewRoot) is { } bg
-        )
-        {
-            bg.Transform.LocalPosition = Vector3.Zero;
-            m_casinoBgView = bg.GetComponent<CasinoBgView>();
-        }
-        if (s_playerInitPos == FirstPlayerInitPos && m_casinoBgView != null)
-            s_playerInitPos = m_casinoBgView.GetPlayerStartPos();
-        // The original parameter stays reachable: the loaded hook reads a chip recovery's result from it.
-        m_startParam = param;
-        var dic = param as IDictionary<string, object?> ?? new Dictionary<string, object?>();
-        if (ReferenceEquals(dic, param))
-            dic = new Dictionary<string, object?>(dic);
-        dic["gameId"] = ROOM_ID_HALL;
-        dic["x"] = s_playerInitPos.X;
-        dic["z"] = s_playerInitPos.Z;
-        return base.GetWillInitRequests(dic);
+        get => m_casinoBgView;
+        set => m_casinoBgView = value as CasinoBgView;
     }
 
-    internal object? m_startParam;
+    protected override Vector3 LobbyPlayerPos
+    {
+        get => s_playerInitPos;
+        set => s_playerInitPos = value;
+    }
+
+    protected override (IEnumerable<string> Loaded, IEnumerable<string> Resident) LobbyBundles =>
+        (s_loadingAssetBundlePathes, s_loadingResidentAssetBundlePathes);
+
+    protected override IEnumerable<GameObject?> LobbyHud => [.. base.LobbyHud, m_gameInformationView?.GameObject];
 
     public override void OnInit(object? param)
     {
         base.OnInit(param);
-        foreach (var label in s_loadingAssetBundlePathes)
-            AddBundleIfBuilt(label, false);
-        foreach (var label in s_loadingResidentAssetBundlePathes)
-            AddBundleIfBuilt(label, true);
         m_loginAndNewsHelper = new LoginAndNewsHelper(m_trans2d, m_trans2dWdgt);
     }
 
     public override void OnLoaded(object? param)
     {
         HoldTutorialsForLeagueRankup();
-        m_casinoBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);
-        sendCasioBgLimited();
-        base.OnLoaded(param);
-        menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);
-        InitAdButton();
-        m_gameInformationView?.GameObject.SetActive(false);
-        CreatePlayerFigure();
-        if (m_trans2d != null)
-            m_trans2d.GameObject.SetActive(true);
-        m_objTitle?.SetActive(false);
-        ShowStatusBarOnEntry();
-        CloseListsOnEntry();
+        StandLobby(param);
+        if (m_lobbyWorld is { } world)
+            world.CollectChip = CollectChip;
         if (LocalDataManager.I is { } local)
         {
             local.CreateNewTokenExchangeList();
@@ -200,26 +184,6 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
     internal sealed class LoginNewsRecord
     {
         public bool isExec;
-    }
-
-    private void CreatePlayerFigure()
-    {
-        CreateLobbyWorld(m_casinoBgView, s_playerInitPos);
-        if (m_lobbyWorld is { } world)
-        {
-            world.CollectChip = CollectChip;
-            world.Hud = () =>
-                [
-                    m_leftMenu,
-                    m_objResort,
-                    m_objChange,
-                    m_bottomMenu,
-                    m_rightMenu,
-                    m_objUserStatusView?.GameObject,
-                    m_objMenuView,
-                    m_gameInformationView?.GameObject,
-                ];
-        }
     }
 
     public HallWorld? hallWorld => m_lobbyWorld;

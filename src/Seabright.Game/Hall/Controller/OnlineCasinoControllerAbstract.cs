@@ -133,6 +133,11 @@ public abstract partial class OnlineCasinoControllerAbstract : OnlineGameControl
         m_objRestoreButton?.SetActive(false);
         m_objDiscardButton?.SetActive(false);
         m_achievementNewIcon?.SetActive(false);
+        var (loaded, resident) = LobbyBundles;
+        foreach (var label in loaded)
+            AddBundleIfBuilt(label, false);
+        foreach (var label in resident)
+            AddBundleIfBuilt(label, true);
     }
 
     // A lobby has no seats: presence and chat come from its own messages.

@@ -61,7 +61,6 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
     internal Vector3 m_warpPrevPos;
     internal Vector3 m_warpNextPos;
     public bool m_isSicBo;
-    private object? m_startParam;
 
     public VipRoomBgView? vipRoomBgView => m_vipRoomBgView;
 
@@ -84,70 +83,36 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
 
     internal override bool IsTouchAllowed() => m_vipTouch;
 
-    public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
+    protected override int LobbyRoomId => ROOM_ID_VIPROOM;
+
+    protected override (Transform? Root, string Template) LobbyBackgroundTemplate =>
+        (m_vipRoomBgViewRoot, VipRoomBgView.TemplatePath);
+
+    protected override CasinoBgViewAbstract? LobbyBackground
     {
-        if (
-            m_vipRoomBgViewRoot != null
-            && Templates.Instantiate(VipRoomBgView.TemplatePath, m_vipRoomBgViewRoot) is { } bg
-        )
-        {
-            bg.Transform.LocalPosition = Vector3.Zero;
-            m_vipRoomBgView = bg.GetComponent<VipRoomBgView>();
-        }
-        if (s_playerInitPos == Vector3.Zero && m_vipRoomBgView != null)
-            s_playerInitPos = m_vipRoomBgView.GetPlayerStartPos();
-        m_startParam = param;
-        var dic = param as IDictionary<string, object?> ?? new Dictionary<string, object?>();
-        if (ReferenceEquals(dic, param))
-            dic = new Dictionary<string, object?>(dic);
-        dic["gameId"] = ROOM_ID_VIPROOM;
-        dic["x"] = s_playerInitPos.X;
-        dic["z"] = s_playerInitPos.Z;
-        return base.GetWillInitRequests(dic);
+        get => m_vipRoomBgView;
+        set => m_vipRoomBgView = value as VipRoomBgView;
     }
 
-    public override void OnInit(object? param)
+    protected override Vector3 LobbyPlayerPos
     {
-        base.OnInit(param);
-        foreach (var label in s_loadingAssetBundlePathes)
-            AddBundleIfBuilt(label, false);
-        foreach (var label in s_loadingResidentAssetBundlePathes)
-            AddBundleIfBuilt(label, true);
+        get => s_playerInitPos;
+        set => s_playerInitPos = value;
     }
+
+    protected override (IEnumerable<string> Loaded, IEnumerable<string> Resident) LobbyBundles =>
+        (s_loadingAssetBundlePathes, s_loadingResidentAssetBundlePathes);
 
     public override void OnLoaded(object? param)
     {
         HoldTutorialsForLeagueRankup();
         if (m_casinoCamera?.mainCamera is { } main)
             main.Far = 150f;
-        m_vipRoomBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);
-        m_vipRoomBgView?.InitWarp(this);
-        sendCasioBgLimited();
-        base.OnLoaded(param);
-        menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);
-        InitAdButton();
-        m_gameInformationView?.GameObject.SetActive(false);
-        CreateLobbyWorld(m_vipRoomBgView, s_playerInitPos);
-        if (m_lobbyWorld is { } world)
-            world.Hud = () =>
-                [
-                    m_leftMenu,
-                    m_objResort,
-                    m_objChange,
-                    m_bottomMenu,
-                    m_rightMenu,
-                    m_objUserStatusView?.GameObject,
-                    m_objMenuView,
-                ];
-        if (m_trans2d != null)
-            m_trans2d.GameObject.SetActive(true);
-        m_objTitle?.SetActive(false);
+        StandLobby(param, () => m_vipRoomBgView?.InitWarp(this));
         // The change button leads back to the hall from here.
         if (m_objChange?.GetComponentsInChildren<UI.Kit.KitLabel>(true).FirstOrDefault() is { } change)
             change.SetKey(BackToHallText);
         SetNextTouchEventState(StartTouchEventState.I);
-        ShowStatusBarOnEntry();
-        CloseListsOnEntry();
         ShowNewVipPrizes();
         SetUpDivision();
         RefreshNewAvatarCount();

@@ -49,8 +49,6 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     /// <summary>The enter answer, kept for the closing screen of a shut room.</summary>
     internal IDictionary<string, object?>? m_enterReply;
 
-    private object? m_startParam;
-
     /// <summary>Where the player stood when the room was last left; zero: no saved place.</summary>
     internal static Vector3 s_playerInitPos = Vector3.Zero;
 
@@ -124,23 +122,31 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
 
     // Set-up -------------------------------------------------------------------------------------------------------
 
+    protected override int LobbyRoomId => ROOM_ID_EXTRA;
+
+    protected override (Transform? Root, string Template) LobbyBackgroundTemplate =>
+        (m_extraRoomBgViewRoot, BgTemplatePath);
+
+    protected override CasinoBgViewAbstract? LobbyBackground
+    {
+        get => m_extraRoomBgView;
+        set => m_extraRoomBgView = value;
+    }
+
+    protected override Vector3 LobbyPlayerPos
+    {
+        get => s_playerInitPos;
+        set => s_playerInitPos = value;
+    }
+
+    protected override (IEnumerable<string> Loaded, IEnumerable<string> Resident) LobbyBundles =>
+        (s_loadingAssetBundlePathes, s_loadingResidentAssetBundlePathes);
+
+    protected override IEnumerable<GameObject?> LobbyHud => [.. base.LobbyHud, m_extraMenu, m_topMenu];
+
     public override List<NetworkManager.Request>? GetWillInitRequests(object? param)
     {
-        if (m_extraRoomBgViewRoot != null && Templates.Instantiate(BgTemplatePath, m_extraRoomBgViewRoot) is { } bg)
-        {
-            bg.Transform.LocalPosition = Vector3.Zero;
-            m_extraRoomBgView = bg.GetComponent<CasinoBgViewAbstract>();
-        }
-        if (s_playerInitPos == Vector3.Zero && m_extraRoomBgView != null)
-            s_playerInitPos = m_extraRoomBgView.GetPlayerStartPos();
-        m_startParam = param;
-        var dic = param as IDictionary<string, object?> ?? new Dictionary<string, object?>();
-        if (ReferenceEquals(dic, param))
-            dic = new Dictionary<string, object?>(dic);
-        dic["gameId"] = ROOM_ID_EXTRA;
-        dic["x"] = s_playerInitPos.X;
-        dic["z"] = s_playerInitPos.Z;
-        var requests = base.GetWillInitRequests(dic) ?? [];
+        var requests = base.GetWillInitRequests(param) ?? [];
         requests.Add(
             new NetworkManager.Request(
                 NetworkManager.Request.Method.Post,
@@ -222,10 +228,6 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
     public override void OnInit(object? param)
     {
         base.OnInit(param);
-        foreach (var label in s_loadingAssetBundlePathes)
-            AddBundleIfBuilt(label, false);
-        foreach (var label in s_loadingResidentAssetBundlePathes)
-            AddBundleIfBuilt(label, true);
         AddBundleIfBuilt(m_bgAssetBundleLabel, false);
     }
 
@@ -247,32 +249,8 @@ public sealed partial class OnlineExtraRoomController : OnlineCasinoControllerAb
             own.SetBgLabel(m_bgAssetBundleLabel);
             own.ParsePosInfo(m_enterReply is { } reply ? Util.ParseDictionary(reply, "pos") : null);
         }
-        m_extraRoomBgView?.Init(m_camera3dUI, m_casinoCamera?.mainCamera, m_casinoCamera?.rayCamera);
-        // The lobbies' load check: here it brings the room's talk when one is due.
-        sendCasioBgLimited();
-        base.OnLoaded(param);
-        menu?.Init(m_controllerName, m_cam2dWdgt, m_trans2dWdgt);
-        m_gameInformationView?.GameObject.SetActive(false);
-        CreateLobbyWorld(m_extraRoomBgView, s_playerInitPos);
-        if (m_lobbyWorld is { } world)
-        {
-            world.Hud = () =>
-                [
-                    m_leftMenu,
-                    m_objResort,
-                    m_objChange,
-                    m_bottomMenu,
-                    m_rightMenu,
-                    m_objUserStatusView?.GameObject,
-                    m_objMenuView,
-                    m_extraMenu,
-                    m_topMenu,
-                ];
-        }
-        if (m_trans2d != null)
-            m_trans2d.GameObject.SetActive(true);
-        ShowStatusBarOnEntry(withExtraChip: true);
-        CloseListsOnEntry();
+        // The lobbies' load check brings the room's talk here when one is due.
+        StandLobby(param, withExtraChip: true);
         RefreshNewAvatarCount();
         if (!(ShellServices.TutorialOpened?.Invoke() ?? false))
             EnqueueStartAction();
