@@ -37,6 +37,12 @@ public abstract class LobbyFeature
     public virtual IReadOnlyDictionary<string, StateOpener> TouchStates { get; } =
         new Dictionary<string, StateOpener>();
 
+    /// <summary>
+    /// Puts the feature's views into a lobby's interface once the lobby stands (its menus, status bar and world made):
+    /// a button of its own in a menu, say.
+    /// </summary>
+    public virtual void Stand(OnlineCasinoControllerAbstract lobby) { }
+
     /// <summary>The keys of the lobby's arrival summary (the unlocked rewards' reply) that the feature reads.</summary>
     public virtual IReadOnlyList<string> ReplyKeys => [];
 
@@ -116,6 +122,13 @@ public static class LobbyFeatures
             if (feature.TouchStates.TryGetValue(name, out var open))
                 return open(lobby);
         return null;
+    }
+
+    /// <summary>Lets each feature put its views into a lobby that has just stood up.</summary>
+    public static void Stand(OnlineCasinoControllerAbstract lobby)
+    {
+        foreach (var feature in All)
+            feature.Stand(lobby);
     }
 
     /// <summary>Hands the arrival summary to each feature that reads one of its keys.</summary>

@@ -63,7 +63,7 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>
     /// Stands the lobby once its room is in: the background under the lobby's cameras (after <paramref name="onBackground" />),
     /// the load check, the room base's own, the side menu, the advert button, the figure in its world, the interface,
-    /// the status bar and the wheels closed.
+    /// the status bar, the wheels closed and the meta features' views.
     /// </summary>
     protected void StandLobby(object? param, Action? onBackground = null, bool withExtraChip = false)
     {
@@ -82,5 +82,6 @@ public abstract partial class OnlineCasinoControllerAbstract
         m_objTitle?.SetActive(false);
         ShowStatusBarOnEntry(withExtraChip);
         CloseListsOnEntry();
+        LobbyFeatures.Stand(this);
     }
 }
