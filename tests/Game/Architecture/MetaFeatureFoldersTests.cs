@@ -15,12 +15,13 @@ public sealed partial class MetaFeatureFoldersTests
     // shrinks: an entry whose file is gone or names the feature no more fails until it is taken off.
     private static readonly Dictionary<string, string[]> s_allowed = new(StringComparer.Ordinal)
     {
-        // The server-data store keeps every feature's records, parsed from the replies of every screen: one store the Parts give one class.
+        // The server-data store keeps every feature's records, parsed from the replies of every screen, in one class.
         ["src/Seabright.Game/Net/ServerDataManager.CasinoQueries.cs"] = ["Achievements", "Events", "Extra"],
         ["src/Seabright.Game/Net/ServerDataManager.Meta.cs"] = ["JumpFlags", "Extra"],
         ["src/Seabright.Game/Net/ServerDataManager.Player.cs"] = ["Achievements", "Events", "Extra"],
         ["src/Seabright.Game/Net/ServerDataManager.Tables.cs"] = ["JumpFlags", "Achievements", "Events", "Extra"],
-        // The screens report their counts to the achievements by the notifier's conditions (the Parts give each screen its call); the hall's arrival hands its live ranks on, and the gallery's ticker sheet shows a grant.
+        // The screens report what they count to the achievements by the notifier's conditions, each from where it
+        // counts; the hall's arrival hands its live ranks on, and the gallery's ticker sheet shows a grant.
         ["src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs"] = ["JumpFlags", "Achievements"],
         ["src/Seabright.Game/Hall/Popups/OnlineCasinoController.Exchange.cs"] = ["Achievements"],
         ["src/Seabright.Game/Hall/Popups/OnlineCasinoControllerAbstract.Exchange.cs"] = ["Achievements"],
@@ -35,7 +36,8 @@ public sealed partial class MetaFeatureFoldersTests
         ["src/Seabright.Game/Resort/Reactions/ResortController.Reactions.cs"] = ["Achievements"],
         ["src/Seabright.Game/Resort/Routes/ResortEditMapView.Send.cs"] = ["Achievements"],
         ["src/Seabright.Game/UI/Ticker/Gallery/TickerSheets.cs"] = ["Achievements"],
-        // The jump flags stand on the lobbies' and the resort's interface, which build them and show or hide them with their menus, and the hall's figures' plates keep clear of them; the tables check them on arrival.
+        // The jump flags stand on the lobbies' and the resort's interface, which build them and show or hide them with
+        // their menus, and the hall's figures' plates keep clear of them; the tables check them on arrival.
         ["src/Seabright.Game/Hall/Controller/OnlineCasinoController.Template.cs"] = ["JumpFlags"],
         ["src/Seabright.Game/Hall/Controller/OnlineCasinoControllerAbstract.Menus.cs"] = ["JumpFlags"],
         ["src/Seabright.Game/Hall/Lobby/CasinoAIManagerAbstract.Plates.cs"] = ["JumpFlags", "Events"],
@@ -44,7 +46,8 @@ public sealed partial class MetaFeatureFoldersTests
         ["src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.StartUp.cs"] = ["JumpFlags", "Events"],
         ["src/Seabright.Game/Resort/Controller/DefaultTouchEventState.cs"] = ["JumpFlags", "Events"],
         ["src/Seabright.Game/Resort/Controller/ResortController.Template.cs"] = ["JumpFlags", "GrandPrix"],
-        // The events' strip is the Parts' member of the resort's screen, the side menu and the figures' plates, which keep clear of it; its schedule is read by the clash room and the event rooms.
+        // The events' strip is a member of the resort's screen and the side menu, and the figures' plates keep clear
+        // of it; its schedule is read by the clash room and the event rooms.
         ["src/Seabright.Game/Resort/Controller/ResortControllerAbstruct.EventMenu.cs"] = ["Events"],
         ["src/Seabright.Game/Resort/Controller/ResortControllerAbstruct.Views.cs"] = ["Events"],
         ["src/Seabright.Game/Resort/Controller/ResortControllerAbstruct.cs"] = ["Events", "Extra"],
@@ -54,7 +57,8 @@ public sealed partial class MetaFeatureFoldersTests
         ["src/Seabright.Game/Online/Extra/OnlineExtraRoomController.cs"] = ["Events"],
         ["src/Seabright.Game/Hall/ExtraRoom/ExtraRoomBgView.cs"] = ["Events", "Extra"],
         ["tools/Seabright.Dev/Bench/HallEventScenes.cs"] = ["Events"],
-        // The room base holds the Parts' members for the room events, the clash's items, missions and banner, and the grand prix's visit popup; the seats show a player's running clash item.
+        // The room base holds its members for the room events, the clash's items, missions and banner, and the grand
+        // prix's visit popup; the seats show a player's running clash item.
         ["src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Effects.cs"] = ["Extra"],
         ["src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Events.cs"] = ["Events"],
         ["src/Seabright.Game/Online/Room/OnlineGameControllerAbstruct.Leaving.cs"] = ["Events"],
@@ -67,19 +71,21 @@ public sealed partial class MetaFeatureFoldersTests
         ["src/Seabright.Game/Rankings/GameRankingView.Template.cs"] = ["Extra"],
         ["src/Seabright.Game/Rankings/GameRankingView.cs"] = ["Events", "Extra"],
         ["src/Seabright.Game/Games/Blackjack/Gallery/BlackjackRoomSheets.cs"] = ["Events"],
-        // The clash's tables are screens of their games that stand on the clash room's bases (the Parts' class tree).
+        // The clash's tables are screens of their games that stand on the clash room's bases.
         ["src/Seabright.Game/Games/Baccarat/OnlineExtraBaccaratController.cs"] = ["Extra"],
         ["src/Seabright.Game/Games/Blackjack/OnlineExtraBlackjackController.cs"] = ["Extra"],
         ["src/Seabright.Game/Games/Roulette/OnlineExtraRouletteController.cs"] = ["Extra"],
         ["src/Seabright.Game/Games/Slot/OnlineExtraSlotController.cs"] = ["Extra"],
-        // The resort shows the clash's casino and signboards on the island while the event runs, and its talks hand out the clash's items.
+        // The resort shows the clash's casino and signboards on the island while the event runs, and its talks hand
+        // out the clash's items.
         ["src/Seabright.Game/Resort/Controller/ResortController.ExtraCasino.cs"] = ["Extra"],
         ["src/Seabright.Game/Resort/Scene/ExtraCasinoSheets.cs"] = ["Extra"],
         ["src/Seabright.Game/Resort/Scene/ExtraSignSheets.cs"] = ["Extra"],
         ["src/Seabright.Game/Resort/Scene/ResortBgView.Extra.cs"] = ["Extra"],
         ["src/Seabright.Game/Resort/Scene/ResortBgView.Parse.cs"] = ["Extra"],
         ["src/Seabright.Game/Story/Talk/TalkActions.Hall.cs"] = ["Extra"],
-        // The league's rank emblems stand on the hall's figures' name plates; the grand prix's and the live rankings' pages stand on the league's ranking list, reward popup and art; the bench shows the league's result popup.
+        // The league's rank emblems stand on the hall's figures' name plates; the grand prix's and the live rankings'
+        // pages stand on the league's ranking list, reward popup and art; the bench shows the league's result popup.
         ["src/Seabright.Game/Hall/Lobby/CasinoCharaView.cs"] = ["League"],
         ["src/Seabright.Game/Hall/Lobby/CasinoPlayerView.cs"] = ["League"],
         ["src/Seabright.Game/Rankings/GrandPrix/CasinoGrandPrixGameResultPopup.cs"] = ["League"],
