@@ -176,7 +176,8 @@ public sealed class AdButton : Component
         ad.m_collider = b.GameObject.GetComponent<HitBox>();
         ad.m_popupRoot = popupRoot;
         ad.m_adCount = Kit.CountBadge(b.GameObject, 0, (78, 20), "AdCount");
-        var campaign = Kit.Child(b.GameObject, "Campaign", (-36, 28), -1f);
+        // Over the button's top edge, yet short of the button a column's step above it.
+        var campaign = Kit.Child(b.GameObject, "Campaign", (-36, 20), -1f);
         Kit.Badge(campaign, "AD_BUTTON_CAMPAIGN", (0, 0));
         ad.m_campaignImage = campaign;
         campaign.SetActive(false);
