@@ -242,33 +242,34 @@ public partial class OnlineSlot2Controller
             }
         }
 
-        // The jackpot beside the cabinet: the word, the bet it is for, the amount and its two decimals.
+        // The jackpot beside the cabinet: the word, the bet it is for, the amount and its two decimals; a spacing clear
+        // of the cabinet and of the window's edge.
         var jackpot = Kit.Child(screen, "Jackpot", (W / 2f - 100, 150), -2f);
         // Behind the plate, the light of the bet the jackpot is for.
         m_JackpotEffectRoot = Kit.Child(jackpot, "JackpotEffects", (0, 0), 0.5f);
-        Kit.Sprite(jackpot, KitArt.RoundName(18), (0, 0), (190, 120), new Color(0.18f, 0.02f, 0.08f, 0.92f), "Back");
+        Kit.Sprite(jackpot, KitArt.RoundName(18), (0, 0), (174, 112), new Color(0.18f, 0.02f, 0.08f, 0.92f), "Back");
         Kit.Sprite(
             jackpot,
             skin.Atlas,
             "slot_jackpot_frame",
             (0, 0),
-            (200, 130),
+            (182, 120),
             null,
             "Frame"
         ).Transform.LocalPosition = new Vector3(0, 0, -0.5f);
-        Kit.Label(jackpot, "SLOT_JACKPOT", (0, 36), 24, skin.Accent, Kit.Bold, TextAlign.Center, 170, "Word");
-        m_jackpotWordAfter = Kit.Text(jackpot, "", (0, 12), 15, Color.White, Kit.Bold, TextAlign.Center, 170);
+        Kit.Label(jackpot, "SLOT_JACKPOT", (0, 34), 24, skin.Accent, Kit.Bold, TextAlign.Center, 160, "Word");
+        m_jackpotWordAfter = Kit.Text(jackpot, "", (0, 11), 15, Color.White, Kit.Bold, TextAlign.Center, 160);
         m_jackpotWordAfter.Name = "BetWord";
-        m_jackpotWordBefore = Kit.Text(jackpot, "", (0, 12), 15, Color.White, Kit.Bold, TextAlign.Center, 170);
+        m_jackpotWordBefore = Kit.Text(jackpot, "", (0, 11), 15, Color.White, Kit.Bold, TextAlign.Center, 160);
         m_jackpotWordBefore.Name = "BetWordBefore";
         m_jackpotWordBefore.GameObject.SetActive(false);
-        m_JackpotUpperLabel = Kit.Text(jackpot, "0.", (0, -24), 22, Color.White, Kit.Bold, TextAlign.Right, 124);
+        m_JackpotUpperLabel = Kit.Text(jackpot, "0.", (0, -24), 22, Color.White, Kit.Bold, TextAlign.Right, 118);
         m_JackpotUpperLabel.OutlineColor = Color.Hex("#7a1020");
         // A grown jackpot shrinks to the plate rather than running over its edge.
         m_JackpotUpperLabel.Overflow = LabelOverflow.Shrink;
         // The whole chips end at the seam and the decimals start there, so the amount reads as one number.
         m_JackpotUpperLabel.Transform.LocalPosition = new Vector3(JackpotSeamX, -24, -1);
-        m_JackpotLowerLabel = Kit.Text(jackpot, "00", (0, -27), 15, skin.Accent, Kit.Bold, TextAlign.Left, 34);
+        m_JackpotLowerLabel = Kit.Text(jackpot, "00", (0, -27), 15, skin.Accent, Kit.Bold, TextAlign.Left, 26);
         m_JackpotLowerLabel.Transform.LocalPosition = new Vector3(JackpotSeamX, -27, -1);
 
         // The pay table.

@@ -113,6 +113,32 @@ public sealed class ExtraSlotLayoutTests : GameSceneTest
     }
 
     [Theory]
+    [InlineData(OnlineGameControllerAbstruct.UiType.Normal)]
+    [InlineData(OnlineGameControllerAbstruct.UiType.Extra)]
+    public void The_jackpot_plate_stands_a_spacing_clear_of_the_window_s_edge_and_of_the_cabinet(
+        OnlineGameControllerAbstruct.UiType ui
+    )
+    {
+        OnlineSlot2Controller machine =
+            ui == OnlineGameControllerAbstruct.UiType.Extra
+                ? Machine<OnlineExtraSlotController>(ui)
+                : Machine<OnlineSlot2Controller>(ui);
+        Frames(5);
+        var cabinet = SeatMarkPlace.BoxOf(machine.UiRoot.Transform.FindDeep("Cabinet")!.GameObject)!.Value;
+        var jackpot = SeatMarkPlace.BoxOf(machine.UiRoot.Transform.FindDeep("Jackpot")!.GameObject)!.Value;
+        const float spacing = 8f;
+        float edge = Seabright.Engine.Runtime.Screen.Width / 2f;
+        Assert.True(
+            jackpot.XMax <= edge - spacing,
+            $"the jackpot {jackpot} ends {edge - jackpot.XMax:0} px from the edge"
+        );
+        Assert.True(
+            jackpot.X >= cabinet.XMax + spacing,
+            $"the jackpot {jackpot} starts {jackpot.X - cabinet.XMax:0} px from the cabinet {cabinet}"
+        );
+    }
+
+    [Theory]
     [InlineData(200.0)]
     [InlineData(199.89)]
     [InlineData(1234567.5)]
