@@ -134,10 +134,13 @@ public sealed partial class DevelopersMapTests
         foreach (Match m in FullPath().Matches(File.ReadAllText(page)))
         {
             var path = m.Groups[1].Value.TrimEnd('/');
-            // The guide's sample table is never merged; a placeholder ("content/tips/N", "{key}") names no one file.
+            // The guides' sample table and sample lobby feature are never merged; a placeholder ("content/tips/N",
+            // "{key}") names no one file.
             if (
                 path.Contains("CoinToss", StringComparison.Ordinal)
                 || path.Contains("cointoss", StringComparison.Ordinal)
+                || path.Contains("Postcard", StringComparison.Ordinal)
+                || path.Contains("postcard", StringComparison.Ordinal)
             )
                 continue;
             if (path.Contains('{') || Placeholder().IsMatch(path))
