@@ -43,6 +43,12 @@ public abstract class LobbyFeature
     /// </summary>
     public virtual void Stand(OnlineCasinoControllerAbstract lobby) { }
 
+    /// <summary>
+    /// The lobby's menus slide out (a wheel or a popup comes up) or back: a view of the feature that stands where
+    /// those come goes and comes with them. Called only when the menus change.
+    /// </summary>
+    public virtual void MenusShown(OnlineCasinoControllerAbstract lobby, bool shown) { }
+
     /// <summary>The keys of the lobby's arrival summary (the unlocked rewards' reply) that the feature reads.</summary>
     public virtual IReadOnlyList<string> ReplyKeys => [];
 
@@ -129,6 +135,13 @@ public static class LobbyFeatures
     {
         foreach (var feature in All)
             feature.Stand(lobby);
+    }
+
+    /// <summary>Tells each feature that the lobby's menus went or came back.</summary>
+    public static void MenusShown(OnlineCasinoControllerAbstract lobby, bool shown)
+    {
+        foreach (var feature in All)
+            feature.MenusShown(lobby, shown);
     }
 
     /// <summary>Hands the arrival summary to each feature that reads one of its keys.</summary>

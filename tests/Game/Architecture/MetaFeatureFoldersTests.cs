@@ -39,7 +39,6 @@ public sealed partial class MetaFeatureFoldersTests
         // The jump flags stand on the lobbies' and the resort's interface, which build them and show or hide them with
         // their menus, and the hall's figures' plates keep clear of them; the tables check them on arrival.
         ["src/Seabright.Game/Hall/Controller/OnlineCasinoController.Template.cs"] = ["JumpFlags"],
-        ["src/Seabright.Game/Hall/Controller/OnlineCasinoControllerAbstract.Menus.cs"] = ["JumpFlags"],
         ["src/Seabright.Game/Hall/Lobby/CasinoAIManagerAbstract.Plates.cs"] = ["JumpFlags", "Events"],
         ["src/Seabright.Game/Hall/Lobby/CasinoCharaView.Plate.cs"] = ["JumpFlags", "Events"],
         ["src/Seabright.Game/Hall/Lobby/HallWorld.cs"] = ["JumpFlags"],

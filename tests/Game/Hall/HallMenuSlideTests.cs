@@ -88,6 +88,19 @@ public sealed class HallMenuSlideTests : EngineTest
         Assert.True(m_menu.m_showMenu);
         Assert.Equal(0f, m_bar.Transform.LocalPosition.X, 0.01f);
     }
+
+    // The jump flag stands where a wheel's or popup's top buttons come: it goes and comes with the menus, once each.
+    [Fact]
+    public void The_jump_flag_goes_with_the_hall_s_menus_and_comes_back_with_them()
+    {
+        var flags = new GameObject("JumpFlagManager").AddComponent<Seabright.Game.Hall.JumpFlags.JumpFlagManager>();
+        m_hall.ShowMenu();
+        Assert.False(flags.isHidden);
+        m_hall.HideMenu();
+        Assert.True(flags.isHidden);
+        m_hall.ShowMenu();
+        Assert.False(flags.isHidden);
+    }
 }
 
 /// <summary>The wheels' frames: the event side and the friend rooms wear their own header and bases, and the normal side its own again.</summary>

@@ -88,8 +88,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (!m_isMenuOpen)
             return;
         m_isMenuOpen = false;
-        // The flag stands where a wheel's or popup's top buttons come: it goes with the menus.
-        JumpFlags.JumpFlagManager.I?.SetVisible(false);
+        // The features' views that stand where a wheel's or popup's top buttons come go with the menus.
+        LobbyFeatures.MenusShown(this, false);
         // So does the present button, which stood behind the wheels' close button with its count showing.
         m_PresentButton?.SetActive(false);
         m_eventMenu?.MenuOff("Menu");
@@ -118,7 +118,7 @@ public abstract partial class OnlineCasinoControllerAbstract
         if (!m_isMenuOpen)
         {
             m_isMenuOpen = true;
-            JumpFlags.JumpFlagManager.I?.SetVisible(true);
+            LobbyFeatures.MenusShown(this, true);
             Slide(m_bottomMenu, 'y', 0, 0.3f);
             Slide(m_objResort, 'x', 0, 0.3f);
             Slide(m_objChange, 'x', 0, 0.3f);

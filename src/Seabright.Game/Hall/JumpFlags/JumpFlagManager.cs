@@ -91,6 +91,9 @@ public sealed class JumpFlagManager : Singleton<JumpFlagManager>
     }
 
     private bool m_hidden;
+
+    /// <summary>Whether the flag is held out of sight (with the lobby's menus), whatever it shows.</summary>
+    internal bool isHidden => m_hidden;
     private bool m_clothReady;
 
     private void _LoadOrigin()

@@ -9,6 +9,10 @@ internal sealed class JumpFlagsLobbyFeature : LobbyFeature
     public override IReadOnlyDictionary<string, OnlineCasinoControllerAbstract.ButtonRow> Buttons { get; } =
         new Dictionary<string, OnlineCasinoControllerAbstract.ButtonRow> { ["BtnGoToResort"] = GoToResort };
 
+    // The flag stands where a wheel's or popup's top buttons come.
+    public override void MenusShown(OnlineCasinoControllerAbstract lobby, bool shown) =>
+        JumpFlagManager.I?.SetVisible(shown);
+
     private static OnlineCasinoControllerAbstract.TouchEventState? GoToResort(
         OnlineCasinoControllerAbstract ctrl,
         string[] args
