@@ -38,6 +38,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             m_rightMenu,
             m_objUserStatusView?.GameObject,
             m_objMenuView,
+            m_PresentButton,
         ];
 
     public override List<NetworkManager.Request>? GetWillInitRequests(object? param)

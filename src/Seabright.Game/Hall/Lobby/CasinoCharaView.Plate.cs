@@ -75,6 +75,8 @@ public sealed partial class CasinoCharaView
             BalloonHalfHeight * scale,
             right
         );
+        // So are the buttons against the edge above it (the present button under the status bar).
+        right = UI.Overlays.RightEdgePiece.EdgeAt(m_balloonButton.Position.Y, BalloonHalfHeight * scale, right);
         float shift = OverlayPlates.ShiftInside(
             x - half,
             x + half,
@@ -109,7 +111,7 @@ public sealed partial class CasinoCharaView
     /// is level with the strip, else the screen's edge.
     /// </summary>
     internal static float StripEdge(Engine.Maths.Bounds? strip, float y, float halfHeight, float right) =>
-        strip is { } s && y + halfHeight > s.Min.Y && y - halfHeight < s.Max.Y ? MathF.Min(right, s.Min.X) : right;
+        strip is { } s ? UI.Overlays.RightEdgePiece.EdgeOf(s, y, halfHeight, right) : right;
 
     /// <summary>The frame in which the quest balloon was last put over the figure.</summary>
     private long m_balloonPlacedFrame = -1;

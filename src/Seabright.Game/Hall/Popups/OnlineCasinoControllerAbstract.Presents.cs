@@ -32,6 +32,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         // The menu's panel opens down from the button above it, over where the present button stands.
         holder.AddComponent<HiddenUnderOpenMenu>().m_isMenuOpen = () =>
             m_objMenuView != null && m_objMenuView.GetComponent<MenuView>() is { isMenuOpen: true };
+        // Against the window's right edge: the figures' quest balloons keep clear of it as of the edge.
+        holder.AddComponent<UI.Overlays.RightEdgePiece>();
         holder.SetActive(false);
         m_PresentButton = holder;
         return holder;
