@@ -25,7 +25,7 @@ internal sealed class DiscardEndpoint(RestoreRules rules) : IApiEndpoint
     public Task<ApiAnswer> HandleAsync(ApiContext context) => Task.FromResult(rules.Apply(context, discard: true));
 }
 
-/// <summary>The hall's reward summary: the offer of handing rewards back and throwing them away, the play counters, the token exchange's catalogue, the presents waiting and the review prompt.</summary>
+/// <summary>The hall's reward summary: the offer of handing rewards back and throwing them away, the play counters, the token exchange's catalogue with the prizes play has newly opened, the presents waiting and the review prompt.</summary>
 [Api("/ajax/casinoreward/getunlocked")]
 internal sealed class GetUnlockedEndpoint(
     RestoreRules rules,
@@ -39,6 +39,7 @@ internal sealed class GetUnlockedEndpoint(
         var answer = new JsonObject { ["restore"] = rules.Offer(context) };
         summary.Write(context, answer);
         exchange.WriteCatalogue(context, answer);
+        exchange.TellNewlyUnlocked(context, answer);
         review.Write(context, answer);
         return Task.FromResult(ApiAnswer.Ok(answer));
     }

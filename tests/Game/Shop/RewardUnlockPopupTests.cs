@@ -4,7 +4,7 @@ using Seabright.Game.Hall;
 
 namespace Seabright.Tests.Game.Shop;
 
-/// <summary>The hall's unlock notice: the words of its game, and the next notice held a second after a close.</summary>
+/// <summary>The hall's unlock notice: the words of its game, the next notice held a second after a close, and where it is drawn.</summary>
 public sealed class RewardUnlockPopupTests : EngineTest
 {
     private static CasinoReward Prize(int game)
@@ -61,5 +61,19 @@ public sealed class RewardUnlockPopupTests : EngineTest
         Assert.True(popup.isOpen);
         Frames(24);
         Assert.False(popup.isOpen);
+    }
+
+    // Under the lobby's interface camera, which films the interface's layer alone: on any other the notice took the
+    // lobby's touches while nothing of it was drawn.
+    [Fact]
+    public void The_notice_stands_whole_on_the_interface_s_layer_in_a_panel_over_the_lobby_s_interface()
+    {
+        Templates.Scan(typeof(RewardUnlockPopup).Assembly);
+        var root = Templates.Instantiate(RewardUnlockPopup.TemplatePath)!;
+        Assert.All(
+            root.GetComponentsInChildren<Transform>(true),
+            t => Assert.Equal(Seabright.Game.UI.Kit.Kit.Layer, t.GameObject.Layer)
+        );
+        Assert.True(root.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth >= 160);
     }
 }

@@ -20,6 +20,9 @@ public sealed partial class OnlineCasinoController
         ArgumentNullException.ThrowIfNull(dic);
         ServerDataManager.I?.ExpireCasinoRewards();
         base._ParseGetUnlocked(dic);
+        // The summary mostly answers after the hall first stood idle: what it newly unlocked is told at the next idle
+        // moment, not only after the player has next been somewhere else.
+        EnqueueUnlockReward();
         if (dic.ContainsKey("onceTotalForReview"))
             EnqueuePopup(ShowReviewPrompt);
         // The plays counted since the last summary change what a machine's tile says is still needed; a tile already shown says it now.

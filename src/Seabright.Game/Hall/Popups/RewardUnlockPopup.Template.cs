@@ -11,6 +11,9 @@ public sealed partial class RewardUnlockPopup
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
+        // On the interface's layer, which the lobby's interface camera films, in a panel over the lobby's own.
+        root.Layer = Kit.Layer;
+        root.Add<Engine.Widgets.Panel>().Depth = 170;
         var popup = root.Add<RewardUnlockPopup>();
         Kit.Dim(root, 0.5f).Depth = -100;
         var window = Kit.Window(root, "REWARD_UNLOCK_TITLE", (560, 440));

@@ -635,11 +635,17 @@ public sealed partial class LoginBonusGetPopupV75 : Component
         }
     }
 
-    /// <summary>Scales the reward picture so that its longer side measures the size given.</summary>
+    /// <summary>Scales the reward picture so that its longer side measures the size given; one pivoted at or near its foot is centred first.</summary>
     internal void _ResizeImage(float size)
     {
         if (m_itemImage?.Sprite is not { } sprite)
             return;
+        // 0.5 less the bounds' centre over their height is the pivot's height within the picture.
+        if (sprite.Pivot.Y < 0.05f)
+        {
+            sprite = sprite with { Pivot = new Vector2(0.5f, 0.5f) };
+            m_itemImage.Sprite = sprite;
+        }
         float w = sprite.Pixels.Width / sprite.PixelsPerUnit;
         float h = sprite.Pixels.Height / sprite.PixelsPerUnit;
         if (w <= 0f || h <= 0f)

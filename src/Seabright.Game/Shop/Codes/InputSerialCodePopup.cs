@@ -259,7 +259,10 @@ public sealed class InputSerialCodePopup : PopupAbstract
         popup.m_popupObject = holder;
         // A little smaller than the settings it opens over, so that their close button stands clear of its corner.
         var win = Kit.Window(holder, "SERIAL_TITLE", (760, 530));
-        Kit.Body(win, (0, 205), 700, "SERIAL_INFO", 18f);
+        // One line above the rows: a longer line shrinks rather than run under the first row.
+        var info = Kit.Body(win, (0, 205), 700, "SERIAL_INFO", 18f);
+        info.Overflow = LabelOverflow.Shrink;
+        info.Size = new Vector2(700, 26);
         popup.m_ListObject = Kit.Child(win, "List", (0, 121), -1f);
         popup.m_LabelNotFound = Kit.Label(
             win,

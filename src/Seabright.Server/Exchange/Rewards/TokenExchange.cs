@@ -111,6 +111,30 @@ public sealed class TokenExchange(
             ["reqItem"] = string.Create(CultureInfo.InvariantCulture, $"5:{p.Price}:{master.TicketItem}"),
         };
 
+    /// <summary>
+    /// Marks "isNew" the chip prizes of the catalogue written that rounds of their game have opened and that the player
+    /// has not been told of, and keeps them as told: the hall's summary announces each such prize once.
+    /// </summary>
+    public void TellNewlyUnlocked(ApiContext context, JsonObject answer)
+    {
+        if (answer["casinoRewards"] is not JsonArray records)
+            return;
+        var plays = Plays(context);
+        foreach (var record in records.OfType<JsonObject>())
+        {
+            int id = record["id"]!.GetValue<int>();
+            if (master.Prizes.FirstOrDefault(p => p.Id == id) is not { ReqPC: > 0 } prize || Locked(prize, plays))
+                continue;
+            int told = context.Connection.Execute(
+                "INSERT OR IGNORE INTO casino_reward_unlocks_told (player_id, reward_id) VALUES (@player, @id)",
+                new { player = context.PlayerId, id },
+                context.Transaction
+            );
+            if (told > 0)
+                record["isNew"] = true;
+        }
+    }
+
     /// <summary>The catalogue keys of a full player answer and of the hall's reward summary.</summary>
     public void WriteCatalogue(ApiContext context, JsonObject answer)
     {

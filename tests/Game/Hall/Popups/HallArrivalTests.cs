@@ -8,7 +8,7 @@ using Seabright.Game.Online.Room;
 
 namespace Seabright.Tests.Game.Hall.Popups;
 
-/// <summary>What the hall's arrival replies change on screen: the present button after a login bonus, and a machine's tile after the reward summary.</summary>
+/// <summary>What the hall's arrival replies change on screen: the present button after a login bonus, a machine's tile after the reward summary, and the prizes it unlocked.</summary>
 public sealed class HallArrivalTests : EngineTest
 {
     private readonly ServerDataManager m_store;
@@ -71,5 +71,17 @@ public sealed class HallArrivalTests : EngineTest
             )
         );
         Assert.Equal("6", machine.iconView.m_playCountLabel.Text);
+    }
+
+    // The summary answers after the hall first stood idle: a prize it newly unlocked waits for the next idle moment.
+    [Fact]
+    public void A_prize_the_summary_newly_unlocked_is_queued_for_the_next_idle_moment_once()
+    {
+        var reply = """{"casinoRewards":[{"id":9,"type":2,"itemId":701,"game":3,"reqPC":30,"isNew":true}]}""";
+        m_hall._ParseGetUnlocked(Dic(reply));
+        Assert.Single(m_hall.m_newRewardList);
+        Assert.Single(m_hall.popupQueue);
+        m_hall._ParseGetUnlocked(Dic("""{"casinoRewards":[{"id":9,"type":2,"itemId":701,"game":3,"reqPC":30}]}"""));
+        Assert.Empty(m_hall.m_newRewardList);
     }
 }

@@ -140,6 +140,31 @@ public sealed class LoginBonusRecordTests : EngineTest
     public void Pictures_are_measured_by_their_longer_side(float w, float h, float side) =>
         Assert.Equal(side, LoginBonusGetPopupV75.LongerSide(w, h));
 
+    // A picture standing on its foot would sit above the card it is fitted to: it is centred on it first.
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0.04f, 0.5f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.2f, 0.2f)]
+    public void A_reward_picture_pivoted_at_its_foot_is_centred_then_fitted_by_its_longer_side(float pivot, float kept)
+    {
+        var popup = new GameObject("cards").AddComponent<LoginBonusGetPopupV75>();
+        popup.m_itemImage = new GameObject("Item").AddComponent<Seabright.Engine.Widgets.FrameSprite>();
+        var texture = new Seabright.Engine.Rendering.Texture("tall", 100, 200);
+        popup.m_itemImage.Sprite = new Seabright.Engine.Widgets.SpriteFrame(
+            "tall",
+            texture,
+            new Seabright.Engine.Maths.Rect(0, 0, 100, 200)
+        )
+        {
+            Pivot = new System.Numerics.Vector2(0.5f, pivot),
+        };
+        popup._ResizeImage(LoginBonusGetPopupV75.CARD_HEIGHT);
+        Assert.Equal(kept, popup.m_itemImage.Sprite!.Pivot.Y);
+        // 200 pixels at two a unit: the longer side of 100 units is scaled to the card's 128.
+        Assert.Equal(1.28f, popup.m_itemImage.Transform.LocalScale.X, 3);
+    }
+
     [Fact]
     public void A_popup_whose_bundle_failed_closes_and_lets_the_entry_go_on_once()
     {
