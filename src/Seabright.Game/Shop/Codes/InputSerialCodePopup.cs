@@ -262,7 +262,7 @@ public sealed class InputSerialCodePopup : PopupAbstract
         // One line above the rows: a longer line shrinks rather than run under the first row.
         var info = Kit.Body(win, (0, 205), 700, "SERIAL_INFO", 18f);
         info.Overflow = LabelOverflow.Shrink;
-        info.Size = new Vector2(700, 26);
+        info.Size = new Vector2(700, 34);
         popup.m_ListObject = Kit.Child(win, "List", (0, 121), -1f);
         popup.m_LabelNotFound = Kit.Label(
             win,
