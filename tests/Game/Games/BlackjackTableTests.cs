@@ -204,28 +204,28 @@ public sealed class BlackjackTableTests : GameSceneTest, IDisposable
     }
 
     [Fact]
-    public void The_action_bar_takes_taps_only_once_it_stands_still()
+    public void The_action_bar_takes_a_press_from_the_turn_s_first_frame_and_no_button_passes_over_another()
     {
         var table = Table();
         table.m_gameState = GameState.Deal;
         table.m_activeNumber = table.m_myNumber;
-        var hit = table.m_dealUi.actionButtons.Single(b => b.type == OnlineBlackjackController.ActionType.Hit);
         var bar = table.m_dealUi.root!;
+        var resting = table.m_dealUi.actionButtons.ToDictionary(b => b.type, b => b.collider!.Transform.Position.X);
         table.ShowUI(null);
         Frames(3);
         Assert.True(table.m_isActivateDealUI);
         Assert.NotEqual(table.m_dealUi.DealUIShowPos, bar.LocalPosition);
-        Assert.False(hit.collider!.Enabled);
+        // Still rising, yet each button takes its press, and stands over its own column only.
+        foreach (var button in table.m_dealUi.actionButtons)
+        {
+            Assert.True(button.collider!.Enabled, $"{button.type} takes no press while the bar rises");
+            Assert.Equal(resting[button.type], button.collider.Transform.Position.X, 3);
+        }
         Frames((int)(1.1f / Time.LogicStep));
         Assert.Equal(table.m_dealUi.DealUIShowPos, bar.LocalPosition);
-        Assert.True(hit.collider.Enabled);
-        // Taken off the table while it slides in, the bar never wakes its buttons.
+        // Taken off the table, the bar's buttons take nothing.
         table.HideUI();
-        table.ShowUI(null);
-        Frames(3);
-        table.HideUI();
-        Frames((int)(1.1f / Time.LogicStep));
-        Assert.False(hit.collider.Enabled);
+        Assert.All(table.m_dealUi.actionButtons, b => Assert.False(b.collider!.Enabled));
     }
 
     [Fact]

@@ -590,20 +590,12 @@ public partial class OnlineBlackjackController
         if (m_isActivateDealUI || m_dealUi.root is not { } bar)
             return;
         m_isActivateDealUI = true;
-        // The buttons take taps once the bar stands still: while it slides in, a tap aimed at one button would land
-        // on its neighbour (after a hit the bar goes out and comes back, a second tap for Stand would hit).
+        // The bar rises straight up into place, so each button only ever stands over its own column and takes its
+        // press from the turn's first frame: a press made in time counts, and none lands on a neighbour sliding by.
         // (Shown first: a hit box switches its collider on as it wakes.)
         bar.GameObject.SetActive(true);
-        SetDealUIColliders(false, null);
-        Move(
-            bar.GameObject,
-            m_dealUi.DealUIShowPos,
-            () =>
-            {
-                if (m_isActivateDealUI)
-                    SetDealUIColliders(true, actions);
-            }
-        );
+        SetDealUIColliders(true, actions);
+        Move(bar.GameObject, m_dealUi.DealUIShowPos);
     }
 
     private void DeactivateDealUI()

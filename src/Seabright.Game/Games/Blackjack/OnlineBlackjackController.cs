@@ -138,7 +138,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         public CasinoUIGrid? grid;
         public List<ActionButton> actionButtons = [];
         public Vector3 DealUIShowPos = Vector3.Zero;
-        public Vector3 DealUIHidePos = new(600, 0, 0);
+
+        // Below the window rather than to its right: the bar rises into place (see ActivateDealUI).
+        public Vector3 DealUIHidePos = new(0, -200, 0);
 
         public Transform? root => background?.Transform;
 
