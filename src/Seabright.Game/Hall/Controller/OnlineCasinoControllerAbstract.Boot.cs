@@ -152,6 +152,8 @@ public abstract partial class OnlineCasinoControllerAbstract
         var param = TableStartParameters(onlineGame, roomId, roomCode);
         if (TableScreenOf(onlineGame) is not { } screen)
             return false;
+        if (TellsShortOfStake(onlineGame, screen))
+            return false;
         Account.Native.Native.SetReprocceingPurchasing(false);
         // Before the first table of a game with a how-to-play film, the film's screen offers it, then opens the table.
         if (
@@ -175,6 +177,22 @@ public abstract partial class OnlineCasinoControllerAbstract
             return true;
         }
         CasinoApp.I?.SwitchController(Usable(screen), param, null, Fade, false);
+        return true;
+    }
+
+    /// <summary>
+    /// Tells the player, before any switch, that their chips do not cover a room's least stake (the rate list carries
+    /// it), whichever way in they took: a lobby offers its exchange, another screen says so. The server would refuse
+    /// the seat only once the whole table had loaded. The clash's tables take the clash's own chips.
+    /// </summary>
+    public static bool TellsShortOfStake(OnlineGame game, ControllerName screen)
+    {
+        if (IsExtraOnlineGame(screen) || ShortOfStake(game) is not { } stake)
+            return false;
+        if (CasinoApp.I?.currentController is OnlineCasinoControllerAbstract lobby)
+            lobby.OfferExchangeForStake(stake);
+        else
+            NetServices.ShowPopup(Util.GetStringFormat("TABLE_SHORT_OF_STAKE_AWAY", Util.FormatNumber(stake)), null);
         return true;
     }
 

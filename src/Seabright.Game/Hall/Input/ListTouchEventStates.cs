@@ -244,6 +244,25 @@ public abstract partial class OnlineCasinoControllerAbstract
         return null;
     }
 
+    /// <summary>The least stake of a room when the player's chips do not cover it; null when they do, or it asks none.</summary>
+    internal static long? ShortOfStake(OnlineGame game) =>
+        RoomStake(game) is > 0 and var stake && (ServerDataManager.I?.user?.chip ?? 0) < stake ? stake : null;
+
+    /// <summary>Tells the player a room's least stake is more than their chips, and offers the lobby's exchange.</summary>
+    internal void OfferExchangeForStake(long stake) =>
+        NetServices.ShowPopupYesNo(
+            Util.GetStringFormat("TABLE_SHORT_OF_STAKE", Util.FormatNumber(stake)),
+            false,
+            () =>
+            {
+                HideRateList(IsShowGameList);
+                HideGameList();
+                SetNextTouchEventState(OpenExchangePopup() ?? DefaultTouchEventState.I);
+            },
+            null,
+            null
+        );
+
     /// <summary>The rooms of a game that share a rate's stake ("bet"), in the order the server lists them.</summary>
     internal List<OnlineGame> RoomsOfRate(OnlineGame rate)
     {
@@ -263,27 +282,9 @@ public abstract partial class OnlineCasinoControllerAbstract
             NetServices.ShowPopup(Util.GetStringFormat("HALL_ROOM_LOCKED", game.unlockLevel), null);
             return;
         }
-        if (RoomStake(game) is > 0 and var stake && (user?.chip ?? 0) < stake)
+        if (ShortOfStake(game) is { } stake)
         {
-            var text = string.Format(
-                System.Globalization.CultureInfo.InvariantCulture,
-                "{0}{1}{2}",
-                Util.GetString("SHORT_CHIP"),
-                "\n",
-                Util.GetString("GO_TO_EXCHANGE")
-            );
-            NetServices.ShowPopupYesNo(
-                text,
-                false,
-                () =>
-                {
-                    HideRateList(IsShowGameList);
-                    HideGameList();
-                    SetNextTouchEventState(OpenExchangePopup() ?? DefaultTouchEventState.I);
-                },
-                null,
-                null
-            );
+            OfferExchangeForStake(stake);
             return;
         }
         if (isFriendRoom)

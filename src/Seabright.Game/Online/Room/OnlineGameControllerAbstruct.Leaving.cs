@@ -223,8 +223,8 @@ public abstract partial class OnlineGameControllerAbstruct
                 ["value"] = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             };
 
-    /// <summary>Opens a table: its screen, with the game's record, room and code and every parameter of the record.</summary>
-    public static void SwitchOnlineGameController(OnlineGame game, int roomId, string code)
+    /// <summary>Opens a table: its screen, with the game's record, room and code and every parameter of the record; true when a switch was started.</summary>
+    public static bool SwitchOnlineGameController(OnlineGame game, int roomId, string code)
     {
         var param = new Dictionary<string, object?> { ["gameId"] = game.id, ["onlineGame"] = game };
         if (roomId > 0)
@@ -237,9 +237,12 @@ public abstract partial class OnlineGameControllerAbstruct
         if (TableGames.Of(game.type) is not { } table)
         {
             Seabright.Engine.Runtime.EngineLog.Warning($"no screen plays game {game.id}");
-            return;
+            return false;
         }
+        if (Hall.OnlineCasinoControllerAbstract.TellsShortOfStake(game, table.ScreenOf(game)))
+            return false;
         CasinoApp.I?.SwitchController(table.ScreenOf(game), param, null, Fade, false);
+        return true;
     }
 
     /// <summary>The event schedule's link inside a room.</summary>
@@ -328,9 +331,8 @@ public abstract partial class OnlineGameControllerAbstruct
                 text,
                 () =>
                 {
-                    if (game is not null)
-                        SwitchOnlineGameController(game, 0, "");
-                    else
+                    // The room is let go: when no other table of the game takes the player, the lobby does.
+                    if (game is null || !SwitchOnlineGameController(game, 0, ""))
                         app?.SwitchController(target, null, null, Fade, false);
                 }
             );
