@@ -1,5 +1,7 @@
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Framework.Readers;
+using Seabright.Game.Meta.Items;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Status;
 using Seabright.Game.UI.Kit;
@@ -157,5 +159,48 @@ public sealed class ProfileTabTests : EngineTest
         // Games the reply leaves out, and the mega slot, which the winnings never list, stay hidden.
         Assert.False(tab.GetIncomeList(Type.Roulette)!.m_onlineGame!.ActiveSelf);
         Assert.True(tab.GetIncomeList(Type.MegaSlot)?.m_onlineGame?.ActiveSelf != true);
+    }
+
+    [Fact]
+    public void An_item_card_shows_its_name_and_count_inside_the_box_and_the_box_leaves_the_date_above_it()
+    {
+        Templates.Scan(typeof(UserStatusTabItem).Assembly);
+        var tab = Templates.Instantiate(UserStatusTabItem.TemplatePath)!.GetComponent<UserStatusTabItem>()!;
+        var group = GameObject
+            .Instantiate(tab.m_groupPrefab!.GameObject, tab.Transform)
+            .GetComponent<UserStatusTabItemGroup>()!;
+        group.Init(tab.m_itemPrefab!, int.MaxValue);
+        for (int i = 0; i < 5; i++)
+            group.Add(
+                UserItem.ParseDictionary(
+                    Json.ParseObject(
+                        $"{{\"itemId\":{i + 1},\"nm\":\"Seaside area ticket\",\"cnt\":{(i == 4 ? 120 : 2)}}}"
+                    )!
+                )
+            );
+        float height = group.Fixed();
+        Assert.Equal(238f, height);
+
+        var box = group.m_sprBg!;
+        float boxTop = box.Transform.LocalPosition.Y + box.Height / 2f;
+        float boxBottom = box.Transform.LocalPosition.Y - box.Height / 2f;
+        var title = group.m_titleLabel!;
+        Assert.True(title.Transform.LocalPosition.Y - title.PrintedSize.Y / 2f > boxTop, "the box covers the date");
+        // Each card stands inside the box, its name and count inside the card.
+        float rowsY = group.m_itemParent!.LocalPosition.Y;
+        foreach (var row in group.m_items)
+        {
+            var card = row.m_button!.Transform;
+            var edge = card.Find("Edge")!.GameObject.GetComponent<AtlasSprite>()!;
+            float top = rowsY + row.Transform.LocalPosition.Y + edge.Height / 2f;
+            float bottom = top - edge.Height;
+            Assert.InRange(top, boxBottom, boxTop);
+            Assert.InRange(bottom, boxBottom, boxTop);
+            Assert.Equal("Seaside area ticket", row.m_itemName!.Text);
+            Assert.True(row.m_itemName.PrintedSize.X <= edge.Width - 8f, "the name runs out of its card");
+            Assert.True(row.m_itemName.FontSize >= Kit.LeastTypeSize);
+        }
+        Assert.Equal(["2", "2", "2", "2", "120"], group.m_items.Select(r => r.m_itemCount!.Text));
+        Assert.True(group.m_items[4].m_countBack!.Width >= group.m_items[4].m_itemCount!.PrintedSize.X + 8f);
     }
 }

@@ -420,6 +420,10 @@ public sealed partial class UserStatusTabResort
 
 public sealed partial class UserStatusTabItem
 {
+    /// <summary>An item's card, inside its cell of the four-to-a-line grid.</summary>
+    internal const float ItemCardW = 136f,
+        ItemCardH = 104f;
+
     public const string TemplatePath = "Prefabs/View/Common/UserStatusTab/Item";
 
     [Template(TemplatePath)]
@@ -448,31 +452,71 @@ public sealed partial class UserStatusTabItem
             400,
             "Title"
         );
+        // The white box starts under the title, so that the date stays readable over it.
         g.m_sprBg = Kit.Sprite(
             group,
             KitArt.RoundName(12),
-            (0, -70),
+            (0, UserStatusTabItemGroup.BoxTop - 63f),
             (ProfileUi.AreaW - 24f, 126),
             KitColors.White,
             "Back"
         );
-        g.m_itemParent = Kit.Child(group, "Items", (-ProfileUi.AreaW / 2f + 110f, -88)).Transform;
+        g.m_itemParent = Kit.Child(
+            group,
+            "Items",
+            (-ProfileUi.AreaW / 2f + 28f + ItemCardW / 2f, UserStatusTabItemGroup.BoxTop - 63f)
+        ).Transform;
         group.SetActive(false);
         tab.m_groupPrefab = g;
 
+        // One item: a card that is the button, the picture in a sky well, the count on a navy pill at its corner, and
+        // the item's name under it (two lines where it needs them).
         var item = Kit.Child(root, "ItemTemplate");
         var row = item.Add<UserStatusPopupItemListView>();
-        var button = Kit.Button(item, "UserItem", null, (0, 0), "teal", 120, 56, null, "");
-        Kit.Sprite(item, KitArt.RoundName(12), (0, 6), (104, 88), KitColors.SkyPale, "Back");
-        var image = Kit.Child(item, "Image", (0, 8)).Add<FrameSprite>();
-        image.Size = new Vector2(80, 80);
+        var card = Kit.Child(item, "UserItem");
+        Kit.Sprite(
+            card,
+            KitArt.ShadowName(16),
+            (0, -3),
+            (ItemCardW + 16, ItemCardH + 16),
+            KitColors.Shadow with
+            {
+                A = 0.3f,
+            },
+            "Shadow"
+        );
+        Kit.Sprite(card, KitArt.RoundName(14), (0, 0), (ItemCardW, ItemCardH), KitColors.Tan, "Edge");
+        Kit.Sprite(card, KitArt.RoundName(12), (0, 0), (ItemCardW - 4, ItemCardH - 4), KitColors.White, "Body");
+        Kit.Sprite(card, KitArt.RoundName(10), (0, 21), (ItemCardW - 16, 54), KitColors.SkyPale, "Well");
+        var image = Kit.Child(card, "Image", (0, 21)).Add<FrameSprite>();
+        image.Size = new Vector2(76, 76);
         image.Depth = Kit.NextDepth(image.GameObject);
         row.m_itemImage = image;
-        row.m_itemCount = Kit.Label(item, null, (40, -36), 18f, Color.White, Kit.Bold, TextAlign.Right, 80, "Count");
-        row.m_itemCount.OutlineWidth = 1.6f;
-        row.m_itemCount.OutlineColor = KitColors.Ink;
-        row.m_button = button.GameObject.GetComponent<Button>();
-        item.SetActive(false);
+        var pill = Kit.Child(card, "CountPill", (ItemCardW / 2f - 22f, ItemCardH / 2f - 12f));
+        var pillBack = Kit.Sprite(pill, KitArt.RoundName(12), (0, 0), (36, 26), null, "Back");
+        pillBack.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        row.m_itemCount = Kit.Label(pill, null, (0, 1), 16f, Color.White, Kit.Bold, TextAlign.Center, 0f, "Count");
+        row.m_countBack = pillBack;
+        row.m_itemName = Kit.Label(
+            card,
+            null,
+            (0, -29),
+            16f,
+            KitColors.Ink,
+            Kit.Bold,
+            TextAlign.Center,
+            ItemCardW - 12f,
+            "Name"
+        );
+        row.m_itemName.Size = new Vector2(ItemCardW - 12f, 40f);
+        row.m_itemName.LineSpacing = -3f;
+        var hit = card.AddComponent<HitBox>();
+        hit.FitWidget = false;
+        hit.Size = new Vector3(ItemCardW, ItemCardH, 0f);
+        var button = card.AddComponent<KitButton>();
+        button.PressedScale = 0.95f;
+        Kit.Made(card, card.Name);
+        row.m_button = card.GetComponent<Button>();
         tab.m_itemPrefab = row;
         root.SetActive(false);
     }

@@ -108,6 +108,9 @@ public sealed partial class UserStatusTabItem : UserStatusTabBase
 /// <summary>The items that expire at one time, four to a line under a title with the date.</summary>
 public sealed class UserStatusTabItemGroup : Component
 {
+    /// <summary>Where the white box of the rows starts, under the title.</summary>
+    internal const float BoxTop = -30f;
+
     public KitLabel? m_titleLabel;
     public Transform? m_itemParent;
     public AtlasSprite? m_sprBg;
@@ -153,7 +156,7 @@ public sealed class UserStatusTabItemGroup : Component
         if (m_sprBg is not null)
         {
             m_sprBg.Height = height;
-            m_sprBg.Transform.LocalPosition = new Vector3(m_sprBg.Transform.LocalPosition.X, -height / 2f + 56f, 0f);
+            m_sprBg.Transform.LocalPosition = new Vector3(m_sprBg.Transform.LocalPosition.X, BoxTop - height / 2f, 0f);
         }
         return height;
     }
@@ -180,11 +183,13 @@ public sealed class UserStatusTabItemGroup : Component
     }
 }
 
-/// <summary>One item: its picture, how many, and a button named after it.</summary>
+/// <summary>One item: its picture, how many, its name, and a button named after it.</summary>
 public sealed class UserStatusPopupItemListView : Component
 {
     public FrameSprite? m_itemImage;
     public KitLabel? m_itemCount;
+    public KitLabel? m_itemName;
+    public AtlasSprite? m_countBack;
     public Button? m_button;
     public BoxCollider? m_collider;
     public UserItem? m_Model;
@@ -194,6 +199,7 @@ public sealed class UserStatusPopupItemListView : Component
         if (m_itemImage is not null)
             m_itemImage.Sprite = null;
         m_itemCount?.SetRaw("");
+        m_itemName?.SetRaw("");
     }
 
     public void SetModel(UserItem ui) => m_Model = ui;
@@ -215,6 +221,12 @@ public sealed class UserStatusPopupItemListView : Component
             }
         );
         m_itemCount?.SetRaw(userItem.count.ToString(CultureInfo.InvariantCulture));
+        // The pill grows with a count of three figures or more.
+        if (m_itemCount is not null && Alive(m_countBack))
+            m_countBack!.Width = MathF.Max(36f, m_itemCount.PrintedSize.X + 16f);
+        m_itemName?.SetRaw(
+            userItem.name.Length > 0 ? userItem.name : ServerDataManager.I?.GetCasinoItem(userItem.itemId)?.name ?? ""
+        );
         m_button?.SetBtnName("UserItem_" + userItem.itemId.ToString(CultureInfo.InvariantCulture));
         if (m_itemImage is not null)
             m_itemImage.Color = userItem.isInEvent ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
