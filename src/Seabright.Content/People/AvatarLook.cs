@@ -1,6 +1,6 @@
 namespace Seabright.Content.People;
 
-/// <summary>One avatar's choice from the wardrobe: skin, hair, clothes and an accessory, each a hex colour or a kind.</summary>
+/// <summary>One avatar's choice from the wardrobe: skin, hair, clothes and an accessory, each a hex colour or a kind; a made-up face has lashes and painted lips.</summary>
 public sealed record AvatarLook(
     int ModelId,
     string Skin,
@@ -12,7 +12,8 @@ public sealed record AvatarLook(
     bool LongLegs,
     Accessory Accessory,
     string AccessoryColour,
-    string Shoes = "#14304a"
+    string Shoes = "#14304a",
+    bool MadeUp = false
 );
 
 /// <summary>The hair cuts of the wardrobe.</summary>
@@ -26,6 +27,9 @@ public enum HairStyle
     Bun,
     Spiky,
     Curly,
+
+    /// <summary>Long waves to the shoulders under a fringe swept to one side.</summary>
+    Waves,
 }
 
 /// <summary>The tops of the wardrobe.</summary>
@@ -36,6 +40,9 @@ public enum TopKind
     Dress,
     Vest,
     Stripes,
+
+    /// <summary>A fitted jacket over a blouse, with a pencil skirt to the knee and heeled shoes.</summary>
+    SkirtSuit,
 }
 
 /// <summary>The accessories of the wardrobe.</summary>

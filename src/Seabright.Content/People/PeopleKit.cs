@@ -206,17 +206,20 @@ public static class PeopleKit
             Accessory.Glasses,
             "#2a2238"
         ),
+        // The resort's secretary: long chestnut waves, a teal skirt suit over a white blouse, pearls and lashes.
         new(
             3010101,
             "#f6d2b0",
-            HairStyle.Short,
-            "#2a1c14",
-            TopKind.Vest,
-            "#1c2a44",
-            "#1a1a26",
-            true,
-            Accessory.BowTie,
-            "#c23b3b"
+            HairStyle.Waves,
+            "#7a3f22",
+            TopKind.SkirtSuit,
+            "#14a8b0",
+            "#0c6f7a",
+            false,
+            Accessory.Necklace,
+            "#f6c044",
+            "#14304a",
+            MadeUp: true
         ),
         new(
             3010201,
@@ -412,7 +415,8 @@ public static class PeopleKit
         var shoe = Rgba.Hex(look.Shoes);
         var white = Rgba.Hex("#fbf7ee");
         bool dress = look.Top == TopKind.Dress;
-        bool longSleeves = look.Top is TopKind.Jacket or TopKind.Vest;
+        bool suit = look.Top == TopKind.SkirtSuit;
+        bool longSleeves = look.Top is TopKind.Jacket or TopKind.Vest or TopKind.SkirtSuit;
         var stripe = Rgba.Hex("#fbf7ee");
         var shirt = look.Top == TopKind.Vest ? white : top;
 
@@ -440,6 +444,26 @@ public static class PeopleKit
                             smoothProfile: true
                         );
                 }
+                else if (suit)
+                {
+                    // A pencil skirt: snug at the waist, round over the hips, a little wider at the knee for the stride.
+                    using (m.At(Matrix4x4.CreateScale(1, 1, 0.78f)))
+                        m.Lathe(
+                            [
+                                new(0, -0.165f),
+                                new(0.142f, -0.165f),
+                                new(0.152f, -0.15f),
+                                new(0.152f, -0.06f),
+                                new(0.14f, 0f),
+                                new(0.108f, 0.05f),
+                                new(0.098f, 0.07f),
+                                new(0, 0.07f),
+                            ],
+                            bottom,
+                            22,
+                            smoothProfile: true
+                        );
+                }
                 else
                     m.Pill(new Vector3(0, 0.0f, 0), new Vector3(0.214f, 0.13f, 0.142f), bottom, 0.4f, 20);
             }
@@ -449,7 +473,9 @@ public static class PeopleKit
             m =>
             {
                 // The waist, as wide as the hips below and the chest above, so that the body reads as one.
-                m.Pill(new Vector3(0, 0.05f, 0), new Vector3(0.208f, 0.15f, 0.136f), shirt, 0.3f, 20);
+                // A fitted jacket draws the waist in.
+                var waist = suit ? new Vector3(0.19f, 0.15f, 0.126f) : new Vector3(0.208f, 0.15f, 0.136f);
+                m.Pill(new Vector3(0, 0.05f, 0), waist, shirt, 0.3f, 20);
                 if (look.Top == TopKind.Stripes)
                     Band(m, 0.05f, 0.107f, 0.136f / 0.208f, stripe);
                 if (look.Top == TopKind.Vest)
@@ -517,7 +543,7 @@ public static class PeopleKit
                         new Vector3(0, -0.17f, 0),
                         0.048f,
                         0.041f,
-                        dress ? skin : bottom
+                        dress || suit ? skin : bottom
                     )
             );
             Part(
@@ -526,7 +552,7 @@ public static class PeopleKit
                 {
                     bool trousers = look.LongLegs && !dress;
                     m.Capsule(Vector3.Zero, new Vector3(0, -0.15f, 0), 0.04f, 0.033f, trousers ? bottom : skin);
-                    if (!trousers)
+                    if (!trousers && !suit)
                         m.Capsule(new Vector3(0, -0.125f, 0), new Vector3(0, -0.155f, 0), 0.036f, 0.035f, white);
                 }
             );
@@ -534,6 +560,20 @@ public static class PeopleKit
                 foot,
                 m =>
                 {
+                    if (suit)
+                    {
+                        // Court shoes: a slim toe, the instep showing, and a heel under the back.
+                        m.Ball(new Vector3(0, 0.0f, 0.034f), new Vector3(0.036f, 0.024f, 0.064f), shoe, 14);
+                        m.Capsule(
+                            new Vector3(0, 0.0f, -0.022f),
+                            new Vector3(0, -0.016f, -0.026f),
+                            0.014f,
+                            0.011f,
+                            shoe,
+                            8
+                        );
+                        return;
+                    }
                     m.Ball(new Vector3(0, 0.004f, 0.028f), new Vector3(0.043f, 0.032f, 0.074f), shoe, 14);
                     m.Ball(
                         new Vector3(0, -0.014f, 0.03f),
@@ -595,6 +635,7 @@ public static class PeopleKit
                     Band(m, y, 0.119f, 0.146f / 0.232f, stripe);
                 break;
             case TopKind.Jacket:
+            case TopKind.SkirtSuit:
                 // An open jacket over a pale shirt: the shirt shows down the front between two lapels.
                 Panel(m, new Vector3(0, 0.05f, 0.064f), new Vector3(0.034f, 0.07f, 0.014f), 0, white);
                 var lapel = top * 0.82f + new Vector4(0, 0, 0, 0.18f);
@@ -620,11 +661,13 @@ public static class PeopleKit
                 m.Ball(new Vector3(0, 0.108f, 0.078f), new Vector3(0.011f, 0.011f, 0.01f), extra, 8);
                 break;
             case Accessory.Necklace:
+                // Over a jacket's shirt front the beads lie on the shirt, not inside it.
+                float beads = look.Top is TopKind.Jacket or TopKind.SkirtSuit ? 0.082f : 0.066f;
                 for (int i = -3; i <= 3; i++)
                 {
                     float a = i * 0.3f;
                     m.Ball(
-                        new Vector3(0.055f * MathF.Sin(a), 0.1f - 0.028f * MathF.Cos(a), 0.066f),
+                        new Vector3(0.055f * MathF.Sin(a), 0.1f - 0.028f * MathF.Cos(a), beads),
                         new Vector3(0.01f),
                         extra,
                         8
@@ -725,7 +768,7 @@ public static class PeopleKit
         m.Tube(path, Enumerable.Repeat(width, path.Count).ToList(), (_, _) => color, 5);
     }
 
-    private static void Face(MeshBuilder m, FaceForms f, Vector4 skin, Vector4 dark, Vector4 hair)
+    private static void Face(MeshBuilder m, FaceForms f, Vector4 skin, Vector4 dark, Vector4 hair, bool madeUp)
     {
         var white = Rgba.Hex("#ffffff");
         var lips = Rgba.Hex("#b8404a");
@@ -752,6 +795,14 @@ public static class PeopleKit
                     // Happy, closed: an arch.
                     Stroke(m, dark, 0.008f, (x - 0.026f, -0.016f), (x, 0.006f), (x + 0.026f, -0.016f));
                     break;
+            }
+            if (madeUp && f.Eyes != 2)
+            {
+                // Lashes: a line over the eye that sweeps out past its corner in two flicks.
+                float top = f.Eyes == 0 ? 0.03f : 0.022f;
+                Stroke(m, dark, 0.008f, (x - side * 0.022f, top - 0.004f), (x, top + 0.004f), (x + side * 0.03f, top));
+                Stroke(m, dark, 0.006f, (x + side * 0.026f, top + 0.001f), (x + side * 0.044f, top + 0.014f));
+                Stroke(m, dark, 0.006f, (x + side * 0.016f, top + 0.004f), (x + side * 0.03f, top + 0.02f));
             }
             if (f.Brows == 0)
                 Stroke(m, brow, 0.009f, (x - side * 0.028f, 0.048f), (x, 0.056f), (x + side * 0.03f, 0.05f));
@@ -780,6 +831,15 @@ public static class PeopleKit
                     );
                     break;
             }
+        }
+        if (madeUp)
+        {
+            // Painted lips in a soft smile: a fuller lower lip under a bow.
+            var rose = Rgba.Hex("#d6506a");
+            OnFace(m, 0, -0.086f, new Vector3(0.026f, 0.011f, 0.008f), rose, 0.001f, 0, 12);
+            OnFace(m, -0.011f, -0.076f, new Vector3(0.014f, 0.008f, 0.007f), rose, 0.002f, -0.3f, 10);
+            OnFace(m, 0.011f, -0.076f, new Vector3(0.014f, 0.008f, 0.007f), rose, 0.002f, 0.3f, 10);
+            return;
         }
         switch (f.Mouth)
         {
@@ -816,7 +876,7 @@ public static class PeopleKit
         // Ears, then the face: eyes, brows, a mouth and cheeks, each in one of the kit's forms.
         foreach (var x in new[] { -0.182f, 0.182f })
             m.Ball(c + new Vector3(x, -0.01f, 0), new Vector3(0.026f, 0.04f, 0.024f), skin, 10);
-        Face(m, FaceOf(look.ModelId), skin, dark, hair);
+        Face(m, FaceOf(look.ModelId), skin, dark, hair, look.MadeUp);
 
         // Hair: a cap over the crown, then the cut's own shape.
         var crown = new Vector3(0.2f, 0.168f, 0.198f);
@@ -852,6 +912,41 @@ public static class PeopleKit
                         hair,
                         12
                     );
+                break;
+            case HairStyle.Waves:
+                // A fringe swept from a parting on the left down across the brow to the right temple.
+                foreach (
+                    var (x, y, rx, ry) in new[]
+                    {
+                        (-0.1f, 0.128f, 0.07f, 0.05f),
+                        (-0.025f, 0.118f, 0.075f, 0.05f),
+                        (0.055f, 0.1f, 0.07f, 0.048f),
+                        (0.125f, 0.075f, 0.05f, 0.045f),
+                    }
+                )
+                    m.Ball(c + new Vector3(x, y, 0.122f), new Vector3(rx, ry, 0.055f), hair, 10);
+                // The length falls behind to the shoulders, and a wave each side frames the face and curls out.
+                m.Ball(c + new Vector3(0, -0.07f, -0.08f), new Vector3(0.2f, 0.23f, 0.12f), hair, 16);
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    m.Tube(
+                        [
+                            c + new Vector3(side * 0.17f, 0.07f, 0.04f),
+                            c + new Vector3(side * 0.19f, -0.06f, 0.03f),
+                            c + new Vector3(side * 0.175f, -0.17f, 0.0f),
+                            c + new Vector3(side * 0.2f, -0.25f, -0.03f),
+                        ],
+                        [0.052f, 0.05f, 0.046f, 0.036f],
+                        (_, _) => hair,
+                        12
+                    );
+                    m.Ball(
+                        c + new Vector3(side * 0.215f, -0.262f, -0.035f),
+                        new Vector3(0.04f, 0.03f, 0.04f),
+                        hair,
+                        10
+                    );
+                }
                 break;
             case HairStyle.Ponytail:
                 m.Ball(c + new Vector3(0, 0.1f, -0.2f), new Vector3(0.045f), extra, 10);

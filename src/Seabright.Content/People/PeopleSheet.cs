@@ -64,6 +64,34 @@ internal static class PeopleSheet
         }
     }
 
+    /// <summary>The secretary large: from the front, three-quarters, the side and the back, and in three of her moods.</summary>
+    [GallerySheet("people/secretary")]
+    private static void Secretary(GalleryContext ctx)
+    {
+        ctx.Background = new Color(0.97f, 0.92f, 0.8f);
+        ctx.Caption =
+            "the resort's secretary, as every screen stands her: turned about, and cheering, glum and pleased";
+        var controller = PeopleMotions.Controller("people");
+        var look = PeopleKit.LookFor(SecretaryModelId);
+        float[] turns = [0f, -0.6f, -MathF.PI / 2f, MathF.PI];
+        for (int i = 0; i < turns.Length; i++)
+            Place(
+                ctx,
+                PeopleKit.Build(look),
+                controller,
+                "Idle",
+                0.1f,
+                new Vector3(-420 + 280 * i, -20, 0),
+                230,
+                turns[i]
+            );
+        string[] moods = ["Cheer", "Gakkari", "Yorokobu"];
+        for (int i = 0; i < moods.Length; i++)
+            Place(ctx, PeopleKit.Build(look), controller, moods[i], 0.35f, new Vector3(-280 + 280 * i, -305, 0), 110);
+    }
+
+    private const int SecretaryModelId = 3010101;
+
     private static void Place(
         GalleryContext ctx,
         Engine.Scene.GameObject person,
@@ -71,14 +99,15 @@ internal static class PeopleSheet
         string state,
         float at,
         Vector3 position,
-        float scale
+        float scale,
+        float turn = -0.35f
     )
     {
         person.Transform.SetParent(ctx.Root.Transform, false);
         person.Transform.LocalPosition = position;
         person.Transform.LocalScale = new Vector3(scale);
         person.Transform.LocalRotation = Quaternion.Concatenate(
-            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI - 0.35f),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI + turn),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f)
         );
         var animator = person.Add<Animator>();

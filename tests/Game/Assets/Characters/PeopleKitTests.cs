@@ -77,6 +77,25 @@ public sealed class PeopleKitTests
     }
 
     [Fact]
+    public void The_secretary_wears_a_skirt_to_the_knee_and_hair_to_the_shoulders()
+    {
+        // She once wore trousers, a waistcoat and a short cut, and read as a young man.
+        var parts = PeopleKit
+            .Parts(PeopleKit.LookFor(Seabright.Game.Story.SecretaryCharaView.DefaultModelId))
+            .ToDictionary(p => p.Joint, p => p.Mesh);
+        var rest = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var (joint, parent, offset) in HumanRig.Joints)
+            rest[joint] = (parent is null ? 0f : rest[parent]) + offset.Y;
+        float Lowest(string joint) => parts[joint].Positions.Min(p => p.Y) + rest[joint];
+        float Widest(string joint) => parts[joint].Positions.Max(p => MathF.Abs(p.X));
+        // The skirt falls from the hips to above the knee and stands out round both thighs.
+        Assert.InRange(Lowest(HumanRig.Hips), rest[HumanRig.ShinL] + 0.01f, rest[HumanRig.ShinL] + 0.04f);
+        Assert.True(Widest(HumanRig.Hips) > 0.14f);
+        // Her hair comes down past her chin to her shoulders.
+        Assert.True(Lowest(HumanRig.Head) < rest[HumanRig.ShoulderL] + 0.02f);
+    }
+
+    [Fact]
     public void Parts_are_lit_as_one_figure_so_that_elbows_and_knees_show_no_seam()
     {
         // Long sleeves and trousers: arm and forearm, thigh and shin are each of one cloth.
