@@ -804,7 +804,17 @@ public static class PeopleKit
                 Stroke(m, dark, 0.006f, (x + side * 0.026f, top + 0.001f), (x + side * 0.044f, top + 0.014f));
                 Stroke(m, dark, 0.006f, (x + side * 0.016f, top + 0.004f), (x + side * 0.03f, top + 0.02f));
             }
-            if (f.Brows == 0)
+            if (madeUp)
+                // Fine brows arched high over the lashes, so that she looks kind rather than cross.
+                Stroke(
+                    m,
+                    brow,
+                    0.007f,
+                    (x - side * 0.026f, 0.06f),
+                    (x + side * 0.004f, 0.069f),
+                    (x + side * 0.032f, 0.058f)
+                );
+            else if (f.Brows == 0)
                 Stroke(m, brow, 0.009f, (x - side * 0.028f, 0.048f), (x, 0.056f), (x + side * 0.03f, 0.05f));
             else
                 // Raised at the inner end: eager.
@@ -836,9 +846,9 @@ public static class PeopleKit
         {
             // Painted lips in a soft smile: a fuller lower lip under a bow.
             var rose = Rgba.Hex("#d6506a");
-            OnFace(m, 0, -0.086f, new Vector3(0.026f, 0.011f, 0.008f), rose, 0.001f, 0, 12);
-            OnFace(m, -0.011f, -0.076f, new Vector3(0.014f, 0.008f, 0.007f), rose, 0.002f, -0.3f, 10);
-            OnFace(m, 0.011f, -0.076f, new Vector3(0.014f, 0.008f, 0.007f), rose, 0.002f, 0.3f, 10);
+            OnFace(m, 0, -0.086f, new Vector3(0.021f, 0.009f, 0.008f), rose, 0.001f, 0, 12);
+            OnFace(m, -0.009f, -0.078f, new Vector3(0.011f, 0.006f, 0.007f), rose, 0.002f, -0.25f, 10);
+            OnFace(m, 0.009f, -0.078f, new Vector3(0.011f, 0.006f, 0.007f), rose, 0.002f, 0.25f, 10);
             return;
         }
         switch (f.Mouth)

@@ -57,8 +57,8 @@ public partial class SecretaryCharaView : Component
 
     /// <summary>
     /// The secretary standing in a popup: made under the root given, her figure built with her own animator and, once
-    /// loaded, put in the popup's layer and drawn at its panel's depth. Her loading is dropped when the popup is gone or
-    /// has made another by then (<paramref name="current"/> names the one it holds).
+    /// loaded, put in the popup's layer and drawn over the widgets of the panel that holds her root. Her loading is
+    /// dropped when the popup is gone or has made another by then (<paramref name="current"/> names the one it holds).
     /// </summary>
     public static SecretaryCharaView StandIn(Component popup, Transform root, Func<SecretaryCharaView?> current)
     {
@@ -66,20 +66,24 @@ public partial class SecretaryCharaView : Component
         ArgumentNullException.ThrowIfNull(current);
         var secretary = Create(root);
         int layer = popup.GameObject.Layer;
+        // A figure already loaded stands up inside this call, before the popup holds her: that one is its own.
+        bool handedOver = false;
         secretary.InitAsync(
             typeof(SecretaryCharaAnimator),
             made =>
             {
-                if (!popup.IsAlive || made != current())
+                if (!popup.IsAlive || (handedOver && made != current()))
                     return;
                 made.charaView?.SetLayerDeep(layer);
-                if (popup.GetComponent<Engine.Widgets.Panel>() is { } panel)
-                    (
-                        made.GameObject.GetComponent<UI.SyncWdgtDepthHelper>()
-                        ?? made.GameObject.AddComponent<UI.SyncWdgtDepthHelper>()
-                    ).Target = panel;
+                // She joins the panel nearest her root, drawn over its widgets: followed from outside the panel's
+                // draw order, a popup on a camera of its own drew its window over her.
+                (
+                    made.GameObject.GetComponent<Engine.Widgets.PanelMember>()
+                    ?? made.GameObject.AddComponent<Engine.Widgets.PanelMember>()
+                ).Depth = UI.SyncWdgtDepthHelper.OverWidgets;
             }
         );
+        handedOver = true;
         return secretary;
     }
 

@@ -31,15 +31,17 @@ public sealed partial class NativeAchievementView
         Kit.Icon(window, KitIcons.Trophy, (-250, 272), 40f);
         Kit.CloseButton(window);
 
-        // The secretary: her badge and, above it, the balloon with her line.
+        // The secretary: her figure standing in front of a sky badge, her name under her feet, and above her the
+        // balloon with her line.
         var secretary = Kit.Child(window, "Secretary", (-385, -20));
-        Kit.Sprite(secretary, KitArt.RoundName(30), (0, -130), (190, 190), KitColors.Tan, "Frame");
-        Kit.Sprite(secretary, KitArt.RoundName(30), (0, -130), (180, 180), KitColors.SkyPale, "Back");
-        Kit.Icon(secretary, KitIcons.Person, (0, -130), 130f);
+        Kit.Sprite(secretary, KitArt.RoundName(30), (0, -125), (190, 190), KitColors.Tan, "Frame");
+        Kit.Sprite(secretary, KitArt.RoundName(30), (0, -125), (180, 180), KitColors.SkyPale, "Back");
+        view.m_charaRoot = Kit.Child(secretary, "CharaRoot", (0, -238), -60f);
+        view.m_charaRoot.Transform.LocalScale = new Vector3(0.82f);
         var name = Kit.Label(
             secretary,
             "ACHIEVEMENT_SECRETARY_NAME",
-            (0, -240),
+            (0, -256),
             18f,
             KitColors.TanInk,
             Kit.Bold,
@@ -48,7 +50,7 @@ public sealed partial class NativeAchievementView
             "Name"
         );
         _ = name;
-        var balloon = Kit.Child(secretary, "Fukidashi", (0, 90));
+        var balloon = Kit.Child(secretary, "Fukidashi", (0, 112));
         Kit.Sprite(balloon, KitArt.RoundName(24), (0, 0), (250, 190), KitColors.Tan, "Edge");
         Kit.Sprite(balloon, KitArt.RoundName(24), (0, 0), (244, 184), KitColors.White, "Body");
         Kit.Sprite(balloon, KitArt.RoundName(6), (0, -92), (24, 24), KitColors.White, "Tail").Transform.LocalRotation =

@@ -86,6 +86,12 @@ public sealed partial class NativeAchievementView : Component
     public KitLabel? m_talkPlayerText;
     public GameObject? m_objFukidashi;
 
+    /// <summary>Where the secretary's figure stands, her feet on her name.</summary>
+    public GameObject? m_charaRoot;
+
+    /// <summary>The secretary in her own figure, made when the list first shows.</summary>
+    public Story.SecretaryCharaView? m_secretaryCharaView;
+
     [Transient]
     internal bool m_isOpen;
 
@@ -265,11 +271,24 @@ public sealed partial class NativeAchievementView : Component
     internal void _OnShow(TabType type)
     {
         int remain = m_nativeAchievementList.Count(a => a.icon is 11 or 12 && !a.isAchieved);
-        GetSecretaryStringKey(remain, out var line);
+        var key = GetSecretaryStringKey(remain, out var line);
         m_talkPlayerText?.SetRaw(line);
+        ShowSecretary(Util.GetSecretaryAnimationKind(key));
         UpdateListView(type, m_filterIndex);
         StopRoutine(nameof(Balloon));
         StartRoutine(Balloon(), nameof(Balloon));
+    }
+
+    /// <summary>Stands the secretary in the view, once, and plays the line's mood (as soon as she stands, while she loads).</summary>
+    private void ShowSecretary(Story.SecretaryCharaView.AnimationKind mood)
+    {
+        if (m_secretaryCharaView == null && m_charaRoot != null)
+            m_secretaryCharaView = Story.SecretaryCharaView.StandIn(
+                this,
+                m_charaRoot.Transform,
+                () => m_secretaryCharaView
+            );
+        m_secretaryCharaView?.SetAnimationKind(mood);
     }
 
     private IEnumerator Balloon()

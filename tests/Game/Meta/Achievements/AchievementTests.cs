@@ -151,6 +151,27 @@ public sealed class AchievementTests : EngineTest
     }
 
     [Fact]
+    public void The_list_stands_the_secretary_in_her_own_figure_beside_her_line()
+    {
+        // She was a flat silhouette here, beside her figure in every other place.
+        Templates.Scan(typeof(NativeAchievementView).Assembly);
+        var view = Templates.Instantiate(NativeAchievementView.TemplatePath)!.GetComponent<NativeAchievementView>()!;
+        view.OnList(new Dictionary<string, object?> { ["achievements"] = new List<object?>() }, default);
+        var secretary = view.m_secretaryCharaView;
+        Assert.NotNull(secretary);
+        Assert.Same(view.m_charaRoot!.Transform, secretary!.Transform.Parent);
+        Assert.DoesNotContain(
+            view.m_charaRoot.Transform.Parent!.GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(
+                true
+            ),
+            s => s.SpriteName == Seabright.Game.UI.Kit.KitIcons.Person
+        );
+        // Another showing keeps the one she is.
+        view.OnList(new Dictionary<string, object?> { ["achievements"] = new List<object?>() }, default);
+        Assert.Same(secretary, view.m_secretaryCharaView);
+    }
+
+    [Fact]
     public void The_list_shows_each_condition_up_to_its_next_target_and_marks_complete_ones_for_the_close()
     {
         var view = new GameObject("view").AddComponent<NativeAchievementView>();
