@@ -233,6 +233,28 @@ public sealed class RoomEventViewTests : EngineTest, IDisposable
         );
     }
 
+    // Rates and limits are kept as the server wrote them: a large limit reads whole, not in an exponent or rounded.
+    [Theory]
+    [InlineData(100_000_000L, "100000000", "100,000,000")]
+    [InlineData(123_456_789L, "123456789", "123,456,789")]
+    [InlineData(1.5, "1.5", "1.5")]
+    [InlineData("25000000", "25000000", "25,000,000")]
+    [InlineData(0L, "0", "no limit")]
+    public void A_limit_is_kept_as_its_number_and_reads_with_thousands_separated(
+        object limit,
+        string kept,
+        string shown
+    )
+    {
+        EventTexts();
+        var table = Table(1, 0, 0);
+        table.UpdateEventUIInfo(
+            new Dictionary<string, object?> { ["nowEventInfos"] = new List<object?> { HighTide(1.5, limit, 0L, 0L) } }
+        );
+        Assert.Equal(kept, table.eventUIInfo!.limit);
+        Assert.Equal(shown, GameEventViewInfo.LimitText(table.eventUIInfo.limit));
+    }
+
     [Fact]
     public void A_part_missing_from_an_answer_clears_only_its_flag()
     {

@@ -77,8 +77,22 @@ public abstract partial class OnlineGameControllerAbstruct
 
         public void Parse(IDictionary<string, object?> res) => ParseEventUIInfo(res);
 
-        private static string FloatText(IDictionary<string, object?> dic, string key) =>
-            Util.ParseFloat(dic, key).ToString(CultureInfo.InvariantCulture);
+        // The number as the server wrote it: read as a float, a limit past seven digits would come out rounded.
+        private static string FloatText(IDictionary<string, object?> dic, string key)
+        {
+            if (!dic.TryGetValue(key, out var v))
+                return "0";
+            double value = v switch
+            {
+                double d => d,
+                long or int => Util.ConvertLong(v),
+                string s when double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) => d,
+                _ => Util.ConvertFloat(v),
+            };
+            return Math.Abs(value) < 1e15
+                ? ((decimal)value).ToString(CultureInfo.InvariantCulture)
+                : value.ToString("R", CultureInfo.InvariantCulture);
+        }
     }
 
     private static int ServerNow => ServerDataManager.I?.serverNow ?? 0;
