@@ -1,4 +1,5 @@
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.Extra;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Net;
@@ -548,6 +549,12 @@ public sealed class ExtraRoomViewTests : EngineTest
         var row = ExtraMissionList.Create(new GameObject("list"), Mission(json), (0, 0));
         Assert.Equal(progress, row.m_labelProgress!.Text);
         Assert.Equal(bar, ExtraMissionList.BarWidth(row.m_mission!));
+
+        // Filled again, the row's bar still grows from the left end of its track.
+        row.Init(Mission("""{"id":1,"value":8,"prog":3}"""));
+        var track = row.Transform.FindDeep("BarBack")!.GameObject.GetComponent<AtlasSprite>()!;
+        float Left(AtlasSprite s) => s.Transform.LocalPosition.X - s.Size.X / 2f;
+        Assert.Equal(Left(track) + 3f, Left(row.m_barProgress!), 3);
     }
 
     [Theory]

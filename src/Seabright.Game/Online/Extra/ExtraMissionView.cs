@@ -176,6 +176,9 @@ public sealed class ExtraMissionList : Component
 {
     public const float BAR_SIZE = 232f;
 
+    // The middle of the bar's track; the bar grows from the track's left end.
+    private const float BarX = -130f;
+
     public KitLabel? m_extraMissionText;
     public KitLabel? m_labelProgress;
     public AtlasSprite? m_barProgress;
@@ -253,7 +256,7 @@ public sealed class ExtraMissionList : Component
             var width = BarWidth(mission);
             bar.Size = bar.Size with { X = Math.Max(1f, width) };
             bar.GameObject.SetActive(width >= 1f);
-            bar.Transform.LocalPosition = bar.Transform.LocalPosition with { X = -BAR_SIZE / 2f + width / 2f + 150f };
+            bar.Transform.LocalPosition = bar.Transform.LocalPosition with { X = BarX - BAR_SIZE / 2f + width / 2f };
         }
         if (m_icon is { } icon)
             LoadIcon(icon, GameIconName(mission.gameId));
@@ -314,8 +317,8 @@ public sealed class ExtraMissionList : Component
         row.m_icon.Depth = Kit.NextDepth(icon);
         row.m_extraMissionText = Kit.Text(root, "", (-80, 22), 20f, KitColors.Ink, Kit.Bold, TextAlign.Left, 360);
         row.m_extraMissionText.Transform.LocalPosition = new Vector3(-280, 22, 0);
-        Kit.Sprite(root, KitArt.RoundName(8), (-130, -20), (BAR_SIZE + 6, 20), Color.Hex("#3b2a17"), "BarBack");
-        row.m_barProgress = Kit.Sprite(root, KitArt.RoundName(8), (-130, -20), (BAR_SIZE, 14), null, "Bar");
+        Kit.Sprite(root, KitArt.RoundName(8), (BarX, -20), (BAR_SIZE + 6, 20), Color.Hex("#3b2a17"), "BarBack");
+        row.m_barProgress = Kit.Sprite(root, KitArt.RoundName(8), (BarX, -20), (BAR_SIZE, 14), null, "Bar");
         row.m_barProgress.SetGradient(KitColors.TealLight, KitColors.TealDark);
         row.m_labelProgress = Kit.Text(root, "", (20, -20), 18f, KitColors.InkSoft, Kit.Bold, TextAlign.Left, 110);
         row.m_rewardTypeText = Kit.Label(
@@ -342,7 +345,6 @@ public sealed class ExtraMissionList : Component
         row.m_unitText = Kit.Label(root, null, (325, -6), 16f, KitColors.InkSoft, Kit.Bold, TextAlign.Left, 60);
         row.m_remainTimeText = Kit.Text(root, "", (250, -36), 14f, KitColors.Coral, Kit.Bold, TextAlign.Center, 200);
         row.Init(mission);
-        row.m_barProgress.Transform.LocalPosition = new Vector3(-130 - BAR_SIZE / 2f + BarWidth(mission) / 2f, -20, 0);
         return row;
     }
 }
