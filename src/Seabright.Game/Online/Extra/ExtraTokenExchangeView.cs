@@ -41,13 +41,17 @@ internal static class KitButtonStyle
 /// <summary>How the room's item pictures are drawn: a medallion in the item's own colours with its symbol.</summary>
 internal static class ExtraItemArt
 {
-    private static readonly (string Top, string Bottom, string Icon)[] s_looks =
+    /// <summary>Each item's medallion, by id: its colours and the thing its name says (the Lucky Shell, the Pearl Charm, the Golden Compass).</summary>
+    internal static readonly (string Top, string Bottom, string Icon)[] s_looks =
     [
-        ("#ffd98a", "#e0922a", KitIcons.Star),
-        ("#b9f1ff", "#3a9fcf", KitIcons.Gem),
-        ("#fff1a8", "#c79a16", KitIcons.Trophy),
+        ("#bff3ee", "#2fa6a8", KitIcons.Shell),
+        ("#c9ecff", "#3a86cf", KitIcons.Pearl),
+        ("#5a3a8a", "#2a1440", KitIcons.Compass),
         ("#ffc2d6", "#d35b86", KitIcons.Heart),
     ];
+
+    /// <summary>The icon an item's medallion shows.</summary>
+    public static string IconOf(int itemId) => s_looks[Math.Abs(itemId - 1) % s_looks.Length].Icon;
 
     /// <summary>
     /// The item's medallion under the parent, the given size across; a stronger item shines brighter. A badge too

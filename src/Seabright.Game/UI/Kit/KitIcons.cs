@@ -58,6 +58,15 @@ public static class KitIcons
     /// <summary>A screen with a play mark: a video to watch.</summary>
     public const string Film = "icon_film";
 
+    /// <summary>A coral scallop shell, its ribs fanning from the hinge.</summary>
+    public const string Shell = "icon_shell";
+
+    /// <summary>A pearl hung from a gold cap and ring: a charm.</summary>
+    public const string Pearl = "icon_pearl";
+
+    /// <summary>A gold compass: a ring round a cream face with a red and navy needle.</summary>
+    public const string Compass = "icon_compass";
+
     public static readonly string[] All =
     [
         Coin,
@@ -99,6 +108,9 @@ public static class KitIcons
         GuideArrow,
         CoinPile,
         Film,
+        Shell,
+        Pearl,
+        Compass,
     ];
 
     internal static void Draw(string name, SKCanvas c)
@@ -143,6 +155,15 @@ public static class KitIcons
                 break;
             case Trophy:
                 DrawTrophy(c);
+                break;
+            case Shell:
+                DrawShell(c);
+                break;
+            case Pearl:
+                DrawPearl(c);
+                break;
+            case Compass:
+                DrawCompass(c);
                 break;
             case Bell:
                 DrawBell(c);
@@ -606,6 +627,104 @@ public static class KitIcons
             KitPaint.RoundRect(c, 13, 35, 22, 8, 2, p);
         using (var p = Fill(new SKColor(255, 255, 255, 120)))
             KitPaint.RoundRect(c, 15, 10, 4, 12, 2, p);
+    }
+
+    private static void DrawShell(SKCanvas c)
+    {
+        // The fan: seven scallops along the rim, closing to the hinge.
+        const float hx = 24f,
+            hy = 38f,
+            r = 30f;
+        using var fan = new SKPathBuilder();
+        fan.MoveTo(hx - 6f, hy + 1f);
+        const int scallops = 7;
+        for (int i = 0; i <= scallops; i++)
+        {
+            float a = MathF.PI * (1.12f - 1.24f * i / scallops);
+            float x = hx + r * MathF.Cos(a) * 0.72f,
+                y = hy - r * MathF.Sin(a);
+            if (i == 0)
+                fan.LineTo(x, y);
+            else
+            {
+                float m = MathF.PI * (1.12f - 1.24f * (i - 0.5f) / scallops);
+                fan.QuadTo(hx + (r + 4f) * MathF.Cos(m) * 0.72f, hy - (r + 4f) * MathF.Sin(m), x, y);
+            }
+        }
+        fan.LineTo(hx + 6f, hy + 1f);
+        fan.Close();
+        using (var p = Gradient(6, 40, KitColors.CoralLight, KitColors.Coral, KitColors.CoralDark))
+            c.DrawPath(fan, p);
+        // Ribs from the hinge to each scallop's join.
+        using (var p = Stroke(new SKColor(255, 255, 255, 170), 1.8f))
+            for (int i = 1; i < scallops; i++)
+            {
+                float a = MathF.PI * (1.12f - 1.24f * i / scallops);
+                c.DrawLine(hx, hy, hx + (r - 3f) * MathF.Cos(a) * 0.72f, hy - (r - 3f) * MathF.Sin(a), p);
+            }
+        using (var p = Stroke(Sk(KitColors.CoralInk), 2f))
+            c.DrawPath(fan, p);
+        // The hinge's two ears.
+        using (var p = Gradient(36, 45, KitColors.CoralLight, KitColors.CoralDark))
+            KitPaint.RoundRect(c, 15, 36, 18, 8, 3, p);
+        using (var p = Stroke(Sk(KitColors.CoralInk), 1.6f))
+            c.DrawRoundRect(new SKRect(15, 36, 33, 44), 3, 3, p);
+    }
+
+    private static void DrawPearl(SKCanvas c)
+    {
+        using (var p = Stroke(Sk(KitColors.GoldDark), 2.6f))
+            c.DrawCircle(24, 7, 4, p);
+        using (var p = Gradient(10, 18, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+        {
+            using var cap = new SKPathBuilder();
+            cap.MoveTo(17, 18);
+            cap.CubicTo(18, 12, 30, 12, 31, 18);
+            cap.Close();
+            c.DrawPath(cap, p);
+        }
+        using (
+            var shader = SKShader.CreateRadialGradient(
+                new SKPoint(19, 23),
+                20,
+                [SKColors.White, Sk("#f3ecf8"), Sk("#c7b8dc")],
+                [0f, 0.45f, 1f],
+                SKShaderTileMode.Clamp
+            )
+        )
+        using (var p = new SKPaint { IsAntialias = true, Shader = shader })
+            c.DrawCircle(24, 30, 14, p);
+        using (var p = Stroke(Sk("#8f7fb0"), 1.6f))
+            c.DrawCircle(24, 30, 14, p);
+        using (var p = Fill(SKColors.White))
+            c.DrawOval(new SKRect(16, 21, 23, 26), p);
+    }
+
+    private static void DrawCompass(SKCanvas c)
+    {
+        // The bow on top, the gold case, the cream face with its four marks.
+        using (var p = Stroke(Sk(KitColors.GoldDark), 3f))
+            c.DrawCircle(24, 5.5f, 3.2f, p);
+        using (var p = Gradient(6, 45, KitColors.GoldLight, KitColors.Gold, KitColors.GoldDark))
+            c.DrawCircle(24, 26, 19, p);
+        using (var p = Fill(Sk("#fff8e4")))
+            c.DrawCircle(24, 26, 14.5f, p);
+        using (var p = Stroke(Sk(KitColors.Ink), 2f))
+        {
+            c.DrawLine(24, 13, 24, 16, p);
+            c.DrawLine(24, 36, 24, 39, p);
+            c.DrawLine(11, 26, 14, 26, p);
+            c.DrawLine(34, 26, 37, 26, p);
+        }
+        // The needle: red to the north, navy to the south, turned a little.
+        using (var p = Fill(Sk(KitColors.CoralDark)))
+            c.DrawPath(Poly((28.5f, 14.5f), (27f, 27.5f), (21f, 24.5f)), p);
+        using (var p = Fill(Sk(KitColors.Ink)))
+            c.DrawPath(Poly((19.5f, 37.5f), (21f, 24.5f), (27f, 27.5f)), p);
+        using (var p = Fill(Sk(KitColors.GoldDark)))
+            c.DrawCircle(24, 26, 2.2f, p);
+        using (var p = Stroke(Sk("#8a5a14"), 1.6f))
+            c.DrawCircle(24, 26, 19, p);
     }
 
     private static void DrawBell(SKCanvas c)
