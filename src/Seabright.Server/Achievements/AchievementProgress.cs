@@ -72,13 +72,14 @@ public static class AchievementProgress
         26,
     };
 
-    // The wallet's reasons of what a machine pays.
+    // The wallet's reasons of the chips a machine pays: the three-reel machines (their rush too), the five-reel
+    // machine, the mega slot and video poker.
     private static readonly string[] s_wins =
     [
         "slot win",
         "slot rush",
+        "five-reel win",
         "mega slot win",
-        "mega slot prize",
         "video poker win",
     ];
 

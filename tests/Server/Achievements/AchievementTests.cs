@@ -275,4 +275,107 @@ public sealed class AchievementTests : IAsyncLifetime
         Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(263))["errorcode"]!);
         Assert.Equal(ApiAnswer.RefusalCode, (int)(await Claim(261))["errorcode"]!);
     }
+
+    /// <summary>What each condition counts, as its words say, set up for one player beside what it must not count.</summary>
+    private static readonly Dictionary<int, long> s_counted = new()
+    {
+        [1] = 4, // "Reach level {0}": the level itself
+        [10] = 1, // "Buy {0} decorations": one bought; the opening's decorations and a road look are not
+        [17] = 2, // "Build {0} buildings": two made; the resort's first buildings are not
+        [70] = 3, // "Spin the slot machines {0} times"
+        [21] = 0, // "Put the ... in service at level {0}": ferry 1 never bought
+        [22] = 0,
+        [23] = 0,
+        [24] = 2, // the seaplane in service at level 2
+        [25] = 0,
+        [26] = 0, // the jumbo jet won as a prize, never put in service
+        [27] = 40 + 5 + 1000 + 100 + 7, // "Win {0} chips at the machines": every machine's payout, nothing else
+        [42] = 2, // "Pick up chips from the casino floor ({0})": two pick-ups
+        [60] = 1500, // "Buy {0} chips at the cashier": bought, not given
+        [83] = 2, // "Spin the chip recovery wheel {0} times"
+        [16] = 777, // "Hold money whose last digits read {0}": 1,234,777
+        [36] = 3, // first in the slot machines' live ranking (type 3)
+        [37] = 0, // seventh only at roulette, not at the slots
+        [43] = 1, // a royal flush shown at draw poker
+        [49] = 3, // three full houses at draw poker
+        [92] = 0, // no royal flush at hold'em (one at draw poker does not count there)
+        [77] = 1, // one full house at hold'em
+    };
+
+    [Fact]
+    public async Task Every_achievement_of_the_list_counts_what_its_words_say_and_nothing_else()
+    {
+        var master = m_fixture.Server.Services.GetRequiredService<AchievementMaster>();
+        // The whole list: a condition added without its row here fails, so no achievement goes unchecked.
+        Assert.Empty(master.Entries.Select(e => e.Condition).Distinct().Except(s_counted.Keys));
+        var (player, token, key) = m_fixture.CreatePlayer();
+        // The new resort's own buildings, decorations and looks count toward nothing.
+        await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key);
+        void Sql(string sql) => m_fixture.Execute(sql, new { player });
+
+        Sql("UPDATE players SET level = 4, money = 1234777 WHERE id = @player");
+        Sql(
+            "INSERT INTO achievement_tallies (player_id, condition, count) VALUES (@player, 10, 1), (@player, 17, 2), (@player, 70, 3)"
+        );
+        Sql(
+            "INSERT INTO resort_plane_ferries (player_id, plane_ferry_id, resort_id, level) VALUES (@player, 4, 1, 2), (@player, 6, 1, 0)"
+        );
+        // Chips paid by each machine, and chips that came some other way.
+        foreach (
+            var (reason, delta) in new[]
+            {
+                ("slot win", 40L),
+                ("slot rush", 5L),
+                ("five-reel win", 1000L),
+                ("mega slot win", 100L),
+                ("video poker win", 7L),
+                ("chip exchange", 99L),
+                ("floor chip", 3L),
+                ("present", 500L),
+                ("chip recovery", 50L),
+                ("slot spin", -5L),
+            }
+        )
+            m_fixture.Execute(
+                "INSERT INTO wallet_moves (player_id, currency, delta, balance, reason, at) VALUES (@player, 'chip', @delta, 100, @reason, 0)",
+                new
+                {
+                    player,
+                    delta,
+                    reason,
+                }
+            );
+        Sql("INSERT INTO exchange_totals (player_id, total_chip, drops_picked) VALUES (@player, 1500, 2)");
+        Sql(
+            "INSERT INTO chip_recoveries (player_id, day, chips, granted_at) VALUES (@player, 1, 1000, 0), (@player, 2, 1000, 0)"
+        );
+        Sql(
+            """
+            INSERT INTO live_ranking_results (player_id, ranking_id, window_start, window_end, game_id, level, rank, score)
+            VALUES (@player, 9303, 0, 86400, 303, 1, 1, 50), (@player, 9101, 0, 86400, 101, 1, 7, 5)
+            """
+        );
+        var ledger = m_fixture.Server.Services.GetRequiredService<Seabright.Server.Rooms.Tables.StakeLedger>();
+        foreach (var (type, hand) in new[] { (2, 2), (2, 5), (2, 5), (2, 5), (8, 5) })
+            ledger.CountPokerHand(player, type, hand);
+
+        var list = (await m_fixture.Client.SendAsync("/ajax/nativeachievement/list", null, token, key)).Json!;
+        foreach (var entry in master.Entries)
+        {
+            var shown = Entry(list, entry.Id);
+            var counted = s_counted[entry.Condition];
+            var equal = AchievementProgress.Equal.Contains(entry.Condition);
+            var expected = equal ? (counted == entry.Value ? 1 : 0) : Math.Min(counted, entry.Value);
+            Assert.True(
+                (long)shown["prog"]! == expected,
+                $"achievement {entry.Id} ({master.Text(entry, "en")}) shows {shown["prog"]}, its words count {expected}"
+            );
+            // Its words in both languages, with the target where they name one, and no placeholder left.
+            foreach (var language in new[] { "en", "ja" })
+            {
+                Assert.False(string.IsNullOrWhiteSpace(master.Title(entry, language)), $"{entry.Id} has no title");
+                Assert.DoesNotContain("{", master.Text(entry, language));
+            }
+        }
+    }
 }
