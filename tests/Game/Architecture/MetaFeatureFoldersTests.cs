@@ -26,7 +26,6 @@ public sealed partial class MetaFeatureFoldersTests
         ["src/Seabright.Game/Hall/Popups/OnlineCasinoController.Exchange.cs"] = ["Achievements"],
         ["src/Seabright.Game/Hall/Popups/OnlineCasinoControllerAbstract.Exchange.cs"] = ["Achievements"],
         ["src/Seabright.Game/Hall/Popups/OnlineCasinoControllerAbstract.Presents.cs"] = ["Achievements"],
-        ["src/Seabright.Game/Hall/Popups/OnlineCasinoControllerAbstract.Unlock.cs"] = ["Achievements"],
         ["src/Seabright.Game/Hall/VipRoom/OnlineVipRoomController.cs"] = ["JumpFlags", "Achievements"],
         ["src/Seabright.Game/Rankings/League/OnlineCasinoController.League.cs"] = ["Achievements"],
         ["src/Seabright.Game/Resort/Controller/ResortController.Life.cs"] = ["Achievements"],

@@ -67,6 +67,59 @@ public sealed class LobbyFeatureTests : EngineTest
         Assert.Equal(before + 1, hall.m_popupQueue.Count);
     }
 
+    // The achievements read the summary's play counters and its count of prizes exchanged, in every lobby: an
+    // achievement already reached is marked told once its condition is reported.
+    [Fact]
+    public void The_summary_reports_its_play_counts_and_exchanges_to_the_achievements()
+    {
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        var kind = Seabright.Rules.Games.GameCatalogue.All.First(k => k.PlayCountAchievement is not null);
+        Dictionary<string, object?> Reached(int id, int condition) =>
+            new()
+            {
+                ["id"] = (long)id,
+                ["cd"] = (long)condition,
+                ["icon"] = 1L,
+                ["value"] = 1L,
+                ["goal"] = 1L,
+                ["reward"] = "7:100",
+                ["title"] = "Goal",
+                ["text"] = "",
+                ["isAcvd"] = true,
+            };
+        var exchanged = Seabright.Game.Meta.Achievements.AchievementNotification.CONDITION_CASINO_REWARD_EXC;
+        store.ParseAchievement(
+            new Dictionary<string, object?>
+            {
+                ["achievements"] = new List<object?>
+                {
+                    Reached(1, kind.PlayCountAchievement!.Value),
+                    Reached(2, exchanged),
+                },
+            }
+        );
+        foreach (
+            var lobby in new OnlineCasinoControllerAbstract[]
+            {
+                new GameObject("hall").AddComponent<OnlineCasinoController>(),
+                new GameObject("vip").AddComponent<Seabright.Game.Hall.VipRoom.OnlineVipRoomController>(),
+            }
+        )
+        {
+            store.GetAchievementMap(kind.PlayCountAchievement.Value)![1].isNotified = false;
+            store.GetAchievementMap(exchanged)![2].isNotified = false;
+            lobby._ParseGetUnlocked(
+                new Dictionary<string, object?>
+                {
+                    ["casinoPlaySummary"] = new Dictionary<string, object?> { [kind.Key] = 4L },
+                    ["exCnt"] = 2L,
+                }
+            );
+            Assert.True(store.GetAchievementMap(kind.PlayCountAchievement.Value)![1].isNotified);
+            Assert.True(store.GetAchievementMap(exchanged)![2].isNotified);
+        }
+    }
+
     private sealed class Reading : LobbyFeature
     {
         public int Count { get; private set; }

@@ -31,8 +31,6 @@ public sealed partial class OnlineCasinoController
         (ServerDataManager.Parsers ?? ServerDataManager.I)?.ParseUserPresent(dic);
         if (dic.ContainsKey("presentCount") || dic.ContainsKey("presents"))
             CheckUserPresent();
-        // The meta features read their own keys of the summary.
-        LobbyFeatures.ReadReply(this, dic);
         RestoreViewTouchEventState.I.Set(this, dic);
         if (dic.ContainsKey("hideSp"))
             m_bDisableTicketExchange = Util.ParseBoolean(dic, "hideSp");

@@ -52,34 +52,18 @@ public abstract partial class OnlineCasinoControllerAbstract
         store?.ParseSpecialCasinoReward(dic);
         if (dic.TryGetValue("gameTextInfoes", out var infos) && infos is IList<object?> lines)
             gameInformationView.AddGameTextInfoList(lines);
-        var summary = Util.ParseDictionary(dic, "casinoPlaySummary");
-        bool counted = dic.ContainsKey("exCnt");
-        if (summary is not null)
+        if (Util.ParseDictionary(dic, "casinoPlaySummary") is { } summary)
             foreach (var (key, game) in s_playCountRows)
             {
                 if (!summary.ContainsKey(key))
                     continue;
                 int plays = Util.ParseInt(summary, key, 0);
-                counted |= plays > 0;
-                if (Meta.Achievements.AchievementReports.PlayCountCondition(game) is { } condition)
-                    NotifyAchievement(condition, plays);
                 foreach (var reward in nextOpen)
                     if (reward.game == (int)game)
                         reward.playCount = plays;
             }
-        if (summary is not null)
-            Meta.Achievements.AchievementReports.HandCounts(
-                m_achievementNotification,
-                summary,
-                m_popupQueue,
-                GameInformationViewCallback
-            );
-        // The exchanges counted by the summary.
-        if (counted && dic.ContainsKey("exCnt"))
-            NotifyAchievement(
-                Meta.Achievements.AchievementNotification.CONDITION_CASINO_REWARD_EXC,
-                Util.ParseLong(dic, "exCnt")
-            );
+        // The meta features read their own keys of the summary (the achievements its play and hand counters).
+        LobbyFeatures.ReadReply(this, dic);
     }
 
     /// <summary>Asks for the reward and unlock summary; a failure leaves the lobby without one and queues nothing.</summary>

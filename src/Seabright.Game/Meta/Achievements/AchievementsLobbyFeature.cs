@@ -1,4 +1,6 @@
+using Seabright.Game.Framework;
 using Seabright.Game.Hall;
+using Seabright.Rules.Games;
 
 namespace Seabright.Game.Meta.Achievements;
 
@@ -11,6 +13,33 @@ internal sealed class AchievementsLobbyFeature : LobbyFeature
         {
             ["BtnSecretary"] = (_, _) => OnlineCasinoControllerAbstract.NativeAchievementViewTouchEventState.I,
         };
+
+    // The lobby's arrival summary counts the plays of each game, the hands of note and the prizes exchanged.
+    public override IReadOnlyList<string> ReplyKeys => ["casinoPlaySummary", "exCnt"];
+
+    public override void ReadReply(OnlineCasinoControllerAbstract lobby, IDictionary<string, object?> reply)
+    {
+        if (Util.ParseDictionary(reply, "casinoPlaySummary") is { } summary)
+        {
+            foreach (var kind in GameCatalogue.All)
+                if (
+                    summary.ContainsKey(kind.Key)
+                    && AchievementReports.PlayCountCondition((Online.Room.OnlineGame.Type)kind.Type) is { } condition
+                )
+                    lobby.NotifyAchievement(condition, Util.ParseInt(summary, kind.Key, 0));
+            AchievementReports.HandCounts(
+                lobby.achievementNotification,
+                summary,
+                lobby.popupQueue,
+                lobby.GameInformationViewCallback
+            );
+        }
+        if (reply.ContainsKey("exCnt"))
+            lobby.NotifyAchievement(
+                AchievementNotification.CONDITION_CASINO_REWARD_EXC,
+                Util.ParseLong(reply, "exCnt")
+            );
+    }
 
     public override IReadOnlyDictionary<string, StateOpener> TouchStates { get; } =
         new Dictionary<string, StateOpener>

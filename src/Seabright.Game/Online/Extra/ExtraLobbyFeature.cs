@@ -48,12 +48,17 @@ internal sealed class ExtraLobbyFeature : LobbyFeature
             },
         };
 
-    // The hall's key is "incentive"; the clash room's enter answer names its list "incentives".
+    // The hall's summary names the incentives "incentive"; the clash room's enter answer names its list
+    // "incentives", and the VIP room's summary brings none.
     public override IReadOnlyList<string> ReplyKeys => ["incentive"];
 
     public override void ReadReply(OnlineCasinoControllerAbstract lobby, IDictionary<string, object?> reply)
     {
-        if (reply.TryGetValue("incentive", out var incentive) && incentive is System.Collections.IList)
+        if (
+            lobby is OnlineCasinoController
+            && reply.TryGetValue("incentive", out var incentive)
+            && incentive is System.Collections.IList
+        )
             lobby.EnqueueExtraIncentive(Util.ParseListDictionary(reply, "incentive") ?? []);
     }
 }
