@@ -31,8 +31,8 @@ public abstract class LobbyFeature
     public virtual OverlayTouch? HandleOverlay(OnlineCasinoControllerAbstract lobby) => null;
 
     /// <summary>
-    /// The lobby states the feature opens by name, for an entry action another screen asks a lobby for
-    /// (its "action" parameter) and a web page's link; a row answers the state, or null when it opens none now.
+    /// The lobby states the feature opens by name, for an entry action another screen asks the hall for (its
+    /// "action" parameter, a campaign flag's say); a row answers the state, or null when it opens none now.
     /// </summary>
     public virtual IReadOnlyDictionary<string, StateOpener> TouchStates { get; } =
         new Dictionary<string, StateOpener>();

@@ -113,6 +113,18 @@ public sealed class HallBootGameTests : EngineTest
         Assert.Same(Lobby.RateListTouchEventState.I, m_hall.touchEventState);
     }
 
+    // A meta feature's state by name: another screen (a campaign flag's action, say) may send the player to the
+    // hall's events schedule.
+    [Fact]
+    public void An_entry_action_that_a_meta_feature_names_opens_its_state_once_the_hall_is_idle()
+    {
+        m_hall.GetWillInitRequests(new Dictionary<string, object?> { ["action"] = "Schedule" });
+        m_hall.EnqueueGotoExchangePopup();
+        Assert.IsNotType<Lobby.EventScheduleListViewTouchEventState>(m_hall.touchEventState);
+        m_hall.DequePopup();
+        Assert.Same(Lobby.EventScheduleListViewTouchEventState.I, m_hall.touchEventState);
+    }
+
     [Fact]
     public void An_unknown_action_queues_nothing_and_the_token_exchange_keeps_the_title()
     {

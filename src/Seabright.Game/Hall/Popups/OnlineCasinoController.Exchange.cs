@@ -47,7 +47,7 @@ public sealed partial class OnlineCasinoController
         if (
             !TryGetParam("action", out var value)
             || value is not string action
-            || Array.IndexOf(s_entryActions, action) < 0
+            || (Array.IndexOf(s_entryActions, action) < 0 && !LobbyFeatures.OpensState(action))
         )
             return;
         if (action != "TokenExchange")
@@ -106,6 +106,11 @@ public sealed partial class OnlineCasinoController
                         false
                     )
                 );
+                break;
+            default:
+                // A state a meta feature opens by this name (the events' schedule, say).
+                if (LobbyFeatures.OpenState(this, action) is { } state)
+                    SetNextTouchEventState(state);
                 break;
         }
     }
