@@ -47,4 +47,19 @@ public sealed class PrizeDetailPopupTests : EngineTest
         Assert.All(popup.m_prizeDataList, s => Assert.False(s.root!.ActiveSelf));
         Assert.Null(second.prizeImage.Sprite);
     }
+
+    // The figure of an avatar prize stands as it is, without the stirring effect some avatars wear elsewhere.
+    [Fact]
+    public void An_avatar_prize_stands_as_its_figure_without_an_effect_and_closing_takes_the_figure_away()
+    {
+        var popup = Make();
+        popup.Open([new Reward(Reward.Type.Avatar, 12, 1)]);
+        var slot = popup.m_prizeDataList[0];
+        Assert.NotNull(slot.avatar);
+        Assert.Same(slot.prizeImage!.Transform, slot.avatar!.Transform.Parent);
+        Assert.Null(slot.avatar.GetComponent<Seabright.Game.Assets.Characters.CharaStirEffectView>());
+        popup.Close();
+        Frames(20);
+        Assert.Null(slot.avatar);
+    }
 }

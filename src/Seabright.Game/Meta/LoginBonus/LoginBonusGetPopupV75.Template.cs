@@ -192,11 +192,18 @@ public sealed partial class LoginBonusGetPopupV75
 
     /// <summary>The week's table: felt, seven face-down cards with their day, what each gives, the received stamp and today's glow.</summary>
     [Template(LoginBonusSheetInfo.SheetBundlePrefix + "1", "table")]
-    private static void BuildTable(GameObject root)
+    private static void BuildTable(GameObject root) => BuildTable(root, LoginBonusSheetInfo.SheetBundlePrefix + "1");
+
+    /// <summary>An event's table: the week's table in the event's own felt and card backs.</summary>
+    [Template(LoginBonusSheetInfo.EventSheetBundlePrefix + "1", "table")]
+    private static void BuildEventTable(GameObject root) =>
+        BuildTable(root, LoginBonusSheetInfo.EventSheetBundlePrefix + "1");
+
+    private static void BuildTable(GameObject root, string label)
     {
         root.Layer = Kit.Layer;
         var art = root.Add<LoginBonusArt>();
-        art.m_label = LoginBonusSheetInfo.SheetBundlePrefix + "1";
+        art.m_label = label;
         var table = Kit.Child(root, "login_common_table_Grp", (0, 0));
         var felt = Kit.Child(table, "Felt", (0, 0));
         var feltArt = Kit.Child(root, "FeltArt", (0, 0), 1f);
@@ -255,14 +262,20 @@ public sealed partial class LoginBonusGetPopupV75
 
     /// <summary>The day numbers over the cards; today's beats.</summary>
     [Template(LoginBonusSheetInfo.SheetBundlePrefix + "1", "day")]
-    private static void BuildDay(GameObject root)
+    private static void BuildDay(GameObject root) => BuildDay(root, KitColors.CoralDark);
+
+    /// <summary>An event's day numbers, on plates of the event's purple.</summary>
+    [Template(LoginBonusSheetInfo.EventSheetBundlePrefix + "1", "day")]
+    private static void BuildEventDay(GameObject root) => BuildDay(root, Color.Hex("#6a3fa0"));
+
+    private static void BuildDay(GameObject root, Color plate)
     {
         root.Layer = Kit.Layer;
         for (int day = 1; day <= 7; day++)
         {
             string n = day.ToString("D2", CultureInfo.InvariantCulture);
             var group = Kit.Child(root, "login_common_day_" + n + "_Grp", ((day - 4) * 118f, 92f), -3f);
-            Kit.Sprite(group, KitArt.RoundName(16), (0, 0), (86, 30), KitColors.CoralDark, "Plate");
+            Kit.Sprite(group, KitArt.RoundName(16), (0, 0), (86, 30), plate, "Plate");
             Kit.Label(group, "LOGIN_BONUS_DAY", (0, 0), 16f, Color.White, Kit.Bold, TextAlign.Center, 80f, "Day")
                 .SetKey("LOGIN_BONUS_DAY", day);
             var beat = group.AddComponent<LoginBonusPulse>();
@@ -270,6 +283,8 @@ public sealed partial class LoginBonusGetPopupV75
             beat.m_amount = 0.12f;
             beat.Enabled = false;
         }
+        // The day plates lie over the table's felt and cards, and under the curtain, the title and the reward.
+        Raise(root, 300);
     }
 
     internal static FrameSprite Picture(GameObject parent, string name, (float X, float Y) at, (float W, float H) size)

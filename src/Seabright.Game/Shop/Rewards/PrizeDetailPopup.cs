@@ -227,8 +227,8 @@ public sealed class PrizeDetailPopup : Component
                         r.GameObject.AddComponent<PanelMember>().Depth = 40;
             },
             -1,
-            false,
-            true
+            showPopUpError: false,
+            stirEffect: false
         );
     }
 

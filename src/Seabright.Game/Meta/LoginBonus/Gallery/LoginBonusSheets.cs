@@ -4,7 +4,7 @@ using Seabright.Engine.Scene;
 
 namespace Seabright.Game.Meta.LoginBonus.Gallery;
 
-/// <summary>The two login bonus popups at the moment the day's present is shown, from sample replies.</summary>
+/// <summary>The two login bonus popups at the moment the day's present is shown, from sample replies, an event's sheet among them.</summary>
 internal static class LoginBonusSheets
 {
     private static Dictionary<string, object?> SheetReply(string language, int today, int loginCount, int totalDay)
@@ -50,7 +50,43 @@ internal static class LoginBonusSheets
         };
     }
 
-    private static LoginBonusGetPopupV75 CardTable(GalleryContext ctx, int today, int loginCount, int totalDay)
+    // An event's own sheet of seven days, beside the week's: its second day today.
+    private static Dictionary<string, object?> EventSheet(string language)
+    {
+        // The kinds of the week's days, each card's picture, at an event's amounts.
+        string[] rewards = ["6:5000", "7:1500", "6:8000", "9:3", "7:3000", "6:15000", "9:10"];
+        string[] en = ["5,000 coins", "1,500 chips", "8,000 coins", "3 gems", "3,000 chips", "15,000 coins", "10 gems"];
+        string[] ja =
+        [
+            "コイン5,000",
+            "チップ1,500",
+            "コイン8,000",
+            "ジェム3個",
+            "チップ3,000",
+            "コイン15,000",
+            "ジェム10個",
+        ];
+        var days = new List<object?>();
+        for (int n = 1; n <= rewards.Length; n++)
+            days.Add(
+                new Dictionary<string, object?>
+                {
+                    ["sheetId"] = 1L,
+                    ["number"] = (long)n,
+                    ["text"] = language == "ja" ? $"イベント{n}日目：{ja[n - 1]}" : $"Event day {n}: {en[n - 1]}",
+                    ["reward"] = new List<object?> { rewards[n - 1] },
+                }
+            );
+        return new() { ["loginsheet"] = days, ["acptNum"] = 2L };
+    }
+
+    private static LoginBonusGetPopupV75 CardTable(
+        GalleryContext ctx,
+        int today,
+        int loginCount,
+        int totalDay,
+        bool withEvent = false
+    )
     {
         Templates.Scan(typeof(LoginBonusSheets).Assembly);
         var go = Templates.Instantiate(
@@ -59,13 +95,42 @@ internal static class LoginBonusSheets
         )!;
         go.Transform.LocalPosition = new Vector3(0, 0, -200);
         var popup = go.GetComponent<LoginBonusGetPopupV75>()!;
-        popup.Init(null, SheetReply(ctx.Language, today, loginCount, totalDay));
+        var reply = SheetReply(ctx.Language, today, loginCount, totalDay);
+        if (withEvent)
+            reply["event"] = EventSheet(ctx.Language);
+        popup.Init(null, reply);
         // The scenes are the bundles' own templates, taken here without the bundle layer.
         popup.CreateEffect(Templates.LoadFromBundle(LoginBonusGetPopupV75.EffectBundlePrefix + "1", "login")!);
         var sheet = popup.m_loginBonusSheetInfo!;
         sheet.m_tableObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.SheetBundlePrefix + "1", "table");
         sheet.m_dayObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.SheetBundlePrefix + "1", "day");
+        if (popup.m_eventLoginBonusSheetInfo is { } ev)
+        {
+            ev.m_tableObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.EventSheetBundlePrefix + "1", "table");
+            ev.m_dayObjResource = Templates.LoadFromBundle(LoginBonusSheetInfo.EventSheetBundlePrefix + "1", "day");
+        }
         return popup;
+    }
+
+    [GallerySheet("loginbonus/event")]
+    private static void Event(GalleryContext ctx)
+    {
+        CardTable(ctx, 3, 3, 7, withEvent: true);
+        ctx.SettleSeconds = 9.5f;
+        ctx.Caption = "login bonus: an event's own sheet first, its second day turned by the first dealer";
+    }
+
+    [GallerySheet("loginbonus/event-then-week")]
+    private static void EventThenWeek(GalleryContext ctx)
+    {
+        var popup = CardTable(ctx, 3, 3, 7, withEvent: true);
+        ctx.SettleSeconds = 17f;
+        ctx.OnSettleFrame = _ =>
+        {
+            if (popup.state == LoginBonusGetPopupV75.State.Complete_1)
+                popup._ChangeState(LoginBonusGetPopupV75.State.LoginBonus);
+        };
+        ctx.Caption = "login bonus: after the event's sheet, the week's, turned by the second dealer at once";
     }
 
     [GallerySheet("loginbonus/cards")]
