@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Web;
+using Seabright.Server.Rooms;
 
 namespace Seabright.Desktop.Drive;
 
@@ -95,6 +97,8 @@ public sealed class DrivePlayer : IDisposable
             {
                 Steps.Find(s.Verb)!.Run(this, s);
                 ThrowIfExceptions();
+                foreach (var check in AfterStep)
+                    check(this);
             }
             catch (DriveFailure e)
             {
@@ -145,6 +149,8 @@ public sealed class DrivePlayer : IDisposable
     /// </summary>
     public bool MoveClock()
     {
+        if (RunCompletions is { } run)
+            return SteadyClock(run);
         if (VirtualClock.Held)
         {
             var waited = Stopwatch.StartNew();
@@ -169,6 +175,86 @@ public sealed class DrivePlayer : IDisposable
                 $"the clock stood still for {StillFrameLimit} frames while requests kept finishing ({MainThread.PendingWork} still unfinished)"
             );
         return advanced;
+    }
+
+    /// <summary>
+    /// Runs the completions that other threads' work posts (answers, loads, socket frames) outside any frame, until no
+    /// work is pending; set, no frame runs while the clock is held, so the frames the game sees, and what each of them
+    /// finds answered, follow from the steps alone and not from how fast the machine answered (a loaded machine
+    /// otherwise runs more frames with the clock held, each moving the game's own time). Unset: a held frame runs.
+    /// </summary>
+    public Action? RunCompletions { get; set; }
+
+    /// <summary>Checks played after every step (the monkey's balances); each throws a failure naming what it found.</summary>
+    public List<Action<DrivePlayer>> AfterStep { get; } = [];
+
+    /// <summary>
+    /// Real time a steady drive waits for the rooms to go quiet before its clock moves on regardless: their frames of a
+    /// connection that closed meanwhile are never read, and that difference is let be from then on.
+    /// </summary>
+    public static readonly TimeSpan QuietLimit = TimeSpan.FromMilliseconds(500);
+
+    private long m_outDrift;
+    private long m_inDrift;
+
+    // The rooms are quiet when no work waits in any room's turn, every frame queued to a connection has been written and
+    // handed on in the game, and every frame the game sent has been read by the server.
+    private bool RoomsQuiet() =>
+        RoomTraffic.Work <= 0
+        && RoomTraffic.Queued == RoomTraffic.Written
+        && RoomTraffic.Written - m_outDrift == WebSocketClient.FramesHandled
+        && WebSocketClient.FramesSent - WebSocketClient.FramesUnsent - m_inDrift == RoomTraffic.Read;
+
+    /// <summary>
+    /// In a steady drive, runs what has been answered and waits for the rooms to go quiet, as the next frame would
+    /// before its clock moves, so that a check made now sees what that frame will see; elsewhere does nothing.
+    /// </summary>
+    public void Settle()
+    {
+        if (RunCompletions is { } run)
+            WaitSteady(run);
+    }
+
+    private bool SteadyClock(Action run)
+    {
+        WaitSteady(run);
+        Clock.Advance(TimeSpan.FromSeconds(Time.LogicStep));
+        m_stillFrames = 0;
+        return true;
+    }
+
+    private void WaitSteady(Action run)
+    {
+        var waited = Stopwatch.StartNew();
+        Stopwatch? rooms = null;
+        while (true)
+        {
+            if (MainThread.HasQueued)
+            {
+                run();
+                rooms = null;
+                continue;
+            }
+            if (VirtualClock.Held)
+            {
+                if (waited.Elapsed > PendingLimit)
+                    throw new DriveFailure(
+                        $"{MainThread.PendingWork} requests or loads still unfinished after {PendingLimit.TotalSeconds:0} real seconds"
+                    );
+                Thread.Sleep(1);
+                continue;
+            }
+            if (RoomsQuiet())
+                break;
+            rooms ??= Stopwatch.StartNew();
+            if (rooms.Elapsed > QuietLimit)
+            {
+                m_outDrift = RoomTraffic.Written - WebSocketClient.FramesHandled;
+                m_inDrift = WebSocketClient.FramesSent - WebSocketClient.FramesUnsent - RoomTraffic.Read;
+                break;
+            }
+            Thread.Sleep(0);
+        }
     }
 
     private bool RealFrame()

@@ -21,6 +21,24 @@ public static class MainThread
     public static void EndWork() => Interlocked.Decrement(ref s_pendingWork);
 
     /// <summary>
+    /// Counts a task as work in progress until it reads as completed, not merely until its delegate returns: a routine
+    /// that polls the task in the next frame then finds it done, whatever the machine's load, since the virtual clock
+    /// holds still until then. Call it on the frame thread as the task is started.
+    /// </summary>
+    public static T Pending<T>(T task)
+        where T : Task
+    {
+        BeginWork();
+        task.ContinueWith(
+            static _ => EndWork(),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default
+        );
+        return task;
+    }
+
+    /// <summary>
     /// Ends the work begun before the frames stopped (a load or a request of the last frames of a closed host), waiting
     /// at most <paramref name="limit"/>. Its workers post their completions, which only a frame runs, and each counts as
     /// pending until it has run: until then every virtual clock of the process holds still, and the next host's first

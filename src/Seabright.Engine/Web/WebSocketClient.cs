@@ -12,6 +12,18 @@ public sealed class WebSocketClient : IDisposable
     private readonly CancellationTokenSource m_cancel = new();
     private readonly object m_sendGate = new();
     private Task m_sendTail = Task.CompletedTask;
+    private static long s_sent;
+    private static long s_unsent;
+    private static long s_handled;
+
+    /// <summary>Frames handed to <see cref="Send"/> by every socket of the process, all told.</summary>
+    public static long FramesSent => Interlocked.Read(ref s_sent);
+
+    /// <summary>Of those, the frames that never left (the socket was no longer open, or the send failed).</summary>
+    public static long FramesUnsent => Interlocked.Read(ref s_unsent);
+
+    /// <summary>Frames that came off every socket of the process and were handed on on the frame thread, all told.</summary>
+    public static long FramesHandled => Interlocked.Read(ref s_handled);
 
     /// <summary>Lets the host set certificate checks and options on every new socket.</summary>
     public static void Configure(Func<ClientWebSocket, ClientWebSocket> configure) => s_configure = configure;
@@ -94,6 +106,7 @@ public sealed class WebSocketClient : IDisposable
                 var arrived = Time.UtcNow;
                 MainThread.Post(() =>
                 {
+                    Interlocked.Increment(ref s_handled);
                     MessageArrivedAt = arrived;
                     Message?.Invoke(text);
                 });
@@ -113,6 +126,7 @@ public sealed class WebSocketClient : IDisposable
     public void Send(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
+        Interlocked.Increment(ref s_sent);
         // Each frame waits for the one queued before it: tasks started one after another may run in any order.
         lock (m_sendGate)
             m_sendTail = m_sendTail
@@ -131,10 +145,13 @@ public sealed class WebSocketClient : IDisposable
         {
             if (m_socket.State == WebSocketState.Open)
                 await m_socket.SendAsync(bytes, WebSocketMessageType.Text, true, m_cancel.Token).ConfigureAwait(false);
+            else
+                Interlocked.Increment(ref s_unsent);
         }
         catch (Exception e)
             when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
         {
+            Interlocked.Increment(ref s_unsent);
             MainThread.Post(() => Error?.Invoke(e.Message));
         }
     }

@@ -174,21 +174,15 @@ public partial class HTTP : Singleton<HTTP>
         {
             // The first try leaves from the worker as soon as its fields are made, so that it goes out even when no frame
             // follows, as when the game pauses to quit right after sending what it had collected.
-            MainThread.BeginWork();
-            var sending = fields.ContinueWith(
-                made =>
-                {
-                    try
+            var sending = MainThread.Pending(
+                fields.ContinueWith(
+                    made =>
                     {
                         var (at, body) = Address(method, baseAddress, CompletedTask.ResultOf(made));
                         return (Open(at, body, headerPairs), at, body);
-                    }
-                    finally
-                    {
-                        MainThread.EndWork();
-                    }
-                },
-                TaskScheduler.Default
+                    },
+                    TaskScheduler.Default
+                )
             );
             while (!sending.IsCompleted)
                 yield return null;

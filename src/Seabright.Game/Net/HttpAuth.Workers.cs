@@ -50,20 +50,8 @@ public partial class HttpAuth
         var key = useUserHash ? encryptionKey : Cipher.DEFAULT_NETWORKHASH;
         var iv = Cipher.DEFAULT_IV_128;
         var version = VersionName;
-        MainThread.BeginWork();
-        return m_lastSeal = before.ContinueWith(
-            _ =>
-            {
-                try
-                {
-                    return (string[]?)Seal(copy, key, iv, version);
-                }
-                finally
-                {
-                    MainThread.EndWork();
-                }
-            },
-            TaskScheduler.Default
+        return m_lastSeal = MainThread.Pending(
+            before.ContinueWith(_ => (string[]?)Seal(copy, key, iv, version), TaskScheduler.Default)
         );
     }
 
@@ -99,18 +87,7 @@ public partial class HttpAuth
             return Task.FromException<IDictionary<string, object?>>(e);
         }
         var request = opening.request;
-        MainThread.BeginWork();
-        return Task.Run(() =>
-        {
-            try
-            {
-                return OpenAnswer(request.Text, signature, key, iv);
-            }
-            finally
-            {
-                MainThread.EndWork();
-            }
-        });
+        return MainThread.Pending(Task.Run(() => OpenAnswer(request.Text, signature, key, iv)));
     }
 
     private void Deliver(Opening opening)

@@ -124,27 +124,19 @@ public static class InFlightRequests
         }
         var write = new Write(path, entries);
         s_waiting = write;
-        MainThread.BeginWork();
-        return s_lastWrite = s_lastWrite.ContinueWith(_ => Run(write), TaskScheduler.Default);
+        return s_lastWrite = MainThread.Pending(s_lastWrite.ContinueWith(_ => Run(write), TaskScheduler.Default));
     }
 
     private static void Run(Write write)
     {
-        try
+        Entry[] entries;
+        lock (s_lock)
         {
-            Entry[] entries;
-            lock (s_lock)
-            {
-                if (ReferenceEquals(s_waiting, write))
-                    s_waiting = null;
-                entries = write.entries;
-            }
-            WriteFile(write.path, entries);
+            if (ReferenceEquals(s_waiting, write))
+                s_waiting = null;
+            entries = write.entries;
         }
-        finally
-        {
-            MainThread.EndWork();
-        }
+        WriteFile(write.path, entries);
     }
 
     private static void WriteFile(string path, Entry[] entries)

@@ -115,20 +115,28 @@ public abstract class Room
             Post(work);
             return;
         }
-        _ = Task.Run(
-            async () =>
-            {
-                try
+        // The work is posted from the timer's own callback, so that a clock that fires its timers as it moves has the
+        // work in the room's turn by the time it has moved (a drive's clock then waits for it).
+        ITimer? timer = null;
+        lock (m_timers)
+        {
+            timer = Clock.CreateTimer(
+                _ =>
                 {
-                    await Task.Delay(delay, Clock, m_stop);
-                    if (IsClosed)
-                        return;
-                    Post(work);
-                }
-                catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException) { }
-            },
-            CancellationToken.None
-        );
+                    lock (m_timers)
+                        if (timer is not null)
+                            m_timers.Remove(timer);
+                    timer?.Dispose();
+                    if (!IsClosed && !m_stop.IsCancellationRequested)
+                        Post(work);
+                },
+                null,
+                delay,
+                Timeout.InfiniteTimeSpan
+            );
+            // Kept until it fires: a timer nothing holds may be collected before it does.
+            m_timers.Add(timer);
+        }
     }
 
     internal void Start(
@@ -273,7 +281,15 @@ public abstract class Room
         m_life?.Dispose();
     }
 
-    private bool Post(Func<Task> work) => m_mailbox.Writer.TryWrite(work);
+    private readonly HashSet<ITimer> m_timers = [];
+
+    private bool Post(Func<Task> work)
+    {
+        if (!m_mailbox.Writer.TryWrite(work))
+            return false;
+        RoomTraffic.Posted();
+        return true;
+    }
 
     private async Task RunAsync(CancellationToken stop)
     {
@@ -290,8 +306,24 @@ public abstract class Room
                     // One bad message must not stop the room for everyone else.
                     m_log?.LogError(e, "room {Kind}/{Id} failed on a message", Kind, Id);
                 }
+                finally
+                {
+                    RoomTraffic.Done();
+                }
             }
         }
         catch (OperationCanceledException) { }
+        finally
+        {
+            // Work left in the mailbox of a room that stopped never runs.
+            while (m_mailbox.Reader.TryRead(out _))
+                RoomTraffic.Done();
+            lock (m_timers)
+            {
+                foreach (var t in m_timers)
+                    t.Dispose();
+                m_timers.Clear();
+            }
+        }
     }
 }

@@ -61,6 +61,14 @@ public sealed class RoomSocket(
                 FullMode = BoundedChannelFullMode.DropWrite,
             }
         );
+        // Every frame queued is counted, and counted again once written or dropped (see RoomTraffic).
+        bool Queue(JsonObject frame)
+        {
+            if (!outbound.Writer.TryWrite(frame))
+                return false;
+            RoomTraffic.FrameQueued();
+            return true;
+        }
         using var end = new CancellationTokenSource();
         // Letting go (the server stopping, an operator's kick) ends the socket with the close handshake once the frames
         // queued before have gone; a client that does not answer it is cut off soon after.
@@ -86,13 +94,16 @@ public sealed class RoomSocket(
             var (first, _) = await ReceiveAsync(socket, buffer, OpenTimeout, end.Token);
             if (first is null || FrameText.Read(first["send"]) != "open")
             {
-                outbound.Writer.TryWrite(Error("the first frame must be open"));
+                Queue(Error("the first frame must be open"));
+                if (first is not null)
+                    RoomTraffic.FrameRead();
                 return;
             }
             var session = FindSession(FrameText.Read(first["token"]));
             if (session is null)
             {
-                outbound.Writer.TryWrite(Error("unknown or expired session"));
+                Queue(Error("unknown or expired session"));
+                RoomTraffic.FrameRead();
                 return;
             }
             var language = Text(first, "lang") == "ja" ? "ja" : "en";
@@ -101,7 +112,7 @@ public sealed class RoomSocket(
                 frame =>
                 {
                     // A client that stops reading is let go rather than buffered without end.
-                    if (outbound.Writer.TryWrite(frame) || closed || lettingGo)
+                    if (Queue(frame) || closed || lettingGo)
                         return;
                     try
                     {
@@ -112,8 +123,9 @@ public sealed class RoomSocket(
                 language,
                 address
             );
-            outbound.Writer.TryWrite(new JsonObject { ["msg"] = "open" });
+            Queue(new JsonObject { ["msg"] = "open" });
             m_live[member] = LetGo;
+            RoomTraffic.FrameRead();
 
             while (!end.IsCancellationRequested)
             {
@@ -135,6 +147,10 @@ public sealed class RoomSocket(
                     // A client can send such frames at will: one line each, not the trace.
                     log.LogWarning("room frame refused: {Reason}", e.Message);
                     member.Send(Error("the frame could not be read"));
+                }
+                finally
+                {
+                    RoomTraffic.FrameRead();
                 }
             }
         }
@@ -400,8 +416,26 @@ public sealed class RoomSocket(
 
     private async Task WriteAsync(WebSocket socket, ChannelReader<JsonObject> frames, CancellationToken stop)
     {
+        try
+        {
+            await WriteFramesAsync(socket, frames, stop);
+        }
+        finally
+        {
+            // What is left unwritten goes with the connection.
+            while (frames.TryRead(out _))
+                RoomTraffic.FrameWritten();
+        }
+        // The queue ends when the connection does or the server stops: either way the close follows the last frame.
+        await CloseAsync(socket);
+    }
+
+    private async Task WriteFramesAsync(WebSocket socket, ChannelReader<JsonObject> frames, CancellationToken stop)
+    {
         await foreach (var frame in frames.ReadAllAsync(stop))
         {
+            // Written or dropped, this frame is done with.
+            RoomTraffic.FrameWritten();
             if (socket.State != WebSocketState.Open)
                 return;
             string text;
@@ -419,8 +453,6 @@ public sealed class RoomSocket(
             var bytes = Encoding.UTF8.GetBytes(text);
             await socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, stop);
         }
-        // The queue ends when the connection does or the server stops: either way the close follows the last frame.
-        await CloseAsync(socket);
     }
 
     private static async Task CloseAsync(WebSocket socket)

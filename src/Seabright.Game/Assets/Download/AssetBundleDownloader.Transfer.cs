@@ -221,21 +221,7 @@ public sealed partial class AssetBundleDownloader
     }
 
     /// <summary>Runs work on a worker; the virtual clock holds still until it is done, and a routine waits for it frame by frame.</summary>
-    private static Task<T> OffFrame<T>(Func<T> work)
-    {
-        MainThread.BeginWork();
-        return Task.Run(() =>
-        {
-            try
-            {
-                return work();
-            }
-            finally
-            {
-                MainThread.EndWork();
-            }
-        });
-    }
+    private static Task<T> OffFrame<T>(Func<T> work) => MainThread.Pending(Task.Run(work));
 
     // On a worker: the bundle opened on its cached file, and the file's size (null and 0 when it does not open).
     private static (Bundle? Bundle, long Bytes) OpenCached(string key, string path)
