@@ -113,6 +113,20 @@ public static class Program
         {
             Description = "a data folder to keep: a later monkey on it goes on with the same account",
         };
+        var monkeyHeadless = new Option<bool>("--headless")
+        {
+            Description = "play without a window: logic only, several times faster",
+        };
+        var monkeyInsert = new Option<string[]>("--insert")
+        {
+            Description =
+                "'SECONDS STEP': a drive step played at that game second of the run (e.g. '20 player-chips 1000')",
+            AllowMultipleArgumentsPerToken = false,
+        };
+        var monkeySteps = new Option<string?>("--steps")
+        {
+            Description = "a file to write every step to, with the screen it was played on",
+        };
         var monkey = new Command(
             "monkey",
             "seeded random taps, drags and back keys; prints the steps that repeat a failure"
@@ -122,13 +136,19 @@ public static class Program
             monkeySeed,
             minutes,
             monkeyData,
+            monkeyHeadless,
+            monkeyInsert,
+            monkeySteps,
         };
         monkey.SetAction(r =>
             MonkeyCommand.Run(
                 r.GetValue(monkeyAccount)!,
                 r.GetValue(monkeySeed),
                 r.GetValue(minutes),
-                r.GetValue(monkeyData)
+                r.GetValue(monkeyData),
+                headless: r.GetValue(monkeyHeadless),
+                inserts: r.GetValue(monkeyInsert),
+                stepsFile: r.GetValue(monkeySteps)
             )
         );
         root.Subcommands.Add(monkey);

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Seabright.Tests.Journeys.Accounts;
 
 namespace Seabright.Tests.Journeys.Resilience;
@@ -18,6 +19,82 @@ public sealed class MonkeyJourneyTests
         );
         Assert.True(code == 0, text);
         Assert.Contains("no failure", text);
+    }
+
+    /// <summary>
+    /// The server's chips changed behind the game's back (a drive step writes them into its store): the balance check
+    /// fails the run naming the screen and the figures, and the drive the monkey prints fails at the same step the same way.
+    /// </summary>
+    [Fact]
+    public void Chips_changed_behind_the_game_fail_the_run_and_its_printed_drive()
+    {
+        var (code, text) = DriveProcess.Dev(
+            [
+                "monkey",
+                "--account",
+                "starter",
+                "--seed",
+                "1",
+                "--minutes",
+                "0.5",
+                "--headless",
+                "--insert",
+                "10 player-chips 1234",
+            ],
+            TimeSpan.FromMinutes(8)
+        );
+        Assert.True(code == 1, text);
+        var failure = Regex.Match(text, @"monkey failed after \d+ step\(s\) on [^:]+: (line \d+: .*)").Groups[1].Value;
+        Assert.Contains("balances differ on", failure);
+        Assert.Contains("the server holds 1,234 chip but its ledger ends at 5,000", failure);
+        var drive = text[(text.IndexOf("<<'EOF'\n", StringComparison.Ordinal) + 8)..];
+        drive = drive[..drive.IndexOf("\nEOF", StringComparison.Ordinal)];
+        Assert.StartsWith("steady on\nchecks on\n", drive);
+        var (again, repeated) = DriveProcess.Drive(drive, account: "starter", headless: true);
+        Assert.True(again == 1, repeated);
+        Assert.Contains("drive failed at " + failure, repeated);
+    }
+
+    /// <summary>One seed played twice gives the same steps on the same screens, whatever else the machine is doing.</summary>
+    [Fact]
+    public void A_seed_repeats_its_steps_and_screens()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "seabright-monkey-twice-" + Guid.NewGuid().ToString("N")[..10]);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var runs = new[] { "first", "second" }
+                .Select(name =>
+                {
+                    var file = Path.Combine(dir, name + ".txt");
+                    var (code, text) = DriveProcess.Dev(
+                        [
+                            "monkey",
+                            "--account",
+                            "veteran",
+                            "--seed",
+                            "21",
+                            "--minutes",
+                            "1",
+                            "--headless",
+                            "--steps",
+                            file,
+                        ],
+                        TimeSpan.FromMinutes(8)
+                    );
+                    Assert.True(code == 0, text);
+                    return File.ReadAllLines(file);
+                })
+                .ToArray();
+            Assert.True(runs[0].Length > 100, string.Join("\n", runs[0]));
+            for (int i = 0; i < Math.Min(runs[0].Length, runs[1].Length); i++)
+                Assert.True(runs[0][i] == runs[1][i], $"step {i + 1}: {runs[0][i]} then {runs[1][i]}");
+            Assert.Equal(runs[0].Length, runs[1].Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     /// <summary>A device whose settings keep the hall as the start screen: the start opens the hall, and the monkey plays from there.</summary>

@@ -13,7 +13,7 @@ internal static class MonkeyCommand
     /// <summary>Game seconds with nothing to tap before a screen counts as having no way out.</summary>
     private const float StuckLimit = 30f;
 
-    /// <summary>Checks that the game adds (client and server balances agree, ...): each returns a problem or null.</summary>
+    /// <summary>Checks run after every step (the balances of <see cref="BalanceCheck"/>): each returns a problem or null.</summary>
     public static List<Func<DriveSession, string?>> Checks { get; } = [];
 
     /// <summary>Marks a data folder that a monkey has played on: the account it made and how many starts it saw.</summary>
@@ -27,7 +27,10 @@ internal static class MonkeyCommand
         int seed,
         float minutes,
         string? data = null,
-        Func<VirtualClock, IDriveHost>? openHost = null
+        Func<VirtualClock, IDriveHost>? openHost = null,
+        bool headless = false,
+        IReadOnlyList<string>? inserts = null,
+        string? stepsFile = null
     )
     {
         var bundles = Path.Combine(Repo.Out, "content");
@@ -55,7 +58,32 @@ internal static class MonkeyCommand
             Returning = mark is not null,
             ClockStart = keep ? new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero).AddDays(starts - 1) : null,
         };
-        return RunAsync(options, minutes, openHost ?? DriveCommand.OpenWindow(options)).GetAwaiter().GetResult();
+        var inserted = new List<(float At, string Line)>();
+        foreach (var insert in inserts ?? [])
+        {
+            var parts = insert.Split(' ', 2, StringSplitOptions.TrimEntries);
+            if (
+                parts.Length < 2
+                || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at)
+            )
+            {
+                Console.Error.WriteLine("monkey: --insert is 'SECONDS STEP', e.g. '20 player-chips 1000'");
+                return 2;
+            }
+            DriveScript.Parse(parts[1]);
+            inserted.Add((at, parts[1]));
+        }
+        var open = openHost ?? (headless ? DriveCommand.OpenHeadless(options) : DriveCommand.OpenWindow(options));
+        return RunAsync(
+                options,
+                minutes,
+                open,
+                inserted,
+                headless,
+                stepsFile is null ? null : Path.GetFullPath(stepsFile)
+            )
+            .GetAwaiter()
+            .GetResult();
     }
 
     private sealed record Mark(string Account, int Starts);
@@ -78,7 +106,10 @@ internal static class MonkeyCommand
     private static async Task<int> RunAsync(
         DriveOptions options,
         float minutes,
-        Func<VirtualClock, IDriveHost> openHost
+        Func<VirtualClock, IDriveHost> openHost,
+        List<(float At, string Line)> inserted,
+        bool headless,
+        string? stepsFile
     )
     {
         await using var session = await DriveSession.StartAsync(options, openHost, TextWriter.Null);
@@ -88,72 +119,103 @@ internal static class MonkeyCommand
             WriteMark(options.DataDirectory, new Mark(options.Account, 1));
         var random = new Random(options.Seed);
         var played = new List<string>();
-        long endFrame = player.FrameCount + (long)(minutes * 60f / Time.LogicStep);
-        long lastWayOut = player.FrameCount;
+        var tour = new MonkeyTour();
+        var clock = session.Clock;
+        void Play(string line)
+        {
+            played.Add(line);
+            try
+            {
+                player.Run(DriveScript.Parse(line));
+            }
+            catch (DriveFailure e) when (e.Message.StartsWith("line 1: ", StringComparison.Ordinal))
+            {
+                // Numbered as the printed drive numbers it, so that the two failures read alike.
+                throw new DriveFailure($"line {played.Count}: {e.Message["line 1: ".Length..]}");
+            }
+            tour.Stood(line, MonkeyTour.Where(), clock.GetUtcNow());
+        }
+        tour.Begin(clock.GetUtcNow());
         try
         {
+            // Completions run between frames and the checks after every step, in the monkey and in the drive it
+            // prints, so that the drive repeats what the monkey met.
+            Play("steady on");
+            Play("checks on");
             // Start-up must reach its first screen: the title for a new player; for one signed in, the screen this
             // device keeps from the settings for the start (the resort, unless the hall or the second resort was
             // picked there, as an earlier monkey on a kept folder may have done).
             var screen = options.Account == "new" ? nameof(ControllerName.Title) : KeptStartScreen().ToString();
-            var first = "screen " + screen;
-            played.Add(first);
-            player.Run(DriveScript.Parse(first));
+            Play("screen " + screen);
             // Random taps never get a name typed and the terms ticked: a new player registers as a player would, and
             // the monkey plays on from where registration leads, the opening's lessons running.
             if (options.Account == "new" && !options.Returning)
             {
                 foreach (var line in RegisterSteps.Split('\n'))
-                {
-                    played.Add(line);
-                    player.Run(DriveScript.Parse(line));
-                }
+                    Play(line.Trim());
                 screen = Seabright.Game.App.CasinoApp.I?.currentControllerName.ToString() ?? screen;
             }
             if (ServerDataManagerUser() is { } user)
                 Console.WriteLine($"monkey: player {user.Id} money {user.Money} chip {user.Chip}");
             Console.WriteLine($"{PlayingLine} on {screen}");
-            long startFrame = player.FrameCount,
-                shownMinute = 0;
-            while (player.FrameCount < endFrame)
+            // Time is the drive's own clock, which moves a frame at a time and never while work is in flight: the
+            // run's length, the minute marks, the moments of inserted steps and the way-out limit all go by it.
+            var start = clock.GetUtcNow();
+            var end = start + TimeSpan.FromMinutes(minutes);
+            var lastWayOut = start;
+            long shownMinute = 0;
+            int nextInsert = 0;
+            inserted.Sort((x, y) => x.At.CompareTo(y.At));
+            while (clock.GetUtcNow() < end)
             {
-                var line = Next(session, random);
+                var now = clock.GetUtcNow();
+                if (nextInsert < inserted.Count && (now - start).TotalSeconds >= inserted[nextInsert].At)
+                {
+                    Play(inserted[nextInsert++].Line);
+                    continue;
+                }
+                // A choice is made on a screen that stands before the player, never on one still fading in or
+                // loading: what it offers then does not depend on how far its loading got.
+                if (ScreenCover.Shown(player.InputProblem(), "the screen") is not null)
+                {
+                    Play("settle");
+                    continue;
+                }
+                var line = tour.Next(session, random);
                 if (line is null)
                 {
-                    if ((player.FrameCount - lastWayOut) * Time.LogicStep > StuckLimit)
+                    if ((now - lastWayOut).TotalSeconds > StuckLimit)
                         throw new DriveFailure($"nothing to tap and no way out for {StuckLimit:0} game seconds");
                     line = random.Next(3) == 0 ? "key Escape" : "wait 1";
                 }
                 else
-                    lastWayOut = player.FrameCount;
-                played.Add(line);
-                player.Run(DriveScript.Parse(line));
+                    lastWayOut = now;
+                Play(line);
                 // A long run says where it is once a game minute, so that a slow or stuck one can be told apart.
-                long minute = (long)((player.FrameCount - startFrame) * Time.LogicStep / 60f);
+                long minute = (long)((clock.GetUtcNow() - start).TotalSeconds / 60);
                 if (minute > shownMinute)
                 {
                     shownMinute = minute;
                     Console.Error.WriteLine(
-                        $"monkey: minute {minute} after {played.Count} step(s), on {Seabright.Game.App.CasinoApp.I?.currentControllerName.ToString() ?? "no screen"}"
+                        $"monkey: minute {minute} after {played.Count} step(s), on {MonkeyTour.Where()}"
                     );
                 }
-                foreach (var check in Checks)
-                    if (check(session) is { } problem)
-                        throw new DriveFailure(problem);
                 // A server error that the monkey did not cause on purpose (a full disk, a failing endpoint) fails the run,
                 // as does a bundle the game asked for and the server does not have.
                 player.Answers.ThrowIfAny();
             }
             // What the last steps asked is answered before the run is called clean.
-            played.Add("wait 1");
-            player.Run(DriveScript.Parse("wait 1"));
+            Play("wait 1");
             player.Answers.ThrowIfAny();
         }
         catch (DriveFailure e)
         {
-            Console.Error.WriteLine($"monkey failed after {played.Count} step(s): {e.Message}");
+            if (stepsFile is not null)
+                File.WriteAllLines(stepsFile, tour.Log);
+            tour.Print(Console.Error);
+            Console.Error.WriteLine($"monkey failed after {played.Count} step(s) on {MonkeyTour.Where()}: {e.Message}");
             Console.Error.WriteLine(
-                $"repeat it with: ./dev drive --account {options.Account} --seed {options.Seed} <<'EOF'"
+                $"repeat it with: ./dev drive --account {options.Account} --seed {options.Seed}{(headless ? " --headless" : "")} <<'EOF'"
             );
             foreach (var l in played)
                 Console.Error.WriteLine(l);
@@ -163,6 +225,9 @@ internal static class MonkeyCommand
             Console.Error.WriteLine("EOF");
             return 1;
         }
+        if (stepsFile is not null)
+            File.WriteAllLines(stepsFile, tour.Log);
+        tour.Print(Console.Error);
         Console.Error.WriteLine(
             $"monkey: {played.Count} step(s) over {minutes.ToString("0.#", CultureInfo.InvariantCulture)} game minutes, no failure"
         );
@@ -193,32 +258,4 @@ internal static class MonkeyCommand
         tap CreateUser
         wait 3
         """;
-
-    private static readonly string[] Words = ["Mika", "Sol", "Ren", "海辺", "Kai", "ナギ", "Ola"];
-
-    /// <summary>A random step among what the screen offers: mostly taps on buttons that can be hit, some drags, typing and back keys.</summary>
-    private static string? Next(DriveSession session, Random random)
-    {
-        var buttons = session.Player.Targets.Tappable();
-        if (buttons.Count == 0)
-            return null;
-        int roll = random.Next(100);
-        if (roll < 8)
-            return "key Escape";
-        if (roll < 12)
-            // Text goes to whichever field has the focus, so a name or a chat line gets typed now and then.
-            return "type " + Words[random.Next(Words.Length)] + random.Next(100).ToString(CultureInfo.InvariantCulture);
-        if (roll < 20)
-        {
-            var (w, h) = session.Host.ShotSize;
-            return string.Create(
-                CultureInfo.InvariantCulture,
-                $"drag {random.Next(w)} {random.Next(h)} {random.Next(w)} {random.Next(h)} 0.3"
-            );
-        }
-        var b = buttons[random.Next(buttons.Count)];
-        var (x, y) = session.Player.ToShot(b.Screen);
-        // A click on the pixel, not a tap by name: names repeat, pixels replay exactly.
-        return string.Create(CultureInfo.InvariantCulture, $"click {x} {y}");
-    }
 }

@@ -1,0 +1,261 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Dapper;
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+using Seabright.Game.Net;
+using Seabright.Game.Online.Table;
+using Seabright.Game.Status;
+
+namespace Seabright.Dev.Drive;
+
+/// <summary>
+/// The monkey's check of the balances: whenever the game is at rest (nothing in flight, nothing of the resort's income
+/// waiting to be sent, no stake of the player's open on a table), the chips, money, gold, extra chips and items that
+/// the screen and the game's record show equal the server's store, and each of the store's balances equals the end of
+/// its ledger of moves. A difference that lasts names the screen and the figures.
+/// </summary>
+internal static class BalanceCheck
+{
+    /// <summary>
+    /// Game seconds a difference between the game and the server may last at rest before it counts: a round's result
+    /// or a purchase's answer reaches the screen some frames after the server settled it, and a counter runs to it.
+    /// </summary>
+    public const float Grace = 8f;
+
+    /// <summary>
+    /// The grace of the chips at a table's seat: a bet tapped as the betting time closed shows at the seat at once, and
+    /// the server, which refused it, gives it back with the round's result.
+    /// </summary>
+    public const float SeatGrace = 45f;
+
+    private static DriveSession? s_session;
+    private static string? s_difference;
+    private static DateTimeOffset s_since;
+
+    [ModuleInitializer]
+    internal static void Hook()
+    {
+        DriveSession.Starting += session =>
+        {
+            s_session = session;
+            s_difference = null;
+        };
+        MonkeyCommand.Checks.Add(Problem);
+        DriveSteps.Default.Register(
+            "balance-check",
+            "holds the chips, money, gold, extra chips and items that the screen and the game's record show against the server's store, and the store's balances against its ledger; fails naming the screen and the figures on a difference (the monkey's check, at once)",
+            (player, _) =>
+            {
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                if (Differences(session) is { } found)
+                    throw new DriveFailure(found);
+                player.Output.WriteLine("balance-check: the screen, the record, the server and its ledger agree");
+            }
+        );
+        DriveSteps.Default.Register(
+            "checks on|off",
+            "with on, the monkey's checks run after every later step, as in a monkey's run (a difference fails once it has lasted its grace)",
+            (player, step) =>
+            {
+                player.AfterStep.Clear();
+                if (step.Args[0] == "on")
+                    player.AfterStep.Add(_ =>
+                    {
+                        if (s_session is { } session)
+                            foreach (var check in MonkeyCommand.Checks)
+                                if (check(session) is { } problem)
+                                    throw new DriveFailure(problem);
+                    });
+            }
+        );
+    }
+
+    /// <summary>The monkey's check: null while everything agrees or a difference is still within its grace.</summary>
+    public static string? Problem(DriveSession session)
+    {
+        session.Player.Settle();
+        if (!AtRest())
+            return null;
+        var found = Differences(session);
+        var now = session.Clock.GetUtcNow();
+        if (found is null)
+        {
+            s_difference = null;
+            return null;
+        }
+        if (s_difference != found)
+        {
+            (s_difference, s_since) = (found, now);
+            return null;
+        }
+        var grace = found.Contains("the seat shows", StringComparison.Ordinal) ? SeatGrace : Grace;
+        return (now - s_since).TotalSeconds >= grace
+            ? found
+                + string.Create(CultureInfo.InvariantCulture, $" (for {(now - s_since).TotalSeconds:0} game seconds)")
+            : null;
+    }
+
+    private static bool AtRest() => MainThread.PendingWork == 0 && !MainThread.HasQueued;
+
+    /// <summary>Every difference found now, in one line that names the screen, or null.</summary>
+    public static string? Differences(DriveSession session)
+    {
+        var store = ServerDataManager.I;
+        if (store?.user is not { id: > 0 } user)
+            return null;
+        var database =
+            session.Server.Services.GetService(typeof(Seabright.Server.Data.Database)) as Seabright.Server.Data.Database
+            ?? throw new DriveFailure("the drive's server has no store");
+        using var connection = database.Open();
+        var server = connection.QuerySingle<(long Money, long Chip, long Gold)>(
+            "SELECT money, chip, gold FROM players WHERE id = @id",
+            new { user.id }
+        );
+        var found = new List<string>();
+        // The ledger: each currency's last move left the balance the player holds now.
+        foreach (
+            var (currency, balance) in connection.Query<(string, long)>(
+                """
+                SELECT currency, balance FROM wallet_moves
+                WHERE id IN (SELECT MAX(id) FROM wallet_moves WHERE player_id = @id GROUP BY currency)
+                """,
+                new { user.id }
+            )
+        )
+        {
+            long holds = currency switch
+            {
+                "money" => server.Money,
+                "chip" => server.Chip,
+                _ => server.Gold,
+            };
+            if (holds != balance)
+                found.Add(Invariant($"the server holds {N(holds)} {currency} but its ledger ends at {N(balance)}"));
+        }
+        long staked = connection.ExecuteScalar<long>(
+            "SELECT COALESCE(SUM(amount), 0) FROM table_stakes WHERE player_id = @id",
+            new { user.id }
+        );
+        var screen = CasinoApp.I?.currentController;
+        var bar = World
+            .Current.Walk()
+            .Select(go => go.GetComponent<UserStatusView>())
+            .FirstOrDefault(v => v is not null && v.GameObject.ActiveInHierarchy);
+        bool extraRoom = bar?.m_chipExtraImage is { } extraImage && extraImage.ActiveInHierarchy;
+        // What stands over the screen (a wheel's win, the login bonus's cards, a talk) shows its reward itself and
+        // hands the status bar the new figures as it closes: the bar is held against the store on the bare screen.
+        if (MonkeyTour.Where().Contains(" / ", StringComparison.Ordinal))
+            bar = null;
+        // A stake still open is a round under way: the chips are held again once it settles.
+        if (staked == 0)
+        {
+            var seat = screen?.GetMyWdgtGamePlayer() switch
+            {
+                WdgtGamePlayerBase w => (Chips: (long?)w.Chip, Label: w.m_ChipsLabel?.Text),
+                UIGamePlayerBase u => (u.Chip, u.m_ChipText?.Text),
+                _ => (null, null),
+            };
+            if (seat.Chips is { } atSeat)
+            {
+                if (!extraRoom && atSeat != server.Chip)
+                    found.Add(Invariant($"the seat shows {N(atSeat)} chips, the server holds {N(server.Chip)}"));
+            }
+            else if (!extraRoom)
+            {
+                if (bar is null) { }
+                else if (bar.m_chip != server.Chip)
+                    found.Add(
+                        Invariant($"the status bar shows {N(bar.m_chip)} chips, the server holds {N(server.Chip)}")
+                    );
+                else if (bar.m_chipShow == bar.m_chip && Label(bar.m_objChipText) is { } shown && shown != bar.m_chip)
+                    found.Add(Invariant($"the chips counter reads {N(shown)}, it runs to {N(bar.m_chip)}"));
+                // A table keeps the chips at its seat; the record is the lobbies' and the resort's.
+                bool atTable =
+                    screen is Seabright.Game.Online.Room.OnlineGameControllerAbstruct
+                    && screen is not Seabright.Game.Hall.OnlineCasinoControllerAbstract;
+                if (!atTable && user.chip != server.Chip)
+                    found.Add(Invariant($"the game's record holds {N(user.chip)} chips, the server {N(server.Chip)}"));
+            }
+        }
+        // The resort's income is sent in batches: until its batch is answered the game is ahead of the server.
+        if (
+            store.pendingUserMoney == 0
+            && store.m_userBuildingUpdates.Count == 0
+            && store.m_syncingUserBuildingUpdates is null
+        )
+        {
+            if (bar is not null && bar.m_money != server.Money)
+                found.Add(
+                    Invariant($"the status bar shows {N(bar.m_money)} money, the server holds {N(server.Money)}")
+                );
+            else if (
+                bar is not null
+                && bar.m_moneyShow == bar.m_money
+                && Label(bar.m_objMoneyText) is { } shown
+                && shown != bar.m_money
+            )
+                found.Add(Invariant($"the money counter reads {N(shown)}, it runs to {N(bar.m_money)}"));
+            if (user.money != server.Money)
+                found.Add(Invariant($"the game's record holds {N(user.money)} money, the server {N(server.Money)}"));
+        }
+        if (CasinoApp.I is { } app)
+        {
+            if (bar?.m_contentGold is { } gold && gold.ActiveInHierarchy && bar.m_gold != server.Gold)
+                found.Add(Invariant($"the status bar shows {N(bar.m_gold)} gold, the server holds {N(server.Gold)}"));
+            if (app.gold != server.Gold && app.userItems.Count > 0)
+                found.Add(Invariant($"the game holds {N(app.gold)} gold, the server {N(server.Gold)}"));
+            var items = connection
+                .Query<(int Item, long Count)>(
+                    "SELECT item_id, count FROM player_items WHERE player_id = @id",
+                    new { user.id }
+                )
+                .ToDictionary(i => i.Item, i => i.Count);
+            foreach (var item in app.userItems)
+                if (items.GetValueOrDefault(item.itemId) != item.count)
+                    found.Add(
+                        Invariant(
+                            $"the game holds {N(item.count)} of item {item.itemId}, the server {N(items.GetValueOrDefault(item.itemId))}"
+                        )
+                    );
+        }
+        if (extraRoom && bar is not null)
+        {
+            long extra =
+                connection.ExecuteScalar<long?>(
+                    "SELECT extra_chip FROM extra_chips WHERE player_id = @id",
+                    new { user.id }
+                ) ?? 0;
+            if (bar.m_chip != extra)
+                found.Add(Invariant($"the status bar shows {N(bar.m_chip)} extra chips, the server holds {N(extra)}"));
+            if (store.userExtraChip.extraChip != extra)
+                found.Add(
+                    Invariant(
+                        $"the game's record holds {N(store.userExtraChip.extraChip)} extra chips, the server {N(extra)}"
+                    )
+                );
+        }
+        if (found.Count == 0)
+            return null;
+        var name = CasinoApp.I?.currentControllerName.ToString() ?? "no screen";
+        return $"balances differ on {name}: {string.Join("; ", found)}";
+    }
+
+    /// <summary>The number a counter's label reads ("1,234,567"), or null when it reads none.</summary>
+    private static long? Label(Seabright.Game.UI.Kit.KitLabel? label) =>
+        label is not null
+        && long.TryParse(
+            label.Text.Replace(",", "", StringComparison.Ordinal),
+            NumberStyles.Integer,
+            CultureInfo.InvariantCulture,
+            out long n
+        )
+            ? n
+            : null;
+
+    private static string N(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,222 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Seabright.Desktop.Drive;
+using Seabright.Engine.Runtime;
+using Seabright.Engine.Scene;
+using Seabright.Game.App;
+
+namespace Seabright.Dev.Drive;
+
+/// <summary>
+/// Where a monkey goes: the screens it stood on and for how long, which buttons it has tried on each and where each
+/// led; its next step favours the buttons it has not tried and those that led to screens it has seen little of.
+/// </summary>
+internal sealed class MonkeyTour
+{
+    /// <summary>What stands over a screen, found by the component that shows it, in the order they are told apart.</summary>
+    private static readonly (string Label, string[] Types)[] Overlays =
+    [
+        ("talk scene", ["TalkPlayer"]),
+        ("tutorial", []),
+        ("login bonus", ["LoginBonusGetPopup", "LoginBonusGetPopupV75"]),
+        ("presents", ["UserPresentListView"]),
+        ("invitations", ["FriendInvitePopupView"]),
+        ("messages", ["FriendMessageView"]),
+        ("friends", ["FriendListView"]),
+        ("chat", ["FreeChatView"]),
+        (
+            "league",
+            [
+                "LeagueRankingView",
+                "LeagueRankingResultPopup",
+                "RankingRewardPopup",
+                "LeagueRankingRewardPopup",
+                "LeagueRankingOtherRewardPopup",
+            ]
+        ),
+        ("grand prix", ["CasinoGrandPrixView", "CasinoGrandPrixRankingView", "CasinoGrandPrixGameResultPopup"]),
+        ("rankings", ["LiveRankingListView", "LiveRankingResultView", "ExtraRankingView"]),
+        ("event schedule", ["EventScheduleListView"]),
+        ("achievements", ["NativeAchievementView", "NativeAchievementList"]),
+        (
+            "token exchange",
+            ["TokenExchangeView", "TokenExchangePopup", "ExtraTokenExchangeView", "ExtraSimpleTokenExchangeView"]
+        ),
+        ("gem shop", ["GemShopPopup"]),
+        ("chip exchange", ["ExchangePopupView", "SimpleExchangePoupView", "ExtraExchangePopupView"]),
+        ("special roulette", ["SpecialRoulettePopup", "SpecialRouletteView"]),
+        ("building shop", ["BuildingListView"]),
+        ("restore", ["RestoreView"]),
+        ("settings", ["SettingView"]),
+        ("menu", ["MenuView"]),
+    ];
+
+    private readonly Dictionary<string, double> m_seconds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, HashSet<string>> m_tried = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Where, string Button), string> m_leads = [];
+    private string? m_where;
+    private DateTimeOffset m_at;
+    private (string Where, string Button)? m_last;
+
+    /// <summary>Every step played with the screen it was played on: two runs of one seed give the same lines.</summary>
+    public List<string> Log { get; } = [];
+
+    [ModuleInitializer]
+    internal static void Hook()
+    {
+        DriveSteps.Default.Register(
+            "steady on|off",
+            "with on, the completions of requests and loads run between frames until nothing is in flight, and no frame runs while the clock is held: what each frame finds answered follows from the steps, not from the machine's load (the monkey's runs and the drives they print play so)",
+            (player, step) => player.RunCompletions = step.Args[0] == "on" ? MainThread.Drain : null
+        );
+        DriveSteps.Default.Register(
+            "settle",
+            "runs frames until the current screen stands before the player and takes touch (its fade-in done, no fade plane or loading overlay over it), at most 10 game seconds; never fails",
+            (player, _) =>
+            {
+                for (var t = 0f; t < 10f; t += Time.LogicStep)
+                {
+                    if (ScreenCover.Shown(player.InputProblem(), "the screen") is null)
+                        return;
+                    player.Frame();
+                }
+            }
+        );
+    }
+
+    /// <summary>What the player stands on: the screen, and what of the meta game stands over it.</summary>
+    public static string Where()
+    {
+        var screen = CasinoApp.I?.currentControllerName.ToString() ?? "no screen";
+        // A table of the VIP room is the same screen as the hall's, at the room's stakes.
+        if (
+            CasinoApp.I?.currentController is Seabright.Game.Online.Room.OnlineGameControllerAbstruct
+            {
+                isVipOnlineGame: true
+            }
+        )
+            screen += " (VIP)";
+        var types = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var go in World.Current.Walk())
+            if (go.ActiveInHierarchy)
+                foreach (var c in go.Components)
+                    if (c.Enabled)
+                        types.Add(c.GetType().Name);
+        foreach (var (label, names) in Overlays)
+        {
+            bool shown =
+                label == "tutorial"
+                    ? Seabright.Game.Story.TutorialManager.I is { } t && Component.Alive(t) && t.IsOpened()
+                : label == "talk scene"
+                    ? World
+                        .Current.Walk()
+                        .Any(go =>
+                            go.ActiveInHierarchy
+                            && go.GetComponent<Seabright.Game.Story.Talk.TalkPlayer>() is { isPlaying: true }
+                        )
+                : names.Any(types.Contains);
+            if (shown)
+                return screen + " / " + label;
+        }
+        return screen;
+    }
+
+    public void Begin(DateTimeOffset now) => (m_where, m_at, m_began) = (Where(), now, now);
+
+    private DateTimeOffset m_began;
+    private int m_offered;
+
+    /// <summary>Counts the time since the last step to where the player stood, and learns where the last button led.</summary>
+    public void Stood(string line, string where, DateTimeOffset now)
+    {
+        if (m_where is { } was)
+        {
+            m_seconds[was] = m_seconds.GetValueOrDefault(was) + (now - m_at).TotalSeconds;
+            Log.Add(
+                string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{line} | {was} | {(now - m_began).TotalSeconds:0.000} s, {m_offered} offered"
+                )
+            );
+        }
+        if (m_last is { } last && where != last.Where)
+            m_leads[last] = where;
+        m_last = null;
+        (m_where, m_at) = (where, now);
+    }
+
+    private double Seen(string where) => m_seconds.GetValueOrDefault(where);
+
+    private static readonly string[] Words = ["Mika", "Sol", "Ren", "海辺", "Kai", "ナギ", "Ola"];
+
+    /// <summary>
+    /// A random step among what the screen offers: mostly taps on buttons that can be hit, some drags, typing and back
+    /// keys. A button not yet tried here weighs four, one that led to a screen seen for less than a game minute eight,
+    /// one that led to another screen two, the rest one; the back key comes oftener the longer the player has stood
+    /// here (a percent more for each game minute, up to fifteen more).
+    /// </summary>
+    public string? Next(DriveSession session, Random random)
+    {
+        // In an order of their own, not the hierarchy's: things a screen made as their loads came in stand in the order
+        // those loads finished, which the machine's load decides.
+        var buttons = session
+            .Player.Targets.Tappable()
+            .Select(b => (Probe: b, Key: DriveTargets.PathOf(b.Target!)))
+            .OrderBy(b => b.Key, StringComparer.Ordinal)
+            .ThenBy(b => b.Probe.Screen.X)
+            .ThenBy(b => b.Probe.Screen.Y)
+            .ToList();
+        m_offered = buttons.Count;
+        if (buttons.Count == 0)
+            return null;
+        var where = m_where ?? Where();
+        int roll = random.Next(100);
+        int back = 5 + (int)Math.Min(15, Seen(where) / 60);
+        if (roll < back)
+            return "key Escape";
+        if (roll < back + 3)
+            // Text goes to whichever field has the focus, so a name or a chat line gets typed now and then.
+            return "type " + Words[random.Next(Words.Length)] + random.Next(100).ToString(CultureInfo.InvariantCulture);
+        if (roll < back + 9)
+        {
+            var (w, h) = session.Host.ShotSize;
+            return string.Create(
+                CultureInfo.InvariantCulture,
+                $"drag {random.Next(w)} {random.Next(h)} {random.Next(w)} {random.Next(h)} 0.3"
+            );
+        }
+        var tried = m_tried.TryGetValue(where, out var t) ? t : m_tried[where] = new(StringComparer.Ordinal);
+        var keys = new string[buttons.Count];
+        var weights = new int[buttons.Count];
+        int total = 0;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            keys[i] = buttons[i].Key;
+            weights[i] =
+                !tried.Contains(keys[i]) ? 4
+                : !m_leads.TryGetValue((where, keys[i]), out var led) ? 1
+                : Seen(led) < 60 ? 8
+                : 2;
+            total += weights[i];
+        }
+        int pick = random.Next(total);
+        int chosen = 0;
+        while (pick >= weights[chosen])
+            pick -= weights[chosen++];
+        tried.Add(keys[chosen]);
+        m_last = (where, keys[chosen]);
+        var (x, y) = session.Player.ToShot(buttons[chosen].Probe.Screen);
+        // A click on the pixel, not a tap by name: names repeat, pixels replay exactly.
+        return string.Create(CultureInfo.InvariantCulture, $"click {x} {y}");
+    }
+
+    /// <summary>Prints each screen stood on with its game minutes, the longest first.</summary>
+    public void Print(TextWriter output)
+    {
+        output.WriteLine("monkey: screens stood on (game minutes):");
+        foreach (
+            var (where, seconds) in m_seconds.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal)
+        )
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {seconds / 60:0.00} {where}"));
+    }
+}
