@@ -212,6 +212,100 @@ internal sealed class GameProcess : IDisposable
         using (var reader = command.ExecuteReader())
             if (reader.Read())
                 text.Append($"moves {reader.GetInt64(0)} summing {reader.GetInt64(1)}\n");
+        // The meta game's claims, each kept by what earned it: a kill must lose none of them.
+        foreach (var (what, sql) in Claims)
+        {
+            command.CommandText = sql;
+            using var reader = command.ExecuteReader();
+            if (reader.Read())
+                text.Append($"{what} {reader.GetValue(0)} {reader.GetValue(1)}\n");
+        }
         return text.ToString();
+    }
+
+    /// <summary>Each claim of the meta game as the store keeps it: how many, and a sum that moves with what they paid.</summary>
+    private static readonly (string What, string Sql)[] Claims =
+    [
+        ("login bonus days", "SELECT coalesce(sum(login_count), 0), coalesce(sum(last_day), 0) FROM login_bonus_days"),
+        ("presents made/received", "SELECT count(*), count(received_at) FROM presents"),
+        (
+            "presents received amounts",
+            "SELECT coalesce(sum(amount), 0), coalesce(sum(reward_type), 0) FROM presents WHERE received_at IS NOT NULL"
+        ),
+        ("achievements taken", "SELECT count(*), coalesce(sum(present_id), 0) FROM achievements_taken"),
+        ("league results", "SELECT count(*), coalesce(sum(reward_chip), 0) FROM league_results"),
+        ("league once rewards", "SELECT count(*), coalesce(sum(rank), 0) FROM league_once_rewards"),
+        ("grand prix paid", "SELECT count(*), coalesce(sum(point), 0) FROM grand_prix_paid"),
+        ("extra rewards paid", "SELECT count(*), coalesce(sum(rank), 0) FROM extra_rewards_paid"),
+        ("chip recoveries", "SELECT count(*), coalesce(sum(chips), 0) FROM chip_recoveries"),
+        ("special roulette", "SELECT count(*), coalesce(sum(used), 0) FROM special_roulette_days"),
+        ("items", "SELECT count(*), coalesce(sum(count), 0) FROM player_items"),
+        ("extra chips", "SELECT count(*), coalesce(sum(extra_chip), 0) FROM extra_chips"),
+    ];
+
+    /// <summary>
+    /// What the store shows paid twice or wrongly: a balance other than where its ledger of moves ends, a move that
+    /// does not add up, a present whose payout was moved more or less often than it was received, or two
+    /// achievements' rewards in one present. Empty when every claim was paid once.
+    /// </summary>
+    public static List<string> PaidTwice(string data)
+    {
+        var path = Path.Combine(data, "server", "private", "seabright.db");
+        var found = new List<string>();
+        if (!File.Exists(path))
+            return found;
+        using var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Pooling = false,
+                DefaultTimeout = 30,
+            }.ToString()
+        );
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT m.player_id, m.currency, m.delta, m.balance,
+                   lag(m.balance) OVER (PARTITION BY m.player_id, m.currency ORDER BY m.id)
+            FROM wallet_moves m ORDER BY m.id
+            """;
+        using (var reader = command.ExecuteReader())
+            while (reader.Read())
+                if (!reader.IsDBNull(4) && reader.GetInt64(4) + reader.GetInt64(2) != reader.GetInt64(3))
+                    found.Add(
+                        $"player {reader.GetInt64(0)} {reader.GetString(1)}: {reader.GetInt64(4)} + {reader.GetInt64(2)} recorded as {reader.GetInt64(3)}"
+                    );
+        command.CommandText = """
+            SELECT p.id, c.currency, CASE c.currency WHEN 'money' THEN p.money WHEN 'chip' THEN p.chip ELSE p.gold END,
+                   (SELECT balance FROM wallet_moves w WHERE w.player_id = p.id AND w.currency = c.currency ORDER BY id DESC LIMIT 1)
+            FROM players p CROSS JOIN (SELECT 'money' AS currency UNION SELECT 'chip' UNION SELECT 'gold') c
+            WHERE p.is_house = 0
+            """;
+        using (var reader = command.ExecuteReader())
+            while (reader.Read())
+                if (!reader.IsDBNull(3) && reader.GetInt64(2) != reader.GetInt64(3))
+                    found.Add(
+                        $"player {reader.GetInt64(0)} {reader.GetString(1)}: holds {reader.GetInt64(2)}, its ledger ends at {reader.GetInt64(3)}"
+                    );
+        // A present of money, chips or gold moves the wallet once, when it is received.
+        command.CommandText = """
+            SELECT r.player_id, r.received, coalesce(m.moved, 0) FROM
+              (SELECT player_id, count(*) AS received FROM presents
+               WHERE received_at IS NOT NULL AND reward_type IN (6, 7, 9) AND amount > 0 GROUP BY player_id) r
+            LEFT JOIN (SELECT player_id, count(*) AS moved FROM wallet_moves WHERE reason = 'present' GROUP BY player_id) m
+              ON m.player_id = r.player_id
+            """;
+        using (var reader = command.ExecuteReader())
+            while (reader.Read())
+                if (reader.GetInt64(1) != reader.GetInt64(2))
+                    found.Add(
+                        $"player {reader.GetInt64(0)}: {reader.GetInt64(1)} presents of money, chips or gold received, {reader.GetInt64(2)} paid"
+                    );
+        command.CommandText =
+            "SELECT present_id, count(*) FROM achievements_taken WHERE present_id > 0 GROUP BY present_id HAVING count(*) > 1";
+        using (var reader = command.ExecuteReader())
+            while (reader.Read())
+                found.Add($"present {reader.GetInt64(0)} holds {reader.GetInt64(1)} achievements' rewards");
+        return found;
     }
 }

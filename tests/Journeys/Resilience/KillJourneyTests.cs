@@ -9,7 +9,9 @@ namespace Seabright.Tests.Journeys.Resilience;
 /// reaches the resort as the same player, the preferences are never set aside as damaged, and the server's store holds
 /// after the kill exactly what it held the instant before (so every balance it had confirmed is there). The monkey may
 /// have picked the hall as the start screen in the settings before a kill; the next start then opens the hall, as it
-/// would for a player, and the monkey waits for that screen instead.
+/// would for a player, and the monkey waits for that screen instead. The meta game's claims (the login bonus of each
+/// day the kept clock moves on to, presents, achievements, league and grand prix rewards, recoveries, items) are part of
+/// what the store must hold unchanged across a kill, and none may be paid twice or paid without its record.
 /// </summary>
 [Collection("drive")]
 public sealed partial class KillJourneyTests(ITestOutputHelper output)
@@ -92,6 +94,8 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                     $"moment {moment}: killed {when}{(keptRequests ? ", a request unanswered" : "")}\n{ledger}"
                 );
                 Assert.Equal(before, ledger);
+                var twice = GameProcess.PaidTwice(data);
+                Assert.True(twice.Count == 0, $"after moment {moment}: " + string.Join("; ", twice));
                 lastInStartUp = inStartUp;
             }
             using (var last = Start(data, Seed * 100, 0.2f))
@@ -111,6 +115,8 @@ public sealed partial class KillJourneyTests(ITestOutputHelper output)
                         ledger
                     );
             }
+            var paid = GameProcess.PaidTwice(data);
+            Assert.True(paid.Count == 0, "at the end: " + string.Join("; ", paid));
             var damaged = Directory.EnumerateFiles(data, "*.damaged-*", SearchOption.AllDirectories).ToList();
             Assert.True(damaged.Count == 0, "set aside as damaged: " + string.Join(", ", damaged));
         }
