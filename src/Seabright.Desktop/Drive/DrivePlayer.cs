@@ -189,10 +189,16 @@ public sealed class DrivePlayer : IDisposable
     public List<Action<DrivePlayer>> AfterStep { get; } = [];
 
     /// <summary>
-    /// Real time a steady drive waits for the rooms to go quiet before its clock moves on regardless: their frames of a
-    /// connection that closed meanwhile are never read, and that difference is let be from then on.
+    /// Real time a steady drive waits for the rooms to go quiet, after a connection closed, before its clock moves on
+    /// regardless: the frames on their way over that connection are never read, and that difference is let be from
+    /// then on. With no connection closed since the rooms were last quiet it waits <see cref="QuietLongLimit"/>, for
+    /// a room's work may wait that long on a loaded machine's disk.
     /// </summary>
     public static readonly TimeSpan QuietLimit = TimeSpan.FromMilliseconds(500);
+
+    public static readonly TimeSpan QuietLongLimit = TimeSpan.FromSeconds(10);
+
+    private long m_closingsAtQuiet;
 
     private long m_outDrift;
     private long m_inDrift;
@@ -245,10 +251,14 @@ public sealed class DrivePlayer : IDisposable
                 continue;
             }
             if (RoomsQuiet())
-                break;
-            rooms ??= Stopwatch.StartNew();
-            if (rooms.Elapsed > QuietLimit)
             {
+                m_closingsAtQuiet = WebSocketClient.Closings;
+                break;
+            }
+            rooms ??= Stopwatch.StartNew();
+            if (rooms.Elapsed > (WebSocketClient.Closings != m_closingsAtQuiet ? QuietLimit : QuietLongLimit))
+            {
+                m_closingsAtQuiet = WebSocketClient.Closings;
                 m_outDrift = RoomTraffic.Written - WebSocketClient.FramesHandled;
                 m_inDrift = WebSocketClient.FramesSent - WebSocketClient.FramesUnsent - RoomTraffic.Read;
                 break;

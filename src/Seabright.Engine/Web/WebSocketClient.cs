@@ -15,6 +15,7 @@ public sealed class WebSocketClient : IDisposable
     private static long s_sent;
     private static long s_unsent;
     private static long s_handled;
+    private static long s_closings;
 
     /// <summary>Frames handed to <see cref="Send"/> by every socket of the process, all told.</summary>
     public static long FramesSent => Interlocked.Read(ref s_sent);
@@ -24,6 +25,9 @@ public sealed class WebSocketClient : IDisposable
 
     /// <summary>Frames that came off every socket of the process and were handed on on the frame thread, all told.</summary>
     public static long FramesHandled => Interlocked.Read(ref s_handled);
+
+    /// <summary>Sockets of the process closed, aborted, disposed or closed from the other side, all told.</summary>
+    public static long Closings => Interlocked.Read(ref s_closings);
 
     /// <summary>Lets the host set certificate checks and options on every new socket.</summary>
     public static void Configure(Func<ClientWebSocket, ClientWebSocket> configure) => s_configure = configure;
@@ -119,6 +123,7 @@ public sealed class WebSocketClient : IDisposable
         }
         int code = (int?)m_socket.CloseStatus ?? 1006;
         string reason = m_socket.CloseStatusDescription ?? "";
+        Interlocked.Increment(ref s_closings);
         MainThread.Post(() => Closed?.Invoke(code, reason));
     }
 
@@ -158,6 +163,7 @@ public sealed class WebSocketClient : IDisposable
 
     public void Close()
     {
+        Interlocked.Increment(ref s_closings);
         _ = Task.Run(async () =>
         {
             try
@@ -173,10 +179,15 @@ public sealed class WebSocketClient : IDisposable
     }
 
     /// <summary>Breaks the connection at once, with no closing handshake, as a lost network does: the error and the close follow as for any broken connection.</summary>
-    public void Abort() => m_socket.Abort();
+    public void Abort()
+    {
+        Interlocked.Increment(ref s_closings);
+        m_socket.Abort();
+    }
 
     public void Dispose()
     {
+        Interlocked.Increment(ref s_closings);
         m_cancel.Cancel();
         m_socket.Dispose();
     }

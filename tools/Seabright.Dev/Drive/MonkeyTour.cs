@@ -13,10 +13,14 @@ namespace Seabright.Dev.Drive;
 /// </summary>
 internal sealed class MonkeyTour
 {
-    /// <summary>What stands over a screen, found by the component that shows it, in the order they are told apart.</summary>
+    /// <summary>
+    /// What stands over a screen, in the order they are told apart, each found by the component that shows it: a view of
+    /// a lobby feature by its feature's folder and the kind of view it is (<see cref="FeatureView"/>: the features' own
+    /// types are theirs to name), the others by their type.
+    /// </summary>
     private static readonly (string Label, string[] Types)[] Overlays =
     [
-        ("talk scene", ["TalkPlayer"]),
+        ("talk scene", []),
         ("tutorial", []),
         ("login bonus", ["LoginBonusGetPopup", "LoginBonusGetPopupV75"]),
         ("presents", ["UserPresentListView"]),
@@ -24,32 +28,43 @@ internal sealed class MonkeyTour
         ("messages", ["FriendMessageView"]),
         ("friends", ["FriendListView"]),
         ("chat", ["FreeChatView"]),
-        (
-            "league",
-            [
-                "LeagueRankingView",
-                "LeagueRankingResultPopup",
-                "RankingRewardPopup",
-                "LeagueRankingRewardPopup",
-                "LeagueRankingOtherRewardPopup",
-            ]
-        ),
-        ("grand prix", ["CasinoGrandPrixView", "CasinoGrandPrixRankingView", "CasinoGrandPrixGameResultPopup"]),
-        ("rankings", ["LiveRankingListView", "LiveRankingResultView", "ExtraRankingView"]),
-        ("event schedule", ["EventScheduleListView"]),
-        ("achievements", ["NativeAchievementView", "NativeAchievementList"]),
-        (
-            "token exchange",
-            ["TokenExchangeView", "TokenExchangePopup", "ExtraTokenExchangeView", "ExtraSimpleTokenExchangeView"]
-        ),
+        ("league", []),
+        ("grand prix", []),
+        ("rankings", ["LiveRankingListView", "LiveRankingResultView"]),
+        ("event schedule", []),
+        ("achievements", []),
+        ("token exchange", ["TokenExchangeView", "TokenExchangePopup"]),
         ("gem shop", ["GemShopPopup"]),
-        ("chip exchange", ["ExchangePopupView", "SimpleExchangePoupView", "ExtraExchangePopupView"]),
+        ("chip exchange", ["ExchangePopupView", "SimpleExchangePoupView"]),
         ("special roulette", ["SpecialRoulettePopup", "SpecialRouletteView"]),
         ("building shop", ["BuildingListView"]),
         ("restore", ["RestoreView"]),
         ("settings", ["SettingView"]),
         ("menu", ["MenuView"]),
     ];
+
+    /// <summary>
+    /// The overlay a lobby feature's component shows, by the feature's folder (its namespace's last part) and the kind
+    /// of view its name ends in (a popup, a list, a ranking, an exchange; the grand prix's and the achievements' pages
+    /// are views), or null for the feature's furniture (a panel, an icon, a strip).
+    /// </summary>
+    private static string? FeatureView(Type type)
+    {
+        var name = type.Name;
+        var feature = type.Namespace is { } ns ? ns[(ns.LastIndexOf('.') + 1)..] : "";
+        bool Ends(string end) => name.EndsWith(end, StringComparison.Ordinal);
+        return feature switch
+        {
+            "League" when Ends("Popup") || Ends("RankingView") => "league",
+            "GrandPrix" when Ends("Popup") || Ends("View") && !Ends("PanelView") => "grand prix",
+            "Events" when Ends("ListView") => "event schedule",
+            "Achievements" when Ends("View") || Ends("List") => "achievements",
+            "Extra" when Ends("RankingView") => "rankings",
+            "Extra" when Ends("TokenExchangeView") => "token exchange",
+            "Extra" when Ends("ExchangePopupView") => "chip exchange",
+            _ => null,
+        };
+    }
 
     private readonly Dictionary<string, double> m_seconds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, HashSet<string>> m_tried = new(StringComparer.Ordinal);
@@ -97,24 +112,26 @@ internal sealed class MonkeyTour
         )
             screen += " (VIP)";
         var types = new HashSet<string>(StringComparer.Ordinal);
+        var features = new HashSet<string>(StringComparer.Ordinal);
+        bool talking = false;
         foreach (var go in World.Current.Walk())
             if (go.ActiveInHierarchy)
                 foreach (var c in go.Components)
                     if (c.Enabled)
+                    {
                         types.Add(c.GetType().Name);
+                        if (FeatureView(c.GetType()) is { } view)
+                            features.Add(view);
+                        talking |= c is Seabright.Game.Story.Talk.TalkPlayer { isPlaying: true };
+                    }
         foreach (var (label, names) in Overlays)
         {
-            bool shown =
-                label == "tutorial"
-                    ? Seabright.Game.Story.TutorialManager.I is { } t && Component.Alive(t) && t.IsOpened()
-                : label == "talk scene"
-                    ? World
-                        .Current.Walk()
-                        .Any(go =>
-                            go.ActiveInHierarchy
-                            && go.GetComponent<Seabright.Game.Story.Talk.TalkPlayer>() is { isPlaying: true }
-                        )
-                : names.Any(types.Contains);
+            bool shown = label switch
+            {
+                "talk scene" => talking,
+                "tutorial" => Seabright.Game.Story.TutorialManager.I is { } t && Component.Alive(t) && t.IsOpened(),
+                _ => features.Contains(label) || names.Any(types.Contains),
+            };
             if (shown)
                 return screen + " / " + label;
         }
