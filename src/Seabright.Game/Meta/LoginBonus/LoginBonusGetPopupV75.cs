@@ -625,11 +625,9 @@ public sealed partial class LoginBonusGetPopupV75 : Component
                     if (renderer == null || sprite is null)
                         return;
                     renderer.Sprite = sprite;
-                    _ResizeImage(
-                        reward.type is Reward.Type.Building or Reward.Type.Decoration or Reward.Type.Avatar
-                            ? 12800f
-                            : ITEM_HEIGHT
-                    );
+                    // Every picture of ours measures its pixels alike, so a building's, a decoration's or an
+                    // avatar's is fitted as the others are (a size of 12800 drew it a hundred times the screen).
+                    _ResizeImage(ITEM_HEIGHT);
                 });
                 break;
         }

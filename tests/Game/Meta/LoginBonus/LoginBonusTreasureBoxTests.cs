@@ -8,7 +8,7 @@ using Seabright.Game.Net;
 
 namespace Seabright.Tests.Game.Meta.LoginBonus;
 
-/// <summary>The treasure-box popup's present: its name line by kind, and a loaded picture fitted to its place.</summary>
+/// <summary>The login bonus popups' loaded pictures: the treasure box's present, named by kind and fitted to its place, and the card sheet's total reward.</summary>
 public sealed class LoginBonusTreasureBoxTests : EngineTest
 {
     /// <summary>A building, a bus and a decoration by name, each with a wide picture of 200 by 100 pixels.</summary>
@@ -89,5 +89,24 @@ public sealed class LoginBonusTreasureBoxTests : EngineTest
             new Vector2(LoginBonusGetPopup.NextPictureSize, LoginBonusGetPopup.NextPictureSize / 2f),
             next.Size
         );
+    }
+
+    // The card sheet's total reward: a building's picture stands at the height of any other reward's.
+    [Theory]
+    [InlineData(Reward.Type.Building, 3)]
+    [InlineData(Reward.Type.Decoration, 40)]
+    [InlineData(Reward.Type.Bus, 2)]
+    public void A_total_reward_s_loaded_picture_is_fitted_to_the_item_height_whatever_its_kind(Reward.Type type, int id)
+    {
+        var popup = new GameObject("cards").AddComponent<LoginBonusGetPopupV75>();
+        popup.m_itemImage = new GameObject("Item").AddComponent<FrameSprite>();
+        WithCatalogue(() =>
+        {
+            popup._SetRewardImage(popup.m_itemImage, new Reward(type, id, 1));
+            return 0;
+        });
+        // 200 pixels wide at two a unit: its longer side of 100 units stands at the item height.
+        float longer = popup.m_itemImage.Size.X * popup.m_itemImage.Transform.LocalScale.X;
+        Assert.Equal(LoginBonusGetPopupV75.ITEM_HEIGHT, longer, 3);
     }
 }
