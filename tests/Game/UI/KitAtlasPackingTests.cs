@@ -70,4 +70,17 @@ public class KitAtlasPackingTests
             );
         }
     }
+
+    [Fact]
+    public void A_rounded_box_or_shadow_of_a_radius_the_kit_does_not_paint_is_refused_rather_than_drawn_as_nothing()
+    {
+        // A plate of radius 15 was named, found no frame in the atlas and never showed.
+        foreach (int r in KitArt.Radii)
+        {
+            Assert.NotNull(Kit.Atlas.Find(KitArt.RoundName(r)));
+            Assert.NotNull(Kit.Atlas.Find(KitArt.ShadowName(r)));
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => KitArt.RoundName(15));
+        Assert.Throws<ArgumentOutOfRangeException>(() => KitArt.ShadowName(15));
+    }
 }

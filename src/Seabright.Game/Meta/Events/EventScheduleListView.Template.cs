@@ -62,12 +62,12 @@ public sealed partial class EventScheduleListView
         item.m_gameTitleSprite = Kit.Label(
             title,
             null,
-            (0, 0),
+            (-14, 0),
             24f,
             KitColors.Ink,
             Kit.Bold,
             TextAlign.Center,
-            250,
+            200,
             "GameTitle"
         );
         item.m_titleGame = title;
@@ -93,7 +93,23 @@ public sealed partial class EventScheduleListView
         );
         Kit.Text(row, "〜", (30, 16), 22f, Color.White, Kit.Bold, TextAlign.Center, 30);
         item.m_endTimeLabel = Kit.Label(row, null, (80, 16), 24f, Color.White, Kit.Bold, TextAlign.Center, 80, "End");
-        item.m_roomLevel = Picture(row, "RoomLevel", (30, -22), (80, 32));
+        // The room's stakes: a navy plate under the hours, its chips and its name.
+        var plate = Kit.Child(row, "RoomLevelPlate", (30, -22));
+        Kit.Sprite(plate, KitArt.RoundName(14), (0, 0), (160, 30), null, "Back")
+            .SetGradient(KitColors.NavyTop, KitColors.NavyBottom);
+        item.m_roomLevel = Picture(plate, "RoomLevel", (-38, 0), (80, 32));
+        item.m_roomLevelName = Kit.Label(
+            plate,
+            null,
+            (74, 1),
+            16f,
+            Color.White,
+            Kit.Bold,
+            TextAlign.Right,
+            96,
+            "StakesName"
+        );
+        item.m_roomLevelPlate = plate;
         item.m_remainTitleLabel = Kit.Label(
             row,
             null,

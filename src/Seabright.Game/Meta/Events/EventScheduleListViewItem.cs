@@ -47,6 +47,11 @@ public sealed partial class EventScheduleListViewItem : CasinoScrollViewItemBase
     public UIData m_defaultUi = new();
     public UIData m_openUi = new();
     public FrameSprite? m_roomLevel;
+
+    /// <summary>The plate the room level's chips stand on, with the stakes' name beside them.</summary>
+    public GameObject? m_roomLevelPlate;
+
+    public KitLabel? m_roomLevelName;
     public GameObject? m_detailButton;
     public Button? m_scheduleRightButton;
     public GameObject? m_gameReservBtn;
@@ -133,8 +138,12 @@ public sealed partial class EventScheduleListViewItem : CasinoScrollViewItemBase
             return;
         bool shown = model.roomLevel != OnlineGame.RoomLevel.None;
         m_roomLevel.GameObject.SetActive(shown);
-        if (shown)
-            Picture(m_roomLevel, RoomLevelLabel, ((int)model.roomLevel).ToString(CultureInfo.InvariantCulture));
+        m_roomLevelPlate?.SetActive(shown);
+        if (!shown)
+            return;
+        var level = ((int)model.roomLevel).ToString(CultureInfo.InvariantCulture);
+        Picture(m_roomLevel, RoomLevelLabel, level);
+        m_roomLevelName?.SetKey("ONLINE_GAME_ROOMLEVEL_" + level);
     }
 
     public int GetNotificationId(int scheduleType) =>

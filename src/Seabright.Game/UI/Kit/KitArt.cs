@@ -30,11 +30,21 @@ public static class KitArt
     /// <summary>A soft round glow, white at its heart and fading to nothing at its rim; tinted by the sprite that shows it.</summary>
     public const string Glow = "glow_soft";
 
+    /// <summary>The white rounded box of a radius the kit paints; any other radius is a mistake, not a box that silently never shows.</summary>
     public static string RoundName(int radius) =>
-        "round" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        "round" + Listed(radius).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static int Listed(int radius) =>
+        Array.IndexOf(Radii, radius) >= 0
+            ? radius
+            : throw new ArgumentOutOfRangeException(
+                nameof(radius),
+                radius,
+                $"the kit paints rounded boxes of radius {string.Join(", ", Radii)}"
+            );
 
     public static string ShadowName(int radius) =>
-        "shadow" + radius.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        "shadow" + Listed(radius).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string ButtonName(string style, int height, bool pressed) =>
         $"btn_{style}_{height.ToString(System.Globalization.CultureInfo.InvariantCulture)}{(pressed ? "_down" : "")}";

@@ -95,6 +95,35 @@ public sealed class EventScheduleTests : EngineTest, IDisposable
         Assert.Equal(shown, menu.m_BtnList.Count(e => e.obj.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "ONLINE_GAME_ROOMLEVEL_1")]
+    [InlineData(3, "ONLINE_GAME_ROOMLEVEL_3")]
+    public void A_row_names_its_room_s_stakes_on_a_plate_beside_its_chips_and_shows_no_plate_without_a_level(
+        int level,
+        string? key
+    )
+    {
+        // The level stood alone as a dark pill with one chip at its end, which read as an empty pill.
+        Templates.Scan(typeof(EventScheduleListView).Assembly);
+        var view = Templates.Instantiate(EventScheduleListView.TemplatePath)!.GetComponent<EventScheduleListView>()!;
+        var row = GameObject
+            .Instantiate(view.m_itemPrefab!.GameObject, view.Transform)
+            .GetComponent<EventScheduleListViewItem>()!;
+        var model = EventScheduleDataModel.ParseEventScheduleDataModel(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 1L,
+                ["gameId"] = 101L,
+                ["level"] = (long)level,
+            }
+        );
+        row.SetRoomLevel(model);
+        Assert.Equal(key is not null, row.m_roomLevelPlate!.ActiveSelf);
+        if (key is not null)
+            Assert.Equal(key, row.m_roomLevelName!.Key);
+    }
+
     [Fact]
     public void A_press_goes_to_the_event_its_button_showed_though_the_store_replaced_the_list()
     {
