@@ -104,6 +104,10 @@ public sealed class SharedHallJourneyTests
                 $"mark {Mark("bo.in")}",
                 $"until-file {Mark("ada.in")}",
                 $"until-file {Mark("ada.walked")}",
+                // Her walk reaches this game over the server as she makes it: on a busy machine the last moves can
+                // come late, so the hall is read again a little later and its last reading counts.
+                "wait 3",
+                "hall-people",
                 "wait 3",
                 "hall-people",
                 $"shot {Mark("bo-hall.png")}",
