@@ -22,11 +22,10 @@ public sealed partial class MetaFeatureFoldersTests
         ["src/Seabright.Game/Net/ServerDataManager.Tables.cs"] = ["JumpFlags", "Achievements", "Events", "Extra"],
         // The screens report what they count to the achievements by the notifier's conditions, each from where it
         // counts; the hall's arrival hands its live ranks on, and the gallery's ticker sheet shows a grant.
-        ["src/Seabright.Game/Hall/Controller/OnlineCasinoController.cs"] = ["JumpFlags", "Achievements"],
         ["src/Seabright.Game/Hall/Popups/OnlineCasinoController.Exchange.cs"] = ["Achievements"],
         ["src/Seabright.Game/Hall/Popups/OnlineCasinoControllerAbstract.Exchange.cs"] = ["Achievements"],
         ["src/Seabright.Game/Hall/Popups/OnlineCasinoControllerAbstract.Presents.cs"] = ["Achievements"],
-        ["src/Seabright.Game/Hall/VipRoom/OnlineVipRoomController.cs"] = ["JumpFlags", "Achievements"],
+        ["src/Seabright.Game/Hall/VipRoom/OnlineVipRoomController.cs"] = ["Achievements"],
         ["src/Seabright.Game/Rankings/League/OnlineCasinoController.League.cs"] = ["Achievements"],
         ["src/Seabright.Game/Resort/Controller/ResortController.Life.cs"] = ["Achievements"],
         ["src/Seabright.Game/Resort/Controller/ResortController.cs"] = ["JumpFlags", "Achievements", "GrandPrix"],

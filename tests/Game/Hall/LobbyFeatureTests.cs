@@ -120,6 +120,47 @@ public sealed class LobbyFeatureTests : EngineTest
         }
     }
 
+    // Back from a chip recovery, the hall reports its count of recoveries once it stands; the VIP room does not.
+    [Fact]
+    public void The_hall_back_from_a_chip_recovery_reports_it_to_the_achievements()
+    {
+        var store = new GameObject("store").AddComponent<Seabright.Game.Net.ServerDataManager>();
+        var condition = Seabright.Game.Meta.Achievements.AchievementNotification.CONDITION_CHIP_RECOVERY_COUNT;
+        store.ParseAchievement(
+            new Dictionary<string, object?>
+            {
+                ["achievements"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 1L,
+                        ["cd"] = (long)condition,
+                        ["icon"] = 1L,
+                        ["value"] = 1L,
+                        ["goal"] = 1L,
+                        ["reward"] = "7:100",
+                        ["title"] = "Goal",
+                        ["text"] = "",
+                        ["isAcvd"] = true,
+                    },
+                },
+            }
+        );
+        var recovered = new Seabright.Game.Shop.RecoveryResult(
+            0,
+            new Dictionary<string, object?> { ["result"] = 500L, ["totalCount"] = 1L }
+        );
+        var feature = LobbyFeatures.Get<Seabright.Game.Meta.Achievements.AchievementsLobbyFeature>();
+        var vip = new GameObject("vip").AddComponent<Seabright.Game.Hall.VipRoom.OnlineVipRoomController>();
+        vip.m_startParam = recovered;
+        feature.Stand(vip);
+        Assert.False(store.GetAchievementMap(condition)![1].isNotified);
+        var hall = new GameObject("hall").AddComponent<OnlineCasinoController>();
+        hall.m_startParam = recovered;
+        feature.Stand(hall);
+        Assert.True(store.GetAchievementMap(condition)![1].isNotified);
+    }
+
     private sealed class Reading : LobbyFeature
     {
         public int Count { get; private set; }

@@ -116,11 +116,6 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         HideMenusDuringTutorial();
         CacheOnlineGameMenu();
         InitEventMenu(ControllerName.OnlineCasino);
-        if (m_startParam is Shop.RecoveryResult recovery)
-            NotifyAchievement(
-                Meta.Achievements.AchievementNotification.CONDITION_CHIP_RECOVERY_COUNT,
-                recovery.totalCount
-            );
         if (!IsTutorialVipRoomOpen())
             m_objChange?.SetActive(false);
         setBottomMenuPosition();
@@ -140,7 +135,6 @@ public sealed partial class OnlineCasinoController : OnlineCasinoControllerAbstr
         if (leagueLesson)
             EnqueuePopup(ShowTutorialLeagueRankup);
         CheckUserPresent();
-        JumpFlags.JumpFlagManager.I?.Check();
     }
 
     public override void OnLoadedFadeInFinish()

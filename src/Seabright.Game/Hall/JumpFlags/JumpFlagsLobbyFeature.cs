@@ -9,6 +9,13 @@ internal sealed class JumpFlagsLobbyFeature : LobbyFeature
     public override IReadOnlyDictionary<string, OnlineCasinoControllerAbstract.ButtonRow> Buttons { get; } =
         new Dictionary<string, OnlineCasinoControllerAbstract.ButtonRow> { ["BtnGoToResort"] = GoToResort };
 
+    // The hall and the VIP room show the season's flag once they stand; the clash room shows none.
+    public override void Stand(OnlineCasinoControllerAbstract lobby)
+    {
+        if (lobby.m_controllerName != App.ControllerName.OnlineExtraRoom)
+            JumpFlagManager.I?.Check();
+    }
+
     // The flag stands where a wheel's or popup's top buttons come.
     public override void MenusShown(OnlineCasinoControllerAbstract lobby, bool shown) =>
         JumpFlagManager.I?.SetVisible(shown);

@@ -134,7 +134,6 @@ public sealed partial class OnlineVipRoomController : OnlineCasinoControllerAbst
         SetVipFrames();
         setBottomMenuPosition();
         SendLoaded();
-        JumpFlags.JumpFlagManager.I?.Check();
     }
 
     /// <summary>The wheels wear the room's frames: its header over the game wheel, its bases under both wheels.</summary>

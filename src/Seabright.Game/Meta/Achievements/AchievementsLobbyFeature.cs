@@ -14,6 +14,13 @@ internal sealed class AchievementsLobbyFeature : LobbyFeature
             ["BtnSecretary"] = (_, _) => OnlineCasinoControllerAbstract.NativeAchievementViewTouchEventState.I,
         };
 
+    // A player back in the hall from a chip recovery has been helped once more.
+    public override void Stand(OnlineCasinoControllerAbstract lobby)
+    {
+        if (lobby is OnlineCasinoController { m_startParam: Game.Shop.RecoveryResult recovery })
+            lobby.NotifyAchievement(AchievementNotification.CONDITION_CHIP_RECOVERY_COUNT, recovery.totalCount);
+    }
+
     // The lobby's arrival summary counts the plays of each game, the hands of note and the prizes exchanged.
     public override IReadOnlyList<string> ReplyKeys => ["casinoPlaySummary", "exCnt"];
 
