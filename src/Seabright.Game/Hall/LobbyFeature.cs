@@ -72,7 +72,12 @@ public static class LobbyFeatures
     public static IReadOnlyList<LobbyFeature> Find(params Assembly[] assemblies)
     {
         var found = new List<LobbyFeature>();
-        foreach (var type in assemblies.Distinct().SelectMany(a => a.GetTypes()).OrderBy(t => t.FullName))
+        foreach (
+            var type in assemblies
+                .Distinct()
+                .SelectMany(a => a.GetTypes())
+                .OrderBy(t => t.FullName, StringComparer.Ordinal)
+        )
         {
             if (type.GetCustomAttribute<LobbyFeatureAttribute>() is null)
                 continue;
