@@ -282,9 +282,27 @@ internal static class Cloner
         var fields = AllFields(type);
         fields.CopyPlain(original, copy);
         foreach (var f in fields.References)
-            f.SetValue(copy, Remap(f.GetValue(original), f.FieldType, map));
+        {
+            // A stack, queue or set that the object holds is its own as much as its lists are: shared, a copy's pushes
+            // would land in another copy's stack while each kept its own list beside it.
+            var value = f.GetValue(original);
+            f.SetValue(
+                copy,
+                value is not null && !map.ContainsKey(value) && IsOtherCollection(value.GetType())
+                    ? CopyObject(value, value.GetType(), map)
+                    : Remap(value, f.FieldType, map)
+            );
+        }
         return copy;
     }
+
+    /// <summary>A generic collection of the runtime's other than a list or a dictionary (which are copied anyway).</summary>
+    private static bool IsOtherCollection(Type t) =>
+        t.IsGenericType
+        && t.Namespace == "System.Collections.Generic"
+        && typeof(IEnumerable).IsAssignableFrom(t)
+        && t.GetGenericTypeDefinition() != typeof(List<>)
+        && t.GetGenericTypeDefinition() != typeof(Dictionary<,>);
 
     private static object? Remap(object? value, Type declared, Dictionary<object, object> map)
     {

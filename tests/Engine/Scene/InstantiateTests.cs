@@ -104,6 +104,7 @@ public sealed class InstantiateTests : EngineTest
     internal sealed class Records
     {
         public readonly List<int> Ids = [];
+        public readonly Stack<int> Free = new();
         public int Limit = 3;
     }
 
@@ -131,11 +132,15 @@ public sealed class InstantiateTests : EngineTest
         first.Pending.Enqueue("popup");
         first.Seen.Add(15);
         first.Records.Ids.Add(15);
+        first.Records.Free.Push(4);
         var second = GameObject.Instantiate(template).GetComponent<Holder>()!;
         // A second visit starts clean: nothing the first copy queued, saw or recorded leaks into it or the template.
         Assert.Empty(second.Pending);
         Assert.Empty(second.Seen);
         Assert.Empty(second.Records.Ids);
+        // A stack inside the state is the copy's own too (a list of friends and its stack of freed places beside it).
+        Assert.Empty(second.Records.Free);
+        Assert.Empty(h.Records.Free);
         Assert.Empty(h.Pending);
         Assert.Empty(h.Records.Ids);
         // What the template set up in its own state is carried over.
