@@ -180,9 +180,11 @@ internal static class BalanceCheck
                     found.Add(Invariant($"the game's record holds {N(user.chip)} chips, the server {N(server.Chip)}"));
             }
         }
-        // The resort's income is sent in batches: until its batch is answered the game is ahead of the server.
+        // The resort's income and the visitors' tips are sent in batches: until its batch is answered the game is ahead
+        // of the server.
         if (
             store.pendingUserMoney == 0
+            && store.m_addLittleMoney == 0
             && store.m_userBuildingUpdates.Count == 0
             && store.m_syncingUserBuildingUpdates is null
         )

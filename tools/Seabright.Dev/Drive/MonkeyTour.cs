@@ -28,6 +28,7 @@ internal sealed class MonkeyTour
         ("messages", ["FriendMessageView"]),
         ("friends", ["FriendListView"]),
         ("chat", ["FreeChatView"]),
+        ("profile", ["UserStatusPopupView"]),
         ("league", []),
         ("grand prix", []),
         ("rankings", ["LiveRankingListView", "LiveRankingResultView"]),
@@ -117,7 +118,7 @@ internal sealed class MonkeyTour
         foreach (var go in World.Current.Walk())
             if (go.ActiveInHierarchy)
                 foreach (var c in go.Components)
-                    if (c.Enabled)
+                    if (c.Enabled && IsOpen(c))
                     {
                         types.Add(c.GetType().Name);
                         if (FeatureView(c.GetType()) is { } view)
@@ -136,6 +137,30 @@ internal sealed class MonkeyTour
                 return screen + " / " + label;
         }
         return screen;
+    }
+
+    private static readonly Dictionary<Type, Func<object, bool>?> s_openTests = [];
+
+    /// <summary>
+    /// Whether a view is open: one that says so (an isOpen, IsOpen() or isMenuOpen of its own, as the chat, the friends
+    /// and the side menu have, which stay active while closed) by what it says, any other while active.
+    /// </summary>
+    private static bool IsOpen(Component c)
+    {
+        var type = c.GetType();
+        if (!s_openTests.TryGetValue(type, out var test))
+        {
+            const System.Reflection.BindingFlags Public =
+                System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
+            var property = type.GetProperty("isOpen", Public) ?? type.GetProperty("isMenuOpen", Public);
+            var method = type.GetMethod("IsOpen", Public, Type.EmptyTypes);
+            test =
+                property?.PropertyType == typeof(bool) ? o => (bool)property.GetValue(o)!
+                : method?.ReturnType == typeof(bool) ? o => (bool)method.Invoke(o, null)!
+                : null;
+            s_openTests[type] = test;
+        }
+        return test is null || test(c);
     }
 
     public void Begin(DateTimeOffset now) => (m_where, m_at, m_began) = (Where(), now, now);
@@ -194,6 +219,23 @@ internal sealed class MonkeyTour
         if (roll < back + 3)
             // Text goes to whichever field has the focus, so a name or a chat line gets typed now and then.
             return "type " + Words[random.Next(Words.Length)] + random.Next(100).ToString(CultureInfo.InvariantCulture);
+        // In a lobby with nothing over it the player walks: a press on the figure held and drawn out some way, which is
+        // how the tables' tiles come in reach.
+        if (
+            roll < back + 24
+            && roll >= back + 9
+            && where.IndexOf(" / ", StringComparison.Ordinal) < 0
+            && CasinoApp.I?.currentController is Seabright.Game.Hall.OnlineCasinoControllerAbstract
+        )
+        {
+            var (w, h) = session.Host.ShotSize;
+            double angle = random.NextDouble() * Math.PI * 2;
+            int length = 120 + random.Next(180);
+            return string.Create(
+                CultureInfo.InvariantCulture,
+                $"drag {w / 2} {h / 2} {w / 2 + (int)(Math.Cos(angle) * length)} {h / 2 + (int)(Math.Sin(angle) * length)} {1 + random.Next(3)}"
+            );
+        }
         if (roll < back + 9)
         {
             var (w, h) = session.Host.ShotSize;
