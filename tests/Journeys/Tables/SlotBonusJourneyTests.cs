@@ -349,9 +349,18 @@ public sealed class SlotBonusJourneyTests
                 0.6f,
                 false
             );
-            journey.Run("screen OnlineSlot2");
+            journey.Until(() =>
+                CasinoApp.I!.m_currentController is OnlineSlot2Controller { ready: true, m_infoRead: true }
+                    ? null
+                    : "the machine is not set up"
+            );
             var screen = (OnlineSlot2Controller)CasinoApp.I!.m_currentController!;
-            journey.Until(() => screen.m_infoRead ? null : "no machine data");
+            // A press while the screen still fades in (a second tap of the name's Start) spins nothing unseen.
+            Assert.False(screen.m_fadeOutCompleted);
+            screen.OnMouseButtonUp("Spin");
+            journey.Run("screen OnlineSlot2\nwait 1");
+            Assert.Equal(SpinState.Stop, screen.m_SpinState);
+            Assert.Null(screen.m_lastResult);
             var chips = screen.m_chips;
             var stake = screen.TotalBet;
             journey.Run("tap Spin");

@@ -55,7 +55,17 @@ public partial class OnlineSlot2Controller
             OnPreSpin(() => ParseSpin(reply));
             m_SpinState = SpinState.PreSpin;
             StartRoutine(StartReelSpin(serial), "StartReelSpin");
-            while (GetStopReelCount() != m_SlotReels.Count || m_SpinState is SpinState.PreSpin or SpinState.SpinStart)
+            // The reply's wait runs from the moment its result is shown, once the reels have come to rest, so that the
+            // big bonus's presentation plays within it whatever a reaching line held the last reel back.
+            while (
+                GetStopReelCount() != m_SlotReels.Count
+                || m_SpinState
+                    is SpinState.PreSpin
+                        or SpinState.SpinStart
+                        or SpinState.SpinOrder
+                        or SpinState.SpinStop
+                        or SpinState.SpinStopping
+            )
                 yield return null;
             yield return new WaitSeconds((float)(double)reply["waitTime"]!);
         }

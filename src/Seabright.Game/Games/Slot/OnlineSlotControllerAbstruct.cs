@@ -510,7 +510,10 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
             return;
         if (m_isSlotTutorial)
         {
-            m_SpinState = SpinState.PreSpin;
+            // The first visit's spins are shown, never spun under the screen's cover: a press as the screen still
+            // fades in (a second tap of the name's Start, say) would play the first spin unseen.
+            if (m_fadeOutCompleted)
+                m_SpinState = SpinState.PreSpin;
             return;
         }
         if (!SpinCostsNothing() && m_chips < TotalBet)
