@@ -1,4 +1,5 @@
 using Seabright.Game.App;
+using Seabright.Game.Games;
 using Seabright.Game.Hall;
 using Seabright.Game.Net;
 using Seabright.Tests.Journeys.Boot;
@@ -28,6 +29,12 @@ public sealed class ShortOfStakeJourneyTests
         // Yes opens the hall's cashier in place of the question.
         journey.Run("tap Buttons/OK\nwait 1.5\nno-text This table's least bet");
         Assert.Equal(ControllerName.OnlineCasino, CasinoApp.I!.m_currentControllerName);
+
+        // A machine seats anyone, as the server does: its least bet stops nobody at the door.
+        var machine = store.onlineGameList.First(g => g.id == 1201);
+        Assert.False(
+            OnlineCasinoControllerAbstract.TellsShortOfStake(machine, TableGames.Of(machine.type)!.ScreenOf(machine))
+        );
 
         // Enough chips for the least bet: the table opens.
         store.user.AddChip(100 - store.user.chip);

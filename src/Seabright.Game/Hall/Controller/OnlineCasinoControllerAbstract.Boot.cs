@@ -183,11 +183,16 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>
     /// Tells the player, before any switch, that their chips do not cover a room's least stake (the rate list carries
     /// it), whichever way in they took: a lobby offers its exchange, another screen says so. The server would refuse
-    /// the seat only once the whole table had loaded. The clash's tables take the clash's own chips.
+    /// the seat only once the whole table had loaded. The clash's tables take the clash's own chips, and a machine
+    /// seats anyone, as the server does (owed free spins are played there).
     /// </summary>
     public static bool TellsShortOfStake(OnlineGame game, ControllerName screen)
     {
-        if (IsExtraOnlineGame(screen) || ShortOfStake(game) is not { } stake)
+        if (
+            IsExtraOnlineGame(screen)
+            || TableGames.Of(game.type) is { Game.IsTable: false }
+            || ShortOfStake(game) is not { } stake
+        )
             return false;
         if (CasinoApp.I?.currentController is OnlineCasinoControllerAbstract lobby)
             lobby.OfferExchangeForStake(stake);
