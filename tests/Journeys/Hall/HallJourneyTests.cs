@@ -132,7 +132,7 @@ public sealed class HallJourneyTests
     }
 
     [Fact]
-    public void A_table_whose_least_stake_the_player_cannot_cover_offers_the_exchange_and_the_server_refuses_the_seat()
+    public void A_table_whose_least_stake_the_player_cannot_cover_offers_the_exchange_before_any_way_in_switches()
     {
         using var journey = GameJourney.Start();
         var me = journey.SignIn("Broke");
@@ -143,11 +143,17 @@ public sealed class HallJourneyTests
         hall.BootGame(false, Seabright.Game.Online.Room.OnlineGame.Type.Blackjack, 1, false);
         UntilState(journey, Lobby.RateListTouchEventState.I);
         journey.Run("wait 1\ntap BtnPlayGame_0\nwait 1");
-        Assert.Contains(journey.Seen.Popups, p => p.Contains("Exchange for more?", StringComparison.Ordinal));
+        Assert.Contains(
+            journey.Seen.Popups,
+            p => p.Contains("least bet is 10 chips, more than you have. Exchange for more?", StringComparison.Ordinal)
+        );
         Assert.Equal(ControllerName.OnlineCasino, CasinoApp.I!.currentControllerName);
 
-        journey.Run("open OnlineBlackjack 701\nwait 4");
-        Assert.Contains(journey.Seen.Popups, p => p.Contains("need more chips", StringComparison.Ordinal));
+        // Any other way in is told the same before the table loads; the server's own refusal of the seat stands behind
+        // it (the room tests).
+        journey.Run("tap Buttons/Cancel\nwait 1\nopen OnlineBlackjack 701\nwait 4");
+        Assert.Equal(ControllerName.OnlineCasino, CasinoApp.I!.currentControllerName);
+        Assert.DoesNotContain(journey.Seen.Popups, p => p.Contains("need more chips", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -45,6 +45,18 @@ public sealed class TableRoomTests : IAsyncLifetime
         Assert.All(ann.Seen.Where(f => !IsMsg(f, "open")), f => Assert.Equal(room, (int)f["rId"]!));
     }
 
+    [Fact]
+    public async Task A_player_short_of_the_least_stake_is_refused_before_a_seat_is_taken()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann");
+        m_fixture.Execute("UPDATE players SET chip = 0 WHERE id = @player", new { player = ann.PlayerId });
+        var reply = await ann.JoinAsync(HighCardRoom.GameId);
+        Assert.Equal("error", (string?)reply["msg"]);
+        Assert.Equal(200, (int)reply["errId"]!);
+        Assert.Contains("need more chips", (string?)reply["text"], StringComparison.Ordinal);
+        Assert.Equal(0, OpenStakes());
+    }
+
     // A house player is one player to everyone at the table, named in each reader's language; a person's name is as typed.
     [Fact]
     public async Task House_players_are_named_in_each_readers_language_and_people_as_they_typed()
