@@ -372,6 +372,22 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
         GameObject.Destroy(banner);
     }
 
+    [Fact]
+    public void The_event_room_s_missions_over_a_table_stand_over_its_balloons()
+    {
+        var (ui, view) = Table();
+        var missions = Templates.Instantiate(Seabright.Game.Online.Extra.ExtraMissionView.TemplatePath, ui.Transform)!;
+        missions.SetActive(true);
+        view.ShowOnlineChat(1, 1, new OnlineChatPosition(-100, 0, 0, OnlineChatView.Pivot.Center), null);
+        Frames(1);
+        var balloon = view.GameObject.GetComponentInChildren<OnlineChat>()!;
+        Assert.True(
+            balloon.GameObject.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth
+                < missions.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth,
+            "a seat's balloon draws over the open missions"
+        );
+    }
+
     private static float Covered(Seabright.Engine.Maths.Rect a, Seabright.Engine.Maths.Rect b) =>
         MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X))
         * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));

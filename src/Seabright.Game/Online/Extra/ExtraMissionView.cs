@@ -154,6 +154,8 @@ public sealed class ExtraMissionView : Component
     {
         root.Layer = Kit.Layer;
         root.Add<Panel>().Depth = 150;
+        // Over a table, the seats' chat balloons stay under the open list rather than over its rows.
+        root.AddComponent<Chat.OverBalloons>();
         var view = root.Add<ExtraMissionView>();
         Kit.Dim(root, 0.65f);
         var window = Kit.Window(root, "CASINO_CLASH_MISSION_TITLE", (860, 540));
