@@ -376,14 +376,17 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
     public void The_event_room_s_missions_over_a_table_stand_over_its_balloons()
     {
         var (ui, view) = Table();
+        // The live ranking's list waits at a table's edge with the highest panels the table has.
+        PanelAt(ui, "LiveRankingList", 192);
         var missions = Templates.Instantiate(Seabright.Game.Online.Extra.ExtraMissionView.TemplatePath, ui.Transform)!;
         missions.SetActive(true);
         view.ShowOnlineChat(1, 1, new OnlineChatPosition(-100, 0, 0, OnlineChatView.Pivot.Center), null);
         Frames(1);
         var balloon = view.GameObject.GetComponentInChildren<OnlineChat>()!;
+        // Every part of the list, its rows' clipped panel too, stands over the balloon.
+        var lowest = missions.GetComponentsInChildren<Seabright.Engine.Widgets.Panel>(true).Min(p => p.Depth);
         Assert.True(
-            balloon.GameObject.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth
-                < missions.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth,
+            balloon.GameObject.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth < lowest,
             "a seat's balloon draws over the open missions"
         );
     }

@@ -331,6 +331,11 @@ public sealed class RoomEventViewTests : EngineTest, IDisposable
     [InlineData(Seabright.Game.App.ControllerName.OnlineTexasHoldEm, false)]
     [InlineData(Seabright.Game.App.ControllerName.OnlineReversi, false)]
     [InlineData(Seabright.Game.App.ControllerName.OnlineDaifugo, false)]
+    // The event room's tables and machine show the clash's own events instead.
+    [InlineData(Seabright.Game.App.ControllerName.OnlineExtraBlackjack, false)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineExtraRoulette, false)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineExtraBaccarat, false)]
+    [InlineData(Seabright.Game.App.ControllerName.OnlineExtraSlot, false)]
     public void Only_the_tables_that_take_part_in_room_events_make_the_event_panel(
         Seabright.Game.App.ControllerName screen,
         bool made

@@ -153,8 +153,10 @@ public sealed class ExtraMissionView : Component
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
-        root.Add<Panel>().Depth = 150;
-        // Over a table, the seats' chat balloons stay under the open list rather than over its rows.
+        // Over a table, the seats' chat balloons stay under the open list rather than over its rows: balloons stand over
+        // every other panel of the table (its live ranking's list reaches 192), so the list stands higher, as the
+        // table's settings do.
+        root.Add<Panel>().Depth = 200;
         root.AddComponent<Chat.OverBalloons>();
         var view = root.Add<ExtraMissionView>();
         Kit.Dim(root, 0.65f);
