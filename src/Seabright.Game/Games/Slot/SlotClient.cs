@@ -50,8 +50,8 @@ internal sealed class SlotClient : TableGameClient
     public override IEnumerable<ControllerName> Screens =>
         [Screen, ControllerName.OnlineSlot302, ControllerName.OnlineExtraSlot];
 
-    /// <summary>The hall's machines show the events' tab only while their room holds an event; the extra room's always.</summary>
-    public override bool EventTabNeedsEvent(ControllerName screen) => screen != ControllerName.OnlineExtraSlot;
+    /// <summary>The hall's machines show the events' tab only while their room holds an event.</summary>
+    public override bool EventTabNeedsEvent(ControllerName screen) => true;
 
     public override bool ShortEventPanel => true;
 

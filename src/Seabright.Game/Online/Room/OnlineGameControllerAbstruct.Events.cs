@@ -205,7 +205,11 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The in-game event panel of the tables that show one, made once.</summary>
     public void CreateEventUI()
     {
-        if (TableGames.OfScreen(m_controllerName) is not { ShowsEventPanel: true } game)
+        // The event room's tables and machine show the clash's own events at their side instead.
+        if (
+            TableGames.OfScreen(m_controllerName) is not { ShowsEventPanel: true } game
+            || game.ExtraScreen == m_controllerName
+        )
             return;
         if (m_gameEventView != null)
             return;

@@ -78,7 +78,7 @@ public sealed class ExtraSlotLayoutTests : GameSceneTest
         var cabinet = Box(machine.UiRoot.Transform.FindDeep("Cabinet")!.GameObject);
         var jackpot = Box(machine.UiRoot.Transform.FindDeep("Jackpot")!.GameObject);
         var payTable = Box(machine.m_payTableRoot!);
-        // The room's event tab hangs folded at the left edge.
+        // The left edge stays free as far as a folded event tab reaches at the hall's machines.
         float tabRight = -Seabright.Engine.Runtime.Screen.Width / 2f + GameEventView.TabSize(false).Width + 1f;
         Assert.True(
             payTable.X > tabRight,
