@@ -289,13 +289,20 @@ public sealed partial class ResortLooksTests
         foreach (var id in (int[])[101, 108, 502, 602])
         {
             var model = BuildingLooks.Make(id, false);
-            static List<System.Numerics.Vector4> LotTop(Seabright.Content.Meshes.MeshData mesh) =>
-                Enumerable
+            // The lot's top is the lowest face looking up above the ground (a building fitted to its slot is drawn a
+            // little smaller, its lot with it).
+            static List<System.Numerics.Vector4> LotTop(Seabright.Content.Meshes.MeshData mesh)
+            {
+                var up = Enumerable
                     .Range(0, mesh.VertexCount)
-                    .Where(v => mesh.Normals[v].Y > 0.99f && MathF.Abs(mesh.Positions[v].Y - 0.08f) < 1e-4f)
+                    .Where(v => mesh.Normals[v].Y > 0.99f && mesh.Positions[v].Y > 0.01f)
+                    .ToList();
+                float top = up.Min(v => mesh.Positions[v].Y);
+                return up.Where(v => MathF.Abs(mesh.Positions[v].Y - top) < 1e-4f)
                     .Select(v => mesh.Colors[v])
                     .Distinct()
                     .ToList();
+            }
             var near = LotTop(model.Parts.Single(p => p.Name == "Body").Mesh);
             var far = LotTop(model.Parts.Single(p => p.Name == "Body@far").Mesh);
             Assert.NotEmpty(far);

@@ -117,7 +117,34 @@ public static class BuildingLooks
         if (farExtras is { Moving.Count: > 0 })
             AddFarMoving(model, Prop.Finish(farBody, farExtras.Moving.ToArray()));
         Prop.AddDistantBody(model, DistantBody(look, upgraded), farBody);
-        return model;
+        return FitToSlot(model, look.Width);
+    }
+
+    /// <summary>The ground of one middle slot in the kit's units, square; a wide building's slot is two or three across.</summary>
+    public const float SlotSide = 3.2f;
+
+    /// <summary>
+    /// The model moved and shrunk, as little as it takes, to stand wholly on its slot's ground: a porch, a deck or a
+    /// pool that reached past it stood inside the building of the next slot or row.
+    /// </summary>
+    private static ModelData FitToSlot(ModelData model, int widthKind)
+    {
+        var (min, max) = model.Flatten(includeTransparent: false).Bounds();
+        float halfWidth = widthKind * SlotSide / 2f,
+            halfDepth = SlotSide / 2f;
+        if (min.X >= -halfWidth && max.X <= halfWidth && min.Z >= -halfDepth && max.Z <= halfDepth)
+            return model;
+        float k = MathF.Min(1f, MathF.Min(2f * halfWidth / (max.X - min.X), 2f * halfDepth / (max.Z - min.Z)));
+        // Centred on the slot, then shrunk about its foot, so that it still stands on the ground.
+        var shift = new Vector3(-(min.X + max.X) / 2f * k, 0f, -(min.Z + max.Z) / 2f * k);
+        var fitted = new ModelData();
+        foreach (var part in model.Parts)
+        {
+            var mesh = new MeshData();
+            mesh.Append(part.Mesh, Matrix4x4.CreateScale(k));
+            fitted.Parts.Add(part with { Mesh = mesh, Offset = part.Offset * k + shift });
+        }
+        return fitted;
     }
 
     /// <summary>
