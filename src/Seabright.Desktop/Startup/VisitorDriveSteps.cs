@@ -80,7 +80,7 @@ internal static class VisitorDriveSteps
         );
         DriveSteps.Default.Register(
             "tap-visitor KIND",
-            "slides the own resort's camera along the coast after a walker (walker: a trip visitor on foot; stroller: another player strolling on the beach; talk: a walker's chatter balloon) until it can be hit, then taps it",
+            "slides the own resort's camera along the coast after a walker (walker: a trip visitor on foot; stroller: another player strolling on the beach, whose resort can be visited; talk: a walker's chatter balloon) until it can be hit, then taps it",
             TapVisitor
         );
     }
@@ -96,7 +96,11 @@ internal static class VisitorDriveSteps
                 v.GetMoveType() == ResortCharaView.MOVE_TYPE.MOVE
                 && v.GetLCD() is not null
                 && v.state == NavMeshAgentView.State.Walking,
-            "stroller" => v => v.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR && v.m_visitorId > 0,
+            // The official account strolls too, but its resort is open to no visit.
+            "stroller" => v =>
+                v.GetMoveType() == ResortCharaView.MOVE_TYPE.VISITOR
+                && v.m_visitorId > 0
+                && !Seabright.Game.Net.User.IsTovrick(v.m_visitorId),
             "talk" => v =>
                 v.charaTalkType != Seabright.Game.Resort.Visitors.CharaTalk.Type.None
                 && v.fukidashiIcon == FukidashiIcon.Talk
