@@ -40,6 +40,12 @@ public static class TableWire
     /// <summary>The client's search for a table; a seated member's is ignored.</summary>
     public const string Match = "match";
 
+    /// <summary>Client: starts the casino skill of the player's avatar (a passive one is announced on sitting down).</summary>
+    public const string Skill = "skill";
+
+    /// <summary>Client: calls off the player's active casino skill before it has worked.</summary>
+    public const string SkillCancel = "skillCancel";
+
     /// <summary>The room moves to another node: the client connects there again.</summary>
     public const string Reconnect = "reconnect";
 
@@ -195,6 +201,12 @@ public static class TableWire
 
         /// <summary>A result's extra-room points.</summary>
         public const string Extra = "extra";
+
+        /// <summary>A <see cref="TableWire.Skill"/>'s skill id, as decimal text.</summary>
+        public const string SkillId = "skillId";
+
+        /// <summary>A <see cref="TableWire.Skill"/>'s weight (0 for a passive skill), as decimal text.</summary>
+        public const string SkillWeight = "weight";
 
         /// <summary>The casino skills that worked in the round's result, by seat.</summary>
         public const string ResultSkills = "rcss";

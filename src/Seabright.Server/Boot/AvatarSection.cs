@@ -17,6 +17,9 @@ internal sealed class AvatarSection : IPlayerSection
         public int Age { get; set; }
         public int Wait { get; set; }
         public int ST { get; set; } = 1;
+
+        /// <summary>The casino skills the avatar carries; the first one counts.</summary>
+        public List<int> CsIds { get; set; } = [];
     }
 
     private readonly List<Row> m_rows;
@@ -42,17 +45,20 @@ internal sealed class AvatarSection : IPlayerSection
         answer["avatars"] = new JsonArray(
             m_rows
                 .Select(r =>
-                    (JsonNode)
-                        new JsonObject
-                        {
-                            ["id"] = r.Id,
-                            ["mId"] = r.MId,
-                            ["types"] = new JsonArray(r.Types.Select(t => (JsonNode)JsonValue.Create(t)).ToArray()),
-                            ["age"] = r.Age,
-                            ["wait"] = r.Wait,
-                            ["sT"] = r.ST,
-                        }
-                )
+                {
+                    var row = new JsonObject
+                    {
+                        ["id"] = r.Id,
+                        ["mId"] = r.MId,
+                        ["types"] = new JsonArray(r.Types.Select(t => (JsonNode)JsonValue.Create(t)).ToArray()),
+                        ["age"] = r.Age,
+                        ["wait"] = r.Wait,
+                        ["sT"] = r.ST,
+                    };
+                    if (r.CsIds.Count > 0)
+                        row["csIds"] = new JsonArray(r.CsIds.Select(t => (JsonNode)JsonValue.Create(t)).ToArray());
+                    return (JsonNode)row;
+                })
                 .ToArray()
         );
         // Every avatar the player owns, so the selection can offer them all.

@@ -11,21 +11,28 @@ public sealed class AvatarOwnership(ProfileMaster profile, MasterData master)
         .Select(r => r.Id)
         .ToHashSet();
 
-    public IReadOnlyList<(int AvatarId, long AcquiredAt)> Owned(ApiContext context, long playerId)
+    public IReadOnlyList<(int AvatarId, long AcquiredAt)> Owned(ApiContext context, long playerId) =>
+        Owned(context.Connection, context.Transaction, playerId);
+
+    public IReadOnlyList<(int AvatarId, long AcquiredAt)> Owned(
+        System.Data.IDbConnection connection,
+        System.Data.IDbTransaction? transaction,
+        long playerId
+    )
     {
-        var (current, created) = context.Connection.QuerySingle<(long, long)>(
+        var (current, created) = connection.QuerySingle<(long, long)>(
             "SELECT avatar_id, created_at FROM players WHERE id = @playerId",
             new { playerId },
-            context.Transaction
+            transaction
         );
         var owned = new Dictionary<int, long>();
         foreach (var a in profile.StarterAvatars)
             owned[a] = created;
         foreach (
-            var (a, at) in context.Connection.Query<(int, long)>(
+            var (a, at) in connection.Query<(int, long)>(
                 "SELECT avatar_id, acquired_at FROM user_avatars WHERE player_id = @playerId",
                 new { playerId },
-                context.Transaction
+                transaction
             )
         )
             owned[a] = at;

@@ -21,6 +21,8 @@ internal sealed class RoomsFeature : IServerFeature
         services.AddSingleton<CodeGuesses>();
         services.AddSingleton<RoomAdmissions>();
         services.AddSingleton<TableCatalogue>();
+        services.AddSingleton<Skills.CasinoSkills>();
+        services.AddSingleton<IPlayerSection>(sp => sp.GetRequiredService<Skills.CasinoSkills>());
         services.AddSingleton<TableDirectory>();
         services.AddSingleton<TableTexts>();
         services.AddSingleton<StakeLedger>();

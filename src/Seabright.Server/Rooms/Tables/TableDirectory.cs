@@ -13,15 +13,17 @@ public sealed partial class TableDirectory
 {
     private readonly RoomDirectory m_rooms;
     private readonly TableCatalogue m_catalogue;
+    private readonly Skills.CasinoSkills m_skills;
     private readonly ConcurrentDictionary<int, TableRoom> m_byNumber = new();
     private readonly ConcurrentDictionary<(int Game, string Code), TableRoom> m_byCode = new();
     private readonly Lock m_making = new();
     private int m_lastNumber;
 
-    public TableDirectory(RoomDirectory rooms, TableCatalogue catalogue)
+    public TableDirectory(RoomDirectory rooms, TableCatalogue catalogue, Skills.CasinoSkills skills)
     {
         m_rooms = rooms;
         m_catalogue = catalogue;
+        m_skills = skills;
         rooms.Closed += Forget;
     }
 
@@ -131,7 +133,8 @@ public sealed partial class TableDirectory
                     table,
                     number,
                     code,
-                    m_catalogue.House
+                    m_catalogue.House,
+                    m_skills
                 )
         );
         if (made is not TableRoom room)

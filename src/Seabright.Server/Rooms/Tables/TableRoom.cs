@@ -16,7 +16,7 @@ namespace Seabright.Server.Rooms.Tables;
 /// sender's seat by the connection alone; a seat number in a frame is never trusted.
 /// </remarks>
 [PlacedByDirectory]
-public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
+public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 {
     public const int SeatCount = 5;
 
@@ -315,19 +315,21 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
         return StakeRefusal.None;
     }
 
-    /// <summary>Ends the seat's stake of this round, paying back payout chips (the stake included; 0 for a loss). Pays at most once a round.</summary>
+    /// <summary>Ends the seat's stake of this round, paying back payout chips (the stake included; 0 for a loss) and what the seat's casino skill adds to a win. Pays at most once a round.</summary>
+    /// <returns>The chips paid, the skill's bonus included.</returns>
     /// <param name="natural">The hand won as a blackjack.</param>
-    protected void Settle(TableSeat seat, long payout, bool natural = false)
+    protected long Settle(TableSeat seat, long payout, bool natural = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(payout);
         if (seat.IsEmpty)
-            return;
+            return 0;
+        payout += SkillBonus(seat, payout);
         if (seat.IsHouse)
         {
             if (seat.Stake > 0 || payout > 0)
                 seat.Chips += payout;
             seat.Stake = 0;
-            return;
+            return payout;
         }
         seat.RoundPoints = 0;
         if (ledger.Settle(seat.PlayerId, Table.Id, m_roundKey, payout, natural: natural) is { } after)
@@ -344,6 +346,7 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
             TellIfAway(seat);
         }
         seat.Stake = 0;
+        return payout;
     }
 
     // Whose settled round the ledger keeps, and which round: the hall tells it to a player who left before seeing it
@@ -421,8 +424,15 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
 
     // Joining and leaving ---------------------------------------------------------------------------------
 
-    internal void Configure(TableCatalogue.Entry table, int number, string? code, TableCatalogue.HouseSettings house)
+    internal void Configure(
+        TableCatalogue.Entry table,
+        int number,
+        string? code,
+        TableCatalogue.HouseSettings house,
+        Skills.CasinoSkills? skills = null
+    )
     {
+        m_skills = skills;
         Table = table;
         Number = number;
         Code = code;
@@ -535,6 +545,12 @@ public abstract class TableRoom(StakeLedger ledger, TableTexts texts) : Room
                 Gesture(seat, frame);
                 return;
             case TableWire.Match:
+                return;
+            case TableWire.Skill:
+                RunSkill(seat, frame);
+                return;
+            case TableWire.SkillCancel:
+                CancelSkill(seat);
                 return;
             case TableWire.SyncChip:
                 SyncChip(seat);

@@ -51,8 +51,16 @@ public sealed class TableSeat
 
     public long StayPaid { get; internal set; }
 
+    /// <summary>The casino skill the server accepted for this seat; null when none is on.</summary>
+    public Skills.CasinoSkills.Skill? Skill { get; internal set; }
+
+    /// <summary>The round whose payout the seat's skill raised; it plays the success effect there.</summary>
+    internal string SkillWorkedIn { get; set; } = "";
+
     internal void Clear()
     {
+        Skill = null;
+        SkillWorkedIn = "";
         PlayerId = 0;
         Name = "";
         NameJa = "";

@@ -161,11 +161,12 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
                     won += paid;
             }
             bets[Key(seat.Number)] = seat.Stake;
+            // A casino skill's bonus comes on top of the winnings.
+            won = Settle(seat, won + back) - back;
             if (won > 0)
                 winPlayers[Key(seat.Number)] = won;
             if (back > 0)
                 backChips[Key(seat.Number)] = back;
-            Settle(seat, won + back);
         }
         m_history.Add(winner);
         if (m_history.Count > HistoryLength)
@@ -188,7 +189,7 @@ internal sealed class BaccaratRoom(StakeLedger ledger, TableTexts texts) : Point
             [BaccaratWire.Keys.MaxPoint] = maxp.DeepClone(),
             [TableWire.Keys.PlayerScores] = points.DeepClone(),
             [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
-            [TableWire.Keys.ResultSkills] = new JsonObject(),
+            [TableWire.Keys.ResultSkills] = ResultSkills(),
             [TableWire.Keys.ResultItems] = new JsonObject(),
         });
         m_resultTime =

@@ -559,7 +559,8 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             var outcome = BlackjackRules.Outcome(hand.Cards, m_dealer, hand.Surrendered);
             var payout = BlackjackRules.Payout(outcome, hand.Bet);
             var allIn = seat.Chips == 0;
-            Settle(seat, payout, natural: outcome == BlackjackResult.Blackjack);
+            // What the seat is paid, its casino skill's bonus included.
+            payout = Settle(seat, payout, natural: outcome == BlackjackResult.Blackjack);
             var won = outcome is BlackjackResult.Win or BlackjackResult.Blackjack;
             var lost = outcome is BlackjackResult.Lose or BlackjackResult.Bust or BlackjackResult.None;
             var losses = m_loseStreaks.GetValueOrDefault(seat.Number);
@@ -602,7 +603,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 [TableWire.Keys.PlayerScores] = PlayerScores(),
                 [TableWire.Keys.UserChips] = UserChips(),
                 [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,
-                [TableWire.Keys.ResultSkills] = new JsonObject(),
+                [TableWire.Keys.ResultSkills] = ResultSkills(),
                 [TableWire.Keys.ResultItems] = new JsonObject(),
             }
         );

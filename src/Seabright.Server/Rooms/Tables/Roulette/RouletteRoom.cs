@@ -106,13 +106,14 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
             foreach (var (point, stake) in Bets[seat.Number])
                 won += RouletteRules.Payout(point, winning, stake);
             bets[Key(seat.Number)] = seat.Stake;
+            // What the seat is paid, its casino skill's bonus included.
+            won = Settle(seat, won);
             if (won > 0)
             {
                 winPlayers[Key(seat.Number)] = won;
                 if (gold)
                     ballTypes[Key(seat.Number)] = 1;
             }
-            Settle(seat, won);
         }
         var winPoints = new JsonObject();
         foreach (var point in RouletteRules.WinningPoints(winning))
@@ -121,6 +122,7 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
         if (m_history.Count > HistoryLength)
             m_history.RemoveAt(0);
         var chips = UserChips();
+        var skills = ResultSkills();
         var points = RoundPoints(staked);
         Broadcast(viewer => new JsonObject
         {
@@ -134,7 +136,7 @@ internal sealed class RouletteRoom(StakeLedger ledger, TableTexts texts) : Point
             [TableWire.Keys.UserChips] = chips.DeepClone(),
             [TableWire.Keys.MyBetPoints] = PointList(settledPoints, viewer),
             [RouletteWire.Keys.BallTypes] = ballTypes.DeepClone(),
-            [TableWire.Keys.ResultSkills] = new JsonObject(),
+            [TableWire.Keys.ResultSkills] = skills.DeepClone(),
             [TableWire.Keys.ResultItems] = new JsonObject(),
             [TableWire.Keys.PlayerScores] = points.DeepClone(),
             [TableWire.Keys.CurrentMaxBet] = Table.MaxBet,

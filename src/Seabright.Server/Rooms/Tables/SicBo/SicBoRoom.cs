@@ -107,9 +107,10 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
             foreach (var (point, stake) in Bets[seat.Number])
                 won += SicBoRules.Payout(point, dice, stake);
             bets[Key(seat.Number)] = seat.Stake;
+            // What the seat is paid, its casino skill's bonus included.
+            won = Settle(seat, won);
             if (won > 0)
                 winPlayers[Key(seat.Number)] = won;
-            Settle(seat, won);
         }
         m_history.Add(dice);
         if (m_history.Count > HistoryLength)
@@ -132,7 +133,7 @@ internal sealed class SicBoRoom(StakeLedger ledger, TableTexts texts) : PointBet
             [TableWire.Keys.Odds] = Odds(dice),
             [SicBoWire.Keys.OddsText] = OddsText(),
             [TableWire.Keys.Extra] = new JsonObject(),
-            [TableWire.Keys.ResultSkills] = new JsonObject(),
+            [TableWire.Keys.ResultSkills] = ResultSkills(),
             [TableWire.Keys.ResultItems] = new JsonObject(),
         });
     }
