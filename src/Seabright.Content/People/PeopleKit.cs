@@ -800,9 +800,16 @@ public static class PeopleKit
             {
                 // Lashes: a line over the eye that sweeps out past its corner in two flicks.
                 float top = f.Eyes == 0 ? 0.03f : 0.022f;
-                Stroke(m, dark, 0.008f, (x - side * 0.022f, top - 0.004f), (x, top + 0.004f), (x + side * 0.03f, top));
-                Stroke(m, dark, 0.006f, (x + side * 0.026f, top + 0.001f), (x + side * 0.044f, top + 0.014f));
-                Stroke(m, dark, 0.006f, (x + side * 0.016f, top + 0.004f), (x + side * 0.03f, top + 0.02f));
+                Stroke(
+                    m,
+                    dark,
+                    0.0065f,
+                    (x - side * 0.024f, top - 0.007f),
+                    (x - side * 0.004f, top + 0.004f),
+                    (x + side * 0.026f, top + 0.001f)
+                );
+                Stroke(m, dark, 0.005f, (x + side * 0.024f, top + 0.001f), (x + side * 0.038f, top + 0.011f));
+                Stroke(m, dark, 0.005f, (x + side * 0.014f, top + 0.004f), (x + side * 0.024f, top + 0.016f));
             }
             if (madeUp)
                 // Fine brows arched high over the lashes, so that she looks kind rather than cross.
