@@ -138,6 +138,19 @@ public sealed class ExtraRoomViewTests : EngineTest
     }
 
     [Fact]
+    public void An_event_table_s_result_counts_its_stake_and_return_in_the_event_s_chips()
+    {
+        Store();
+        var popup = ExtraGameResultPopup.CreateExtraGameResultPopup(new GameObject("ui").Transform, false);
+        var chips = popup
+            .GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.AtlasSprite>(true)
+            .Select(s => s.SpriteName)
+            .Where(n => n is Seabright.Game.UI.Kit.KitIcons.Chip or Seabright.Game.UI.Kit.KitIcons.ChipExtra)
+            .ToList();
+        Assert.Equal([Seabright.Game.UI.Kit.KitIcons.ChipExtra, Seabright.Game.UI.Kit.KitIcons.ChipExtra], chips);
+    }
+
+    [Fact]
     public void The_shop_lays_its_items_out_in_centred_rows_of_three()
     {
         Store();

@@ -106,6 +106,10 @@ public sealed class ExtraGameResultPopup : WdgtGameResultPopup
             }
             _ = body;
         }
+        // The chips staked and paid back here are the event's: their icon on the bet's and the return's lines.
+        foreach (var sprite in root.GetComponentsInChildren<AtlasSprite>(true))
+            if (sprite.SpriteName == KitIcons.Chip)
+                sprite.SpriteName = KitIcons.ChipExtra;
     }
 }
 
