@@ -372,13 +372,16 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
         GameObject.Destroy(banner);
     }
 
-    [Fact]
-    public void The_event_room_s_missions_over_a_table_stand_over_its_balloons()
+    [Theory]
+    [InlineData(Seabright.Game.Online.Extra.ExtraMissionView.TemplatePath)]
+    [InlineData(Seabright.Game.Online.Extra.ExtraSimpleTokenExchangeView.TemplatePath)]
+    [InlineData(Seabright.Game.Meta.Events.EventScheduleListView.TemplatePath)]
+    public void The_event_room_s_missions_shop_and_schedule_over_a_table_stand_over_its_balloons(string template)
     {
         var (ui, view) = Table();
         // The live ranking's list waits at a table's edge with the highest panels the table has.
         PanelAt(ui, "LiveRankingList", 192);
-        var missions = Templates.Instantiate(Seabright.Game.Online.Extra.ExtraMissionView.TemplatePath, ui.Transform)!;
+        var missions = Templates.Instantiate(template, ui.Transform)!;
         missions.SetActive(true);
         view.ShowOnlineChat(1, 1, new OnlineChatPosition(-100, 0, 0, OnlineChatView.Pivot.Center), null);
         Frames(1);
@@ -387,7 +390,7 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
         var lowest = missions.GetComponentsInChildren<Seabright.Engine.Widgets.Panel>(true).Min(p => p.Depth);
         Assert.True(
             balloon.GameObject.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth < lowest,
-            "a seat's balloon draws over the open missions"
+            $"a seat's balloon draws over the open {template}"
         );
     }
 

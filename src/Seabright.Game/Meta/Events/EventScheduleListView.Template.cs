@@ -18,6 +18,8 @@ public sealed partial class EventScheduleListView
     private static void Build(GameObject root)
     {
         var camera = Kit.OwnLayer(root, 200, "EventSchedule Camera", CameraDepth);
+        // Opened at a table, the list stands over the seats' chat balloons.
+        root.AddComponent<Online.Chat.OverBalloons>();
         var view = root.Add<EventScheduleListView>();
         view.m_camera = camera;
         var dim = Kit.Dim(root, 0.6f);

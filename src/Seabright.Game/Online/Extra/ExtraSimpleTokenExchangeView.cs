@@ -560,7 +560,9 @@ public sealed class ExtraSimpleTokenExchangeView : Component
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
-        root.Add<Panel>().Depth = 150;
+        // Over a table the shop stands over the seats' chat balloons, above the table's highest panels, as its missions do.
+        root.Add<Panel>().Depth = 200;
+        root.AddComponent<Chat.OverBalloons>();
         var view = root.Add<ExtraSimpleTokenExchangeView>();
         var shop = Kit.Child(root, "Root", (0, 0));
         view.m_rootObj = shop;
