@@ -205,25 +205,8 @@ public abstract partial class CasinoAIManagerAbstract
         Vector3.Dot(point - camera.Transform.Position, camera.Transform.Forward);
 
     /// <summary>The box a world box fills on the screen, in the interface's measure; null when any of it lies behind the camera.</summary>
-    internal static OverlayBox? ScreenBox(Camera camera3d, Camera camera2d, Engine.Maths.Bounds bounds)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (int k = 0; k < 8; k++)
-        {
-            var corner = new Vector3(
-                (k & 1) == 0 ? bounds.Min.X : bounds.Max.X,
-                (k & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                (k & 4) == 0 ? bounds.Min.Z : bounds.Max.Z
-            );
-            if (Ahead(camera3d, corner) <= 0f)
-                return null;
-            var q = camera2d.ScreenToWorldPoint(camera3d.WorldToScreenPoint(corner));
-            min = Vector2.Min(min, new(q.X, q.Y));
-            max = Vector2.Max(max, new(q.X, q.Y));
-        }
-        return new OverlayBox(min, max);
-    }
+    internal static OverlayBox? ScreenBox(Camera camera3d, Camera camera2d, Engine.Maths.Bounds bounds) =>
+        OverlayPlates.ScreenBox(camera3d, camera2d, bounds);
 
     private void Gather(CasinoCharaView view, ref int plates)
     {

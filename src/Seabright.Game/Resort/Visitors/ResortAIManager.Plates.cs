@@ -1,3 +1,4 @@
+using Seabright.Engine.Scene;
 using Seabright.Game.UI.Overlays;
 
 namespace Seabright.Game.Resort.Visitors;
@@ -45,6 +46,9 @@ public sealed partial class ResortAIManager
         }
         if (plates == 0)
             return;
+        // The board over the event's casino stands before the beach behind it: the plates there rise clear of it too.
+        if (bgView is { } bg && SignBox(bg.extraCasinoTerm, bg.m_articleCamera, m_cam2d) is { } sign)
+            Add(ref m_barBoxes, bars++, sign);
         if (m_plateKeys.Length < plates)
         {
             m_plateKeys = new float[m_plateBoxes.Length];
@@ -85,6 +89,34 @@ public sealed partial class ResortAIManager
         int[] order,
         Span<float> lifts
     ) => OverlayPlates.Lift(plates, gaps, clear, bars, keys, order, lifts);
+
+    // The widgets of the casino's board, found once: the board is made once the event begins and then kept.
+    private GameObject? m_signSeen;
+    private List<Engine.Widgets.Widget> m_signWidgets = [];
+
+    /// <summary>
+    /// The box the event casino's board fills on the screen while it shows, in the interface's measure of
+    /// <paramref name="cam2d"/>; null while it is hidden or not made.
+    /// </summary>
+    internal OverlayBox? SignBox(GameObject? sign, Engine.Rendering.Camera? signCamera, Engine.Rendering.Camera? cam2d)
+    {
+        if (sign is not { ActiveInHierarchy: true } || signCamera is null || cam2d is null)
+            return null;
+        if (!ReferenceEquals(sign, m_signSeen))
+        {
+            m_signSeen = sign;
+            m_signWidgets = sign.GetComponentsInChildren<Engine.Widgets.Widget>(includeInactive: true);
+        }
+        Engine.Maths.Bounds? area = null;
+        foreach (var widget in m_signWidgets)
+        {
+            if (!widget.IsAlive || !widget.IsShown)
+                continue;
+            var b = widget.WorldBounds;
+            area = area is { } a ? a.Encapsulate(b) : b;
+        }
+        return area is { } all ? OverlayPlates.ScreenBox(signCamera, cam2d, all) : null;
+    }
 
     private static void Add<T>(ref T[] array, int at, T value)
     {

@@ -48,6 +48,34 @@ public readonly record struct OverlayBox(Vector2 Min, Vector2 Max)
 public static class OverlayPlates
 {
     /// <summary>
+    /// The box a world box filmed by <paramref name="camera3d"/> fills on the screen, in the measure of the interface
+    /// that <paramref name="camera2d"/> films; null when any of it lies behind the camera.
+    /// </summary>
+    public static OverlayBox? ScreenBox(
+        Engine.Rendering.Camera camera3d,
+        Engine.Rendering.Camera camera2d,
+        Engine.Maths.Bounds bounds
+    )
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int k = 0; k < 8; k++)
+        {
+            var corner = new Vector3(
+                (k & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (k & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (k & 4) == 0 ? bounds.Min.Z : bounds.Max.Z
+            );
+            if (Vector3.Dot(corner - camera3d.Transform.Position, camera3d.Transform.Forward) <= 0f)
+                return null;
+            var q = camera2d.ScreenToWorldPoint(camera3d.WorldToScreenPoint(corner));
+            min = Vector2.Min(min, new(q.X, q.Y));
+            max = Vector2.Max(max, new(q.X, q.Y));
+        }
+        return new OverlayBox(min, max);
+    }
+
+    /// <summary>
     /// How far each plate rises: clear of the obstacles (the first <paramref name="fixedCount"/> of <paramref name="clear"/>:
     /// bars, plates that keep their place) and of the plates placed before it, from the lowest on the screen up, so of two
     /// figures together the nearer keeps its place and the farther one's plate stands over it. <paramref name="clear"/> has
