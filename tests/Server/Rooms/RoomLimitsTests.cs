@@ -75,7 +75,10 @@ public sealed class RoomLimitsTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Null(m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get(4242));
     }
 
+    // Twenty thousand frames through one connection: at a machine load of 70 they outlast the two minutes' wait, so
+    // it runs with the speed tests, first and alone.
     [Fact]
+    [Trait("Category", "Load")]
     public async Task Twenty_thousand_rooms_made_and_left_by_one_client_leave_the_memory_as_it_was()
     {
         var (_, token, _) = m_fixture.CreatePlayer("Flood");
