@@ -143,4 +143,25 @@ public sealed class TokenExchangeShelvesTests : EngineTest
             .ToList();
         Assert.Equal([true, true, false, true], ready);
     }
+
+    // Behind the cards the wall is one surface: a lighter or darker piece standing inside a tile, narrower than it,
+    // reads as an empty box where a card is missing.
+    [Theory]
+    [InlineData(TokenExchangeWall.BackPath)]
+    [InlineData(TokenExchangeWall.TicketBackPath)]
+    public void Every_piece_of_the_wall_behind_the_shelves_runs_from_edge_to_edge(string template)
+    {
+        Templates.Scan(typeof(TokenExchangeWall).Assembly);
+        var tile = Templates.Instantiate(template, new GameObject("root").Transform)!;
+        var pieces = tile.GetComponentsInChildren<Seabright.Engine.Widgets.Widget>(true)
+            .Select(w => (w.GameObject.Name, Rect: w.RectIn(tile.Transform)))
+            .ToList();
+        var wall = pieces.Single(p => p.Name == "Panel").Rect;
+        Assert.True(pieces.Count > 1);
+        foreach (var (name, rect) in pieces)
+            Assert.True(
+                rect.X <= wall.X + 1f && rect.XMax >= wall.XMax - 1f,
+                $"{name} ({rect}) stands inside the wall ({wall}) as a box of its own"
+            );
+    }
 }

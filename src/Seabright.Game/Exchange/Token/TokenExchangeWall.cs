@@ -23,7 +23,10 @@ public static class TokenExchangeWall
         var panel = Kit.Sprite(root, KitArt.RoundName(8), (0, 0), (880, 252), null, "Panel");
         panel.SetGradient(top, bottom);
         Kit.Sprite(root, KitArt.RoundName(6), (0, 122), (880, 4), KitColors.GoldDark with { A = 0.7f }, "Trim");
-        Kit.Sprite(root, KitArt.RoundName(14), (0, 10), (600, 150), Color.White with { A = 0.05f }, "Inset");
+        // The lower part of the wall is panelled from edge to edge under a thin rail: a piece narrower than the tile
+        // would stand behind the cards as an empty box.
+        Kit.Sprite(root, KitArt.RoundName(8), (0, -83), (880, 86), Color.Black with { A = 0.14f }, "Wainscot");
+        Kit.Sprite(root, KitArt.RoundName(2), (0, -40), (880, 3), KitColors.GoldDark with { A = 0.45f }, "Rail");
     }
 
     [Template(BlockPath)]
