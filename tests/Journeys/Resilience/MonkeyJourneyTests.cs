@@ -55,7 +55,7 @@ public sealed class MonkeyJourneyTests
         Assert.Contains("drive failed at " + failure, repeated);
     }
 
-    /// <summary>One seed played twice gives the same steps on the same screens, whatever else the machine is doing.</summary>
+    /// <summary>One seed played twice gives the same steps on the same screens at the same moments, whatever else the machine is doing.</summary>
     [Fact]
     public void A_seed_repeats_its_steps_and_screens()
     {
@@ -83,7 +83,9 @@ public sealed class MonkeyJourneyTests
                         TimeSpan.FromMinutes(8)
                     );
                     Assert.True(code == 0, text);
-                    return File.ReadAllLines(file);
+                    // The step, the screen it was played on and the moment; the buttons offered are told for a
+                    // difference's sake, not held: a button that stands a frame sooner changes no step.
+                    return File.ReadAllLines(file).Select(l => Regex.Replace(l, @", \d+ offered$", "")).ToArray();
                 })
                 .ToArray();
             Assert.True(runs[0].Length > 100, string.Join("\n", runs[0]));
