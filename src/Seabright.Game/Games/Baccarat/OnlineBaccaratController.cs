@@ -359,7 +359,7 @@ public partial class OnlineBaccaratController : OnlineGameControllerAbstruct
         foreach (var label in (string[])[m_trumpOtherAssetBundleLabel, .. s_loadingAssetBundleLabels])
             if (Assets.Manifest.AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingAssetBundleLabel(label);
-        AddCasinoSkillBundles();
+        UseCasinoSkills();
     }
 
     public static readonly string[] s_loadingAssetBundleLabels =

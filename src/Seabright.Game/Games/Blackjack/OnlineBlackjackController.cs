@@ -422,7 +422,7 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         foreach (var label in s_loadingAssetBundleLabels)
             if (AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingAssetBundleLabel(label);
-        AddCasinoSkillBundles();
+        UseCasinoSkills();
         RequestBackground();
     }
 

@@ -304,7 +304,7 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
         foreach (var label in s_assetBundles)
             if (AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingAssetBundleLabel(label);
-        AddCasinoSkillBundles();
+        UseCasinoSkills();
         foreach (var label in s_soundBundles)
             if (AssetBundleManifestManager.I?.Contains(label) ?? false)
                 AddLoadingSeAndJingleAssetBundleLabels([label]);

@@ -256,7 +256,7 @@ public sealed partial class OnlineSicBoController : OnlineGameControllerAbstruct
             AddTableBundle(label, false);
         foreach (var label in s_soundBundles)
             AddTableBundle(label, true);
-        AddCasinoSkillBundles();
+        UseCasinoSkills();
         BuildTable();
         // The felt is painted here, so its picture is ready at once: loading ends a frame later.
         StartRoutine(EnablePinch());

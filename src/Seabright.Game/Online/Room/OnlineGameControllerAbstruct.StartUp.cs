@@ -185,6 +185,38 @@ public abstract partial class OnlineGameControllerAbstruct
         }
     }
 
+    /// <summary>
+    /// A table that plays casino skills: their effects and icons join its load list, and the skill controller, with
+    /// its layers for success effects, the skill menu and the information panel under the room's interface, is bound
+    /// to the room.
+    /// </summary>
+    protected void UseCasinoSkills()
+    {
+        AddCasinoSkillBundles();
+        var ui = UiRoot;
+        var skills =
+            GameObject.GetComponent<Skills.OnlineCasinoSkillController>()
+            ?? GameObject.AddComponent<Skills.OnlineCasinoSkillController>();
+        skills.m_camera2d = m_camera2d;
+        (skills.m_skillEffectPanel, skills.m_skillEffectParent) = SkillLayer(ui, "SkillEffects", 60);
+        (skills.m_skilllMenuPanel, skills.m_skillMenuParent) = SkillLayer(ui, "SkillMenu", 62);
+        (skills.m_skillInfoPanel, skills.m_skillInfoParent) = SkillLayer(ui, "SkillInfo", 64);
+        skills.Init(this);
+        m_onlineCasinoSkill = skills;
+    }
+
+    private static (Engine.Widgets.Panel, Engine.Scene.Transform) SkillLayer(
+        Engine.Scene.GameObject ui,
+        string name,
+        int depth
+    )
+    {
+        var layer = UI.Kit.Kit.Child(ui, name, (0, 40));
+        var panel = layer.AddComponent<Engine.Widgets.Panel>();
+        panel.Depth = depth;
+        return (panel, layer.Transform);
+    }
+
     /// <summary>The casino skills' effects and icons join the table's load list.</summary>
     protected void AddCasinoSkillBundles()
     {

@@ -12,6 +12,7 @@ public abstract partial class OnlineGameControllerAbstruct
 {
     private Button? m_pressedButton;
     private string? m_releasedButton;
+    private Button? m_releasedButtonObject;
 
     /// <summary>The name of the button released this frame (pressed and released on the same one), or null.</summary>
     public string? releasedButtonName => m_releasedButton;
@@ -26,6 +27,7 @@ public abstract partial class OnlineGameControllerAbstruct
     protected void TrackButtons(Camera? camera)
     {
         m_releasedButton = null;
+        m_releasedButtonObject = null;
         var buttons = ButtonManager.I;
         if (buttons is null)
             return;
@@ -36,7 +38,10 @@ public abstract partial class OnlineGameControllerAbstruct
             var pressed = m_pressedButton;
             m_pressedButton = null;
             if (pressed != null && Alive(pressed) && HitButton(buttons, camera) == pressed)
+            {
                 m_releasedButton = pressed.GameObject.Name;
+                m_releasedButtonObject = pressed;
+            }
         }
     }
 
@@ -126,6 +131,11 @@ public abstract partial class OnlineGameControllerAbstruct
             return true;
         switch (name)
         {
+            case Skills.CasinoSkillEffect.IconButton:
+                // A seat's skill badge: the skill's menu for that seat (its information, for the player's own).
+                if (m_releasedButtonObject?.GetComponentInParent<Skills.ISkillGamePlayer>() is { } skillSeat)
+                    onlineCasinoSkill.ShowMenu(skillSeat);
+                return false;
             case "Menu":
                 if (m_onlineCasinoMenu != null)
                 {

@@ -7,6 +7,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
 using Seabright.Game.UI.Kit;
+using Seabright.Game.UI.Widgets;
 
 namespace Seabright.Game.Online.Skills;
 
@@ -67,7 +68,7 @@ public class CasinoSkillView : Component
     }
 
     internal CasinoSkill? m_casinoSkill;
-    public AtlasSprite? m_iconSprite;
+    public CasinoUI2DSprite? m_iconSprite;
     public KitLabel? m_nameLabel;
     public KitLabel? m_gameTypeLabel;
     public KitLabel? m_limitLabel;
@@ -76,6 +77,20 @@ public class CasinoSkillView : Component
 
     public CasinoSkill? CasinoSkill => m_casinoSkill;
 
+    /// <summary>The bundle of the skill icons ("skill_icon_" and the rarity).</summary>
+    public const string IconLabel = "Sprites__CasinoSkill__Common";
+
+    /// <summary>A card's skill icon: a sprite of the skill icons' bundle, named when the skill is set.</summary>
+    public static CasinoUI2DSprite SkillIcon(GameObject parent, (float X, float Y) at, float size)
+    {
+        var go = Kit.Child(parent, "SkillIcon", at);
+        var icon = go.AddComponent<CasinoUI2DSprite>();
+        icon.mAssetBundleLabel = IconLabel;
+        icon.Size = new Vector2(size, size);
+        icon.Depth = Kit.NextDepth(go);
+        return icon;
+    }
+
     public bool HasCasinoSkill => m_casinoSkill is not null;
 
     public virtual void SetCasinoSkill(CasinoSkill? skill)
@@ -83,14 +98,8 @@ public class CasinoSkillView : Component
         if (skill is null)
             return;
         m_casinoSkill = skill;
-        // The kit draws a star for every rarity; the rarity shows in its colour.
-        if (m_iconSprite != null)
-            m_iconSprite.Color = skill.rarity switch
-            {
-                >= 3 => KitColors.CoralLight,
-                2 => KitColors.TealLight,
-                _ => Color.White,
-            };
+        // The icon of the skill's rarity, from the skill sprites the screen has loaded.
+        m_iconSprite?.SetAssetName(skill.GetSkillIconName());
         m_nameLabel?.SetRaw(skill.name);
         m_gameTypeLabel?.SetRaw(
             string.Join(
@@ -199,7 +208,12 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
             SetUserCasinoSkill(store.userCasinoSkill);
             SetCasinoSkill(store.GetCasinoSkill(avatar.casinoSkillId));
         }
-        Assets.Resources.ResourceManager.I?.LoadAssetBundleAsyncWithoutClearCache(m_preLoadAssetBundles, null, false);
+        // Only bundles the content publishes: asking for another fails the load and tells the player so.
+        var published = m_preLoadAssetBundles
+            .Where(l => Assets.Manifest.AssetBundleManifestManager.I?.Contains(l) ?? false)
+            .ToList();
+        if (published.Count > 0)
+            Assets.Resources.ResourceManager.I?.LoadAssetBundleAsyncWithoutClearCache(published, null, false);
     }
 
     public void Show(OnlineGameEvent? gameEvent) =>
@@ -240,25 +254,27 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         root.Layer = Kit.Layer;
         var view = root.Add<OnlineMyCasinoSkillView>();
         root.AddComponent<Panel>().Depth = 52;
-        Kit.Sprite(root, KitArt.ShadowName(24), (0, -4), (440, 236), KitColors.Shadow with { A = 0.45f }, "Shadow");
-        Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (424, 220), KitColors.Edge, "Edge");
-        var body = Kit.Sprite(root, KitArt.RoundName(19), (0, 0), (418, 214), null, "Body");
+        // The panel opens from the seat's thumbnail towards the table, so it stays on the screen.
+        var card = Kit.Child(root, "Card", (236, 136));
+        Kit.Sprite(card, KitArt.ShadowName(24), (0, -4), (440, 236), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Kit.Sprite(card, KitArt.RoundName(24), (0, 0), (424, 220), KitColors.Edge, "Edge");
+        var body = Kit.Sprite(card, KitArt.RoundName(19), (0, 0), (418, 214), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
-        view.m_iconSprite = Kit.Icon(root, KitIcons.Star, (-170, 70), 48);
-        view.m_nameLabel = Kit.Text(root, "", (10, 80), 24, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 300);
+        view.m_iconSprite = SkillIcon(card, (-170, 70), 52);
+        view.m_nameLabel = Kit.Text(card, "", (10, 80), 24, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 300);
         view.m_gameTypeLabel = Kit.Text(
-            root,
+            card,
             "",
-            (10, 50),
+            (24, 50),
             16,
             KitColors.InkSoft,
             Kit.Bold,
             Engine.Text.TextAlign.Center,
-            300
+            340
         );
-        view.m_descLabel = Kit.Body(root, (0, 30), 380, null, 18);
+        view.m_descLabel = Kit.Body(card, (0, 30), 380, null, 18);
         view.m_limitLabel = Kit.Text(
-            root,
+            card,
             "",
             (-100, -60),
             18,
@@ -268,7 +284,7 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
             180
         );
         view.m_termLabel = Kit.Text(
-            root,
+            card,
             "",
             (100, -60),
             16,
@@ -278,7 +294,7 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
             180
         );
         view.m_recoveryLabel = Kit.Text(
-            root,
+            card,
             "",
             (0, -88),
             16,
@@ -288,7 +304,7 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
             380
         );
         view.m_myOption.m_recoveriedObject = Kit.Label(
-            root,
+            card,
             "SKILL_READY",
             (0, -88),
             16,

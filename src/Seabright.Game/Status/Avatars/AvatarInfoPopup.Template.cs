@@ -35,7 +35,7 @@ public sealed partial class AvatarInfoPopup
         var body = Kit.Sprite(card, KitArt.RoundName(14), (0, 0), (312, 352), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         var skill = card.Add<CasinoSkillView>();
-        skill.m_iconSprite = Kit.Icon(card, KitIcons.Star, (0, 120), 64f);
+        skill.m_iconSprite = CasinoSkillView.SkillIcon(card, (0, 120), 64f);
         skill.m_nameLabel = Kit.Label(card, null, (0, 68), 22f, KitColors.Ink, Kit.Bold, TextAlign.Center, 290, "Name");
         skill.m_gameTypeLabel = Kit.Label(
             card,

@@ -86,7 +86,7 @@ public sealed partial class AvatarSelectView
         var cardBody = Kit.Sprite(card, KitArt.RoundName(14), (0, 0), (242, 292), null, "Body");
         cardBody.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         var skillView = card.Add<MyCasinoSkillView>();
-        var icon = Kit.Icon(card, KitIcons.Star, (0, 100), 56f);
+        var icon = CasinoSkillView.SkillIcon(card, (0, 100), 60f);
         skillView.m_iconSprite = icon;
         skillView.m_nameLabel = Kit.Label(
             card,
