@@ -49,6 +49,12 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>Logical pixels moved per unit of wheel.</summary>
     public float WheelStep { get; set; } = 60f;
 
+    /// <summary>
+    /// How far inside the clip's ends the content rests along the scrolling axis, so that its first and last rows stand
+    /// clear of a soft clip's fade.
+    /// </summary>
+    public float EdgeGap { get; set; }
+
     /// <summary>Keep the content's bounds inside the clip region, springing back when dragged past.</summary>
     public bool RestrictWithinBounds { get; set; } = true;
 
@@ -127,12 +133,30 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>How far the content must move to sit inside its bounds (zero when it does).</summary>
     public Vector2 Overshoot()
     {
-        var c = Panel.ClipRect;
+        var c = RestArea();
         var b = ContentBounds();
         return new Vector2(
             Movement == ScrollMovement.Vertical ? 0f : Fit(b.X, b.XMax, c.X, c.XMax, false),
             Movement == ScrollMovement.Horizontal ? 0f : Fit(b.Y, b.YMax, c.Y, c.YMax, true)
         );
+    }
+
+    /// <summary>The clip region less the edge gap at both ends of the scrolling axis: where the content rests.</summary>
+    private Rect RestArea()
+    {
+        var c = Panel.ClipRect;
+        float gap = MathF.Min(EdgeGap, c.Height / 2f);
+        return Movement switch
+        {
+            ScrollMovement.Vertical => new Rect(c.X, c.Y + gap, c.Width, c.Height - 2f * gap),
+            ScrollMovement.Horizontal => new Rect(
+                c.X + MathF.Min(EdgeGap, c.Width / 2f),
+                c.Y,
+                c.Width - 2f * MathF.Min(EdgeGap, c.Width / 2f),
+                c.Height
+            ),
+            _ => c,
+        };
     }
 
     private static float Fit(float lo, float hi, float clo, float chi, bool topFirst)
@@ -257,7 +281,7 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>Puts the content at a position from 0 (start) to 1 (end) along its axis.</summary>
     public void SetPosition(float t)
     {
-        var c = Panel.ClipRect;
+        var c = RestArea();
         var b = ContentBounds();
         t = Vec.Clamp01(t);
         if (Movement == ScrollMovement.Horizontal)
@@ -281,7 +305,7 @@ public class ScrollView : Component, IDragHandler, IScrollHandler
     {
         get
         {
-            var c = Panel.ClipRect;
+            var c = RestArea();
             var b = ContentBounds();
             if (Movement == ScrollMovement.Horizontal)
                 return b.Width <= c.Width ? 0f : Vec.Clamp01((c.X - b.X) / (b.Width - c.Width));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
 using Seabright.Engine.Widgets;
@@ -180,6 +181,42 @@ public sealed class KitTests : UiTest
         var rowAt = row.Transform.Position;
         Assert.Equal("BtnRow", Nearest(rowAt.X, rowAt.Y));
         Assert.Equal("List", Nearest(300, -80));
+    }
+
+    [Theory]
+    [InlineData(2, 56f)] // a short list resting at its top
+    [InlineData(12, 64f)] // a long one, at its top and scrolled to its end
+    public void A_list_s_first_and_last_rows_rest_clear_of_its_soft_edge(int rows, float rowHeight)
+    {
+        var root = Kit.Root();
+        var list = Kit.ScrollList(root, "List", (0, 0), (300, 240), 64);
+        for (int i = 0; i < rows; i++)
+            Kit.Sprite(
+                list.Content!.GameObject,
+                KitArt.RoundName(12),
+                (0, 0),
+                (280, rowHeight),
+                KitColors.White,
+                "Row" + i
+            );
+        list.Content!.GetComponent<Grid>()!.Reposition();
+        Frames(30);
+        var panel = list.Panel;
+        var clip = panel.ClipRect;
+        float fade = panel.ClipSoftness.Y;
+        Rect Row(int i) => list.Content!.GetChild(i).GameObject.GetComponent<Widget>()!.RectIn(list.Transform);
+        Assert.True(
+            clip.YMax - Row(0).YMax >= fade,
+            $"the first row's top lies in the fade: {clip.YMax - Row(0).YMax}"
+        );
+        if (rows * 64 <= clip.Height)
+            return;
+        list.SetPosition(1f);
+        Frames(30);
+        Assert.True(
+            Row(rows - 1).Y - clip.Y >= fade,
+            $"the last row's foot lies in the fade: {Row(rows - 1).Y - clip.Y}"
+        );
     }
 
     [Fact]

@@ -368,7 +368,9 @@ public static partial class Kit
         var panel = Panel(parent, name, 1, (size.W, size.H), at);
         var go = panel.GameObject;
         var view = go.AddComponent<ScrollView>();
-        var content = Child(go, "Content", (0, size.H / 2f - rowHeight / 2f));
+        // The first and last rows rest clear of the clip's soft fade, so that none looks cut.
+        view.EdgeGap = panel.ClipSoftness.Y + 2f;
+        var content = Child(go, "Content", (0, size.H / 2f - rowHeight / 2f - view.EdgeGap));
         var grid = content.AddComponent<Grid>();
         grid.CellWidth = size.W;
         grid.CellHeight = rowHeight;
