@@ -87,7 +87,7 @@ public partial class GameRankingView
             }
         );
         // The event room's own ranking: its panel and list come with that room.
-        var (clashPanel, clashList) = Online.Extra.CasinoClashPanels.Build(root);
+        var (clashPanel, clashList) = Extra.CasinoClashPanels.Build(root);
         view.m_viewInfoList.Add(
             new ViewInfo
             {
@@ -96,7 +96,7 @@ public partial class GameRankingView
                 listView = clashList,
             }
         );
-        view.m_eventPanel = Online.Extra.CasinoClashPanels.BuildEventPanel(root);
+        view.m_eventPanel = Extra.CasinoClashPanels.BuildEventPanel(root);
         view.m_slotRatePanel = BuildRatePanel(root);
         BuildPrizeButton(root, view);
     }

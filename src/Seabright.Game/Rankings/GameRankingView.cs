@@ -62,7 +62,7 @@ public partial class GameRankingView : Component
     public List<ViewInfo> m_viewInfoList = [];
 
     /// <summary>The casino clash's event panel, out beside the games of the extra-event room only.</summary>
-    public Online.Extra.CasinoClashEventPanel? m_eventPanel;
+    public Extra.CasinoClashEventPanel? m_eventPanel;
     public GamePanelViewBase? m_slotRatePanel;
     public GameObject? m_background;
     public AtlasSprite? m_prizeSprite;
@@ -170,11 +170,11 @@ public partial class GameRankingView : Component
         Place();
         if (uiType == OnlineGameControllerAbstruct.UiType.Extra)
         {
-            var clash = GetViewInfo(RankingViewType.CasinoClash)?.panelView as Online.Extra.CasinoClashRankingPanel;
+            var clash = GetViewInfo(RankingViewType.CasinoClash)?.panelView as Extra.CasinoClashRankingPanel;
             if (UseSlotRatePanel)
-                Online.Extra.CasinoClashPanels.PlaceForMachine(clash, m_eventPanel);
+                Extra.CasinoClashPanels.PlaceForMachine(clash, m_eventPanel);
             else
-                Online.Extra.CasinoClashPanels.PlaceForTable(clash, m_eventPanel);
+                Extra.CasinoClashPanels.PlaceForTable(clash, m_eventPanel);
         }
     }
 
@@ -236,7 +236,7 @@ public partial class GameRankingView : Component
 
     /// <summary>The names of the casino clash panels' tabs, by which the other panel's tab is found.</summary>
     private static string TabOf(GamePanelViewBase panel) =>
-        panel is Online.Extra.CasinoClashEventPanel ? "ClashEvent" : "Ranking";
+        panel is Extra.CasinoClashEventPanel ? "ClashEvent" : "Ranking";
 
     /// <summary>
     /// The casino clash's two panels hang at the same edge: while one stands open, the other's tab slides out beside

@@ -50,8 +50,8 @@ public sealed partial class MetaFeatureFoldersTests
         ["src/Seabright.Game/Resort/Controller/ResortControllerAbstruct.cs"] = ["Events", "Extra"],
         ["src/Seabright.Game/Status/Menu/MenuView.cs"] = ["Events"],
         ["src/Seabright.Game/Status/Profile/UserStatusPopupView.cs"] = ["Events"],
-        ["src/Seabright.Game/Online/Extra/CasinoClashEvents.cs"] = ["Events"],
-        ["src/Seabright.Game/Online/Extra/OnlineExtraRoomController.cs"] = ["Events"],
+        ["src/Seabright.Game/Extra/CasinoClashEvents.cs"] = ["Events"],
+        ["src/Seabright.Game/Extra/OnlineExtraRoomController.cs"] = ["Events"],
         ["src/Seabright.Game/Hall/ExtraRoom/ExtraRoomBgView.cs"] = ["Events", "Extra"],
         ["tools/Seabright.Dev/Bench/HallEventScenes.cs"] = ["Events"],
         // The room base holds its members for the room events, the clash's items, missions and banner, and the grand

@@ -2,10 +2,10 @@ using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Exchange;
+using Seabright.Game.Extra;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Net;
-using Seabright.Game.Online.Extra;
 using Seabright.Game.Online.Table;
 
 namespace Seabright.Tests.Game.Exchange;

@@ -155,7 +155,7 @@ public sealed class ClashTableLayoutTests : GameSceneTest
     public void The_seat_s_item_bubble_keeps_the_time_left_on_the_line_of_its_words(string language, string longest)
     {
         using var words = new ContentWords(language, "boot", "extraroom");
-        var bubble = Seabright.Game.Online.Extra.MyExtraItemView.Create(new GameObject("root").Transform);
+        var bubble = Seabright.Game.Extra.MyExtraItemView.Create(new GameObject("root").Transform);
         // The longest time an hour's item shows, after its name.
         bubble.m_descLabel!.SetKey("EXTRA_ITEM_POPUP_INFO_TEXT", "Pearl Charm", longest);
         Frames(2);

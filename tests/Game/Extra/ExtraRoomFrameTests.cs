@@ -1,8 +1,8 @@
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
+using Seabright.Game.Extra;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Net;
-using Seabright.Game.Online.Extra;
 using Seabright.Game.UI.Buttons;
 
 namespace Seabright.Tests.Game.Extra;

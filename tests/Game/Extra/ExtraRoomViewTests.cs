@@ -3,7 +3,6 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Extra;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Net;
-using Seabright.Game.Online.Extra;
 
 namespace Seabright.Tests.Game.Extra;
 

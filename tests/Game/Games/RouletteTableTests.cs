@@ -450,7 +450,7 @@ public sealed class ExtraRouletteTests : GameSceneTest
         new GameObject("Util").AddComponent<Util>();
         var table = new GameObject("OnlineExtraRoulette").AddComponent<OnlineExtraRouletteController>();
         var result = table.GetGameResultPopup();
-        Assert.IsType<Seabright.Game.Online.Extra.ExtraGameResultPopup>(result);
+        Assert.IsType<Seabright.Game.Extra.ExtraGameResultPopup>(result);
         Assert.Same(result, table.GetGameResultPopup());
         var exchange = table.simpleExchangePopup;
         Assert.False(exchange.m_isNormalChip);

@@ -1,10 +1,10 @@
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
+using Seabright.Game.Extra;
 using Seabright.Game.Hall.ExtraRoom;
 using Seabright.Game.Meta.Events;
 using Seabright.Game.Net;
-using Seabright.Game.Online.Extra;
 using Seabright.Rules.Hall;
 
 namespace Seabright.Tests.Game.Hall;

@@ -373,8 +373,8 @@ public sealed class ChatGestureTests : EngineTest, IDisposable
     }
 
     [Theory]
-    [InlineData(Seabright.Game.Online.Extra.ExtraMissionView.TemplatePath)]
-    [InlineData(Seabright.Game.Online.Extra.ExtraSimpleTokenExchangeView.TemplatePath)]
+    [InlineData(Seabright.Game.Extra.ExtraMissionView.TemplatePath)]
+    [InlineData(Seabright.Game.Extra.ExtraSimpleTokenExchangeView.TemplatePath)]
     [InlineData(Seabright.Game.Meta.Events.EventScheduleListView.TemplatePath)]
     public void The_event_room_s_missions_shop_and_schedule_over_a_table_stand_over_its_balloons(string template)
     {

@@ -1,6 +1,6 @@
 using Seabright.Game.App;
+using Seabright.Game.Extra;
 using Seabright.Game.Net;
-using Seabright.Game.Online.Extra;
 using Seabright.Game.Resort.Controller;
 using Seabright.Tests.Journeys.Boot;
 using Seabright.Tests.Journeys.Resort;

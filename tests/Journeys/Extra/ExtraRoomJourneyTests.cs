@@ -1,7 +1,7 @@
 using System.Globalization;
 using Seabright.Game.App;
+using Seabright.Game.Extra;
 using Seabright.Game.Net;
-using Seabright.Game.Online.Extra;
 using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Extra;

@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 using Dapper;
 using Seabright.Desktop.Drive;
 using Seabright.Game.App;
+using Seabright.Game.Extra;
 using Seabright.Game.Framework;
-using Seabright.Game.Online.Extra;
 using Seabright.Game.Online.Room;
 
 namespace Seabright.Desktop.Startup;

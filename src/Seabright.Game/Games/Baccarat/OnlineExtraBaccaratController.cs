@@ -1,8 +1,8 @@
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Exchange;
+using Seabright.Game.Extra;
 using Seabright.Game.Framework.Registry;
-using Seabright.Game.Online.Extra;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Widgets;
 

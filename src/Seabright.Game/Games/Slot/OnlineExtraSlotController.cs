@@ -3,10 +3,10 @@ using System.Globalization;
 using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.Exchange;
+using Seabright.Game.Extra;
 using Seabright.Game.Framework;
 using Seabright.Game.Framework.Registry;
 using Seabright.Game.Net;
-using Seabright.Game.Online.Extra;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Widgets;
 
@@ -55,7 +55,7 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
     /// The room's event tab hangs at the screen's left edge and the clash panels open at its right: the cabinet moves
     /// left of the hall machines' place and the pay table is made narrower, so that the pay table keeps clear of the
     /// tab and of the cabinet, and the column right of the cabinet holds the open panels with their tabs
-    /// (<see cref="Online.Extra.CasinoClashPanels.MachineColumn"/>).
+    /// (<see cref="Extra.CasinoClashPanels.MachineColumn"/>).
     /// </summary>
     protected internal override void BuildScreen()
     {

@@ -52,7 +52,7 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
     private GameObject? m_casinoBg;
 
     /// <summary>The running extra room's screen, whose event schedule places and lights the signboards.</summary>
-    internal Online.Extra.OnlineExtraRoomController? m_controller;
+    internal Extra.OnlineExtraRoomController? m_controller;
 
     private IReadOnlyList<EventScheduleDataModel>? EventList() => m_controller?.m_extraGameEventList;
 
@@ -77,7 +77,7 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
     public override void Init(Camera? camera2d, Camera? camera3d, Camera? rayCamera)
     {
         base.Init(camera2d, camera3d, rayCamera);
-        m_controller = App.CasinoApp.I?.currentController as Online.Extra.OnlineExtraRoomController;
+        m_controller = App.CasinoApp.I?.currentController as Extra.OnlineExtraRoomController;
         if (m_BgLabel.Length == 0)
         {
             MarkBuilt();
@@ -207,7 +207,7 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
                     board.Transform.LocalRotation = Quaternion.Identity;
                     Util.RefreshShaders(board);
                     // The board shows its game's running event or its game; its glow waits for an event's start.
-                    board.AddComponent<Online.Extra.CasinoClashSignboard>().Init(game.id, events, m_BgLabel);
+                    board.AddComponent<Extra.CasinoClashSignboard>().Init(game.id, events, m_BgLabel);
                     m_SignboardObjectList.Add((board, game.id));
                 }
             }
@@ -296,7 +296,7 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
             m_boardsDressed = true;
             foreach (var (board, gameId) in m_SignboardObjectList)
                 if (board != null)
-                    board.GetComponent<Online.Extra.CasinoClashSignboard>()?.Init(gameId, list, m_BgLabel);
+                    board.GetComponent<Extra.CasinoClashSignboard>()?.Init(gameId, list, m_BgLabel);
         }
         var started = new List<EventScheduleDataModel>();
         var ended = new List<EventScheduleDataModel>();
@@ -312,14 +312,10 @@ public sealed partial class ExtraRoomBgView : CasinoBgViewAbstract
         foreach (var e in ended)
         foreach (var (board, gameId) in m_SignboardObjectList)
             if (gameId == e.gameId && board != null)
-                board.GetComponent<Online.Extra.CasinoClashSignboard>()?.Reset(m_BgLabel, gameId);
+                board.GetComponent<Extra.CasinoClashSignboard>()?.Reset(m_BgLabel, gameId);
         foreach (var e in started)
         foreach (var (board, gameId) in m_SignboardObjectList)
-            if (
-                gameId == e.gameId
-                && board != null
-                && board.GetComponent<Online.Extra.CasinoClashSignboard>() is { } sign
-            )
+            if (gameId == e.gameId && board != null && board.GetComponent<Extra.CasinoClashSignboard>() is { } sign)
                 sign.SetParam(e, sign.PlayEffect);
         if (started.Count > 0)
             SoundManager.I?.PlaySound(SignboardSound);

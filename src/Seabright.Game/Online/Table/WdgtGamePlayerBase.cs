@@ -460,13 +460,13 @@ public class WdgtGamePlayerBase
             MakeOnce(ref m_extraItem, () => template, m_extraItemTrans, ItemScale, fromBundle: true);
             // The effect's pictures draw over the plate, as the medallion made here would.
             if (made && m_extraItem != null)
-                Online.Extra.ExtraItemIconEffect.DrawOver(m_extraItem);
+                Extra.ExtraItemIconEffect.DrawOver(m_extraItem);
             return;
         }
         if (m_extraItem == null && m_extraItemTrans != null)
         {
             var item = ServerDataManager.I?.GetExtraItem(extraItemId);
-            m_extraItem = Online.Extra.ExtraItemArt.Medallion(m_extraItemTrans.GameObject, item, (0, 0), 30, false);
+            m_extraItem = Extra.ExtraItemArt.Medallion(m_extraItemTrans.GameObject, item, (0, 0), 30, false);
             m_extraItem.Name = "item_icon_" + extraItemId;
         }
         m_extraItem?.SetActive(true);

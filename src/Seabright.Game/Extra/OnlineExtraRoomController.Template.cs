@@ -4,7 +4,7 @@ using Seabright.Game.App;
 using Seabright.Game.Hall;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 

@@ -1,7 +1,7 @@
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 /// <summary>The room's item list, which both item shops ask of the server as they open.</summary>
 internal static class ExtraItemList

@@ -17,7 +17,7 @@ using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 using TouchEventState = Seabright.Game.Hall.OnlineCasinoControllerAbstract.TouchEventState;

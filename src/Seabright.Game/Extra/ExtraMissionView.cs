@@ -19,7 +19,7 @@ using Seabright.Game.Net;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 using TouchEventState = Seabright.Game.Hall.OnlineCasinoControllerAbstract.TouchEventState;
@@ -157,7 +157,7 @@ public sealed class ExtraMissionView : Component
         // every other panel of the table (its live ranking's list reaches 192), so the list stands higher, as the
         // table's settings do.
         root.Add<Panel>().Depth = 200;
-        root.AddComponent<Chat.OverBalloons>();
+        root.AddComponent<Online.Chat.OverBalloons>();
         var view = root.Add<ExtraMissionView>();
         Kit.Dim(root, 0.65f);
         var window = Kit.Window(root, "CASINO_CLASH_MISSION_TITLE", (860, 540));

@@ -15,7 +15,7 @@ using Seabright.Game.Online.Table;
 using Seabright.Game.Online.Widgets;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 

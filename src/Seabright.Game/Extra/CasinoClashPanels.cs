@@ -10,7 +10,7 @@ using Seabright.Game.Online.Room;
 using Seabright.Game.Rankings;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 

@@ -15,7 +15,7 @@ using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.ScreenFit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 

@@ -18,7 +18,7 @@ using Seabright.Game.Net;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 using TouchEventState = Seabright.Game.Hall.OnlineCasinoControllerAbstract.TouchEventState;

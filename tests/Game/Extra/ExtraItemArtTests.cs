@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
-using Seabright.Game.Online.Extra;
+using Seabright.Game.Extra;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Tests.Game.Online.Extra;
+namespace Seabright.Tests.Game.Extra;
 
 /// <summary>Each point-up item's medallion draws the thing its name says.</summary>
 public sealed partial class ExtraItemArtTests

@@ -4,7 +4,7 @@ using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Table.Gallery;
 using Seabright.Game.Online.Widgets;
 
-namespace Seabright.Game.Online.Extra.Gallery;
+namespace Seabright.Game.Extra.Gallery;
 
 /// <summary>What the event tables add to the ordinary ones: the result popup with the event's points; and the room's incentive popup.</summary>
 internal static class ExtraRoomSheets

@@ -5,7 +5,7 @@ using Seabright.Engine.Widgets;
 using Seabright.Game.Framework.Resources;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 

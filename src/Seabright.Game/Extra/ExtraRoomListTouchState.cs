@@ -2,7 +2,7 @@ using Seabright.Engine.Scene;
 using Seabright.Game.Framework.Singletons;
 using Seabright.Game.Hall;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using TouchEventState = Seabright.Game.Hall.OnlineCasinoControllerAbstract.TouchEventState;
 

@@ -3,7 +3,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Hall;
 using Seabright.Game.Online.Room;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 /// <summary>
 /// The casino clash in the lobbies: the way into its room from the hall, and in its room the ranking, rewards,

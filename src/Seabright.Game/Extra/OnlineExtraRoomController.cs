@@ -16,7 +16,7 @@ using Seabright.Game.Story;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Overlays;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 /// <summary>
 /// The extra-event room: the lobby of the casino clash (room 3), built only while the event is open. Entering sends

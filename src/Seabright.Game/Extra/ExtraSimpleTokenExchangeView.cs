@@ -19,7 +19,7 @@ using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.WebPages;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
@@ -562,7 +562,7 @@ public sealed class ExtraSimpleTokenExchangeView : Component
         root.Layer = Kit.Layer;
         // Over a table the shop stands over the seats' chat balloons, above the table's highest panels, as its missions do.
         root.Add<Panel>().Depth = 200;
-        root.AddComponent<Chat.OverBalloons>();
+        root.AddComponent<Online.Chat.OverBalloons>();
         var view = root.Add<ExtraSimpleTokenExchangeView>();
         var shop = Kit.Child(root, "Root", (0, 0));
         view.m_rootObj = shop;

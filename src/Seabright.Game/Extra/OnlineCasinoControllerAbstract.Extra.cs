@@ -3,7 +3,6 @@ using Seabright.Game.App;
 using Seabright.Game.Extra;
 using Seabright.Game.Framework;
 using Seabright.Game.Net;
-using Seabright.Game.Online.Extra;
 using Seabright.Game.UI.Common;
 
 namespace Seabright.Game.Hall;

@@ -21,7 +21,7 @@ using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
 
-namespace Seabright.Game.Online.Extra;
+namespace Seabright.Game.Extra;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
