@@ -122,6 +122,9 @@ public sealed partial class FriendListView
             if (list.Content is { } content)
             {
                 content.LocalPosition = new Vector3(0f, height / 2f - RowHeight / 2f + 4f, 0f);
+                // The screen places these rows itself from the list's home, so the list keeps no edge gap of its own
+                // (with one, the name search's button missed its tap).
+                list.EdgeGap = 0f;
                 list.Content = content;
             }
             switch (i)
