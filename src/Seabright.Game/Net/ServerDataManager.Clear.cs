@@ -79,6 +79,7 @@ public partial class ServerDataManager
         ClearJumpFlags();
         ClearUserExtraChip();
         ClearExtraItems();
+        ForgetRunningExtraItem();
         m_buildingBoost.Clear();
         m_buildingBoostMap.Clear();
         m_buildingSpeedUp.Clear();

@@ -90,6 +90,12 @@ public partial class ServerDataManager
 
     public ExtraItem? GetExtraItem(int id) => m_extraItemMap.GetValueOrDefault(id);
 
+    /// <summary>
+    /// Forgets the clash item the room last heard was running: it is the last player's, and a game set up afresh (another
+    /// account, or the next game in one process) must not show it at its tables.
+    /// </summary>
+    public static void ForgetRunningExtraItem() => UserExtraItem.Running = null;
+
     public CasinoItem? GetCasinoItem(int id) => m_casinoItemMap.GetValueOrDefault(id);
 
     /// <summary>Reads the metadata answer; a malformed table stops the parse there and raises to the caller.</summary>

@@ -100,6 +100,22 @@ public sealed class LifeCycleTests : StoreTestBase
     }
 
     [Fact]
+    public void A_set_up_forgets_the_clash_item_the_last_player_had_running()
+    {
+        // The room keeps the running item for its games to announce; a game set up afresh must not show it at a table.
+        Seabright.Game.Extra.UserExtraItem.Running = Seabright.Game.Extra.UserExtraItem.Craete(J("""{"itemId":2}"""));
+        try
+        {
+            Store.ClearAll();
+            Assert.Null(Seabright.Game.Extra.UserExtraItem.Running);
+        }
+        finally
+        {
+            Seabright.Game.Extra.UserExtraItem.Running = null;
+        }
+    }
+
+    [Fact]
     public void Another_account_does_not_inherit_achievements_missions_or_the_light()
     {
         var first = J(
