@@ -216,4 +216,52 @@ public sealed class BlackjackMarkLayoutTests : GameSceneTest
                 );
         }
     }
+
+    [Fact]
+    public void The_seats_marks_draw_over_the_seats_under_the_open_event_panel_and_the_phrase_list_over_both()
+    {
+        var table = Dealt(5);
+        Frames(2);
+        var effects = new HashSet<Panel>(
+            new[] { DepthPriority.Normal, DepthPriority.High }.Select(p => table.GetDepthPriorityPanel(p)!)
+        );
+        bool UnderEffects(Transform t)
+        {
+            for (var at = t; at is not null; at = at.Parent)
+                if (at.GameObject.GetComponent<Panel>() is { } p && effects.Contains(p))
+                    return true;
+            return false;
+        }
+        var seatsTop = table
+            .m_uiRoot!.GetComponentsInChildren<Panel>(true)
+            .Where(p => !UnderEffects(p.Transform))
+            .Max(p => p.Depth);
+        var eventPanel = Templates.Instantiate(Seabright.Game.Meta.Events.GameEventView.TemplatePath)!;
+        var chat = Seabright.Game.Online.Chat.OnlineChatView.CreateOnlineChatView(
+            table.m_uiRoot!.Transform,
+            new Seabright.Game.Online.Chat.OnlineChatPosition(
+                0,
+                0,
+                0,
+                Seabright.Game.Online.Chat.OnlineChatView.Pivot.Center
+            ),
+            new Seabright.Game.Online.Chat.OnlineChatView.Param(null, null, OnlineChat.Category.NONE)
+        );
+        var panelDepth = eventPanel.GetComponent<Panel>()!.Depth;
+        var listDepth = chat.m_chatListRoot!.GetComponent<Panel>()!.Depth;
+        foreach (var type in Enum.GetValues<EffectType>())
+        {
+            if (table.m_effectMapping!.GetDepthPriority(type) != DepthPriority.Normal)
+                continue;
+            if (table.InstantiateLayered(type) is not { } effect)
+                continue;
+            foreach (var panel in effect.GetComponentsInChildren<Panel>(true))
+                Assert.True(
+                    panel.Depth > seatsTop && panel.Depth < panelDepth,
+                    $"{type}'s {panel.GameObject.Name} at depth {panel.Depth}: the seats reach {seatsTop}, the event panel is at {panelDepth}"
+                );
+            GameObject.Destroy(effect);
+        }
+        Assert.True(listDepth > panelDepth, $"the phrase list at {listDepth} under the event panel at {panelDepth}");
+    }
 }

@@ -71,7 +71,12 @@ public static class BlackjackEffects
     {
         root.Layer = Kit.Layer;
         if (Templates.Instantiate(WdgtWinChip.TemplatePath, root.Transform) is { } label)
+        {
             label.Transform.LocalScale = new Vector3(4f / 3f);
+            // Its depth counts from the effects layer here, as the marks' do.
+            if (label.GetComponent<Panel>() is { } panel)
+                panel.Depth = 8;
+        }
     }
 
     /// <summary>The chip lying in front of a seat: an object holding one chip model (its first child) flat on the felt.</summary>

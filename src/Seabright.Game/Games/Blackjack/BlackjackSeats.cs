@@ -104,7 +104,7 @@ public class BlackjackScoreView : Component
     {
         root.Layer = Kit.Layer;
         var view = root.AddComponent<BlackjackScoreView>();
-        root.AddComponent<Panel>().Depth = 30;
+        root.AddComponent<Panel>().Depth = RoomDepths.Seats;
         view.m_bg = Kit.Sprite(root, BlackjackArt.Atlas, "score_player", (0, 0), (64, 42), null, "Background");
         view.m_text = Kit.Text(root, "", (0, 1), 24f, Color.White, FontWeight.Bold, TextAlign.Center, 120);
         view.m_text.OutlineWidth = 2f;

@@ -89,7 +89,7 @@ public sealed partial class GameEventView
     {
         root.Layer = Kit.Layer;
         var view = root.Add<GameEventView>();
-        root.AddComponent<Panel>().Depth = 32;
+        root.AddComponent<Panel>().Depth = RoomDepths.EventPanel;
         var panelGo = Kit.Child(root, "EventPanel");
         var panel = panelGo.Add<GameEventViewPanel>();
         panel.m_isLoadedUi = true;

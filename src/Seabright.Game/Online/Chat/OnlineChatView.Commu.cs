@@ -38,7 +38,7 @@ public sealed partial class OnlineChatView
         if (m_onlineCommuView != null)
             return m_onlineCommuView;
         var ring = Kit.Child((m_effectButtonParent ?? GameObject.Transform).GameObject, "CommuRing", (0, 0), -50f);
-        ring.AddComponent<Panel>().Depth = 45;
+        ring.AddComponent<Panel>().Depth = Room.RoomDepths.ChatRing;
         Kit.Sprite(ring, KitArt.ShadowName(24), (0, -4), (236, 96), KitColors.Shadow with { A = 0.45f }, "Shadow");
         var bg = Kit.Sprite(ring, KitArt.RoundName(24), (0, 0), (224, 84), null, "Bg3");
         bg.SetGradient(KitColors.NavyTop, KitColors.NavyBottom);

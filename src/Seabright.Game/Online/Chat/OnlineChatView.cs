@@ -180,7 +180,7 @@ public sealed partial class OnlineChatView : Component
     {
         var go = new GameObject("OnlineChatView") { Layer = Kit.Layer };
         go.Transform.SetParent(parent, false);
-        go.AddComponent<Panel>().Depth = 40;
+        go.AddComponent<Panel>().Depth = Room.RoomDepths.Chat;
         var view = go.AddComponent<OnlineChatView>();
         view.Init(myPosition, param);
         return view;
@@ -230,7 +230,7 @@ public sealed partial class OnlineChatView : Component
         // Nearer than the ranking overlay and the events' panel (which open by themselves at the left and right edges)
         // and under the room's menu: the list is drawn over both, so its phrases must take the taps there too.
         var root = Kit.Child(GameObject, "ChatList", (0, ListHiddenY), -250f);
-        root.AddComponent<Panel>().Depth = 41;
+        root.AddComponent<Panel>().Depth = Room.RoomDepths.ChatList;
         m_chatListRoot = root;
         Kit.Sprite(root, KitArt.ShadowName(24), (0, -4), (1000, 300), KitColors.Shadow with { A = 0.45f }, "Shadow");
         Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (984, 284), KitColors.Edge, "Edge");
