@@ -2,6 +2,7 @@ using System.Numerics;
 using Seabright.Content.Hall;
 using Seabright.Content.Hall.VipRoom;
 using Seabright.Content.Meshes;
+using Seabright.Engine.Maths;
 using Seabright.Game.Hall.Lobby;
 using Seabright.Rules.Hall;
 
@@ -131,7 +132,7 @@ public sealed class LobbyRoomLayoutTests
         const float reach = 120f;
         foreach (var (part, box) in drawn)
         {
-            if (!RayMeetsBox(eye, dir, box.Min, box.Max, reach))
+            if (!Bounds.FromMinMax(box.Min, box.Max).MeetsRay(eye, dir, reach))
                 continue;
             var mesh = part.Mesh;
             for (int t = 0; t + 2 < mesh.Indices.Count; t += 3)
@@ -165,46 +166,6 @@ public sealed class LobbyRoomLayoutTests
             }
         }
         return false;
-    }
-
-    private static bool RayMeetsBox(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float reach)
-    {
-        float near = 0,
-            far = reach;
-        for (int k = 0; k < 3; k++)
-        {
-            float ok =
-                k == 0 ? o.X
-                : k == 1 ? o.Y
-                : o.Z;
-            float dk =
-                k == 0 ? d.X
-                : k == 1 ? d.Y
-                : d.Z;
-            float lo =
-                k == 0 ? min.X
-                : k == 1 ? min.Y
-                : min.Z;
-            float hi =
-                k == 0 ? max.X
-                : k == 1 ? max.Y
-                : max.Z;
-            if (MathF.Abs(dk) < 1e-9f)
-            {
-                if (ok < lo || ok > hi)
-                    return false;
-                continue;
-            }
-            float t1 = (lo - ok) / dk,
-                t2 = (hi - ok) / dk;
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            near = MathF.Max(near, t1);
-            far = MathF.Min(far, t2);
-            if (near > far)
-                return false;
-        }
-        return true;
     }
 
     // A thing standing on a floor that the figure would walk into: not the room's floors, walls, signs or lights.

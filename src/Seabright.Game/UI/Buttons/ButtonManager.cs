@@ -195,7 +195,7 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
                 if (
                     (cam.CullingMask & (1 << b.GameObject.Layer)) != 0
                     && b.GetComponent<Collider>() is { } c
-                    && RayMeetsBox(ray, c.Bounds, float.PositiveInfinity)
+                    && c.Bounds.MeetsRay(ray.Origin, ray.Direction, float.PositiveInfinity)
                 )
                 {
                     hit = true;
@@ -206,49 +206,6 @@ public sealed partial class ButtonManager : Singleton<ButtonManager>
                 return true;
         }
         return false;
-    }
-
-    private static bool RayMeetsBox(Ray ray, Bounds box, float far)
-    {
-        float near = 0f;
-        var o = ray.Origin;
-        var d = ray.Direction;
-        var min = box.Min;
-        var max = box.Max;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            float oa =
-                axis == 0 ? o.X
-                : axis == 1 ? o.Y
-                : o.Z;
-            float da =
-                axis == 0 ? d.X
-                : axis == 1 ? d.Y
-                : d.Z;
-            float lo =
-                axis == 0 ? min.X
-                : axis == 1 ? min.Y
-                : min.Z;
-            float hi =
-                axis == 0 ? max.X
-                : axis == 1 ? max.Y
-                : max.Z;
-            if (MathF.Abs(da) < 1e-9f)
-            {
-                if (oa < lo || oa > hi)
-                    return false;
-                continue;
-            }
-            float t1 = (lo - oa) / da;
-            float t2 = (hi - oa) / da;
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            near = MathF.Max(near, t1);
-            far = MathF.Min(far, t2);
-            if (near > far)
-                return false;
-        }
-        return true;
     }
 
     /// <summary>The squared distance of a point from the line through an origin along a unit direction.</summary>
