@@ -44,7 +44,7 @@ public sealed class AchievementMaster
     public string Text(Entry entry, string language) => Words(m_texts, entry, language);
 
     // A condition's words, or those of one of its targets ("condition.target") where the target is not a count (a
-    // game's type, say).
+    // game's type, say) or is a count of one, which English words apart ("Buy a decoration.").
     private static string Words(JsonObject table, Entry entry, string language)
     {
         var key = entry.Condition.ToString(CultureInfo.InvariantCulture);

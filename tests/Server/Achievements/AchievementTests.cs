@@ -194,6 +194,21 @@ public sealed class AchievementTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Each_achievement_s_words_read_right_for_its_target_one_or_many()
+    {
+        var master = new AchievementMaster(Seabright.Server.Master.MasterData.Load(RepoPaths.Content));
+        // A count of one before a plural ("Buy 1 decorations.") and a count of many before a singular.
+        var one = new System.Text.RegularExpressions.Regex(@"(?<![\d,])1 [a-z]+s\b");
+        var many = new System.Text.RegularExpressions.Regex(@"\b(?!1 )[\d,]+ (decoration|building|time|chip)\b");
+        foreach (var entry in master.Entries)
+        {
+            var text = master.Text(entry, "en");
+            Assert.False(one.IsMatch(text), $"achievement {entry.Id} reads \"{text}\"");
+            Assert.False(many.IsMatch(text), $"achievement {entry.Id} reads \"{text}\"");
+        }
+    }
+
+    [Fact]
     public async Task Equality_targets_are_met_exactly_the_money_s_last_digits_and_a_live_ranking_s_first_place_at_a_game_type()
     {
         var (player, token, key) = m_fixture.CreatePlayer();
