@@ -193,8 +193,28 @@ public sealed class RoomEventViewTests : EngineTest, IDisposable
         m_store.m_serverNow = 12_001;
         Loop.Step();
         Assert.Equal(("[FFFF00]over[-]", "no ticket"), (full.m_eventTime.Text, full.m_ticketText.Text));
+        Assert.Equal("[FFFF00]over[-]", full.m_ticketTime.Text);
         Assert.False(full.mask.ActiveSelf);
         Assert.False(full.m_ticketImage!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_ticket_never_held_is_told_as_none_and_never_as_ended()
+    {
+        EventTexts();
+        var table = new GameObject("table").AddComponent<TestTable>();
+        table.GetWillInitRequests(new Dictionary<string, object?> { ["gameId"] = 701L });
+        table.m_myNumber = 1;
+        table.UpdateEventUIInfo(
+            new Dictionary<string, object?> { ["nowEventInfos"] = new List<object?> { HighTide(1.5, 0L, 0L, 12_000L) } }
+        );
+        table.CreateEventUI();
+        var full = table.gameEventView!.m_uiPtn1!;
+        Loop.Step();
+        Assert.Equal(("no ticket", ""), (full.m_ticketText!.Text, full.m_ticketTime!.Text));
+        m_store.m_serverNow = 20_000;
+        Loop.Step();
+        Assert.Equal(("no ticket", ""), (full.m_ticketText.Text, full.m_ticketTime.Text));
     }
 
     [Fact]

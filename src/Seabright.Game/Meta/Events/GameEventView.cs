@@ -248,6 +248,10 @@ public sealed class GameEventViewInfo : Component
     public GameObject? m_mask;
     public int m_eventEndTime;
     public int m_ticketEndTime;
+
+    // Whether a ticket was shown since the panel was made: only a ticket once held can have ended.
+    [Transient]
+    private bool m_ticketHeld;
     public int m_eventInterval;
     public Transform? m_clockViewParent;
     public string m_clockViewPrefab = RankingPanelViewBase.ClockPath;
@@ -291,6 +295,7 @@ public sealed class GameEventViewInfo : Component
         {
             var itemId = info.ticketItemId;
             m_ticketItemShown = itemId;
+            m_ticketHeld = true;
             SetText(m_ticketText, Util.GetEventString(itemId.ToString(CultureInfo.InvariantCulture)));
             NoTicket(false);
             if (m_ticketImage != null)
@@ -352,6 +357,12 @@ public sealed class GameEventViewInfo : Component
 
     private void UpdateTicketTime(int now)
     {
+        // A ticket never held this visit has not ended: its line tells no time at all.
+        if (!m_ticketHeld)
+        {
+            SetText(m_ticketTime, "");
+            return;
+        }
         var remaining = m_ticketEndTime - now;
         if (remaining < 0)
         {
