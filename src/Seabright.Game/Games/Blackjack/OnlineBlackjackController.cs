@@ -828,16 +828,9 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
         Kit.Made(touch, "Bet");
         m_betCollider = touch.Transform;
 
-        // The depth panels of the table's effects: the seats' marks over the seats and under the open event panel.
+        // The effects layers, as every table has them: the seats' marks over the seats and under the open event panel.
         m_depthPriorityPanels.Clear();
-        var normal = Kit.Child(ui, "EffectsNormal", (0, 0), -14f).AddComponent<Panel>();
-        normal.Depth = RoomDepths.Effects;
-        var high = Kit.Child(ui, "EffectsHigh", (0, 0), -30f).AddComponent<Panel>();
-        high.Depth = 60;
-        m_depthPriorityPanels.Add(new DepthPriorityPanel(DepthPriority.Low, normal));
-        m_depthPriorityPanels.Add(new DepthPriorityPanel(DepthPriority.Normal, normal));
-        m_depthPriorityPanels.Add(new DepthPriorityPanel(DepthPriority.High, high));
-        m_depthPriorityPanels.Add(new DepthPriorityPanel(DepthPriority.Higher, high));
+        BuildEffectLayers();
 
         BuildDealUI(bar);
         PlaceChipAnchors();

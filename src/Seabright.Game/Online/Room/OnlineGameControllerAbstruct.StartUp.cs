@@ -114,21 +114,7 @@ public abstract partial class OnlineGameControllerAbstruct
             );
             return;
         }
-        // The common effects (the cut-ins of leaving) draw over the table on the room's own panel unless the table gives its own.
-        if (m_depthPriorityPanels.Count == 0)
-        {
-            var panel = UI.Kit.Kit.Panel(UiRoot, "Effects", 50);
-            foreach (
-                var priority in (Framework.Registry.DepthPriority[])
-                    [
-                        Framework.Registry.DepthPriority.Low,
-                        Framework.Registry.DepthPriority.Normal,
-                        Framework.Registry.DepthPriority.High,
-                        Framework.Registry.DepthPriority.Higher,
-                    ]
-            )
-                m_depthPriorityPanels.Add(new Framework.Registry.DepthPriorityPanel(priority, panel));
-        }
+        BuildEffectLayers();
         base.OnInit(param);
         m_isClosing = false;
         if (IsLoadRequestCasinoBg())
@@ -203,6 +189,33 @@ public abstract partial class OnlineGameControllerAbstruct
         (skills.m_skillInfoPanel, skills.m_skillInfoParent) = SkillLayer(ui, "SkillInfo", 64);
         skills.Init(this);
         m_onlineCasinoSkill = skills;
+    }
+
+    /// <summary>
+    /// The table's effects layers, one order for every table (<see cref="RoomDepths"/>): Low and Normal over the seats
+    /// and under the open event panel and the chat, High and Higher (banners and cut-ins across the table) over them.
+    /// A table that registered its own panels keeps them; one that builds its effects before the set-up calls this
+    /// from there.
+    /// </summary>
+    protected internal void BuildEffectLayers()
+    {
+        if (m_depthPriorityPanels.Count > 0)
+            return;
+        var ui = UiRoot;
+        var normal = UI.Kit.Kit.Child(ui, "EffectsNormal", (0, 0), -14f).AddComponent<Engine.Widgets.Panel>();
+        normal.Depth = RoomDepths.Effects;
+        var high = UI.Kit.Kit.Child(ui, "EffectsHigh", (0, 0), -30f).AddComponent<Engine.Widgets.Panel>();
+        high.Depth = RoomDepths.Banners;
+        foreach (
+            var (priority, panel) in new (Framework.Registry.DepthPriority, Engine.Widgets.Panel)[]
+            {
+                (Framework.Registry.DepthPriority.Low, normal),
+                (Framework.Registry.DepthPriority.Normal, normal),
+                (Framework.Registry.DepthPriority.High, high),
+                (Framework.Registry.DepthPriority.Higher, high),
+            }
+        )
+            m_depthPriorityPanels.Add(new Framework.Registry.DepthPriorityPanel(priority, panel));
     }
 
     private static (Engine.Widgets.Panel, Engine.Scene.Transform) SkillLayer(

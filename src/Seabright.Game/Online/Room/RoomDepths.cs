@@ -31,4 +31,7 @@ public static class RoomDepths
 
     /// <summary>The ring of gestures a seat opens, over the phrase list and under the room's menu.</summary>
     public const int ChatRing = ChatList + 4;
+
+    /// <summary>The table's banners and cut-ins (High and Higher), across the table over the event panel and the chat.</summary>
+    public const int Banners = 60;
 }
