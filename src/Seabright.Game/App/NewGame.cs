@@ -1,5 +1,6 @@
 using Seabright.Game.Framework;
 using Seabright.Game.Hall;
+using Seabright.Game.Hall.VipRoom;
 using Seabright.Game.Resort.Popups;
 using Seabright.Game.Resort.Routes;
 using Seabright.Game.Resort.Scene;
@@ -30,6 +31,8 @@ public static class NewGame
         GameInformationView.ClearHistory();
         TutorialManager.ResetRun();
         OnlineCasinoController.s_playerInitPos = OnlineCasinoController.FirstPlayerInitPos;
+        OnlineVipRoomController.s_playerInitPos = System.Numerics.Vector3.Zero;
+        LobbyFeatures.Begin();
         ResortEditMapView.center = System.Numerics.Vector3.Zero;
     }
 }

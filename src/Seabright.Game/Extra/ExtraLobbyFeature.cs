@@ -61,4 +61,7 @@ internal sealed class ExtraLobbyFeature : LobbyFeature
         )
             lobby.EnqueueExtraIncentive(Util.ParseListDictionary(reply, "incentive") ?? []);
     }
+
+    // A new player enters the clash room where the room places a newcomer, not where the last game's player left.
+    public override void Begin() => OnlineExtraRoomController.s_playerInitPos = System.Numerics.Vector3.Zero;
 }

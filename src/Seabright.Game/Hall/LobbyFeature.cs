@@ -54,6 +54,9 @@ public abstract class LobbyFeature
 
     /// <summary>Reads the summary's keys of <see cref="ReplyKeys" />; called only when the reply holds one of them.</summary>
     public virtual void ReadReply(OnlineCasinoControllerAbstract lobby, IDictionary<string, object?> reply) { }
+
+    /// <summary>A new game begins: what the feature keeps from one visit to the next starts afresh.</summary>
+    public virtual void Begin() { }
 }
 
 /// <summary>Every lobby feature, found by attribute in the game: the one list the lobbies ask.</summary>
@@ -140,6 +143,13 @@ public static class LobbyFeatures
     {
         foreach (var feature in All)
             feature.Stand(lobby);
+    }
+
+    /// <summary>Tells each feature that a new game begins.</summary>
+    public static void Begin()
+    {
+        foreach (var feature in All)
+            feature.Begin();
     }
 
     /// <summary>Tells each feature that the lobby's menus went or came back.</summary>

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Seabright.Desktop.Drive;
+using Seabright.Game.Extra;
 using Seabright.Game.Framework;
 using Seabright.Game.Hall;
+using Seabright.Game.Hall.VipRoom;
 using Seabright.Game.Resort.Popups;
 using Seabright.Game.Resort.Scene;
 using Seabright.Game.Resort.Views;
@@ -71,6 +74,8 @@ public sealed class DriveSeedTests
         ResortFieldCamera.s_playedStartFieldCameraAnimation = true;
         ResortAIManager.m_vipLastTime = 500f;
         OnlineCasinoController.s_playerInitPos = new(3, 0, 4);
+        OnlineVipRoomController.s_playerInitPos = new(1, 0, 2);
+        OnlineExtraRoomController.s_playerInitPos = new(2, 0, 1);
         ResortPorts.Parse(
             new Dictionary<string, object?>
             {
@@ -111,6 +116,8 @@ public sealed class DriveSeedTests
             ResortPorts.FerryPort.Level,
             GameInformationView.informationHistory.Count,
             OnlineCasinoController.s_playerInitPos != OnlineCasinoController.FirstPlayerInitPos
+                || OnlineVipRoomController.s_playerInitPos != Vector3.Zero
+                || OnlineExtraRoomController.s_playerInitPos != Vector3.Zero
         );
 
     [Fact]
@@ -118,7 +125,8 @@ public sealed class DriveSeedTests
     {
         // The sea lights draw from the new game's dice; the resort flies in again; the visitors' timer counts on the
         // new game's clock, which starts at nought; the ports are the new account's, not the last one's; the ticker
-        // tells the new game's rankings, though the last game told the same; the player enters the hall at its door.
+        // tells the new game's rankings, though the last game told the same; the player enters the hall at its door and
+        // the VIP and extra rooms where they place a newcomer.
         var fresh = AsItStarts(4, KeptState);
         PlayAGame();
         var again = AsItStarts(4, KeptState);
