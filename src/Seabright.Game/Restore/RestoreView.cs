@@ -412,6 +412,12 @@ public sealed partial class RestoreView : Component
             m_tokenExchangePopup.HandleTouchEvent();
             return;
         }
+        // The back key is the close button, as on every view that covers the screen.
+        if (InputState.TakeBack())
+        {
+            Close();
+            return;
+        }
         if (ButtonManager.I is not { } buttons)
             return;
         if (InputState.Pressed)

@@ -237,6 +237,10 @@ public abstract partial class OnlineCasinoControllerAbstract
 
         private Restore.RestoreView? m_restoreView;
 
+        /// <summary>How far before the widget root the view stands: nearer than the prize list
+        /// (<see cref="TokenExchangeViewZ"/>) and a reward's info popup (<see cref="RewardInfoPopupZ"/>).</summary>
+        public const float RestoreViewZ = -60f;
+
         /// <summary>The view this state opened, while it lives.</summary>
         public Restore.RestoreView? restoreView => m_restoreView;
 
@@ -254,6 +258,12 @@ public abstract partial class OnlineCasinoControllerAbstract
                 );
             if (m_restoreView == null)
                 return;
+            // Before the prize list that opened it, whose touch area and header would otherwise take every press
+            // meant for the view's rows and buttons.
+            m_restoreView.Transform.LocalPosition = m_restoreView.Transform.LocalPosition with
+            {
+                Z = RestoreViewZ,
+            };
             m_restoreView.onRestored = user => ctrl.userStatus?.SetUser(user);
             m_restoreView.Open();
         }
