@@ -86,6 +86,24 @@ public partial class CasinoSkill
 
     public int GetEffectType(bool isMine) => GetEffectType(m_rarity, isMine);
 
+    /// <summary>
+    /// A skill's valid period the Japanese way: one calendar day as its date with the weekday and the two clock times,
+    /// a longer one as its two dates, joined by a wave dash.
+    /// </summary>
+    public static string FormatTerm(DateTime start, DateTime end)
+    {
+        var ja = System.Globalization.CultureInfo.GetCultureInfo("ja-JP");
+        return start.Date == end.Date
+            ? string.Format(
+                ja,
+                "{0} {1}〜{2}",
+                start.ToString("M/d(ddd)", ja),
+                start.ToString("H:mm", ja),
+                end.ToString("H:mm", ja)
+            )
+            : string.Format(ja, "{0}〜{1}", start.ToString("M/d(ddd)", ja), end.ToString("M/d(ddd)", ja));
+    }
+
     public static int GetEffectType(int rarity, bool isMine) => rarity * 10 + (isMine ? 0 : 1);
 
     /// <summary>Copies every field; the game-type list is shared.</summary>

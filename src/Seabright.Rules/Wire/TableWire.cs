@@ -214,6 +214,13 @@ public static class TableWire
         /// <summary>The event items that worked in the round's result, by seat.</summary>
         public const string ResultItems = "rcis";
 
+        /// <summary>Players' skill records ({"uId","csId","rAt"}) by seat: an active skill's rest once it has worked.</summary>
+        public const string UserSkills = "ucss";
+
+        /// <summary>A room event's id, and the skills it names (skill id as text to the skill's rate).</summary>
+        public const string EventId = "id";
+        public const string SkillRates = "srm";
+
         // A turn game's and a match's.
 
         /// <summary>Why a command was <see cref="TableWire.Refused"/>.</summary>

@@ -57,4 +57,88 @@ public sealed class SkillTests : EngineTest
         Assert.Equal(OnlineCasinoSkillController.IconState.Hide, bound.GetIconState(null, true));
         Assert.Equal((10, 11), (CasinoSkill.GetEffectType(1, true), CasinoSkill.GetEffectType(1, false)));
     }
+
+    [Fact]
+    public void The_menu_ring_takes_each_counts_anchors_turns_by_its_pivot_and_keeps_its_buttons_upright()
+    {
+        Templates.Scan(typeof(OnlineCasinoSkillButtons).Assembly);
+        var menu = OnlineCasinoSkillButtons.Create(new GameObject("parent").Transform);
+        var info = menu.m_btnMap[OnlineCasinoSkillButtons.Button.Info].m_obj!;
+        var run = menu.m_btnMap[OnlineCasinoSkillButtons.Button.Run].m_obj!;
+        var cancel = menu.m_btnMap[OnlineCasinoSkillButtons.Button.Cancel].m_obj!;
+
+        menu.SetValidBtn(OnlineCasinoSkillButtons.Button.Run, false);
+        Assert.Equal(0.7f, menu.m_btnMap[OnlineCasinoSkillButtons.Button.Run].m_sprite!.Color.R, 3);
+        menu.InitButtons(OnlineCasinoSkillController.s_activeButtonsOn, OnlineCasinoSkillButtons.Pivot.BottomRight);
+        Assert.True(menu.IsValidBtn(OnlineCasinoSkillButtons.Button.Run));
+        Assert.Equal((true, true, false), (run.ActiveSelf, info.ActiveSelf, cancel.ActiveSelf));
+        Assert.Equal((false, true), (menu.m_bg1!.GameObject.ActiveSelf, menu.m_bg3!.GameObject.ActiveSelf));
+        Assert.Equal(menu.m_btn2Roots[0].LocalPosition, run.Transform.LocalPosition);
+        Assert.Equal(menu.m_btn2Roots[1].LocalPosition, info.Transform.LocalPosition);
+        Assert.Equal(180f, menu.Transform.EulerAngles.Z, 2);
+        Assert.True(run.Transform.EulerAngles.Z is < 0.01f or > 359.99f);
+
+        // One shown, or a value the template lacks, takes the single anchors and background.
+        menu.InitButtons([OnlineCasinoSkillButtons.Button.Info, (OnlineCasinoSkillButtons.Button)9], default);
+        Assert.Equal((false, true, false), (run.ActiveSelf, info.ActiveSelf, cancel.ActiveSelf));
+        Assert.Equal((true, false), (menu.m_bg1.GameObject.ActiveSelf, menu.m_bg3.GameObject.ActiveSelf));
+        Assert.Equal(menu.m_btn1Roots[0].LocalPosition, info.Transform.LocalPosition);
+
+        // Shown at a point, the ring opens up and to the right of it, clear of a seat in the screen's corner.
+        menu.Show(OnlineCasinoSkillController.s_activeButtonsOff, 10, 20, 0);
+        Assert.True(menu.IsShow);
+        Assert.Equal(90f, menu.Transform.EulerAngles.Z, 2);
+        foreach (var b in (GameObject[])[cancel, info])
+            Assert.True(
+                b.Transform.Position.X > 10 && b.Transform.Position.Y > 20,
+                $"{b.Name} at {b.Transform.Position}"
+            );
+        Assert.Equal(
+            [1, 2, 3, 4],
+            new[] { menu.m_btn1Roots, menu.m_btn2Roots, menu.m_btn3Roots, menu.m_btn4Roots }.Select(r => r.Length)
+        );
+    }
+
+    [Fact]
+    public void The_panel_stands_upright_under_its_parent_and_opens_once_by_its_clip()
+    {
+        Templates.Scan(typeof(OnlineMyCasinoSkillView).Assembly);
+        var parent = new GameObject("parent").Transform;
+        parent.LocalScale = new System.Numerics.Vector3(2f);
+        parent.EulerAngles = new System.Numerics.Vector3(0, 0, 30);
+        var panel = OnlineMyCasinoSkillView.Create(parent);
+        Assert.Equal(System.Numerics.Vector3.One, panel.Transform.LocalScale);
+        Assert.Equal(System.Numerics.Quaternion.Identity, panel.Transform.LocalRotation);
+        Assert.False(panel.GameObject.ActiveSelf);
+
+        // Without a skill it never opens; with one, a second show changes nothing.
+        panel.Show((string?)null);
+        Assert.False(panel.IsShow);
+        var skill = new CasinoSkill();
+        skill.Parse(
+            new Dictionary<string, object?>
+            {
+                ["id"] = 3L,
+                ["games"] = new List<object?> { 1L, 11L },
+                ["name"] = "Festival Spark",
+                ["desc"] = "Its own words",
+                ["validatedAt"] = "2027-05-03 10:00:00",
+                ["expiredAt"] = "2027-05-03 22:00:00",
+            }
+        );
+        panel.SetCasinoSkill(skill);
+        Assert.Equal("5/3(月) 10:00〜22:00", panel.m_termLabel!.Text);
+        panel.Show(new OnlineGameEvent(new Dictionary<string, object?> { ["id"] = 1L, ["desc"] = "" }));
+        Assert.True(panel.IsShow && panel.GameObject.ActiveSelf);
+        Assert.Equal("Its own words", panel.m_descLabel!.Text);
+        panel.Show("Another text");
+        Assert.Equal("Its own words", panel.m_descLabel.Text);
+        Frames(12);
+        Assert.Equal(1f, panel.Transform.Find("Card")!.LocalScale.X, 3);
+
+        panel.Close();
+        Assert.False(panel.IsShow);
+        Frames(12);
+        Assert.False(panel.GameObject.ActiveSelf);
+    }
 }

@@ -102,6 +102,10 @@ public abstract partial class OnlineGameControllerAbstruct
             case TableWire.Commu:
                 OnCommu(json);
                 break;
+            case TableWire.Skill:
+            case TableWire.SkillCancel:
+                onlineCasinoSkill.OnSkillMessage(msg, json);
+                break;
         }
         return true;
     }

@@ -132,9 +132,9 @@ public abstract partial class OnlineGameControllerAbstruct
         switch (name)
         {
             case Skills.CasinoSkillEffect.IconButton:
-                // A seat's skill badge: the skill's menu for that seat (its information, for the player's own).
+                // A seat's skill badge: the skill's menu for that seat (its start or cancel, or its information).
                 if (m_releasedButtonObject?.GetComponentInParent<Skills.ISkillGamePlayer>() is { } skillSeat)
-                    onlineCasinoSkill.ShowMenu(skillSeat);
+                    onlineCasinoSkill.TapSkillIcon(skillSeat);
                 return false;
             case "Menu":
                 if (m_onlineCasinoMenu != null)

@@ -1,11 +1,14 @@
 using System.Numerics;
+using Seabright.Engine.Animation;
 using Seabright.Engine.Maths;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Tweens;
 using Seabright.Engine.Widgets;
 using Seabright.Game.Framework;
+using Seabright.Game.Framework.Extensions;
 using Seabright.Game.Net;
 using Seabright.Game.Online.Room;
+using Seabright.Game.UI;
 using Seabright.Game.UI.Kit;
 using Seabright.Game.UI.Widgets;
 
@@ -31,33 +34,32 @@ public class CasinoSkillView : Component
         public GameObject? m_maskObject;
         public GameObject? m_unmaskObject;
 
-        /// <summary>Makes the decorative model once, when the card names one and has its anchor.</summary>
-        public void LoadAssetIcon()
+        /// <summary>
+        /// Makes the decorative model once, from the bundle the screen has already loaded, when the card names one, has
+        /// its anchor and stands on a widget panel; the model then draws at that panel's depth.
+        /// </summary>
+        public void Init()
         {
             if (
                 m_assetIcon != null
                 || m_assetIconTrans == null
                 || string.IsNullOrEmpty(m_iconAssetLabel)
                 || string.IsNullOrEmpty(m_iconAssetName)
+                || m_assetIconTrans.GameObject.GetComponentInParent<Panel>() is not { } panel
             )
                 return;
-            var anchor = m_assetIconTrans;
-            Framework.Resources.BundleAssets.LoadAsync<GameObject>(
-                m_iconAssetLabel,
-                m_iconAssetName,
-                template =>
-                {
-                    if (m_assetIcon != null || anchor == null || !anchor.GameObject.IsAlive)
-                        return;
-                    m_assetIcon = GameObject.Instantiate(template, anchor);
-                    m_assetIcon.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-                },
-                _ => { },
-                true,
-                Assets.PosType.TAIL,
-                true,
-                false
-            );
+            // Not loaded yet: no model, rather than a wait the card has no way to end.
+            if (
+                Assets.Manager.AssetBundleManager.I?.Get<GameObject>(m_iconAssetLabel, m_iconAssetName) is not { } asset
+            )
+                return;
+            var model = Util.GetInstantiateGameObject(asset);
+            Util.RefreshShader(model);
+            model.Transform.Initialize(m_assetIconTrans);
+            model.AddComponent<ParticleScaleHelper>();
+            model.AddComponent<SyncWdgtDepthHelper>().SetTarget(panel, 0);
+            model.SetActive(true);
+            m_assetIcon = model;
         }
 
         public void SetMask(bool isMask)
@@ -101,6 +103,8 @@ public class CasinoSkillView : Component
         // The icon of the skill's rarity, from the skill sprites the screen has loaded.
         m_iconSprite?.SetAssetName(skill.GetSkillIconName());
         m_nameLabel?.SetRaw(skill.name);
+        // The game names stand apart: they are the games' own names, written elsewhere alone, so run together they
+        // would read as one word.
         m_gameTypeLabel?.SetRaw(
             string.Join(
                 " / ",
@@ -109,9 +113,10 @@ public class CasinoSkillView : Component
                 )
             )
         );
+        // The limit in the player's own words ("Up to 3,000 chips", 「上限 3,000チップ」).
         m_limitLabel?.SetRaw(Util.GetStringFormat("SKILL_LIMIT_CHIP", Util.FormatNumber(skill.limit)));
         m_descLabel?.SetRaw(Util.ReplaceNewLine(skill.description));
-        m_option.LoadAssetIcon();
+        m_option.Init();
     }
 
     public void SetMask(bool isMask) => m_option.SetMask(isMask);
@@ -143,23 +148,7 @@ public class MyCasinoSkillView : CasinoSkillView
         base.SetCasinoSkill(skill);
         if (skill is null || m_termLabel == null)
             return;
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        m_termLabel.SetRaw(
-            skill.IsOneDay
-                ? string.Format(
-                    culture,
-                    "{0} {1}〜{2}",
-                    skill.validatedAt.ToString("M/d", culture),
-                    skill.validatedAt.ToString("H:mm", culture),
-                    skill.expiredAt.ToString("H:mm", culture)
-                )
-                : string.Format(
-                    culture,
-                    "{0}〜{1}",
-                    skill.validatedAt.ToString("M/d", culture),
-                    skill.expiredAt.ToString("M/d", culture)
-                )
-        );
+        m_termLabel.SetRaw(CasinoSkill.FormatTerm(skill.validatedAt, skill.expiredAt));
     }
 
     protected override void OnFrame()
@@ -183,8 +172,14 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
 {
     public const string TemplatePath = "Prefabs/View/Casino/OnlineMyCasinoSkillView";
 
+    /// <summary>The length of the panel's opening clip: the card grows from its seat, overshoots a touch and settles.</summary>
+    public const float OpenLength = 0.24f;
+
     internal bool m_isShow;
     public readonly List<string> m_preLoadAssetBundles = ["Sprites__Common"];
+
+    [Required]
+    public ClipPlayer? m_animation;
 
     public bool IsShow => m_isShow;
 
@@ -193,7 +188,7 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         var go =
             Templates.Instantiate(TemplatePath, parent)
             ?? throw new InvalidOperationException("the skill panel's template is missing");
-        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.Initialize(parent);
         var view = go.GetComponent<OnlineMyCasinoSkillView>()!;
         view.Init();
         return view;
@@ -229,8 +224,8 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         );
         GameObject.SetActive(true);
         App.ShellServices.Sounds?.PlaySound(1);
-        GameObject.Transform.LocalScale = new Vector3(0.2f);
-        Tween.Scale(GameObject.Transform, 1f, 0.25f).SetEase(Ease.OutBack);
+        if (m_animation != null)
+            Util.PlayAnimation(m_animation, null);
     }
 
     public void Close()
@@ -238,14 +233,20 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         if (m_isShow)
             App.ShellServices.Sounds?.PlaySound(1);
         m_isShow = false;
-        Tween
-            .Scale(GameObject.Transform, 0.2f, 0.15f)
-            .SetEase(Ease.InBack)
-            .OnComplete(() =>
+        if (m_animation == null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        // Shown again while it closed: the later opening stands.
+        Util.PlayBackAnimation(
+            m_animation,
+            () =>
             {
                 if (this != null && !m_isShow)
                     GameObject.SetActive(false);
-            });
+            }
+        );
     }
 
     [Template(TemplatePath)]
@@ -261,6 +262,19 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         var body = Kit.Sprite(card, KitArt.RoundName(19), (0, 0), (418, 214), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
         view.m_iconSprite = SkillIcon(card, (-170, 70), 52);
+        var grow = AnimationCurve.Through([(0f, 0.6f), (0.16f, 1.04f), (OpenLength, 1f)]);
+        var clip = new AnimationClip
+        {
+            Name = "Open",
+            Length = OpenLength,
+            Wrap = ClipWrap.Once,
+            Curves = [new CurveBinding("Card", "scale.x", grow), new CurveBinding("Card", "scale.y", grow)],
+        };
+        var player = root.AddComponent<ClipPlayer>();
+        player.PlayOnEnable = false;
+        player.Clip = clip.Seal();
+        player.AddClip(player.Clip);
+        view.m_animation = player;
         view.m_nameLabel = Kit.Text(card, "", (10, 80), 24, KitColors.Ink, Kit.Bold, Engine.Text.TextAlign.Center, 300);
         view.m_gameTypeLabel = Kit.Text(
             card,

@@ -10,7 +10,7 @@ namespace Seabright.Game.Online.Skills;
 
 using Kit = Seabright.Game.UI.Kit.Kit;
 
-/// <summary>The small skill menu of up to three buttons (information, start, cancel) laid out around a point.</summary>
+/// <summary>The small skill menu of up to four buttons (information, start, cancel) laid out on an arc around a point.</summary>
 public sealed class OnlineCasinoSkillButtons : Component
 {
     /// <summary>The menu's buttons.</summary>
@@ -60,16 +60,14 @@ public sealed class OnlineCasinoSkillButtons : Component
     public Camera? m_cam;
     public List<ButtonObject> m_btnObjects = [];
     internal readonly Dictionary<Button, ButtonObject> m_btnMap = [];
-    public GameObject? m_bg1;
-    public GameObject? m_bg3;
 
-    // Anchors for one, two and three shown buttons, in slot order.
-    private static readonly Vector3[][] s_roots =
-    [
-        [new(0, 0, 0)],
-        [new(-40, 0, 0), new(40, 0, 0)],
-        [new(-80, 0, 0), new(0, 0, 0), new(80, 0, 0)],
-    ];
+    // Where the buttons stand for one, two, three and four shown, in slot order: an arc around the menu's point.
+    public Transform[] m_btn1Roots = [];
+    public Transform[] m_btn2Roots = [];
+    public Transform[] m_btn3Roots = [];
+    public Transform[] m_btn4Roots = [];
+    public Transform? m_bg1;
+    public Transform? m_bg3;
 
     public bool IsShow => GameObject.ActiveSelf;
 
@@ -115,18 +113,37 @@ public sealed class OnlineCasinoSkillButtons : Component
             b.SetActive(false);
             b.SetValid(true);
         }
-        var shown = new List<ButtonObject>();
+        var shown = new List<Transform>();
         foreach (var button in buttons)
-            if (m_btnMap.TryGetValue(button, out var b))
+            if (m_btnMap.TryGetValue(button, out var b) && b.m_obj != null)
             {
                 b.SetActive(true);
-                shown.Add(b);
+                shown.Add(b.m_obj.Transform);
             }
-        m_bg1?.SetActive(shown.Count <= 1);
-        m_bg3?.SetActive(shown.Count > 1);
-        var roots = s_roots[Math.Clamp(shown.Count, 1, 3) - 1];
+        m_bg1?.GameObject.SetActive(false);
+        m_bg3?.GameObject.SetActive(false);
+        var (roots, bg) = shown.Count switch
+        {
+            2 => (m_btn2Roots, m_bg3),
+            3 => (m_btn3Roots, m_bg3),
+            4 => (m_btn4Roots, m_bg3),
+            _ => (m_btn1Roots, m_bg1),
+        };
+        bg?.GameObject.SetActive(true);
+        // The ring turns towards the pivot's corner; each button then stands upright again.
+        var angle = pivot switch
+        {
+            Pivot.BottomLeft => 90f,
+            Pivot.BottomRight => 180f,
+            Pivot.TopRight => 270f,
+            _ => 0f,
+        };
+        GameObject.Transform.EulerAngles = new Vector3(0, 0, angle);
         for (var i = 0; i < shown.Count && i < roots.Length; i++)
-            shown[i].m_obj!.Transform.LocalPosition = roots[i];
+        {
+            shown[i].LocalPosition = roots[i].LocalPosition;
+            shown[i].EulerAngles = Vector3.Zero;
+        }
     }
 
     public void Close() => GameObject.SetActive(false);
@@ -135,14 +152,48 @@ public sealed class OnlineCasinoSkillButtons : Component
 
     public bool IsValidBtn(Button button) => m_btnMap[button].isValid;
 
+    /// <summary>The arc's radius from the menu's point, and the angles (degrees, before the ring turns) of each count's buttons.</summary>
+    private const float ArcRadius = 96f;
+
+    private static readonly float[][] s_arcAngles =
+    [
+        [-45f],
+        [-20f, -70f],
+        [-8f, -45f, -82f],
+        [0f, -30f, -60f, -90f],
+    ];
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
         root.Layer = Kit.Layer;
         var menu = root.Add<OnlineCasinoSkillButtons>();
         root.AddComponent<Panel>().Depth = 53;
-        menu.m_bg1 = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (92, 76), KitColors.NavyBottom, "Bg1").GameObject;
-        menu.m_bg3 = Kit.Sprite(root, KitArt.RoundName(24), (0, 0), (252, 76), KitColors.NavyBottom, "Bg3").GameObject;
+        // Unturned, the ring opens below and to the right of its point (the point at the ring's top left).
+        var arcs = new Transform[4][];
+        for (var n = 0; n < 4; n++)
+        {
+            var holder = Kit.Child(root, "Roots" + (n + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            arcs[n] = s_arcAngles[n]
+                .Select(
+                    (deg, i) =>
+                    {
+                        var rad = deg * MathF.PI / 180f;
+                        var r = n == 3 ? ArcRadius + 14f : ArcRadius;
+                        return Kit.Child(
+                            holder,
+                            "Root" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                            (r * MathF.Cos(rad), r * MathF.Sin(rad))
+                        ).Transform;
+                    }
+                )
+                .ToArray();
+        }
+        (menu.m_btn1Roots, menu.m_btn2Roots, menu.m_btn3Roots, menu.m_btn4Roots) = (arcs[0], arcs[1], arcs[2], arcs[3]);
+        // A soft dark halo under the buttons: a small one behind a single button, a wide one behind the arc.
+        var one = Kit.Sprite(root, KitArt.Glow, (68, -68), (150, 150), KitColors.NavyBottom with { A = 0.85f }, "Bg1");
+        var many = Kit.Sprite(root, KitArt.Glow, (64, -64), (270, 270), KitColors.NavyBottom with { A = 0.85f }, "Bg3");
+        (menu.m_bg1, menu.m_bg3) = (one.Transform, many.Transform);
         (Button Type, string Name, string Icon, string Style)[] entries =
         [
             (Button.Info, "BtnSkillInfo", KitIcons.Book, "teal"),

@@ -83,6 +83,9 @@ public sealed class OnlineCasinoSkillController : Component
     internal OnlineGameControllerAbstruct? m_gameController;
     internal ISkillGamePlayer? m_targetGamePlayer;
 
+    // The server took the player's active skill and it has not worked or been called off yet.
+    internal bool m_isActiveRunning;
+
     /// <summary>Frames the skill commands went out as, for the room socket (tests read them too).</summary>
     public static Action<object?[]> Send { get; set; } = frame => WebSocketManager.I?.Send(frame);
 
@@ -176,7 +179,7 @@ public sealed class OnlineCasinoSkillController : Component
                 break;
         }
         if (skill is { IsPassive: true } && isMe(seat))
-            RunPassiveSkill(skill);
+            RunPassiveSkill();
     }
 
     // Commands -------------------------------------------------------------------------------------------
@@ -184,32 +187,27 @@ public sealed class OnlineCasinoSkillController : Component
     private bool ForThisGame(CasinoSkill skill) =>
         m_gameController is { } room && skill.IsValidGameType(room.onlineGameType);
 
-    /// <summary>The own skill: the first skill of the player's own avatar.</summary>
-    public static CasinoSkill? OwnSkill()
-    {
-        var store = ServerDataManager.I;
-        var avatar = store?.GetAvatar(store.user.avatarId);
-        return avatar is { hasCasinoSkill: true } ? store!.GetCasinoSkill(avatar.casinoSkillId) : null;
-    }
+    // The skill a command concerns is always the information panel's: the player's own avatar's first skill.
+    private CasinoSkill? PanelSkill => onlineCasinoSkillView.CasinoSkill;
 
-    public void RunPassiveSkill(CasinoSkill? skill)
+    public void RunPassiveSkill()
     {
-        if (skill is { IsPassive: true, IsValid: true } && ForThisGame(skill))
+        if (PanelSkill is { IsPassive: true, IsValid: true } skill && ForThisGame(skill))
             Send(SkillFrame(skill));
     }
 
-    public void RunActiveSkill(CasinoSkill? skill)
+    public void RunActiveSkill()
     {
-        if (skill is { IsPassive: false, IsValid: true } && ForThisGame(skill))
+        if (PanelSkill is { IsPassive: false, IsValid: true } skill && ForThisGame(skill))
         {
             Send(SkillFrame(skill));
             CloseMenu();
         }
     }
 
-    public void CancelSkill(CasinoSkill? skill)
+    public void CancelSkill()
     {
-        if (skill is { IsPassive: false } && ForThisGame(skill))
+        if (PanelSkill is { IsPassive: false } skill && ForThisGame(skill))
         {
             Send(["send", "skillCancel"]);
             CloseMenu();
@@ -391,6 +389,59 @@ public sealed class OnlineCasinoSkillController : Component
             ShowInfo();
     }
 
+    /// <summary>
+    /// A tap on a seat's skill badge. The player's own active skill, while in force, opens the ring of its start (its
+    /// cancel while it runs) beside its information; every other badge goes to <see cref="ShowMenu"/>.
+    /// </summary>
+    public void TapSkillIcon(ISkillGamePlayer seat)
+    {
+        if (
+            m_gameController is not { } room
+            || !isMe(seat)
+            || SkillOf(seat) is not { IsPassive: false }
+            || GetIconState(seat, room.isFriendRoom) != IconState.Active
+        )
+        {
+            ShowMenu(seat);
+            return;
+        }
+        m_targetGamePlayer = seat;
+        ShowButtons();
+    }
+
+    private void ShowButtons()
+    {
+        if (m_targetGamePlayer is not { } seat || m_gameController is not { } room)
+            return;
+        var menu = onlineCasinoSkillMenu;
+        menu.SetCamera(m_camera2d ?? room.m_camera2d);
+        var at = seat.SkillTrans != null ? seat.SkillTrans.Position : GetThumbnailPosition(seat);
+        menu.Show(m_isActiveRunning ? s_activeButtonsOff : s_activeButtonsOn, at.X, at.Y, at.Z);
+        if (!m_isActiveRunning && onlineCasinoSkillView.UserCasinoSkill is { isRecovered: false })
+            menu.SetValidBtn(OnlineCasinoSkillButtons.Button.Run, false);
+    }
+
+    /// <summary>
+    /// The server's word on a seat's active skill: "skill" when it took one ("num", "weight"), "skillCancel" when it is
+    /// over (called off, or worked, with the player's record of its rest under "ucss").
+    /// </summary>
+    public void OnSkillMessage(string msg, IDictionary<string, object?> json)
+    {
+        if (m_gameController is not { } room)
+            return;
+        var mine =
+            msg == Rules.Wire.TableWire.Skill
+                ? ParseSkill(json).Number == room.myNumber
+                : ParseSkillCancel(json) == room.myNumber;
+        if (!mine)
+            return;
+        m_isActiveRunning = msg == Rules.Wire.TableWire.Skill && ParseSkill(json).Weight > 0;
+        if (ParseUserCasinoSkills(json).TryGetValue(room.myNumber, out var record) && ServerDataManager.I is { } store)
+            store.userCasinoSkill.Copy(record);
+        if (m_onlineCasinoSkillMenu != null && m_onlineCasinoSkillMenu.IsShow)
+            ShowButtons();
+    }
+
     public void ShowInfo()
     {
         if (m_targetGamePlayer is null || m_gameController is null)
@@ -428,14 +479,13 @@ public sealed class OnlineCasinoSkillController : Component
     {
         if (m_gameController is null)
             return true;
-        if (!IsShow)
-            return true;
         var buttons = ButtonManager.I;
-        if (Engine.Input.InputState.Pressed && buttons is not null)
-            m_pressed = buttons.Raycast(
-                new Vector3(Engine.Input.InputState.Position, 0f),
-                m_camera2d ?? m_gameController.m_camera2d
-            );
+        if (Engine.Input.InputState.Pressed)
+            m_pressed =
+                buttons?.Raycast(
+                    new Vector3(Engine.Input.InputState.Position, 0f),
+                    m_camera2d ?? m_gameController.m_camera2d
+                ) ?? null;
         if (Engine.Input.InputState.Released)
         {
             if (m_onlineCasinoSkillView != null && m_onlineCasinoSkillView.IsShow)
@@ -445,7 +495,6 @@ public sealed class OnlineCasinoSkillController : Component
             }
             var name = m_pressed != null && Alive(m_pressed) ? m_pressed.GameObject.Name.Split('_')[0] : null;
             m_pressed = null;
-            var own = OwnSkill();
             switch (name)
             {
                 case "BtnSkillInfo":
@@ -453,10 +502,12 @@ public sealed class OnlineCasinoSkillController : Component
                     CloseMenu();
                     return false;
                 case "BtnSkillRun":
-                    RunActiveSkill(own);
+                    // A greyed start waits out the skill's rest.
+                    if (onlineCasinoSkillMenu.IsValidBtn(OnlineCasinoSkillButtons.Button.Run))
+                        RunActiveSkill();
                     return false;
                 case "BtnSkillCancel":
-                    CancelSkill(own);
+                    CancelSkill();
                     return false;
                 default:
                     CloseMenu();

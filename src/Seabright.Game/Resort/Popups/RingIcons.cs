@@ -156,16 +156,7 @@ public static class RingIcons
     {
         if (expired)
             return Util.GetString("EVENT_SKILL_TERM_END");
-        var ja = CultureInfo.GetCultureInfo("ja-JP");
-        return start.Date == end.Date
-            ? string.Format(
-                ja,
-                "{0} {1}〜{2}",
-                start.ToString("M/d(ddd)", ja),
-                start.ToString("H:mm", ja),
-                end.ToString("H:mm", ja)
-            )
-            : string.Format(ja, "{0}〜{1}", start.ToString("M/d(ddd)", ja), end.ToString("M/d(ddd)", ja));
+        return CasinoSkill.FormatTerm(start, end);
     }
 
     /// <summary>Gives a kit window another size: its shadow, edge, body and header follow, and its title stays in the header.</summary>

@@ -16,6 +16,15 @@ public sealed class RoomEvents
         public long FromUnix { get; set; }
         public double Rate { get; set; }
         public double Limit { get; set; }
+
+        /// <summary>The event skills that work at its tables while it runs; none for most events.</summary>
+        public List<int> Skills { get; set; } = [];
+
+        /// <summary>What the skill panel says while it runs, in each language; needed when it names skills.</summary>
+        public Dictionary<string, string> Desc { get; set; } = [];
+
+        /// <summary>Its number in the list, from 1: the id the tables' event frame carries.</summary>
+        public int Id { get; internal set; }
     }
 
     /// <summary>One run of an event, Unix seconds; the end is the first second past it.</summary>
@@ -31,7 +40,14 @@ public sealed class RoomEvents
     {
         m_clock = clock;
         m_entries = master.Get<List<Entry>>("roomEvents") ?? [];
+        for (var i = 0; i < m_entries.Count; i++)
+            m_entries[i].Id = i + 1;
         foreach (var e in m_entries)
+        {
+            if (e.Skills.Count > 0 && !(e.Desc.ContainsKey("en") && e.Desc.ContainsKey("ja")))
+                throw new InvalidDataException(
+                    $"room event '{e.AssetNm}' names skills, so needs its desc in en and ja"
+                );
             if (
                 e.AssetNm.Length == 0
                 || e.Games.Count == 0
@@ -42,6 +58,7 @@ public sealed class RoomEvents
                 throw new InvalidDataException(
                     $"room event '{e.AssetNm}' needs a name, games, and 1 <= hours <= everyHours"
                 );
+        }
     }
 
     // The run of an event that starts at or before a second, and the one after it.

@@ -213,9 +213,10 @@ public sealed class CasinoSkills : IPlayerSection
         return Refusal.None;
     }
 
-    /// <summary>Starts an active skill's rest: it is usable again once the recovery has passed.</summary>
-    public void Rest(long playerId, Skill skill)
+    /// <summary>Starts an active skill's rest: it is usable again once the recovery has passed, the time returned.</summary>
+    public DateTimeOffset Rest(long playerId, Skill skill)
     {
+        var at = DateTimeOffset.FromUnixTimeSeconds((m_clock.GetUtcNow() + skill.Recovery).ToUnixTimeSeconds());
         using var connection = m_database.Open();
         connection.Execute(
             """
@@ -226,10 +227,20 @@ public sealed class CasinoSkills : IPlayerSection
             {
                 playerId,
                 skillId = skill.Id,
-                at = (m_clock.GetUtcNow() + skill.Recovery).ToUnixTimeSeconds(),
+                at = at.ToUnixTimeSeconds(),
             }
         );
+        return at;
     }
+
+    /// <summary>A player's skill record as the client reads it: whose, which skill, and when it is usable again.</summary>
+    public static JsonObject Record(long playerId, Skill? skill, DateTimeOffset usableAt) =>
+        new()
+        {
+            ["uId"] = playerId,
+            ["csId"] = skill?.Id ?? 0,
+            ["rAt"] = Text(usableAt),
+        };
 
     private static DateTimeOffset RecoveryAt(System.Data.IDbConnection connection, long playerId, int skillId) =>
         connection.ExecuteScalar<long?>(
@@ -280,11 +291,6 @@ public sealed class CasinoSkills : IPlayerSection
                 is { } at
                 ? DateTimeOffset.FromUnixTimeSeconds(at)
             : s_usable;
-        answer["userCasinoSkill"] = new JsonObject
-        {
-            ["uId"] = context.PlayerId,
-            ["csId"] = skill?.Id ?? 0,
-            ["rAt"] = Text(recovery),
-        };
+        answer["userCasinoSkill"] = Record(context.PlayerId, skill, recovery);
     }
 }

@@ -14,16 +14,23 @@ public sealed partial class TableDirectory
     private readonly RoomDirectory m_rooms;
     private readonly TableCatalogue m_catalogue;
     private readonly Skills.CasinoSkills m_skills;
+    private readonly Rankings.RoomEvents m_events;
     private readonly ConcurrentDictionary<int, TableRoom> m_byNumber = new();
     private readonly ConcurrentDictionary<(int Game, string Code), TableRoom> m_byCode = new();
     private readonly Lock m_making = new();
     private int m_lastNumber;
 
-    public TableDirectory(RoomDirectory rooms, TableCatalogue catalogue, Skills.CasinoSkills skills)
+    public TableDirectory(
+        RoomDirectory rooms,
+        TableCatalogue catalogue,
+        Skills.CasinoSkills skills,
+        Rankings.RoomEvents events
+    )
     {
         m_rooms = rooms;
         m_catalogue = catalogue;
         m_skills = skills;
+        m_events = events;
         rooms.Closed += Forget;
     }
 
@@ -134,7 +141,8 @@ public sealed partial class TableDirectory
                     number,
                     code,
                     m_catalogue.House,
-                    m_skills
+                    m_skills,
+                    m_events
                 )
         );
         if (made is not TableRoom room)

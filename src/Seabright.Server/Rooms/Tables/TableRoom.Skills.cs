@@ -10,9 +10,10 @@ namespace Seabright.Server.Rooms.Tables;
 public abstract partial class TableRoom
 {
     private CasinoSkills? m_skills;
+    private Rankings.RoomEvents? m_events;
 
-    // No room event names a skill yet, so an event's skill stays off at every table (its icon shows it greyed).
-    private static readonly IReadOnlySet<int> s_namedByEvent = new HashSet<int>();
+    // The room event whose frame the table last sent, by its id and start; 0 for none.
+    private (int Id, long Start) m_announcedEvent;
 
     // The hall's friend rooms and the extra-event room's tables play without skills; so do games no skill lists.
     private bool TakesSkills => m_skills is not null && Code is null && !IsExtraRoomTable;
@@ -29,7 +30,7 @@ public abstract partial class TableRoom
             Table.Type,
             Integer(frame, TableWire.Keys.SkillId) ?? 0,
             Integer(frame, TableWire.Keys.SkillWeight) ?? -1,
-            s_namedByEvent,
+            NamedByEvent(),
             out var skill
         );
         LastSkillRefusal = refusal;
@@ -37,13 +38,75 @@ public abstract partial class TableRoom
             return;
         // A passive skill is announced again whenever the seat is drawn anew; that changes nothing.
         seat.Skill = skill;
+        // The table hears that an active skill waits for its round, so its player's menu offers to call it off.
+        if (!skill!.IsPassive)
+            Broadcast(
+                new JsonObject
+                {
+                    [TableWire.Msg] = TableWire.Skill,
+                    [TableWire.Keys.Number] = seat.Number,
+                    [TableWire.Keys.SkillWeight] = skill.Weight,
+                }
+            );
     }
 
     private void CancelSkill(TableSeat seat)
     {
         // Only an active skill that has not worked yet is called off; its rest has not begun.
-        if (seat.Skill is { IsPassive: false })
-            seat.Skill = null;
+        if (seat.Skill is not { IsPassive: false })
+            return;
+        seat.Skill = null;
+        Broadcast(SkillOver(seat));
+    }
+
+    private static JsonObject SkillOver(TableSeat seat) =>
+        new() { [TableWire.Msg] = TableWire.SkillCancel, [TableWire.Keys.Number] = seat.Number };
+
+    // The event running at this table now, when it names skills; the friend and event-room tables have none.
+    private Rankings.RoomEvents.Run? SkillEvent()
+    {
+        if (!TakesSkills || m_events is null)
+            return null;
+        return m_events.At(Table.Id).Now is { Event.Skills.Count: > 0 } run ? run : null;
+    }
+
+    private IReadOnlySet<int> NamedByEvent() => SkillEvent()?.Event.Skills.ToHashSet() ?? [];
+
+    // The room's event frame: the running event that names skills (its id, the skill panel's text in the reader's
+    // language, the skills it names), or none.
+    private JsonObject EventFrame(Rankings.RoomEvents.Run? run, string language)
+    {
+        var frame = new JsonObject { [TableWire.Msg] = TableWire.Event };
+        if (run is null)
+            return frame;
+        var rates = new JsonObject();
+        foreach (var id in run.Event.Skills)
+            rates[id.ToString(CultureInfo.InvariantCulture)] = 1;
+        frame[TableWire.Keys.Event] = new JsonObject
+        {
+            [TableWire.Keys.EventId] = run.Event.Id,
+            [TableWire.Keys.Description] = run.Event.Desc.GetValueOrDefault(language) ?? run.Event.Desc["en"],
+            [TableWire.Keys.SkillRates] = rates,
+        };
+        return frame;
+    }
+
+    // One who sits down hears of an event that names skills; a table without one sends nothing.
+    private void SendRoomEvent(TableSeat seat)
+    {
+        if (SkillEvent() is { } run)
+            Send(seat, EventFrame(run, seat.Member?.Language ?? "en"));
+    }
+
+    // Between rounds: when a skill event has begun or ended since the table last said, everyone hears of it.
+    private void AnnounceRoomEvent()
+    {
+        var run = SkillEvent();
+        var now = run is null ? default : (run.Event.Id, run.Start);
+        if (now == m_announcedEvent)
+            return;
+        m_announcedEvent = now;
+        Broadcast(viewer => EventFrame(run, viewer.Member?.Language ?? "en"));
     }
 
     // The chips the seat's skill adds to this payout, once a round. A house player wears his look's skill as it is,
@@ -66,8 +129,15 @@ public abstract partial class TableRoom
         seat.SkillWorkedIn = m_roundKey;
         if (!skill.IsPassive)
         {
-            m_skills!.Rest(seat.PlayerId, skill);
+            var rest = m_skills!.Rest(seat.PlayerId, skill);
             seat.Skill = null;
+            // The skill is over: its player hears so, with the record of its rest.
+            var over = SkillOver(seat);
+            over[TableWire.Keys.UserSkills] = new JsonObject
+            {
+                [seat.Number.ToString(CultureInfo.InvariantCulture)] = CasinoSkills.Record(seat.PlayerId, skill, rest),
+            };
+            Send(seat, over);
         }
         return bonus;
     }

@@ -413,6 +413,7 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
 
     private void NewRound()
     {
+        AnnounceRoomEvent();
         m_round++;
         m_roundStarted = false;
         foreach (var seat in m_seats)
@@ -429,10 +430,12 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
         int number,
         string? code,
         TableCatalogue.HouseSettings house,
-        Skills.CasinoSkills? skills = null
+        Skills.CasinoSkills? skills = null,
+        Rankings.RoomEvents? events = null
     )
     {
         m_skills = skills;
+        m_events = events;
         Table = table;
         Number = number;
         Code = code;
@@ -522,6 +525,7 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
         WriteJoinState(seat, reply);
         WriteNextBet(reply);
         Send(seat, reply);
+        SendRoomEvent(seat);
         OnSeated(seat);
         if (!hadPeople)
         {

@@ -107,9 +107,18 @@ public sealed class CasinoSkillTests : IAsyncLifetime
             Assert.Equal(expected, await SkillAsync(ann, room, id, weight));
         }
 
-        // Once the event skill's period has begun it still needs a room event that names it.
-        m_fixture.Clock.Advance(new DateTimeOffset(2027, 1, 2, 0, 0, 0, TimeSpan.Zero) - m_fixture.Clock.GetUtcNow());
+        // Once the event skill's period has begun it still needs a room event that names it: Night Owls (20:00 to
+        // 02:00 universal time) does, and the table tells its players so between rounds.
+        m_fixture.Clock.Advance(new DateTimeOffset(2027, 1, 2, 12, 0, 0, TimeSpan.Zero) - m_fixture.Clock.GetUtcNow());
         Wear(ann, 23);
+        Assert.Equal(CasinoSkills.Refusal.NoEventNamesIt, await SkillAsync(ann, room, "3", "0"));
+        m_fixture.Clock.Advance(TimeSpan.FromHours(9));
+        var named = await ann.WaitForAsync(f => (string?)f["msg"] == "event" && f["event"] is not null, "event", 30);
+        Assert.Equal(1, (int)named["event"]!["srm"]!["3"]!);
+        Assert.StartsWith("Night Owls is on", (string)named["event"]!["desc"]!);
+        Assert.Equal(CasinoSkills.Refusal.None, await SkillAsync(ann, room, "3", "0"));
+        m_fixture.Clock.Advance(TimeSpan.FromHours(6));
+        await ann.WaitForAsync(f => (string?)f["msg"] == "event" && f["event"] is null, "the event's end", 30);
         Assert.Equal(CasinoSkills.Refusal.NoEventNamesIt, await SkillAsync(ann, room, "3", "0"));
     }
 
@@ -137,7 +146,11 @@ public sealed class CasinoSkillTests : IAsyncLifetime
         var (ann, seat, room) = await SitAsync(16);
         using var annClient = ann;
         Assert.Equal(CasinoSkills.Refusal.None, await SkillAsync(ann, room, "4", "1"));
+        // The table hears that it waits for its round, and that it is called off.
+        var taken = ann.Seen.Last(f => (string?)f["msg"] == "skill");
+        Assert.Equal((int.Parse(seat, CultureInfo.InvariantCulture), 1), ((int)taken["num"]!, (int)taken["weight"]!));
         await ann.SendAsync(new JsonObject { ["send"] = "skillCancel" });
+        await ann.WaitForAsync(f => (string?)f["msg"] == "skillCancel" && f["ucss"] is null, "skill called off");
         var cancelled = await SpinAsync(ann, room, 17);
         Assert.Equal(3600, (long)cancelled["winPlayers"]![seat]!);
         Assert.Null(cancelled["rcss"]![seat]);
@@ -148,6 +161,9 @@ public sealed class CasinoSkillTests : IAsyncLifetime
         var won = await SpinAsync(ann, room, 17);
         Assert.Equal(3600 + 350, (long)won["winPlayers"]![seat]!);
         Assert.Equal(1, (int)won["rcss"]![seat]!);
+        // Having worked, it is over: its player's record says when it is usable again.
+        var over = ann.Seen.Last(f => (string?)f["msg"] == "skillCancel");
+        Assert.Equal(4, (int)over["ucss"]![seat]!["csId"]!);
         var after = await SpinAsync(ann, room, 17);
         Assert.Equal(3600, (long)after["winPlayers"]![seat]!);
 
