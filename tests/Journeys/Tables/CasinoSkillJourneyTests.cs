@@ -66,4 +66,36 @@ public sealed class CasinoSkillJourneyTests
         // 360 paid on 10; the skill adds 3% of the 350 won.
         Assert.Equal(before - 10 + 360 + 10, ledger.Balance(me));
     }
+
+    [Fact]
+    public void The_own_active_skills_badge_opens_its_ring_to_start_it_and_then_to_call_it_off()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Brisk");
+        var services = journey.Session.Server.Services;
+        // Avatar 16 carries the active skill "Second Wind"; worn, it is the player's.
+        var database = (Seabright.Server.Data.Database)services.GetService(typeof(Seabright.Server.Data.Database))!;
+        using (var connection = database.Open())
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "UPDATE players SET avatar_id = 16 WHERE id = $id";
+            command.Parameters.AddWithValue("$id", me);
+            command.ExecuteNonQuery();
+        }
+        journey.Run("open OnlineRoulette 101\nscreen OnlineRoulette\nuntil BtnSkillIcon\nwait 2\nclick 82 572");
+        var skills = Seabright.Engine.Scene.World.Current.FindFirst<OnlineRouletteController>()!.onlineCasinoSkill;
+        Assert.False(skills.m_onlineCasinoSkillView is { IsShow: true });
+        // Run starts it; the server's word that it took the skill turns the ring to Cancel.
+        journey.Run("tap BtnSkillRun");
+        journey.Until(() => skills.m_isActiveRunning ? null : "the server has not taken the skill");
+        Assert.False(skills.onlineCasinoSkillMenu.IsShow);
+        journey.Run("click 82 572\nuntil BtnSkillCancel");
+        Assert.False(skills.onlineCasinoSkillMenu.m_btnMap[OnlineCasinoSkillButtons.Button.Run].m_obj!.ActiveSelf);
+        journey.Run("tap BtnSkillCancel");
+        journey.Until(() => skills.m_isActiveRunning ? "the skill still runs" : null);
+        // Its information stands beside either.
+        journey.Run("click 82 572\nuntil BtnSkillRun\ntap BtnSkillInfo\nwait 0.5");
+        Assert.True(skills.m_onlineCasinoSkillView is { IsShow: true });
+        Assert.Equal("Second Wind", skills.m_onlineCasinoSkillView.m_nameLabel!.Text);
+    }
 }

@@ -63,6 +63,23 @@ internal static class PlayerLevelDriveSteps
                 }
             );
         DriveSteps.Default.Register(
+            "player-avatar AVATAR:n",
+            "dresses the signed-in player in an avatar in the server's store (worn, it is his: avatar 16 carries an active casino skill, 23 an event one); the game sees it with its next full answer, e.g. after restart",
+            (player, step) =>
+            {
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                long avatar = (long)step.Number(0);
+                var database =
+                    (Seabright.Server.Data.Database?)
+                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+                    ?? throw new DriveFailure("the server has no store");
+                using var connection = database.Open();
+                connection.Execute("UPDATE players SET avatar_id = @avatar WHERE id = @id", new { avatar, id });
+                player.Output.WriteLine($"player-avatar: {id} wears avatar {avatar}");
+            }
+        );
+        DriveSteps.Default.Register(
             "player-items ITEM:n COUNT:n",
             "puts the signed-in player's count of an item (rare tickets are item 101) in the server's store; the game sees it with its next full answer, e.g. after restart",
             (player, step) =>

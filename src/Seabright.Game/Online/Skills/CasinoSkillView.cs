@@ -256,12 +256,12 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         var view = root.Add<OnlineMyCasinoSkillView>();
         root.AddComponent<Panel>().Depth = 52;
         // The panel opens from the seat's thumbnail towards the table, so it stays on the screen.
-        var card = Kit.Child(root, "Card", (236, 136));
-        Kit.Sprite(card, KitArt.ShadowName(24), (0, -4), (440, 236), KitColors.Shadow with { A = 0.45f }, "Shadow");
-        Kit.Sprite(card, KitArt.RoundName(24), (0, 0), (424, 220), KitColors.Edge, "Edge");
-        var body = Kit.Sprite(card, KitArt.RoundName(19), (0, 0), (418, 214), null, "Body");
+        var card = Kit.Child(root, "Card", (274, 136));
+        Kit.Sprite(card, KitArt.ShadowName(24), (0, -4), (516, 252), KitColors.Shadow with { A = 0.45f }, "Shadow");
+        Kit.Sprite(card, KitArt.RoundName(24), (0, 0), (500, 236), KitColors.Edge, "Edge");
+        var body = Kit.Sprite(card, KitArt.RoundName(19), (0, 0), (494, 230), null, "Body");
         body.SetGradient(KitColors.CreamTop, KitColors.CreamBottom);
-        view.m_iconSprite = SkillIcon(card, (-170, 70), 52);
+        view.m_iconSprite = SkillIcon(card, (-206, 72), 52);
         var grow = AnimationCurve.Through([(0f, 0.6f), (0.16f, 1.04f), (OpenLength, 1f)]);
         var clip = new AnimationClip
         {
@@ -279,38 +279,38 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         view.m_gameTypeLabel = Kit.Text(
             card,
             "",
-            (24, 50),
+            (16, 52),
             16,
             KitColors.InkSoft,
             Kit.Bold,
             Engine.Text.TextAlign.Center,
-            340
+            400
         );
-        view.m_descLabel = Kit.Body(card, (0, 30), 380, null, 18);
+        view.m_descLabel = Kit.Body(card, (0, 34), 460, null, 17);
         view.m_limitLabel = Kit.Text(
             card,
             "",
-            (-100, -60),
+            (-120, -66),
             18,
             KitColors.GoldDark,
             Kit.Bold,
             Engine.Text.TextAlign.Center,
-            180
+            220
         );
         view.m_termLabel = Kit.Text(
             card,
             "",
-            (100, -60),
+            (120, -66),
             16,
             KitColors.InkSoft,
             Kit.Bold,
             Engine.Text.TextAlign.Center,
-            180
+            220
         );
         view.m_recoveryLabel = Kit.Text(
             card,
             "",
-            (0, -88),
+            (0, -94),
             16,
             KitColors.Coral,
             Kit.Bold,
@@ -320,7 +320,7 @@ public sealed class OnlineMyCasinoSkillView : MyCasinoSkillView
         view.m_myOption.m_recoveriedObject = Kit.Label(
             card,
             "SKILL_READY",
-            (0, -88),
+            (0, -94),
             16,
             KitColors.Teal,
             Kit.Bold,
