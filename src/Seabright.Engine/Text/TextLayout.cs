@@ -117,8 +117,11 @@ public sealed class TextLayout
             if (maxWidth > 0f && x + adv[i] > maxWidth + 0.01f && i > start && !LineBreaking.IsSpace(c))
             {
                 int at = lastBreak > start ? lastBreak : i;
-                if (at == i && LineBreaking.ForbiddenAtStart(c) && i - 1 > start)
-                    at = i - 1;
+                // Inside a word too wide for the line, the break steps back over every character that may not begin
+                // a line ("ジャック" breaks before "ジ", not before "ャ" or "ッ").
+                if (at == i)
+                    while (LineBreaking.ForbiddenAtStart(chars[at].Code) && at - 1 > start)
+                        at--;
                 lines.Add((start, at));
                 start = at;
                 while (start < chars.Count && LineBreaking.IsSpace(chars[start].Code))

@@ -161,6 +161,9 @@ public sealed class CasinoClashEventPanel : RankingPanelViewBase
 /// <summary>One row of the event panel: the game's picture, its name and its event's time left.</summary>
 public sealed class CasinoClashEventListView : Component
 {
+    /// <summary>The space between the name's last line and the time left.</summary>
+    public const float LineGap = 6f;
+
     public FrameSprite? m_eventSprite;
     public KitLabel? m_nameLabel;
     public KitLabel? m_timeLabel;
@@ -193,6 +196,20 @@ public sealed class CasinoClashEventListView : Component
                     left % 60
                 )
         );
+        StackLines();
+    }
+
+    // A name too long for one line (one long word, as "クラッシュブラックジャック") takes two: the name and the time
+    // left stand as one block about the row's middle, so the second line never meets the time.
+    private void StackLines()
+    {
+        if (m_nameLabel == null || m_timeLabel == null)
+            return;
+        var name = m_nameLabel.PrintedSize.Y;
+        var time = m_timeLabel.PrintedSize.Y;
+        var top = (name + LineGap + time) / 2f;
+        m_nameLabel.Transform.LocalPosition = m_nameLabel.Transform.LocalPosition with { Y = top - name / 2f };
+        m_timeLabel.Transform.LocalPosition = m_timeLabel.Transform.LocalPosition with { Y = time / 2f - top };
     }
 }
 

@@ -502,7 +502,9 @@ internal static class CasinoClashPanels
             180,
             "Name"
         );
-        row.m_timeLabel = Kit.Label(go, null, (40, -16), 15f, Color.White, Kit.Bold, TextAlign.Center, 190, "Time");
+        // Room for two lines at the least type size, for a name that is one word too wide for the row.
+        row.m_nameLabel.Size = new Vector2(180, 2 * MathF.Ceiling(Kit.LeastTypeSize * 1.5f));
+        row.m_timeLabel = Kit.Label(go, null, (40, -16), 16f, Color.White, Kit.Bold, TextAlign.Center, 190, "Time");
         var hit = go.AddComponent<HitBox>();
         hit.FitWidget = false;
         hit.Size = new Vector3(Width - 24, 94, 0);

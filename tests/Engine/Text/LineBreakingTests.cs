@@ -111,6 +111,32 @@ public sealed class LineBreakingTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData("クラッシュブラックジャック")]
+    [InlineData("チップ補充ルーレット")]
+    [InlineData("ジャックポットチャンス")]
+    public void A_word_wider_than_its_box_breaks_inside_and_no_line_starts_with_a_small_kana_or_long_mark(string text)
+    {
+        const string noStart = "ーぁぃぅぇぉっゃゅょァィゥェォッャュョ";
+        var font = Font.Get(FontWeight.Bold);
+        float whole = TextLayout.Build(font, text, 16f, Color.White).Printed.X;
+        // Every box narrower than the word, down to one of four characters.
+        for (float width = MathF.Floor(whole) - 1f; width >= 4 * 16f; width -= 1f)
+        {
+            var layout = TextLayout.Build(font, text, 16f, Color.White, width);
+            var lines = layout
+                .Chars.GroupBy(c => c.Line)
+                .Select(g => string.Concat(g.Select(c => char.ConvertFromUtf32(c.Code))))
+                .ToList();
+            string where = $"at {width}: {string.Join(" | ", lines)}";
+            Assert.Equal(text, string.Concat(lines));
+            Assert.True(lines.Count > 1, where);
+            foreach (var line in lines.Skip(1))
+                Assert.False(noStart.Contains(line[0]), where);
+            Assert.True(layout.LineWidths.All(w => w <= width + 0.5f), where);
+        }
+    }
+
     private static bool IsKanji(char c) => c is >= '\u4E00' and <= '\u9FFF';
 
     private static bool IsHiragana(char c) => c is >= '\u3041' and <= '\u309F';
