@@ -55,6 +55,34 @@ public sealed class MonkeyJourneyTests
         Assert.Contains("drive failed at " + failure, repeated);
     }
 
+    /// <summary>
+    /// The settings' "clear data" ends on a notice over a screen already gone: the monkey takes its OK as a player
+    /// would, rather than waiting for that screen to stand, and plays on from the title.
+    /// </summary>
+    [Fact]
+    public void A_notice_over_a_screen_already_gone_is_answered_and_play_goes_on_from_the_title()
+    {
+        string[] clearData = ["tap BtnMenu", "wait 1", "tap BtnSetting", "wait 1", "tap BtnCache", "wait 1", "tap OK"];
+        var (code, text) = DriveProcess.Dev(
+            [
+                "monkey",
+                "--account",
+                "starter",
+                "--seed",
+                "1",
+                "--minutes",
+                "1",
+                "--headless",
+                .. clearData.SelectMany((step, i) => new[] { "--insert", $"0.00{i} {step}" }),
+            ],
+            TimeSpan.FromMinutes(8)
+        );
+        Assert.True(code == 0, text);
+        var screens = text[text.IndexOf("screens stood on", StringComparison.Ordinal)..];
+        Assert.Matches(@"\n +[\d.]+ Title\n", screens);
+        Assert.DoesNotMatch(@"\n +0\.[5-9]\d* Setup\n", screens);
+    }
+
     /// <summary>One seed played twice gives the same steps on the same screens at the same moments, whatever else the machine is doing.</summary>
     [Fact]
     public void A_seed_repeats_its_steps_and_screens()

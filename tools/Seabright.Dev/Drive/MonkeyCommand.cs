@@ -13,6 +13,10 @@ internal static class MonkeyCommand
     /// <summary>Game seconds with nothing to tap before a screen counts as having no way out.</summary>
     private const float StuckLimit = 30f;
 
+    /// <summary>Game seconds a screen may stay unready (fading, loading, not taking touch) before the run counts as stuck
+    /// there: a start from the title downloading every bundle again stands well within it.</summary>
+    private const float UnreadyLimit = 120f;
+
     /// <summary>Checks run after every step (the balances of <see cref="BalanceCheck"/>): each returns a problem or null.</summary>
     public static List<Func<DriveSession, string?>> Checks { get; } = [];
 
@@ -163,6 +167,7 @@ internal static class MonkeyCommand
             var start = clock.GetUtcNow();
             var end = start + TimeSpan.FromMinutes(minutes);
             var lastWayOut = start;
+            DateTimeOffset? unreadySince = null;
             long shownMinute = 0;
             int nextInsert = 0;
             inserted.Sort((x, y) => x.At.CompareTo(y.At));
@@ -176,11 +181,15 @@ internal static class MonkeyCommand
                 }
                 // A choice is made on a screen that stands before the player, never on one still fading in or
                 // loading: what it offers then does not depend on how far its loading got.
-                if (ScreenCover.Shown(player.InputProblem(), "the screen") is not null)
+                if (ScreenCover.Unready(player) is { } unready)
                 {
+                    unreadySince ??= now;
+                    if ((now - unreadySince.Value).TotalSeconds > UnreadyLimit)
+                        throw new DriveFailure($"{unready} for {UnreadyLimit:0} game seconds");
                     Play("settle");
                     continue;
                 }
+                unreadySince = null;
                 var line = tour.Next(session, random);
                 if (line is null)
                 {

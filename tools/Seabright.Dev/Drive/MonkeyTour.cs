@@ -87,12 +87,12 @@ internal sealed class MonkeyTour
         );
         DriveSteps.Default.Register(
             "settle",
-            "runs frames until the current screen stands before the player and takes touch (its fade-in done, no fade plane or loading overlay over it), at most 10 game seconds; never fails",
+            "runs frames until the current screen stands before the player and takes touch (its fade-in done, no fade plane or loading overlay over it) or a common popup takes touch over it, at most 10 game seconds; never fails",
             (player, _) =>
             {
                 for (var t = 0f; t < 10f; t += Time.LogicStep)
                 {
-                    if (ScreenCover.Shown(player.InputProblem(), "the screen") is null)
+                    if (ScreenCover.Unready(player) is null)
                         return;
                     player.Frame();
                 }

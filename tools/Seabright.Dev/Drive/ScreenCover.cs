@@ -34,6 +34,16 @@ internal static class ScreenCover
         problem
         ?? (CasinoApp.I?.currentController is { } screen && Problem(screen) is { } cover ? what + " " + cover : null);
 
+    /// <summary>
+    /// Why a player could not choose a tap now, or null: a common popup takes touch at once over whatever stands under
+    /// it (a notice over a screen already gone, as the one that tells the downloaded data was deleted); otherwise the
+    /// input's own problem, then the current screen's cover.
+    /// </summary>
+    public static string? Unready(DrivePlayer player) =>
+        Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true }
+            ? null
+            : Shown(player.InputProblem(), "the screen");
+
     [ModuleInitializer]
     internal static void Hook() =>
         DriveSteps.Default.Register(
