@@ -118,6 +118,11 @@ public abstract class GemShopPopup : PopupAbstract
         var shop = root.Add<T>();
         shop.m_popupBackground = Kit.Dim(root, 0f);
         shop.m_popupBackground.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        // The shop opens over other views (the building list, the lobby's menus): a press anywhere on the screen stops
+        // at it, so that nothing under the shop takes it.
+        var block = shop.m_popupBackground.GameObject.AddComponent<HitBox>();
+        block.FitWidget = false;
+        block.Size = new Vector3(Engine.Runtime.Screen.Width + 8, Engine.Runtime.Screen.Height + 8, 0f);
         var holder = Kit.Child(root, "Popup", (0, 0), -10f);
         shop.m_popupObject = holder;
         // The window stands under the status bar, made smaller when it is taller than the room there, so that the

@@ -46,6 +46,31 @@ public sealed class ShopJourneyTests
     }
 
     [Fact]
+    public void The_gem_shop_over_the_building_list_keeps_its_presses_from_the_list()
+    {
+        // The list's close button stands beside the shop's window, under the shop: a press there closes neither.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 3
+            tap BtnUserBuildingBuild
+            until BuildingCategory_2
+            wait 1
+            tap Panel/DiaShop
+            until BtnPurchase_seabright.gold.550
+            wait 1
+            click 1122 84
+            wait 1
+            tap Window/BtnClose
+            wait 2
+            tap Panel/BtnClose
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
     public void A_code_pays_once_and_then_leaves_the_list()
     {
         var (code, output) = DriveProcess.Drive(

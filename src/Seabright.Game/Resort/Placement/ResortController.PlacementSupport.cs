@@ -217,8 +217,20 @@ public partial class ResortController
 
     public void OpenDiaShop() => menuView?.OpenDiaShop();
 
-    /// <summary>Whether an overlay of the build menu (shops, info popups) took the frame.</summary>
-    public bool HandleOverlayOfBuildMenu() => false;
+    /// <summary>
+    /// Whether an overlay of the build menu took the frame: a shop of the menu opened over the building list (its gem
+    /// button, the status bar's) takes every touch while it stands, as it does over the bare resort, so that nothing
+    /// of the list beneath answers a press on the shop.
+    /// </summary>
+    public bool HandleOverlayOfBuildMenu() =>
+        menuView is { } menu
+        && (
+            menu.IsOpenDiaShopView()
+            || menu.IsOpenChipExtensionShopView()
+            || menu.IsOpenChipExtensionBreakThroughShopView()
+            || menu.IsOpenBuilderExtensionShopView()
+        )
+        && menu.TouchHandleEvent(this);
 
     /// <summary>Makes a state current directly and starts it, without ending the one before.</summary>
     public void SetTouchEventStateWithInit(TouchEventState state)
