@@ -34,14 +34,19 @@ internal sealed class MonkeyTour
         ("rankings", ["LiveRankingListView", "LiveRankingResultView"]),
         ("event schedule", []),
         ("achievements", []),
+        ("age check", ["AgeDialogView"]),
         ("token exchange", ["TokenExchangeView", "TokenExchangePopup"]),
-        ("gem shop", ["GemShopPopup"]),
+        ("gem shop", ["DiaShopView"]),
+        ("chip shop", ["ChipExtensionShopView", "ChipExtensionBreakThroughShopPopup"]),
+        ("builder shop", ["BuilderExtensionShopView"]),
         ("chip exchange", ["ExchangePopupView", "SimpleExchangePoupView"]),
         ("special roulette", ["SpecialRoulettePopup", "SpecialRouletteView"]),
         ("building shop", ["BuildingListView"]),
         ("restore", ["RestoreView"]),
         ("settings", ["SettingView"]),
         ("menu", ["MenuView"]),
+        ("room list", []),
+        ("game list", []),
     ];
 
     /// <summary>
@@ -68,11 +73,21 @@ internal sealed class MonkeyTour
     }
 
     private readonly Dictionary<string, double> m_seconds = new(StringComparer.Ordinal);
+
+    /// <summary>The buttons tried at each place (a screen, and on a lobby's wheel the card or room in front).</summary>
     private readonly Dictionary<string, HashSet<string>> m_tried = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Where, string Button), string> m_leads = [];
+
+    /// <summary>Where each button (or the back key) last led from each place, in the order first learned.</summary>
+    private readonly Dictionary<string, Dictionary<string, string>> m_leads = new(StringComparer.Ordinal);
+
+    /// <summary>The screen each place belongs to.</summary>
+    private readonly Dictionary<string, string> m_screenOf = new(StringComparer.Ordinal);
     private string? m_where;
+    private string? m_place;
     private DateTimeOffset m_at;
-    private (string Where, string Button)? m_last;
+    private (string Place, string Button)? m_last;
+    private bool m_typeNext;
+    private string? m_chosen;
 
     /// <summary>Every step played with the screen it was played on: two runs of one seed give the same lines.</summary>
     public List<string> Log { get; } = [];
@@ -84,6 +99,11 @@ internal sealed class MonkeyTour
             "steady on|off",
             "with on, the completions of requests and loads run between frames until nothing is in flight, and no frame runs while the clock is held: what each frame finds answered follows from the steps, not from the machine's load (the monkey's runs and the drives they print play so)",
             (player, step) => player.RunCompletions = step.Args[0] == "on" ? MainThread.Drain : null
+        );
+        DriveSteps.Default.Register(
+            "where",
+            "prints the screen as a monkey names it: the game's screen and what of the meta game stands over it",
+            (player, _) => player.Output.WriteLine("where: " + Where())
         );
         DriveSteps.Default.Register(
             "settle",
@@ -131,6 +151,8 @@ internal sealed class MonkeyTour
             {
                 "talk scene" => talking,
                 "tutorial" => Seabright.Game.Story.TutorialManager.I is { } t && Component.Alive(t) && t.IsOpened(),
+                "room list" => Lobby() is { IsShowRateList: true },
+                "game list" => Lobby() is { IsShowGameList: true },
                 _ => features.Contains(label) || names.Any(types.Contains),
             };
             if (shown)
@@ -163,39 +185,116 @@ internal sealed class MonkeyTour
         return test is null || test(c);
     }
 
-    public void Begin(DateTimeOffset now) => (m_where, m_at, m_began) = (Where(), now, now);
+    public void Begin(DateTimeOffset now)
+    {
+        (m_where, m_at, m_began) = (Where(), now, now);
+        m_place = Place(m_where);
+    }
 
     private DateTimeOffset m_began;
     private int m_offered;
 
+    /// <summary>The lobby on the screen, whose wheels say which card or room stands in front.</summary>
+    private static Seabright.Game.Hall.OnlineCasinoControllerAbstract? Lobby() =>
+        CasinoApp.I?.currentController as Seabright.Game.Hall.OnlineCasinoControllerAbstract;
+
+    /// <summary>
+    /// Where the player stands finer than the screen: on a lobby's wheel, the game or room in front, since each turn of a
+    /// wheel offers other cards, and a card's second tap leads on only once it stands in front.
+    /// </summary>
+    private static string Place(string where)
+    {
+        if (Lobby() is not { } lobby)
+            return where;
+        if (lobby.IsShowRateList)
+        {
+            var rooms = lobby.rateListItems;
+            int i = lobby.currentRateListIndex;
+            var game = i >= 0 && i < rooms.Count ? rooms[i].type.ToString() : "?";
+            return string.Create(CultureInfo.InvariantCulture, $"{where} [{game} room {i}]");
+        }
+        if (lobby.IsShowGameList)
+        {
+            var games = lobby.gameListItems;
+            int i = lobby.currentGameListIndex;
+            return where + " [" + (i >= 0 && i < games.Count ? games[i].Type.ToString() : "?") + "]";
+        }
+        return where;
+    }
+
     /// <summary>Counts the time since the last step to where the player stood, and learns where the last button led.</summary>
     public void Stood(string line, string where, DateTimeOffset now)
     {
+        var place = Place(where);
         if (m_where is { } was)
         {
             m_seconds[was] = m_seconds.GetValueOrDefault(was) + (now - m_at).TotalSeconds;
             Log.Add(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{line} | {was} | {(now - m_began).TotalSeconds:0.000} s, {m_offered} offered"
+                    $"{line}{(m_chosen is null ? "" : " (" + m_chosen + ")")} | {was} | {(now - m_began).TotalSeconds:0.000} s, {m_offered} offered"
                 )
             );
         }
-        if (m_last is { } last && where != last.Where)
-            m_leads[last] = where;
+        m_chosen = null;
+        if (m_last is { } last && place != last.Place)
+        {
+            if (!m_leads.TryGetValue(last.Place, out var from))
+                m_leads[last.Place] = from = new(StringComparer.Ordinal);
+            from[last.Button] = place;
+        }
+        m_screenOf[place] = where;
         m_last = null;
-        (m_where, m_at) = (where, now);
+        (m_where, m_place, m_at) = (where, place, now);
     }
 
     private double Seen(string where) => m_seconds.GetValueOrDefault(where);
 
     private static readonly string[] Words = ["Mika", "Sol", "Ren", "海辺", "Kai", "ナギ", "Ola"];
 
+    /// <summary>Figures a form may ask for (a year, a month, a count, a code), typed as often as the words.</summary>
+    private static readonly string[] Figures = ["1990", "2001", "1978", "4", "11", "25"];
+
+    /// <summary>The back key, learned and followed as the buttons are.</summary>
+    private const string BackKey = "key Escape";
+
+    /// <summary>
+    /// The first step on the shortest known way from a place to the screen seen least of those the learned ways reach,
+    /// when that screen has been seen less than the one the player stands on; null when there is none. Ways are tried in
+    /// the order they were learned, so a seed finds the same one.
+    /// </summary>
+    private string? Heading(string from, string where)
+    {
+        var first = new Dictionary<string, string>(StringComparer.Ordinal) { [from] = "" };
+        var queue = new Queue<string>();
+        queue.Enqueue(from);
+        string? best = null;
+        double bestSeen = Seen(where);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            if (!m_leads.TryGetValue(at, out var ways))
+                continue;
+            foreach (var (button, to) in ways)
+            {
+                if (first.ContainsKey(to))
+                    continue;
+                first[to] = at == from ? button : first[at];
+                queue.Enqueue(to);
+                var screen = m_screenOf.GetValueOrDefault(to, to);
+                if (screen != where && Seen(screen) < bestSeen)
+                    (best, bestSeen) = (to, Seen(screen));
+            }
+        }
+        return best is null ? null : first[best];
+    }
+
     /// <summary>
     /// A random step among what the screen offers: mostly taps on buttons that can be hit, some drags, typing and back
-    /// keys. A button not yet tried here weighs four, one that led to a screen seen for less than a game minute eight,
-    /// one that led to another screen two, the rest one; the back key comes oftener the longer the player has stood
-    /// here (a percent more for each game minute, up to fifteen more).
+    /// keys. One step in three heads by the ways learned for the screen seen least. Otherwise a button not yet tried at
+    /// this place weighs four, one that led to a screen seen for less than a game minute eight, one that led to another
+    /// screen two, the rest one; the back key comes oftener the longer the player has stood here (a percent more for
+    /// each game minute, up to fifteen more). A tap on a text field is followed by typing.
     /// </summary>
     public string? Next(DriveSession session, Random random)
     {
@@ -212,13 +311,27 @@ internal sealed class MonkeyTour
         if (buttons.Count == 0)
             return null;
         var where = m_where ?? Where();
+        var place = m_place ?? Place(where);
+        string Type() =>
+            random.Next(2) == 0
+                ? Words[random.Next(Words.Length)] + random.Next(100).ToString(CultureInfo.InvariantCulture)
+                : Figures[random.Next(Figures.Length)];
+        if (m_typeNext)
+        {
+            // A player who taps a field types into it.
+            m_typeNext = false;
+            return "type " + Type();
+        }
         int roll = random.Next(100);
         int back = 5 + (int)Math.Min(15, Seen(where) / 60);
         if (roll < back)
-            return "key Escape";
+        {
+            m_last = (place, BackKey);
+            return BackKey;
+        }
         if (roll < back + 3)
             // Text goes to whichever field has the focus, so a name or a chat line gets typed now and then.
-            return "type " + Words[random.Next(Words.Length)] + random.Next(100).ToString(CultureInfo.InvariantCulture);
+            return "type " + Type();
         // In a lobby with nothing over it the player walks: a press on the figure held and drawn out some way, which is
         // how the tables' tiles come in reach.
         if (
@@ -244,27 +357,43 @@ internal sealed class MonkeyTour
                 $"drag {random.Next(w)} {random.Next(h)} {random.Next(w)} {random.Next(h)} 0.3"
             );
         }
-        var tried = m_tried.TryGetValue(where, out var t) ? t : m_tried[where] = new(StringComparer.Ordinal);
-        var keys = new string[buttons.Count];
-        var weights = new int[buttons.Count];
-        int total = 0;
-        for (int i = 0; i < buttons.Count; i++)
+        var tried = m_tried.TryGetValue(place, out var t) ? t : m_tried[place] = new(StringComparer.Ordinal);
+        int chosen = -1;
+        if (random.Next(3) == 0 && Heading(place, where) is { } way)
         {
-            keys[i] = buttons[i].Key;
-            weights[i] =
-                !tried.Contains(keys[i]) ? 4
-                : !m_leads.TryGetValue((where, keys[i]), out var led) ? 1
-                : Seen(led) < 60 ? 8
-                : 2;
-            total += weights[i];
+            if (way == BackKey)
+            {
+                m_last = (place, BackKey);
+                return BackKey;
+            }
+            chosen = buttons.FindIndex(b => b.Key == way);
         }
-        int pick = random.Next(total);
-        int chosen = 0;
-        while (pick >= weights[chosen])
-            pick -= weights[chosen++];
-        tried.Add(keys[chosen]);
-        m_last = (where, keys[chosen]);
-        var (x, y) = session.Player.ToShot(buttons[chosen].Probe.Screen);
+        if (chosen < 0)
+        {
+            var leads = m_leads.GetValueOrDefault(place);
+            var weights = new int[buttons.Count];
+            int total = 0;
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                var key = buttons[i].Key;
+                weights[i] =
+                    !tried.Contains(key) ? 4
+                    : leads is null || !leads.TryGetValue(key, out var led) ? 1
+                    : Seen(m_screenOf.GetValueOrDefault(led, led)) < 60 ? 8
+                    : 2;
+                total += weights[i];
+            }
+            int pick = random.Next(total);
+            chosen = 0;
+            while (pick >= weights[chosen])
+                pick -= weights[chosen++];
+        }
+        var button = buttons[chosen];
+        tried.Add(button.Key);
+        m_last = (place, button.Key);
+        m_chosen = button.Probe.Target!.Name;
+        m_typeNext = button.Probe.Target.GetComponent<Seabright.Engine.Widgets.TextInput>() is not null;
+        var (x, y) = session.Player.ToShot(button.Probe.Screen);
         // A click on the pixel, not a tap by name: names repeat, pixels replay exactly.
         return string.Create(CultureInfo.InvariantCulture, $"click {x} {y}");
     }
