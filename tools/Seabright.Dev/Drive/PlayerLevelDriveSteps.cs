@@ -80,6 +80,35 @@ internal static class PlayerLevelDriveSteps
             }
         );
         DriveSteps.Default.Register(
+            "player-rounds GAME:n ROUNDS:n",
+            "puts the signed-in player's count of rounds played at a table (its game id, e.g. 701 blackjack) in the server's store, as the prize counter's unlocks count them; the game sees it with its next full answer, e.g. after restart",
+            (player, step) =>
+            {
+                var session = s_session ?? throw new DriveFailure("no drive session");
+                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                long game = (long)step.Number(0);
+                long rounds = (long)step.Number(1);
+                var database =
+                    (Seabright.Server.Data.Database?)
+                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+                    ?? throw new DriveFailure("the server has no store");
+                using var connection = database.Open();
+                connection.Execute(
+                    """
+                    INSERT INTO table_stats (player_id, game_id, rounds) VALUES (@id, @game, @rounds)
+                    ON CONFLICT (player_id, game_id) DO UPDATE SET rounds = excluded.rounds
+                    """,
+                    new
+                    {
+                        id,
+                        game,
+                        rounds,
+                    }
+                );
+                player.Output.WriteLine($"player-rounds: {id} has played {rounds} rounds of table {game}");
+            }
+        );
+        DriveSteps.Default.Register(
             "player-items ITEM:n COUNT:n",
             "puts the signed-in player's count of an item (rare tickets are item 101) in the server's store; the game sees it with its next full answer, e.g. after restart",
             (player, step) =>

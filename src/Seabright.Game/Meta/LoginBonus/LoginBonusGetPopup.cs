@@ -255,10 +255,15 @@ public sealed partial class LoginBonusGetPopup : Component
             m_effectObj.Transform.LocalPosition = Vector3.Zero;
             m_effectMeshRenderers.Clear();
             m_effectMeshRenderers.AddRange(m_effectObj.GetComponentsInChildren<SpriteWidget>(true));
+            if (m_effectObj.Transform.Find("Root/moji_eff/Particle System") is { } sparkle)
+                Util.RefreshShader(sparkle.GameObject);
         }
-        if (resource.material is { } material)
+        if (resource.material is { } material && m_effectObj is not null)
+        {
             foreach (var mesh in m_effectMeshRenderers)
                 mesh.Material = material;
+            Util.RefreshShader(m_effectObj);
+        }
         // A rare day dresses every box of the day in its special colours.
         if (m_treasureBoxObj is not null && resource.texture is { } texture)
             foreach (var part in m_treasureBoxObj.GetComponentsInChildren<FrameSprite>(true))
@@ -314,10 +319,17 @@ public sealed partial class LoginBonusGetPopup : Component
         yield return null;
         InstantiateLoginBonus(m_loginBonusInfos[0].resource);
         Fill();
+        // The open box stands still until it opens with its sound.
+        var motions = m_takarabako2?.GetComponentsInChildren<LoginBonusPulse>(true) ?? [];
+        foreach (var motion in motions)
+            motion.Enabled = false;
         m_takarabako1?.SetActive(false);
         m_takarabako2?.SetActive(true);
         yield return new WaitSeconds(0.5f);
         SoundManager.I?.PlaySound(91);
+        foreach (var motion in motions)
+            if (Alive(motion))
+                motion.Enabled = true;
         m_nextPresentParent?.GameObject.SetActive(false);
         yield return new WaitSeconds(0.5f);
         if (m_loginBonusInfos[0].isExistNextPresent)
