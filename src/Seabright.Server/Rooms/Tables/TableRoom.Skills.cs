@@ -123,6 +123,9 @@ public abstract partial class TableRoom
         var now = Clock.GetUtcNow();
         if (skill is null || !skill.ValidAt(now) || !skill.Games.Contains(Table.Type))
             return 0;
+        // An event's skill works only while an event at this table names it, though it was taken before it ended.
+        if (skill.Kind == CasinoSkills.Kind.Event && !NamedByEvent().Contains(skill.Id))
+            return 0;
         var bonus = skill.BonusOn(seat.Stake, payout);
         if (bonus <= 0)
             return 0;

@@ -89,7 +89,7 @@ public sealed class CasinoSkillTests : IAsyncLifetime
     [Fact]
     public async Task A_skill_is_taken_only_as_the_worn_avatars_valid_skill_for_this_game_and_weight()
     {
-        var (ann, _, room) = await SitAsync(12);
+        var (ann, seat, room) = await SitAsync(12);
         using var annClient = ann;
         var cases = new (int Avatar, string Id, string Weight, CasinoSkills.Refusal Expected)[]
         {
@@ -120,6 +120,9 @@ public sealed class CasinoSkillTests : IAsyncLifetime
         m_fixture.Clock.Advance(TimeSpan.FromHours(6));
         await ann.WaitForAsync(f => (string?)f["msg"] == "event" && f["event"] is null, "the event's end", 30);
         Assert.Equal(CasinoSkills.Refusal.NoEventNamesIt, await SkillAsync(ann, room, "3", "0"));
+        // Taken while the event ran, it adds nothing once it has ended.
+        var won = await SpinAsync(ann, room, 17);
+        Assert.Equal(3600, (long)won["winPlayers"]![seat]!);
     }
 
     [Fact]
