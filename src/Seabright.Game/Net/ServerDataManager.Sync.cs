@@ -295,7 +295,8 @@ public partial class ServerDataManager
     {
         ArgumentNullException.ThrowIfNull(postData);
         ReportLittleSources();
-        var pairs = GenerateSyncData().Concat(postData).ToArray();
+        var sync = GenerateSyncData();
+        var pairs = sync.Concat(postData).ToArray();
         var queue =
             NetworkManager.I ?? throw new InvalidOperationException("the request queue is missing from the scene");
         queue.Post(
@@ -310,11 +311,38 @@ public partial class ServerDataManager
             },
             (message, res) =>
             {
-                m_syncingUserBuildingUpdates = null;
+                // The server keeps nothing of a refused request, the collections riding in front of it included,
+                // though the player has seen them paid: they go again on their own, under the same id, so that
+                // they are paid once whether or not the first request kept them.
+                if (sync.Length > 0)
+                    ResendSync(sync);
+                else
+                    m_syncingUserBuildingUpdates = null;
                 failedCallback?.Invoke(message, res);
             },
             options,
             showConnectionTime
+        );
+    }
+
+    // A batch sent again alone, after the request it rode in front of failed.
+    private void ResendSync(string[] sync)
+    {
+        var screen = NetServices.Host?.currentController;
+        NetworkManager.I?.Post(
+            "/ajax/building/sync",
+            sync,
+            null,
+            res =>
+            {
+                Target?.ParseUserAndBuildings(res);
+                m_syncingUserBuildingUpdates = null;
+                if (screen is ISyncListener)
+                    HoldSyncNotice(screen, res);
+            },
+            (_, _) => m_syncingUserBuildingUpdates = null,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
         );
     }
 

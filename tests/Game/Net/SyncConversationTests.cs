@@ -57,6 +57,33 @@ public sealed class SyncConversationTests : NetTestBench
         Assert.True(outcome.Success!.ContainsKey("userBuildings"));
     }
 
+    /// <summary>A refused action keeps nothing on the server, the batch in front of it included: the collections the
+    /// player saw paid go again on their own and are paid once.</summary>
+    [Fact]
+    public void The_batch_in_front_of_a_refused_action_goes_again_alone_and_is_paid_once()
+    {
+        var (id, _, _) = SignedInPlayer("Earner");
+        Auth.CheckUserHash();
+        var before = Money(id);
+        Store.AddLittleMoney(25);
+        var outcome = new Outcome();
+        Store.SyncAndPost(
+            "/ajax/partition/create",
+            ["pId", "999999"],
+            null,
+            outcome.OnSuccess,
+            outcome.OnFailed,
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
+            1f
+        );
+        FramesUntil(() => outcome.Done && Queue.PendingCount == 0);
+
+        Assert.Equal(1, outcome.Failures);
+        Assert.Equal(before + 25, Money(id));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM sync_batches"));
+        Assert.Equal(0, Store.pendingUserMoney);
+    }
+
     /// <summary>What may come between the frame that takes a sync answer into the store and the next one.</summary>
     public enum Between
     {
