@@ -141,4 +141,81 @@ public sealed class SkillTests : EngineTest
         Frames(12);
         Assert.False(panel.GameObject.ActiveSelf);
     }
+
+    private sealed class Seat(OnlinePlayer player) : ISkillGamePlayer
+    {
+        public readonly List<string> Shown = [];
+
+        public Transform? SkillTrans => null;
+
+        public Transform? ThumbnailTrans => null;
+
+        public OnlinePlayer? OnlinePlayer => player;
+
+        public void ShowActiveSkillEffect(CasinoSkill skill) => Shown.Add("active " + skill.id);
+
+        public void HideActiveSkillEffect() => Shown.Add("hide active");
+
+        public void ShowDeactiveSkillEffect() => Shown.Add("inactive");
+
+        public void HideDeactiveSkillEffect() => Shown.Add("hide inactive");
+    }
+
+    [Fact]
+    public void The_own_seat_announces_the_panels_skill_and_an_event_lights_an_event_skill()
+    {
+        Templates.Scan(typeof(OnlineMyCasinoSkillView).Assembly);
+        static IDictionary<string, object?> J(string text) => Seabright.Game.Framework.Readers.Json.ParseObject(text)!;
+        var store = new GameObject("store").AddComponent<ServerDataManager>();
+        store.m_serverNow = 1_800_000_000;
+        // The player wears avatar 12 (skill 1); the seat still shows the look of avatar 23 (the event skill 3).
+        store.ParseUser(J("""{"my":{"id":1,"lv":10,"avatarId":12}}"""));
+        store.ParseAvatars(
+            J(
+                """{"avatars":[{"id":12,"mId":2020201,"types":[1,1,1,0,0,0],"age":1,"wait":40,"csIds":[1]},"""
+                    + """{"id":23,"mId":3040101,"types":[0,0,1,0,0,1],"age":3,"wait":80,"csIds":[3]}]}"""
+            )
+        );
+        const string Period = "\"validatedAt\":\"2020-01-01 00:00:00\",\"expiredAt\":\"2040-01-01 00:00:00\"";
+        store.ParseCasinoSkills(
+            J(
+                "{\"casinoSkills\":[{\"id\":1,\"games\":[1,7],\"type\":2,\"rarity\":1,\"weight\":0,"
+                    + Period
+                    + "},{\"id\":3,\"games\":[7],\"type\":1,\"rarity\":3,\"weight\":0,"
+                    + Period
+                    + "}]}"
+            )
+        );
+        var table = new GameObject("table").AddComponent<TestTable>();
+        table.m_onlineGame = OnlineGame.ParseOnlineGame(J("""{"id":701,"type":7}"""));
+        table.m_myNumber = 2;
+        var skills = new GameObject("skills").AddComponent<OnlineCasinoSkillController>();
+        skills.Init(table);
+        var seat = new Seat(new OnlinePlayer(2, "Pip", 100, 23, 1, null));
+        var sent = new List<object?[]>();
+        var send = OnlineCasinoSkillController.Send;
+        OnlineCasinoSkillController.Send = sent.Add;
+        try
+        {
+            // Without an event that names it, the event skill is greyed; the panel's own skill is the one announced.
+            skills.UpdatePlayer(seat, false);
+            Assert.Equal(["hide active", "inactive"], seat.Shown);
+            Assert.Equal("1", Assert.Single(sent)[3]);
+
+            table.m_onlineGameEvent = new OnlineGameEvent(J("""{"id":1,"desc":"On","srm":{"3":1}}"""));
+            seat.Shown.Clear();
+            skills.UpdatePlayer(seat, false);
+            Assert.Equal(["active 3", "hide inactive"], seat.Shown);
+            // A friend room shows nothing and says nothing.
+            seat.Shown.Clear();
+            sent.Clear();
+            skills.UpdatePlayer(seat, true);
+            Assert.Equal(["hide active", "hide inactive"], seat.Shown);
+            Assert.Empty(sent);
+        }
+        finally
+        {
+            OnlineCasinoSkillController.Send = send;
+        }
+    }
 }
