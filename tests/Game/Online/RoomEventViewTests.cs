@@ -212,6 +212,8 @@ public sealed class RoomEventViewTests : EngineTest, IDisposable
         var full = table.gameEventView!.m_uiPtn1!;
         Loop.Step();
         Assert.Equal(("no ticket", ""), (full.m_ticketText!.Text, full.m_ticketTime!.Text));
+        // Nor is it veiled as a ticket resting while the event runs.
+        Assert.False(full.mask!.ActiveSelf);
         m_store.m_serverNow = 20_000;
         Loop.Step();
         Assert.Equal(("no ticket", ""), (full.m_ticketText.Text, full.m_ticketTime.Text));

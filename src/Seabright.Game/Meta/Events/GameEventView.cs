@@ -311,8 +311,9 @@ public sealed class GameEventViewInfo : Component
                 );
             }
         }
+        // The veil says the ticket rests while the event runs: over no ticket at all it would tell of one.
         if (TableGames.Of(room.onlineGameType) is not { EventPanelMasksTicket: false } && info.ticketAlways != 1)
-            m_mask?.SetActive(info.isNowEventData);
+            m_mask?.SetActive(info.isNowEventData && m_ticketItemShown != 0);
         m_eventInterval = info.edAt - info.stAt;
         if (m_clockView == null && m_clockViewParent != null)
             MakeClock(m_clockViewParent);
