@@ -243,10 +243,7 @@ public sealed class OnlineExtraItemController
     {
         var bubble = Bubble();
         if (m_ownSeat != null)
-        {
-            var at = m_ownSeat.Transform.Position;
-            bubble.Transform.Position = new Vector3(at.X + 60f, at.Y + 110f, bubble.Transform.Position.Z);
-        }
+            bubble.StandBy(m_ownSeat);
         bubble.Show(item);
     }
 
@@ -254,13 +251,16 @@ public sealed class OnlineExtraItemController
 
     public void CloseInfo() => m_myExtraItemView?.Close();
 
-    /// <summary>A release while the bubble is up closes it and is used. True: the touch passes on.</summary>
-    public bool HandleTouchEvent()
+    /// <summary>
+    /// A release while the bubble is up closes it. True: the touch passes on, as a release on a button does (the menu,
+    /// the chat, a tab take their first tap even with the bubble up); one on the own seat or the table is used.
+    /// </summary>
+    public bool HandleTouchEvent(string? releasedButton = null)
     {
         if (!Engine.Input.InputState.Released || m_myExtraItemView is not { isShow: true } shown)
             return true;
         shown.Close();
-        return false;
+        return releasedButton is { Length: > 0 } name && !name.StartsWith("Player", StringComparison.Ordinal);
     }
 
     /// <summary>The mission-clear banner, under the parent in the panel's order, for two seconds.</summary>
@@ -309,6 +309,11 @@ public sealed class MyExtraItemView : Component
 
     public KitLabel? m_descLabel;
     public GameObject? m_body;
+    public Transform? m_tail;
+    public GameObject? m_iconHolder;
+
+    [Transient]
+    private int m_iconOf;
 
     [Transient]
     private UserExtraItem? m_userExtraItem;
@@ -375,6 +380,28 @@ public sealed class MyExtraItemView : Component
 
     public float GetValidRate() => Valid() ? m_extraItem!.rate : 0f;
 
+    /// <summary>How far over a seat's middle the bubble stands, and how far beside it.</summary>
+    public static readonly Vector2 OverSeat = new(60f, 110f);
+
+    /// <summary>
+    /// Stands the bubble by its seat: over it, the tail down at the portrait; under it, the tail up, for a plate at the
+    /// top of the screen (a machine's own chips) where a bubble over it would leave the screen.
+    /// </summary>
+    public void StandBy(Component seat)
+    {
+        var at = seat.Transform.Position;
+        var halfH = Engine.Runtime.Screen.Height / 2f;
+        var over = at.Y + OverSeat.Y + Height / 2f <= halfH - 64f;
+        // Under a plate: its half height and the tail's reach between them.
+        var y = over ? at.Y + OverSeat.Y : at.Y - 26f - Height / 2f - 12f;
+        Transform.Position = new Vector3(over ? at.X + OverSeat.X : at.X, y, Transform.Position.Z);
+        if (m_tail != null)
+            m_tail.LocalPosition = over ? new Vector3(-110f, -Height / 2f, 0f) : new Vector3(0f, Height / 2f, 0f);
+    }
+
+    /// <summary>The bubble's height.</summary>
+    public const float Height = 92f;
+
     private void Store(UserExtraItem? item)
     {
         m_userExtraItem = item;
@@ -397,6 +424,14 @@ public sealed class MyExtraItemView : Component
     {
         if (m_userExtraItem is not { } item || m_extraItem is not { } master)
             return;
+        // The item's own medallion, as the shop draws it: a shell, a pearl, a compass.
+        if (m_iconHolder != null && m_iconOf != master.id)
+        {
+            m_iconOf = master.id;
+            foreach (var child in m_iconHolder.Transform.Children.ToList())
+                GameObject.Destroy(child.GameObject);
+            ExtraItemArt.Medallion(m_iconHolder, master.id, (0, 0), 52);
+        }
         var left = Math.Max(0, item.termEnd - (ServerDataManager.I?.serverNow ?? 0));
         m_descLabel?.SetKey("EXTRA_ITEM_POPUP_INFO_TEXT", master.name ?? "", Util.FormatTime(left));
     }
@@ -424,16 +459,18 @@ public sealed class MyExtraItemView : Component
         Kit.Sprite(body, KitArt.RoundName(18), (0, 0), (312, 92), KitColors.Edge, "Edge");
         Kit.Sprite(body, KitArt.RoundName(16), (0, 0), (304, 84), null, "Face")
             .SetGradient(Color.Hex("#fff6d8"), Color.Hex("#ffe1a0"));
-        // The bubble's tail points down at the portrait it stands over.
-        Kit.Sprite(
+        // The bubble's tail points down at the portrait it stands over (up at a plate it hangs under).
+        var tail = Kit.Sprite(
             body,
             KitArt.RoundName(6),
-            (-110, -46),
+            (-110, -Height / 2f),
             (26, 26),
             Color.Hex("#ffe1a0"),
             "Tail"
-        ).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        Kit.Icon(body, KitIcons.Star, (-124, 4), 40).Color = Color.Hex("#e0922a");
+        ).Transform;
+        tail.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        view.m_tail = tail;
+        view.m_iconHolder = Kit.Child(body, "Icon", (-118, 0));
         // Wide enough that the time left stays on the line of its words in either language.
         const float width = 252f;
         view.m_descLabel = Kit.Label(

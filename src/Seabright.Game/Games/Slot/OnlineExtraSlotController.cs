@@ -225,10 +225,10 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
 
     public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
     {
-        // The machine has no seat plate: the item's information shows beside the machine's own chips.
+        // The machine has no seat plate: the item's information hangs under the machine's own chips, off the reels.
         ExtraItems.UpdatePlayer(null);
         if (player.number == m_myNumber && isInRoom)
-            ExtraItems.ShowInfo(null);
+            ExtraItems.ShowInfo(m_roomSeats?.Mine);
     }
 
     public override void PlayMissionClearEffect() =>

@@ -99,7 +99,7 @@ public abstract partial class OnlineGameControllerAbstruct
             m_extraSimpleTokenExchangeView!.HandleTouchEvent();
             return false;
         }
-        if (extraItemController is { } extraItems && !extraItems.HandleTouchEvent())
+        if (extraItemController is { } extraItems && !extraItems.HandleTouchEvent(m_releasedButton))
             return false;
         if (IsOpenSimpleExchangePopup)
         {
