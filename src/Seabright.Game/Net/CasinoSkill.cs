@@ -92,16 +92,24 @@ public partial class CasinoSkill
     /// </summary>
     public static string FormatTerm(DateTime start, DateTime end)
     {
-        var ja = System.Globalization.CultureInfo.GetCultureInfo("ja-JP");
+        // The Japanese game writes the weekday in its own characters; the English one in English, with a dash.
+        var japanese = Framework.Texts.TextLanguage.Current == App.Language.Japanese;
+        var culture = System.Globalization.CultureInfo.GetCultureInfo(japanese ? "ja-JP" : "en-US");
+        var day = japanese ? "M/d(ddd)" : "M/d (ddd)";
         return start.Date == end.Date
             ? string.Format(
-                ja,
-                "{0} {1}〜{2}",
-                start.ToString("M/d(ddd)", ja),
-                start.ToString("H:mm", ja),
-                end.ToString("H:mm", ja)
+                culture,
+                japanese ? "{0} {1}〜{2}" : "{0} {1}–{2}",
+                start.ToString(day, culture),
+                start.ToString("H:mm", culture),
+                end.ToString("H:mm", culture)
             )
-            : string.Format(ja, "{0}〜{1}", start.ToString("M/d(ddd)", ja), end.ToString("M/d(ddd)", ja));
+            : string.Format(
+                culture,
+                japanese ? "{0}〜{1}" : "{0} – {1}",
+                start.ToString(day, culture),
+                end.ToString(day, culture)
+            );
     }
 
     public static int GetEffectType(int rarity, bool isMine) => rarity * 10 + (isMine ? 0 : 1);

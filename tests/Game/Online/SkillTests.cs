@@ -127,7 +127,7 @@ public sealed class SkillTests : EngineTest
             }
         );
         panel.SetCasinoSkill(skill);
-        Assert.Equal("5/3(月) 10:00〜22:00", panel.m_termLabel!.Text);
+        Assert.Equal("5/3 (Mon) 10:00–22:00", panel.m_termLabel!.Text);
         panel.Show(new OnlineGameEvent(new Dictionary<string, object?> { ["id"] = 1L, ["desc"] = "" }));
         Assert.True(panel.IsShow && panel.GameObject.ActiveSelf);
         Assert.Equal("Its own words", panel.m_descLabel!.Text);

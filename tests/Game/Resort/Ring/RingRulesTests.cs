@@ -1,6 +1,8 @@
 using Seabright.Engine.Host;
 using Seabright.Engine.Scene;
+using Seabright.Game.App;
 using Seabright.Game.Framework.Readers;
+using Seabright.Game.Framework.Texts;
 using Seabright.Game.Net;
 using Seabright.Game.Resort.Model;
 using Seabright.Game.Resort.Offices;
@@ -166,17 +168,32 @@ public sealed class RingRulesTests : EngineTest
         Assert.Equal(held, RingIcons.IsRewardObtained(building!));
     }
 
-    [Fact]
-    public void A_one_day_skill_shows_its_date_and_hours_and_a_longer_one_two_dates()
+    [Theory]
+    [InlineData(Language.Japanese, "5/3(日) 10:00〜22:00", "5/3(日)〜5/5(火)")]
+    [InlineData(Language.English, "5/3 (Sun) 10:00–22:00", "5/3 (Sun) – 5/5 (Tue)")]
+    public void A_one_day_skill_shows_its_date_and_hours_and_a_longer_one_two_dates(
+        Language language,
+        string oneDay,
+        string days
+    )
     {
-        Assert.Equal(
-            "5/3(日) 10:00〜22:00",
-            RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 3, 22, 0, 0), false)
-        );
-        Assert.Equal(
-            "5/3(日)〜5/5(火)",
-            RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 5, 22, 0, 0), false)
-        );
+        var before = TextLanguage.WithoutApp;
+        TextLanguage.WithoutApp = language;
+        try
+        {
+            Assert.Equal(
+                oneDay,
+                RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 3, 22, 0, 0), false)
+            );
+            Assert.Equal(
+                days,
+                RingIcons.SkillTerm(new DateTime(2026, 5, 3, 10, 0, 0), new DateTime(2026, 5, 5, 22, 0, 0), false)
+            );
+        }
+        finally
+        {
+            TextLanguage.WithoutApp = before;
+        }
     }
 
     [Theory]
