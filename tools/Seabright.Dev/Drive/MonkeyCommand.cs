@@ -26,6 +26,25 @@ internal static class MonkeyCommand
     /// <summary>Printed, with the screen's name after it, once the first screen past start-up stands: the game started and play begins.</summary>
     public const string PlayingLine = "monkey: playing";
 
+    /// <summary>The drive step that fails where the monkey found no way on, so that the drive it prints for a run
+    /// stuck so ends failing the same way.</summary>
+    public const string WayOutStep = "way-out";
+
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Hook() =>
+        DriveSteps.Default.Register(
+            WayOutStep,
+            "fails as the monkey does where it finds no way on: the screen not standing before the player (its fade-in, the fade plane, the loading overlay) or nothing on it to tap",
+            (player, _) =>
+            {
+                if (ScreenCover.Unready(player) is { } unready)
+                    throw new DriveFailure(unready);
+                if (!player.Targets.Tappable().Any())
+                    throw new DriveFailure("nothing to tap and no way out");
+                player.Output.WriteLine("way-out: the screen stands and offers something to tap");
+            }
+        );
+
     public static int Run(
         string account,
         int seed,
@@ -140,6 +159,13 @@ internal static class MonkeyCommand
             tour.Stood(line, MonkeyTour.Where(), clock.GetUtcNow());
         }
         tour.Begin(clock.GetUtcNow());
+        // The run found no way on: the screen never stood, or offered nothing to tap, for too long.
+        bool noWayOn = false;
+        DriveFailure NoWayOn(string message)
+        {
+            noWayOn = true;
+            return new DriveFailure(message);
+        }
         try
         {
             // Completions run between frames and the checks after every step, in the monkey and in the drive it
@@ -185,7 +211,7 @@ internal static class MonkeyCommand
                 {
                     unreadySince ??= now;
                     if ((now - unreadySince.Value).TotalSeconds > UnreadyLimit)
-                        throw new DriveFailure($"{unready} for {UnreadyLimit:0} game seconds");
+                        throw NoWayOn($"{unready} for {UnreadyLimit:0} game seconds");
                     Play("settle");
                     continue;
                 }
@@ -194,8 +220,18 @@ internal static class MonkeyCommand
                 if (line is null)
                 {
                     if ((now - lastWayOut).TotalSeconds > StuckLimit)
-                        throw new DriveFailure($"nothing to tap and no way out for {StuckLimit:0} game seconds");
-                    line = random.Next(3) == 0 ? "key Escape" : "wait 1";
+                        throw NoWayOn($"nothing to tap and no way out for {StuckLimit:0} game seconds");
+                    // With nothing to tap a player presses the screen anyway (a talk goes on at a press anywhere),
+                    // tries the back key, or waits.
+                    line = random.Next(3) switch
+                    {
+                        0 => "key Escape",
+                        1 => string.Create(
+                            CultureInfo.InvariantCulture,
+                            $"click {random.Next(40, 1104)} {random.Next(40, 600)}"
+                        ),
+                        _ => "wait 1",
+                    };
                 }
                 else
                     lastWayOut = now;
@@ -228,9 +264,11 @@ internal static class MonkeyCommand
             );
             foreach (var l in played)
                 Console.Error.WriteLine(l);
-            // A drive does not stop at a server's answer by itself: its last step asks.
+            // A drive does not stop at a server's answer, nor where no way on is left, by itself: its last step asks.
             if (player.Answers.Unexpected.Count > 0)
                 Console.Error.WriteLine("server-errors");
+            else if (noWayOn)
+                Console.Error.WriteLine(WayOutStep);
             Console.Error.WriteLine("EOF");
             return 1;
         }
