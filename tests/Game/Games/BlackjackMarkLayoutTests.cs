@@ -264,4 +264,58 @@ public sealed class BlackjackMarkLayoutTests : GameSceneTest
         }
         Assert.True(listDepth > panelDepth, $"the phrase list at {listDepth} under the event panel at {panelDepth}");
     }
+
+    [Theory]
+    [InlineData("Good luck, everyone!")]
+    [InlineData("みなさん、よろしくお願いします！")]
+    public void A_seat_s_balloon_moves_off_the_banner_across_the_table_s_middle(string phrase)
+    {
+        var phrases = new Seabright.Game.Online.Room.OnlineChatParamList();
+        phrases.m_list.Add(
+            new Seabright.Game.Online.Room.OnlineChatParam
+            {
+                id = 1,
+                text = phrase,
+                category = "GREETING",
+            }
+        );
+        // The phrase list is read when the game's helper is made, as the game makes it with the master's list.
+        var util = new GameObject("Phrases");
+        util.SetActive(false);
+        util.AddComponent<Util>().m_onlineChatParamList = phrases;
+        util.SetActive(true);
+        var table = Dealt(5);
+        Frames(2);
+        var chat = Seabright.Game.Online.Chat.OnlineChatView.CreateOnlineChatView(
+            table.m_uiRoot!.Transform,
+            new Seabright.Game.Online.Chat.OnlineChatPosition(
+                0,
+                0,
+                0,
+                Seabright.Game.Online.Chat.OnlineChatView.Pivot.Center
+            ),
+            new Seabright.Game.Online.Chat.OnlineChatView.Param(null, null, OnlineChat.Category.NONE)
+        );
+        // A balloon laid where the banner comes, as a seat beside the middle's would be.
+        var middle = OnlineBlackjackController.WholeEffectPos;
+        chat.ShowOnlineChat(
+            2,
+            1,
+            new Seabright.Game.Online.Chat.OnlineChatPosition(
+                middle.X,
+                middle.Y,
+                0,
+                Seabright.Game.Online.Chat.OnlineChatView.Pivot.Center
+            ),
+            null
+        );
+        new OnlineBlackjackController.SceneWholeEffect(EffectType.MyTurn, 2f).Play(table);
+        Frames(20);
+        var shown = table.GetDepthPriorityTrans(DepthPriority.High)!.Children[^1];
+        var banner = shown
+            .GameObject.GetComponentsInChildren<AtlasSprite>(false)
+            .First(w => w.GameObject.Name == "Edge");
+        var balloon = SeatMarkPlace.BoxOf(chat.GameObject.GetComponentInChildren<OnlineChat>()!.GameObject)!.Value;
+        Assert.False(balloon.Overlaps(Box(banner)), $"the balloon {balloon} covers the banner {Box(banner)}");
+    }
 }

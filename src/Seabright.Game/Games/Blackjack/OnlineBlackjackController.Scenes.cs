@@ -110,6 +110,9 @@ public partial class OnlineBlackjackController
         private IEnumerator Routine(OnlineBlackjackController ctrl)
         {
             var effect = ctrl.ShowEffect(m_effectType, DepthPriority.High, WholeEffectPos);
+            // A banner across the table ("Your turn") is read at a glance: the seats' balloons stand clear of it.
+            if (effect != null)
+                Online.Chat.ChatKeepOut.Mark(effect.GameObject);
             yield return new WaitSeconds(m_time);
             if (effect != null && effect.GameObject.IsAlive)
                 GameObject.Destroy(effect.GameObject);
