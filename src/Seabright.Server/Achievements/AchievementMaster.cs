@@ -39,7 +39,26 @@ public sealed class AchievementMaster
 
     public Entry? Find(int id) => m_byId.GetValueOrDefault(id);
 
-    public string Title(Entry entry, string language) => Words(m_titles, entry, language);
+    /// <summary>
+    /// An achievement's title: a condition of several targets numbers each target's title by its step ("Master builder
+    /// II"), so that the one reached and the next one the list shows never read alike; a target's own title stands as
+    /// it is.
+    /// </summary>
+    public string Title(Entry entry, string language)
+    {
+        var title = Words(m_titles, entry, language);
+        if (m_titles.ContainsKey(OwnKey(entry)))
+            return title;
+        var steps = Entries.Where(e => e.Condition == entry.Condition).ToList();
+        return steps.Count < 2 ? title : title + " " + s_steps[Math.Min(steps.IndexOf(entry), s_steps.Length - 1)];
+    }
+
+    private static readonly string[] s_steps = ["I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X"];
+
+    private static string OwnKey(Entry entry) =>
+        entry.Condition.ToString(CultureInfo.InvariantCulture)
+        + "."
+        + entry.Value.ToString(CultureInfo.InvariantCulture);
 
     public string Text(Entry entry, string language) => Words(m_texts, entry, language);
 
@@ -48,8 +67,7 @@ public sealed class AchievementMaster
     private static string Words(JsonObject table, Entry entry, string language)
     {
         var key = entry.Condition.ToString(CultureInfo.InvariantCulture);
-        var own = key + "." + entry.Value.ToString(CultureInfo.InvariantCulture);
-        var text = MasterData.Localize(table[own] ?? table[key], language)?.GetValue<string>() ?? "";
+        var text = MasterData.Localize(table[OwnKey(entry)] ?? table[key], language)?.GetValue<string>() ?? "";
         return text.Replace("{0}", entry.Value.ToString("#,0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 

@@ -49,6 +49,11 @@ public sealed class UnlockSummary
                 counts[h.Hand - 1] = h.Count;
             summary[key] = new JsonArray(counts.Select(c => (JsonNode)c).ToArray());
         }
+        // The spins at every machine, free ones too, as their achievements count them.
+        summary["slotSC"] = Achievements.AchievementProgress.Of(
+            context,
+            Achievements.AchievementProgress.SlotSpinCount
+        );
         answer["casinoPlaySummary"] = summary;
         answer["presentCount"] = context.Connection.ExecuteScalar<long>(
             "SELECT COUNT(*) FROM presents WHERE player_id = @player AND received_at IS NULL",

@@ -92,7 +92,7 @@ public sealed class EventJourneyTests
                 tap BtnExchangeSubmit*
                 wait 2
                 tap CloseExchangePopup
-                until-text Achievement reached: Cashier regular
+                until-text Achievement reached: Cashier regular I
                 wait 1
                 balances
                 tap BtnSecretary
@@ -101,7 +101,7 @@ public sealed class EventJourneyTests
                 tap BtnTab_2
                 tap Filter
                 until-read NativeAchievementList(Clone)/Achieved/Caption Reached
-                until-read NativeAchievementList(Clone)/Title Cashier regular
+                until-read NativeAchievementList(Clone)/Title Cashier regular I
                 tap BtnClose
                 wait 1
                 """,

@@ -154,10 +154,14 @@ public sealed class AchievementTests : IAsyncLifetime
         var made = await Send("/ajax/building/create", "bId", "101", "pos", "103");
         Assert.Null(made["errorcode"]);
         Assert.Equal(1, (long)made["reactionCounts"]!["7"]!);
-        Assert.Null((await Send("/ajax/decoration/buy", "dId", "201", "pos", "40102", "dir", "1"))["errorcode"]);
+        var bought = await Send("/ajax/decoration/buy", "dId", "201", "pos", "40102", "dir", "1");
+        Assert.Null(bought["errorcode"]);
+        // The reply's count is what the achievement counts, which the resort reports: not the opening's decorations.
+        Assert.Equal(1, (long)bought["decorationCount"]!);
         // A look for the road bought is no decoration of the garden.
         m_fixture.Execute("UPDATE players SET money = 1000000, level = 30 WHERE id = @player", new { player });
-        await Send("/ajax/decoration/buy", "dId", "9020010", "pos", "1200", "dir", "0");
+        var look = await Send("/ajax/decoration/buy", "dId", "9020010", "pos", "1200", "dir", "0");
+        Assert.Equal(1, (long)look["decorationCount"]!);
         var owed = false;
         for (var i = 0; i < 3; i++)
         {
@@ -176,6 +180,9 @@ public sealed class AchievementTests : IAsyncLifetime
             owed = (long)spin["replay"]! > 0;
         }
         Assert.Equal((1, 1, 3), await Progress());
+        // The hall's summary carries the spins, which the hall reports on arrival.
+        var summary = (await Send("/ajax/casinoreward/getunlocked"))["casinoPlaySummary"]!;
+        Assert.Equal(3, (long)summary["slotSC"]!);
     }
 
     [Fact]
@@ -206,6 +213,18 @@ public sealed class AchievementTests : IAsyncLifetime
             Assert.False(one.IsMatch(text), $"achievement {entry.Id} reads \"{text}\"");
             Assert.False(many.IsMatch(text), $"achievement {entry.Id} reads \"{text}\"");
         }
+        // The title told when a target is reached never reads like the next target's in the list ("Master builder"
+        // after the first building, beside "Master builder: Build 5 buildings").
+        foreach (var language in new[] { "en", "ja" })
+        {
+            var titles = master.Entries.Select(e => master.Title(e, language)).ToList();
+            Assert.Equal(titles.Count, titles.Distinct().Count());
+        }
+        var builder = master.Entries.Where(e => e.Condition == AchievementProgress.BuildingCreate).ToList();
+        Assert.Equal(
+            ["Master builder I", "Master builder II", "Master builder III"],
+            builder.Select(e => master.Title(e, "en"))
+        );
     }
 
     [Fact]

@@ -33,27 +33,98 @@ public static class AchievementReports
                 notifier.SendNotifyAchievement(condition, gameCounts[i], popupQueue, callback, false);
     }
 
-    /// <summary>What the resort holds: the level, the buildings and the decorations owned.</summary>
-    public static void Resort(AchievementNotification? notifier, object? popupQueue, Action<string, int, int>? callback)
+    /// <summary>
+    /// What the resort holds that an achievement counts: the level. The buildings made and the decorations bought are
+    /// the replies' own counts ("reactionCounts" "7", "decorationCount"), never the resort's rows, which hold what the
+    /// player was given with it.
+    /// </summary>
+    public static int Resort(AchievementNotification? notifier, object? popupQueue, Action<string, int, int>? callback)
     {
         var store = ServerDataManager.I;
         if (notifier is null || store is null)
-            return;
-        notifier.SendNotifyAchievement(CONDITION_PLAYER_LEVEL, store.user?.level ?? 0, popupQueue, callback, false);
-        notifier.SendNotifyAchievement(
-            CONDITION_BUILDING_CREATE,
-            store.userBuildings.Count,
+            return 0;
+        return notifier.SendNotifyAchievement(
+            CONDITION_PLAYER_LEVEL,
+            store.user?.level ?? 0,
             popupQueue,
             callback,
             false
         );
-        notifier.SendNotifyAchievement(
-            CONDITION_DECORATION_COUNT,
-            store.userDecorations.Count,
-            popupQueue,
-            callback,
-            false
-        );
+    }
+
+    // The counters of the hall's play summary beside each game's rounds, by key: each reports its condition "at least".
+    private static readonly (string Key, int Condition)[] s_summaryCounters =
+    [
+        ("totalBetChip", CONDITION_TOTAL_BET_CHIP),
+        ("totalWinChip", CONDITION_TOTAL_WIN_CHIP),
+        ("ktotalWinChip", CONDITION_TOTAL_WIN_CHIP_FROM_KILO_RESORT_OPEN),
+        ("fiveJC", CONDITION_FIVEREELS_JACKPOT_COUNT),
+        ("fiveGC", CONDITION_FIVEREELS_GALAXY_COUNT),
+        ("fiveSC", CONDITION_FIVEREELS_SCATTER_COUNT),
+        ("slotMWC", CONDITION_SLOT_WIN_CHIP),
+        ("slot302RC", CONDITION_SLOT_RUSH_COUNT),
+        ("blackjackWS", CONDITION_STREAK_BLACKJACK),
+        ("rouletteWS", CONDITION_STREAK_ROULETTE),
+        ("pokerWS", CONDITION_STREAK_POKER),
+        ("baccaratWS", CONDITION_STREAK_BACCARAT),
+        ("putterWS", CONDITION_STREAK_PUTTER),
+        ("reversiWS", CONDITION_STREAK_REVERSI),
+        ("texasWS", CONDITION_STREAK_TEXAS),
+        ("putterWin", CONDITION_PUTTER_WIN_COUNT),
+        ("revWin", CONDITION_REVERSI_WIN_COUNT),
+        ("putterPC", CONDITION_PUTTER_PERFECT_COUNT),
+        ("slotSC", CONDITION_SLOT_SPIN_COUNT),
+        ("noPairWin", CONDITION_NO_PAIR_WIN),
+        ("texasNPW", CONDITION_NO_PAIR_WIN_TEXAS),
+        ("palm", CONDITION_PALM_COUNT),
+        ("revCW", CONDITION_REVERSI_COMPLETE_WIN),
+        ("revCL", CONDITION_REVERSI_COMPLETE_LOSE),
+        ("revDraw", CONDITION_REVERSI_DRAW),
+        ("maxOnceTotal", CONDITION_ONCE_TOTAL_WIN_CHIP),
+    ];
+
+    // The summary's lists of counts, by entry: each entry reports its condition "at least".
+    private static readonly (string Key, int Entry, int Condition)[] s_summaryLists =
+    [
+        ("slotJPs", 0, CONDITION_JACKPOT_COUNT_1),
+        ("slotJPs", 1, CONDITION_JACKPOT_COUNT_5),
+        ("slotJPs", 2, CONDITION_JACKPOT_COUNT_10),
+        ("daifugoACs", 0, CONDITION_KAKUMEI),
+        ("daifugoACs", 1, CONDITION_KAKUMEI_GAESHI),
+        ("daifugoACs", 2, CONDITION_SPADE_3_BACK),
+    ];
+
+    /// <summary>The counters of the hall's play summary (the spins, the chips won, the streaks...), each by its condition; returns how many achievements were posted.</summary>
+    public static int SummaryCounters(
+        AchievementNotification? notifier,
+        IDictionary<string, object?> summary,
+        object? popupQueue,
+        Action<string, int, int>? callback
+    )
+    {
+        ArgumentNullException.ThrowIfNull(summary);
+        if (notifier is null)
+            return 0;
+        var posted = 0;
+        foreach (var (key, condition) in s_summaryCounters)
+            if (summary.ContainsKey(key))
+                posted += notifier.SendNotifyAchievement(
+                    condition,
+                    Util.ParseLong(summary, key),
+                    popupQueue,
+                    callback,
+                    false
+                );
+        foreach (var (key, entry, condition) in s_summaryLists)
+            if (summary.TryGetValue(key, out var list) && list is IList<object?> counts && entry < counts.Count)
+                posted += notifier.SendNotifyAchievement(
+                    condition,
+                    Util.ConvertLong(counts[entry]),
+                    popupQueue,
+                    callback,
+                    false
+                );
+        return posted;
     }
 
     /// <summary>The counters a reply brings under "reactionCounts", each by the condition given for its key.</summary>

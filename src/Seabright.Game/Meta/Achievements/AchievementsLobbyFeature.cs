@@ -34,6 +34,12 @@ internal sealed class AchievementsLobbyFeature : LobbyFeature
                     && AchievementReports.PlayCountCondition((Online.Room.OnlineGame.Type)kind.Type) is { } condition
                 )
                     lobby.NotifyAchievement(condition, Util.ParseInt(summary, kind.Key, 0));
+            AchievementReports.SummaryCounters(
+                lobby.achievementNotification,
+                summary,
+                lobby.popupQueue,
+                lobby.GameInformationViewCallback
+            );
             AchievementReports.HandCounts(
                 lobby.achievementNotification,
                 summary,

@@ -34,7 +34,7 @@ public partial class ResortController
     internal void AchievementCallback(string message, int icon, int sound) =>
         SetGameInformationAndCheckPresentCallback(message, (UI.Ticker.GameInformationView.IconType)icon, sound);
 
-    /// <summary>Reports what the resort holds: level, buildings, decorations.</summary>
+    /// <summary>Reports what the resort holds that an achievement counts: the level.</summary>
     internal void NotifyResortAchievements() =>
         Meta.Achievements.AchievementReports.Resort(m_achievementNotification, m_popupQueue, AchievementCallback);
 

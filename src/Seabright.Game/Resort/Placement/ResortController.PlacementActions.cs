@@ -360,7 +360,12 @@ public partial class ResortController
                     var (lesson, wait) = TutorialManager.IsTriggerDecoOpen();
                     if (lesson != TutorialId.None)
                         Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
-                    NotifyResortAchievements();
+                    NotifyAchievements([
+                        (
+                            Meta.Achievements.AchievementNotification.CONDITION_DECORATION_COUNT,
+                            Util.ParseLong(res, "decorationCount")
+                        ),
+                    ]);
                     LocalDataManager.I?.RemoveNewDecoration(decorationId);
                     DrawNewBuildingCountText();
                 }

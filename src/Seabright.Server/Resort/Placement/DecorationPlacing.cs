@@ -91,7 +91,11 @@ public sealed class DecorationPlacing(PlacementServices s)
         var answer = s.Answer(context);
         answer["userDecoration"] = s.View.UserDecoration(now.Single(d => d.Id == id));
         answer["decorations"] = s.View.DecorationMasters(context, owned.Select(d => d.DecorationId).Append(row.Id));
-        answer["decorationCount"] = now.Count(d => d.Pos is not null);
+        // The decorations the player bought, as their achievements count them: not those the resort was given.
+        answer["decorationCount"] = Achievements.AchievementProgress.Of(
+            context,
+            Achievements.AchievementProgress.DecorationCount
+        );
         return PlacementServices.Ok(answer);
     }
 

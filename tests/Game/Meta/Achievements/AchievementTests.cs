@@ -125,6 +125,57 @@ public sealed class AchievementTests : EngineTest
     }
 
     [Fact]
+    public void The_hall_s_summary_offers_its_spins_and_wins_and_the_resort_never_offers_what_it_was_given()
+    {
+        Store(
+            Record(1, 70, 10),
+            Record(2, 70, 100),
+            Record(3, 27, 10_000),
+            Record(4, 38, 1),
+            Record(5, 17, 1),
+            Record(6, 10, 1)
+        );
+        var notifier = new AchievementNotification();
+        // The spins, the chips won and the jackpots of the hall's summary reach their targets.
+        var summary = new Dictionary<string, object?>
+        {
+            ["slotSC"] = 12L,
+            ["totalWinChip"] = 10_000L,
+            ["slotJPs"] = new List<object?> { 1L, 0L, 0L },
+            ["blackjack"] = 4L,
+        };
+        Assert.Equal(3, AchievementReports.SummaryCounters(notifier, summary, null, null));
+        // A resort stands with the buildings and decorations it was given: neither is a building made or one bought.
+        m_store.ParseUserBuilding(
+            new Dictionary<string, object?>
+            {
+                ["b"] = new Dictionary<string, object?>
+                {
+                    ["id"] = 1L,
+                    ["bId"] = 101L,
+                    ["pos"] = 101L,
+                },
+            },
+            "b"
+        );
+        m_store.ParseUserDecoration(
+            new Dictionary<string, object?>
+            {
+                ["d"] = new Dictionary<string, object?>
+                {
+                    ["id"] = 1L,
+                    ["dId"] = 201L,
+                    ["pos"] = 40102L,
+                },
+            },
+            "d"
+        );
+        Assert.NotEmpty(m_store.userBuildings);
+        Assert.NotEmpty(m_store.userDecorations);
+        Assert.Equal(0, AchievementReports.Resort(notifier, null, null));
+    }
+
+    [Fact]
     public void A_grant_is_stored_achieved_told_in_order_on_the_ticker_and_its_present_waits()
     {
         Store(Record(1, 60, 10), Record(2, 60, 20));

@@ -56,7 +56,7 @@ internal static class AchievementSheets
                     10,
                     true,
                     "7:1000",
-                    ja ? "キャッシャーの常連" : "Cashier regular",
+                    ja ? "キャッシャーの常連 I" : "Cashier regular I",
                     ja ? "キャッシャーでチップを10枚購入する。" : "Buy 10 chips at the cashier."
                 ),
                 Entry(
@@ -67,7 +67,7 @@ internal static class AchievementSheets
                     1500,
                     false,
                     "7:5000",
-                    ja ? "キャッシャーの常連" : "Cashier regular",
+                    ja ? "キャッシャーの常連 II" : "Cashier regular II",
                     ja ? "キャッシャーでチップを10,000枚購入する。" : "Buy 10,000 chips at the cashier."
                 ),
                 Entry(
@@ -78,7 +78,7 @@ internal static class AchievementSheets
                     7,
                     false,
                     "7:2000",
-                    ja ? "リール回し" : "Reel spinner",
+                    ja ? "リール回し I" : "Reel spinner I",
                     ja ? "スロットを10回まわす。" : "Spin the slot machines 10 times."
                 ),
                 Entry(
@@ -89,7 +89,7 @@ internal static class AchievementSheets
                     2400,
                     false,
                     "9:30",
-                    ja ? "ツキの波" : "Lucky streak",
+                    ja ? "ツキの波 I" : "Lucky streak I",
                     ja ? "マシンでチップを10,000枚獲得する。" : "Win 10,000 chips at the machines."
                 ),
             },
