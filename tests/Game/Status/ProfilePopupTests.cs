@@ -117,4 +117,34 @@ public sealed class ProfilePopupTests : EngineTest
         Frames(60);
         Assert.False(view.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_profile_closed_before_its_answer_closes_and_the_late_answer_shows_nothing()
+    {
+        // A figure tapped and the back key pressed at once: the view was still waiting for the player's data.
+        Loop.Register(new InputSystem());
+        var view = Make();
+        view.Show(UserStatusPopup.MODE.CASINO_LOBBY, 7, false);
+        Assert.True(view.IsOpen);
+        Assert.False(view.GameObject.ActiveSelf);
+        InputState.Feed.KeyPress(Key.Escape);
+        Frames(1);
+        Assert.True(view.HandleTouchEventFromTouchState(null));
+        Frames(30);
+        Assert.False(view.IsOpen);
+        view.OnOthersData(Json.ParseObject(ProfileSheets.Others)!);
+        Frames(30);
+        Assert.False(view.GameObject.ActiveSelf);
+        // And the next tap opens it again.
+        view.Present(
+            UserStatusPopup.MODE.CASINO_LOBBY,
+            7,
+            false,
+            Json.ParseObject(ProfileSheets.Others)!,
+            Json.ParseObject(ProfileSheets.Casino)!
+        );
+        Frames(30);
+        Assert.True(view.GameObject.ActiveSelf);
+        Assert.True(view.IsOpen);
+    }
 }

@@ -145,9 +145,10 @@ public sealed partial class UserStatusPopupView : Component
             Seabright.Engine.Runtime.EngineLog.Warning("profile request " + path + ": no request layer in the scene");
     }
 
-    private void OnOthersData(IDictionary<string, object?> reply)
+    /// <summary>The player's data: the profile shows, unless it was closed while the answer was on its way.</summary>
+    internal void OnOthersData(IDictionary<string, object?> reply)
     {
-        if (m_UserStatusPopup is not { } popup)
+        if (m_UserStatusPopup is not { } popup || m_state != State.Open)
             return;
         if (m_myResort)
             CasinoApp.I?.ParseUserItems(reply);
@@ -177,7 +178,7 @@ public sealed partial class UserStatusPopupView : Component
 
     private void OnCasino(IDictionary<string, object?> reply)
     {
-        if (m_UserStatusPopup is not { } popup)
+        if (m_UserStatusPopup is not { } popup || m_state != State.Open)
             return;
         popup.SetEmblem(reply);
         popup.SetResponse(UserStatusPopup.Tab.Status, reply, false);
@@ -190,6 +191,15 @@ public sealed partial class UserStatusPopupView : Component
     {
         if (m_state != State.Open)
             return;
+        // Closed before its first answer came, it has shown nothing yet: it closes at once (an inactive view runs no
+        // closing clip, so it would stay closing for good), and the late answer finds it closed.
+        if (!GameObject.ActiveSelf)
+        {
+            m_UserStatusPopup?.Init();
+            m_state = State.Close;
+            OnClosed?.Invoke(m_isUpdated);
+            return;
+        }
         m_state = State.Closing;
         // What it shows while it closes takes no taps: its close button lies over the menu button, whose first tap
         // after a close would otherwise land on the closing popup.
