@@ -86,7 +86,7 @@ internal sealed class MonkeyTour
     private string? m_place;
     private DateTimeOffset m_at;
     private (string Place, string Button)? m_last;
-    private bool m_typeNext;
+    private Seabright.Engine.Widgets.TextInput? m_typeNext;
     private string? m_chosen;
 
     /// <summary>Every step played with the screen it was played on: two runs of one seed give the same lines.</summary>
@@ -151,8 +151,8 @@ internal sealed class MonkeyTour
             {
                 "talk scene" => talking,
                 "tutorial" => Seabright.Game.Story.TutorialManager.I is { } t && Component.Alive(t) && t.IsOpened(),
-                "room list" => Lobby() is { IsShowRateList: true },
-                "game list" => Lobby() is { IsShowGameList: true },
+                "room list" => Lobby() is { IsShowRateList: true, m_RateListCoroutine: null },
+                "game list" => Lobby() is { IsShowGameList: true, m_GameListCoroutine: null },
                 _ => features.Contains(label) || names.Any(types.Contains),
             };
             if (shown)
@@ -164,8 +164,9 @@ internal sealed class MonkeyTour
     private static readonly Dictionary<Type, Func<object, bool>?> s_openTests = [];
 
     /// <summary>
-    /// Whether a view is open: one that says so (an isOpen, IsOpen() or isMenuOpen of its own, as the chat, the friends
-    /// and the side menu have, which stay active while closed) by what it says, any other while active.
+    /// Whether a view is open: one that says so (an isOpen, IsOpen, IsOpen() or isMenuOpen of its own, as the chat, the
+    /// friends, the profile and the side menu have, which stay active while closed) by what it says, any other while
+    /// active.
     /// </summary>
     private static bool IsOpen(Component c)
     {
@@ -174,7 +175,10 @@ internal sealed class MonkeyTour
         {
             const System.Reflection.BindingFlags Public =
                 System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance;
-            var property = type.GetProperty("isOpen", Public) ?? type.GetProperty("isMenuOpen", Public);
+            var property =
+                type.GetProperty("isOpen", Public)
+                ?? type.GetProperty("IsOpen", Public)
+                ?? type.GetProperty("isMenuOpen", Public);
             var method = type.GetMethod("IsOpen", Public, Type.EmptyTypes);
             test =
                 property?.PropertyType == typeof(bool) ? o => (bool)property.GetValue(o)!
@@ -206,14 +210,14 @@ internal sealed class MonkeyTour
     {
         if (Lobby() is not { } lobby)
             return where;
-        if (lobby.IsShowRateList)
+        if (lobby is { IsShowRateList: true, m_RateListCoroutine: null })
         {
             var rooms = lobby.rateListItems;
             int i = lobby.currentRateListIndex;
             var game = i >= 0 && i < rooms.Count ? rooms[i].type.ToString() : "?";
             return string.Create(CultureInfo.InvariantCulture, $"{where} [{game} room {i}]");
         }
-        if (lobby.IsShowGameList)
+        if (lobby is { IsShowGameList: true, m_GameListCoroutine: null })
         {
             var games = lobby.gameListItems;
             int i = lobby.currentGameListIndex;
@@ -232,7 +236,7 @@ internal sealed class MonkeyTour
             Log.Add(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{line}{(m_chosen is null ? "" : " (" + m_chosen + ")")} | {was} | {(now - m_began).TotalSeconds:0.000} s, {m_offered} offered"
+                    $"{line}{(m_chosen is null ? "" : " (" + m_chosen + ")")} | {m_place ?? was} | {(now - m_began).TotalSeconds:0.000} s, {m_offered} offered"
                 )
             );
         }
@@ -243,6 +247,13 @@ internal sealed class MonkeyTour
                 m_leads[last.Place] = from = new(StringComparer.Ordinal);
             from[last.Button] = place;
         }
+        else if (m_last is { } stayed && m_headed)
+        {
+            // A way that no longer leads anywhere is forgotten (learned again once it does), and the heading ends.
+            m_leads.GetValueOrDefault(stayed.Place)?.Remove(stayed.Button);
+            m_goal = null;
+        }
+        m_headed = false;
         m_screenOf[place] = where;
         m_last = null;
         (m_where, m_place, m_at) = (where, place, now);
@@ -255,39 +266,64 @@ internal sealed class MonkeyTour
     /// <summary>Figures a form may ask for (a year, a month, a count, a code), typed as often as the words.</summary>
     private static readonly string[] Figures = ["1990", "2001", "1978", "4", "11", "25"];
 
+    /// <summary>A figure for a field whose empty text asks for a month or a year, in either language; else null.</summary>
+    private string? Asks(string shown) =>
+        shown.Contains("Month", StringComparison.OrdinalIgnoreCase) || shown.Contains('月') ? Figures[3 + m_asked++ % 2]
+        : shown.Contains("Year", StringComparison.OrdinalIgnoreCase) || shown.Contains('年') ? Figures[m_asked++ % 3]
+        : null;
+
+    private int m_asked;
+
     /// <summary>The back key, learned and followed as the buttons are.</summary>
     private const string BackKey = "key Escape";
 
     /// <summary>
-    /// The first step on the shortest known way from a place to the screen seen least of those the learned ways reach,
-    /// when that screen has been seen less than the one the player stands on; null when there is none. Ways are tried in
-    /// the order they were learned, so a seed finds the same one.
+    /// The first step of the shortest known way from a place to each place the learned ways reach, tried in the order they
+    /// were learned, so that a seed finds the same ones.
     /// </summary>
-    private string? Heading(string from, string where)
+    private Dictionary<string, string> Ways(string from)
     {
         var first = new Dictionary<string, string>(StringComparer.Ordinal) { [from] = "" };
         var queue = new Queue<string>();
         queue.Enqueue(from);
-        string? best = null;
-        double bestSeen = Seen(where);
         while (queue.Count > 0)
         {
             var at = queue.Dequeue();
             if (!m_leads.TryGetValue(at, out var ways))
                 continue;
             foreach (var (button, to) in ways)
-            {
-                if (first.ContainsKey(to))
-                    continue;
-                first[to] = at == from ? button : first[at];
-                queue.Enqueue(to);
-                var screen = m_screenOf.GetValueOrDefault(to, to);
-                if (screen != where && Seen(screen) < bestSeen)
-                    (best, bestSeen) = (to, Seen(screen));
-            }
+                if (first.TryAdd(to, at == from ? button : first[at]))
+                    queue.Enqueue(to);
         }
-        return best is null ? null : first[best];
+        return first;
     }
+
+    /// <summary>
+    /// The place of the screen seen least of those the learned ways reach from a place, when that screen has been seen
+    /// less than the one the player stands on (the nearest such place, in the order found); else null.
+    /// </summary>
+    private string? Goal(Dictionary<string, string> ways, string where)
+    {
+        string? best = null;
+        double bestSeen = Seen(where);
+        foreach (var to in ways.Keys)
+        {
+            var screen = m_screenOf.GetValueOrDefault(to, to);
+            if (screen != where && Seen(screen) < bestSeen)
+                (best, bestSeen) = (to, Seen(screen));
+        }
+        return best;
+    }
+
+    /// <summary>The place the player heads for by a learned way, until it is reached or the way fails.</summary>
+    private string? m_goal;
+
+    /// <summary>Whether the last step followed the way to <see cref="m_goal"/>.</summary>
+    private bool m_headed;
+
+    /// <summary>Whether a lobby's wheel is on its way out: what it offers then is neither the wheel's nor the lobby's.</summary>
+    private static bool WheelLeaving() =>
+        Lobby() is { } lobby && (lobby.m_GameListCoroutine is not null || lobby.m_RateListCoroutine is not null);
 
     /// <summary>
     /// A random step among what the screen offers: mostly taps on buttons that can be hit, some drags, typing and back
@@ -310,17 +346,43 @@ internal sealed class MonkeyTour
         m_offered = buttons.Count;
         if (buttons.Count == 0)
             return null;
+        // A player waits for a wheel to go before tapping what stands under it.
+        if (WheelLeaving())
+            return "wait 0.4";
         var where = m_where ?? Where();
         var place = m_place ?? Place(where);
+        if (!m_tried.ContainsKey(place))
+            m_tried[place] = new(StringComparer.Ordinal);
+        // Heading for a place: the next step of the known way there, nine times in ten, until it is reached or the way
+        // is no longer known or offered.
+        var ways = Ways(place);
+        if (m_goal is { } goal && (m_screenOf.GetValueOrDefault(goal, goal) == where || !ways.ContainsKey(goal)))
+            m_goal = null;
+        if (m_goal is null && random.Next(4) == 0)
+            m_goal = Goal(ways, where);
+        if (m_goal is { } heading && random.Next(10) != 0)
+        {
+            var way = ways[heading];
+            m_headed = true;
+            if (way == BackKey)
+            {
+                m_last = (place, BackKey);
+                return BackKey;
+            }
+            int next = buttons.FindIndex(b => b.Key == way);
+            if (next >= 0)
+                return Click(session, buttons[next], place);
+            (m_goal, m_headed) = (null, false);
+        }
         string Type() =>
             random.Next(2) == 0
                 ? Words[random.Next(Words.Length)] + random.Next(100).ToString(CultureInfo.InvariantCulture)
                 : Figures[random.Next(Figures.Length)];
-        if (m_typeNext)
+        if (m_typeNext is { } field)
         {
-            // A player who taps a field types into it.
-            m_typeNext = false;
-            return "type " + Type();
+            // A player who taps a field types into it what the field asks for, as its empty text reads.
+            m_typeNext = null;
+            return "type " + (Asks(field.DefaultText) ?? Type());
         }
         int roll = random.Next(100);
         int back = 5 + (int)Math.Min(15, Seen(where) / 60);
@@ -357,18 +419,8 @@ internal sealed class MonkeyTour
                 $"drag {random.Next(w)} {random.Next(h)} {random.Next(w)} {random.Next(h)} 0.3"
             );
         }
-        var tried = m_tried.TryGetValue(place, out var t) ? t : m_tried[place] = new(StringComparer.Ordinal);
-        int chosen = -1;
-        if (random.Next(3) == 0 && Heading(place, where) is { } way)
-        {
-            if (way == BackKey)
-            {
-                m_last = (place, BackKey);
-                return BackKey;
-            }
-            chosen = buttons.FindIndex(b => b.Key == way);
-        }
-        if (chosen < 0)
+        var tried = m_tried[place];
+        int chosen;
         {
             var leads = m_leads.GetValueOrDefault(place);
             var weights = new int[buttons.Count];
@@ -388,11 +440,16 @@ internal sealed class MonkeyTour
             while (pick >= weights[chosen])
                 pick -= weights[chosen++];
         }
-        var button = buttons[chosen];
-        tried.Add(button.Key);
+        return Click(session, buttons[chosen], place);
+    }
+
+    /// <summary>A click on a button, learned as tried at the place and followed by typing when it is a text field.</summary>
+    private string Click(DriveSession session, (DriveTargets.Probe Probe, string Key) button, string place)
+    {
+        m_tried[place].Add(button.Key);
         m_last = (place, button.Key);
         m_chosen = button.Probe.Target!.Name;
-        m_typeNext = button.Probe.Target.GetComponent<Seabright.Engine.Widgets.TextInput>() is not null;
+        m_typeNext = button.Probe.Target.GetComponent<Seabright.Engine.Widgets.TextInput>();
         var (x, y) = session.Player.ToShot(button.Probe.Screen);
         // A click on the pixel, not a tap by name: names repeat, pixels replay exactly.
         return string.Create(CultureInfo.InvariantCulture, $"click {x} {y}");
