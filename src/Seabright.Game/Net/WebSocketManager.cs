@@ -384,9 +384,17 @@ public partial class WebSocketManager : Singleton<WebSocketManager>
 
     protected override void OnAppPause(bool paused) => OnPause?.Invoke(paused);
 
-    // A manager gone with its scene owes nothing any more.
+    // A manager gone with its scene owes nothing any more, and its connection goes with it: the room hears the game
+    // leave now, as it hears a closed game's connection end, instead of keeping the player among its members until the
+    // connection times out (a game closed and opened again in one process, as drives and journeys do, left one behind).
     protected override void OnDestroy()
     {
+        if (m_WebSocket is { } socket)
+        {
+            socket.Message -= OnSocketMessage;
+            m_WebSocket = null;
+            socket.Close();
+        }
         ReplyArrived(null);
         base.OnDestroy();
     }
