@@ -42,8 +42,11 @@ internal static class DriveProcess
         return output;
     }
 
-    /// <summary>The drive's exit code and everything it printed.</summary>
-    /// <summary>With <paramref name="headless"/> the game runs without a window: logic only, for long stretches of play; shots fail.</summary>
+    /// <summary>
+    /// The drive's exit code and everything it printed. The game runs without a window (every frame's logic and draw
+    /// list, no picture) unless a step needs one: a shot, or the real window's events and pointer. The software
+    /// picture of a windowed drive cost a journey about a third of its processor time, and nothing a journey asserts.
+    /// </summary>
     public static (int Code, string Output) Drive(
         string script,
         string account = "new",
@@ -53,6 +56,7 @@ internal static class DriveProcess
     )
     {
         _ = s_bundles.Value;
+        headless |= !NeedsWindow(script);
         string[] args = headless
             ? ["drive", "--account", account, "--language", language, "--headless"]
             : ["drive", "--account", account, "--language", language];
@@ -81,6 +85,17 @@ internal static class DriveProcess
             limit
         );
     }
+
+    /// <summary>Whether a step of the script takes a picture or plays the real window's events.</summary>
+    internal static bool NeedsWindow(string script) =>
+        script
+            .Split('\n')
+            .Select(line => line.Trim())
+            .Any(line =>
+                line.StartsWith("shot ", StringComparison.Ordinal)
+                || line.StartsWith("window-", StringComparison.Ordinal)
+                || line.StartsWith("pointer window", StringComparison.Ordinal)
+            );
 
     private static bool WindowFailed(string output) =>
         output.Contains("HostStartException", StringComparison.Ordinal)
