@@ -6,8 +6,11 @@ namespace Seabright.Tests.Journeys.Resilience;
 
 /// <summary>
 /// A hostile client against a lone server over its real sockets (<c>./dev attacks</c>): each attack is refused or
-/// harmless, no balance moves that the attack must not move, and every balance equals its ledger afterwards.
+/// harmless, no balance moves that the attack must not move, and every balance equals its ledger afterwards. The lone
+/// server keeps the real time (the clash shuts 75 s after its start, the friend rooms' pace is waited out): the run waits
+/// far more than it works, so it is dealt with the journeys on the real clock.
 /// </summary>
+[Trait("Clock", "Real")]
 public sealed partial class AttackJourneyTests(ITestOutputHelper output)
 {
     [Fact]
