@@ -204,6 +204,24 @@ public sealed class RoomSocketTests : NetTestBench
     }
 
     [Fact]
+    public void A_manager_gone_with_its_scene_closes_its_socket_so_the_room_hears_the_game_leave()
+    {
+        var manager = new GameObject("socket").AddComponent<WebSocketManager>();
+        SignedInPlayer();
+        bool opened = false;
+        Socket.Open(null, () => opened = true);
+        FramesUntil(() => opened);
+        var socket = Socket.m_WebSocket!;
+        long closings = Seabright.Engine.Web.WebSocketClient.Closings;
+
+        GameObject.DestroyImmediate(manager.GameObject);
+
+        // Left open, the server kept the player among the room's members until the connection timed out.
+        Assert.True(Seabright.Engine.Web.WebSocketClient.Closings > closings, "the socket was not closed");
+        FramesUntil(() => !socket.IsOpen);
+    }
+
+    [Fact]
     public async Task A_socket_the_server_closes_reaches_the_listeners_and_leaves_the_manager_closed_for_a_new_open()
     {
         new GameObject("socket").AddComponent<WebSocketManager>();
