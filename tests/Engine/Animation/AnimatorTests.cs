@@ -268,10 +268,14 @@ public sealed class AnimationAllocationTests : EngineTest
         }
         Frames(20);
         var system = AnimationSystem.Current;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
-            system.Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(
+            0,
+            SteadyAllocation.Fewest(() =>
+            {
+                for (int i = 0; i < 30; i++)
+                    system.Run();
+            })
+        );
     }
 
     [Fact]

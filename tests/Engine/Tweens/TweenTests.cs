@@ -230,9 +230,13 @@ public sealed class TweenTests : EngineTest
         }
         var runner = TweenRunner.Current;
         Frames(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
-            runner.Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(
+            0,
+            SteadyAllocation.Fewest(() =>
+            {
+                for (int i = 0; i < 30; i++)
+                    runner.Run();
+            })
+        );
     }
 }

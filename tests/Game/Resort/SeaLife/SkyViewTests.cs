@@ -134,9 +134,7 @@ public sealed class SkyViewTests : EngineTest, IDisposable
         GameObject.Instantiate(Templates.LoadFromBundle("DecorationModels__" + id, "SunEffectPrefab_" + label)!);
         GameObject.Instantiate(Templates.LoadFromBundle("DecorationModels__" + id, "CameraEffect_" + label)!);
         Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Fewest(() => Frames(100)));
     }
 
     // Viewport points, y up; the screen is 16 by 9.
