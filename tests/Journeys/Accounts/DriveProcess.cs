@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Seabright.Tests.Journeys.Accounts;
 
-/// <summary>Runs a drive of the real game against its throwaway server in a process of its own, so each journey starts from fresh singletons.</summary>
+/// <summary>
+/// Runs a drive of the real game against its throwaway server: in the test's process, as the journeys' games play, where
+/// no step needs a window; in a process of its own (<c>./dev drive</c>) where one does, and for the developer commands.
+/// </summary>
 internal static class DriveProcess
 {
     private static readonly Lazy<string> s_bundles = new(BuildContent);
@@ -43,9 +46,11 @@ internal static class DriveProcess
     }
 
     /// <summary>
-    /// The drive's exit code and everything it printed. The game runs without a window (every frame's logic and draw
-    /// list, no picture) unless a step needs one: a shot, or the real window's events and pointer. The software
-    /// picture of a windowed drive cost a journey about a third of its processor time, and nothing a journey asserts.
+    /// The drive's exit code and everything it printed. A drive whose steps need no window plays in this process
+    /// (<see cref="Seabright.Tests.Journeys.Boot.GameJourney.Drive"/>), whose start and compiled code every game of the
+    /// process shares: a process of its own cost a journey seconds of start and a third more processor time. One that
+    /// takes a picture or plays the real window's events runs <c>./dev drive</c> in its window, and with
+    /// <paramref name="headless"/> without one; <c>SEABRIGHT_DRIVE_IN_PROCESS=0</c> sends every drive to a process.
     /// </summary>
     public static (int Code, string Output) Drive(
         string script,
@@ -56,6 +61,15 @@ internal static class DriveProcess
     )
     {
         _ = s_bundles.Value;
+        if (!NeedsWindow(script) && Environment.GetEnvironmentVariable("SEABRIGHT_DRIVE_IN_PROCESS") != "0")
+            return Seabright.Tests.Journeys.Boot.GameJourney.Drive(
+                script,
+                account,
+                language,
+                date is null
+                    ? null
+                    : DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)
+            );
         headless |= !NeedsWindow(script);
         string[] args = headless
             ? ["drive", "--account", account, "--language", language, "--headless"]

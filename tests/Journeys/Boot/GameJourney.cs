@@ -36,6 +36,13 @@ internal sealed class GameJourney : IDisposable
 
     public static string RepoRoot { get; } = FindRoot();
 
+    // The developer commands' own drive steps (records, looks, talks and the rest) register as their assembly loads,
+    // which a journey that names none of its types would never make happen.
+    static GameJourney() =>
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(
+            typeof(Seabright.Dev.Repo).Module.ModuleHandle
+        );
+
     private static string FindRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
@@ -47,17 +54,24 @@ internal sealed class GameJourney : IDisposable
     /// <summary>
     /// Boots the game; with <paramref name="ownBundles"/> its server publishes a private copy of the built bundles, which the
     /// journey may change; <paramref name="account"/> is one of the drives' accounts ("starter", "veteran"), signed in by the game's own start-up;
-    /// <paramref name="timings"/> are how long its server's rooms wait (their defaults when null), which the journey may change as it goes.
+    /// <paramref name="timings"/> are how long its server's rooms wait (their defaults when null), which the journey may change as it goes;
+    /// <paramref name="day"/> is the day whose morning the shared clock starts on (a fixed weekday's when null);
+    /// <paramref name="output"/> takes what the steps print (the texts step's lines, say).
     /// </summary>
     public static GameJourney Start(
         bool ownBundles = false,
         string account = "new",
-        Seabright.Server.Rooms.RoomTimings? timings = null
+        Seabright.Server.Rooms.RoomTimings? timings = null,
+        string language = "en",
+        DateOnly? day = null,
+        TextWriter? output = null
     )
     {
         var content = Path.Combine(RepoRoot, "content");
         var bundles = Path.Combine(RepoRoot, "out", "content");
-        Assert.True(ContentStep.Run(content, bundles, TextWriter.Null), "the content build failed");
+        // ./test builds the bundles once before the groups start; a journey run alone builds what changed.
+        if (Environment.GetEnvironmentVariable("SEABRIGHT_JOURNEY_CONTENT_READY") != "1" || !Directory.Exists(bundles))
+            Assert.True(ContentStep.Run(content, bundles, TextWriter.Null), "the content build failed");
         var data = Path.Combine(Path.GetTempPath(), "seabright-journey-" + Guid.NewGuid().ToString("N")[..10]);
         if (ownBundles)
         {
@@ -69,6 +83,8 @@ internal sealed class GameJourney : IDisposable
         var options = new DriveOptions
         {
             Account = account,
+            Language = language,
+            ClockStart = day is { } d ? new DateTimeOffset(d.ToDateTime(new TimeOnly(9, 0)), TimeSpan.Zero) : null,
             DataDirectory = data,
             ContentDirectory = content,
             BundleDirectory = bundles,
@@ -95,7 +111,7 @@ internal sealed class GameJourney : IDisposable
                         Headless = true,
                     }
                 ),
-                TextWriter.Null
+                output ?? TextWriter.Null
             );
             journey = new GameJourney(session);
             // The first start ran inside StartAsync, before the journey existed: watch it from here on.
@@ -110,6 +126,35 @@ internal sealed class GameJourney : IDisposable
     }
 
     public void Run(string steps) => Player.Run(DriveScript.Parse(steps));
+
+    /// <summary>
+    /// Plays a whole drive script in this process, as <c>./dev drive --headless</c> plays it in a process of its own:
+    /// its exit code (1 when a step failed) and what it printed, the game's log lines and the failed step among it. A
+    /// started process costs a journey seconds of start and of compiling the game again; this one has both done.
+    /// </summary>
+    public static (int Code, string Output) Drive(
+        string script,
+        string account = "new",
+        string language = "en",
+        DateOnly? day = null
+    )
+    {
+        var output = new StringWriter();
+        void Log(Seabright.Engine.Runtime.EngineLog.Level level, string text) => output.WriteLine($"{level}: {text}");
+        Seabright.Engine.Runtime.EngineLog.Line += Log;
+        try
+        {
+            using var journey = Start(account: account, language: language, day: day, output: output);
+            int code = journey.Player.RunScript(script, output);
+            if (code == 0)
+                output.WriteLine($"drive: done after {journey.Player.FrameCount} frames");
+            return (code, output.ToString());
+        }
+        finally
+        {
+            Seabright.Engine.Runtime.EngineLog.Line -= Log;
+        }
+    }
 
     /// <summary>The release folder (a/, a_ja/, a_en/) that the server publishes.</summary>
     public string ReleaseDirectory => Path.Combine(Session.Options.BundleDirectory!, "r1");
