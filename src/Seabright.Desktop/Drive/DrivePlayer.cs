@@ -183,7 +183,29 @@ public sealed class DrivePlayer : IDisposable
     /// finds answered, follow from the steps alone and not from how fast the machine answered (a loaded machine
     /// otherwise runs more frames with the clock held, each moving the game's own time). Unset: a held frame runs.
     /// </summary>
-    public Action? RunCompletions { get; set; }
+    public Action? RunCompletions
+    {
+        get => m_runCompletions;
+        set
+        {
+            // The counts are the process's: what rooms and connections of earlier games in it left unbalanced (a
+            // server stopped with work in a room's turn, frames never read on a closed connection) is let be from the
+            // moment the steady drive begins, as a process of its own would start from nothing.
+            if (m_runCompletions is null && value is not null)
+            {
+                m_workBefore = RoomTraffic.Work;
+                m_unwrittenBefore = RoomTraffic.Queued - RoomTraffic.Written;
+                m_outDrift = RoomTraffic.Written - WebSocketClient.FramesHandled;
+                m_inDrift = WebSocketClient.FramesSent - WebSocketClient.FramesUnsent - RoomTraffic.Read;
+                m_closingsAtQuiet = WebSocketClient.Closings;
+            }
+            m_runCompletions = value;
+        }
+    }
+
+    private Action? m_runCompletions;
+    private int m_workBefore;
+    private long m_unwrittenBefore;
 
     /// <summary>Checks played after every step (the monkey's balances); each throws a failure naming what it found.</summary>
     public List<Action<DrivePlayer>> AfterStep { get; } = [];
@@ -205,9 +227,9 @@ public sealed class DrivePlayer : IDisposable
 
     // The rooms are quiet when no work waits in any room's turn, every frame queued to a connection has been written and
     // handed on in the game, and every frame the game sent has been read by the server.
-    private bool RoomsQuiet() =>
-        RoomTraffic.Work <= 0
-        && RoomTraffic.Queued == RoomTraffic.Written
+    internal bool RoomsQuiet() =>
+        RoomTraffic.Work <= m_workBefore
+        && RoomTraffic.Queued - RoomTraffic.Written <= m_unwrittenBefore
         && RoomTraffic.Written - m_outDrift == WebSocketClient.FramesHandled
         && WebSocketClient.FramesSent - WebSocketClient.FramesUnsent - m_inDrift == RoomTraffic.Read;
 

@@ -175,6 +175,38 @@ public sealed class VirtualClockTests
     }
 
     // Pending work and posted completions are the process's: what an earlier test's game left ends first.
+    [Fact]
+    public void A_steady_drive_lets_be_what_an_earlier_game_s_rooms_left_unbalanced()
+    {
+        NothingLeftByEarlierTests();
+        var clock = new VirtualClock();
+        using var player = new DrivePlayer(
+            new EngineDriveHost(EngineLoop.Create()),
+            NoPhysics.Instance,
+            clock,
+            TextWriter.Null
+        );
+        // An earlier game's server stopped with work in a room's turn and a frame queued that was never written.
+        Seabright.Server.Rooms.RoomTraffic.Posted();
+        Seabright.Server.Rooms.RoomTraffic.FrameQueued();
+        try
+        {
+            player.RunCompletions = () => MainThread.FinishLeftWork(TimeSpan.Zero);
+            // Counted from the process's start, the rooms were never quiet, and every frame waited the rooms'
+            // longest quiet limit (ten real seconds) before its clock moved: a drive of thousands of frames hung.
+            Assert.True(player.RoomsQuiet());
+            var before = clock.GetUtcNow();
+            player.Frames(3);
+            Assert.True(player.RoomsQuiet());
+            Assert.Equal(3 * Time.LogicStep, (clock.GetUtcNow() - before).TotalSeconds, 4);
+        }
+        finally
+        {
+            Seabright.Server.Rooms.RoomTraffic.Done();
+            Seabright.Server.Rooms.RoomTraffic.FrameWritten();
+        }
+    }
+
     private static void NothingLeftByEarlierTests()
     {
         MainThread.FinishLeftWork(DesktopDriveHost.LeftWorkLimit);
