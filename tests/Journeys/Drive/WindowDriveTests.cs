@@ -47,32 +47,33 @@ public sealed class WindowDriveTests : IDisposable
     }
 
     [WindowFact]
-    public void In_the_window_a_tap_lands_where_the_shot_shows_the_button_and_the_shot_shows_its_effect()
-    {
-        DesktopHost.ReuseWindow = true;
-        using var host = new DesktopDriveHost(new HostOptions { NoData = true, Audio = false });
-        PressCounter.MakeCamera();
-        var button = PressCounter.Quad("BtnOK", new Vector3(200, 100, 0), new Vector2(160, 60)).Add<PressCounter>();
-        var back = new GameObject("Back").Add<BackCounter>();
-        using var player = new DrivePlayer(host, PhysicsRaycaster.Instance, new VirtualClock(), TextWriter.Null);
-        player.Run(
-            DriveScript.Parse(
-                $"wait 0.2\nshot {m_dir}/before.png\ntap BtnOK\nshot {m_dir}/after.png\nkey Escape\nwait 0.2"
-            )
-        );
+    public void In_the_window_a_tap_lands_where_the_shot_shows_the_button_and_the_shot_shows_its_effect() =>
+        WindowThread.Run(() =>
+        {
+            DesktopHost.ReuseWindow = true;
+            using var host = new DesktopDriveHost(new HostOptions { NoData = true, Audio = false });
+            PressCounter.MakeCamera();
+            var button = PressCounter.Quad("BtnOK", new Vector3(200, 100, 0), new Vector2(160, 60)).Add<PressCounter>();
+            var back = new GameObject("Back").Add<BackCounter>();
+            using var player = new DrivePlayer(host, PhysicsRaycaster.Instance, new VirtualClock(), TextWriter.Null);
+            player.Run(
+                DriveScript.Parse(
+                    $"wait 0.2\nshot {m_dir}/before.png\ntap BtnOK\nshot {m_dir}/after.png\nkey Escape\nwait 0.2"
+                )
+            );
 
-        Assert.Equal(1, button.Clicks);
-        Assert.Equal((1, 1), (back.Presses, back.HeldFrames));
-        Assert.Equal((1144, 640), host.ShotSize);
-        // The button's centre, in the shot's pixels from the top left; and a corner of the backdrop.
-        Assert.Equal(Rgb(PressCounter.Idle), PixelAt($"{m_dir}/before.png", 772, 220));
-        Assert.Equal(Rgb(PressCounter.Clicked), PixelAt($"{m_dir}/after.png", 772, 220));
-        Assert.Equal(Rgb(new(0.05f, 0.05f, 0.05f)), PixelAt($"{m_dir}/after.png", 10, 10));
+            Assert.Equal(1, button.Clicks);
+            Assert.Equal((1, 1), (back.Presses, back.HeldFrames));
+            Assert.Equal((1144, 640), host.ShotSize);
+            // The button's centre, in the shot's pixels from the top left; and a corner of the backdrop.
+            Assert.Equal(Rgb(PressCounter.Idle), PixelAt($"{m_dir}/before.png", 772, 220));
+            Assert.Equal(Rgb(PressCounter.Clicked), PixelAt($"{m_dir}/after.png", 772, 220));
+            Assert.Equal(Rgb(new(0.05f, 0.05f, 0.05f)), PixelAt($"{m_dir}/after.png", 10, 10));
 
-        // A click on that same pixel reaches the button too.
-        player.Run(DriveScript.Parse("click 772 220"));
-        Assert.Equal(2, button.Clicks);
-    }
+            // A click on that same pixel reaches the button too.
+            player.Run(DriveScript.Parse("click 772 220"));
+            Assert.Equal(2, button.Clicks);
+        });
 
     [Fact]
     public void Restart_closes_the_game_opens_it_again_and_lets_it_boot_on_the_same_clock()
