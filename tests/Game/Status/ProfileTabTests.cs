@@ -203,4 +203,19 @@ public sealed class ProfileTabTests : EngineTest
         Assert.Equal(["2", "2", "2", "2", "120"], group.m_items.Select(r => r.m_itemCount!.Text));
         Assert.True(group.m_items[4].m_countBack!.Width >= group.m_items[4].m_itemCount!.PrintedSize.X + 8f);
     }
+
+    [Fact]
+    public void A_profile_without_items_shows_its_words_alone_and_no_blank_card()
+    {
+        Templates.Scan(typeof(UserStatusTabItem).Assembly);
+        var tab = Templates.Instantiate(UserStatusTabItem.TemplatePath)!.GetComponent<UserStatusTabItem>()!;
+        tab.UpdateParams(null, 0, false);
+        tab.GameObject.SetActive(true);
+
+        Assert.True(tab.m_nothingItemObj!.ActiveInHierarchy);
+        Assert.DoesNotContain(
+            tab.GameObject.GetComponentsInChildren<UserStatusPopupItemListView>(true),
+            row => row.GameObject.ActiveInHierarchy
+        );
+    }
 }

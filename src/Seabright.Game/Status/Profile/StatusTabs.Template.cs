@@ -517,6 +517,8 @@ public sealed partial class UserStatusTabItem
         button.PressedScale = 0.95f;
         Kit.Made(card, card.Name);
         row.m_button = card.GetComponent<Button>();
+        // Only its copies show: the template itself would stand as a blank card over the "no items" words.
+        item.SetActive(false);
         tab.m_itemPrefab = row;
         root.SetActive(false);
     }
