@@ -99,6 +99,28 @@ public sealed class LeagueJourneyTests
         Assert.Null(OnlineCasinoController.LeagueResultTouchEventState.I.m_popup);
     }
 
+    [Fact]
+    public void After_the_league_s_lesson_the_panel_shows_the_rank_the_first_round_gave_without_leaving_the_hall()
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        // A first table's round is played and its lesson is over: the hall opens on the league's lesson.
+        journey.Run("screen Resort\nwait 1\nleague-win 10\nclear-tutorial 44\nwait 2");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nuntil Skip");
+        var panel = TheHall().m_userDivisionStatusView!;
+        Assert.Equal(UserDivisionStatusView.NoPlaceKey, panel.m_textRanking!.Key);
+        journey.Run("tap Skip\nwait 1\ntap OK\nwait 3");
+        // The talk that follows is read through as a player would.
+        for (
+            int i = 0;
+            i < 40 && TheHall().m_touchEventState is not OnlineCasinoControllerAbstract.DefaultTouchEventState;
+            i++
+        )
+            journey.Run("click 640 490\nwait 0.5");
+        journey.Run("wait 3");
+        Assert.NotEqual(UserDivisionStatusView.NoPlaceKey, panel.m_textRanking.Key);
+        Assert.Equal("G", panel.m_leagueRankIconView!.m_DispRankLarge);
+    }
+
     // A button is tapped only when it is up: a tap waits for its object, which an arrival may never show.
     private static bool TapIfUp(GameJourney journey, string name)
     {

@@ -215,9 +215,9 @@ public sealed partial class OnlineCasinoController
 
     /// <summary>
     /// While a league result and its rewards are up: they take the touches. The first result clears the league's
-    /// lesson; its close lets the tutorials that the lobbies held while the lesson was due go on, the league's lesson
-    /// cutting in, and then opens the lesson of the rank reached (the VIP room's, when the rank opens it). Then the popup
-    /// goes and the next queued one may come.
+    /// lesson; its close asks the division for the panel, lets the tutorials that the lobbies held while the lesson was
+    /// due go on, the league's lesson cutting in, and then opens the lesson of the rank reached (the VIP room's, when
+    /// the rank opens it). Then the popup goes and the next queued one may come.
     /// </summary>
     public sealed class LeagueResultTouchEventState : SimpleSingleton<LeagueResultTouchEventState>, TouchEventState
     {
@@ -258,7 +258,11 @@ public sealed partial class OnlineCasinoController
                 // The lessons that follow speak over the lobby itself, not over the popup's blur.
                 ctrl.DeactiveDoF();
                 if (m_isTutorialDeactive)
+                {
                     TutorialManager.I?.ForceDeactive(false, TutorialId.LeagueRankup);
+                    // The lobby's panel wore the unranked mark until this lesson: it shows the rank reached now.
+                    ctrl.RequestMyDivision(RequestOptions.NO_ERROR_POPUP);
+                }
             }
             // A lesson that cut in, or the rank's own, plays over the lobby before it takes touches again.
             if (TutorialManager.I is { } tutorial && (tutorial.IsOpened() || tutorial.IsPreparing()))
