@@ -26,9 +26,11 @@ public static class Program
             return 2;
         }
         AppOptions.Current = options;
+        // A player's console hears the game's faults only: its warnings are for whoever reads game.log, as a player could
+        // do nothing about them. A lone server's console keeps them for its operator.
         EngineLog.Line += (level, text) =>
         {
-            if (level != EngineLog.Level.Info)
+            if (level == EngineLog.Level.Error || (options.Serve && level == EngineLog.Level.Warning))
                 Console.Error.WriteLine($"{level.ToString().ToLowerInvariant()}: {text}");
         };
         if (options.Serve)

@@ -63,21 +63,30 @@ public sealed class AdButton : Component
             "/ajax/userrecovery/adeventinfo",
             null,
             null,
-            res =>
-            {
-                ServerDataManager.I?.ParseSpecialRouletteEventData(res);
-                UpdateAdCount(UpdateEnableState);
-                StartRoutine(UpdateCampaignImage(), nameof(UpdateCampaignImage));
-            },
-            (_, _) =>
-            {
-                ServerDataManager.I?.ParseSpecialRouletteEventData(new Dictionary<string, object?>());
-                UpdateAdCount(UpdateEnableState);
-                StartRoutine(UpdateCampaignImage(), nameof(UpdateCampaignImage));
-            }
+            OnAdEventInfo,
+            (_, _) => OnAdEventInfo(new Dictionary<string, object?>())
         );
-        StartRoutine(UpdateCampaignImage(), nameof(UpdateCampaignImage));
         UpdateAdCount(UpdateEnableState);
+    }
+
+    /// <summary>The day's campaign, or none when it could not be read: the counters again, then the campaign's mark.</summary>
+    internal void OnAdEventInfo(IDictionary<string, object?>? res)
+    {
+        ServerDataManager.I?.ParseSpecialRouletteEventData(res ?? new Dictionary<string, object?>());
+        UpdateAdCount(UpdateEnableState);
+        ShowCampaignImage();
+    }
+
+    // The mark waits for the campaign on the button itself: a button hidden before the opening's lessons end starts
+    // the wait when it is shown again.
+    protected override void OnEnable() => ShowCampaignImage();
+
+    private void ShowCampaignImage()
+    {
+        if (!IsAlive || !GameObject.ActiveInHierarchy)
+            return;
+        StopRoutine(nameof(UpdateCampaignImage));
+        StartRoutine(UpdateCampaignImage(), nameof(UpdateCampaignImage));
     }
 
     [CallsBase]

@@ -1,3 +1,4 @@
+using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
 using Seabright.Game.Framework.Readers;
 using Seabright.Game.Net;
@@ -62,6 +63,42 @@ public sealed class AdvertRouletteTests : EngineTest
         var ad = Button(5, 0, 0);
         ad.UpdateEnableState();
         Assert.False(ad.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_button_hidden_before_the_opening_ends_waits_for_its_campaign_without_a_warning_and_shows_its_mark_when_back()
+    {
+        var store = Store(openingDone: false);
+        var ad = Button(5, 0, 0);
+        ad.m_campaignImage!.SetActive(true);
+        ad.UpdateEnableState();
+        var warnings = new List<string>();
+        void Heard(EngineLog.Level level, string text)
+        {
+            if (level != EngineLog.Level.Info)
+                warnings.Add(text);
+        }
+        EngineLog.Line += Heard;
+        try
+        {
+            ad.OnAdEventInfo(null);
+        }
+        finally
+        {
+            EngineLog.Line -= Heard;
+        }
+        Assert.Empty(warnings);
+        Assert.False(ad.GameObject.ActiveSelf);
+
+        // The opening's lessons over, the button is shown again and its mark follows the campaign: none runs today.
+        store.ParseUserTutorials(
+            Json.ParseObject(
+                $$"""{"userTutorials":[{"id":1,"tutorialId":{{(int)TutorialManager.GetActuallyEndTutorialId()}}}]}"""
+            )!
+        );
+        ad.UpdateEnableState();
+        Assert.True(ad.GameObject.ActiveSelf);
+        Assert.False(ad.m_campaignImage.ActiveSelf);
     }
 
     [Theory]
