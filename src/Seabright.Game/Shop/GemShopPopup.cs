@@ -51,6 +51,18 @@ public abstract class GemShopPopup : PopupAbstract
             m_isDestroy = false;
     }
 
+    /// <summary>
+    /// The back key closes the shop as its close button does, and tells the screen under it so: a resort left under
+    /// the shop's blur with nothing open would wait for a tap it then swallows.
+    /// </summary>
+    public override bool HandleTouchEvent()
+    {
+        if (!base.HandleTouchEvent())
+            return false;
+        m_listener?.OnHidePopup();
+        return true;
+    }
+
     public virtual void Clean() { }
 
     public virtual void ClearObjects() { }

@@ -71,6 +71,22 @@ public sealed class ShopJourneyTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_resort_s_gem_shop_and_its_blur_with_it()
+    {
+        using var journey = Boot.GameJourney.Start(account: "starter");
+        journey.Run("screen Resort\nwait 2\ntap DiaShop\nuntil BtnPurchase_seabright.gold.550\nwait 1");
+        Assert.True(Seabright.Game.UI.Overlays.PostEffectManager.I!.activeDoF);
+        journey.Run("key Escape\nwait 2");
+        var resort = (Seabright.Game.Resort.Controller.ResortController)
+            Seabright.Game.App.CasinoApp.I!.m_currentController!;
+        Assert.False(resort.menuView!.IsOpenDiaShopView());
+        Assert.False(Seabright.Game.UI.Overlays.PostEffectManager.I.activeDoF, "the resort stays blurred");
+        // The next tap is the resort's: the build list opens.
+        journey.Run("tap BtnUserBuildingBuild\nwait 2");
+        Assert.True(resort.buildingListView is { isOpen: true });
+    }
+
+    [Fact]
     public void A_code_pays_once_and_then_leaves_the_list()
     {
         var (code, output) = DriveProcess.Drive(
