@@ -152,7 +152,20 @@ public sealed partial class OnlineCasinoController
         c.m_NewTokenExchangeCountText = Kit.CountBadge(prizes.GameObject, 0, (78, 20), "NewTokenExchangeCount");
         c.m_ObjNewTokenExchangeCountText = c.m_NewTokenExchangeCountText.Transform.Parent?.GameObject;
         c.m_ObjNewTokenExchangeCountText?.SetActive(false);
-        Kit.SecondaryButton(right, "BtnSecretary", "ACHIEVEMENT_MENU", (470, -94), 170, 48, KitIcons.Trophy);
+        var goals = Kit.SecondaryButton(
+            right,
+            "BtnSecretary",
+            "ACHIEVEMENT_MENU",
+            (470, -94),
+            170,
+            48,
+            KitIcons.Trophy
+        );
+        // The mark of an achievement or mission the player has not looked at yet.
+        var fresh = Kit.Child(goals.GameObject, "New", (70, 20));
+        Kit.Badge(fresh, "ACHIEVEMENT_NEW", (0, 0));
+        fresh.SetActive(false);
+        c.m_achievementNewIcon = fresh;
     }
 
     private static void BuildWheels(OnlineCasinoControllerAbstract c, GameObject ui)

@@ -14,9 +14,11 @@ internal sealed class AchievementsLobbyFeature : LobbyFeature
             ["BtnSecretary"] = (_, _) => OnlineCasinoControllerAbstract.NativeAchievementViewTouchEventState.I,
         };
 
-    // A player back in the hall from a chip recovery has been helped once more.
+    // The secretary's button marks what the player has not looked at; a player back in the hall from a chip recovery
+    // has been helped once more.
     public override void Stand(OnlineCasinoControllerAbstract lobby)
     {
+        lobby.RefreshAchievementNewIcon();
         if (lobby is OnlineCasinoController { m_startParam: Game.Shop.RecoveryResult recovery })
             lobby.NotifyAchievement(AchievementNotification.CONDITION_CHIP_RECOVERY_COUNT, recovery.totalCount);
     }

@@ -18,6 +18,10 @@ public abstract partial class OnlineCasinoControllerAbstract
             GameInformationViewCallback,
             isEqual
         );
+
+    /// <summary>Shows the secretary button's new mark exactly when an achievement or mission awaits the player's look.</summary>
+    public void RefreshAchievementNewIcon() =>
+        m_achievementNewIcon?.SetActive(Net.ServerDataManager.I?.IsNewAchievement() ?? false);
 }
 
 // The achievement list over the lobby, from the secretary's button.
@@ -47,7 +51,7 @@ public abstract partial class OnlineCasinoControllerAbstract
                     ctrl.GameInformationViewCallback
                 );
             ctrl.m_nativeAchievementView = view;
-            view.Show(NativeAchievementView.TabType.Casino, null);
+            view.Show(NativeAchievementView.TabType.Casino, ctrl.RefreshAchievementNewIcon);
         }
 
         public TouchEventState? HandleTouchEvent(OnlineCasinoControllerAbstract ctrl)

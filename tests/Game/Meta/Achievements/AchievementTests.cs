@@ -176,6 +176,43 @@ public sealed class AchievementTests : EngineTest
     }
 
     [Fact]
+    public void The_goals_button_marks_a_mission_not_yet_seen_until_the_list_closes_over_it()
+    {
+        Templates.Scan(typeof(Seabright.Game.App.CasinoApp).Assembly);
+        var hall = Templates
+            .Instantiate(Seabright.Game.App.CasinoApp.ControllerPathPrefix + "OnlineCasino")!
+            .GetComponent<Seabright.Game.Hall.OnlineCasinoController>()!;
+        var mark = hall.m_achievementNewIcon!;
+        Assert.Equal("BtnSecretary", mark.Transform.Parent!.GameObject.Name);
+        Assert.False(mark.ActiveSelf);
+        m_store.ParseMissions(
+            new Dictionary<string, object?>
+            {
+                ["missionList"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["id"] = 7L,
+                        ["cd"] = 70L,
+                        ["icon"] = 12L,
+                        ["value"] = 5L,
+                        ["isNew"] = true,
+                    },
+                },
+            }
+        );
+        hall.RefreshAchievementNewIcon();
+        Assert.True(mark.ActiveSelf);
+
+        // The list opened from the button and closed: the mission was seen, and the mark goes.
+        Seabright.Game.Hall.OnlineCasinoControllerAbstract.NativeAchievementViewTouchEventState.I.Init(hall);
+        var view = hall.nativeAchievementView!;
+        Assert.True(view.isOpen);
+        view.Close();
+        Assert.False(mark.ActiveSelf);
+    }
+
+    [Fact]
     public void A_grant_is_stored_achieved_told_in_order_on_the_ticker_and_its_present_waits()
     {
         Store(Record(1, 60, 10), Record(2, 60, 20));
