@@ -199,6 +199,25 @@ public sealed class RoomEventViewTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void The_deal_puts_an_open_panel_back_to_its_tab_and_the_tab_opens_it_again()
+    {
+        EventTexts();
+        var table = Table(1, 10_600, 0);
+        table.UpdateEventUIInfo(
+            new Dictionary<string, object?> { ["nowEventInfos"] = new List<object?> { HighTide(1.5, 0L, 0L, 12_000L) } }
+        );
+        table.CreateEventUI();
+        var view = table.gameEventView!;
+        Assert.True(view.eventPanel!.isOpen());
+        table.TuckEventPanelForDeal();
+        Assert.False(view.eventPanel.isOpen());
+        Assert.True(view.eventPanel.Transform.FindDeep("GameEvent")!.GameObject.ActiveInHierarchy);
+        // Closed already, a second deal leaves it so.
+        table.TuckEventPanelForDeal();
+        Assert.False(view.eventPanel.isOpen());
+    }
+
+    [Fact]
     public void A_ticket_never_held_is_told_as_none_and_never_as_ended()
     {
         EventTexts();

@@ -266,6 +266,8 @@ public partial class OnlineBaccaratController
 
     internal IEnumerator PlayTrumpResult(MessageData messageData)
     {
+        // The player's cards lie where the open event panel and its tab stand.
+        TuckEventPanelForDeal();
         var json = messageData.json;
         var player = BaccaratTrump.ParseTrumps(Util.ParseString(json, BaccaratWire.Keys.PlayerTrumps));
         var banker = BaccaratTrump.ParseTrumps(Util.ParseString(json, BaccaratWire.Keys.BankerTrumps));

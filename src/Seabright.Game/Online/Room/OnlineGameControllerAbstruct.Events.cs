@@ -171,6 +171,18 @@ public abstract partial class OnlineGameControllerAbstruct
     /// <summary>The in-game event panel, when the room has made one.</summary>
     public virtual Meta.Events.GameEventView? gameEventView => m_gameEventView;
 
+    /// <summary>
+    /// The deal begins: an open event panel goes back to its tab, so that the cards and marks the table lays by its
+    /// left seats and its middle are seen whole; the tab opens it again at any time.
+    /// </summary>
+    public void TuckEventPanelForDeal()
+    {
+        if (m_gameEventView == null || m_gameEventView.eventPanel is not { } panel || !panel.isOpen())
+            return;
+        m_gameEventView.HideEventPanel();
+        Meta.Events.GameEventView.ShowOtherTab(this);
+    }
+
     /// <summary>Where the event panel's tab sits at the left edge (interface y of its centre) and whether it shows its icon alone; tables with seats there move it.</summary>
     public virtual (float Y, bool Compact) GameEventTabPlace() => (-100f, false);
 
