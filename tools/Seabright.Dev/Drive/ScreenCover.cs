@@ -35,12 +35,14 @@ internal static class ScreenCover
         ?? (CasinoApp.I?.currentController is { } screen && Problem(screen) is { } cover ? what + " " + cover : null);
 
     /// <summary>
-    /// Why a player could not choose a tap now, or null: a common popup takes touch at once over whatever stands under
-    /// it (a notice over a screen already gone, as the one that tells the downloaded data was deleted); otherwise the
-    /// input's own problem, then the current screen's cover.
+    /// Why a player could not choose a tap now, or null: a common popup or a lesson takes touch at once over whatever
+    /// stands under it (a notice over a screen already gone, as the one that tells the downloaded data was deleted; a
+    /// lesson over a resort still asking for its news); otherwise the input's own problem, then the current screen's
+    /// cover.
     /// </summary>
     public static string? Unready(DrivePlayer player) =>
         Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true }
+        || (Seabright.Game.App.ShellServices.TutorialOpened?.Invoke() ?? false)
             ? null
             : Shown(player.InputProblem(), "the screen");
 
