@@ -24,10 +24,13 @@ internal static class ExtraRoomSheets
     private static void Incentive(GalleryContext ctx)
     {
         Status.Gallery.StatusGallery.Prepare(ctx);
+        bool ja = ctx.Language == "ja";
         var store = Net.ServerDataManager.I ?? new GameObject("store").AddComponent<Net.ServerDataManager>();
+        // The server's words come in the player's language, as the master's names do.
+        var name = ja ? "パームタワーホテル" : "Palm Tower Hotel";
         store.ParseBuildings(
             Framework.Readers.Json.ParseObject(
-                """{"buildings":[{"id":104,"nm":"Palm Tower Hotel","cat":1,"width":2,"posTypes":[1],"lvParams":["10","24","5400","1.2","10","30","5"]}]}"""
+                $$"""{"buildings":[{"id":104,"nm":"{{name}}","cat":1,"width":2,"posTypes":[1],"lvParams":["10","24","5400","1.2","10","30","5"]}]}"""
             )!
         );
         var popup = Templates
@@ -37,7 +40,7 @@ internal static class ExtraRoomSheets
         popup.Open([
             new Dictionary<string, object?>
             {
-                ["txt"] = "Third place on the clash's first day!",
+                ["txt"] = ja ? "クラッシュ初日の3位です！" : "Third place on the clash's first day!",
                 ["type"] = 1L,
                 ["amount"] = 1L,
                 ["itemId"] = 104L,
