@@ -164,4 +164,28 @@ public sealed class ClashTableLayoutTests : GameSceneTest
             $"\"{bubble.m_descLabel.Text}\" takes {bubble.m_descLabel.Layout.LineCount} lines"
         );
     }
+
+    [Fact]
+    public void At_baccarat_the_deal_puts_an_open_side_panel_back_to_its_tab_clear_of_the_banker_s_cards()
+    {
+        var table = Table("baccarat");
+        var view = table.gameRankingView!;
+        view.ChangeRankingView();
+        Frames(2);
+        view.ShowEventPanel();
+        Frames(15);
+        Assert.True(view.IsEventPanelOpen);
+        table.TuckPanelsForDeal();
+        Frames(15);
+        Assert.False(view.IsEventPanelOpen);
+        view.ShowRankingPanel();
+        Frames(15);
+        Assert.True(view.IsRankingPanelOpen);
+        table.TuckPanelsForDeal();
+        Frames(15);
+        Assert.False(view.IsRankingPanelOpen);
+        // Folded, both tabs stand at the right edge, off the banker's side of the felt.
+        foreach (var tab in new[] { Tab(view.GetActivePanelView()!, "Ranking"), Tab(view.m_eventPanel!, "ClashEvent") })
+            Assert.True(tab.X > Engine.Runtime.Screen.Width / 2f - 80f, $"a tab at {tab} stays out over the felt");
+    }
 }

@@ -209,11 +209,11 @@ public sealed class RoomEventViewTests : EngineTest, IDisposable
         table.CreateEventUI();
         var view = table.gameEventView!;
         Assert.True(view.eventPanel!.isOpen());
-        table.TuckEventPanelForDeal();
+        table.TuckPanelsForDeal();
         Assert.False(view.eventPanel.isOpen());
         Assert.True(view.eventPanel.Transform.FindDeep("GameEvent")!.GameObject.ActiveInHierarchy);
         // Closed already, a second deal leaves it so.
-        table.TuckEventPanelForDeal();
+        table.TuckPanelsForDeal();
         Assert.False(view.eventPanel.isOpen());
     }
 

@@ -267,7 +267,7 @@ public partial class OnlineBaccaratController
     internal IEnumerator PlayTrumpResult(MessageData messageData)
     {
         // The player's cards lie where the open event panel and its tab stand.
-        TuckEventPanelForDeal();
+        TuckPanelsForDeal();
         var json = messageData.json;
         var player = BaccaratTrump.ParseTrumps(Util.ParseString(json, BaccaratWire.Keys.PlayerTrumps));
         var banker = BaccaratTrump.ParseTrumps(Util.ParseString(json, BaccaratWire.Keys.BankerTrumps));

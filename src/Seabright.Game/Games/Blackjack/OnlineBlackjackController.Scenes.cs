@@ -173,7 +173,7 @@ public partial class OnlineBlackjackController
         private IEnumerator Routine(OnlineBlackjackController ctrl)
         {
             // The left-hand seats' hands and marks lie where the open event panel stands.
-            ctrl.TuckEventPanelForDeal();
+            ctrl.TuckPanelsForDeal();
             ctrl.m_retiredNumbers.Clear();
             var chips = ParseUserChips(m_dic);
             var me = ctrl.GetPlayer(ctrl.m_myNumber);

@@ -172,15 +172,22 @@ public abstract partial class OnlineGameControllerAbstruct
     public virtual Meta.Events.GameEventView? gameEventView => m_gameEventView;
 
     /// <summary>
-    /// The deal begins: an open event panel goes back to its tab, so that the cards and marks the table lays by its
-    /// left seats and its middle are seen whole; the tab opens it again at any time.
+    /// The deal begins: an open event panel, and at an event room's table an open side panel of the casino clash, go
+    /// back to their tabs, so that the cards and marks the table lays by its seats and its middle are seen whole; the
+    /// tabs open them again at any time. An open list stays: the player is reading it.
     /// </summary>
-    public void TuckEventPanelForDeal()
+    public void TuckPanelsForDeal()
     {
-        if (m_gameEventView == null || m_gameEventView.eventPanel is not { } panel || !panel.isOpen())
-            return;
-        m_gameEventView.HideEventPanel();
-        Meta.Events.GameEventView.ShowOtherTab(this);
+        if (m_gameEventView != null && m_gameEventView.eventPanel is { } panel && panel.isOpen())
+        {
+            m_gameEventView.HideEventPanel();
+            Meta.Events.GameEventView.ShowOtherTab(this);
+        }
+        if (isExtraOnlineGame && gameRankingView is { IsListViewOpen: false } ranking)
+        {
+            ranking.HideEventPanel();
+            ranking.HideRankingPanel();
+        }
     }
 
     /// <summary>Where the event panel's tab sits at the left edge (interface y of its centre) and whether it shows its icon alone; tables with seats there move it.</summary>
