@@ -184,8 +184,9 @@ public partial class HTTP : Singleton<HTTP>
                     TaskScheduler.Default
                 )
             );
-            while (!sending.IsCompleted)
-                yield return null;
+            // At least to the next frame, however quick the worker: the frame it goes on in stays the same under load.
+            do yield return null;
+            while (!sending.IsCompleted);
             if (!sending.IsCompletedSuccessfully)
             {
                 FailBeforeSending(info, sending.Exception?.InnerException);

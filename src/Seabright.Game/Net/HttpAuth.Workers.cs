@@ -27,6 +27,9 @@ public partial class HttpAuth
         public readonly HTTPFailedCallback? failed = failed;
         public readonly bool useUserHash = useUserHash;
         public Task<IDictionary<string, object?>>? task;
+
+        /// <summary>The frame its worker started in; it is handed on in a later one.</summary>
+        public long startedIn;
     }
 
     // An answer whose body did not decrypt, with what the decryption raised.
@@ -61,8 +64,14 @@ public partial class HttpAuth
         while (m_openings.Count > 0)
         {
             var head = m_openings.Peek();
-            head.task ??= StartOpening(head);
-            if (!head.task.IsCompleted)
+            if (head.task is null)
+            {
+                head.startedIn = Time.FrameCount;
+                head.task = StartOpening(head);
+            }
+            // Never in the frame the worker started in, though a quick worker on a quiet machine is done by then:
+            // which frame an answer reaches its screen in would otherwise turn on the machine's load.
+            if (!head.task.IsCompleted || head.startedIn == Time.FrameCount)
                 return;
             m_openings.Dequeue();
             Deliver(head);

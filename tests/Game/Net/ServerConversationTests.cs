@@ -19,6 +19,35 @@ public sealed class ServerConversationTests : NetTestBench
     }
 
     [Fact]
+    public void An_answer_reaches_its_callback_in_a_later_frame_than_the_one_its_opening_began_in()
+    {
+        long began = -1,
+            delivered = -1;
+        Http.Post(
+            "/ajax/billingproduct/list",
+            Auth.CreateEncryptedPostData(["clientType", "1"]),
+            null,
+            // Taken up by a completion, at the start of a frame, as answers that arrive off the frame are.
+            request =>
+                Seabright.Engine.Runtime.MainThread.Post(() =>
+                {
+                    Auth.CheckResponse(request, _ => delivered = Seabright.Engine.Runtime.Time.FrameCount, null);
+                    began = Seabright.Engine.Runtime.Time.FrameCount;
+                    // The worker opening the answer is done long before this frame's hooks look at it: handed on
+                    // there, the frame an answer reached its screen in turned on how busy the machine was.
+                    Thread.Sleep(300);
+                }),
+            null,
+            Auth.CreateHeaders(),
+            true,
+            1f
+        );
+        FramesUntil(() => delivered >= 0);
+
+        Assert.True(delivered > began, $"opened in frame {began}, handed on in frame {delivered}");
+    }
+
+    [Fact]
     public void A_returning_player_is_served_under_the_stored_user_key_and_the_key_never_rotates()
     {
         var (id, _, userHash) = SignedInPlayer();

@@ -47,6 +47,9 @@ public sealed partial class AssetBundleDownloader
             if (m_checksumEnabled && request.crc != 0)
             {
                 var reading = Work(inFrame, () => BundleCrc.OfFile(cachePath));
+                // Work off the frame is taken up in a later frame, however quick: which one stays the same under load.
+                if (!inFrame)
+                    yield return null;
                 while (!reading.IsCompleted)
                     yield return null;
                 uint crc = CompletedTask.ResultOf(reading);
@@ -156,13 +159,15 @@ public sealed partial class AssetBundleDownloader
         {
             var bytes = received!;
             var opening = OffFrame(() => OpenAndKeep(key, bytes, cachePath));
-            while (!opening.IsCompleted)
-                yield return null;
+            do yield return null;
+            while (!opening.IsCompleted);
             (bundle, written) = CompletedTask.ResultOf(opening);
         }
         else
         {
             var opening = Work(inFrame, () => OpenCached(key, cachePath));
+            if (!inFrame)
+                yield return null;
             while (!opening.IsCompleted)
                 yield return null;
             (bundle, cachedBytes) = CompletedTask.ResultOf(opening);
