@@ -19,6 +19,9 @@ public class TypingText : Component
     public float m_typingInterval = 0.01f;
 
     private string m_currentText = "";
+
+    // The label's own type size; each line is fitted from it, not from the size the line before shrank to.
+    private float m_ownFontSize;
     private int m_currentTextLength;
     private double m_nextTypingTime;
     private float m_budget;
@@ -40,13 +43,30 @@ public class TypingText : Component
         m_currentTextLength = 0;
         m_budget = 0f;
         m_nextTypingTime = m_currentText.Length > 0 ? Engine.Runtime.Time.Now + Interval : 0d;
+        FitWholeLine();
         m_label?.SetRaw("");
+    }
+
+    /// <summary>
+    /// Types the line at the size the whole of it fits at: a label that shrinks to fit would show the first words
+    /// large and shrink them as the line grows.
+    /// </summary>
+    private void FitWholeLine()
+    {
+        if (m_label is not { } label)
+            return;
+        if (m_ownFontSize <= 0f)
+            m_ownFontSize = label.FontSize;
+        label.FontSize = m_ownFontSize;
+        label.SetRaw(m_currentText);
+        label.FontSize = label.FinalFontSize;
     }
 
     /// <summary>Shows a line whole at once, without typing.</summary>
     public void SetUIText(string text)
     {
         m_currentText = (text ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
+        FitWholeLine();
         Skip();
     }
 

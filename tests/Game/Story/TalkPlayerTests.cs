@@ -169,4 +169,25 @@ public sealed class TalkPlayerTests : Seabright.Tests.Game.UI.UiTest
         Assert.Equal("[00FF00]own", TalkPlayer.Colored("[00FF00]own"));
         Assert.Equal("[64321E][not a tag]", TalkPlayer.Colored("[not a tag]"));
     }
+
+    [Fact]
+    public void A_line_is_typed_at_the_size_it_ends_at_and_the_next_line_is_fitted_afresh()
+    {
+        var player = Make();
+        var typing = player.m_text!;
+        var label = typing.m_label!;
+        typing.SetText(
+            "That is your head office.\\nEvery plan of the resort, from the beach to the hills, starts there."
+        );
+        Frames(3);
+        Assert.True(typing.IsTyping);
+        float typed = label.FinalFontSize;
+        typing.Skip();
+        Assert.Equal(label.FinalFontSize, typed);
+        Assert.True(typed < 22f, "the long line should need a smaller size than the label's own");
+        // A short line after it is typed at the label's own size again.
+        typing.SetText("Hello!");
+        Frames(3);
+        Assert.Equal(22f, label.FinalFontSize);
+    }
 }
