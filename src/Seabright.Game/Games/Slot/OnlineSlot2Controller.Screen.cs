@@ -207,7 +207,7 @@ public partial class OnlineSlot2Controller
         m_SymbolEffectPrefabs.Clear();
         m_SymbolEffectPrefabs.AddRange(SlotSymbolEffects.Build(GameObject, skin.Atlas, SlotArt.SymbolSize));
         m_lineLayer = Kit.Child(cabinet, "Lines", (0, 0), -3f);
-        m_lineLayer.AddComponent<Panel>().Depth = 24;
+        m_lineLayer.AddComponent<Panel>().Depth = LinesDepth;
         m_effectLayer = Kit.Child(cabinet, "Effects", (0, 0), -5f);
         m_effectLayer.AddComponent<Panel>().Depth = 20;
         // The side numbers: each line's number on both sides at its first and last row, lit while the line is played.
@@ -767,9 +767,14 @@ public partial class OnlineSlot2Controller
 
     private const string KitArtGlow = "slot_glow";
 
+    /// <summary>The win lines' panel: the rays and stars of a win light the reels under them.</summary>
+    internal const int LinesDepth = 24;
+
+    // A banner's words stand over the win lines, which would otherwise cross them ("BIG BONUS!" over its line).
     private void Banner(GameObject fx, string key, (float X, float Y) at, Color color, float life, float scale = 1f)
     {
         var b = Kit.Child(fx, "Banner", at, -1f);
+        b.AddComponent<Panel>().Depth = LinesDepth + 1;
         Kit.Sprite(b, KitArt.RoundName(22), (0, 0), (360 * scale, 60 * scale), color, "Back");
         var label = Kit.Label(
             b,

@@ -52,6 +52,19 @@ public sealed class ExtraSlotLayoutTests : GameSceneTest
     }
 
     [Theory]
+    [InlineData(OnlineSlotControllerAbstruct.EffectType.Bonus)]
+    [InlineData(OnlineSlotControllerAbstruct.EffectType.BigBonus)]
+    [InlineData(OnlineSlotControllerAbstruct.EffectType.jack_pot)]
+    public void A_bonus_banner_stands_over_the_win_line_that_crosses_it(OnlineSlotControllerAbstruct.EffectType type)
+    {
+        var machine = Machine<OnlineSlot2Controller>(OnlineGameControllerAbstruct.UiType.Normal);
+        machine.ShowCenterReelEffect(type);
+        var banner = machine.m_effectLayer!.Transform.Find(type.ToString() + "/Banner")!.GameObject;
+        var lines = machine.m_lineLayer!.GetComponent<Seabright.Engine.Widgets.Panel>()!;
+        Assert.True(banner.GetComponentInParent<Seabright.Engine.Widgets.Panel>()!.Depth > lines.Depth);
+    }
+
+    [Theory]
     [InlineData("LiveRankingStart1")]
     [InlineData("LiveRankingStart3")]
     public void The_live_ranking_banner_keeps_off_the_pay_table_the_reels_the_jackpot_and_the_top_bar(string banner)
