@@ -530,7 +530,19 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
         }
         m_exchangeEnabled = false;
         DisableExchange();
+        TuckRankingForSpin();
         OnPreSpin(SendSpin);
+    }
+
+    /// <summary>
+    /// A spin begins: the live ranking's open panel, which stands over the cabinet's right-hand reel, goes back to its
+    /// tab so that the reels are seen whole; the tab opens it again. An open list stays, being read; the casino clash's
+    /// panels fit the column beside the cabinet and stay.
+    /// </summary>
+    internal void TuckRankingForSpin()
+    {
+        if (!isExtraOnlineGame && gameRankingView is { IsListViewOpen: false, IsRankingPanelOpen: true } ranking)
+            ranking.HideRankingPanel();
     }
 
     /// <summary>The next spin takes no chips: a free spin is owed, or the lines are locked by a ticket.</summary>
