@@ -85,6 +85,26 @@ public sealed class MonkeyJourneyTests
         Assert.DoesNotMatch(@"\n +0\.[5-9]\d* Setup\n", screens);
     }
 
+    /// <summary>A machine shows the player's chips on its own plate, the seat beside it none: the check holds the plate.</summary>
+    [Fact]
+    public void The_balance_check_reads_a_machine_s_chips_from_its_plate()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            steady on
+            screen Resort
+            open OnlineMegaSlot
+            screen OnlineMegaSlot
+            wait 10
+            balance-check
+            """,
+            account: "veteran",
+            headless: true
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("balance-check: the screen, the record, the server and its ledger agree", output);
+    }
+
     /// <summary>One seed played twice gives the same steps on the same screens at the same moments, whatever else the machine is doing.</summary>
     [Fact]
     public void A_seed_repeats_its_steps_and_screens()

@@ -152,9 +152,11 @@ internal static class BalanceCheck
         // A stake still open is a round under way: the chips are held again once it settles.
         if (staked == 0)
         {
+            // What the seat's label reads is what the player sees: a machine's plate is its seat's label, while the
+            // seat itself keeps no chips of its own.
             var seat = screen?.GetMyWdgtGamePlayer() switch
             {
-                WdgtGamePlayerBase w => (Chips: (long?)w.Chip, Label: w.m_ChipsLabel?.Text),
+                WdgtGamePlayerBase w => (Chips: (long?)(Label(w.m_ChipsLabel) ?? w.Chip), Label: w.m_ChipsLabel?.Text),
                 UIGamePlayerBase u => (u.Chip, u.m_ChipText?.Text),
                 _ => (null, null),
             };
