@@ -288,6 +288,27 @@ public sealed class TableRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_gone_to_another_table_while_his_stake_plays_out_sees_its_chips_at_his_new_seat()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);
+        await ann.JoinAsync(HighCardRoom.GameId + 1);
+        await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 200 });
+        await ann.WaitForAsync("bet");
+        // The same connection sits down at roulette; the first table holds his seat while the stake plays out.
+        var sat = await ann.JoinAsync(101);
+        Assert.Equal("in", (string?)sat["msg"]);
+        await WaitUntilAsync(() => OpenStakes() == 0);
+        var settled = Chips(ann.PlayerId);
+        var told = await ann.WaitForAsync(
+            f => IsMsg(f, "syncChip") && (long?)f["uid"] == ann.PlayerId && (long?)f["chip"] == settled,
+            "the settled chips at the roulette seat"
+        );
+        Assert.Equal(settled, (long)told["chip"]!);
+        Assert.Contains(settled, new long[] { 800, 1000, 1200 });
+    }
+
+    [Fact]
     public async Task A_round_not_stayed_out_at_the_table_is_answered_once_to_its_player_alone()
     {
         var (id, token, key) = m_fixture.CreatePlayer("Ann");

@@ -447,6 +447,7 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
         if (!m_started)
         {
             m_started = true;
+            ledger.ChipsChangedAway += OnChipsChangedAway;
             NewRound();
             FillHouseSeats();
             OnOpened();
@@ -563,6 +564,26 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
                 await OnCommandAsync(seat, command, frame);
                 return;
         }
+    }
+
+    // A stake the player left playing out at another table was paid or given back: the seat he holds here takes the
+    // wallet's chips again, on this table's turn, and the table sees them.
+    private void OnChipsChangedAway(long player, long chips) =>
+        After(
+            TimeSpan.Zero,
+            () =>
+            {
+                foreach (var seat in m_seats)
+                    if (seat.IsPerson && !seat.IsAway && seat.PlayerId == player)
+                        SyncChip(seat);
+                return Task.CompletedTask;
+            }
+        );
+
+    protected override void OnClosed()
+    {
+        if (m_started)
+            ledger.ChipsChangedAway -= OnChipsChangedAway;
     }
 
     // After an exchange outside the room the seat takes the wallet's chips again; everyone at the table sees them.
