@@ -20,6 +20,7 @@ internal sealed class MonkeyTour
     /// </summary>
     private static readonly (string Label, string[] Types)[] Overlays =
     [
+        ("notice", []),
         ("talk scene", []),
         ("tutorial", []),
         ("login bonus", ["LoginBonusGetPopup", "LoginBonusGetPopupV75"]),
@@ -149,6 +150,7 @@ internal sealed class MonkeyTour
         {
             bool shown = label switch
             {
+                "notice" => Notice() is not null,
                 "talk scene" => talking,
                 "tutorial" => Seabright.Game.Story.TutorialManager.I is { } t && Component.Alive(t) && t.IsOpened(),
                 "room list" => Lobby() is { IsShowRateList: true, m_RateListCoroutine: null },
@@ -198,6 +200,12 @@ internal sealed class MonkeyTour
     private DateTimeOffset m_began;
     private int m_offered;
 
+    /// <summary>The words of the common notice standing over every screen (a question, a refusal), or null.</summary>
+    private static string? Notice() =>
+        Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true } common
+            ? common.m_medium?.m_messageLabel?.Text ?? ""
+            : null;
+
     /// <summary>The lobby on the screen, whose wheels say which card or room stands in front.</summary>
     private static Seabright.Game.Hall.OnlineCasinoControllerAbstract? Lobby() =>
         CasinoApp.I?.currentController as Seabright.Game.Hall.OnlineCasinoControllerAbstract;
@@ -208,6 +216,12 @@ internal sealed class MonkeyTour
     /// </summary>
     private static string Place(string where)
     {
+        // A notice's buttons lead by what it says: its words, without the figures that change from one to the next.
+        if (Notice() is { } notice)
+        {
+            var words = new string([.. notice.Where(c => !char.IsDigit(c) && c != ',' && c != '\n')]).Trim();
+            return where + " [" + (words.Length > 40 ? words[..40] : words) + "]";
+        }
         if (Lobby() is not { } lobby)
             return where;
         if (lobby is { IsShowRateList: true, m_RateListCoroutine: null })
@@ -241,21 +255,16 @@ internal sealed class MonkeyTour
             );
         }
         m_chosen = null;
+        // What the last choice led to is learned once the place changes, also after the steps that let a screen's fade
+        // and loading pass (a table's screen stands only some frames after its room was tapped).
         if (m_last is { } last && place != last.Place)
         {
             if (!m_leads.TryGetValue(last.Place, out var from))
                 m_leads[last.Place] = from = new(StringComparer.Ordinal);
             from[last.Button] = place;
+            (m_last, m_headed) = (null, false);
         }
-        else if (m_last is { } stayed && m_headed)
-        {
-            // A way that no longer leads anywhere is forgotten (learned again once it does), and the heading ends.
-            m_leads.GetValueOrDefault(stayed.Place)?.Remove(stayed.Button);
-            m_goal = null;
-        }
-        m_headed = false;
         m_screenOf[place] = where;
-        m_last = null;
         (m_where, m_place, m_at) = (where, place, now);
     }
 
@@ -309,7 +318,8 @@ internal sealed class MonkeyTour
         foreach (var to in ways.Keys)
         {
             var screen = m_screenOf.GetValueOrDefault(to, to);
-            if (screen != where && Seen(screen) < bestSeen)
+            // A notice is a way through, not a screen to seek.
+            if (screen != where && Seen(screen) < bestSeen && !screen.EndsWith(" / notice", StringComparison.Ordinal))
                 (best, bestSeen) = (to, Seen(screen));
         }
         return best;
@@ -349,6 +359,14 @@ internal sealed class MonkeyTour
         // A player waits for a wheel to go before tapping what stands under it.
         if (WheelLeaving())
             return "wait 0.4";
+        // The last choice led nowhere: a way followed that no longer leads is forgotten (learned again once it does),
+        // and the heading ends.
+        if (m_last is { } stayed && m_headed)
+        {
+            m_leads.GetValueOrDefault(stayed.Place)?.Remove(stayed.Button);
+            m_goal = null;
+        }
+        (m_last, m_headed) = (null, false);
         var where = m_where ?? Where();
         var place = m_place ?? Place(where);
         if (!m_tried.ContainsKey(place))
