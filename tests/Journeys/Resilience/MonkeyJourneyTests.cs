@@ -24,8 +24,8 @@ public sealed class MonkeyJourneyTests
     /// <summary>
     /// The server's chips changed behind the game's back (a drive step writes them into its store): the balance check
     /// fails the run naming the screen and the figures, and the drive the monkey prints fails at the same step the same way.
-    /// The seed is one whose player makes no move of chips before the check has seen the change (a move ends the ledger at
-    /// the new balance, which heals the difference).
+    /// The change comes early, on a seed whose player makes no move of chips before the check has seen it (a move ends the
+    /// ledger at the new balance, which heals the difference).
     /// </summary>
     [Fact]
     public void Chips_changed_behind_the_game_fail_the_run_and_its_printed_drive()
@@ -36,12 +36,12 @@ public sealed class MonkeyJourneyTests
                 "--account",
                 "starter",
                 "--seed",
-                "2",
+                "1",
                 "--minutes",
                 "0.5",
                 "--headless",
                 "--insert",
-                "10 player-chips 1234",
+                "2 player-chips 1234",
             ],
             TimeSpan.FromMinutes(8)
         );
