@@ -26,6 +26,7 @@ internal sealed class RoomsFeature : IServerFeature
         services.AddSingleton<TableDirectory>();
         services.AddSingleton<TableTexts>();
         services.AddSingleton<StakeLedger>();
+        services.AddSingleton<Boot.IPlayerRecordExtra, PlayingOutRecord>();
         services.AddSingleton<Rankings.LiveRankings>();
         services.AddSingleton<Rankings.RoomEvents>();
         services.AddSingleton<IStakeSettled>(sp => sp.GetRequiredService<Rankings.LiveRankings>());

@@ -309,6 +309,37 @@ public sealed class TableRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task While_a_stake_left_at_a_table_plays_out_the_player_record_asks_to_be_read_again_soon()
+    {
+        var (id, token, key) = m_fixture.CreatePlayer("Ann");
+        m_fixture.Execute("UPDATE players SET chip = 1000 WHERE id = @id", new { id });
+        async Task<int> RefreshIn() =>
+            (int)(await m_fixture.Client.SendAsync("/ajax/user/my", [], token, key, get: true)).Json!["my"]!["refAt"]!;
+        var usual = await RefreshIn();
+        Assert.True(usual > 60);
+        // A betting window long enough that the leave is heard while the stake is still open, however loaded.
+        using var betting = HighCardRoom.LongBetting(3);
+        using (var ann = await TableClient.OpenAgainAsync(m_fixture, id))
+        {
+            await ann.JoinAsync(HighCardRoom.GameId + 1);
+            await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+            await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 200 });
+            await ann.WaitForAsync("bet");
+            // Off to a screen with no room connection (the resort): only the player record can tell him.
+            ann.Drop();
+            var soon = await RefreshIn();
+            for (int tries = 0; soon != 3 && tries < 100; tries++)
+            {
+                await Task.Delay(50);
+                soon = await RefreshIn();
+            }
+            Assert.Equal(3, soon);
+        }
+        await WaitUntilAsync(() => OpenStakes() == 0);
+        Assert.Equal(usual, await RefreshIn());
+    }
+
+    [Fact]
     public async Task A_round_not_stayed_out_at_the_table_is_answered_once_to_its_player_alone()
     {
         var (id, token, key) = m_fixture.CreatePlayer("Ann");

@@ -611,6 +611,8 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
         if (!m_seatOf.Remove(member, out var seat) || seat.Member != member)
             return Task.CompletedTask;
         seat.Member = null;
+        if (seat.IsPerson && seat.Stake > 0 && HoldsSeatWhenLeaving(seat))
+            ledger.MarkPlayingOutAway(seat.PlayerId);
         if (!HoldsSeatWhenLeaving(seat))
         {
             if (seat.Stake > 0)
