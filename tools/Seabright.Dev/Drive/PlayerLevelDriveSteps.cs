@@ -10,6 +10,17 @@ internal static class PlayerLevelDriveSteps
 {
     private static DriveSession? s_session;
 
+    // The signed-in player's id, and a connection to the drive server's store.
+    private static (long Id, Microsoft.Data.Sqlite.SqliteConnection Connection) PlayerStore()
+    {
+        var session = s_session ?? throw new DriveFailure("no drive session");
+        long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+        var database =
+            (Seabright.Server.Data.Database?)session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
+            ?? throw new DriveFailure("the server has no store");
+        return (id, database.Open());
+    }
+
     [ModuleInitializer]
     internal static void Hook()
     {
@@ -49,14 +60,9 @@ internal static class PlayerLevelDriveSteps
                 $"puts the signed-in player's {what} in the server's store at that amount (a broke player at 0); the game sees it with its next full answer, e.g. after restart",
                 (player, step) =>
                 {
-                    var session = s_session ?? throw new DriveFailure("no drive session");
-                    long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                    var (id, store) = PlayerStore();
+                    using var connection = store;
                     long amount = (long)step.Number(0);
-                    var database =
-                        (Seabright.Server.Data.Database?)
-                            session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
-                        ?? throw new DriveFailure("the server has no store");
-                    using var connection = database.Open();
                     // The column is one of the two named above, never the step's words.
                     connection.Execute($"UPDATE players SET {column} = @amount WHERE id = @id", new { amount, id });
                     player.Output.WriteLine($"player-{what}: {id} holds {amount} {what}");
@@ -67,14 +73,9 @@ internal static class PlayerLevelDriveSteps
             "dresses the signed-in player in an avatar in the server's store (worn, it is his: avatar 16 carries an active casino skill, 23 an event one); the game sees it with its next full answer, e.g. after restart",
             (player, step) =>
             {
-                var session = s_session ?? throw new DriveFailure("no drive session");
-                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                var (id, store) = PlayerStore();
+                using var connection = store;
                 long avatar = (long)step.Number(0);
-                var database =
-                    (Seabright.Server.Data.Database?)
-                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
-                    ?? throw new DriveFailure("the server has no store");
-                using var connection = database.Open();
                 connection.Execute("UPDATE players SET avatar_id = @avatar WHERE id = @id", new { avatar, id });
                 player.Output.WriteLine($"player-avatar: {id} wears avatar {avatar}");
             }
@@ -84,15 +85,10 @@ internal static class PlayerLevelDriveSteps
             "puts the signed-in player's count of rounds played at a table (its game id, e.g. 701 blackjack) in the server's store, as the prize counter's unlocks count them; the game sees it with its next full answer, e.g. after restart",
             (player, step) =>
             {
-                var session = s_session ?? throw new DriveFailure("no drive session");
-                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                var (id, store) = PlayerStore();
+                using var connection = store;
                 long game = (long)step.Number(0);
                 long rounds = (long)step.Number(1);
-                var database =
-                    (Seabright.Server.Data.Database?)
-                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
-                    ?? throw new DriveFailure("the server has no store");
-                using var connection = database.Open();
                 connection.Execute(
                     """
                     INSERT INTO table_stats (player_id, game_id, rounds) VALUES (@id, @game, @rounds)
@@ -113,15 +109,10 @@ internal static class PlayerLevelDriveSteps
             "puts the signed-in player's count of an item (rare tickets are item 101) in the server's store; the game sees it with its next full answer, e.g. after restart",
             (player, step) =>
             {
-                var session = s_session ?? throw new DriveFailure("no drive session");
-                long id = ServerDataManager.I?.user?.id ?? throw new DriveFailure("no player is signed in");
+                var (id, store) = PlayerStore();
+                using var connection = store;
                 long item = (long)step.Number(0);
                 long count = (long)step.Number(1);
-                var database =
-                    (Seabright.Server.Data.Database?)
-                        session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))
-                    ?? throw new DriveFailure("the server has no store");
-                using var connection = database.Open();
                 connection.Execute(
                     """
                     INSERT INTO player_items (player_id, item_id, count) VALUES (@id, @item, @count)
