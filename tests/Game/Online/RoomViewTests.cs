@@ -341,6 +341,22 @@ public sealed class RoomViewTests : EngineTest
     }
 
     [Fact]
+    public void Leaving_with_the_event_schedule_open_puts_it_away()
+    {
+        // A leaving room takes no touch for the list, so a list left standing would cover the result popup for good.
+        Loop.Register(new Seabright.Engine.Input.InputSystem());
+        new GameObject("ButtonManager").AddComponent<Seabright.Game.UI.Buttons.ButtonManager>();
+        Templates.Scan(typeof(OnlineGameControllerAbstruct).Assembly);
+        var table = new GameObject("table").AddComponent<TestTable>();
+        table.ShowEventScheduleListView();
+        Frames(20);
+        Assert.True(table.IsOpenEventScheduleListView());
+        table.BackToCasino(true, OnlineGameControllerAbstruct.RoomOutType.NONE);
+        Frames(20);
+        Assert.False(table.IsOpenEventScheduleListView());
+    }
+
+    [Fact]
     public void The_leave_cut_ins_draw_over_the_result_popup_s_backdrop()
     {
         var ui = new GameObject("ui");

@@ -18,6 +18,16 @@ public abstract partial class OnlineGameControllerAbstruct
         m_eventScheduleListView.Show();
     }
 
+    /// <summary>
+    /// The room is being left: an open list goes with it, since a room that leaves takes no touch for it any more and
+    /// it would stand over the leave's cut-in and result popup, whose button could then never be pressed.
+    /// </summary>
+    internal void PutAwayEventScheduleListView()
+    {
+        if (IsOpenEventScheduleListView())
+            m_eventScheduleListView!.Close();
+    }
+
     /// <summary>The open list takes the frame's touch; false when none is open.</summary>
     internal bool HandleEventScheduleTouch()
     {

@@ -63,6 +63,7 @@ public abstract partial class OnlineGameControllerAbstruct
             m_gameEventView.HideEventPanel();
         if (m_extraMissionView != null)
             m_extraMissionView.Close();
+        PutAwayEventScheduleListView();
         if (!isFriendRoom && !isExtraOnlineGame && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
             ReportGamePlayTutorial();
         ReconnectWebSocket(
