@@ -58,21 +58,10 @@ public sealed class RestoreJourneyTests
                 wait 1
                 tap Search
                 wait 1
-                tap RestoreViewListItem*
-                wait 0.5
-                tap RestoreViewListItem*
-                wait 1
-                tap BtnPlus
-                tap BtnOK
-                wait 1
-                tap OK
-                wait 1
-                texts
-                click 446 432
-                wait 2
-                click 572 432
-                wait 3
-                player
+
+                """
+                + HandBackSteps.HandOverTheFirst
+                + """
                 balance-check
                 key Escape
                 wait 2

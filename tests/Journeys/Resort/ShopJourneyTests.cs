@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Seabright.Tests.Journeys.Accounts;
+using Seabright.Tests.Journeys.Exchange;
 
 namespace Seabright.Tests.Journeys.Resort;
 
@@ -161,23 +162,10 @@ public sealed class ShopJourneyTests
             restore
             wait 3
             texts
-            tap RestoreViewListItem*
-            wait 0.5
-            tap RestoreViewListItem*
-            wait 1
-            tap BtnPlus
-            tap BtnOK
-            wait 1
-            tap OK
-            wait 1
-            texts
-            click 446 432
-            wait 2
-            click 572 432
-            wait 3
-            player
-            texts
-            """,
+
+            """
+                + HandBackSteps.HandOverTheFirst
+                + "texts\n",
             account: "veteran"
         );
         Assert.True(code == 0, output);

@@ -80,53 +80,47 @@ internal static class PlayerLevelDriveSteps
                 player.Output.WriteLine($"player-avatar: {id} wears avatar {avatar}");
             }
         );
-        DriveSteps.Default.Register(
+        RegisterCount(
             "player-rounds GAME:n ROUNDS:n",
             "puts the signed-in player's count of rounds played at a table (its game id, e.g. 701 blackjack) in the server's store, as the prize counter's unlocks count them; the game sees it with its next full answer, e.g. after restart",
-            (player, step) =>
-            {
-                var (id, store) = PlayerStore();
-                using var connection = store;
-                long game = (long)step.Number(0);
-                long rounds = (long)step.Number(1);
-                connection.Execute(
-                    """
-                    INSERT INTO table_stats (player_id, game_id, rounds) VALUES (@id, @game, @rounds)
-                    ON CONFLICT (player_id, game_id) DO UPDATE SET rounds = excluded.rounds
-                    """,
-                    new
-                    {
-                        id,
-                        game,
-                        rounds,
-                    }
-                );
-                player.Output.WriteLine($"player-rounds: {id} has played {rounds} rounds of table {game}");
-            }
+            """
+            INSERT INTO table_stats (player_id, game_id, rounds) VALUES (@id, @key, @count)
+            ON CONFLICT (player_id, game_id) DO UPDATE SET rounds = excluded.rounds
+            """,
+            (id, game, rounds) => $"player-rounds: {id} has played {rounds} rounds of table {game}"
         );
-        DriveSteps.Default.Register(
+        RegisterCount(
             "player-items ITEM:n COUNT:n",
             "puts the signed-in player's count of an item (rare tickets are item 101) in the server's store; the game sees it with its next full answer, e.g. after restart",
+            """
+            INSERT INTO player_items (player_id, item_id, count) VALUES (@id, @key, @count)
+            ON CONFLICT (player_id, item_id) DO UPDATE SET count = excluded.count
+            """,
+            (id, item, count) => $"player-items: {id} holds {count} of item {item}"
+        );
+    }
+
+    // A step that sets one count of the signed-in player's, kept under a key (a game, an item), in the store.
+    private static void RegisterCount(string usage, string help, string upsert, Func<long, long, long, string> told) =>
+        DriveSteps.Default.Register(
+            usage,
+            help,
             (player, step) =>
             {
                 var (id, store) = PlayerStore();
                 using var connection = store;
-                long item = (long)step.Number(0);
+                long key = (long)step.Number(0);
                 long count = (long)step.Number(1);
                 connection.Execute(
-                    """
-                    INSERT INTO player_items (player_id, item_id, count) VALUES (@id, @item, @count)
-                    ON CONFLICT (player_id, item_id) DO UPDATE SET count = excluded.count
-                    """,
+                    upsert,
                     new
                     {
                         id,
-                        item,
+                        key,
                         count,
                     }
                 );
-                player.Output.WriteLine($"player-items: {id} holds {count} of item {item}");
+                player.Output.WriteLine(told(id, key, count));
             }
         );
-    }
 }
