@@ -207,11 +207,14 @@ public sealed class AchievementTests : IAsyncLifetime
         // A count of one before a plural ("Buy 1 decorations.") and a count of many before a singular.
         var one = new System.Text.RegularExpressions.Regex(@"(?<![\d,])1 [a-z]+s\b");
         var many = new System.Text.RegularExpressions.Regex(@"\b(?!1 )[\d,]+ (decoration|building|time|chip)\b");
+        // A target of one told as a count ("Show a full house at draw poker, 1 in all.", "Pick up chips (1).").
+        var counted = new System.Text.RegularExpressions.Regex(@"(?<![\d,])1 in all|\(1\)");
         foreach (var entry in master.Entries)
         {
             var text = master.Text(entry, "en");
             Assert.False(one.IsMatch(text), $"achievement {entry.Id} reads \"{text}\"");
             Assert.False(many.IsMatch(text), $"achievement {entry.Id} reads \"{text}\"");
+            Assert.False(counted.IsMatch(text), $"achievement {entry.Id} reads \"{text}\"");
         }
         // The title told when a target is reached never reads like the next target's in the list ("Master builder"
         // after the first building, beside "Master builder: Build 5 buildings").
