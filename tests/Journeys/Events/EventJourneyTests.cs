@@ -116,4 +116,33 @@ public sealed class EventJourneyTests
         Assert.True(waiting.Count >= 2, output);
         Assert.Equal(waiting[0] + 1, waiting[^1]);
     }
+
+    [Fact]
+    public void The_resort_s_goals_open_on_its_tab_and_their_close_claims_what_the_list_found_reached()
+    {
+        // The veteran grew past targets never claimed: the list finds them reached and claims them as it closes.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            wait 3
+            balances
+            tap BtnSecretary
+            until-read NativeAchievementList(Clone)/Title Rising star IV
+            wait 1
+            tap BtnClose
+            until-text Achievement reached: Rising star I
+            wait 1
+            balances
+            tap BtnSecretary
+            until-read NativeAchievementList(Clone)/Title Rising star IV
+            """,
+            account: "veteran"
+        );
+        Assert.True(code == 0, output);
+        var waiting = Regex
+            .Matches(output, @"presents (\d+)")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToList();
+        Assert.True(waiting.Count >= 2 && waiting[^1] > waiting[0], output);
+    }
 }

@@ -45,6 +45,12 @@ public partial class ResortController
         ).GameObject;
         controller.m_adButton = Game.Shop.AdButton.Build(left, (-470, -78), null);
         controller.m_grandPrixButton = Rankings.GrandPrix.GrandPrixButton.Build(left, (-470, 4), "teal");
+        // The secretary's list of goals, marked while one awaits the player's look.
+        var goals = Kit.SecondaryButton(left, "BtnSecretary", "ACHIEVEMENT_MENU", (-470, 86), 170, 48, KitIcons.Trophy);
+        var fresh = Kit.Child(goals.GameObject, "New", (70, 20));
+        Kit.Badge(fresh, "ACHIEVEMENT_NEW", (0, 0));
+        fresh.SetActive(false);
+        controller.m_achievementNewIcon = fresh;
         var right = Kit.Child(ui, "RightMenu", (0, 0), -4f);
         controller.m_rightMenu = right;
         controller.m_routeButton = Kit.SecondaryButton(

@@ -232,7 +232,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         userLevelView?.SetUser(user);
         userLevelView?.SkipAnimation();
         m_canStartEffect = true;
-        m_achievementNewIcon?.SetActive(false);
+        RefreshAchievementNewIcon();
         m_resortManager?.LateInitVisitors(true, 0, store?.userPlaneFerries ?? []);
         StartSeaEvents();
         // The opening puts a shark of its own in the bay until its first lesson is cleared; the server knows it.
