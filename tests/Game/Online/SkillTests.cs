@@ -59,6 +59,23 @@ public sealed class SkillTests : EngineTest
     }
 
     [Fact]
+    public void A_room_that_ends_takes_its_skill_menu_and_panel_with_it_wherever_they_stand()
+    {
+        Templates.Scan(typeof(OnlineCasinoSkillButtons).Assembly);
+        var table = new GameObject("table").AddComponent<TestTable>();
+        var skills = table.GameObject.AddComponent<OnlineCasinoSkillController>();
+        // The room's template may hang the menu and the panel anywhere, here outside the room itself.
+        var elsewhere = new GameObject("elsewhere").Transform;
+        (skills.m_skillMenuParent, skills.m_skillInfoParent) = (elsewhere, elsewhere);
+        Assert.Same(skills, table.onlineCasinoSkill);
+        var (menu, panel) = (skills.onlineCasinoSkillMenu.GameObject, skills.onlineCasinoSkillView.GameObject);
+
+        GameObject.DestroyImmediate(table.GameObject);
+        Frames(1);
+        Assert.True(menu == null && panel == null, "the menu or the panel outlived its room");
+    }
+
+    [Fact]
     public void The_menu_ring_takes_each_counts_anchors_turns_by_its_pivot_and_keeps_its_buttons_upright()
     {
         Templates.Scan(typeof(OnlineCasinoSkillButtons).Assembly);

@@ -526,6 +526,15 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
         }
     }
 
+    /// <summary>A table that ended takes its skill menu, information panel and success effects with it.</summary>
+    protected override void OnDestroy()
+    {
+        // The field, not the accessor: a room going away adds no controller.
+        if (m_onlineCasinoSkill != null && m_onlineCasinoSkill.IsImplimented)
+            m_onlineCasinoSkill.Dispose();
+        base.OnDestroy();
+    }
+
     /// <summary>Opens the gesture view for a seated player.</summary>
     public virtual void ShowOnlineCommuView(OnlinePlayer player, object? thumbnail) =>
         ShowOnlineCommuView(player.number, player.userId, thumbnail);

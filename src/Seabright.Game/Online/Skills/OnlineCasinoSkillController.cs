@@ -269,7 +269,7 @@ public sealed class OnlineCasinoSkillController : Component
     /// <summary>A round said the seat's skill worked: its effect and the success sound.</summary>
     public IEnumerator SuccessSkillCoroutine(ISkillGamePlayer? seat)
     {
-        if (m_gameController is null || seat?.OnlinePlayer is not { } player || SkillOf(seat) is not { } skill)
+        if (m_gameController is null || seat?.OnlinePlayer is null || SkillOf(seat) is not { } skill)
             yield break;
         if (!isMe(seat))
         {
@@ -302,7 +302,6 @@ public sealed class OnlineCasinoSkillController : Component
         while (!loaded)
             yield return null;
         App.ShellServices.Sounds?.PlaySound(SUCCESS_SKILL);
-        _ = player;
     }
 
     public void ShowSkillEffect(int effectType, ISkillGamePlayer seat, bool isCenter)
@@ -360,8 +359,16 @@ public sealed class OnlineCasinoSkillController : Component
         }
     }
 
-    public OnlineMyCasinoSkillView onlineCasinoSkillView =>
-        m_onlineCasinoSkillView ??= OnlineMyCasinoSkillView.Create(InfoParent);
+    public OnlineMyCasinoSkillView onlineCasinoSkillView
+    {
+        get
+        {
+            // A destroyed panel compares equal to null, which a null-coalescing assignment would not see.
+            if (m_onlineCasinoSkillView == null)
+                m_onlineCasinoSkillView = OnlineMyCasinoSkillView.Create(InfoParent);
+            return m_onlineCasinoSkillView;
+        }
+    }
 
     public static void AddDepthHelper(GameObject go, Panel? panel)
     {
