@@ -14,35 +14,49 @@ public sealed class RestoreJourneyTests
             .Select(m => long.Parse(m.Groups[1].Value))
             .ToArray();
 
-    // Into the hall with the VIP room's tour cleared, its welcome talk tapped through, and on to the prize list's
-    // hand-back.
-    private const string ToTheHandBack = """
-        screen Resort
-        clear-tutorial 37
-        clear-tutorial 47
-        wait 1
-        tap BtnCasino
-        screen OnlineCasino
-        wait 2
-        click 700 520
-        wait 1.5
-        click 700 520
-        wait 1.5
-        click 700 520
-        wait 1.5
-        click 700 520
-        wait 1.5
-        click 700 520
-        wait 1.5
-        click 700 520
-        wait 1.5
-        player
-        tap TokenExchange
-        wait 3
-        tap BtnRestore
-        wait 3
+    // Into the hall with the VIP room's tour cleared, its welcome talk tapped through, and on to the prize list.
+    private static string ToThePrizeList(string intoTheHall) =>
+        """
+            screen Resort
+            clear-tutorial 37
+            clear-tutorial 47
+            wait 1
 
-        """;
+            """
+        + intoTheHall
+        + """
+
+            screen OnlineCasino
+            wait 2
+            click 700 520
+            wait 1.5
+            click 700 520
+            wait 1.5
+            click 700 520
+            wait 1.5
+            click 700 520
+            wait 1.5
+            click 700 520
+            wait 1.5
+            click 700 520
+            wait 1.5
+            player
+            tap TokenExchange
+            wait 3
+
+            """;
+
+    private static readonly string ToTheHandBack = ToThePrizeList("tap BtnCasino") + "tap BtnRestore\nwait 3\n";
+
+    [Fact]
+    public void A_player_with_nothing_to_hand_back_or_throw_away_is_offered_neither()
+    {
+        // The starter holds no prize that goes back for chips or away; his island has no casino to walk into.
+        var (code, output) = DriveProcess.Drive(ToThePrizeList("open OnlineCasino") + "buttons\n", account: "starter");
+        Assert.True(code == 0, output);
+        Assert.Matches(new Regex(@"^BtnSort\t.*TokenExchangeView", RegexOptions.Multiline), output);
+        Assert.DoesNotMatch(new Regex(@"^Btn(Restore|Discard)\t", RegexOptions.Multiline), output);
+    }
 
     [Fact]
     public void The_hall_s_hand_back_takes_its_taps_pays_the_chips_and_closes_by_its_cross_and_the_back_key()

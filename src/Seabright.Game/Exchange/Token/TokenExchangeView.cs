@@ -242,8 +242,19 @@ public sealed class TokenExchangeView : TokenExchangeViewAbstract
         var sortGroup = Kit.Child(buttons, "SortSearch", (0, 0));
         view.m_sortText = Kit.Button(sortGroup, "BtnSort", null, (-250, 0), "teal", 160f, 48, null, "").Caption;
         view.m_searchText = Kit.Button(sortGroup, "BtnSearch", null, (-80, 0), "teal", 160f, 48, null, "").Caption;
-        Kit.Button(header, "BtnRestore", "TOKEN_EXCHANGE_RESTORE", (290, 0), "gold", 160f, 48, KitIcons.Chip);
-        Kit.Button(header, "BtnDiscard", "TOKEN_EXCHANGE_DISCARD", (440, 0), "grey", 120f, 48);
+        view.m_restoreButtons = Kit.Child(header, "RestoreButton", (0, 0));
+        Kit.Button(
+            view.m_restoreButtons,
+            "BtnRestore",
+            "TOKEN_EXCHANGE_RESTORE",
+            (290, 0),
+            "gold",
+            160f,
+            48,
+            KitIcons.Chip
+        );
+        view.m_discardButtons = Kit.Child(header, "DiscardButton", (0, 0));
+        Kit.Button(view.m_discardButtons, "BtnDiscard", "TOKEN_EXCHANGE_DISCARD", (440, 0), "grey", 120f, 48);
         if (hall is not null)
         {
             view.m_switchToTicket = Kit.Button(

@@ -108,6 +108,13 @@ public abstract class TokenExchangeViewAbstract : Component
     public GameObject? m_switchToChip;
     public GameObject? m_switchToTicket;
 
+    /// <summary>
+    /// The hand-back and throw-away buttons, each in a holder of its own at the header's origin: the lobby shows each
+    /// only while its mode is offered and slides the holder, the button keeping its place in the header.
+    /// </summary>
+    public GameObject? m_restoreButtons;
+    public GameObject? m_discardButtons;
+
     [Transient]
     protected readonly List<string> m_loadAssetBundle = [];
 

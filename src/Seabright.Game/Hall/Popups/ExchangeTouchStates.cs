@@ -200,7 +200,13 @@ public abstract partial class OnlineCasinoControllerAbstract
     /// <summary>While the hall's or the VIP room's token exchange is open: its count popup, its gift and info popups, then the view itself.</summary>
     public sealed class TokenExchangeTouchState : SimpleSingleton<TokenExchangeTouchState>, TouchEventState
     {
-        public void Init(OnlineCasinoControllerAbstract ctrl) => ctrl.SlideOutForExchange(withResort: false);
+        public void Init(OnlineCasinoControllerAbstract ctrl)
+        {
+            ctrl.SlideOutForExchange(withResort: false);
+            // Hand back and throw away show only while the hall's reward summary offers them.
+            var restore = OnlineCasinoControllerAbstract.RestoreViewTouchEventState.I;
+            ctrl.FadeInRestoreButtons(restore.isUseRestore, restore.isUseWaste);
+        }
 
         public void Terminate(OnlineCasinoControllerAbstract ctrl) =>
             ctrl.userStatus?.chipButton?.SetInteractable(true, false);

@@ -49,6 +49,7 @@ public abstract partial class OnlineCasinoControllerAbstract
             view.Transform.LocalScale = Vector3.One;
             view.Init(m_cam2dWdgt, m_cam2dWdgt);
             m_objSwitchToChip = view.m_switchToChip;
+            (m_objRestoreButton, m_objDiscardButton) = (view.m_restoreButtons, view.m_discardButtons);
             m_objSwitchToTicket = m_bDisableTicketExchange ? null : view.m_switchToTicket;
             if (m_bDisableTicketExchange)
                 view.m_switchToTicket?.SetActive(false);
