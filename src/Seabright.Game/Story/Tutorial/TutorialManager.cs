@@ -139,6 +139,10 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
                         Assets.Sound.SoundManager.I?.PlaySound(GoldSound);
                     }
                 }
+                // A clear chained from the resort can be answered after the player has gone on to the hall, whose
+                // bar was drawn from the record before the reward: it shows the reward too.
+                if (resort is null && CasinoApp.I?.currentController is Hall.OnlineCasinoControllerAbstract hall)
+                    hall.UpdateUserStatus();
                 if (Net.LocalData.LocalDataManager.I is { } local)
                     local.useNews2Response = res.ContainsKey("news2");
                 if (
