@@ -140,6 +140,11 @@ public sealed class ExtraRoomJourneyTests
         Assert.True(table.extraItemController.myExtraItemView!.isShow);
         journey.Run("click 600 200\nwait 1");
         Assert.False(table.extraItemController.myExtraItemView.isShow);
+        // A tap on the own plate tells of it again; the next tap closes it.
+        journey.Run("tap Player\nwait 1");
+        Assert.True(table.extraItemController.myExtraItemView.isShow);
+        journey.Run("click 600 200\nwait 1");
+        Assert.False(table.extraItemController.myExtraItemView.isShow);
         // A bet in a betting time with time to spare, then Stand on the player's turn, and the round plays out.
         var blackjack = (Seabright.Game.Games.Blackjack.OnlineBlackjackController)table;
         Until(

@@ -62,6 +62,17 @@ public abstract partial class OnlineGameControllerAbstruct
 
     public override void HandleTouchEvent() => CommonHandleTouchEvent();
 
+    // The own seat's plate ("Player", or "Player_" and a seat) released on at a table of the event room.
+    private Table.WdgtGamePlayerBase? TappedOwnPlateAtEventTable() =>
+        InputState.Released
+        && isExtraOnlineGame
+        && m_releasedButton?.Split('_')[0] == "Player"
+        && m_releasedButtonObject?.GetComponentInParent<Table.WdgtGamePlayerBase>() is { } seat
+        && seat.OnlinePlayer is { } player
+        && player.number == myNumber
+            ? seat
+            : null;
+
     /// <summary>The common pass: true when the game may handle this frame's touch, false when a shared view or button took it.</summary>
     public virtual bool CommonHandleTouchEvent()
     {
@@ -101,6 +112,13 @@ public abstract partial class OnlineGameControllerAbstruct
         }
         if (extraItemController is { } extraItems && !extraItems.HandleTouchEvent(m_releasedButton))
             return false;
+        if (extraItemController is { } items && TappedOwnPlateAtEventTable() is { } ownSeat)
+        {
+            // The own plate at an event table tells of the running item again.
+            Assets.Sound.SoundManager.I?.PlaySound(1);
+            items.ShowInfo(ownSeat);
+            return false;
+        }
         if (IsOpenSimpleExchangePopup)
         {
             m_simpleExchangePopup!.HandleTouchEvent();
