@@ -106,10 +106,25 @@ public sealed class DrivePlayer : IDisposable
             }
             catch (Exception e) when (e is not DriveFailure)
             {
-                throw new DriveFailure($"{s}: {e.GetType().Name}: {e.Message}");
+                throw new DriveFailure($"{s}: {e.GetType().Name}: {e.Message}{Origin(e)}");
             }
         }
         Current = null;
+    }
+
+    /// <summary>
+    /// Where in the game an exception of a step was thrown, as its first frames of the game's own code read, so that a
+    /// failure met far into a long drive names its place without a debugger.
+    /// </summary>
+    internal static string Origin(Exception e)
+    {
+        var frames = (e.StackTrace ?? "")
+            .Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Where(f => f.StartsWith("at Seabright.", StringComparison.Ordinal))
+            .Take(3)
+            .Select(f => f.IndexOf(" in ", StringComparison.Ordinal) is var cut and > 0 ? f[..cut] : f)
+            .ToList();
+        return frames.Count == 0 ? "" : " (" + string.Join("; ", frames) + ")";
     }
 
     /// <summary>Parses and plays a whole drive; prints the failure and returns 1 when something failed, else 0.</summary>

@@ -197,6 +197,9 @@ public sealed partial class AccountJourneyTests
         var script = string.Join(
             '\n',
             Register,
+            // The balance checks stay on over the deletion, as a monkey's do: a player the server no longer has is
+            // nothing to compare.
+            "checks on",
             "account",
             "until BtnFirstPopup",
             "wait 0.6",

@@ -110,10 +110,16 @@ internal static class BalanceCheck
             session.Server.Services.GetService(typeof(Seabright.Server.Data.Database)) as Seabright.Server.Data.Database
             ?? throw new DriveFailure("the drive's server has no store");
         using var connection = database.Open();
-        var server = connection.QuerySingle<(long Money, long Chip, long Gold)>(
-            "SELECT money, chip, gold FROM players WHERE id = @id",
-            new { user.id }
-        );
+        // A player who deleted the account is gone from the server while the game still holds him, until it is back
+        // at the title: there is nothing left to compare.
+        if (
+            connection.QuerySingleOrDefault<(long Money, long Chip, long Gold)?>(
+                "SELECT money, chip, gold FROM players WHERE id = @id",
+                new { user.id }
+            )
+            is not { } server
+        )
+            return null;
         var found = new List<string>();
         // The ledger: each currency's last move left the balance the player holds now.
         foreach (

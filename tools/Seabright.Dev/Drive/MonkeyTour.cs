@@ -90,6 +90,20 @@ internal sealed class MonkeyTour
     private Seabright.Engine.Widgets.TextInput? m_typeNext;
     private string? m_chosen;
 
+    /// <summary>The screen the player stays on to play (a round at a table, a claim or a purchase over a lobby), and the
+    /// game moment until which it stays.</summary>
+    private (string Screen, DateTimeOffset Until)? m_stay;
+
+    /// <summary>The game screens stood on (tables, machines, the video poker screen), told apart from the lobbies.</summary>
+    private readonly HashSet<string> m_games = new(StringComparer.Ordinal);
+
+    /// <summary>When the player came to the screen it stands on, without what stands over it.</summary>
+    private DateTimeOffset m_baseSince;
+
+    /// <summary>Set when a table sent the player back at once with a notice (too few chips): the next heading is the
+    /// lobby's chip exchange, where it stays to change some.</summary>
+    private bool m_wantsChips;
+
     /// <summary>Every step played with the screen it was played on: two runs of one seed give the same lines.</summary>
     public List<string> Log { get; } = [];
 
@@ -265,8 +279,68 @@ internal sealed class MonkeyTour
             (m_last, m_headed) = (null, false);
         }
         m_screenOf[place] = where;
+        if (CasinoApp.I?.currentController is Seabright.Game.Online.Room.OnlineGameControllerAbstruct)
+            m_games.Add(Base(where));
+        if (m_where is { } before && Base(before) != Base(where))
+        {
+            // A table that sent the player back within seconds, by a notice (it refused the seat: too few chips for
+            // its stakes), sends a player to the cashier before trying again.
+            m_wantsChips =
+                before.EndsWith(" / notice", StringComparison.Ordinal)
+                && m_games.Contains(Base(before))
+                && !m_games.Contains(Base(where))
+                && (now - m_baseSince).TotalSeconds < RefusedWithin;
+            m_baseSince = now;
+        }
+        // Come to a screen seen little, the player stays to play there, unless it stays on another whose screen this
+        // is part of (a notice or a ranking over the table it plays at).
+        bool staying = m_stay is { } current && current.Until > now && Keeps(current.Screen, where);
+        if (!staying && where != m_where && StaysFor(where) is { } stay && Seen(where) < stay)
+            m_stay = (where, now.AddSeconds(stay - Seen(where)));
+        // Sent to the cashier, the player stays long enough to change some chips, however often it was there before.
+        else if (!staying && m_wantsChips && where.EndsWith(" / chip exchange", StringComparison.Ordinal))
+            (m_stay, m_wantsChips) = ((where, now.AddSeconds(StayOnView)), false);
         (m_where, m_place, m_at) = (where, place, now);
     }
+
+    /// <summary>Game seconds within which a table's notice that sends the player back counts as a refused seat.</summary>
+    private const double RefusedWithin = 15;
+
+    /// <summary>Game seconds a player plays at a table or machine it has seen little of before leaving it.</summary>
+    public const double StayAtGame = 75;
+
+    /// <summary>Game seconds a player stays on a meta screen it has seen little of (to claim, buy or read).</summary>
+    public const double StayOnView = 30;
+
+    /// <summary>The screen without what of the meta game stands over it.</summary>
+    internal static string Base(string where) =>
+        where.IndexOf(" / ", StringComparison.Ordinal) is var i and >= 0 ? where[..i] : where;
+
+    /// <summary>
+    /// How long in all a player stays on a screen before leaving it: at a game (a table, a machine) long enough for a
+    /// round or more, on a meta screen over a lobby or a table long enough to claim, buy or read; none on a lobby, whose
+    /// point is to go on, nor on what a player passes through (a notice, a talk, a lesson, a lobby's wheel, the age
+    /// check).
+    /// </summary>
+    private double? StaysFor(string where)
+    {
+        var over = where.IndexOf(" / ", StringComparison.Ordinal) is var i and >= 0 ? where[(i + 3)..] : null;
+        if (over is null)
+            return m_games.Contains(where) ? StayAtGame : null;
+        return over is "notice" or "talk scene" or "tutorial" or "game list" or "room list" or "age check"
+            ? null
+            : StayOnView;
+    }
+
+    /// <summary>
+    /// Whether a button that led to a screen keeps a player who stays on another: one that leads to that screen or a
+    /// notice (a purchase's question) or the age check (the shops ask it first), and at a game also what opens over it.
+    /// </summary>
+    internal static bool Keeps(string stay, string led) =>
+        led == stay
+        || led.EndsWith(" / notice", StringComparison.Ordinal)
+        || led.EndsWith(" / age check", StringComparison.Ordinal)
+        || stay.IndexOf(" / ", StringComparison.Ordinal) < 0 && Base(led) == stay;
 
     private double Seen(string where) => m_seconds.GetValueOrDefault(where);
 
@@ -376,7 +450,25 @@ internal sealed class MonkeyTour
         var ways = Ways(place);
         if (m_goal is { } goal && (m_screenOf.GetValueOrDefault(goal, goal) == where || !ways.ContainsKey(goal)))
             m_goal = null;
-        if (m_goal is null && random.Next(4) == 0)
+        var now = m_at;
+        var stay = m_stay is { } s && s.Until > now ? s.Screen : null;
+        if (stay is null)
+            m_stay = null;
+        // On the screen it stays on: at a game, also under what stands over the table (its live ranking, a notice).
+        bool onStay = stay is not null && (where == stay || !stay.Contains(" / ") && Base(where) == stay);
+        if (stay is not null)
+        {
+            // Staying to play: no heading elsewhere; off the screen (under what opened over it) the way back is taken.
+            m_goal = null;
+            if (!onStay && !where.EndsWith(" / notice", StringComparison.Ordinal))
+                m_goal = ways.Keys.FirstOrDefault(p => p != place && m_screenOf.GetValueOrDefault(p, p) == stay);
+        }
+        else if (m_goal is null && m_wantsChips)
+            // Refused a seat for too few chips: to the cashier of the lobby it was sent back to, once its way is known.
+            m_goal = ways.Keys.FirstOrDefault(p =>
+                m_screenOf.GetValueOrDefault(p, p) == Base(where) + " / chip exchange"
+            );
+        if (m_goal is null && stay is null && random.Next(4) == 0)
             m_goal = Goal(ways, where);
         if (m_goal is { } heading && random.Next(10) != 0)
         {
@@ -404,6 +496,9 @@ internal sealed class MonkeyTour
         }
         int roll = random.Next(100);
         int back = 5 + (int)Math.Min(15, Seen(where) / 60);
+        // Staying, the back key is not pressed: at a table it asks to stand the player up, over a list it closes it.
+        if (roll < back && onStay)
+            roll = back + 24 + random.Next(100 - back - 24);
         if (roll < back)
         {
             m_last = (place, BackKey);
@@ -449,9 +544,17 @@ internal sealed class MonkeyTour
                 weights[i] =
                     !tried.Contains(key) ? 4
                     : leads is null || !leads.TryGetValue(key, out var led) ? 1
+                    // Staying to play, what is known to lead away is left alone.
+                    : onStay && !Keeps(stay!, m_screenOf.GetValueOrDefault(led, led)) ? 0
                     : Seen(m_screenOf.GetValueOrDefault(led, led)) < 60 ? 8
                     : 2;
                 total += weights[i];
+            }
+            // Everything offered leads away: the player goes.
+            if (total == 0)
+            {
+                Array.Fill(weights, 1);
+                total = weights.Length;
             }
             int pick = random.Next(total);
             chosen = 0;
