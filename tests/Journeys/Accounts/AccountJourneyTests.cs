@@ -199,6 +199,7 @@ public sealed partial class AccountJourneyTests
             Register,
             // The balance checks stay on over the deletion, as a monkey's do: a player the server no longer has is
             // nothing to compare.
+            "steady on",
             "checks on",
             "account",
             "until BtnFirstPopup",
