@@ -242,10 +242,114 @@ public sealed class OnlineExtraItemController
     private void ShowBubble(UserExtraItem? item)
     {
         var bubble = Bubble();
-        if (m_ownSeat != null)
-            bubble.StandBy(m_ownSeat);
+        if (m_ownSeat != null && !bubble.isShow)
+            Place(bubble, m_ownSeat);
         bubble.Show(item);
     }
+
+    // The room a rise or a slide may take the bubble from its seat: it stays by the seat it tells of.
+    private static readonly float[] s_rises = SeatMarkPlace.Rises(120f);
+
+    /// <summary>
+    /// Stands the bubble by the own seat, clear of what the player reads and taps there: the interface's buttons, every
+    /// seat's plate and bet, and where it can, what else a chat balloon keeps off at the table (its hands, its board);
+    /// inside the screen under the title bar and, for a seat at the foot, over its plate. Where no spot near it is clear
+    /// of the buttons, plates and bets, it stands where it covers least of them. Its tail turns to the seat's bet pill,
+    /// or to the plate without one.
+    /// </summary>
+    internal void Place(MyExtraItemView bubble, WdgtGamePlayerBase seat)
+    {
+        bubble.StandBy(seat);
+        if (bubble.GameObject.GetComponentInParent<WidgetRoot>() is not { } root)
+            return;
+        var r = root.ScreenRect;
+        var m = root.Transform.LocalToWorld;
+        var low = Vector3.Transform(new Vector3(r.X, r.Y, 0f), m);
+        var high = Vector3.Transform(new Vector3(r.XMax, r.YMax - TitleBarHeight, 0f), m);
+        var screen = Rect.MinMax(low.X, low.Y, high.X, high.Y);
+        var plate = SeatMarkPlace.BoxOf(seat.GameObject);
+        var within =
+            plate is { } p && p.Center.Y < screen.Center.Y
+                ? Rect.MinMax(screen.X, MathF.Max(screen.Y, PlateTop(seat) ?? p.YMax), screen.XMax, screen.YMax)
+                : screen;
+        var read = SeatMarkPlace.ControlBoxes(root.Transform, bubble.Transform, screen);
+        read.AddRange(SeatBoxes(root.Transform));
+        var all = new List<Rect>(read);
+        all.AddRange(m_controller.ChatKeepOff(m_controller.myNumber));
+        var toward = Pill(seat) is { } pill ? new Vector3(pill.Center, 0f) : seat.Transform.Position;
+        foreach (var keepOff in new[] { all, read })
+            if (ClearSpot(bubble, toward, Pill(seat), keepOff, within) is { } spot)
+            {
+                bubble.Shift(spot.Shift);
+                bubble.PointTail(toward, spot.Along);
+                return;
+            }
+        bubble.Shift(SeatMarkPlace.LeastCovered(bubble.Box(), read, within, 160f));
+        bubble.PointTail(toward);
+    }
+
+    // The nearest spot clear of the boxes: first with room for the tail above and below, then, where the felt leaves
+    // too little height, with the tail pointing along at the seat's bet, from where the bubble stands and from beside
+    // that bet; null where none is.
+    private static (Vector2 Shift, bool Along)? ClearSpot(
+        MyExtraItemView bubble,
+        Vector3 toward,
+        Rect? pill,
+        IReadOnlyList<Rect> keepOff,
+        Rect within
+    )
+    {
+        foreach (var along in new[] { false, true })
+        {
+            var box = bubble.Box(tailAlong: along);
+            var starts = new List<Vector2> { Vector2.Zero };
+            // Beside the bet, on the side toward the room's middle, level with it.
+            if (along && pill is { } bet)
+            {
+                var side = bet.Center.X <= within.Center.X ? 1f : -1f;
+                var x = side > 0 ? bet.XMax + SeatMarkPlace.Margin - box.X : bet.X - SeatMarkPlace.Margin - box.XMax;
+                var y = MathF.Max(within.Y, bet.Center.Y - box.Height / 2f) - box.Y;
+                starts.Add(new Vector2(x, y));
+            }
+            foreach (var start in starts)
+            {
+                var from = SeatMarkPlace.Moved(box, start);
+                if (SeatMarkPlace.Fits(from, keepOff, within) && (!along || Level(from, toward)))
+                    return (start, along);
+                var shift = SeatMarkPlace.Clear(from, toward.X, keepOff, within, s_rises, 1f);
+                // A tail along points at a seat level with the bubble, else it would seem to tell of another.
+                if (shift != Vector2.Zero && (!along || Level(SeatMarkPlace.Moved(from, shift), toward)))
+                    return (start + shift, along);
+            }
+        }
+        return null;
+    }
+
+    private static bool Level(Rect box, Vector3 point) => point.Y >= box.Y - box.Height / 2f && point.Y <= box.YMax;
+
+    // Every seat's plate with its bet, and the bets a table shows apart from the plates.
+    private static IEnumerable<Rect> SeatBoxes(Transform root)
+    {
+        foreach (var plate in root.GameObject.GetComponentsInChildren<WdgtGamePlayerBase>())
+            if (plate.GameObject.ActiveInHierarchy && SeatMarkPlace.BoxOf(plate.GameObject) is { } box)
+                yield return box;
+        foreach (var bet in root.GameObject.GetComponentsInChildren<WdgtOtherBetCount>())
+            if (bet.GameObject.ActiveInHierarchy && SeatMarkPlace.BoxOf(bet.GameObject) is { } box)
+                yield return box;
+    }
+
+    private const float TitleBarHeight = 62f;
+
+    // A seat at the foot stands on the bar: the bubble stays over the plate itself, its pill left out.
+    private static float? PlateTop(WdgtGamePlayerBase seat) =>
+        seat is WdgtBetGamePlayer { m_betChipBgSprite: { } pill }
+            ? SeatMarkPlace.BoxOf(seat.GameObject, w => w.Transform.IsChildOf(pill.Transform.Parent!))?.YMax
+            : null;
+
+    private static Rect? Pill(WdgtGamePlayerBase seat) =>
+        seat is WdgtBetGamePlayer { m_betChipBgSprite: { } pill } && pill.GameObject.ActiveInHierarchy
+            ? SeatMarkPlace.BoxOf(pill)
+            : null;
 
     private MyExtraItemView Bubble() => m_myExtraItemView ??= MyExtraItemView.Create(m_controller.UiRoot.Transform);
 
@@ -395,12 +499,60 @@ public sealed class MyExtraItemView : Component
         // Under a plate: its half height and the tail's reach between them.
         var y = over ? at.Y + OverSeat.Y : at.Y - 26f - Height / 2f - 12f;
         Transform.Position = new Vector3(over ? at.X + OverSeat.X : at.X, y, Transform.Position.Z);
-        if (m_tail != null)
-            m_tail.LocalPosition = over ? new Vector3(-110f, -Height / 2f, 0f) : new Vector3(0f, Height / 2f, 0f);
+        PointTail(at);
     }
 
-    /// <summary>The bubble's height.</summary>
-    public const float Height = 92f;
+    /// <summary>The bubble's size, its tail left out.</summary>
+    public const float Width = 330f;
+    public const float Height = 60f;
+
+    // How far the tail stands out of the bubble's edge, and how near a corner it may ride.
+    private const float TailReach = 19f;
+    private const float TailInset = 30f;
+
+    /// <summary>
+    /// What the bubble claims of the screen at its full size where it stands: its body and the tail's reach round it, or
+    /// only beside it for a bubble whose tail points along.
+    /// </summary>
+    public Rect Box(bool tailAlong = false)
+    {
+        var at = Transform.Position;
+        var scale = Transform.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
+        var half = new Vector2(Width / 2f + TailReach, Height / 2f + (tailAlong ? 0f : TailReach)) * scale;
+        return Rect.MinMax(at.X - half.X, at.Y - half.Y, at.X + half.X, at.Y + half.Y);
+    }
+
+    /// <summary>Moves the bubble by a shift on the screen's plane.</summary>
+    public void Shift(Vector2 by)
+    {
+        var scale = Transform.Parent?.LossyScale.X is > 0 and var s ? s : 1f;
+        Transform.LocalPosition += new Vector3(by.X / scale, by.Y / scale, 0f);
+    }
+
+    /// <summary>
+    /// Turns the tail to a point on the screen's plane: on the side toward it when the point is level with the bubble (or
+    /// when asked to point along), else on the edge above or below, as near the point as the bubble's corners let it.
+    /// </summary>
+    public void PointTail(Vector3 point, bool along = false)
+    {
+        if (m_tail == null)
+            return;
+        var scale = Transform.LossyScale.X is > 0 and var s ? s : 1f;
+        var toward = (point - Transform.Position) / scale;
+        var half = new Vector2(Width / 2f, Height / 2f);
+        Vector2 at;
+        if (along || MathF.Abs(toward.Y) <= half.Y && MathF.Abs(toward.X) > half.X)
+            at = new Vector2(
+                MathF.Sign(toward.X) * half.X,
+                Math.Clamp(toward.Y, -half.Y + TailReach, half.Y - TailReach)
+            );
+        else
+            at = new Vector2(
+                Math.Clamp(toward.X, -half.X + TailInset, half.X - TailInset),
+                MathF.Sign(toward.Y is 0f ? -1f : toward.Y) * half.Y
+            );
+        m_tail.LocalPosition = new Vector3(at, m_tail.LocalPosition.Z);
+    }
 
     private void Store(UserExtraItem? item)
     {
@@ -430,7 +582,7 @@ public sealed class MyExtraItemView : Component
             m_iconOf = master.id;
             foreach (var child in m_iconHolder.Transform.Children.ToList())
                 GameObject.Destroy(child.GameObject);
-            ExtraItemArt.Medallion(m_iconHolder, master.id, (0, 0), 52);
+            ExtraItemArt.Medallion(m_iconHolder, master.id, (0, 0), 44);
         }
         var left = Math.Max(0, item.termEnd - (ServerDataManager.I?.serverNow ?? 0));
         m_descLabel?.SetKey("EXTRA_ITEM_POPUP_INFO_TEXT", master.name ?? "", Util.FormatTime(left));
@@ -455,22 +607,27 @@ public sealed class MyExtraItemView : Component
         var view = root.Add<MyExtraItemView>();
         var body = Kit.Child(root, "Body", (0, 0));
         view.m_body = body;
-        Kit.Sprite(body, KitArt.RoundName(18), (0, -3), (318, 98), KitColors.Shadow with { A = 0.35f }, "Shadow");
-        Kit.Sprite(body, KitArt.RoundName(18), (0, 0), (312, 92), KitColors.Edge, "Edge");
-        Kit.Sprite(body, KitArt.RoundName(16), (0, 0), (304, 84), null, "Face")
-            .SetGradient(Color.Hex("#fff6d8"), Color.Hex("#ffe1a0"));
-        // The bubble's tail points down at the portrait it stands over (up at a plate it hangs under).
-        var tail = Kit.Sprite(
+        Kit.Sprite(
             body,
-            KitArt.RoundName(6),
-            (-110, -Height / 2f),
-            (26, 26),
-            Color.Hex("#ffe1a0"),
-            "Tail"
-        ).Transform;
-        tail.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-        view.m_tail = tail;
-        view.m_iconHolder = Kit.Child(body, "Icon", (-118, 0));
+            KitArt.RoundName(18),
+            (0, -3),
+            (Width + 6, Height + 6),
+            KitColors.Shadow with
+            {
+                A = 0.35f,
+            },
+            "Shadow"
+        );
+        // The tail points at the seat the bubble tells of; its edge lies under the bubble's, its face over it.
+        var tail = Kit.Child(body, "Tail", (-Width / 2f + TailInset, -Height / 2f));
+        tail.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        Kit.Sprite(tail, KitArt.RoundName(6), (0, 0), (26, 26), KitColors.Edge, "TailEdge");
+        Kit.Sprite(body, KitArt.RoundName(18), (0, 0), (Width, Height), KitColors.Edge, "Edge");
+        Kit.Sprite(body, KitArt.RoundName(16), (0, 0), (Width - 8, Height - 8), null, "Face")
+            .SetGradient(Color.Hex("#fff6d8"), Color.Hex("#ffe1a0"));
+        Kit.Sprite(tail, KitArt.RoundName(3), (0, 0), (17, 17), Color.Hex("#ffe8b4"), "TailFace");
+        view.m_tail = tail.Transform;
+        view.m_iconHolder = Kit.Child(body, "Icon", (-Width / 2f + 40f, 0));
         // Wide enough that the time left stays on the line of its words in either language.
         const float width = 252f;
         view.m_descLabel = Kit.Label(
@@ -485,7 +642,7 @@ public sealed class MyExtraItemView : Component
             "Desc"
         );
         view.m_descLabel.Overflow = LabelOverflow.Shrink;
-        view.m_descLabel.Size = new Vector2(width, 76);
+        view.m_descLabel.Size = new Vector2(width, Height - 8f);
         root.SetActive(false);
     }
 }

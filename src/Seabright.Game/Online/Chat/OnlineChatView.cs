@@ -767,19 +767,7 @@ public sealed partial class OnlineChatView : Component
         var boxes = new List<Rect>();
         var screen = ScreenBox(root);
         if (withControls)
-            foreach (var button in root.GameObject.GetComponentsInChildren<UI.Buttons.Button>())
-            {
-                if (!button.IsActiveAndEnabled || IsUnder(button.Transform, Transform))
-                    continue;
-                if (button.GameObject.GetComponent<Engine.Physics.Collider>() is not { Enabled: true } collider)
-                    continue;
-                var b = collider.Bounds;
-                var box = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
-                // A touch area over the felt is no control to keep off.
-                if (box.Width * box.Height > screen.Width * screen.Height / 6f)
-                    continue;
-                boxes.Add(box);
-            }
+            boxes.AddRange(SeatMarkPlace.ControlBoxes(root.Transform, Transform, screen));
         foreach (var mark in ChatKeepOut.Shown)
             if (
                 mark.IsActiveAndEnabled

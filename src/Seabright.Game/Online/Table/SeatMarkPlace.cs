@@ -121,6 +121,36 @@ public static class SeatMarkPlace
 
     public static Rect Moved(Rect r, Vector2 by) => new(r.X + by.X, r.Y + by.Y, r.Width, r.Height);
 
+    /// <summary>
+    /// The boxes of the interface's fixed controls under <paramref name="root"/>: every active button with a live collider,
+    /// but those under <paramref name="except"/> and a touch area over the felt (above a sixth of <paramref name="screen"/>).
+    /// </summary>
+    public static List<Rect> ControlBoxes(Transform root, Transform? except, Rect screen)
+    {
+        var boxes = new List<Rect>();
+        foreach (var button in root.GameObject.GetComponentsInChildren<UI.Buttons.Button>())
+        {
+            if (!button.IsActiveAndEnabled || (except is not null && IsUnder(button.Transform, except)))
+                continue;
+            if (button.GameObject.GetComponent<Engine.Physics.Collider>() is not { Enabled: true } collider)
+                continue;
+            var b = collider.Bounds;
+            var box = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+            if (box.Width * box.Height > screen.Width * screen.Height / 6f)
+                continue;
+            boxes.Add(box);
+        }
+        return boxes;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at == root)
+                return true;
+        return false;
+    }
+
     /// <summary>The box of a widget on the screen's plane, from its world corners.</summary>
     public static Rect BoxOf(Widget widget)
     {
