@@ -4,6 +4,7 @@ using Seabright.Game.App;
 using Seabright.Game.Games.Slot;
 using Seabright.Server.Rooms.Tables;
 using Seabright.Server.Rooms.Tables.Slot;
+using Seabright.Tests.Journeys.Accounts;
 using Seabright.Tests.Journeys.Boot;
 using SpinState = Seabright.Game.Games.Slot.OnlineSlot2Controller.SpinState;
 
@@ -215,6 +216,27 @@ public sealed class SlotJourneyTests
             OnlineSlotControllerAbstruct s => s.m_SpinState == SpinState.Stop,
             _ => throw new InvalidOperationException($"{screen} is no slot machine"),
         };
+
+    [Fact]
+    public void The_live_ranking_beside_a_machine_tells_its_time_prizes_and_leaders_before_the_first_spin()
+    {
+        // Opened before any spin, the panel reads the run from the machine's set-up, never "Ended" while it runs.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            open OnlineSlot2 303
+            screen OnlineSlot2
+            wait 3
+            tap Ranking
+            until-read LiveRankingPanel/TotalPay/TotalPayChips 5,000
+            until-read LiveRankingPanel/Players/RankingPlayer_0/Rank #1
+            wait 1
+            no-read LiveRankingPanel/RankingTime Ended
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+    }
 
     [Fact]
     public void Auto_spin_runs_until_the_chips_run_short_then_offers_the_exchange()

@@ -205,13 +205,6 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
         gameRankingView?.RefleshPanelRanking(this);
     }
 
-    public override void OnGameRankingViewInit()
-    {
-        base.OnGameRankingViewInit();
-        if (m_InfoResponse is { } info)
-            gameRankingView?.RefleshPanelRanking(info);
-    }
-
     public override IEnumerator ShowExtraGameEventEffect(string assetName) =>
         PlayExtraGameEventEffect(
             assetName,

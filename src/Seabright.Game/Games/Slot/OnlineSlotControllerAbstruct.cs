@@ -390,6 +390,17 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
             OnInfoParsed();
     }
 
+    /// <summary>
+    /// The ranking beside the machine shows the standing its set-up brought (the live ranking's time, prizes and places,
+    /// or the casino clash's), so that it tells a running ranking from the first look, not only after a spin.
+    /// </summary>
+    public override void OnGameRankingViewInit()
+    {
+        base.OnGameRankingViewInit();
+        if (m_InfoResponse is { } info)
+            gameRankingView?.RefleshPanelRanking(info);
+    }
+
     /// <summary>After the machine data: the bet and lines shown, the jackpot, the pay table, and the event panel open while an event or a ticket runs.</summary>
     protected virtual void OnInfoParsed()
     {

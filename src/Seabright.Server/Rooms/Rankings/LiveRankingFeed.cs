@@ -70,7 +70,24 @@ public sealed class LiveRankingFeed(LiveRankings rankings, IEnumerable<IStakeSet
                 context.Transaction
             );
         }
-        var pool = pays ? Pool(context.Connection, context.Transaction, ranking, run.Start) : 0;
+        WriteStanding(context, run, answer);
+    }
+
+    /// <summary>
+    /// The standing of the live ranking running at a game, for a machine's answer before any spin of the visit (its
+    /// set-up): the same leaders, own place, end, length and pool as a spin's answer carries; nothing when none runs.
+    /// </summary>
+    public void Standing(ApiContext context, int gameId, JsonObject answer)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (rankings.RunningFor(gameId) is { } run)
+            WriteStanding(context, run, answer);
+    }
+
+    private void WriteStanding(ApiContext context, LiveRankings.Run run, JsonObject answer)
+    {
+        var ranking = run.Ranking;
+        var pool = ranking.Shares.Count > 0 ? Pool(context.Connection, context.Transaction, ranking, run.Start) : 0;
         var list = new JsonArray();
         var places = rankings.Places(
             context.Connection,

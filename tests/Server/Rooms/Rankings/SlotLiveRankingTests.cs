@@ -101,6 +101,32 @@ public sealed class SlotLiveRankingTests : IAsyncLifetime
         Assert.Equal(5001, (long)first["totalPayChips"]!);
     }
 
+    [Theory]
+    [InlineData("/ajax/slot2/info", "303")]
+    [InlineData("/ajax/slot302/info", "302")]
+    [InlineData("/ajax/fivereels/info", "901")]
+    [InlineData("/ajax/megaslot/info", "1201")]
+    public async Task A_machine_s_set_up_carries_the_running_ranking_as_it_stands_and_counts_nothing(
+        string path,
+        string game
+    )
+    {
+        // Before any spin of the visit the panel reads the run from the set-up: its end, length, pool and leaders.
+        var leader = Player("Leader", 0).PlayerId;
+        Score(leader, 90_000, Day + 1);
+        var me = Player("Looker", 10_000);
+        var info = (await m_fixture.Client.SendAsync(path, ["gameId", game], me.Token, me.UserHash)).Json!;
+        Assert.Null(info["errorcode"]);
+        Assert.Equal(Day + 86400, (long)info["endAt"]!);
+        Assert.Equal(86400, (long)info["eventInterval"]!);
+        Assert.Equal(5000, (long)info["totalPayChips"]!);
+        var rows = Rows(info);
+        Assert.Equal((leader, 1, 90_000L, 2000L), (rows[0].User, rows[0].Rank, rows[0].Score, rows[0].Pay));
+        // A look is no round: the looker stands nowhere and the pool has taken nothing.
+        Assert.DoesNotContain(me.PlayerId, rows.Select(r => r.User));
+        Assert.Equal(0, m_fixture.Scalar("SELECT count(*) FROM live_ranking_pools"));
+    }
+
     [Fact]
     public async Task Once_a_run_has_ended_the_next_spin_pays_its_places_into_their_present_boxes_once()
     {

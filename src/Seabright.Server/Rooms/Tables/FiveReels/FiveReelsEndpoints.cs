@@ -92,7 +92,7 @@ internal static class FiveReelsStore
 
 /// <summary>A machine's strips, lines, bets, pay table and jackpots, and where the player stands at it.</summary>
 [Api("/ajax/fivereels/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class FiveReelsInfoEndpoint(TableTexts texts) : IApiEndpoint
+internal sealed class FiveReelsInfoEndpoint(TableTexts texts, LiveRankingFeed ranking) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -110,24 +110,23 @@ internal sealed class FiveReelsInfoEndpoint(TableTexts texts) : IApiEndpoint
                         ["pays"] = amounts[k],
                     }
                 );
-        return Task.FromResult(
-            ApiAnswer.Ok(
-                new JsonObject
-                {
-                    ["reels"] = Rows(machine.Strips),
-                    ["lines"] = Rows(machine.Lines),
-                    ["betChipList"] = new JsonArray([.. machine.Bets.Select(b => (JsonNode)b)]),
-                    ["jackpotList"] = FiveReelsStore.JackpotList(FiveReelsStore.Jackpots(context, machine)),
-                    ["bet"] = state.OwesSpin ? state.Bet : machine.Bets[0],
-                    ["line"] = state.OwesSpin ? state.Lines : machine.Lines.Count,
-                    ["replay"] = state.FreeSpins,
-                    ["bonus"] = (int)state.Stage,
-                    ["bonusCount"] = state.BonusCount,
-                    ["bonusChip"] = state.BonusChip,
-                    ["payTable"] = pays,
-                }
-            )
-        );
+        var answer = new JsonObject
+        {
+            ["reels"] = Rows(machine.Strips),
+            ["lines"] = Rows(machine.Lines),
+            ["betChipList"] = new JsonArray([.. machine.Bets.Select(b => (JsonNode)b)]),
+            ["jackpotList"] = FiveReelsStore.JackpotList(FiveReelsStore.Jackpots(context, machine)),
+            ["bet"] = state.OwesSpin ? state.Bet : machine.Bets[0],
+            ["line"] = state.OwesSpin ? state.Lines : machine.Lines.Count,
+            ["replay"] = state.FreeSpins,
+            ["bonus"] = (int)state.Stage,
+            ["bonusCount"] = state.BonusCount,
+            ["bonusChip"] = state.BonusChip,
+            ["payTable"] = pays,
+        };
+        // The live ranking as it stands, so that the machine's panel tells its time and prizes from the first look.
+        ranking.Standing(context, machine.GameId, answer);
+        return Task.FromResult(ApiAnswer.Ok(answer));
     }
 
     private static JsonArray Rows(IReadOnlyList<IReadOnlyList<int>> rows) =>

@@ -124,7 +124,12 @@ internal static class MegaSlotStore
 
 /// <summary>A machine's strips, lines, bets, pay table and jackpots.</summary>
 [Api("/ajax/megaslot/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class MegaSlotInfoEndpoint(TableTexts texts, MasterData master, EventTickets tickets) : IApiEndpoint
+internal sealed class MegaSlotInfoEndpoint(
+    TableTexts texts,
+    MasterData master,
+    EventTickets tickets,
+    LiveRankingFeed ranking
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context)
     {
@@ -183,6 +188,7 @@ internal sealed class MegaSlotInfoEndpoint(TableTexts texts, MasterData master, 
             foreach (var (key, value) in pending)
                 answer[key] = value?.DeepClone();
         }
+        ranking.Standing(context, machine.GameId, answer);
         return Task.FromResult(ApiAnswer.Ok(answer));
     }
 

@@ -93,7 +93,8 @@ internal static class SlotReplies
         TableTexts texts,
         RoomAdmissions admissions,
         bool rush,
-        ISlotPurse? purse = null
+        ISlotPurse? purse = null,
+        LiveRankingFeed? ranking = null
     )
     {
         if (Machine(context, rush, purse is not null) is not { } machine)
@@ -120,6 +121,8 @@ internal static class SlotReplies
             answer["rush"] = RushTable(pending);
             answer["bonusChip"] = pending.BonusChip;
         }
+        // The live ranking as it stands, so that the machine's panel tells its time and prizes from the first look.
+        ranking?.Standing(context, machine.GameId, answer);
         return ApiAnswer.Ok(answer);
     }
 
@@ -229,10 +232,15 @@ internal sealed class WalletPurse : ISlotPurse
 }
 
 [Api("/ajax/slot2/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class Slot2InfoEndpoint(SlotStore store, TableTexts texts, RoomAdmissions admissions) : IApiEndpoint
+internal sealed class Slot2InfoEndpoint(
+    SlotStore store,
+    TableTexts texts,
+    RoomAdmissions admissions,
+    LiveRankingFeed ranking
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(SlotReplies.Info(context, store, texts, admissions, rush: false));
+        Task.FromResult(SlotReplies.Info(context, store, texts, admissions, rush: false, ranking: ranking));
 }
 
 [Api("/ajax/slot2/spin", Session = SessionRule.Required, MovesBalance = true)]
@@ -249,10 +257,15 @@ internal sealed class Slot2SpinEndpoint(
 }
 
 [Api("/ajax/slot302/info", Session = SessionRule.Required, ReadsOnly = true)]
-internal sealed class Slot302InfoEndpoint(SlotStore store, TableTexts texts, RoomAdmissions admissions) : IApiEndpoint
+internal sealed class Slot302InfoEndpoint(
+    SlotStore store,
+    TableTexts texts,
+    RoomAdmissions admissions,
+    LiveRankingFeed ranking
+) : IApiEndpoint
 {
     public Task<ApiAnswer> HandleAsync(ApiContext context) =>
-        Task.FromResult(SlotReplies.Info(context, store, texts, admissions, rush: true));
+        Task.FromResult(SlotReplies.Info(context, store, texts, admissions, rush: true, ranking: ranking));
 }
 
 [Api("/ajax/slot302/spin", Session = SessionRule.Required, MovesBalance = true)]
