@@ -18,12 +18,21 @@ public abstract partial class OnlineCasinoControllerAbstract
     public sealed class CheckNewsTouchEventState : SimpleSingleton<CheckNewsTouchEventState>, TouchEventState
     {
         internal bool m_failed;
+        internal bool m_asked;
 
         public void Init(OnlineCasinoControllerAbstract ctrl)
         {
             m_failed = false;
+            m_asked = false;
+            Ask(ctrl);
+        }
+
+        // The news is asked for once the opening is over and while this arrival has not seen it yet.
+        private void Ask(OnlineCasinoControllerAbstract ctrl)
+        {
             if (!TutorialManager.IsEndTutorial() || LocalDataManager.I is not { newsViewFlag: false })
                 return;
+            m_asked = true;
             NetworkManager.I?.Post(
                 "/ajax/news/latestnews",
                 null,
@@ -48,6 +57,10 @@ public abstract partial class OnlineCasinoControllerAbstract
         {
             if (!TutorialManager.IsEndTutorial())
                 return StartTouchEventState.I;
+            // The opening's end may be answered after the hall was entered (its last clear is chained from the
+            // resort): the news is asked for now, or nothing would ever answer the wait below.
+            if (!m_asked)
+                Ask(ctrl);
             if (m_failed)
             {
                 m_failed = false;
