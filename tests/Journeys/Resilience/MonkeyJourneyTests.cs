@@ -105,6 +105,50 @@ public sealed class MonkeyJourneyTests
         Assert.Contains("balance-check: the screen, the record, the server and its ledger agree", output);
     }
 
+    /// <summary>
+    /// A table of the extra room is played with the room's chips, changed at its cashier: the check holds its seat
+    /// against them, not against the hall's chips, also once a round has moved them.
+    /// </summary>
+    [Fact]
+    public void The_balance_check_reads_an_extra_table_s_seat_in_the_room_s_chips()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            steady on
+            screen Resort
+            open OnlineExtraRoom
+            settle
+            tap OpenExchangePopup
+            wait 1
+            tap BtnExchangeSubmitExtra_100_10000
+            wait 1
+            tap OK
+            wait 2
+            tap CloseExchangePopup
+            wait 1
+            tap BtnMenuExtra
+            wait 1
+            tap BtnGame_3
+            wait 1
+            tap BtnGame_3
+            screen OnlineExtraBlackjack
+            settle
+            balance-check
+            tap SelectBet_2
+            tap Bet
+            wait 65
+            balance-check
+            """,
+            account: "veteran",
+            headless: true
+        );
+        Assert.True(code == 0, output);
+        Assert.Equal(
+            2,
+            Regex.Matches(output, "balance-check: the screen, the record, the server and its ledger agree").Count
+        );
+    }
+
     /// <summary>One seed played twice gives the same steps on the same screens at the same moments, whatever else the machine is doing.</summary>
     [Fact]
     public void A_seed_repeats_its_steps_and_screens()

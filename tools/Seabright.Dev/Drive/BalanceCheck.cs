@@ -151,6 +151,11 @@ internal static class BalanceCheck
             .Select(go => go.GetComponent<UserStatusView>())
             .FirstOrDefault(v => v is not null && v.GameObject.ActiveInHierarchy);
         bool extraRoom = bar?.m_chipExtraImage is { } extraImage && extraImage.ActiveInHierarchy;
+        // A table or machine of the extra room is played with the room's chips: its seat shows those.
+        bool extraTable = screen is Seabright.Game.Online.Room.OnlineGameControllerAbstruct { isExtraOnlineGame: true };
+        long Extra() =>
+            connection.ExecuteScalar<long?>("SELECT extra_chip FROM extra_chips WHERE player_id = @id", new { user.id })
+            ?? 0;
         // What stands over the screen (a wheel's win, the login bonus's cards, a talk) shows its reward itself and
         // hands the status bar the new figures as it closes: the bar is held against the store on the bare screen.
         if (MonkeyTour.Where().Contains(" / ", StringComparison.Ordinal))
@@ -168,10 +173,12 @@ internal static class BalanceCheck
             };
             if (seat.Chips is { } atSeat)
             {
-                if (!extraRoom && atSeat != server.Chip)
+                if (extraTable && atSeat != Extra())
+                    found.Add(Invariant($"the seat shows {N(atSeat)} extra chips, the server holds {N(Extra())}"));
+                else if (!extraRoom && !extraTable && atSeat != server.Chip)
                     found.Add(Invariant($"the seat shows {N(atSeat)} chips, the server holds {N(server.Chip)}"));
             }
-            else if (!extraRoom)
+            else if (!extraRoom && !extraTable)
             {
                 if (bar is null) { }
                 else if (bar.m_chip != server.Chip)
@@ -233,11 +240,7 @@ internal static class BalanceCheck
         }
         if (extraRoom && bar is not null)
         {
-            long extra =
-                connection.ExecuteScalar<long?>(
-                    "SELECT extra_chip FROM extra_chips WHERE player_id = @id",
-                    new { user.id }
-                ) ?? 0;
+            long extra = Extra();
             if (bar.m_chip != extra)
                 found.Add(Invariant($"the status bar shows {N(bar.m_chip)} extra chips, the server holds {N(extra)}"));
             if (store.userExtraChip.extraChip != extra)
