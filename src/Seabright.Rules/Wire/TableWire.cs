@@ -100,6 +100,12 @@ public static class TableWire
     /// <summary>The client's wish for a rematch after a finish.</summary>
     public const string Continue = "continue";
 
+    /// <summary>
+    /// Client: the player's own turn is now shown to him (his buttons and gauge are up). Server: the turn of the seat
+    /// in <see cref="Keys.Number"/> counts from then, with <see cref="Keys.TimeLeft"/> seconds left.
+    /// </summary>
+    public const string TurnShown = "turnShown";
+
     /// <summary>The keys of the room base's frames.</summary>
     public static class Keys
     {
@@ -124,6 +130,9 @@ public static class TableWire
         public const string NextMaxBet = "nextMaxBet";
         public const string MaxBetAt = "betUtc";
         public const string MinBet = "minBet";
+
+        /// <summary>In a join: the client tells when it shows the player his turn (<see cref="TurnShown"/>).</summary>
+        public const string ShowsTurns = "showsTurns";
 
         /// <summary>Seconds to the next betting time in a join reply, or -1 for once the round ends.</summary>
         public const string NextBetIn = "nextBetIn";

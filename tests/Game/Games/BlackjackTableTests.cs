@@ -375,14 +375,32 @@ public sealed class BlackjackTableTests : GameSceneTest, IDisposable
             Assert.Equal(GameState.Bet, table.m_gameState);
             Assert.Equal(0, table.m_activeNumber);
 
-            // Frames slower than the clock (a busy machine): the room's ten seconds run on the clock, so a turn shown
-            // after five seconds of it but one of game time offers what is left of the room's, not eight.
+            // Frames slower than the clock (a busy machine): the room's ten seconds run on the clock, so another
+            // seat's turn shown after five seconds of it but one of game time offers what is left of the room's, not
+            // eight.
+            table.ParseState(Message(("state", 2L), ("actNum", 2L), ("ts", 10L)), false);
+            Frames((int)(1f / Time.LogicStep));
+            clock.Now += TimeSpan.FromSeconds(5);
+            Assert.Equal(3.5f, table.RemainingTime(), 1);
+            table.ShowUI([0, 1]);
+            Assert.Empty(m_sent);
+
+            // The player's own turn, shown as late, is told to the room, which counts it from now: the gauge shows
+            // the seconds the show left by game time, until the room's answer gives its own.
             table.ParseState(Message(("state", 2L), ("actNum", 3L), ("ts", 10L)), false);
             Frames((int)(1f / Time.LogicStep));
             clock.Now += TimeSpan.FromSeconds(5);
             Assert.Equal(3.5f, table.RemainingTime(), 1);
             table.ShowUI([0, 1]);
-            Assert.Equal(3.5f, table.m_myTimeGauge!.CurrentTime, 1);
+            Assert.Equal("turnShown", Assert.Single(m_sent)["send"]);
+            Assert.Equal(7.5f, table.m_myTimeGauge!.CurrentTime, 1);
+            table.OnTurnShown(Message(("msg", "turnShown"), ("num", 3L), ("ts", 12L)));
+            Assert.Equal(10.5f, table.m_myTimeGauge.CurrentTime, 1);
+            // Shown again by a later scene, the same turn is not told twice and keeps the room's count.
+            Frames((int)(1f / Time.LogicStep));
+            table.ShowUI([0, 1]);
+            Assert.Single(m_sent);
+            Assert.Equal(9.5f, table.m_myTimeGauge.CurrentTime, 1);
 
             // The join reply's seconds count from its arrival, not from when its scene plays behind others.
             var join = new OnlineBlackjackController.SceneMessageIn(Message(("state", 1L), ("ts", 10L)));

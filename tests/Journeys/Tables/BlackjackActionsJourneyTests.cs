@@ -36,6 +36,13 @@ public sealed class BlackjackActionsJourneyTests
         && table.m_isActivateDealUI
         && !table.m_isPlayingScene;
 
+    // The turn's bar is up, its banner perhaps still over the felt.
+    private static bool TurnUp(OnlineBlackjackController table) =>
+        table.m_gameState == State.Deal
+        && table.m_activeNumber == table.m_myNumber
+        && table.m_isActivateDealUI
+        && table.m_isShowUI;
+
     // The player's hand as the table holds it, left to right as dealt.
     private static List<string> Hand(OnlineBlackjackController table) =>
         table.m_trumpViewsMap.TryGetValue(table.m_myNumber, out var views)
@@ -57,6 +64,10 @@ public sealed class BlackjackActionsJourneyTests
 
         public IDictionary<string, object?>? Last(string msg, int seat) =>
             m_frames.LastOrDefault(f => Util.ParseString(f, "msg") == msg && Util.ParseInt(f, "num", 0) == seat);
+
+        /// <summary>Whether a frame has given the seat the turn.</summary>
+        public bool TurnGiven(int seat) =>
+            m_frames.Any(f => Util.ParseInt(f, "actNum", 0) == seat && Util.ParseInt(f, "state", 0) == 2);
 
         public void OnClosed(WebSocketManager web, ushort code, string msg) { }
 
@@ -206,5 +217,58 @@ public sealed class BlackjackActionsJourneyTests
         Assert.Equal(expected + paid, ServerChips(journey, me));
         Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer.Chip);
         Assert.True(highest <= expected + paid, $"the plate showed {highest} chips, the round left {expected + paid}");
+    }
+
+    [Fact]
+    public void A_turn_the_table_shows_late_after_the_machine_stalled_is_still_the_player_s_whole_turn_and_his_hits_count()
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Stalled");
+        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
+        var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
+        var frames = new Frames();
+        WebSocketManager.I!.AddListener(frames);
+        var room = (BlackjackRoom)Service<TableDirectory>(journey).Find(701, null, null).Room!;
+        journey.Until(() => Betting(table) ? null : "no betting time yet");
+        room.StackedCards.Clear();
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read(string.Concat(Enumerable.Repeat("H2S2D2C2", 3))))
+            room.StackedCards.Enqueue(card);
+        journey.Run("wait 1\ntap Bet");
+        var seat = table.m_myNumber;
+
+        // The message that gives the player his turn is in, the cards before it are still being dealt on screen, and
+        // the machine stalls: the room's clock runs past that show and the whole turn after it while the table's
+        // frames stand still.
+        journey.Until(() =>
+            frames.TurnGiven(seat) && !MyTurn(table) ? null : "no turn given yet, or it is already shown"
+        );
+        journey.Run("skip 30");
+        journey.Until(() => TurnUp(table) ? null : "the turn was never shown");
+        Assert.True(
+            table.m_myTimeGauge!.m_currentTime > 10f,
+            $"the turn shows {table.m_myTimeGauge.m_currentTime:0.0} s of the room's 12"
+        );
+        journey.Until(() => MyTurn(table) ? null : "the turn's banner has not gone");
+        room.StackedCards.Clear();
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read("D9C2"))
+            room.StackedCards.Enqueue(card);
+        journey.Run("wait 1\ntap BtnHit");
+        Assert.Null(frames.Last("error", 0));
+
+        // Again while the hit's card flies in: the next turn, shown late, is whole too, and its hit is dealt.
+        journey.Until(() => frames.Last("hit", seat) is not null ? null : "the hit has not come");
+        journey.Run("skip 25");
+        journey.Until(() => TurnUp(table) && Hand(table).Count == 3 ? null : "the second turn was never shown");
+        Assert.True(
+            table.m_myTimeGauge.m_currentTime > 10f,
+            $"the second turn shows {table.m_myTimeGauge.m_currentTime:0.0} s"
+        );
+        journey.Until(() => MyTurn(table) ? null : "the second turn is not open to a tap");
+        journey.Run("wait 1\ntap BtnHit");
+        journey.Until(() =>
+            Hand(table).Count == 4 ? null : $"the second hit was not dealt (hand {string.Join(' ', Hand(table))})"
+        );
+        Assert.Equal(["D9", "C2"], Hand(table)[2..]);
+        Assert.Null(frames.Last("error", 0));
     }
 }

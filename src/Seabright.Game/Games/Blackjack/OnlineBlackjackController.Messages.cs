@@ -94,8 +94,31 @@ public partial class OnlineBlackjackController
                 ParseState(json, false);
                 PlayScene(new SceneResult(json));
                 break;
+            case TableWire.TurnShown:
+                OnTurnShown(json);
+                break;
         }
         return true;
+    }
+
+    protected override bool ShowsTurns => true;
+
+    // The room counts the turn of the seat named from when its table showed it: the gauges take the room's seconds.
+    internal void OnTurnShown(IDictionary<string, object?> json)
+    {
+        if (m_gameState != GameState.Deal || Util.ParseInt(json, TableWire.Keys.Number, 0) != m_activeNumber)
+            return;
+        m_startTime = Now;
+        m_ts = Util.ParseFloat(json, TableWire.Keys.TimeLeft);
+        m_deadline = DeadlineOf(json);
+        m_turnTimedByRoom = true;
+        if (!m_isShowUI)
+            return;
+        var t = Math.Max(0, RemainingTime());
+        if (m_activeNumber == m_myNumber && m_myNumber > 0)
+            m_myTimeGauge?.StartTimer(t, null);
+        else if (m_otherPlayerViewMap.TryGetValue(m_activeNumber, out var other))
+            other.otherPlayer?.ShowTimeGauge(t);
     }
 
     private bool m_roundMessageSeen;
@@ -118,6 +141,8 @@ public partial class OnlineBlackjackController
             m_startTime = Now;
             m_ts = Util.ParseFloat(json, TableWire.Keys.TimeLeft);
             m_deadline = deadline ?? DeadlineOf(json);
+            m_timeCount++;
+            m_turnTimedByRoom = false;
         }
     }
 
@@ -444,8 +469,19 @@ public partial class OnlineBlackjackController
     /// The seconds the player is shown, 1.5 s short of the server's: counted by game time and by the clock from the
     /// message's arrival, whichever leaves less, for the room's deadline runs on the clock while game time falls behind
     /// it when frames are slow, and a gauge counted by game time alone would then offer seconds the room no longer gives.
+    /// The player's own turn, once shown, is the exception until the room answers: the room counts it from the moment
+    /// it is shown (<see cref="TableWire.TurnShown"/>), so the show's game time is what it took, however late.
     /// </summary>
-    internal float RemainingTime() => MathF.Min(m_startTime + m_ts - Now, SecondsUntil(m_deadline)) - 1.5f;
+    internal float RemainingTime() =>
+        (OwnTurnAwaitingRoom ? m_startTime + m_ts - Now : MathF.Min(m_startTime + m_ts - Now, SecondsUntil(m_deadline)))
+        - 1.5f;
+
+    private bool OwnTurnAwaitingRoom =>
+        m_gameState == GameState.Deal
+        && m_activeNumber == m_myNumber
+        && m_myNumber > 0
+        && m_turnShownCount == m_timeCount
+        && !m_turnTimedByRoom;
 
     internal void ShowUI(List<int>? actions)
     {
@@ -457,6 +493,14 @@ public partial class OnlineBlackjackController
             if (m_activeNumber == m_myNumber && m_myNumber > 0)
             {
                 ActivateDealUI(actions);
+                // The room hears that the turn is up now; until it answers, the gauge counts the turn's seconds from
+                // here, as the room will.
+                if (m_turnShownCount != m_timeCount)
+                {
+                    m_turnShownCount = m_timeCount;
+                    SendCommand([TableWire.Send, TableWire.TurnShown]);
+                    t = RemainingTime();
+                }
                 m_myTimeGauge?.StartTimer(Math.Max(0, t), null);
                 if (!m_endMyBetTurn)
                 {

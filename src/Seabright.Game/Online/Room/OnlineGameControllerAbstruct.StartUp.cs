@@ -7,6 +7,7 @@ using Seabright.Game.Games.Cards.Art;
 using Seabright.Game.Net;
 using Seabright.Game.Net.LocalData;
 using Seabright.Game.UI.Overlays;
+using Seabright.Rules.Wire;
 
 namespace Seabright.Game.Online.Room;
 
@@ -289,6 +290,12 @@ public abstract partial class OnlineGameControllerAbstruct
         ws.Open(pairs, () => ws.Send(InCommand(ws)));
     }
 
+    /// <summary>
+    /// Whether the table tells the room when it shows the player his turn (<see cref="TableWire.TurnShown"/>), so that
+    /// the room counts the turn from then rather than from a show that slow frames may have played late.
+    /// </summary>
+    protected virtual bool ShowsTurns => false;
+
     /// <summary>The "in" command; "reconnect" is sent once.</summary>
     internal Dictionary<string, object?> InCommand(WebSocketManager ws)
     {
@@ -300,6 +307,8 @@ public abstract partial class OnlineGameControllerAbstruct
                     command[key] = value;
             param.Remove("reconnect");
         }
+        if (ShowsTurns)
+            command[TableWire.Keys.ShowsTurns] = 1;
         if (ws.NodeInfo is { } node)
         {
             command["host"] = node.NodeHost;

@@ -510,6 +510,7 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
         }
         seat.Member = member;
         seat.Chips = card.Chips;
+        seat.ShowsTurns = Flag(frame, TableWire.Keys.ShowsTurns);
         m_seatOf[member] = seat;
 
         var reply = new JsonObject
@@ -559,6 +560,9 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
                 return;
             case TableWire.SyncChip:
                 SyncChip(seat);
+                return;
+            case TableWire.TurnShown:
+                TurnShown(seat);
                 return;
             default:
                 await OnCommandAsync(seat, command, frame);

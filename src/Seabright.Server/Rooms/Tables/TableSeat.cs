@@ -43,6 +43,12 @@ public sealed class TableSeat
     /// <summary>A person whose connection is gone; the seat is held until the round ends.</summary>
     public bool IsAway => IsPerson && Member is null;
 
+    /// <summary>
+    /// The connection tells when its table shows the player his turn, so that the turn counts from then (see
+    /// <see cref="TableRoom.WatchTurn"/>).
+    /// </summary>
+    public bool ShowsTurns { get; internal set; }
+
     /// <summary>The seat arrived while the round was under way; it watches until the next one.</summary>
     public bool SitsOut { get; internal set; }
 
@@ -70,6 +76,7 @@ public sealed class TableSeat
         StayStaked = 0;
         StayPaid = 0;
         SitsOut = false;
+        ShowsTurns = false;
         IsHouse = false;
         Member = null;
     }

@@ -358,21 +358,18 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             );
             return;
         }
-        After(
-            TimeSpan.FromSeconds(showSeconds + (seat.IsAway ? 0 : Timings.TurnSeconds)),
+        // Time ran out, or the player is gone: the hand stands.
+        WatchTurn(
+            seat,
+            showSeconds,
+            seat.IsAway ? 0 : Timings.TurnSeconds,
             () =>
-            {
-                // Time ran out, or the player is gone: the hand stands.
-                if (
-                    m_token == token
-                    && m_state == StateDeal
-                    && m_active == seat.Number
-                    && m_hands.TryGetValue(seat.Number, out var hand)
-                    && !hand.Done
-                )
-                    Act(seat, hand, BlackjackWire.Stand);
-                return Task.CompletedTask;
-            }
+                m_token == token
+                && m_state == StateDeal
+                && m_active == seat.Number
+                && m_hands.TryGetValue(seat.Number, out var hand)
+                && !hand.Done,
+            () => Act(seat, m_hands[seat.Number], BlackjackWire.Stand)
         );
     }
 

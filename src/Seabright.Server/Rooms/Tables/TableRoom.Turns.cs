@@ -1,0 +1,103 @@
+using System.Text.Json.Nodes;
+using Seabright.Rules.Wire;
+
+namespace Seabright.Server.Rooms.Tables;
+
+public abstract partial class TableRoom
+{
+    /// <summary>
+    /// How long past its planned end a person's turn waits for his table to show it, when his connection says it
+    /// tells (<see cref="TableSeat.ShowsTurns"/>): a busy machine that plays the cards before it late still gets its
+    /// turn, and a table that never tells holds the others up no longer than this.
+    /// </summary>
+    public static readonly TimeSpan TurnShowGrace = TimeSpan.FromSeconds(30);
+
+    private sealed class TurnWatch
+    {
+        public required TableSeat Seat;
+        public required long PlayerId;
+        public required long Serial;
+        public required DateTimeOffset PlannedEnd;
+        public required double TurnSeconds;
+        public required Func<bool> StillOn;
+        public required Action RunOut;
+        public bool Shown;
+    }
+
+    private TurnWatch? m_turnWatch;
+    private long m_turnSerial;
+
+    /// <summary>
+    /// Times a person's turn: it runs out <paramref name="turnSeconds"/> after what the table shows first
+    /// (<paramref name="showSeconds"/>), as the clients count the "ts" they were sent. The clients play that show by
+    /// their frames, which fall behind the clock on a busy machine, so a seat whose connection tells when the turn is
+    /// shown (<see cref="TableWire.TurnShown"/>) gets its whole turn from that moment, and the room waits for it up to
+    /// <see cref="TurnShowGrace"/> past the planned end. <paramref name="stillOn"/> says whether the turn is still the
+    /// one watched (no action ended it); <paramref name="runOut"/> is what the room does when it runs out.
+    /// </summary>
+    protected void WatchTurn(TableSeat seat, double showSeconds, double turnSeconds, Func<bool> stillOn, Action runOut)
+    {
+        var watch = new TurnWatch
+        {
+            Seat = seat,
+            PlayerId = seat.PlayerId,
+            Serial = ++m_turnSerial,
+            PlannedEnd = Clock.GetUtcNow().AddSeconds(showSeconds + turnSeconds),
+            TurnSeconds = turnSeconds,
+            StillOn = stillOn,
+            RunOut = runOut,
+        };
+        m_turnWatch = watch;
+        After(
+            TimeSpan.FromSeconds(showSeconds + turnSeconds),
+            () =>
+            {
+                if (!Watching(watch) || watch.Shown)
+                    return Task.CompletedTask;
+                // Not shown yet: a table that tells is given the grace to show it; any other turn ends here.
+                if (seat.ShowsTurns && !seat.IsAway)
+                    After(
+                        TurnShowGrace,
+                        () =>
+                        {
+                            if (Watching(watch) && !watch.Shown)
+                                watch.RunOut();
+                            return Task.CompletedTask;
+                        }
+                    );
+                else
+                    watch.RunOut();
+                return Task.CompletedTask;
+            }
+        );
+    }
+
+    private bool Watching(TurnWatch watch) =>
+        m_turnWatch == watch && watch.Seat.PlayerId == watch.PlayerId && watch.StillOn();
+
+    // The seat's table shows its turn now: the turn counts its whole length from here, never less than was planned.
+    private void TurnShown(TableSeat seat)
+    {
+        if (m_turnWatch is not { } watch || watch.Seat != seat || watch.Shown || !Watching(watch))
+            return;
+        watch.Shown = true;
+        var left = Math.Max((watch.PlannedEnd - Clock.GetUtcNow()).TotalSeconds, watch.TurnSeconds);
+        After(
+            TimeSpan.FromSeconds(left),
+            () =>
+            {
+                if (Watching(watch))
+                    watch.RunOut();
+                return Task.CompletedTask;
+            }
+        );
+        Broadcast(
+            new JsonObject
+            {
+                [TableWire.Msg] = TableWire.TurnShown,
+                [TableWire.Keys.Number] = seat.Number,
+                [TableWire.Keys.TimeLeft] = Math.Round(left, 1),
+            }
+        );
+    }
+}
