@@ -35,7 +35,7 @@ public abstract partial class TableRoom
     /// <see cref="TurnShowGrace"/> past the planned end. <paramref name="stillOn"/> says whether the turn is still the
     /// one watched (no action ended it); <paramref name="runOut"/> is what the room does when it runs out.
     /// </summary>
-    protected void WatchTurn(TableSeat seat, double showSeconds, double turnSeconds, Func<bool> stillOn, Action runOut)
+    protected void TimeTurn(TableSeat seat, double showSeconds, double turnSeconds, Func<bool> stillOn, Action runOut)
     {
         var watch = new TurnWatch
         {

@@ -45,7 +45,7 @@ public sealed class TableSeat
 
     /// <summary>
     /// The connection tells when its table shows the player his turn, so that the turn counts from then (see
-    /// <see cref="TableRoom.WatchTurn"/>).
+    /// <see cref="TableRoom.TimeTurn"/>).
     /// </summary>
     public bool ShowsTurns { get; internal set; }
 

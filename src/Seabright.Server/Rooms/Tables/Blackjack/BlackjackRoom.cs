@@ -359,7 +359,7 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
             return;
         }
         // Time ran out, or the player is gone: the hand stands.
-        WatchTurn(
+        TimeTurn(
             seat,
             showSeconds,
             seat.IsAway ? 0 : Timings.TurnSeconds,
