@@ -130,6 +130,10 @@ public partial class ResortController
         }
     }
 
+    // What of the interface stepped aside for a selected visitor's card, to be shown again as it goes.
+    [Transient]
+    internal readonly List<Engine.Scene.GameObject> m_interfaceAside = [];
+
     /// <summary>The selected visitor: the camera closes in and follows it on foot, on a bus or inside a building, and its card shows its trip.</summary>
     public sealed class SelectCharaTouchEventState : SimpleSingleton<SelectCharaTouchEventState>, TouchEventState
     {
@@ -228,13 +232,26 @@ public partial class ResortController
             rig?.SetDeirectWorldPosXZ(m_cameraPos.X, m_cameraPos.Z, 0f);
         }
 
-        // Every panel of the interface but the card, shown or hidden; the interface's camera, which draws the card, stays.
+        // Every panel of the interface but the card, hidden or shown again; the interface's camera, which draws the
+        // card, stays. Only what was shown steps aside and comes back: a closed popup keeps its object inactive, and
+        // showing it with the rest would stand it over the resort without its touch (it still counts as closed).
         internal static void SetInterfaceShown(ResortController resort, bool shown)
         {
+            var aside = resort.m_interfaceAside;
+            if (shown)
+            {
+                foreach (var hidden in aside)
+                    if (hidden != null)
+                        hidden.SetActive(true);
+                aside.Clear();
+                return;
+            }
             if (resort.m_trans2dWdgt is not { } root)
                 return;
             foreach (var child in root.Children.ToList())
             {
+                if (!child.GameObject.ActiveSelf)
+                    continue;
                 if (
                     resort.m_resortCharaStatusView != null
                     && ReferenceEquals(child, resort.m_resortCharaStatusView.Transform)
@@ -245,7 +262,8 @@ public partial class ResortController
                 // A talk the tap started goes on over the card; a closed one stays hidden as it was.
                 if (resort.m_talkPlayer != null && ReferenceEquals(child, resort.m_talkPlayer.Transform))
                     continue;
-                child.GameObject.SetActive(shown);
+                child.GameObject.SetActive(false);
+                aside.Add(child.GameObject);
             }
         }
 

@@ -122,4 +122,29 @@ public sealed class WorldOverlayOrderTests : EngineTest
             Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.I.HandleTouchEvent(resort)
         );
     }
+
+    [Fact]
+    public void A_visitor_s_card_going_shows_again_only_what_stepped_aside_for_it_and_no_closed_popup()
+    {
+        Templates.Scan(typeof(ResortManager).Assembly);
+        var screen = Made(CasinoApp.ControllerPathPrefix + "Resort");
+        var resort = screen.GetComponent<Seabright.Game.Resort.Controller.ResortController>()!;
+        // Closed popups of the interface keep their objects inactive until they open.
+        var closed = new GameObject[] { resort.upgradePopup!.GameObject, resort.categoryOfficeInfoPopup!.GameObject };
+        var bottomMenu = screen.Transform.Find("Resort UI/BottomMenu")!.GameObject;
+        resort.resortCharaStatusView!.Open(true);
+        Frames(1);
+        Assert.All(closed, popup => Assert.False(popup.ActiveSelf));
+
+        Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.SetInterfaceShown(resort, false);
+        Frames(1);
+        Assert.False(bottomMenu.ActiveInHierarchy);
+        Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.SetInterfaceShown(resort, true);
+        Frames(1);
+
+        Assert.True(bottomMenu.ActiveInHierarchy);
+        // Shown with the rest, a closed popup would stand over the resort while it counts as closed: no press reaches it.
+        Assert.All(closed, popup => Assert.False(popup.ActiveSelf, popup.Name + " stands though closed"));
+        Assert.False(resort.upgradePopup.isOpen);
+    }
 }
