@@ -201,7 +201,9 @@ public static class GameStart
     }
 
     /// <summary>Why a press now would be lost, or null: the island's own taps wait while it asks for the news and
-    /// while its opening camera flies. Popups over it (the news page, the login bonus, common popups) take touch at once.</summary>
+    /// while its opening camera flies. Popups over it (the news page, the login bonus, common popups) and a lesson over
+    /// the shown island take touch at once: while a lesson stands the island hears no touch, so its news check waits
+    /// for the lesson's end.</summary>
     public static string? InputProblem()
     {
         if (CasinoApp.I?.currentController is Seabright.Game.Hall.OnlineCasinoControllerAbstract { ready: true } lobby)
@@ -211,7 +213,11 @@ public static class GameStart
             is not Seabright.Game.Resort.Controller.ResortController { ready: true } resort
         )
             return null;
-        if (Seabright.Game.UI.WebPages.WebViewPopup.isOpen || StatusDriveSteps.PopupTakesTouch())
+        if (
+            Seabright.Game.UI.WebPages.WebViewPopup.isOpen
+            || StatusDriveSteps.PopupTakesTouch()
+            || (resort.fadeOutCompleted && (Seabright.Game.App.ShellServices.TutorialOpened?.Invoke() ?? false))
+        )
             return null;
         foreach (var (isOpen, _) in Seabright.Game.Resort.Controller.ResortController.s_modalPopups)
             if (isOpen(resort))

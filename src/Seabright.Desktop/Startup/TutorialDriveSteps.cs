@@ -30,6 +30,11 @@ internal static class TutorialDriveSteps
             (_, step) => TutorialManager.SendClearTutorial((TutorialId)(int)step.Number(0))
         );
         DriveSteps.Default.Register(
+            "forget-tutorial ID:n",
+            "the game forgets that the player cleared a tutorial (the server keeps it), so that its trigger opens the lesson again",
+            (_, step) => Seabright.Game.Net.ServerDataManager.I?.m_clearedTutorials.Remove((int)step.Number(0))
+        );
+        DriveSteps.Default.Register(
             "frame-buttons",
             "prints whether the own resort's chip and gold counters answer a tap, whether its visitors speak and whether its event strip's tab shows",
             (player, _) =>

@@ -70,4 +70,43 @@ public sealed class StoryEntryJourneyTests
         );
         Assert.True(code == 0, output);
     }
+
+    [Fact]
+    public void A_lesson_opening_over_the_island_as_it_returns_takes_the_players_presses_and_the_island_goes_on_after_it()
+    {
+        // The level-up lesson opens as the island loads, while the island is still on its way in (its news and its
+        // opening flight): the lesson takes every press, and the island hears none until the lesson is done.
+        var (code, output) = DriveProcess.Drive(
+            """
+            screen Resort
+            settle
+            open OnlineCasino
+            screen OnlineCasino
+            forget-tutorial 14
+            open Resort
+            screen Resort
+            wait 3
+            tutorial
+            click 572 420
+            wait 1
+            tutorial
+            click 572 420
+            wait 1
+            click 572 420
+            wait 1
+            tutorial
+            tutorial-clears
+            settle
+            where
+            """,
+            account: "starter"
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("tutorial 14 running | [64321E]Your resort is up and running!", output);
+        Assert.Contains("tutorial 14 running | [64321E]Tap a building's coins", output);
+        Assert.Contains("tutorial 14 idle", output);
+        // Its end is posted once, and the island stands for taps of its own again.
+        Assert.Contains("tutorial-clears posted 14x1", output);
+        Assert.Contains("where: Resort\n", output);
+    }
 }
