@@ -328,7 +328,7 @@ public sealed class AchievementTests : IAsyncLifetime
         [26] = 0, // the jumbo jet won as a prize, never put in service
         [27] = 40 + 5 + 1000 + 100 + 7, // "Win {0} chips at the machines": every machine's payout, nothing else
         [42] = 2, // "Pick up chips from the casino floor ({0})": two pick-ups
-        [60] = 1500, // "Buy {0} chips at the cashier": bought, not given
+        [60] = 1500, // "Exchange money for {0} chips": at the cashier or a table's quick exchange, not given
         [83] = 2, // "Spin the chip recovery wheel {0} times"
         [16] = 777, // "Hold money whose last digits read {0}": 1,234,777
         [36] = 3, // first in the slot machines' live ranking (type 3)

@@ -57,7 +57,7 @@ internal static class AchievementSheets
                     true,
                     "7:1000",
                     ja ? "キャッシャーの常連 I" : "Cashier regular I",
-                    ja ? "キャッシャーでチップを10枚購入する。" : "Buy 10 chips at the cashier."
+                    ja ? "お金をチップ10枚に両替する。" : "Exchange money for 10 chips."
                 ),
                 Entry(
                     202,
@@ -68,7 +68,7 @@ internal static class AchievementSheets
                     false,
                     "7:5000",
                     ja ? "キャッシャーの常連 II" : "Cashier regular II",
-                    ja ? "キャッシャーでチップを10,000枚購入する。" : "Buy 10,000 chips at the cashier."
+                    ja ? "お金をチップ10,000枚に両替する。" : "Exchange money for 10,000 chips."
                 ),
                 Entry(
                     211,
