@@ -367,10 +367,15 @@ public sealed class OnlineExtraItemController
         return releasedButton is { Length: > 0 } name && !name.StartsWith("Player", StringComparison.Ordinal);
     }
 
-    /// <summary>The mission-clear banner, under the parent in the panel's order, for two seconds.</summary>
+    /// <summary>
+    /// The mission-clear banner, under the parent in the panel's order: it comes half a second in, its fanfare half a
+    /// second later; the effect ends three seconds after the banner came, and the banner goes a second after that.
+    /// </summary>
     public IEnumerator PlayMissionClearEffect(Transform? parent, Panel? panel)
     {
-        if (parent is null)
+        yield return new WaitSeconds(0.5f);
+        // The table may have gone meanwhile.
+        if (parent == null)
             yield break;
         var root = Kit.Child(parent.GameObject, "MissionClear", (0, 60), -40f);
         var own = root.AddComponent<Panel>();
@@ -393,10 +398,15 @@ public sealed class OnlineExtraItemController
         label.Depth = back.Depth + 1;
         root.Transform.LocalScale = new Vector3(0.3f);
         Tween.Scale(root.Transform, Vector3.One, 0.35f).SetEase(Ease.OutBack);
-        Assets.Sound.SoundManager.I?.PlaySound(85, false, false, 1f);
-        yield return new WaitSeconds(2f);
-        GameObject.Destroy(root);
+        // Three seconds from the banner's coming, its fanfare half a second into them.
+        yield return new WaitSeconds(0.5f);
+        Assets.Sound.SoundManager.I?.PlaySound(MissionClearSound, false, false, 1f);
+        yield return new WaitSeconds(2.5f);
+        GameObject.Destroy(root, 1f);
     }
+
+    /// <summary>The fanfare of a room's effect.</summary>
+    public const int MissionClearSound = 600;
 
     public void Dispose()
     {
