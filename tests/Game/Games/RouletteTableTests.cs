@@ -345,7 +345,7 @@ public sealed class RouletteTableTests : GameSceneTest
         Assert.Equal([1, 3, 5, 7, 9, 12, 14, 16, 18, 19, 21, 23, 25, 27, 30, 32, 34, 36], table.GetBetNumbers(2));
         table.FixMyBetPoints(new Dictionary<string, object?> { ["mbp"] = new List<object?>() });
         Assert.False(table.m_myGamePlayer.IsAnyBet());
-        table.FixUserChips(new Dictionary<string, object?> { ["501"] = 8_900L, ["502"] = 4_999_999_000L });
+        table.ShowResultChips(new Dictionary<string, object?> { ["501"] = 8_900L, ["502"] = 4_999_999_000L });
         Assert.Equal(8_900, table.m_gamePlayersMap[1].Chip);
         Assert.Equal(4_999_999_000, table.m_myGamePlayer.Chip);
     }

@@ -119,6 +119,34 @@ public sealed class BaccaratJourneyTests
     }
 
     [Fact]
+    public void A_leave_while_a_round_is_shown_leaves_the_seat_at_what_the_round_paid()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Quitter");
+        var table = Open(journey);
+        WaitForBetting(journey, table);
+        // The player's natural nine on top of the shoe: the bet on the player is paid double.
+        var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
+            ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
+                .Find(401, null, null)
+                .Room!;
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read("H4C1H5C2"))
+            room.StackedCards.Enqueue(card);
+        var before = ServerChips(journey, me);
+        var bet = table.m_betUi!.selectBet;
+        journey.Run("tap BetPoint_player");
+        journey.Until(() => ServerChips(journey, me) == before - bet ? null : "the bet is not staked");
+        // The result has come and its showing has begun (the visit counts its stakes from the result).
+        journey.Until(() => table.totalBetChip > 0 ? null : "no result yet");
+        Assert.Equal(before - bet, table.m_myGamePlayer!.Chip);
+        journey.Run("key Escape\nwait 0.5\ntap Buttons/OK\nuntil BtnResultOk");
+        // The first visit with a bet also earns the opening tour's gift, which the hall tells of.
+        var gift = Seabright.Game.Net.ServerDataManager.I!.untoldTableChipGift;
+        Assert.Equal(before + bet + gift, ServerChips(journey, me));
+        Assert.Equal(before + bet, table.m_myGamePlayer.Chip);
+    }
+
+    [Fact]
     public void The_first_visit_with_a_bet_pays_the_opening_tour_s_gift_and_the_hall_says_so()
     {
         using var journey = GameJourney.Start(account: "starter");

@@ -309,19 +309,8 @@ public partial class OnlineBaccaratController
                 me.ClearBet(point);
     }
 
-    internal void FixUserChips(IDictionary<string, object?>? userChips)
-    {
-        if (userChips is null)
-            return;
-        foreach (var (_, panel) in m_gamePlayersMap)
-        {
-            if (panel.IsEmpty() || panel.OnlinePlayer is not { } p)
-                continue;
-            var key = p.userId.ToString(CultureInfo.InvariantCulture);
-            if (userChips.ContainsKey(key) && Util.ParseLong(userChips, key) is var chips && chips != panel.Chip)
-                panel.SetChip(chips);
-        }
-    }
+    protected override void FixSeatChips(IDictionary<string, object?>? userChips) =>
+        BetSeats.FixUserChips(m_gamePlayersMap, userChips);
 
     internal void OnTimeUp()
     {

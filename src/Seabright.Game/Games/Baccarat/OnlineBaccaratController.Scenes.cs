@@ -149,6 +149,7 @@ public partial class OnlineBaccaratController
         var winPlayers = Util.ParseDictionary(json, TableWire.Keys.WinPlayers);
         var backChips = Util.ParseDictionary(json, BaccaratWire.Keys.BackChips);
         var playerScores = Util.ParseDictionary(json, TableWire.Keys.PlayerScores);
+        OweResultChips(userChips);
         RefreshPanelRanking(null);
         DisableExchange();
         var me = m_myNumber.ToString(CultureInfo.InvariantCulture);
@@ -191,7 +192,7 @@ public partial class OnlineBaccaratController
         ShowWaiting();
         OneGameEnd(isBet, json);
         yield return new WaitSeconds(1f);
-        FixUserChips(userChips);
+        ShowResultChips(userChips);
         EnableExchange();
         EndOnMessage();
     }

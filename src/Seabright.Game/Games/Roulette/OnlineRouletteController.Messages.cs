@@ -261,7 +261,7 @@ public partial class OnlineRouletteController
 
     internal void FixMyBetPoints(IDictionary<string, object?> json) => BetSeats.FixMyBetPoints(m_myGamePlayer, json);
 
-    internal void FixUserChips(IDictionary<string, object?>? userChips) =>
+    protected override void FixSeatChips(IDictionary<string, object?>? userChips) =>
         BetSeats.FixUserChips(m_gamePlayersMap, userChips);
 
     /// <summary>The pockets a seat's chips cover, in its bet order, each once.</summary>

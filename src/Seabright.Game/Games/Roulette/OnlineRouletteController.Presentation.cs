@@ -55,6 +55,7 @@ public partial class OnlineRouletteController
         var ballType = (BallType)Util.ParseInt(json, RouletteWire.Keys.BallType, 0);
         var bets = Util.ParseDictionary(json, TableWire.Keys.Bets);
         var userChips = Util.ParseDictionary(json, TableWire.Keys.UserChips);
+        OweResultChips(userChips);
         var winPoints = Util.ParseDictionary(json, TableWire.Keys.WinPoints);
         var winPlayers = Util.ParseDictionary(json, TableWire.Keys.WinPlayers);
         var playerScores = Util.ParseDictionary(json, TableWire.Keys.PlayerScores);
@@ -147,7 +148,7 @@ public partial class OnlineRouletteController
         RefreshPanelRanking(null);
         OneGameEnd(m_myBetAmount > 0, json);
         yield return new WaitSeconds(1f);
-        FixUserChips(userChips);
+        ShowResultChips(userChips);
         EnableExchange();
         if (!wasAllChipView)
             SwitchOtherPlayerChip(false);

@@ -198,6 +198,6 @@ public sealed partial class OnlineSicBoController
 
     internal void FixMyBetPoints(IDictionary<string, object?> json) => BetSeats.FixMyBetPoints(m_myGamePlayer, json);
 
-    internal void FixUserChips(IDictionary<string, object?>? userChips) =>
+    protected override void FixSeatChips(IDictionary<string, object?>? userChips) =>
         BetSeats.FixUserChips(m_gamePlayersMap, userChips);
 }

@@ -67,6 +67,7 @@ public sealed partial class OnlineSicBoController
         var winSymbols = Util.ParseListString(json, SicBoWire.Keys.WinSymbols)?.OfType<string>().ToList() ?? [];
         var bets = Util.ParseDictionary(json, TableWire.Keys.Bets);
         var userChips = Util.ParseDictionary(json, TableWire.Keys.UserChips);
+        OweResultChips(userChips);
         var winPoints = Util.ParseDictionary(json, TableWire.Keys.WinPoints);
         var winPlayers = Util.ParseDictionary(json, TableWire.Keys.WinPlayers);
 
@@ -148,7 +149,7 @@ public sealed partial class OnlineSicBoController
         RefreshPanelRanking(null);
         OneGameEnd(m_myBetAmount > 0, json);
         yield return new WaitSeconds(1f);
-        FixUserChips(userChips);
+        ShowResultChips(userChips);
         EnableExchange();
         if (!allChips)
             SwitchOtherPlayerChip(false);

@@ -71,6 +71,8 @@ public abstract partial class OnlineGameControllerAbstruct
             {
                 StopAllRoutines();
                 OnPresentationCut();
+                if (m_resultChipsUnshown is { } owed)
+                    ShowResultChips(owed);
                 LocalDataManager.I?.ClearOnlineGameState();
                 // A visit shows its result when it staked or won, or when it saw prizes (a bonus shown again).
                 if (isShowResult && (m_TotalBetChip > 0 || m_TotalWinChip > 0 || m_MegaRewardInfo is { Count: > 0 }))
@@ -94,6 +96,25 @@ public abstract partial class OnlineGameControllerAbstruct
     /// (a winning number's panel, say) goes now, so that it does not stay on behind the cut-in and the result popup.
     /// </summary>
     protected virtual void OnPresentationCut() { }
+
+    /// <summary>
+    /// The seats' chips of a settled round whose presentation has not shown them yet: a leave that cuts the
+    /// presentation short shows them at once, so that the seats behind the visit's result read what the round paid.
+    /// </summary>
+    private IDictionary<string, object?>? m_resultChipsUnshown;
+
+    /// <summary>A round's presentation begins: the seats are owed its result's chips until it shows them.</summary>
+    protected void OweResultChips(IDictionary<string, object?>? userChips) => m_resultChipsUnshown = userChips;
+
+    /// <summary>The seats take a result's chips (<see cref="FixSeatChips"/>); none are owed after.</summary>
+    protected internal void ShowResultChips(IDictionary<string, object?>? userChips)
+    {
+        m_resultChipsUnshown = null;
+        FixSeatChips(userChips);
+    }
+
+    /// <summary>Sets each seat's stack to a result's figure, by user id ("userChips"); the tables that owe them say how.</summary>
+    protected virtual void FixSeatChips(IDictionary<string, object?>? userChips) { }
 
     /// <summary>Where leaving goes; the resort while the lobby a table belongs to is not part of the game yet.</summary>
     internal ControllerName UsableBackController() => Usable(GetBackControllerName());
