@@ -340,6 +340,34 @@ public sealed class TableRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_player_back_at_his_held_seat_is_no_longer_read_again_every_few_seconds()
+    {
+        var (id, token, key) = m_fixture.CreatePlayer("Ann");
+        m_fixture.Execute("UPDATE players SET chip = 1000 WHERE id = @id", new { id });
+        async Task<int> RefreshIn() =>
+            (int)(await m_fixture.Client.SendAsync("/ajax/user/my", [], token, key, get: true)).Json!["my"]!["refAt"]!;
+        var usual = await RefreshIn();
+        using var betting = HighCardRoom.LongBetting(5);
+        using (var ann = await TableClient.OpenAgainAsync(m_fixture, id))
+        {
+            await ann.JoinAsync(HighCardRoom.GameId + 1);
+            await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+            await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 200 });
+            await ann.WaitForAsync("bet");
+            ann.Drop();
+            for (int tries = 0; await RefreshIn() != 3 && tries < 100; tries++)
+                await Task.Delay(50);
+        }
+        // Back at the held seat (a connection made again) he sees the stake play out there, as if he had never gone:
+        // the record reads as usual at once, not every three seconds for the rest of his play.
+        using var back = await TableClient.OpenAgainAsync(m_fixture, id);
+        await back.JoinAsync(HighCardRoom.GameId + 1);
+        Assert.Equal(usual, await RefreshIn());
+        await WaitUntilAsync(() => OpenStakes() == 0);
+        Assert.Equal(usual, await RefreshIn());
+    }
+
+    [Fact]
     public async Task A_round_not_stayed_out_at_the_table_is_answered_once_to_its_player_alone()
     {
         var (id, token, key) = m_fixture.CreatePlayer("Ann");

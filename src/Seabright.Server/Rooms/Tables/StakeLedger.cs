@@ -309,26 +309,38 @@ public sealed class StakeLedger(
     public event Action<long, long>? ChipsChangedAway;
 
     /// <summary>Tells whoever listens that an absent person's stake has been settled.</summary>
-    public void TellChipsChangedAway(long playerId, long chips)
-    {
-        if (m_playingOutAway.TryGetValue(playerId, out var seats))
-        {
-            if (seats <= 1)
-                m_playingOutAway.TryRemove(playerId, out _);
-            else
-                m_playingOutAway[playerId] = seats - 1;
-        }
-        ChipsChangedAway?.Invoke(playerId, chips);
-    }
+    public void TellChipsChangedAway(long playerId, long chips) => ChipsChangedAway?.Invoke(playerId, chips);
 
-    // People who left a table while their stake plays out there, with how many such seats each has.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<long, int> m_playingOutAway = new();
+    // People who left a table while their stake plays out there, with how many such seats each has. The tables
+    // mark and end them on their own turns, so two tables may do so at once.
+    private readonly Dictionary<long, int> m_playingOutAway = [];
 
     /// <summary>A person left a table that holds his seat while his stake plays out.</summary>
-    public void MarkPlayingOutAway(long playerId) => m_playingOutAway.AddOrUpdate(playerId, 1, (_, n) => n + 1);
+    public void MarkPlayingOutAway(long playerId)
+    {
+        lock (m_playingOutAway)
+            m_playingOutAway[playerId] = m_playingOutAway.GetValueOrDefault(playerId) + 1;
+    }
+
+    /// <summary>A stake marked as playing out away was settled or given back, or its player took the seat again.</summary>
+    public void EndPlayingOutAway(long playerId)
+    {
+        lock (m_playingOutAway)
+            if (m_playingOutAway.TryGetValue(playerId, out var seats))
+            {
+                if (seats <= 1)
+                    m_playingOutAway.Remove(playerId);
+                else
+                    m_playingOutAway[playerId] = seats - 1;
+            }
+    }
 
     /// <summary>Whether a stake of the person's plays out at a table he has left.</summary>
-    public bool IsPlayingOutAway(long playerId) => m_playingOutAway.ContainsKey(playerId);
+    public bool IsPlayingOutAway(long playerId)
+    {
+        lock (m_playingOutAway)
+            return m_playingOutAway.ContainsKey(playerId);
+    }
 
     /// <summary>Ends a person's visit to an open table with what its settled rounds staked and paid back.</summary>
     public void EndStay(long playerId, int gameId, long staked, long paid)

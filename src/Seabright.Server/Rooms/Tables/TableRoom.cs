@@ -375,8 +375,20 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
     // A person who left while his stake played out sees the outcome wherever he went (the hall, say).
     private void TellIfAway(TableSeat seat)
     {
-        if (seat.IsAway)
-            ledger.TellChipsChangedAway(seat.PlayerId, seat.Chips);
+        if (!seat.IsAway)
+            return;
+        EndPlayingOutAway(seat);
+        ledger.TellChipsChangedAway(seat.PlayerId, seat.Chips);
+    }
+
+    // The stake the person left playing out here is over (settled, given back, or its seat taken again or freed): the
+    // ledger stops counting it, so that the player record goes back to its usual refresh.
+    private void EndPlayingOutAway(TableSeat seat)
+    {
+        if (!seat.PlayingOutAway)
+            return;
+        seat.PlayingOutAway = false;
+        ledger.EndPlayingOutAway(seat.PlayerId);
     }
 
     private bool m_roundStarted;
@@ -509,6 +521,7 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
             });
         }
         seat.Member = member;
+        EndPlayingOutAway(seat);
         seat.Chips = card.Chips;
         seat.ShowsTurns = Flag(frame, TableWire.Keys.ShowsTurns);
         m_seatOf[member] = seat;
@@ -615,8 +628,11 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
         if (!m_seatOf.Remove(member, out var seat) || seat.Member != member)
             return Task.CompletedTask;
         seat.Member = null;
-        if (seat.IsPerson && seat.Stake > 0 && HoldsSeatWhenLeaving(seat))
+        if (seat.IsPerson && seat.Stake > 0 && !seat.PlayingOutAway && HoldsSeatWhenLeaving(seat))
+        {
+            seat.PlayingOutAway = true;
             ledger.MarkPlayingOutAway(seat.PlayerId);
+        }
         if (!HoldsSeatWhenLeaving(seat))
         {
             if (seat.Stake > 0)
@@ -628,6 +644,7 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
 
     private void FreeSeat(TableSeat seat)
     {
+        EndPlayingOutAway(seat);
         OnSeatFreeing(seat);
         if (seat.IsPerson)
         {

@@ -49,6 +49,9 @@ public sealed class TableSeat
     /// </summary>
     public bool ShowsTurns { get; internal set; }
 
+    /// <summary>The person left while the seat's stake plays out, and the ledger counts it until it ends.</summary>
+    internal bool PlayingOutAway { get; set; }
+
     /// <summary>The seat arrived while the round was under way; it watches until the next one.</summary>
     public bool SitsOut { get; internal set; }
 
