@@ -85,6 +85,29 @@ public sealed class MonkeyJourneyTests
         Assert.DoesNotMatch(@"\n +0\.[5-9]\d* Setup\n", screens);
     }
 
+    /// <summary>
+    /// What the check holds beyond a figure on screen: a balance changed outside the ledger stays a difference after a
+    /// later move and a fresh read of the game have made its end and the screen agree again, and an item the server
+    /// gave that the game was never told of counts as one the game holds none of.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        "player-chips 1234\npost /ajax/user/addchip addChip=10 rate=100\nwait 1\nrestart\nscreen Resort",
+        "the server's chip ledger left 5,000 but its next move (chip exchange, 10) starts from 1,234"
+    )]
+    [InlineData("player-items 101 2\nwait 1", "the game holds 0 of item 101, the server 2")]
+    public void The_balance_check_holds_the_whole_ledger_and_every_item_the_server_holds(string steps, string fails)
+    {
+        var (code, output) = DriveProcess.Drive(
+            $"steady on\nscreen Resort\nbalance-check\n{steps}\nbalance-check\n",
+            account: "starter",
+            headless: true
+        );
+        Assert.True(code == 1, output);
+        Assert.Contains("balance-check: the screen, the record, the server and its ledger agree", output);
+        Assert.Contains("balances differ on Resort: " + fails, output);
+    }
+
     /// <summary>A machine shows the player's chips on its own plate, the seat beside it none: the check holds the plate.</summary>
     [Fact]
     public void The_balance_check_reads_a_machine_s_chips_from_its_plate()

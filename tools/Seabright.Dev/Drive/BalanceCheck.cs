@@ -35,6 +35,14 @@ internal static class BalanceCheck
     private static string? s_difference;
     private static DateTimeOffset s_since;
 
+    /// <summary>
+    /// How far each currency's ledger has been walked: the last move read, the balance it left, and the first move
+    /// found that starts from another balance than the one before it left (a change made outside the ledger).
+    /// </summary>
+    private static readonly Dictionary<string, (long Id, long Balance, string? Break)> s_ledger = new(
+        StringComparer.Ordinal
+    );
+
     [ModuleInitializer]
     internal static void Hook()
     {
@@ -42,6 +50,7 @@ internal static class BalanceCheck
         {
             s_session = session;
             s_difference = null;
+            s_ledger.Clear();
         };
         MonkeyCommand.Checks.Add(Problem);
         DriveSteps.Default.Register(
@@ -121,16 +130,31 @@ internal static class BalanceCheck
         )
             return null;
         var found = new List<string>();
-        // The ledger: each currency's last move left the balance the player holds now.
+        // The ledger: every move starts from the balance the one before it left (from none, as a player starts), and
+        // the last leaves the balance the player holds now. A balance changed outside it would be healed at its end by
+        // the next move, but never in its walk.
         foreach (
-            var (currency, balance) in connection.Query<(string, long)>(
-                """
-                SELECT currency, balance FROM wallet_moves
-                WHERE id IN (SELECT MAX(id) FROM wallet_moves WHERE player_id = @id GROUP BY currency)
-                """,
-                new { user.id }
+            var move in connection.Query<(long Id, string Currency, long Delta, long Balance, string Reason)>(
+                "SELECT id, currency, delta, balance, reason FROM wallet_moves WHERE player_id = @id AND id > @after ORDER BY id",
+                new { user.id, after = s_ledger.Count == 0 ? 0 : s_ledger.Values.Min(l => l.Id) }
             )
         )
+        {
+            var walked = s_ledger.GetValueOrDefault(move.Currency);
+            if (move.Id <= walked.Id)
+                continue;
+            var broke =
+                walked.Break
+                ?? (
+                    move.Balance - move.Delta == walked.Balance
+                        ? null
+                        : Invariant(
+                            $"the server's {move.Currency} ledger left {N(walked.Balance)} but its next move ({move.Reason}, {N(move.Delta)}) starts from {N(move.Balance - move.Delta)}"
+                        )
+                );
+            s_ledger[move.Currency] = (move.Id, move.Balance, broke);
+        }
+        foreach (var currency in new[] { "money", "chip", "gold" })
         {
             long holds = currency switch
             {
@@ -138,8 +162,13 @@ internal static class BalanceCheck
                 "chip" => server.Chip,
                 _ => server.Gold,
             };
-            if (holds != balance)
-                found.Add(Invariant($"the server holds {N(holds)} {currency} but its ledger ends at {N(balance)}"));
+            var walked = s_ledger.GetValueOrDefault(currency);
+            if (walked.Break is { } broke)
+                found.Add(broke);
+            else if (holds != walked.Balance)
+                found.Add(
+                    Invariant($"the server holds {N(holds)} {currency} but its ledger ends at {N(walked.Balance)}")
+                );
         }
         long staked = connection.ExecuteScalar<long>(
             "SELECT COALESCE(SUM(amount), 0) FROM table_stakes WHERE player_id = @id",
@@ -222,7 +251,10 @@ internal static class BalanceCheck
         {
             if (bar?.m_contentGold is { } gold && gold.ActiveInHierarchy && bar.m_gold != server.Gold)
                 found.Add(Invariant($"the status bar shows {N(bar.m_gold)} gold, the server holds {N(server.Gold)}"));
-            if (app.gold != server.Gold && app.userItems.Count > 0)
+            // The gold and the items come with the player's full answer: once it has been read (the items say so too),
+            // the game holds what the server does, an item it was never told of included.
+            bool read = app.loadStateInit == CasinoApp.LoadState.Loaded || app.userItems.Count > 0;
+            if (read && app.gold != server.Gold)
                 found.Add(Invariant($"the game holds {N(app.gold)} gold, the server {N(server.Gold)}"));
             var items = connection
                 .Query<(int Item, long Count)>(
@@ -230,11 +262,15 @@ internal static class BalanceCheck
                     new { user.id }
                 )
                 .ToDictionary(i => i.Item, i => i.Count);
-            foreach (var item in app.userItems)
-                if (items.GetValueOrDefault(item.itemId) != item.count)
+            var held = app.userItems.ToDictionary(i => i.itemId, i => (long)i.count);
+            if (read)
+                foreach (var (item, count) in items.Where(i => i.Value > 0 && !held.ContainsKey(i.Key)))
+                    held[item] = 0;
+            foreach (var (item, count) in held.OrderBy(i => i.Key))
+                if (items.GetValueOrDefault(item) != count)
                     found.Add(
                         Invariant(
-                            $"the game holds {N(item.count)} of item {item.itemId}, the server {N(items.GetValueOrDefault(item.itemId))}"
+                            $"the game holds {N(count)} of item {item}, the server {N(items.GetValueOrDefault(item))}"
                         )
                     );
         }
