@@ -155,6 +155,21 @@ public sealed class ExchangeJourneyTests
         );
     }
 
+    // The prize counter blurs the hall as it opens; closed, it hands the hall back sharp, and the next tap is the hall's.
+    [Fact]
+    public void Closing_the_prize_counter_leaves_the_hall_sharp_and_takes_its_next_tap()
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 3\ntap TokenExchange\nwait 4");
+        Assert.True(Seabright.Game.UI.Overlays.PostEffectManager.I!.activeDoF);
+        journey.Run("tap PopupClose\nwait 3");
+        Assert.False(Seabright.Game.UI.Overlays.PostEffectManager.I.activeDoF, "the hall stays blurred");
+        var hall = (OnlineCasinoController)CasinoApp.I!.m_currentController!;
+        Assert.IsType<OnlineCasinoControllerAbstract.DefaultTouchEventState>(hall.touchEventState);
+        journey.Run("tap OpenAvatarList\nwait 2");
+        Assert.IsType<OnlineCasinoControllerAbstract.AvatarSelectTouchEventState>(hall.touchEventState);
+    }
+
     // The tray's pieces fall in from above the felt; none may be drawn over the status bar, the title or the words.
     [Fact]
     public void The_cashier_draws_its_dropping_chips_only_inside_the_felt()

@@ -232,6 +232,8 @@ public abstract partial class OnlineCasinoControllerAbstract
                 return ShowRewardInfoPopUpTouchEventState.I;
             if (ctrl.IsOpenTokenExchangeView())
                 return ctrl.m_tokenExchangeView!.HandleTouchEvent(ctrl);
+            // The view blurred the hall as it opened; with it gone the hall stands sharp again.
+            ctrl.DeactiveDoF();
             ctrl.SlideBackFromExchange();
             return DefaultTouchEventState.I;
         }
