@@ -161,6 +161,9 @@ internal static class MonkeyCommand
         tour.Begin(clock.GetUtcNow());
         // The run found no way on: the screen never stood, or offered nothing to tap, for too long.
         bool noWayOn = false;
+        // Or a place held it, whatever it tapped.
+        var traps = new MonkeyTrapWatch();
+        string? trappedOn = null;
         DriveFailure NoWayOn(string message)
         {
             noWayOn = true;
@@ -236,6 +239,11 @@ internal static class MonkeyCommand
                 else
                     lastWayOut = now;
                 Play(line);
+                if (traps.After(line, MonkeyTour.Where(), clock.GetUtcNow()) is { } trap)
+                {
+                    trappedOn = MonkeyTour.Where();
+                    throw new DriveFailure(trap);
+                }
                 // A long run says where it is once a game minute, so that a slow or stuck one can be told apart.
                 long minute = (long)((clock.GetUtcNow() - start).TotalSeconds / 60);
                 if (minute > shownMinute)
@@ -269,6 +277,8 @@ internal static class MonkeyCommand
                 Console.Error.WriteLine("server-errors");
             else if (noWayOn)
                 Console.Error.WriteLine(WayOutStep);
+            else if (trappedOn is not null)
+                Console.Error.WriteLine($"{MonkeyTrapWatch.StillOnStep} {trappedOn}");
             Console.Error.WriteLine("EOF");
             return 1;
         }
