@@ -77,4 +77,17 @@ public sealed class GrandPrixPanelTests : EngineTest
             (list.m_nextRewardScoreLabel.Key, list.m_nextRewardLabel.Key)
         );
     }
+
+    [Theory]
+    [InlineData("en", 1, "1 win")]
+    [InlineData("en", 2, "2 wins")]
+    [InlineData("en", 0, "0 wins")]
+    [InlineData("ja", 1, "1勝")]
+    public void A_count_of_wins_reads_one_win_or_many(string language, int wins, string words)
+    {
+        using var texts = new ContentWords(language, "boot", "rankings");
+        var label = Label(new GameObject("row"), "Score");
+        label.SetKey(CasinoGrandPrixView.WinsKey(wins), wins);
+        Assert.Equal(words, label.Text);
+    }
 }

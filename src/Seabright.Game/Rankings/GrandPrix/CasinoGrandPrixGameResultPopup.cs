@@ -99,7 +99,7 @@ public sealed class CasinoGrandPrixGameResultPopup : Component
                 if (state?.nextReward is { rewards.Count: > 0 } next)
                 {
                     m_nextRewardScoreLabel?.SetKey(
-                        "WIN_RANKING_POINT_UNIT",
+                        CasinoGrandPrixView.WinsKey(next.needPoint),
                         next.needPoint.ToString(CultureInfo.InvariantCulture)
                     );
                     var reward = next.rewards[0];

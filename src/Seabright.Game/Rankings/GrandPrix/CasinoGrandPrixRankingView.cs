@@ -298,7 +298,7 @@ public sealed class CasinoGrandPrixRankingView : Component
             else
                 rank.SetKey("LIVE_RANKING_PLACE", m.ranking.ToString(CultureInfo.InvariantCulture));
         }
-        Text("Score", Util.GetStringFormat("WIN_RANKING_POINT_UNIT", m.score));
+        Text("Score", Util.GetStringFormat(CasinoGrandPrixView.WinsKey(m.score), m.score));
         row.Transform.FindDeep("MyFrame")?.GameObject.SetActive(mine);
         if (row.Transform.FindDeep("Background")?.GameObject.GetComponent<AtlasSprite>() is { } bg)
             bg.SpriteName = mine

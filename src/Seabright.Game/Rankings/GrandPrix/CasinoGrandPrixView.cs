@@ -216,6 +216,9 @@ public sealed class CasinoGrandPrixView : Component
         view.m_rankingView = CasinoGrandPrixRankingView.Build(ranking, camera);
         root.SetActive(false);
     }
+
+    /// <summary>The words for a count of wins: one win, or many.</summary>
+    public static string WinsKey(long wins) => wins == 1 ? "WIN_RANKING_POINT_UNIT_ONE" : "WIN_RANKING_POINT_UNIT";
 }
 
 /// <summary>One game of the grand prix on its page: name, points, place, progress to the last reward, and the way in.</summary>
@@ -282,7 +285,7 @@ public sealed class CasinoGrandPrixTopGameListItem : Component
                 );
             Place(m_rankingLabel, m_rankingUnitLabel, state);
         }
-        m_scoreLabel?.SetKey("WIN_RANKING_POINT_UNIT", points);
+        m_scoreLabel?.SetKey(CasinoGrandPrixView.WinsKey(state.totalPoint), points);
         if (m_uiSettingList.FirstOrDefault(u => u.gameId == state.gameId) is { } look)
         {
             if (m_gameNameLabel is { } name)
