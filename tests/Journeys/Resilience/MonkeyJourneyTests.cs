@@ -202,7 +202,7 @@ public sealed class MonkeyJourneyTests
                     Assert.True(code == 0, text);
                     // The step, the screen it was played on and the moment; the buttons offered are told for a
                     // difference's sake, not held: a button that stands a frame sooner changes no step.
-                    return File.ReadAllLines(file).Select(l => Regex.Replace(l, @", \d+ offered$", "")).ToArray();
+                    return File.ReadAllLines(file).Select(l => Regex.Replace(l, @", \d+ offered.*$", "")).ToArray();
                 })
                 .ToArray();
             Assert.True(runs[0].Length > 100, string.Join("\n", runs[0]));

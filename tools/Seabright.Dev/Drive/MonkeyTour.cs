@@ -214,6 +214,10 @@ internal sealed class MonkeyTour
     private DateTimeOffset m_began;
     private int m_offered;
 
+    /// <summary>The buttons offered at the last choice (how many of each name), and what changed from the choice before.</summary>
+    private Dictionary<string, int> m_offeredNames = new(StringComparer.Ordinal);
+    private string m_offeredChange = "";
+
     /// <summary>The words of the common notice standing over every screen (a question, a refusal), or null.</summary>
     private static string? Notice() =>
         Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true } common
@@ -264,11 +268,11 @@ internal sealed class MonkeyTour
             Log.Add(
                 string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{line}{(m_chosen is null ? "" : " (" + m_chosen + ")")} | {m_place ?? was} | {(now - m_began).TotalSeconds:0.000} s, {m_offered} offered"
+                    $"{line}{(m_chosen is null ? "" : " (" + m_chosen + ")")} | {m_place ?? was} | {(now - m_began).TotalSeconds:0.000} s, {m_offered} offered{m_offeredChange}"
                 )
             );
         }
-        m_chosen = null;
+        (m_chosen, m_offeredChange) = (null, "");
         // What the last choice led to is learned once the place changes, also after the steps that let a screen's fade
         // and loading pass (a table's screen stands only some frames after its room was tapped).
         if (m_last is { } last && place != last.Place)
@@ -428,6 +432,20 @@ internal sealed class MonkeyTour
             .ThenBy(b => b.Probe.Screen.Y)
             .ToList();
         m_offered = buttons.Count;
+        // What appeared and went since the last choice (by name: what moves, a walker or a bus, changes nothing), so
+        // that two runs of a seed that part show the button that stood in one and not the other.
+        var names = buttons
+            .GroupBy(b => b.Probe.Target!.Name, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.Count(), StringComparer.Ordinal);
+        m_offeredChange = string.Concat(
+            names
+                .Keys.Union(m_offeredNames.Keys)
+                .Order(StringComparer.Ordinal)
+                .Select(n => (Name: n, By: names.GetValueOrDefault(n) - m_offeredNames.GetValueOrDefault(n)))
+                .Where(c => c.By != 0)
+                .Select(c => string.Create(CultureInfo.InvariantCulture, $" {(c.By > 0 ? "+" : "-")}{c.Name}"))
+        );
+        m_offeredNames = names;
         if (buttons.Count == 0)
             return null;
         // A player waits for a wheel to go before tapping what stands under it.
