@@ -179,22 +179,17 @@ public sealed class MegaGameResultPopup : WdgtGameResultPopup
         yield return new WaitSeconds(0.3f);
         StartRoutine(_ShowReward(rewards.Count));
         var done = false;
-        void Hook(GameObject label)
-        {
-            if (!_SkipCountUp())
-                return;
-            HashTween.Stop(label);
-        }
+        var onStep = SkipHook(() => done = true);
         _CountUpBetAmount(
             param.betAmount,
             0.4f,
-            Hook,
+            onStep,
             () =>
                 _CountUpWinAmount(
                     param.winAmount,
                     0.4f,
-                    Hook,
-                    () => _CountUpDiffAmount(param.diffAmount, 0.4f, Hook, () => done = true)
+                    onStep,
+                    () => _CountUpDiffAmount(param.diffAmount, 0.4f, onStep, () => done = true)
                 )
         );
         while (!done || !m_bComplete)

@@ -280,32 +280,24 @@ public class WdgtGameResultPopup : Component
         Tween.Scale(m_popup.Transform, Vector3.One, 0.3f).SetEase(Ease.OutBack);
         yield return new WaitSeconds(0.3f);
         bool done = false;
-        bool skippedNow = false;
-        void Hook(GameObject label)
-        {
-            if (skippedNow || !_SkipCountUp())
-                return;
-            skippedNow = true;
-            HashTween.Stop(label);
-            done = true;
-        }
+        var onStep = SkipHook(() => done = true);
         _CountUpBetAmount(
             param.betAmount,
             0.4f,
-            Hook,
+            onStep,
             () =>
                 _CountUpWinAmount(
                     param.winAmount,
                     0.4f,
-                    Hook,
+                    onStep,
                     () =>
                         _CountUpDiffAmount(
                             param.diffAmount,
                             0.4f,
-                            Hook,
+                            onStep,
                             () =>
                                 _CountUpAfterDiff(
-                                    Hook,
+                                    onStep,
                                     () =>
                                     {
                                         if (param.diffAmount != 0)
@@ -345,6 +337,23 @@ public class WdgtGameResultPopup : Component
     {
         for (float held = 0f; held < seconds && !m_skiped; held += Engine.Runtime.Time.DeltaTime)
             yield return null;
+    }
+
+    /// <summary>
+    /// The hook of the count-ups: after a tap every line shows its final figure and the running count stops. A stopped
+    /// count never completes, so the skip itself ends the count-up (else the way out never came).
+    /// </summary>
+    protected Action<GameObject> SkipHook(Action ended)
+    {
+        bool skipped = false;
+        return label =>
+        {
+            if (skipped || !_SkipCountUp())
+                return;
+            skipped = true;
+            HashTween.Stop(label);
+            ended();
+        };
     }
 
     /// <summary>Lines a popup counts after the net figure, before the end sound; none here.</summary>

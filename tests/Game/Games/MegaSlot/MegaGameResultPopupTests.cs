@@ -65,4 +65,28 @@ public sealed class MegaGameResultPopupTests : GameSceneTest
         // The window stays on a 640-high screen.
         Assert.InRange(body.Y1 - body.Y0, 0f, 600f);
     }
+
+    /// <summary>
+    /// A tap in the count-up (a player who pressed on while leaving the machine) shows the final figures and brings the
+    /// way out, as at every table; the machine's window stood without its button and the player could not leave.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_tap_in_the_count_up_brings_the_way_out(int kinds)
+    {
+        var popup = MegaGameResultPopup.CreateMegaGameResultPopup(new GameObject("ui").Transform, false);
+        var won = new Dictionary<Reward.Type, int>();
+        foreach (var type in new[] { Reward.Type.Money, Reward.Type.Gold }.Take(kinds))
+            won[type] = 2;
+        popup.Show(new WdgtGameResultPopup.GameResultParameter(50, 0, null, null, null, won));
+        Frames(14);
+        Assert.False(popup.m_okButton!.ActiveSelf);
+        popup.OnSkip();
+        for (var i = 0; i < 120 && !popup.IsFinished; i++)
+            Frames(1);
+        Assert.True(popup.IsFinished);
+        Assert.True(popup.m_okButton.ActiveSelf);
+        Assert.Equal("-50", popup.m_resultLabel!.Text);
+    }
 }
