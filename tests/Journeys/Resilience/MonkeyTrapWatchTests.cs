@@ -1,3 +1,4 @@
+using Seabright.Desktop.Drive;
 using Seabright.Dev.Drive;
 
 namespace Seabright.Tests.Journeys.Resilience;
@@ -32,6 +33,9 @@ public sealed class MonkeyTrapWatchTests
         Assert.InRange(at, MonkeyTrapWatch.Limit, MonkeyTrapWatch.Limit + 1);
         Assert.StartsWith("no way off Resort for 300 game seconds: ", trap);
         Assert.Contains("presses of the back key", trap);
+        // The drive a trapped run prints ends on the place, which may be a screen with a view over it.
+        var last = DriveScript.Parse(MonkeyTrapWatch.StillOnStep + " OnlineMegaSlot / rankings");
+        Assert.Equal("OnlineMegaSlot / rankings", Assert.Single(last).Arg(0));
     }
 
     [Fact]

@@ -49,11 +49,11 @@ internal sealed class MonkeyTrapWatch
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void Hook() =>
         DriveSteps.Default.Register(
-            StillOnStep + " PLACE",
+            StillOnStep + " PLACE...",
             "fails while the game stands on PLACE, as `where` names it (the monkey's trapped place); else prints where it is",
             (player, step) =>
             {
-                var place = string.Join(' ', step.Args);
+                var place = step.Arg(0);
                 var where = MonkeyTour.Where();
                 if (where == place)
                     throw new DriveFailure($"the game still stands on {place}");
