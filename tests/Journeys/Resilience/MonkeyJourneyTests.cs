@@ -108,6 +108,39 @@ public sealed class MonkeyJourneyTests
         Assert.Contains("balances differ on Resort: " + fails, output);
     }
 
+    /// <summary>
+    /// The first visit with a bet earns a gift as its table is left, which the hall tells of on arrival: behind the
+    /// visit's result the seat shows the table's chips without it, and the check counts it as told later.
+    /// </summary>
+    [Fact]
+    public void The_balance_check_counts_the_first_visit_s_gift_as_the_hall_s_to_tell()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            steady on
+            screen Resort
+            open OnlineBaccarat 401
+            screen OnlineBaccarat
+            settle
+            wait 3
+            tap BetPoint_player
+            wait 45
+            tap Menu
+            wait 1
+            tap Home
+            until BtnResultOk
+            wait 2
+            balances
+            balance-check
+            """,
+            account: "starter",
+            headless: true
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("+500 tutorial 44", output);
+        Assert.Contains("balance-check: the screen, the record, the server and its ledger agree", output);
+    }
+
     /// <summary>A machine shows the player's chips on its own plate, the seat beside it none: the check holds the plate.</summary>
     [Fact]
     public void The_balance_check_reads_a_machine_s_chips_from_its_plate()

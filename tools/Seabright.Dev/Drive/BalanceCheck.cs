@@ -200,12 +200,21 @@ internal static class BalanceCheck
                 UIGamePlayerBase u => (u.Chip, u.m_ChipText?.Text),
                 _ => (null, null),
             };
+            // The first visit with a bet earns a gift as its table is left, which the hall tells of: the seat the
+            // player leaves shows the table's chips, without it.
+            long told = screen is Seabright.Game.Online.Room.OnlineGameControllerAbstruct { isClosing: true }
+                ? store.untoldTableChipGift
+                : 0;
             if (seat.Chips is { } atSeat)
             {
                 if (extraTable && atSeat != Extra())
                     found.Add(Invariant($"the seat shows {N(atSeat)} extra chips, the server holds {N(Extra())}"));
-                else if (!extraRoom && !extraTable && atSeat != server.Chip)
-                    found.Add(Invariant($"the seat shows {N(atSeat)} chips, the server holds {N(server.Chip)}"));
+                else if (!extraRoom && !extraTable && atSeat + told != server.Chip)
+                    found.Add(
+                        Invariant(
+                            $"the seat shows {N(atSeat)} chips{(told > 0 ? $" (and a gift of {N(told)} the hall tells of)" : "")}, the server holds {N(server.Chip)}"
+                        )
+                    );
             }
             else if (!extraRoom && !extraTable)
             {
