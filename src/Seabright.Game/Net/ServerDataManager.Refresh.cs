@@ -68,12 +68,22 @@ public partial class ServerDataManager
         }
     }
 
+    /// <summary>
+    /// Raised once a background refresh's answer has been read into the store: a screen that shows the record's figures
+    /// without a room connection to tell it of changes (the resort's bar) takes them again.
+    /// </summary>
+    public event Action? UserRefreshed;
+
     public void UserRefresh() =>
         NetworkManager.I?.Get(
             "/ajax/user/refresh",
             null,
             null,
-            res => ParsersOrSkip("refresh")?.ParseAll(res),
+            res =>
+            {
+                ParsersOrSkip("refresh")?.ParseAll(res);
+                UserRefreshed?.Invoke();
+            },
             null,
             RequestOptions.NO_ERROR_POPUP | RequestOptions.RESPONSE_CALLBACK_FORCE | RequestOptions.BACKGROUND,
             1f

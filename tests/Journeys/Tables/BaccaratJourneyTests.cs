@@ -147,6 +147,33 @@ public sealed class BaccaratJourneyTests
     }
 
     [Fact]
+    public void A_stake_left_playing_out_while_the_player_is_at_the_resort_shows_on_the_resort_s_bar()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Wanderer");
+        var table = Open(journey);
+        WaitForBetting(journey, table);
+        var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
+            ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
+                .Find(401, null, null)
+                .Room!;
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read("H4C1H5C2"))
+            room.StackedCards.Enqueue(card);
+        var before = ServerChips(journey, me);
+        var bet = table.m_betUi!.selectBet;
+        journey.Run("tap BetPoint_player");
+        journey.Until(() => ServerChips(journey, me) == before - bet ? null : "the bet is not staked");
+        // Off to the resort while the bet plays out (the table holds the seat): no room tells the resort of the payout.
+        journey.Run("open Resort\nscreen Resort");
+        var resort = (Seabright.Game.Resort.Controller.ResortController)
+            Seabright.Game.App.CasinoApp.I!.m_currentController!;
+        journey.Until(() => ServerChips(journey, me) == before + bet ? null : "the stake is not paid");
+        journey.Run("wait 5");
+        Assert.Equal(before + bet, Seabright.Game.Net.ServerDataManager.I!.user.chip);
+        Assert.Equal(before + bet, resort.userStatusView!.m_chip);
+    }
+
+    [Fact]
     public void The_first_visit_with_a_bet_pays_the_opening_tour_s_gift_and_the_hall_says_so()
     {
         using var journey = GameJourney.Start(account: "starter");
