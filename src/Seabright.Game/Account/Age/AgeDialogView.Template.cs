@@ -23,7 +23,7 @@ public sealed partial class AgeDialogView
         v.m_popupObject = holder;
         var win = Kit.Window(holder, "AGEDIALOG_INPUT_TITLE", (720, 460));
         v.m_inputTitle = win.GetComponent<KitWindow>()!.Title;
-        Kit.CloseButton(win, "AgeDialogClose");
+        v.m_inputCloseButton = Kit.CloseButton(win, "AgeDialogClose").GameObject;
         v.m_iniputInfo = Kit.Body(win, (0, 160), 640, "AGEDIALOG_INPUT_INFO", 18f);
         v.m_Yyyy = Kit.Input(win, "InputYear", "AGEDIALOG_YEAR", (-80, 40), 200);
         v.m_Yyyy.MaxLength = 8;
@@ -48,6 +48,8 @@ public sealed partial class AgeDialogView
         v.m_attentionTextInfo = Kit.Body(aw, (0, 150), 640, "AGEDIALOG_ATTENTION_INFO");
         v.m_attentionTextInfo2 = Kit.Body(aw, (0, 20), 640, "AGEDIALOG_ATTENTION_INFO2", 17f);
         Kit.PrimaryButton(aw, "AttentionOK", "BUTTON_TEXT_OK", (0, -170), 240);
+        // The panel lies over the entry window, whose close button would peek out at its corner: it has its own.
+        Kit.CloseButton(aw, "AgeDialogClose");
         v.m_attentionPanel = attention;
 
         var blocker = Kit.Child(root, "DummyCollider", (0, 0), -12f);

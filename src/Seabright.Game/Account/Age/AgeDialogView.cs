@@ -24,6 +24,9 @@ public sealed partial class AgeDialogView : PopupAbstract
     public TextInput? m_Yyyy;
     public TextInput? m_Mm;
     public GameObject? m_attentionPanel;
+
+    /// <summary>The entry window's close button, put away while the attention panel stands over the window.</summary>
+    public GameObject? m_inputCloseButton;
     public KitLabel? m_attentionTextTitle;
     public KitLabel? m_attentionTextInfo;
     public KitLabel? m_attentionTextInfo2;
@@ -55,6 +58,7 @@ public sealed partial class AgeDialogView : PopupAbstract
         m_iniputInfo?.SetKey("AGEDIALOG_INPUT_INFO");
         m_inputMinorInfo?.SetKey("AGEDIALOG_INPUT_MIMORS_INFO");
         m_startButtonTransform?.SetActive(false);
+        m_inputCloseButton?.SetActive(false);
         m_attentionPanel?.SetActive(true);
         m_attentionPanel?.Transform.LocalScale = System.Numerics.Vector3.One;
         Open(false);
@@ -101,6 +105,7 @@ public sealed partial class AgeDialogView : PopupAbstract
                 return true;
             case "AttentionOK":
                 m_startButtonTransform?.SetActive(true);
+                m_inputCloseButton?.SetActive(true);
                 if (m_attentionPanel is { } panel)
                     base.Close(panel);
                 return true;
