@@ -77,6 +77,72 @@ public sealed class TexasHoldEmTurnJourneyTests
         }
     }
 
+    /// <summary>The room's frames as the game receives them.</summary>
+    private sealed class Frames : WebSocketListener
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<IDictionary<string, object?>> m_frames = new();
+
+        public bool OnMessage(WebSocketManager web, IDictionary<string, object?> json)
+        {
+            m_frames.Enqueue(json);
+            return false;
+        }
+
+        /// <summary>The act the room told of the seat's bet, none before one is told.</summary>
+        public int? ActOf(int seat) =>
+            m_frames.LastOrDefault(f => Util.ParseString(f, "msg") == "bet" && Util.ParseInt(f, "num", 0) == seat)
+                is { } bet
+                ? Util.ParseInt(bet, "act", 0)
+                : null;
+
+        /// <summary>Whether a frame has given the seat the turn, with its time.</summary>
+        public bool TurnGiven(int seat) =>
+            m_frames.Any(f => Util.ParseInt(f, "actNum", 0) == seat && f.ContainsKey("ts"));
+
+        public void OnClosed(WebSocketManager web, ushort code, string msg) { }
+
+        public void OnDisconnected() { }
+
+        public void OnPause(bool isPause) { }
+
+        public void OnErrorOccured(Exception e) { }
+
+        public void OnConnectionFailure() { }
+    }
+
+    [Fact]
+    public void A_turn_the_table_shows_late_after_the_machine_stalled_is_still_the_player_s_whole_turn()
+    {
+        // A turn of 12 s, so that the stall past the deal and the whole turn stays within the socket's idle limit.
+        var timings = new RoomTimings();
+        timings.Of<PokerTimings>().TurnSeconds = 12;
+        using var journey = GameJourney.Start(timings: timings);
+        var me = journey.SignIn("Stalled");
+        journey.Run("open OnlineTexasHoldEm 801\nscreen OnlineTexasHoldEm\nuntil OK\ntap OK");
+        var table = (OnlineTexasHoldEmController)CasinoApp.I!.m_currentController!;
+        var frames = new Frames();
+        WebSocketManager.I!.AddListener(frames);
+        // The frame that gives the player his turn is in and its show still plays, and the machine stalls: the room's
+        // clock runs past that show and the whole turn after it while the table's frames stand still.
+        journey.Until(() =>
+            frames.TurnGiven(table.m_myNumber) && !table.m_isShowBetUI ? null : "no turn given yet, or it is shown"
+        );
+        journey.Run("skip 25");
+        journey.Until(() =>
+            table.m_isShowBetUI && table.m_activeNum == table.m_myNumber ? null : "the turn was never shown"
+        );
+        journey.Until(() => table.m_turnTimedByRoom ? null : "the room has not answered");
+        var room = (PokerRoom)Service<TableDirectory>(journey).Get(table.roomId)!;
+        Assert.True(room.WaitSecondsLeft > 10, $"the room gives {room.WaitSecondsLeft:0.0} s of its 12");
+        Assert.InRange(table.m_myTimeGauge!.m_currentTime - room.WaitSecondsLeft, -0.3, 0.3);
+        // A call made now is the room's: the bar goes and the chips are staked.
+        journey.Until(() => !table.m_isPlayingScene ? null : "the turn's scene still plays");
+        journey.Run("wait 0.5\ntap RaiseOk");
+        journey.Until(() => frames.ActOf(table.m_myNumber) is { } act ? null : "the call has not come");
+        Assert.InRange(frames.ActOf(table.m_myNumber)!.Value, 1, 3);
+        Assert.Equal(1, OpenStakes(journey, me));
+    }
+
     [Fact]
     public void Leaving_mid_hand_is_told_first_and_the_hall_shows_the_server_s_chips_once_the_hand_is_settled()
     {

@@ -355,6 +355,8 @@ public abstract partial class OnlinePokerControllerAbstruct
         )
             return;
         m_myTimeGauge.GameObject.SetActive(true);
+        TellTurnShown();
+        m_gaugeDelay = delay;
         m_myTimeGauge.StartTimer(Math.Max(0.5f, remainingTime - delay), OnMyTimeUp);
     }
 
@@ -362,7 +364,7 @@ public abstract partial class OnlinePokerControllerAbstruct
     /// The own clock ran out: the gauge and the bet bar go at once, while the room folds or checks for the seat; the
     /// gauge's empty dial and a bar that no longer counted stood until its answer came.
     /// </summary>
-    private void OnMyTimeUp()
+    internal void OnMyTimeUp()
     {
         ClearMyTimerGauge();
         if (m_isShowBetUI)

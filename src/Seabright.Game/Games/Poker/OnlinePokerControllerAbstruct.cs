@@ -337,8 +337,53 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     internal void ParseTs(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey(TableWire.Keys.TimeLeft))
-            m_turnDeadline = DeadlineOf(json);
+        if (!json.ContainsKey(TableWire.Keys.TimeLeft))
+            return;
+        m_turnDeadline = DeadlineOf(json);
+        m_turnTs = Util.ParseFloat(json, TableWire.Keys.TimeLeft);
+        m_turnTsAt = (float)Engine.Runtime.Time.Now;
+        m_timeCount++;
+        m_turnTimedByRoom = false;
+    }
+
+    // Each "ts" read is a new count: its seconds and the game time it came at. The player's own turn, once shown, is
+    // told to the room, which counts it from then; until its answer the gauge counts the turn's seconds by game time.
+    internal float m_turnTs;
+    internal float m_turnTsAt;
+    internal int m_timeCount;
+    internal int m_turnShownCount = -1;
+    internal bool m_turnTimedByRoom;
+    private float m_gaugeDelay;
+
+    protected override bool ShowsTurns => true;
+
+    private bool OwnTurnAwaitingRoom =>
+        m_activeNum == m_myNumber && m_myNumber > 0 && m_turnShownCount == m_timeCount && !m_turnTimedByRoom;
+
+    /// <summary>Tells the room that the player's own turn is shown now, once for each turn the room gave.</summary>
+    internal void TellTurnShown()
+    {
+        if (m_activeNum != m_myNumber || m_myNumber <= 0 || m_turnShownCount == m_timeCount)
+            return;
+        m_turnShownCount = m_timeCount;
+        SendCommand([TableWire.Send, TableWire.TurnShown]);
+    }
+
+    // The room counts the turn of the seat named from when its table showed it: the gauges take the room's seconds.
+    internal void OnTurnShown(IDictionary<string, object?> json)
+    {
+        var seat = Util.ParseInt(json, TableWire.Keys.Number, 0);
+        if (seat != m_activeNum || seat <= 0)
+            return;
+        m_turnDeadline = DeadlineOf(json);
+        m_turnTimedByRoom = true;
+        if (seat == m_myNumber)
+        {
+            if (m_myTimeGauge is { } gauge && gauge.GameObject.ActiveSelf && gauge.Enabled)
+                gauge.StartTimer(Math.Max(0.5f, remainingTime - m_gaugeDelay), OnMyTimeUp);
+        }
+        else
+            View(seat)?.ShowGauge(remainingTime);
     }
 
     internal void ParsePokerChips(IDictionary<string, object?> json)
@@ -489,6 +534,9 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
             case PokerWire.Enter:
                 m_entryPending = false;
                 break;
+            case TableWire.TurnShown:
+                OnTurnShown(json);
+                break;
             // The table moved on: the bet was taken, or its turn is gone.
             case PokerWire.Bet
             or TableWire.NextActNumber
@@ -537,7 +585,10 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     public bool IsPlaying(int num) => m_pokerPlayerMap.TryGetValue(num, out var p) && p.bet > 0;
 
-    public float remainingTime => SecondsUntil(m_turnDeadline);
+    public float remainingTime =>
+        OwnTurnAwaitingRoom
+            ? Math.Max(0f, m_turnTs - ((float)Engine.Runtime.Time.Now - m_turnTsAt))
+            : SecondsUntil(m_turnDeadline);
 
     // Results ---------------------------------------------------------------------------------------------
 

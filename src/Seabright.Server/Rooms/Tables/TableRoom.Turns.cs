@@ -21,6 +21,7 @@ public abstract partial class TableRoom
         public required double TurnSeconds;
         public required Func<bool> StillOn;
         public required Action RunOut;
+        public Action<DateTimeOffset>? Moved;
         public bool Shown;
     }
 
@@ -33,9 +34,17 @@ public abstract partial class TableRoom
     /// their frames, which fall behind the clock on a busy machine, so a seat whose connection tells when the turn is
     /// shown (<see cref="TableWire.TurnShown"/>) gets its whole turn from that moment, and the room waits for it up to
     /// <see cref="TurnShowGrace"/> past the planned end. <paramref name="stillOn"/> says whether the turn is still the
-    /// one watched (no action ended it); <paramref name="runOut"/> is what the room does when it runs out.
+    /// one watched (no action ended it); <paramref name="runOut"/> is what the room does when it runs out;
+    /// <paramref name="moved"/> hears the turn's new end once it is shown.
     /// </summary>
-    protected void TimeTurn(TableSeat seat, double showSeconds, double turnSeconds, Func<bool> stillOn, Action runOut)
+    protected void TimeTurn(
+        TableSeat seat,
+        double showSeconds,
+        double turnSeconds,
+        Func<bool> stillOn,
+        Action runOut,
+        Action<DateTimeOffset>? moved = null
+    )
     {
         var watch = new TurnWatch
         {
@@ -46,6 +55,7 @@ public abstract partial class TableRoom
             TurnSeconds = turnSeconds,
             StillOn = stillOn,
             RunOut = runOut,
+            Moved = moved,
         };
         m_turnWatch = watch;
         After(
@@ -82,6 +92,7 @@ public abstract partial class TableRoom
             return;
         watch.Shown = true;
         var left = Math.Max((watch.PlannedEnd - Clock.GetUtcNow()).TotalSeconds, watch.TurnSeconds);
+        watch.Moved?.Invoke(Clock.GetUtcNow().AddSeconds(left));
         After(
             TimeSpan.FromSeconds(left),
             () =>

@@ -369,7 +369,8 @@ internal sealed class BlackjackRoom(StakeLedger ledger, TableTexts texts) : Tabl
                 && m_active == seat.Number
                 && m_hands.TryGetValue(seat.Number, out var hand)
                 && !hand.Done,
-            () => Act(seat, m_hands[seat.Number], BlackjackWire.Stand)
+            () => Act(seat, m_hands[seat.Number], BlackjackWire.Stand),
+            end => m_deadline = end
         );
     }
 

@@ -336,7 +336,22 @@ public abstract class PokerRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             );
         }
         else
+        {
             WatchTurn(seat, token, before);
+            // A person's turn counts from when his table shows it, however late its frames play what comes first.
+            if (player is { IsPerson: true })
+            {
+                TimeTurn(
+                    player,
+                    before,
+                    PokerTimings.TurnSeconds,
+                    () => m_token == token,
+                    () => TimeOut(seat),
+                    end => m_deadline = end
+                );
+                return ts;
+            }
+        }
         After(
             TimeSpan.FromSeconds(ts),
             () =>
