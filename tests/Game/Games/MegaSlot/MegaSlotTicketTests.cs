@@ -52,4 +52,34 @@ public sealed class MegaSlotTicketTests : EngineTest, IDisposable
         Assert.Equal(OnlineSlotControllerAbstruct.SpinState.Stop, mega.m_SpinState);
         Assert.Equal(ticketKept, mega.m_LockLineObj is not null);
     }
+
+    [Theory]
+    // The leave comes after the reels started on the counted reply, or in the frame the reply was read.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_leave_during_a_ticket_spin_shows_what_its_reply_paid(bool counted)
+    {
+        Action<IDictionary<string, object?>>? answer = null;
+        OnlineSlotControllerAbstruct.SendRequest = (_, _, done, _) => answer = done;
+        var mega = TicketMachine();
+        mega.m_chips = 4_205;
+        mega.Spin();
+        Assert.NotNull(answer);
+        answer!(
+            Seabright.Game.Framework.Readers.Json.ParseObject(
+                """{"stop":[1,2,3],"bets":0,"winChip":30,"chips":4235,"ticketSpins":2,"winLines":[{"line":0,"cnt":3,"symbol":5}]}"""
+            )!
+        );
+        if (counted)
+            Frames(2);
+        // The leave stops the machine's routines, then cuts the presentation.
+        mega.StopAllRoutines();
+        mega.ShowCutSpin();
+        mega.ShowCutSpin();
+        Assert.Equal(30, mega.m_TotalWinChip);
+        Assert.Equal(0, mega.m_TotalBetChip);
+        Assert.Equal(4_235, mega.m_chips);
+        Assert.Equal("4,235", mega.m_chipText!.Text);
+        Assert.Equal(2, mega.m_ticketSpins);
+    }
 }
