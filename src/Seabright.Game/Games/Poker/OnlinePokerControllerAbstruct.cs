@@ -323,7 +323,13 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
     public void UpdatePokerChip(int number, long chip)
     {
         if (number == m_myNumber)
+        {
             m_myPlayer?.SetChip(chip);
+            // With nothing on the table (seated during a hand, before the first entry) the own plate reads the
+            // player's own chips rather than an empty stack; the stack itself stays 0 for the entry's sums.
+            if (chip == 0 && !IsPlaying(number) && GetPlayer(number) is { } me)
+                m_myPlayer?.SetChipValue(me.chip);
+        }
         else
             View(number)?.SetChip(chip);
     }
