@@ -146,6 +146,36 @@ public sealed class BaccaratJourneyTests
         Assert.Equal(before + bet, table.m_myGamePlayer.Chip);
     }
 
+    /// <summary>The server pays a round as it ends; the seat shows it only once the round's showing (here the player's
+    /// own squeeze, which waits for him) has come to the chips: the balance check does not count the wait.</summary>
+    [Fact]
+    public void While_the_player_s_own_squeeze_waits_the_balance_check_holds_the_round_paid_and_not_yet_shown()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Slowhand");
+        var table = Open(journey);
+        WaitForBetting(journey, table);
+        // The banker's natural nine over the player's three: the banker's bettors are paid.
+        var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
+            ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
+                .Find(401, null, null)
+                .Room!;
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read("C1H4C2H5"))
+            room.StackedCards.Enqueue(card);
+        var before = ServerChips(journey, me);
+        journey.Run("tap BetPoint_banker\nwait 0.3\ntap BetPoint_banker");
+        journey.Until(() => ServerChips(journey, me) == before - 20 ? null : "the bets are not staked");
+        var squeeze = table.m_BaccaratEventController!;
+        journey.Until(() => squeeze.IsOpen && squeeze.IsMyPlayer() ? null : "no squeeze of the player's own yet");
+        Assert.True(ServerChips(journey, me) > before);
+        Assert.Equal(before - 20, table.m_myGamePlayer!.Chip);
+        journey.Run("balance-check");
+        // Once shown, the seat and the server agree again.
+        WaitForBetting(journey, table);
+        Assert.Equal(ServerChips(journey, me), table.m_myGamePlayer.Chip);
+        journey.Run("balance-check");
+    }
+
     [Fact]
     public void A_stake_left_playing_out_while_the_player_is_at_the_resort_shows_on_the_resort_s_bar()
     {

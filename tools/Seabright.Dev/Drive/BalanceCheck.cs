@@ -189,8 +189,10 @@ internal static class BalanceCheck
         // hands the status bar the new figures as it closes: the bar is held against the store on the bare screen.
         if (MonkeyTour.Where().Contains(" / ", StringComparison.Ordinal))
             bar = null;
-        // A stake still open is a round under way: the chips are held again once it settles.
-        if (staked == 0)
+        // A stake still open is a round under way: the chips are held again once it settles. A settled round's
+        // presentation (a squeeze waits for its player) shows the seats what it paid only at its end.
+        bool resultOwed = screen is Seabright.Game.Online.Room.OnlineGameControllerAbstruct { owesResultChips: true };
+        if (staked == 0 && !resultOwed)
         {
             // What the seat's label reads is what the player sees: a machine's plate is its seat's label, while the
             // seat itself keeps no chips of its own.
