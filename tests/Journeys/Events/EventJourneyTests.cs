@@ -145,26 +145,4 @@ public sealed class EventJourneyTests
             .ToList();
         Assert.True(waiting.Count >= 2 && waiting[^1] > waiting[0], output);
     }
-
-    [Fact]
-    public void A_coin_that_brings_the_money_to_777_reaches_its_goal_at_once_with_the_collection_sent_first()
-    {
-        // 727 and the first building's 50: the claim goes with the collection in front, not 20 s later with the sync.
-        var (code, output) = DriveProcess.Drive(
-            """
-            screen Resort
-            player-money 727
-            restart
-            screen Resort
-            wait 3
-            tap IconCoin_101
-            wait 4
-            balances
-            """,
-            account: "starter"
-        );
-        Assert.True(code == 0, output);
-        Assert.Contains("record 777, server 777", output);
-        Assert.Matches(@"presents 1\b", output);
-    }
 }

@@ -271,27 +271,27 @@ public sealed class AchievementNotification
     {
         if (NetworkManager.I is not { } network || !m_pending.Add(id))
             return;
-        string[] pairs = ["achievementId", id.ToString(CultureInfo.InvariantCulture)];
-        HttpAuthSuccessCallback done = res =>
-        {
-            m_pending.Remove(id);
-            OnCreated(res, toTicker, callback);
-        };
-        NetworkManager.FailedCallback failed = (_, res) =>
-        {
-            m_pending.Remove(id);
-            // A refusal carries the achievement as the server holds it. The game's own count ran ahead of the
-            // server's (what the resort was given is no building of the player's), so it says nothing: the bar
-            // takes the server's count, and the claim comes again once that count is reached.
-            if (res is not null && res.ContainsKey("achievements"))
-                ServerDataManager.I?.ParseAchievement(res);
-        };
-        // The resort's collections not yet sent ride in front of the claim, so that the server judges the money the
-        // player sees: a coin that brought the money to 777 is the server's too before it looks at the last digits.
-        if (ServerDataManager.I is { } store)
-            store.SyncAndPost(CreatePath, pairs, null, done, failed, RequestOptions.NO_ERROR_POPUP, 1f);
-        else
-            network.Post(CreatePath, pairs, null, done, failed, RequestOptions.NO_ERROR_POPUP, 1f);
+        network.Post(
+            CreatePath,
+            ["achievementId", id.ToString(CultureInfo.InvariantCulture)],
+            null,
+            res =>
+            {
+                m_pending.Remove(id);
+                OnCreated(res, toTicker, callback);
+            },
+            (_, res) =>
+            {
+                m_pending.Remove(id);
+                // A refusal carries the achievement as the server holds it. The game's own count ran ahead of the
+                // server's (what the resort was given is no building of the player's), so it says nothing: the bar
+                // takes the server's count, and the claim comes again once that count is reached.
+                if (res is not null && res.ContainsKey("achievements"))
+                    ServerDataManager.I?.ParseAchievement(res);
+            },
+            RequestOptions.NO_ERROR_POPUP,
+            1f
+        );
     }
 
     internal static void OnCreated(IDictionary<string, object?> res, bool toTicker, Action<string, int, int>? callback)
