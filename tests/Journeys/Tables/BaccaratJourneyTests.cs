@@ -20,6 +20,17 @@ public sealed class BaccaratJourneyTests
         return table;
     }
 
+    // The next cards the table deals, in the order they are dealt (player, banker, player, banker, then draws).
+    private static void StackShoe(GameJourney journey, string cards)
+    {
+        var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
+            ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
+                .Find(401, null, null)
+                .Room!;
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read(cards))
+            room.StackedCards.Enqueue(card);
+    }
+
     private static void WaitForBetting(GameJourney journey, OnlineBaccaratController table) =>
         journey.Until(() =>
             table.m_touchEventState == OnlineBaccaratController.TouchEventState.Bet
@@ -126,12 +137,7 @@ public sealed class BaccaratJourneyTests
         var table = Open(journey);
         WaitForBetting(journey, table);
         // The player's natural nine on top of the shoe: the bet on the player is paid double.
-        var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
-            ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
-                .Find(401, null, null)
-                .Room!;
-        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read("H4C1H5C2"))
-            room.StackedCards.Enqueue(card);
+        StackShoe(journey, "H4C1H5C2");
         var before = ServerChips(journey, me);
         var bet = table.m_betUi!.selectBet;
         journey.Run("tap BetPoint_player");
@@ -156,12 +162,7 @@ public sealed class BaccaratJourneyTests
         var table = Open(journey);
         WaitForBetting(journey, table);
         // The banker's natural nine over the player's three: the banker's bettors are paid.
-        var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
-            ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
-                .Find(401, null, null)
-                .Room!;
-        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read("C1H4C2H5"))
-            room.StackedCards.Enqueue(card);
+        StackShoe(journey, "C1H4C2H5");
         var before = ServerChips(journey, me);
         journey.Run("tap BetPoint_banker\nwait 0.3\ntap BetPoint_banker");
         journey.Until(() => ServerChips(journey, me) == before - 20 ? null : "the bets are not staked");
@@ -183,12 +184,7 @@ public sealed class BaccaratJourneyTests
         var me = journey.SignIn("Wanderer");
         var table = Open(journey);
         WaitForBetting(journey, table);
-        var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
-            ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
-                .Find(401, null, null)
-                .Room!;
-        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read("H4C1H5C2"))
-            room.StackedCards.Enqueue(card);
+        StackShoe(journey, "H4C1H5C2");
         var before = ServerChips(journey, me);
         var bet = table.m_betUi!.selectBet;
         journey.Run("tap BetPoint_player");
