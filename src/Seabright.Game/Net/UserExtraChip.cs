@@ -24,4 +24,7 @@ public class UserExtraChip
     }
 
     public void AddChip(int chip) => m_extraChip += chip;
+
+    /// <summary>The room's chips as the server last named them.</summary>
+    public void SetChip(long chip) => m_extraChip = chip;
 }

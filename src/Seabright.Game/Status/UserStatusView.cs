@@ -96,8 +96,12 @@ public sealed partial class UserStatusView : Component
 
     public void AddChip(long chip) => m_chip += chip;
 
+    /// <summary>Whether the chip counter shows the extra-event room's own chips (from the first <see cref="SetExtraChip(long)"/> on).</summary>
+    public bool showsExtraChip { get; private set; }
+
     public void SetExtraChip(long chip)
     {
+        showsExtraChip = true;
         m_chipImage?.SetActive(false);
         m_chipExtraImage?.SetActive(true);
         m_chip = chip;

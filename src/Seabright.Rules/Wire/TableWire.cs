@@ -175,6 +175,9 @@ public static class TableWire
         /// <summary>In a lobby's <see cref="SyncChip"/>: the chips follow a stake left at a table that has played out.</summary>
         public const string Settled = "settled";
 
+        /// <summary>In a lobby's <see cref="SyncChip"/>: 1 when the chips are the extra-event room's own, not the wallet's.</summary>
+        public const string Purse = "purse";
+
         /// <summary>Every seat's chips by user id, after the stakes on the table.</summary>
         public const string UserChips = "userChips";
 

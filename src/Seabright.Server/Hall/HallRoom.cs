@@ -126,12 +126,12 @@ internal sealed class HallRoom(
         return Task.CompletedTask;
     }
 
-    private void OnChipsChangedAway(long player, long chips) =>
+    private void OnChipsChangedAway(long player, bool extra) =>
         After(
             TimeSpan.Zero,
             () =>
             {
-                TellChips(player, chips);
+                TellChips(player, extra);
                 return Task.CompletedTask;
             }
         );
@@ -141,20 +141,28 @@ internal sealed class HallRoom(
     /// <summary>The lobbies are reached by name only as the live room they are.</summary>
     protected internal override bool AdmitsByName(long playerId) => true;
 
-    // A stake that played out at a table after the player came here: his client shows the chips it left him.
-    private void TellChips(long player, long chips)
+    // A stake that played out at a table after the player came here: his client shows the chips it left him, read
+    // now; a stake of the extra-event room's own chips names that purse, since the wallet's chips are another figure.
+    private void TellChips(long player, bool extra)
     {
-        foreach (var member in m_present.Keys.Where(m => m.PlayerId == player))
-            member.Send(
-                new JsonObject
-                {
-                    ["msg"] = "syncChip",
-                    ["rId"] = GameId,
-                    ["uid"] = player,
-                    ["chip"] = chips,
-                    [Seabright.Rules.Wire.TableWire.Keys.Settled] = 1,
-                }
-            );
+        var members = m_present.Keys.Where(m => m.PlayerId == player).ToList();
+        if (members.Count == 0)
+            return;
+        var chips = ledger.Balance(player, extra);
+        foreach (var member in members)
+        {
+            var message = new JsonObject
+            {
+                ["msg"] = "syncChip",
+                ["rId"] = GameId,
+                ["uid"] = player,
+                ["chip"] = chips,
+                [Seabright.Rules.Wire.TableWire.Keys.Settled] = 1,
+            };
+            if (extra)
+                message[Seabright.Rules.Wire.TableWire.Keys.Purse] = StakeLedger.ExtraPurse;
+            member.Send(message);
+        }
     }
 
     private long Now => Clock.GetUtcNow().ToUnixTimeSeconds();

@@ -117,6 +117,45 @@ public sealed class ExtraRoomJourneyTests
     }
 
     [Fact]
+    public void A_stake_of_the_room_s_chips_played_out_after_its_player_went_to_the_hall_leaves_the_hall_s_chips_alone()
+    {
+        using var journey = GameJourney.Start(account: "veteran");
+        EnterAndExchange(journey);
+        journey.Run("open OnlineExtraBaccarat 10401\nscreen OnlineExtraBaccarat");
+        var table = (Seabright.Game.Games.Baccarat.OnlineBaccaratController)CasinoApp.I!.m_currentController!;
+        Until(
+            journey,
+            () =>
+                table.m_touchEventState == Seabright.Game.Games.Baccarat.OnlineBaccaratController.TouchEventState.Bet
+                && !table.m_isPlaying
+                && table.m_timeGauge!.CurrentTime > 3f
+        );
+        // The player's natural nine on top of the shoe: the bet on the player is paid double.
+        var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
+            (
+                (Seabright.Server.Rooms.Tables.TableDirectory)
+                    journey.Session.Server.Services.GetService(typeof(Seabright.Server.Rooms.Tables.TableDirectory))!
+            )
+                .Find(10401, null, null)
+                .Room!;
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read("H4C1H5C2"))
+            room.StackedCards.Enqueue(card);
+        var wallet = Scalar(journey, "SELECT chip FROM players WHERE id = $id");
+        var before = ServerExtraChips(journey);
+        journey.Run("tap BetPoint_player");
+        Until(journey, () => ServerExtraChips(journey) < before);
+        // Off to the hall while the round plays out without him: the table holds the seat and settles it there.
+        journey.Run("open OnlineCasino\nscreen OnlineCasino");
+        Assert.Equal(1, Scalar(journey, "SELECT count(*) FROM table_stakes WHERE player_id = $id"));
+        Until(journey, () => Scalar(journey, "SELECT count(*) FROM table_stakes WHERE player_id = $id") == 0);
+        Assert.True(ServerExtraChips(journey) > before);
+        journey.Run("wait 5");
+        var hall = (Seabright.Game.Hall.OnlineCasinoControllerAbstract)CasinoApp.I!.m_currentController!;
+        Assert.Equal((wallet, wallet), (ServerDataManager.I!.user.chip, hall.userStatus!.m_chip));
+        Assert.Equal(ServerExtraChips(journey), ServerDataManager.I.userExtraChip.extraChip);
+    }
+
+    [Fact]
     public void At_the_clash_blackjack_table_an_item_bought_there_runs_the_rounds_earn_points_and_leaving_shows_them()
     {
         using var journey = GameJourney.Start(account: "veteran");

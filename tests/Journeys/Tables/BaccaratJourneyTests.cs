@@ -200,6 +200,29 @@ public sealed class BaccaratJourneyTests
     }
 
     [Fact]
+    public void A_stake_left_playing_out_while_the_player_is_in_the_extra_room_leaves_its_bar_on_the_room_s_chips()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Rover");
+        var table = Open(journey);
+        WaitForBetting(journey, table);
+        StackShoe(journey, "H4C1H5C2");
+        var before = ServerChips(journey, me);
+        var bet = table.m_betUi!.selectBet;
+        journey.Run("tap BetPoint_player");
+        journey.Until(() => ServerChips(journey, me) == before - bet ? null : "the bet is not staked");
+        // Into the extra room while the bet plays out: its bar shows the room's own chips, which the stake never touched.
+        journey.Run("open OnlineExtraRoom\nscreen OnlineExtraRoom");
+        var room = (Seabright.Game.Extra.OnlineExtraRoomController)Seabright.Game.App.CasinoApp.I!.m_currentController!;
+        journey.Until(() => ServerChips(journey, me) == before + bet ? null : "the stake is not paid");
+        journey.Run("wait 5");
+        var store = Seabright.Game.Net.ServerDataManager.I!;
+        Assert.Equal(0, store.userExtraChip.extraChip);
+        Assert.Equal(0, room.userStatus!.m_chip);
+        Assert.Equal(before + bet, store.user.chip);
+    }
+
+    [Fact]
     public void The_first_visit_with_a_bet_pays_the_opening_tour_s_gift_and_the_hall_says_so()
     {
         using var journey = GameJourney.Start(account: "starter");

@@ -236,7 +236,7 @@ internal sealed class HighCardRoom(StakeLedger ledger, TableTexts texts) : Table
     }
 }
 
-/// <summary>Puts the test game on the catalogue: two house players, stakes from 10 to 1,000.</summary>
+/// <summary>Puts the test game on the catalogue: two house players, stakes from 10 to 1,000; a table without them, and one of the extra-event room.</summary>
 internal sealed class HighCardFeature : TestTables
 {
     protected override IEnumerable<TableCatalogue.Entry> Tables =>
@@ -253,6 +253,15 @@ internal sealed class HighCardFeature : TestTables
                 e =>
                 {
                     e.SelectBets = [10, 100];
+                }
+            ),
+            // A table of the extra-event room, staked with the room's own chips.
+            With(
+                Entry(HighCardRoom.GameId + 2, "highcard", 99, 10, 1000, 0),
+                e =>
+                {
+                    e.SelectBets = [10, 100];
+                    e.Params = new() { ["event"] = "2" };
                 }
             ),
         ];

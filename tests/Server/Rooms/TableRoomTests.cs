@@ -288,6 +288,48 @@ public sealed class TableRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_stake_of_the_extra_room_s_chips_played_out_in_his_absence_is_told_to_the_hall_as_those_chips()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);
+        m_fixture.Execute(
+            "INSERT INTO extra_chips (player_id, extra_chip) VALUES (@id, 500)",
+            new { id = ann.PlayerId }
+        );
+        await ann.JoinAsync(HighCardRoom.GameId + 2);
+        await ann.WaitForAsync(f => IsMsg(f, "state") && (int)f["state"]! == 1, "betting");
+        await ann.SendAsync(new JsonObject { ["send"] = "bet", ["value"] = 20 });
+        await ann.WaitForAsync("bet");
+        await ann.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = 1 });
+        var arrival = await ann.WaitForAsync("syncChip");
+        Assert.Equal(1000, (long)arrival["chip"]!);
+        Assert.Null(arrival["purse"]);
+        await WaitUntilAsync(() => OpenStakes() == 0);
+        // The room's chips, named as such: a client taking them for the wallet's would show 480 to 520 chips.
+        var told = await ann.WaitForAsync("syncChip");
+        var extra = m_fixture.Scalar(
+            "SELECT extra_chip FROM extra_chips WHERE player_id = @id",
+            new { id = ann.PlayerId }
+        );
+        Assert.Equal((extra, 1L), ((long)told["chip"]!, (long?)told["purse"] ?? 0));
+        Assert.Contains(extra, new long[] { 480, 500, 520 });
+        Assert.Equal(1000, Chips(ann.PlayerId));
+    }
+
+    [Fact]
+    public async Task The_hall_tells_the_chips_a_stake_left_him_as_the_wallet_holds_them_when_it_tells_them()
+    {
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);
+        await ann.SendAsync(new JsonObject { ["send"] = "in", ["gameId"] = 1 });
+        await ann.WaitForAsync("syncChip");
+        // The table told of a settled stake; the cashier moved the wallet before the hall's turn came.
+        m_fixture.Execute("UPDATE players SET chip = 1750 WHERE id = @id", new { id = ann.PlayerId });
+        m_fixture.Server.Services.GetRequiredService<StakeLedger>().TellChipsChangedAway(ann.PlayerId, extra: false);
+        var told = await ann.WaitForAsync("syncChip");
+        Assert.Equal(1750, (long)told["chip"]!);
+        Assert.Null(told["purse"]);
+    }
+
+    [Fact]
     public async Task A_player_gone_to_another_table_while_his_stake_plays_out_sees_its_chips_at_his_new_seat()
     {
         using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 1000);

@@ -51,7 +51,8 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
 
     /// <summary>
     /// As above; chips that come back from a stake left at a table (a hand played out after the player left it) are
-    /// told on the ticker, since the bar had shown them missing.
+    /// told on the ticker, since the bar had shown them missing. A bar that shows the extra-event room's own chips
+    /// keeps them: the wallet's are the record's alone there.
     /// </summary>
     public override void OnSyncChip(int userId, long chip, bool settled)
     {
@@ -59,8 +60,30 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
             return;
         var back = chip - user.chip;
         user.AddChip(back);
-        m_objUserStatusView?.SetChip(chip);
+        if (m_objUserStatusView != null && !m_objUserStatusView.showsExtraChip)
+            m_objUserStatusView.SetChip(chip);
         if (settled && back > 0)
+            gameInformationView.AddOnceMessage(
+                Util.GetStringFormat("HALL_CHIPS_BACK", Util.FormatNumber(back)),
+                GameInformationView.IconType.None,
+                61,
+                4f
+            );
+    }
+
+    /// <summary>
+    /// The extra-event room's chips after a stake of them left at one of its tables played out: the record takes them,
+    /// a bar that shows them too, and the ticker tells what came back.
+    /// </summary>
+    public override void OnSyncExtraChip(int userId, long chip)
+    {
+        if (ServerDataManager.I is not { } store || store.user?.id != userId)
+            return;
+        var back = chip - store.userExtraChip.extraChip;
+        store.userExtraChip.SetChip(chip);
+        if (m_objUserStatusView != null && m_objUserStatusView.showsExtraChip)
+            m_objUserStatusView.SetExtraChip(chip);
+        if (back > 0)
             gameInformationView.AddOnceMessage(
                 Util.GetStringFormat("HALL_CHIPS_BACK", Util.FormatNumber(back)),
                 GameInformationView.IconType.None,

@@ -81,7 +81,14 @@ public abstract partial class OnlineGameControllerAbstruct
                 );
                 break;
             case TableWire.SyncChip:
-                if (json.ContainsKey(TableWire.Keys.UserId) && json.ContainsKey(TableWire.Keys.Chip))
+                if (!json.ContainsKey(TableWire.Keys.UserId) || !json.ContainsKey(TableWire.Keys.Chip))
+                    break;
+                if (Util.ParseInt(json, TableWire.Keys.Purse, 0) == 1)
+                    OnSyncExtraChip(
+                        Util.ParseInt(json, TableWire.Keys.UserId, 0),
+                        Util.ParseLong(json, TableWire.Keys.Chip)
+                    );
+                else
                     OnSyncChip(
                         Util.ParseInt(json, TableWire.Keys.UserId, 0),
                         Util.ParseLong(json, TableWire.Keys.Chip),

@@ -291,6 +291,9 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
     /// <summary>A user's chips from the room; <paramref name="settled"/> when they follow a stake left at a table that has played out.</summary>
     public virtual void OnSyncChip(int userId, long chip, bool settled) => OnSyncChip(userId, chip);
 
+    /// <summary>A user's extra-event room chips from a lobby, after a stake of them left at a table played out.</summary>
+    public virtual void OnSyncExtraChip(int userId, long chip) { }
+
     public virtual void CheckUserPresent() { }
 
     public virtual void setPinActionDisable() { }

@@ -304,12 +304,18 @@ public sealed class StakeLedger(
         );
     }
 
-    /// <summary>Chips of a person no longer at the table changed there (a stake held for him was paid or given back): player id and the wallet's chips now.</summary>
-    /// <remarks>Raised on the table's turn; the rooms he is in now tell his client.</remarks>
-    public event Action<long, long>? ChipsChangedAway;
+    /// <summary>
+    /// Chips of a person no longer at the table changed there (a stake held for him was paid or given back): player id,
+    /// and whether they are the extra-event room's own chips rather than the wallet's.
+    /// </summary>
+    /// <remarks>
+    /// Raised on the table's turn; the rooms he is in now read his chips on their own turns and tell his client, so that
+    /// what they tell is never older than what he moved meanwhile (at the cashier, at another table).
+    /// </remarks>
+    public event Action<long, bool>? ChipsChangedAway;
 
     /// <summary>Tells whoever listens that an absent person's stake has been settled.</summary>
-    public void TellChipsChangedAway(long playerId, long chips) => ChipsChangedAway?.Invoke(playerId, chips);
+    public void TellChipsChangedAway(long playerId, bool extra) => ChipsChangedAway?.Invoke(playerId, extra);
 
     // People who left a table while their stake plays out there, with how many such seats each has. The tables
     // mark and end them on their own turns, so two tables may do so at once.

@@ -378,7 +378,7 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
         if (!seat.IsAway)
             return;
         EndPlayingOutAway(seat);
-        ledger.TellChipsChangedAway(seat.PlayerId, seat.Chips);
+        ledger.TellChipsChangedAway(seat.PlayerId, IsExtraRoomTable);
     }
 
     // The stake the person left playing out here is over (settled, given back, or its seat taken again or freed): the
@@ -584,12 +584,14 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
     }
 
     // A stake the player left playing out at another table was paid or given back: the seat he holds here takes the
-    // wallet's chips again, on this table's turn, and the table sees them.
-    private void OnChipsChangedAway(long player, long chips) =>
+    // chips of its purse again, on this table's turn, and the table sees them; the other purse's change is not its own.
+    private void OnChipsChangedAway(long player, bool extra) =>
         After(
             TimeSpan.Zero,
             () =>
             {
+                if (extra != IsExtraRoomTable)
+                    return Task.CompletedTask;
                 foreach (var seat in m_seats)
                     if (seat.IsPerson && !seat.IsAway && seat.PlayerId == player)
                         SyncChip(seat);
