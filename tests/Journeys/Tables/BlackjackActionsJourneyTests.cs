@@ -65,6 +65,9 @@ public sealed class BlackjackActionsJourneyTests
         public IDictionary<string, object?>? Last(string msg, int seat) =>
             m_frames.LastOrDefault(f => Util.ParseString(f, "msg") == msg && Util.ParseInt(f, "num", 0) == seat);
 
+        public int Count(string msg, int seat) =>
+            m_frames.Count(f => Util.ParseString(f, "msg") == msg && Util.ParseInt(f, "num", 0) == seat);
+
         /// <summary>Whether a frame has given the seat the turn.</summary>
         public bool TurnGiven(int seat) =>
             m_frames.Any(f => Util.ParseInt(f, "actNum", 0) == seat && Util.ParseInt(f, "state", 0) == 2);
@@ -270,5 +273,73 @@ public sealed class BlackjackActionsJourneyTests
         );
         Assert.Equal(["D9", "C2"], Hand(table)[2..]);
         Assert.Null(frames.Last("error", 0));
+    }
+
+    // The table up to the player's own turn of a round of twos (no natural on either side), its deal still playing.
+    private static (OnlineBlackjackController Table, Frames Frames, BlackjackRoom Room) BetUntilTurnGiven(
+        GameJourney journey,
+        Action? whileBetting = null
+    )
+    {
+        journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
+        var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
+        var frames = new Frames();
+        WebSocketManager.I!.AddListener(frames);
+        var room = (BlackjackRoom)Service<TableDirectory>(journey).Find(701, null, null).Room!;
+        journey.Until(() => Betting(table) ? null : "no betting time yet");
+        whileBetting?.Invoke();
+        room.StackedCards.Clear();
+        foreach (var card in Seabright.Server.Rooms.Tables.Card.Read(string.Concat(Enumerable.Repeat("H2S2D2C2", 3))))
+            room.StackedCards.Enqueue(card);
+        journey.Run("wait 1\ntap Bet");
+        journey.Until(() =>
+            frames.TurnGiven(table.m_myNumber) && !MyTurn(table) ? null : "no turn given yet, or it is already shown"
+        );
+        return (table, frames, room);
+    }
+
+    [Fact]
+    public void A_player_whose_table_goes_while_his_late_turn_waits_to_be_shown_holds_the_round_up_no_longer()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Vanished");
+        var (table, _, room) = BetUntilTurnGiven(journey);
+        // The machine stalls past the turn's planned end: the room waits for the table to show it.
+        journey.Run("skip 30");
+        Assert.False(TurnUp(table), "the turn showed before the table left");
+        Assert.True(room.TimesTurnOf(me), "the room no longer waits for the turn's show");
+        // Then the table goes, as a closed game's does: no show can come now, and the hand stands at once.
+        WebSocketManager.I!.Send(["send", "out", "isBackHome", "0"]);
+        journey.Run("wait 1");
+        Assert.False(room.TimesTurnOf(me), "the round waits out the show's grace for a player who left");
+    }
+
+    [Fact]
+    public void A_turn_shown_told_before_the_turn_or_again_while_it_runs_neither_stretches_it_nor_times_another()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Repeater");
+        // Told while bets are open, before any turn: nothing is timed by it.
+        var (table, frames, room) = BetUntilTurnGiven(
+            journey,
+            () =>
+            {
+                WebSocketManager.I!.Send(["send", "turnShown"]);
+                journey.Run("wait 0.5");
+            }
+        );
+        var seat = table.m_myNumber;
+        journey.Until(() => frames.Count("turnShown", seat) == 1 ? null : "the room has not heard the turn shown");
+        var given = Util.ParseFloat(frames.Last("turnShown", seat)!, "ts");
+        // Told again and again while it runs: the turn still ends when the room first said, and the hand stands.
+        for (var i = 0; i < 3; i++)
+        {
+            journey.Run("wait 3");
+            WebSocketManager.I!.Send(["send", "turnShown"]);
+        }
+        journey.Run(FormattableString.Invariant($"wait {given - 9 + 1:0.0}"));
+        Assert.Equal(1, frames.Count("turnShown", seat));
+        Assert.False(room.TimesTurnOf(me), "a repeated word stretched the turn");
+        Assert.NotNull(frames.Last("stand", seat));
     }
 }

@@ -82,8 +82,22 @@ public abstract partial class TableRoom
         );
     }
 
+    /// <summary>Whether the room is timing that person's turn now, shown or waiting to be (for tests and tools).</summary>
+    internal bool TimesTurnOf(long playerId) =>
+        m_turnWatch is { } watch && watch.PlayerId == playerId && Watching(watch);
+
     private bool Watching(TurnWatch watch) =>
         m_turnWatch == watch && watch.Seat.PlayerId == watch.PlayerId && watch.StillOn();
+
+    // The seat on turn has lost its table before it showed the turn: no show can come now, so a turn already past its
+    // planned end, waiting only for that show, runs out at once instead of holding the table for the rest of the grace.
+    private void TurnSeatLeft(TableSeat seat)
+    {
+        if (m_turnWatch is not { } watch || watch.Seat != seat || watch.Shown || !Watching(watch))
+            return;
+        if (Clock.GetUtcNow() >= watch.PlannedEnd)
+            watch.RunOut();
+    }
 
     // The seat's table shows its turn now: the turn counts its whole length from here, never less than was planned.
     private void TurnShown(TableSeat seat)

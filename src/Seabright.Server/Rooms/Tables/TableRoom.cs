@@ -641,6 +641,8 @@ public abstract partial class TableRoom(StakeLedger ledger, TableTexts texts) : 
                 Refund(seat);
             FreeSeat(seat);
         }
+        else
+            TurnSeatLeft(seat);
         return Task.CompletedTask;
     }
 
