@@ -115,8 +115,10 @@ public sealed class RoomLimitsTests(Xunit.Abstractions.ITestOutputHelper output)
         {
             await Send("{\"send\":\"ping\"}");
             // The pong comes after every frame sent before it: twenty thousand of them take half a minute on a busy
-            // machine, so the wait is generous; a quiet one answers in a few seconds.
-            for (var i = 0; i < 2400 && Volatile.Read(ref pongs) < wantPongs; i++)
+            // machine and over two minutes beside a full test run, so the wait ends on the pong or on a closed
+            // connection, and only a server that stopped answering meets its ten minutes; a quiet one answers in a
+            // few seconds.
+            for (var i = 0; i < 12_000 && Volatile.Read(ref pongs) < wantPongs && !reader.IsCompleted; i++)
                 await Task.Delay(50);
             Assert.Equal(wantPongs, Volatile.Read(ref pongs));
         }
