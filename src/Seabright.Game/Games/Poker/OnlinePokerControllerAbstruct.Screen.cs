@@ -260,6 +260,9 @@ public abstract partial class OnlinePokerControllerAbstruct
         m_chatButton = PlaceChatButton(ui.Transform, ChatButtonAt, rightEdge: true);
         m_timeGaugeParent = Kit.Child(ui, "TimeGauge", (SeatPos(0).X + 20, -H / 2f + 112), -6f).Transform;
         BuildTimeGauge();
-        m_parentWaiting = Kit.Child(ui, "Waiting", (0, 30), -60f).Transform;
+        // The waiting band lies where the own cards would: a player who waits has none, and over the felt's middle it
+        // covered the round's call, the pot and hold'em's board, which a player who sat down mid-hand watches.
+        var waitingAt = CardPos(0);
+        m_parentWaiting = Kit.Child(ui, "Waiting", (waitingAt.X, waitingAt.Y), -60f).Transform;
     }
 }
