@@ -185,6 +185,32 @@ public sealed class BlackjackTableTests : GameSceneTest, IDisposable
     }
 
     [Fact]
+    public void Betting_told_while_the_last_round_s_scenes_wait_opens_after_its_result_not_over_it()
+    {
+        // A busy machine still plays the own stand when the round's result and the next betting time arrive.
+        var table = Table();
+        table.m_gameState = GameState.Deal;
+        var log = new List<string>();
+        table.PlayScene(new Recorded(log, "stand"));
+        var lost = new Dictionary<string, object?> { ["3"] = new Dictionary<string, object?> { ["result"] = 1L } };
+        table.ParseState(Message(("state", 4L)), false);
+        table.PlayScene(new OnlineBlackjackController.SceneResult(Message(("state", 4L), ("results", lost))));
+        table.ParseState(Message(("state", 1L), ("ts", 30L)), false);
+        // The stand's end shows what its round leaves: not yet the betting, with the result still to play.
+        table.ShowUI(null);
+        table.EndScene();
+        Frames((int)(2f / Time.LogicStep));
+        Assert.True(table.m_isPlayingScene);
+        Assert.False(table.m_isActivateBetUI, "betting opened over the round's result");
+        Assert.Equal("BLACKJACK_STATE_RESULT", table.m_gameStateText!.Key);
+        // Once the result has played, the betting time opens.
+        Frames((int)(15f / Time.LogicStep));
+        Assert.False(table.m_isPlayingScene);
+        Assert.True(table.m_isActivateBetUI, "betting did not open after the result");
+        Assert.Equal("BLACKJACK_STATE_BET", table.m_gameStateText.Key);
+    }
+
+    [Fact]
     public void The_own_turn_banner_waits_behind_a_playing_scene_and_shows_for_its_time()
     {
         var table = Table();

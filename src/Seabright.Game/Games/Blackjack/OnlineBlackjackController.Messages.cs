@@ -486,6 +486,10 @@ public partial class OnlineBlackjackController
     internal void ShowUI(List<int>? actions)
     {
         HideUI();
+        // The next round's betting, told while the last round's scenes still wait in the queue (a busy machine plays
+        // them late), opens once they have played: the scene that ends the queue shows it, with the seconds left.
+        if (m_gameState == GameState.Bet && m_sceneQueue.Count > 0)
+            return;
         m_isShowUI = true;
         var t = RemainingTime();
         if (m_gameState == GameState.Deal)
@@ -572,20 +576,24 @@ public partial class OnlineBlackjackController
         m_objEffectThinking?.GameObject.SetActive(false);
     }
 
-    /// <summary>The state banner: the state's picture and its words.</summary>
-    internal void DrawStateView()
+    /// <summary>
+    /// The state banner: the state's picture and its words; <paramref name="shown"/> names a scene's own state where
+    /// the table's may already be a later one.
+    /// </summary>
+    internal void DrawStateView(GameState? shown = null)
     {
         if (m_gameStateView is null)
             return;
+        var state = shown ?? m_gameState;
         var holder = m_gameStateView.Transform.Parent!.GameObject;
-        if (!m_stateSpriteMap.TryGetValue(m_gameState, out var sprite) || m_gameState == GameState.Idle)
+        if (!m_stateSpriteMap.TryGetValue(state, out var sprite) || state == GameState.Idle)
         {
             holder.SetActive(false);
             return;
         }
         holder.SetActive(true);
         m_gameStateView.SpriteName = sprite;
-        var key = m_gameState switch
+        var key = state switch
         {
             GameState.Bet => "BLACKJACK_STATE_BET",
             GameState.Deal when m_isDealing => "BLACKJACK_STATE_DEALING",

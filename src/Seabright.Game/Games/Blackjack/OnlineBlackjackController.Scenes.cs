@@ -628,7 +628,8 @@ public partial class OnlineBlackjackController
         private IEnumerator Routine(OnlineBlackjackController ctrl)
         {
             ctrl.HideUI();
-            ctrl.DrawStateView();
+            // The round's result, even when the next round's betting has been told already.
+            ctrl.DrawStateView(GameState.Result);
             if (Util.ParseDictionary(m_dic, TableWire.Keys.Results) is not { } results)
             {
                 ctrl.Clear();
