@@ -48,6 +48,71 @@ public sealed class BlackjackJourneyTests
         WaitForBetting(journey, table);
     }
 
+    /// <summary>
+    /// Once the house players have bet (within the first twelve seconds), stacks the shoe for the deal: seat by seat,
+    /// then the dealer, twice; the house seats get nine and seven of spades.
+    /// </summary>
+    private static void StackTheDeal(
+        GameJourney journey,
+        OnlineBlackjackController table,
+        (Card First, Card Second) player,
+        (Card First, Card Second) dealer
+    )
+    {
+        var directory = (TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!;
+        var room = (BlackjackRoom)directory.Get(table.roomId)!;
+        journey.Until(() =>
+            table.m_gameState == OnlineBlackjackController.GameState.Bet
+            && (table.m_myTimeGauge?.m_currentTime ?? 99) < 6f
+                ? null
+                : "the house players may still bet"
+        );
+        var staked = room.Holdings().Where(h => h.Stake > 0).ToList();
+        var mine = staked.FindIndex(h => !h.IsHouse);
+        Assert.True(mine >= 0, "the player's bet is not staked");
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < staked.Count; i++)
+                room.StackedCards.Enqueue(
+                    i == mine ? (pass == 0 ? player.First : player.Second) : new Card('S', pass == 0 ? 9 : 7)
+                );
+            room.StackedCards.Enqueue(pass == 0 ? dealer.First : dealer.Second);
+        }
+    }
+
+    [Fact]
+    public void Leaving_a_grand_prix_game_tells_its_wins_first_and_the_visit_s_result_after_them()
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Winner");
+        // The hall tells which games the running grand prix counts.
+        journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 3\nopen OnlineBlackjack 701\nscreen OnlineBlackjack");
+        Assert.True(Seabright.Game.Net.ServerDataManager.I!.IsWinRanking(701), "blackjack is not in the grand prix");
+        var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
+        WaitForBetting(journey, table);
+        journey.Run("wait 1\ntap Bet");
+        // A natural against the dealer's seventeen: a win the grand prix counts.
+        StackTheDeal(journey, table, (new Card('C', 12), new Card('D', 1)), (new Card('S', 10), new Card('H', 7)));
+        PlayOut(journey, table);
+        journey.Run("tap Menu\nwait 1\ntap Home");
+        var result = table.GetGameResultPopup();
+        var wins = table.GetCasinoGrandPrixGameResultPopup(result.Transform.Parent!);
+        string? told = null;
+        journey.Until(() =>
+        {
+            var resultShown = result.m_popup is { ActiveInHierarchy: true };
+            if (wins.isShown)
+            {
+                Assert.False(resultShown, "the visit's result shows under the grand prix's wins");
+                if (wins.m_resultLabel!.Text != "0")
+                    told = wins.m_resultLabel.Text;
+            }
+            return resultShown ? null : "no visit result yet";
+        });
+        Assert.Equal("1", told);
+        journey.Run("until BtnResultOk");
+    }
+
     [Fact]
     public void A_bet_taken_back_then_a_round_stood_repeated_by_rebet_and_the_way_out_through_the_result()
     {
@@ -98,29 +163,10 @@ public sealed class BlackjackJourneyTests
         journey.Run("open OnlineBlackjack 701\nscreen OnlineBlackjack");
         var table = (OnlineBlackjackController)CasinoApp.I!.m_currentController!;
         WaitForBetting(journey, table);
-        var directory = (TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!;
-        var room = (BlackjackRoom)directory.Get(table.roomId)!;
         journey.Run("wait 1\ntap Bet");
-        // Once the house players have bet (within the first twelve seconds), the shoe is stacked for the deal: seat
-        // by seat, then the dealer, twice. The player gets the queen of clubs and the ace of diamonds, the dealer the
-        // ace of clubs and the jack of diamonds: two blackjacks, neither the cards the cut-ins' own pictures show.
-        journey.Until(() =>
-            table.m_gameState == OnlineBlackjackController.GameState.Bet
-            && (table.m_myTimeGauge?.m_currentTime ?? 99) < 6f
-                ? null
-                : "the house players may still bet"
-        );
-        var staked = room.Holdings().Where(h => h.Stake > 0).ToList();
-        var mine = staked.FindIndex(h => !h.IsHouse);
-        Assert.True(mine >= 0, "the player's bet is not staked");
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var i = 0; i < staked.Count; i++)
-                room.StackedCards.Enqueue(
-                    i == mine ? new Card(pass == 0 ? 'C' : 'D', pass == 0 ? 12 : 1) : new Card('S', pass == 0 ? 9 : 7)
-                );
-            room.StackedCards.Enqueue(pass == 0 ? new Card('C', 1) : new Card('D', 11));
-        }
+        // The player gets the queen of clubs and the ace of diamonds, the dealer the ace of clubs and the jack of
+        // diamonds: two blackjacks, neither the cards the cut-ins' own pictures show.
+        StackTheDeal(journey, table, (new Card('C', 12), new Card('D', 1)), (new Card('C', 1), new Card('D', 11)));
         var seen = new HashSet<string>();
         journey.Until(() =>
         {

@@ -220,7 +220,16 @@ public abstract partial class OnlineGameControllerAbstruct
     {
         OnPlayCutin();
         var popup = GetGameResultPopup();
-        ShowGrandPrixResult(popup);
+        // The grand prix's wins of the visit come first and its result once they have gone: shown together, the wins'
+        // panel lay over the result's figures for its three seconds.
+        if (!ShowGrandPrixResult(popup, () => ShowVisitResult(popup)))
+            ShowVisitResult(popup);
+    }
+
+    private void ShowVisitResult(WdgtGameResultPopup popup)
+    {
+        if (!popup.IsAlive)
+            return;
         if (isFriendRoom)
         {
             popup.Show(new WdgtGameResultPopup.GameResultParameter(m_TotalBetChip, m_TotalWinChip, ReturnFromRoom));
@@ -277,18 +286,23 @@ public abstract partial class OnlineGameControllerAbstruct
             : m_grandPrixResultPopup =
                 Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.CreateCasinoGrandPrixGameResultPopup(parent);
 
-    /// <summary>On leaving a grand prix game: the wins the visit counted and the next reward, over the result.</summary>
-    private void ShowGrandPrixResult(Component resultPopup)
+    /// <summary>
+    /// On leaving a grand prix game: the wins the visit counted and the next reward, then <paramref name="then"/> once
+    /// the panel has gone (at once when the visit counted none or the state cannot be had). False, and nothing run,
+    /// for a game outside the grand prix.
+    /// </summary>
+    private bool ShowGrandPrixResult(Component resultPopup, Action then)
     {
         if (!(ServerDataManager.I?.IsWinRanking(m_gameId) ?? false) || resultPopup.Transform.Parent is not { } parent)
-            return;
+            return false;
         int before = Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.PointsNow(m_gameId);
         GetCasinoGrandPrixGameResultPopup(parent)
             .Show(
                 m_gameId,
                 state => Rankings.GrandPrix.CasinoGrandPrixGameResultPopup.WinsSince(state, m_gameId, before),
-                null
+                then
             );
+        return true;
     }
 
     /// <summary>The recovery's own screen with what the server granted; from there the player goes on to the hall.</summary>
