@@ -32,8 +32,7 @@ internal static class BalanceCheck
     public const float SeatGrace = 45f;
 
     private static DriveSession? s_session;
-    private static string? s_difference;
-    private static DateTimeOffset s_since;
+    private static readonly DifferenceWatch s_watch = new();
 
     /// <summary>
     /// How far each currency's ledger has been walked: the last move read, the balance it left, and the first move
@@ -49,7 +48,7 @@ internal static class BalanceCheck
         DriveSession.Starting += session =>
         {
             s_session = session;
-            s_difference = null;
+            s_watch.Clear();
             s_ledger.Clear();
         };
         MonkeyCommand.Checks.Add(Problem);
@@ -88,33 +87,33 @@ internal static class BalanceCheck
         session.Player.Settle();
         if (!AtRest())
             return null;
-        var found = Differences(session);
-        var now = session.Clock.GetUtcNow();
-        if (found is null)
-        {
-            s_difference = null;
-            return null;
-        }
-        if (s_difference != found)
-        {
-            (s_difference, s_since) = (found, now);
-            return null;
-        }
-        var grace = found.Contains("the seat shows", StringComparison.Ordinal) ? SeatGrace : Grace;
-        return (now - s_since).TotalSeconds >= grace
-            ? found
-                + string.Create(CultureInfo.InvariantCulture, $" (for {(now - s_since).TotalSeconds:0} game seconds)")
+        var (found, chipsHeld) = Find(session);
+        var lasted = s_watch.After(
+            found,
+            chipsHeld,
+            session.Clock.GetUtcNow(),
+            d => d.Text.StartsWith("the seat shows", StringComparison.Ordinal) ? SeatGrace : Grace
+        );
+        return lasted is { } seconds
+            ? Describe(found) + string.Create(CultureInfo.InvariantCulture, $" (for {seconds:0} game seconds)")
             : null;
     }
 
     private static bool AtRest() => MainThread.PendingWork == 0 && !MainThread.HasQueued;
 
     /// <summary>Every difference found now, in one line that names the screen, or null.</summary>
-    public static string? Differences(DriveSession session)
+    public static string? Differences(DriveSession session) =>
+        Find(session).Found is { Count: > 0 } found ? Describe(found) : null;
+
+    private static string Describe(List<DifferenceWatch.Difference> found) =>
+        $"balances differ on {CasinoApp.I?.currentControllerName.ToString() ?? "no screen"}: {string.Join("; ", found.Select(d => d.Text))}";
+
+    /// <summary>Every difference found now, and whether the chips were held (no stake open, no round still shown).</summary>
+    private static (List<DifferenceWatch.Difference> Found, bool ChipsHeld) Find(DriveSession session)
     {
         var store = ServerDataManager.I;
         if (store?.user is not { id: > 0 } user)
-            return null;
+            return ([], true);
         var database =
             session.Server.Services.GetService(typeof(Seabright.Server.Data.Database)) as Seabright.Server.Data.Database
             ?? throw new DriveFailure("the drive's server has no store");
@@ -128,8 +127,8 @@ internal static class BalanceCheck
             )
             is not { } server
         )
-            return null;
-        var found = new List<string>();
+            return ([], true);
+        var found = new List<DifferenceWatch.Difference>();
         // The ledger: every move starts from the balance the one before it left (from none, as a player starts), and
         // the last leaves the balance the player holds now. A balance changed outside it would be healed at its end by
         // the next move, but never in its walk.
@@ -164,9 +163,10 @@ internal static class BalanceCheck
             };
             var walked = s_ledger.GetValueOrDefault(currency);
             if (walked.Break is { } broke)
-                found.Add(broke);
+                Other(found, broke);
             else if (holds != walked.Balance)
-                found.Add(
+                Other(
+                    found,
                     Invariant($"the server holds {N(holds)} {currency} but its ledger ends at {N(walked.Balance)}")
                 );
         }
@@ -210,9 +210,10 @@ internal static class BalanceCheck
             if (seat.Chips is { } atSeat)
             {
                 if (extraTable && atSeat != Extra())
-                    found.Add(Invariant($"the seat shows {N(atSeat)} extra chips, the server holds {N(Extra())}"));
+                    Chips(found, Invariant($"the seat shows {N(atSeat)} extra chips, the server holds {N(Extra())}"));
                 else if (!extraRoom && !extraTable && atSeat + told != server.Chip)
-                    found.Add(
+                    Chips(
+                        found,
                         Invariant(
                             $"the seat shows {N(atSeat)} chips{(told > 0 ? $" (and a gift of {N(told)} the hall tells of)" : "")}, the server holds {N(server.Chip)}"
                         )
@@ -222,17 +223,21 @@ internal static class BalanceCheck
             {
                 if (bar is null) { }
                 else if (bar.m_chip != server.Chip)
-                    found.Add(
+                    Chips(
+                        found,
                         Invariant($"the status bar shows {N(bar.m_chip)} chips, the server holds {N(server.Chip)}")
                     );
                 else if (bar.m_chipShow == bar.m_chip && Label(bar.m_objChipText) is { } shown && shown != bar.m_chip)
-                    found.Add(Invariant($"the chips counter reads {N(shown)}, it runs to {N(bar.m_chip)}"));
+                    Chips(found, Invariant($"the chips counter reads {N(shown)}, it runs to {N(bar.m_chip)}"));
                 // A table keeps the chips at its seat; the record is the lobbies' and the resort's.
                 bool atTable =
                     screen is Seabright.Game.Online.Room.OnlineGameControllerAbstruct
                     && screen is not Seabright.Game.Hall.OnlineCasinoControllerAbstract;
                 if (!atTable && user.chip != server.Chip)
-                    found.Add(Invariant($"the game's record holds {N(user.chip)} chips, the server {N(server.Chip)}"));
+                    Chips(
+                        found,
+                        Invariant($"the game's record holds {N(user.chip)} chips, the server {N(server.Chip)}")
+                    );
             }
         }
         // The resort's income and the visitors' tips are sent in batches: until its batch is answered the game is ahead
@@ -245,7 +250,8 @@ internal static class BalanceCheck
         )
         {
             if (bar is not null && bar.m_money != server.Money)
-                found.Add(
+                Other(
+                    found,
                     Invariant($"the status bar shows {N(bar.m_money)} money, the server holds {N(server.Money)}")
                 );
             else if (
@@ -254,19 +260,22 @@ internal static class BalanceCheck
                 && Label(bar.m_objMoneyText) is { } shown
                 && shown != bar.m_money
             )
-                found.Add(Invariant($"the money counter reads {N(shown)}, it runs to {N(bar.m_money)}"));
+                Other(found, Invariant($"the money counter reads {N(shown)}, it runs to {N(bar.m_money)}"));
             if (user.money != server.Money)
-                found.Add(Invariant($"the game's record holds {N(user.money)} money, the server {N(server.Money)}"));
+                Other(found, Invariant($"the game's record holds {N(user.money)} money, the server {N(server.Money)}"));
         }
         if (CasinoApp.I is { } app)
         {
             if (bar?.m_contentGold is { } gold && gold.ActiveInHierarchy && bar.m_gold != server.Gold)
-                found.Add(Invariant($"the status bar shows {N(bar.m_gold)} gold, the server holds {N(server.Gold)}"));
+                Other(
+                    found,
+                    Invariant($"the status bar shows {N(bar.m_gold)} gold, the server holds {N(server.Gold)}")
+                );
             // The gold and the items come with the player's full answer: once it has been read (the items say so too),
             // the game holds what the server does, an item it was never told of included.
             bool read = app.loadStateInit == CasinoApp.LoadState.Loaded || app.userItems.Count > 0;
             if (read && app.gold != server.Gold)
-                found.Add(Invariant($"the game holds {N(app.gold)} gold, the server {N(server.Gold)}"));
+                Other(found, Invariant($"the game holds {N(app.gold)} gold, the server {N(server.Gold)}"));
             var items = connection
                 .Query<(int Item, long Count)>(
                     "SELECT item_id, count FROM player_items WHERE player_id = @id",
@@ -279,7 +288,8 @@ internal static class BalanceCheck
                     held[item] = 0;
             foreach (var (item, count) in held.OrderBy(i => i.Key))
                 if (items.GetValueOrDefault(item) != count)
-                    found.Add(
+                    Other(
+                        found,
                         Invariant(
                             $"the game holds {N(count)} of item {item}, the server {N(items.GetValueOrDefault(item))}"
                         )
@@ -289,19 +299,24 @@ internal static class BalanceCheck
         {
             long extra = Extra();
             if (bar.m_chip != extra)
-                found.Add(Invariant($"the status bar shows {N(bar.m_chip)} extra chips, the server holds {N(extra)}"));
+                Other(
+                    found,
+                    Invariant($"the status bar shows {N(bar.m_chip)} extra chips, the server holds {N(extra)}")
+                );
             if (store.userExtraChip.extraChip != extra)
-                found.Add(
+                Other(
+                    found,
                     Invariant(
                         $"the game's record holds {N(store.userExtraChip.extraChip)} extra chips, the server {N(extra)}"
                     )
                 );
         }
-        if (found.Count == 0)
-            return null;
-        var name = CasinoApp.I?.currentControllerName.ToString() ?? "no screen";
-        return $"balances differ on {name}: {string.Join("; ", found)}";
+        return (found, staked == 0 && !resultOwed);
     }
+
+    private static void Chips(List<DifferenceWatch.Difference> found, string text) => found.Add(new(text, true));
+
+    private static void Other(List<DifferenceWatch.Difference> found, string text) => found.Add(new(text, false));
 
     /// <summary>The number a counter's label reads ("1,234,567"), or null when it reads none.</summary>
     private static long? Label(Seabright.Game.UI.Kit.KitLabel? label) =>
