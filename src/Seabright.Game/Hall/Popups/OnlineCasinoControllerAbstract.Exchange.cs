@@ -72,8 +72,8 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
     }
 
     /// <summary>
-    /// The extra-event room's chips after a stake of them left at one of its tables played out: the record takes them,
-    /// a bar that shows them too, and the ticker tells what came back.
+    /// The extra-event room's chips after a stake of them left at one of its tables played out: the record takes them;
+    /// a bar that shows them takes them too, and the ticker there tells what came back.
     /// </summary>
     public override void OnSyncExtraChip(int userId, long chip)
     {
@@ -81,8 +81,9 @@ public abstract partial class OnlineCasinoControllerAbstract : IExchangePopupOwn
             return;
         var back = chip - store.userExtraChip.extraChip;
         store.userExtraChip.SetChip(chip);
-        if (m_objUserStatusView != null && m_objUserStatusView.showsExtraChip)
-            m_objUserStatusView.SetExtraChip(chip);
+        if (m_objUserStatusView == null || !m_objUserStatusView.showsExtraChip)
+            return;
+        m_objUserStatusView.SetExtraChip(chip);
         if (back > 0)
             gameInformationView.AddOnceMessage(
                 Util.GetStringFormat("HALL_CHIPS_BACK", Util.FormatNumber(back)),
