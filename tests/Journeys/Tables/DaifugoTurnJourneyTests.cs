@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Seabright.Game.App;
 using Seabright.Game.Games.Daifugo;
 using Seabright.Server.Rooms;
@@ -44,6 +45,61 @@ public sealed class DaifugoTurnJourneyTests
             journey.Run("wait 0.2");
             Assert.False(table.IsPlayUIShown, "the own buttons stay after the turn");
             Assert.False(gauge.GameObject.ActiveInHierarchy, "the own gauge stays after the turn");
+        }
+    }
+
+    [Fact]
+    public void A_turn_the_table_shows_late_after_the_machine_stalled_is_still_the_player_s_whole_turn_and_his_move_counts()
+    {
+        var sent = new ConcurrentQueue<object?[]>();
+        var send = OnlineDaifugoController.SendCommand;
+        OnlineDaifugoController.SendCommand = frame =>
+        {
+            sent.Enqueue(frame);
+            send(frame);
+        };
+        var timings = new RoomTimings();
+        var daifugo = timings.Of<DaifugoTimings>();
+        // The room opens each turn while the table still shows the play before it; a turn of 12 s, so that the stall
+        // and the turn after it stay within the socket's idle limit.
+        (daifugo.TurnSeconds, daifugo.EntrySeconds, daifugo.PlaySeconds) = (12, 1, 0.2);
+        (daifugo.HouseMinSeconds, daifugo.HouseMaxSeconds) = (0.2, 0.4);
+        try
+        {
+            using var journey = GameJourney.Start(timings: timings);
+            journey.SignIn("Stalled");
+            journey.Run("open OnlineDaifugo 1001\nscreen OnlineDaifugo");
+            var table = (OnlineDaifugoController)CasinoApp.I!.m_currentController!;
+            var directory = (TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!;
+            // The frame that gives the player his turn is in, the scenes before it still play, and the machine
+            // stalls: the room's clock runs past the whole turn while the table's frames stand still.
+            journey.Until(() =>
+                table.state == State.Playing
+                && table.m_activeNum == table.m_myNumber
+                && !table.IsIdle
+                && !table.IsPlayUIShown
+                    ? null
+                    : "no own turn given while a scene plays"
+            );
+            var room = (DaifugoRoom)directory.Get(table.roomId)!;
+            journey.Run("skip 20");
+            journey.Until(() => table.IsMyMove ? null : "the turn was never shown");
+            journey.Until(() => table.m_turnTimedByRoom ? null : "the room has not answered");
+            Assert.True(room.WaitSecondsLeft > 11, $"the room gives {room.WaitSecondsLeft:0.0} s of its 12");
+            Assert.InRange(table.m_myTimeGauge!.m_currentTime - room.WaitSecondsLeft, -0.3, 0.3);
+            // Past the end the frame's sending had planned, the move made now is the room's: a pass on a play, the
+            // weakest card on a clear field.
+            var commands = sent.Count;
+            if (table.m_lastFieldTrumps is { Count: > 0 })
+                journey.Run("tap Pass");
+            else
+                journey.Run("tap MyTrump_0\nwait 0.3\ntap Play");
+            journey.Until(() => sent.Count > commands ? null : "nothing was sent");
+            journey.Until(() => room.Active != table.m_myNumber ? null : "the move was not taken");
+        }
+        finally
+        {
+            OnlineDaifugoController.SendCommand = send;
         }
     }
 }

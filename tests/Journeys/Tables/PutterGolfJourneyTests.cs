@@ -1,9 +1,12 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Seabright.Game.App;
+using Seabright.Game.Framework;
 using Seabright.Game.Games.PutterGolf;
 using Seabright.Rules.Games.PutterGolf;
+using Seabright.Server.Rooms;
 using Seabright.Server.Rooms.Tables;
+using Seabright.Server.Rooms.Tables.PutterGolf;
 using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Tables;
@@ -122,6 +125,58 @@ public sealed class PutterGolfJourneyTests
             Assert.Contains(after - before, new long[] { -100, 0, 100 });
             journey.Until(() => table.CurrentChip() == after ? null : $"seat {table.CurrentChip()}, server {after}");
             Assert.Equal(100, table.totalBetChip);
+        }
+        finally
+        {
+            OnlinePutterGolfController.SendCommand = send;
+        }
+    }
+
+    [Fact]
+    public void A_turn_the_table_shows_late_after_the_machine_stalled_is_still_the_player_s_whole_turn_and_his_putt_counts()
+    {
+        var sent = new ConcurrentQueue<object?[]>();
+        var send = OnlinePutterGolfController.SendCommand;
+        OnlinePutterGolfController.SendCommand = frame =>
+        {
+            sent.Enqueue(frame);
+            send(frame);
+        };
+        var timings = new RoomTimings();
+        var golf = timings.Of<PutterGolfTimings>();
+        // The room opens each turn while the table still shows what came before it (the start, a result, the next
+        // hole); a turn of 12 s, so that the stall and the turn after it stay within the socket's idle limit.
+        (golf.StartSeconds, golf.ResultSeconds, golf.NextSeconds, golf.TurnSeconds) = (6, 1, 1, 12);
+        (golf.HouseAimMinSeconds, golf.HouseAimMaxSeconds, golf.RollScale) = (0.3, 0.5, 0.2);
+        try
+        {
+            using var journey = GameJourney.Start(timings: timings);
+            journey.SignIn("Stalled");
+            journey.Run("open OnlinePutterGolf 601\nscreen OnlinePutterGolf");
+            var table = (OnlinePutterGolfController)CasinoApp.I!.m_currentController!;
+            var directory = (TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!;
+            // The frame that gives the player his turn is in and waits behind the shows before it, and the machine
+            // stalls: the room's clock runs past the whole turn while the table's frames stand still.
+            journey.Until(() =>
+                table.m_messageQueue.Any(m => m.msg == "prepare" && Util.ParseInt(m.json, "num", 0) == table.m_myNumber)
+                    ? null
+                    : "no own turn given while a show plays"
+            );
+            var room = (PutterGolfRoom)directory.Get(table.roomId)!;
+            journey.Run("skip 20");
+            journey.Until(() =>
+                table.IsMyTurn() && table.m_phase == Phase.PREPARED ? null : "the turn was never shown"
+            );
+            journey.Until(() => table.m_turnTimedByRoom ? null : "the room has not answered");
+            Assert.True(room.TurnSecondsLeft > 11, $"the room gives {room.TurnSecondsLeft:0.0} s of its 12");
+            Assert.InRange(table.m_timer!.m_currentTime - room.TurnSecondsLeft!.Value, -0.3, 0.3);
+            // Past the end the frame's sending had planned, the putt struck now is the room's and is played out.
+            journey.Run("tap Shot");
+            journey.Until(() => table.m_phase == Phase.POWER ? null : "the meter has not started");
+            journey.Until(() => table.m_PutterGolfMeter!.PowerRate >= 0.4f ? null : "the meter fills");
+            journey.Run("tap Power");
+            journey.Until(() => Count(sent, "result") == 1 ? null : "the putt was not played out");
+            Assert.Equal(1, Count(sent, "shot"));
         }
         finally
         {

@@ -165,6 +165,72 @@ public sealed class ReversiJourneyTests
         }
     }
 
+    [Fact]
+    public void A_turn_whose_frame_is_read_late_is_still_the_player_s_whole_turn_and_his_put_counts()
+    {
+        var sent = new ConcurrentQueue<object?[]>();
+        var send = OnlineReversiController.SendCommand;
+        OnlineReversiController.SendCommand = frame =>
+        {
+            sent.Enqueue(frame);
+            send(frame);
+        };
+        var timings = new RoomTimings();
+        var reversi = timings.Of<ReversiTimings>();
+        // A turn of 12 s, so that the stall and the turn after it stay within the socket's idle limit.
+        (reversi.HouseMinSeconds, reversi.HouseMaxSeconds, reversi.TurnSeconds) = (0.2, 0.4, 12);
+        try
+        {
+            using var journey = GameJourney.Start(timings: timings);
+            journey.SignIn("Laggard");
+            journey.Run("open OnlineReversi 501\nscreen OnlineReversi");
+            var table = (OnlineReversiController)CasinoApp.I!.m_currentController!;
+            var directory = (TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!;
+            journey.Until(() => table.m_startShown ? null : "the game has not started");
+            var room = (ReversiRoom)directory.Get(table.roomId)!;
+            var me = table.m_myNumber;
+            bool MarksUp() =>
+                table.m_currentPlayerNum == me && table.m_ReversiBoardController!.m_PutableBlanks is { Length: > 0 };
+            int[] PutFirst()
+            {
+                var cell = table.m_ReversiBoardController!.m_PutableBlanks![0];
+                var puts = Count(sent, "put");
+                journey.Run(string.Create(CultureInfo.InvariantCulture, $"tap Row:{cell[0]}_Column:{cell[1]}"));
+                journey.Until(() => Count(sent, "put") > puts ? null : "no put sent");
+                return cell;
+            }
+            // The room has given the player his turn and the frame that says so waits unread, for the machine
+            // stalls: the room's clock runs on while the table's frames stand still. A turn read in the frame it came
+            // is played and the next one waited for.
+            for (var tries = 0; ; tries++)
+            {
+                journey.Until(() =>
+                    room.Turn == me && table.m_currentPlayerNum != me || MarksUp() ? null : "no own turn given"
+                );
+                if (!MarksUp())
+                    break;
+                Assert.True(tries < 8, "every own turn was read in the frame it came");
+                PutFirst();
+            }
+            journey.Run("skip 8");
+            journey.Until(() => MarksUp() ? null : "the turn was never shown");
+            journey.Until(() => table.m_turnTimedByRoom ? null : "the room has not answered");
+            Assert.True(room.TurnSecondsLeft > 11, $"the room gives {room.TurnSecondsLeft:0.0} s of its 12");
+            var gauge = table.MyReversiPlayer.gamePlayer!;
+            Assert.InRange(gauge.m_gaugeTimeEnd - gauge.GaugeSeconds - room.TurnSecondsLeft!.Value, -0.3, 0.3);
+            // Past the end the frame's sending had planned: the put made now is the room's.
+            journey.Run("skip 8");
+            var put = PutFirst();
+            var mine = room.Black == me ? 1 : 2;
+            // A put is taken only on a turn still on: a game ended on time would have refused it.
+            journey.Until(() => room.Board[put[0]][put[1]] == mine ? null : "the put was not taken");
+        }
+        finally
+        {
+            OnlineReversiController.SendCommand = send;
+        }
+    }
+
     private static bool SameBoard(OnlineReversiController table, ReversiRoom room)
     {
         var shown = table.m_ReversiBoardController!.m_Cells;

@@ -106,12 +106,11 @@ public partial class OnlineBlackjackController
     // The room counts the turn of the seat named from when its table showed it: the gauges take the room's seconds.
     internal void OnTurnShown(IDictionary<string, object?> json)
     {
-        if (m_gameState != GameState.Deal || Util.ParseInt(json, TableWire.Keys.Number, 0) != m_activeNumber)
+        if (m_gameState != GameState.Deal || !TakeTurnShown(json, m_activeNumber, out var deadline))
             return;
         m_startTime = Now;
         m_ts = Util.ParseFloat(json, TableWire.Keys.TimeLeft);
-        m_deadline = DeadlineOf(json);
-        m_turnTimedByRoom = true;
+        m_deadline = deadline;
         if (!m_isShowUI)
             return;
         var t = Math.Max(0, RemainingTime());
@@ -141,8 +140,7 @@ public partial class OnlineBlackjackController
             m_startTime = Now;
             m_ts = Util.ParseFloat(json, TableWire.Keys.TimeLeft);
             m_deadline = deadline ?? DeadlineOf(json);
-            m_timeCount++;
-            m_turnTimedByRoom = false;
+            CountTurnTime(m_ts);
         }
     }
 
@@ -477,11 +475,7 @@ public partial class OnlineBlackjackController
         - 1.5f;
 
     private bool OwnTurnAwaitingRoom =>
-        m_gameState == GameState.Deal
-        && m_activeNumber == m_myNumber
-        && m_myNumber > 0
-        && m_turnShownCount == m_timeCount
-        && !m_turnTimedByRoom;
+        m_gameState == GameState.Deal && m_activeNumber == m_myNumber && m_myNumber > 0 && TurnShownAwaitingRoom;
 
     internal void ShowUI(List<int>? actions)
     {
@@ -499,12 +493,8 @@ public partial class OnlineBlackjackController
                 ActivateDealUI(actions);
                 // The room hears that the turn is up now; until it answers, the gauge counts the turn's seconds from
                 // here, as the room will.
-                if (m_turnShownCount != m_timeCount)
-                {
-                    m_turnShownCount = m_timeCount;
-                    SendCommand([TableWire.Send, TableWire.TurnShown]);
+                if (TellTurnShown(SendCommand))
                     t = RemainingTime();
-                }
                 m_myTimeGauge?.StartTimer(Math.Max(0, t), null);
                 if (!m_endMyBetTurn)
                 {

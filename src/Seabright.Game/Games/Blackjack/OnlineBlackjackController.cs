@@ -186,12 +186,6 @@ public partial class OnlineBlackjackController : OnlineGameControllerAbstruct
     internal float m_startTime;
     internal float m_ts;
     internal DateTimeOffset m_deadline;
-
-    // Each "ts" read is a new count; the room's own count of the player's turn, once it answers that the turn is
-    // shown, replaces the count the turn's message began (see ShowUI).
-    internal int m_timeCount;
-    internal int m_turnShownCount = -1;
-    internal bool m_turnTimedByRoom;
     internal long m_beforeBet;
     internal bool m_endMyBetTurn;
     internal bool m_myIsBlackjack;

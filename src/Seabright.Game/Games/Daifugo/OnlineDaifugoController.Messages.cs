@@ -110,8 +110,31 @@ public partial class OnlineDaifugoController
             case DaifugoWire.Watch:
                 ParseWatchingTrumps(json);
                 break;
+            case TableWire.TurnShown:
+                OnTurnShown(json);
+                break;
         }
         return true;
+    }
+
+    protected override bool ShowsTurns => true;
+
+    private bool OwnTurnAwaitingRoom =>
+        m_state == State.Playing && m_activeNum == m_myNumber && m_myNumber > 0 && TurnShownAwaitingRoom;
+
+    // The room counts the turn of the seat named from when its table showed it: the gauges take the room's seconds.
+    internal void OnTurnShown(IDictionary<string, object?> json)
+    {
+        if (m_state != State.Playing || !TakeTurnShown(json, m_activeNum, out var deadline))
+            return;
+        m_turnDeadline = deadline;
+        if (m_activeNum == m_myNumber)
+        {
+            if (m_myTimeGauge is { } gauge && gauge.GameObject.ActiveSelf && gauge.Enabled)
+                gauge.UpdateTimer(remainingTime, ClearMyTimerGauge);
+        }
+        else if (GetPlayerView(m_activeNum)?.otherPlayer is { } seat && seat.IsShowTimeGauge())
+            seat.ShowTimeGauge(remainingTime);
     }
 
     private void ParseState(IDictionary<string, object?> json)
@@ -128,8 +151,10 @@ public partial class OnlineDaifugoController
 
     private void ParseTs(IDictionary<string, object?> json)
     {
-        if (json.ContainsKey(TableWire.Keys.TimeLeft))
-            m_turnDeadline = DeadlineOf(json);
+        if (!json.ContainsKey(TableWire.Keys.TimeLeft))
+            return;
+        m_turnDeadline = DeadlineOf(json);
+        CountTurnTime(Util.ParseFloat(json, TableWire.Keys.TimeLeft));
     }
 
     internal void ParseActNum(IDictionary<string, object?> json)
@@ -408,6 +433,8 @@ public partial class OnlineDaifugoController
                     foreach (var view in m_playerViews)
                         view.HideTimeGauge();
                     HidePlayerThinkingEffect();
+                    // The room hears that the turn is up now and counts it from here, as the gauge does until it answers.
+                    TellTurnShown(SendCommand);
                     ShowMyTimerGauge(false);
                     UpdateMyTrumpMask();
                     ShowPlayUI();

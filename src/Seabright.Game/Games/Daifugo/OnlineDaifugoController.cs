@@ -172,7 +172,11 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
 
     public long myChip => m_myPlayer?.Chip ?? 0;
 
-    public float remainingTime => SecondsUntil(m_turnDeadline);
+    /// <summary>
+    /// The seconds left of the turn or wait under way, on the clock from the frame that gave them; the own turn, once
+    /// told shown and until the room answers, by game time from that frame, since the room counts it from the show.
+    /// </summary>
+    public float remainingTime => OwnTurnAwaitingRoom ? TurnSecondsByGameTime : SecondsUntil(m_turnDeadline);
 
     internal static float Now => (float)Engine.Runtime.Time.RealNow;
 

@@ -346,43 +346,31 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         if (!json.ContainsKey(TableWire.Keys.TimeLeft))
             return;
         m_turnDeadline = DeadlineOf(json);
-        m_turnTs = Util.ParseFloat(json, TableWire.Keys.TimeLeft);
-        m_turnTsAt = (float)Engine.Runtime.Time.Now;
-        m_timeCount++;
-        m_turnTimedByRoom = false;
+        CountTurnTime(Util.ParseFloat(json, TableWire.Keys.TimeLeft));
     }
 
-    // Each "ts" read is a new count: its seconds and the game time it came at. The player's own turn, once shown, is
-    // told to the room, which counts it from then; until its answer the gauge counts the turn's seconds by game time.
-    internal float m_turnTs;
-    internal float m_turnTsAt;
-    internal int m_timeCount;
-    internal int m_turnShownCount = -1;
-    internal bool m_turnTimedByRoom;
+    // The player's own turn, once shown, is told to the room, which counts it from then; until its answer the gauge
+    // counts the turn's seconds by game time.
     private float m_gaugeDelay;
 
     protected override bool ShowsTurns => true;
 
-    private bool OwnTurnAwaitingRoom =>
-        m_activeNum == m_myNumber && m_myNumber > 0 && m_turnShownCount == m_timeCount && !m_turnTimedByRoom;
+    private bool OwnTurnAwaitingRoom => m_activeNum == m_myNumber && m_myNumber > 0 && TurnShownAwaitingRoom;
 
     /// <summary>Tells the room that the player's own turn is shown now, once for each turn the room gave.</summary>
     internal void TellTurnShown()
     {
-        if (m_activeNum != m_myNumber || m_myNumber <= 0 || m_turnShownCount == m_timeCount)
-            return;
-        m_turnShownCount = m_timeCount;
-        SendCommand([TableWire.Send, TableWire.TurnShown]);
+        if (m_activeNum == m_myNumber && m_myNumber > 0)
+            TellTurnShown(SendCommand);
     }
 
     // The room counts the turn of the seat named from when its table showed it: the gauges take the room's seconds.
     internal void OnTurnShown(IDictionary<string, object?> json)
     {
-        var seat = Util.ParseInt(json, TableWire.Keys.Number, 0);
-        if (seat != m_activeNum || seat <= 0)
+        if (!TakeTurnShown(json, m_activeNum, out var deadline))
             return;
-        m_turnDeadline = DeadlineOf(json);
-        m_turnTimedByRoom = true;
+        var seat = m_activeNum;
+        m_turnDeadline = deadline;
         if (seat == m_myNumber)
         {
             if (m_myTimeGauge is { } gauge && gauge.GameObject.ActiveSelf && gauge.Enabled)
@@ -591,10 +579,7 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
 
     public bool IsPlaying(int num) => m_pokerPlayerMap.TryGetValue(num, out var p) && p.bet > 0;
 
-    public float remainingTime =>
-        OwnTurnAwaitingRoom
-            ? Math.Max(0f, m_turnTs - ((float)Engine.Runtime.Time.Now - m_turnTsAt))
-            : SecondsUntil(m_turnDeadline);
+    public float remainingTime => OwnTurnAwaitingRoom ? TurnSecondsByGameTime : SecondsUntil(m_turnDeadline);
 
     // Results ---------------------------------------------------------------------------------------------
 

@@ -46,6 +46,11 @@ public partial class OnlinePutterGolfController
             return false;
         if (!json.TryGetValue(TableWire.Msg, out var m) || m_phase == PHASE.FINISH)
             return true;
+        if (m is TableWire.TurnShown)
+        {
+            OnTurnShown(json);
+            return true;
+        }
         if (m is not string msg || !s_messages.Contains(msg))
             return true;
         switch (msg)
@@ -313,6 +318,8 @@ public partial class OnlinePutterGolfController
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
         m_flickDisp?.SetActive(false);
         m_currentPlayerNum = Util.ParseInt(json, TableWire.Keys.Number, 0);
+        float seconds = Util.ParseInt(json, TableWire.Keys.TurnTime, 20000) / 1000f;
+        CountTurnTime(seconds);
         StartRoutine(Init3D());
         if (IsMyTurn())
         {
@@ -333,12 +340,30 @@ public partial class OnlinePutterGolfController
             }
         }
         m_timer?.TriggerOpen();
-        int end =
-            (int)message.receiveTime + (int)MathF.Ceiling(Util.ParseInt(json, TableWire.Keys.TurnTime, 20000) / 1000f);
-        m_timer?.StartTimer(end - Util.launchElapsedTime);
+        // The own turn opens now: the room hears it and counts the whole turn from here, however late the shows before
+        // it played; another's turn runs from the frame's arrival, as the room counts it unless that table tells.
+        if (IsMyTurn() && TellTurnShown(SendCommand))
+            m_timer?.StartTimer(seconds);
+        else
+        {
+            int end = (int)message.receiveTime + (int)MathF.Ceiling(seconds);
+            m_timer?.StartTimer(end - Util.launchElapsedTime);
+        }
         ChangeState(PHASE.INIT, true);
         ChooseCamera();
         m_putterGolfScoreBoard?.GameObject.SetActive(false);
+    }
+
+    protected override bool ShowsTurns => true;
+
+    // The room counts the turn of the seat named from when its table showed it: the timer takes the room's seconds,
+    // unless the putt is already struck.
+    internal void OnTurnShown(IDictionary<string, object?> json)
+    {
+        if (m_phase is not (PHASE.INIT or PHASE.PREPARED or PHASE.POWER) || m_timer is not { } timer || !timer.Enabled)
+            return;
+        if (TakeTurnShown(json, m_currentPlayerNum, out var deadline))
+            timer.StartTimer(SecondsUntil(deadline));
     }
 
     // The drag hint grows in across in a third of a second, easing out.

@@ -50,8 +50,22 @@ public partial class OnlineReversiController
             case TableWire.Finish:
                 StartRoutine(ParseFinish(json));
                 break;
+            case TableWire.TurnShown:
+                OnTurnShown(json);
+                break;
         }
         return true;
+    }
+
+    protected override bool ShowsTurns => true;
+
+    // The room counts the turn of the seat named from when its table showed it: that plate's gauge takes its seconds.
+    internal void OnTurnShown(IDictionary<string, object?> json)
+    {
+        if (!TakeTurnShown(json, m_currentPlayerNum, out var deadline))
+            return;
+        if (GetPlayerFromNum(m_currentPlayerNum).gamePlayer is { } panel && panel.IsShowTimeGauge())
+            panel.ShowTimeGauge(SecondsUntil(deadline));
     }
 
     internal static int[][] Cells(object? node) =>
@@ -143,7 +157,9 @@ public partial class OnlineReversiController
         var seat = GetPlayerFromNum(m_currentPlayerNum);
         foreach (var s in m_reversiPlayers)
             s.gamePlayer?.HideTimeGauge();
-        seat.gamePlayer?.ShowTimeGauge(Util.ParseInt(json, TableWire.Keys.TurnTime, 0) / 1000f);
+        var seconds = Util.ParseInt(json, TableWire.Keys.TurnTime, 0) / 1000f;
+        CountTurnTime(seconds);
+        seat.gamePlayer?.ShowTimeGauge(seconds);
         HideEffect(EffectType.TurnPlayer);
         if (seat.m_root is not null)
             ShowOverviewFrom2DWdgt(EffectType.TurnPlayer, seat.m_root.Position);
@@ -159,7 +175,11 @@ public partial class OnlineReversiController
             && json.TryGetValue(ReversiWire.Keys.Blanks, out var blanks)
             && Cells(blanks) is { Length: > 0 } cells
         )
+        {
             m_ReversiBoardController?.SetPutableBlanks(cells);
+            // The squares are marked now: the room counts the turn from here, however late this frame was read.
+            TellTurnShown(SendCommand);
+        }
     }
 
     private void ParsePut(IDictionary<string, object?> json)

@@ -290,12 +290,6 @@ public abstract partial class OnlineGameControllerAbstruct
         ws.Open(pairs, () => ws.Send(InCommand(ws)));
     }
 
-    /// <summary>
-    /// Whether the table tells the room when it shows the player his turn (<see cref="TableWire.TurnShown"/>), so that
-    /// the room counts the turn from then rather than from a show that slow frames may have played late.
-    /// </summary>
-    protected virtual bool ShowsTurns => false;
-
     /// <summary>The "in" command; "reconnect" is sent once.</summary>
     internal Dictionary<string, object?> InCommand(WebSocketManager ws)
     {

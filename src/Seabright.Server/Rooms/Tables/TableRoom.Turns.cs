@@ -18,6 +18,7 @@ public abstract partial class TableRoom
         public required long PlayerId;
         public required long Serial;
         public required DateTimeOffset PlannedEnd;
+        public DateTimeOffset End;
         public required double TurnSeconds;
         public required Func<bool> StillOn;
         public required Action RunOut;
@@ -57,6 +58,7 @@ public abstract partial class TableRoom
             RunOut = runOut,
             Moved = moved,
         };
+        watch.End = watch.PlannedEnd;
         m_turnWatch = watch;
         After(
             TimeSpan.FromSeconds(showSeconds + turnSeconds),
@@ -86,6 +88,13 @@ public abstract partial class TableRoom
     internal bool TimesTurnOf(long playerId) =>
         m_turnWatch is { } watch && watch.PlayerId == playerId && Watching(watch);
 
+    /// <summary>
+    /// Seconds left of the person's turn the room times now, as it counts them (from its show once shown); null when
+    /// no such turn is on (for tests and tools).
+    /// </summary>
+    internal double? TurnSecondsLeft =>
+        m_turnWatch is { } watch && Watching(watch) ? (watch.End - Clock.GetUtcNow()).TotalSeconds : null;
+
     private bool Watching(TurnWatch watch) =>
         m_turnWatch == watch && watch.Seat.PlayerId == watch.PlayerId && watch.StillOn();
 
@@ -106,7 +115,8 @@ public abstract partial class TableRoom
             return;
         watch.Shown = true;
         var left = Math.Max((watch.PlannedEnd - Clock.GetUtcNow()).TotalSeconds, watch.TurnSeconds);
-        watch.Moved?.Invoke(Clock.GetUtcNow().AddSeconds(left));
+        watch.End = Clock.GetUtcNow().AddSeconds(left);
+        watch.Moved?.Invoke(watch.End);
         After(
             TimeSpan.FromSeconds(left),
             () =>

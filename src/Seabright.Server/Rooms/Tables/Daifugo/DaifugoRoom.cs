@@ -517,6 +517,19 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                 }
             );
         }
+        // A person's turn counts from when his table shows it, however late its frames play the scenes before it.
+        if (SeatAt(seat) is { IsPerson: true, IsAway: false } person)
+        {
+            TimeTurn(
+                person,
+                Timings.PlaySeconds,
+                Timings.TurnSeconds,
+                () => m_token == token,
+                () => TimeOut(seat),
+                end => m_deadline = end
+            );
+            return;
+        }
         After(
             TimeSpan.FromSeconds(Timings.TurnSeconds + Timings.PlaySeconds),
             () =>

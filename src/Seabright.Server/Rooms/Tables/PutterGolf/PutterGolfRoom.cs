@@ -172,12 +172,19 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : HeadT
                 }
             );
         }
-        // A turn not played in time is a time-up for its player; a putt that never reports ends the same way.
+        // A turn not played in time is a time-up for its player; a putt that never reports ends the same way. A
+        // person's turn counts from when his table shows it, however late its frames play the shows before it.
+        bool stillOn() => m_token == token && Playing && m_turn == number && m_state == TurnState.Aiming;
+        if (SeatAt(number) is { IsPerson: true, IsAway: false } person)
+        {
+            TimeTurn(person, 0, Timings.TurnSeconds, stillOn, () => Report(number, PutterGolfResultType.TimeUp, 0));
+            return;
+        }
         After(
             TimeSpan.FromSeconds(Timings.TurnSeconds),
             () =>
             {
-                if (m_token == token && Playing && m_turn == number && m_state == TurnState.Aiming)
+                if (stillOn())
                     Report(number, PutterGolfResultType.TimeUp, 0);
                 return Task.CompletedTask;
             }

@@ -153,6 +153,19 @@ public sealed class ReversiRoom(StakeLedger ledger, TableTexts texts) : HeadToHe
                 }
             );
         }
+        // A turn that runs out loses the game: a person's counts from when his table shows it, however late the frame
+        // that opens it is read.
+        if (SeatAt(number) is { IsPerson: true, IsAway: false } person)
+        {
+            TimeTurn(
+                person,
+                0,
+                Timings.TurnSeconds,
+                () => m_token == token && Playing && m_turn == number,
+                () => Finish(ReversiWinType.Timeup, loser: number)
+            );
+            return;
+        }
         After(
             TimeSpan.FromSeconds(Timings.TurnSeconds),
             () =>
