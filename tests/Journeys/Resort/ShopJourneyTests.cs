@@ -151,6 +151,35 @@ public sealed class ShopJourneyTests
         Assert.Equal(stops[0], stops[2]);
     }
 
+    /// <summary>A vehicle's card closed over the menu handed the touch to the bare island: the menu stood with its tabs and close dead.</summary>
+    [Fact]
+    public void A_ferry_s_card_closed_over_the_build_menu_leaves_the_menu_answering()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            steady on
+            screen Resort
+            wait 3
+            tap BtnUserBuildingBuild
+            wait 2
+            tap BuildingCategory_3
+            wait 2
+            tap PlaneFerryInfo_1
+            wait 2
+            key Escape
+            wait 2
+            tap Panel/BtnClose
+            wait 2
+            where
+            """,
+            account: "starter",
+            headless: true
+        );
+        Assert.True(code == 0, output);
+        // The menu's own close answered and left it.
+        Assert.Contains("where: Resort\n", output.ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void A_won_coach_is_chosen_in_the_restore_view_and_handed_back_for_its_chips()
     {

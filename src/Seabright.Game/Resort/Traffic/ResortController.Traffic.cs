@@ -148,12 +148,16 @@ public partial class ResortController
 
     private void CloseVehicleCard(Seabright.Game.UI.Popups.PopupAbstract popup)
     {
-        if (popup.HandleTouchEvent() && !popup.isOpen)
+        // A card opened from the build menu hands the touch back to the menu, which still stands under it.
+        if (popup.HandleTouchEvent() && !popup.isOpen && !BuildMenuStands())
         {
             DeactiveDoF(null);
             SetDefaultTouchEventState();
         }
     }
+
+    private bool BuildMenuStands() =>
+        m_touchEventState is BuildingListTouchEventState && m_buildingListView is { isOpen: true };
 
     private static bool TryId(string[] args, out int id)
     {
