@@ -104,4 +104,56 @@ public sealed class CollectSpeedupJourneyTests
             .ToList();
         Assert.True(gold.Count == 2 && gold[0] == gold[1], output);
     }
+
+    /// <summary>
+    /// A learner's speed-up during the opening has no close: its one way on is the lesson's card. A press beside the
+    /// window reached the island and the frame, which did nothing, as if the view offered them.
+    /// </summary>
+    [Fact]
+    public void In_the_opening_the_speed_up_offers_only_the_lesson_s_card_whose_yes_buys_and_closes_it()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            steady on
+            screen Resort
+            wait 5
+            tap CollectSpeedup
+            wait 2
+            tap Cancel
+            wait 3
+            tap IconCoin_101
+            wait 1
+            tap IconCoin_102
+            wait 1
+            tap IconCoin_104
+            wait 2
+            player
+            tap CollectSpeedup
+            wait 3
+            count CollectSpeedupCustomPopup*
+            buttons
+            tap BtnSpeedUp_2
+            wait 2
+            tap OK
+            wait 3
+            player
+            count CollectSpeedupCustomPopup*
+            """,
+            account: "learner",
+            headless: true
+        );
+        Assert.True(code == 0, output);
+        string offered = output[output.IndexOf("count CollectSpeedupCustomPopup*: 1", StringComparison.Ordinal)..];
+        offered = offered[..offered.IndexOf("player:", StringComparison.Ordinal)];
+        Assert.Contains("BtnSpeedUp_2\t", offered);
+        Assert.DoesNotContain("ResortBgView", offered);
+        Assert.DoesNotContain("BtnSpeedUp_0", offered);
+        var gold = Regex
+            .Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)")
+            .Select(m => long.Parse(m.Groups[1].Value))
+            .ToList();
+        Assert.Equal(2, gold.Count);
+        Assert.True(gold[1] < gold[0], output);
+        Assert.Contains("count CollectSpeedupCustomPopup*: 0", output);
+    }
 }

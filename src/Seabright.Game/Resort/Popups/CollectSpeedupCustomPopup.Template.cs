@@ -180,6 +180,16 @@ public sealed partial class CollectSpeedupCustomPopup
 
         foreach (var collider in root.GetComponentsInChildren<Engine.Physics.BoxCollider>(true))
             popup.m_uiButtonColliders.Add(collider);
+        // The screen hands every touch to the popup while it is open: a backdrop over the whole screen, behind the window,
+        // stops a press at the island or the frame that would do nothing. Made after the buttons' colliders were
+        // gathered, so the lesson's switches leave it standing.
+        var backdrop = Kit.Child(root, "Backdrop", (0, 0), 1f).AddComponent<HitBox>();
+        backdrop.FitWidget = false;
+        backdrop.Size = new System.Numerics.Vector3(
+            Engine.Runtime.Screen.Width + 8,
+            Engine.Runtime.Screen.Height + 8,
+            0
+        );
         root.SetActive(false);
     }
 }

@@ -411,7 +411,11 @@ public sealed partial class CollectSpeedupCustomPopup : Component
     {
         bool cleared = ServerDataManager.I?.ExistUserTutorial((int)TutorialManager.GetEndTutorialId()) ?? false;
         foreach (var collider in m_uiButtonColliders)
-            collider.Enabled = collider.GameObject == m_btnTutorialObj ? enable : enable && cleared;
+        {
+            bool lesson = collider.GameObject == m_btnTutorialObj;
+            collider.Enabled = lesson ? enable : enable && cleared;
+            CollectSpeedupPopup.ShowHeldBack(collider, !lesson && !cleared);
+        }
     }
 
     protected override void OnFrame()

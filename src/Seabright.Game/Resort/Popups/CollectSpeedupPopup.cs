@@ -213,7 +213,18 @@ public sealed partial class CollectSpeedupPopup : Component
         {
             bool step = collider.GameObject == m_hour1 || collider.GameObject == m_hour3;
             collider.Enabled = step ? enable && cleared : enable;
+            ShowHeldBack(collider, step && !cleared);
         }
+    }
+
+    /// <summary>
+    /// A button the opening holds back wears its disabled look for as long as it does, so that it never looks ready to a
+    /// player who may not tap it; the short switch-off while a panel scales in leaves the look alone.
+    /// </summary>
+    internal static void ShowHeldBack(BoxCollider collider, bool heldBack)
+    {
+        if (collider.GetComponent<Engine.Widgets.WidgetButton>() is { } look)
+            look.Interactable = !heldBack;
     }
 
     /// <summary>One frame of touches: steps buy at once, close leaves, the help links open their pages.</summary>
