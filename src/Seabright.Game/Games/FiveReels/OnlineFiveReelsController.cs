@@ -268,6 +268,7 @@ public partial class OnlineFiveReelsController : OnlineSlotControllerAbstruct
         m_lastResult = m_Result;
         m_shownSpins++;
         m_SpinState = SpinState.Stop;
+        SpinShownWhole();
         EnableButtons(true);
     }
 

@@ -309,7 +309,7 @@ public partial class OnlineMegaSlotController : OnlineSlot2Controller
             yield return null;
         }
         var result = m_Result;
-        CountResult(result);
+        CountSpin(result);
         var level = result.PreNoticeInt;
         if (level > 0 && m_preNoticeView != null)
         {
@@ -329,56 +329,25 @@ public partial class OnlineMegaSlotController : OnlineSlot2Controller
             OnSpinResponse();
     }
 
-    /// <summary>The spin whose reply has been counted, until its result has been shown whole.</summary>
-    private SlotResult? m_unshown;
-
-    private bool m_counted;
-
-    /// <summary>The visit's totals and prizes take a spin's reply, once.</summary>
-    private void CountResult(SlotResult result)
+    /// <summary>The Atlantis bonus's prize is counted with its spin.</summary>
+    protected override void OnSpinCounted(SlotResult result)
     {
-        if (m_counted)
-            return;
-        m_counted = true;
-        m_unshown = result;
-        CountSpin(result);
         if (result.Bonus == SlotResult.BonusType.Atlantis && m_MegaBonusView?.reward is { } reward)
             CountReward(reward);
     }
 
-    /// <summary>A new spin is sent: its reply is still to be counted.</summary>
+    /// <summary>A new spin is sent: a ticket spin says so, the ticket pays it, not the chips.</summary>
     protected override void AddSpinPairs(List<string> pairs)
     {
-        m_counted = false;
-        m_unshown = null;
         base.AddSpinPairs(pairs);
         if (m_LockLineObj != null)
             pairs.AddRange(["ticket", "1"]);
     }
 
-    /// <summary>
-    /// A leave cut the spin's presentation short: the reply the server paid is counted if it was not yet, and the plate
-    /// and the ticket's spins left read what it left, so that the visit's result stands over the figures it paid.
-    /// </summary>
+    /// <summary>A leave cut the spin short: the ticket's spins left read what its reply left, too.</summary>
     protected override void OnPresentationCut()
     {
         base.OnPresentationCut();
-        ShowCutSpin();
-    }
-
-    internal void ShowCutSpin()
-    {
-        if (m_Result is { } read && !m_counted && m_SpinState == SpinState.PreSpin)
-            CountResult(read);
-        if (m_unshown is not { } result)
-            return;
-        m_unshown = null;
-        if (result.chips > 0)
-        {
-            m_chips = result.chips;
-            m_chipCount.Jump(m_chips);
-            m_chipCount.Follow(m_chips, 0f, m_chipText);
-        }
         UpdateBetLineText(0, 0);
     }
 
@@ -417,11 +386,7 @@ public partial class OnlineMegaSlotController : OnlineSlot2Controller
     }
 
     /// <summary>The ticket's spins left read again once a result stands.</summary>
-    protected override void OnSpinShown()
-    {
-        m_unshown = null;
-        UpdateBetLineText(0, 0);
-    }
+    protected override void OnSpinShown() => UpdateBetLineText(0, 0);
 
     // The bonus: the letters first, then the wheel; it ends by the view's end action.
     public override void _ShowRegular()

@@ -328,7 +328,10 @@ public sealed class OnlineSlot302Controller : OnlineSlot2Controller
             res =>
             {
                 if (m_SlotRegularView is SlotRushView rush && !res.ContainsKey("error"))
+                {
+                    OweChips(res);
                     m_TotalWinChip += rush.ShowResult(res);
+                }
                 else if (Util.ParseString(res, "error") is { } message)
                     NetServices.ShowPopup(message, null);
             },

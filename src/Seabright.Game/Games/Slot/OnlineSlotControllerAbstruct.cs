@@ -601,8 +601,8 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
             [.. pairs],
             res =>
             {
-                if (serial == m_spinSerial && m_SpinState == SpinState.PreSpin)
-                    ParseSpin(res);
+                if (serial == m_spinSerial && m_SpinState == SpinState.PreSpin && ParseSpin(res) && m_presentationCut)
+                    ShowCutSpin();
             },
             message =>
             {
@@ -658,6 +658,7 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
         }
         m_Result = new SlotResult(response);
         m_spinResponse = response;
+        OweChips(response);
         return true;
     }
 
@@ -692,6 +693,10 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
     /// </summary>
     protected void CountSpin(SlotResult result)
     {
+        if (m_countedSerial == m_spinSerial)
+            return;
+        m_countedSerial = m_spinSerial;
+        OnSpinCounted(result);
         if (result.winChip > 0)
             m_TotalWinChip += result.winChip;
         if (result.bets < 1)
@@ -702,6 +707,55 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
             m_chips -= result.bets;
         }
         OneGameEnd(result.bets > 0, m_spinResponse);
+    }
+
+    /// <summary>The spin whose reply the visit's totals have taken: each spin is counted once.</summary>
+    private int m_countedSerial = -1;
+
+    /// <summary>A spin's reply is counted into the visit: a machine counts its own prizes with it.</summary>
+    protected virtual void OnSpinCounted(SlotResult result) { }
+
+    /// <summary>
+    /// The chips the server said the seat holds after the spin (or bonus) it answered last, until the screen has shown
+    /// that spin whole: a leave that cuts the presentation short shows them at once.
+    /// </summary>
+    internal long? m_chipsUnshown;
+
+    /// <summary>A reply that tells the seat's chips: they are owed to the plate until its spin has been shown.</summary>
+    protected internal void OweChips(IDictionary<string, object?>? response)
+    {
+        if (response is not null && response.ContainsKey("chips"))
+            m_chipsUnshown = Util.ParseLong(response, "chips");
+    }
+
+    /// <summary>The spin has been shown whole: its chips stand on the plate, none are owed.</summary>
+    protected void SpinShownWhole() => m_chipsUnshown = null;
+
+    /// <summary>
+    /// A leave cut the machine's presentation short (a spin, a bonus, the plate's count-up): the spin whose reply was
+    /// read is counted if it was not yet, and the plate jumps to the chips the server holds, so that the visit's
+    /// result stands over the figures it paid. A reply that comes after the cut is shown so as it comes.
+    /// </summary>
+    protected override void OnPresentationCut()
+    {
+        base.OnPresentationCut();
+        m_presentationCut = true;
+        ShowCutSpin();
+    }
+
+    private bool m_presentationCut;
+
+    internal void ShowCutSpin()
+    {
+        if (m_Result is { } read && m_SpinState == SpinState.PreSpin)
+            CountSpin(read);
+        if (m_chipsUnshown is { } chips)
+        {
+            m_chipsUnshown = null;
+            m_chips = chips;
+        }
+        m_chipCount.Jump(m_chips);
+        m_chipCount.Follow(m_chips, 0f, m_chipText);
     }
 
     /// <summary>Whether the reply's handling counts the spin; a machine that counts it earlier, as its reply comes, says no.</summary>
@@ -819,6 +873,7 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
                 m_lastResult = m_Result;
                 m_shownSpins++;
                 m_SpinState = SpinState.Stop;
+                SpinShownWhole();
                 OnSpinShown();
                 break;
         }
