@@ -215,7 +215,25 @@ public sealed class DrivePlayer : IDisposable
                 m_closingsAtQuiet = WebSocketClient.Closings;
             }
             m_runCompletions = value;
+            // The rooms' timers that fall due as the clock moves have their work done at their own moment, and a
+            // frame's arrival is the moment it is handed on, which the steady clock makes the same on every machine.
+            Clock.Fired = value is null ? null : WaitRoomsWorked;
+            WebSocketClient.ArrivalWhenHandled = value is not null;
         }
+    }
+
+    /// <summary>
+    /// Waits, with the clock at a timer's moment, until the work the timer put into the rooms' turns is done and the
+    /// frames it queued are written: at most <see cref="QuietLongLimit"/>, as for the rooms going quiet.
+    /// </summary>
+    private void WaitRoomsWorked()
+    {
+        var waited = Stopwatch.StartNew();
+        while (
+            (RoomTraffic.Work > m_workBefore || RoomTraffic.Queued - RoomTraffic.Written > m_unwrittenBefore)
+            && waited.Elapsed <= QuietLongLimit
+        )
+            Thread.Sleep(0);
     }
 
     private Action? m_runCompletions;
@@ -236,6 +254,12 @@ public sealed class DrivePlayer : IDisposable
     public static readonly TimeSpan QuietLongLimit = TimeSpan.FromSeconds(10);
 
     private long m_closingsAtQuiet;
+
+    /// <summary>
+    /// How often the clock moved on while the rooms were still busy, after waiting its limit: from such a moment the
+    /// frames the game sees may follow from the machine's speed, not from the steps alone.
+    /// </summary>
+    public int UnquietMoves { get; private set; }
 
     private long m_outDrift;
     private long m_inDrift;
@@ -262,6 +286,9 @@ public sealed class DrivePlayer : IDisposable
     {
         WaitSteady(run);
         Clock.Advance(TimeSpan.FromSeconds(Time.LogicStep));
+        // What the timers fired on the way sent the game is handed on before the frame runs, never in it on a machine
+        // that happened to be quick enough and in the next frame on one that was not.
+        WaitSteady(run);
         m_stillFrames = 0;
         return true;
     }
@@ -295,6 +322,7 @@ public sealed class DrivePlayer : IDisposable
             rooms ??= Stopwatch.StartNew();
             if (rooms.Elapsed > (WebSocketClient.Closings != m_closingsAtQuiet ? QuietLimit : QuietLongLimit))
             {
+                UnquietMoves++;
                 m_closingsAtQuiet = WebSocketClient.Closings;
                 m_outDrift = RoomTraffic.Written - WebSocketClient.FramesHandled;
                 m_inDrift = WebSocketClient.FramesSent - WebSocketClient.FramesUnsent - RoomTraffic.Read;
@@ -475,6 +503,7 @@ public sealed class DrivePlayer : IDisposable
     public void Dispose()
     {
         Answers.Dispose();
+        RunCompletions = null;
         EngineLog.Exception -= OnException;
         Time.Clock = m_previousClock;
     }

@@ -36,6 +36,13 @@ public sealed class VirtualClock : TimeProvider
     /// <summary>True while requests or loads are under way; a frame's tick then leaves the clock where it is.</summary>
     public static bool Held => MainThread.PendingWork > 0;
 
+    /// <summary>
+    /// Runs after each timer has fired, while time still stands at its moment: a drive waits there for the work the
+    /// timer handed to other threads (a room's turn), so that the work reads that moment and not wherever the clock has
+    /// got to by the time the machine runs it.
+    /// </summary>
+    public Action? Fired { get; set; }
+
     /// <summary>Moves on by one frame's time unless work is pending; says whether it moved.</summary>
     public bool Tick(TimeSpan step)
     {
@@ -79,6 +86,7 @@ public sealed class VirtualClock : TimeProvider
                     m_timers.Remove(due);
             }
             due.Fire();
+            Fired?.Invoke();
         }
     }
 

@@ -49,6 +49,13 @@ public sealed class WebSocketClient : IDisposable
     /// </summary>
     public DateTimeOffset MessageArrivedAt { get; private set; }
 
+    /// <summary>
+    /// Set, <see cref="MessageArrivedAt"/> is the moment a frame is handed on rather than the moment it came off the
+    /// socket: for a clock that holds still until every frame in flight has been handed on, where the moment a frame
+    /// came off would follow from the machine's speed.
+    /// </summary>
+    public static bool ArrivalWhenHandled { get; set; }
+
     /// <summary>Largest frame accepted; a larger one closes the socket.</summary>
     public int MaxMessageBytes { get; set; } = 1 << 20;
 
@@ -111,7 +118,7 @@ public sealed class WebSocketClient : IDisposable
                 MainThread.Post(() =>
                 {
                     Interlocked.Increment(ref s_handled);
-                    MessageArrivedAt = arrived;
+                    MessageArrivedAt = ArrivalWhenHandled ? Time.UtcNow : arrived;
                     Message?.Invoke(text);
                 });
             }

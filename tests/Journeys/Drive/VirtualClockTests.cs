@@ -3,6 +3,7 @@ using Seabright.Desktop.Drive;
 using Seabright.Engine.Input;
 using Seabright.Engine.Runtime;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Web;
 
 namespace Seabright.Tests.Journeys.Drive;
 
@@ -205,6 +206,52 @@ public sealed class VirtualClockTests
             Seabright.Server.Rooms.RoomTraffic.Done();
             Seabright.Server.Rooms.RoomTraffic.FrameWritten();
         }
+    }
+
+    /// <summary>
+    /// A room's timer falls due as a steady drive's clock moves: the room's turn runs on another thread and takes its
+    /// time, as on a loaded machine. It reads the timer's moment, and the frame it sends is handed on before the game's
+    /// next frame, stamped with the moment it is handed on, whatever the machine's speed.
+    /// </summary>
+    [Fact]
+    public void A_room_s_timer_work_reads_its_moment_and_reaches_the_next_frame_however_slow_the_machine()
+    {
+        NothingLeftByEarlierTests();
+        var clock = new VirtualClock();
+        var loop = EngineLoop.Create();
+        using var player = new DrivePlayer(new EngineDriveHost(loop), NoPhysics.Instance, clock, TextWriter.Null);
+        player.RunCompletions = () => MainThread.FinishLeftWork(TimeSpan.Zero);
+        var start = clock.GetUtcNow();
+        var due = TimeSpan.FromSeconds(Time.LogicStep / 3);
+        DateTimeOffset readByRoom = default;
+        long handledAtFrame = -1;
+        using var timer = clock.CreateTimer(
+            _ =>
+            {
+                // The room's turn, as a room posts it from its timer's callback.
+                Seabright.Server.Rooms.RoomTraffic.Posted();
+                new Thread(() =>
+                {
+                    Thread.Sleep(100);
+                    readByRoom = clock.GetUtcNow();
+                    MainThread.Post(() => handledAtFrame = player.FrameCount);
+                    Seabright.Server.Rooms.RoomTraffic.Done();
+                }).Start();
+            },
+            null,
+            due,
+            Timeout.InfiniteTimeSpan
+        );
+        player.Frame();
+        Assert.Equal(start + due, readByRoom);
+        // Handed on before the frame of that clock move ran (the count rises once it has run).
+        Assert.Equal(0, handledAtFrame);
+        player.Frames(2);
+        Assert.Equal(0, handledAtFrame);
+        Assert.True(WebSocketClient.ArrivalWhenHandled);
+        player.RunCompletions = null;
+        Assert.False(WebSocketClient.ArrivalWhenHandled);
+        Assert.Null(clock.Fired);
     }
 
     private static void NothingLeftByEarlierTests()

@@ -156,7 +156,7 @@ internal static class MonkeyCommand
                 // Numbered as the printed drive numbers it, so that the two failures read alike.
                 throw new DriveFailure($"line {played.Count}: {e.Message["line 1: ".Length..]}");
             }
-            tour.Stood(line, MonkeyTour.Where(), clock.GetUtcNow());
+            tour.Stood(line, MonkeyTour.Where(), clock.GetUtcNow(), player.UnquietMoves);
         }
         tour.Begin(clock.GetUtcNow());
         // The run found no way on: the screen never stood, or offered nothing to tap, for too long.

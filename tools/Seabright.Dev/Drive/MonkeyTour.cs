@@ -217,6 +217,7 @@ internal sealed class MonkeyTour
     /// <summary>The buttons offered at the last choice (how many of each name), and what changed from the choice before.</summary>
     private Dictionary<string, int> m_offeredNames = new(StringComparer.Ordinal);
     private string m_offeredChange = "";
+    private int m_unquietMoves;
 
     /// <summary>The words of the common notice standing over every screen (a question, a refusal), or null.</summary>
     private static string? Notice() =>
@@ -265,8 +266,16 @@ internal sealed class MonkeyTour
     }
 
     /// <summary>Counts the time since the last step to where the player stood, and learns where the last button led.</summary>
-    public void Stood(string line, string where, DateTimeOffset now)
+    public void Stood(string line, string where, DateTimeOffset now, int unquietMoves = 0)
     {
+        // The clock moved on with the rooms still busy during the step: told after the buttons, which a comparison of
+        // two runs leaves aside, for it names where a run may part from its twin.
+        if (unquietMoves > m_unquietMoves)
+            m_offeredChange += string.Create(
+                CultureInfo.InvariantCulture,
+                $" (the clock moved on {unquietMoves - m_unquietMoves} time(s) with the rooms busy)"
+            );
+        m_unquietMoves = unquietMoves;
         var place = Place(where);
         if (m_where is { } was)
         {
