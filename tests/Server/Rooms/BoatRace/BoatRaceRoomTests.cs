@@ -143,6 +143,31 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
     private static Task<JsonObject> Betting(TableClient c) =>
         c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
 
+    // Sends a seat's bets and follows them into the race they were placed in. A busy machine may carry the frame past
+    // the betting it was meant for: the table then refuses it, or it lands in the next betting. The results of races
+    // run meanwhile are passed (the seat had nothing in them, though its chips may already be staked on the next);
+    // then whether the table took the bets, and the result of the race that followed its answer.
+    private static async Task<(bool Placed, List<JsonObject> Passed, JsonObject Result)> BetAsync(
+        TableClient c,
+        int me,
+        JsonObject bets
+    )
+    {
+        await c.SendAsync(bets);
+        var passed = new List<JsonObject>();
+        while (true)
+        {
+            var frame = await c.WaitForAsync(
+                f => IsMsg(f, "result") || IsMsg(f, "error") || (IsMsg(f, "bets") && (int?)f["num"] == me),
+                "the table's answer to the bets",
+                30
+            );
+            if (!IsMsg(frame, "result"))
+                return (IsMsg(frame, "bets"), passed, await c.WaitForAsync(f => IsMsg(f, "result"), "result", 30));
+            passed.Add(frame);
+        }
+    }
+
     private static RaceRun Finish(params int[] order) =>
         new(
             77,
@@ -289,9 +314,8 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
         {
             await Betting(ann);
             var boat = 1 + race % 6;
-            await ann.SendAsync(Bets((boat, 10), (1 + (race + 3) % 6, 20)));
-            var result = await ann.WaitForAsync("result");
-            chips += -30 + ((long?)result["winPlayers"]![seat] ?? 0);
+            var (placed, _, result) = await BetAsync(ann, me, Bets((boat, 10), (1 + (race + 3) % 6, 20)));
+            chips += (placed ? -30 : 0) + ((long?)result["winPlayers"]![seat] ?? 0);
             Assert.Equal(chips, Chips(ann.PlayerId));
             Assert.Equal(chips, (long)result["userChips"]![ann.PlayerId.ToString(CultureInfo.InvariantCulture)]!);
             // Every stake paid out is the winner's odds on that seat's stake on the winner.
@@ -315,17 +339,16 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
         Dictionary<string, long>? before = null;
         var checkedRaces = 0;
         var houseBets = 0;
-        for (var race = 0; race < 300; race++)
+        void Count(JsonObject result, bool nothingOnTheWay)
         {
-            await Betting(ann);
-            await ann.SendAsync(Bets((1 + race % 6, 10 * (1 + race % 3)), (1 + (race * 5 + 2) % 6, 10)));
-            var result = await ann.WaitForAsync(f => IsMsg(f, "result"), "result", 30);
             var chips = result["userChips"]!.AsObject().ToDictionary(p => p.Key, p => (long)p.Value!);
             var staked = result["bets"]!.AsObject().Sum(p => (long)p.Value!);
             var paid = result["winPlayers"]!.AsObject().Sum(p => (long)p.Value!);
             houseBets += result["bets"]!.AsObject().Count(p => p.Key != seat);
-            // The house keeps its chips at the table; the player's are in the store, as the room told them.
-            Assert.Equal(chips[own], Chips(ann.PlayerId));
+            // The house keeps its chips at the table; the player's are in the store, as the room told them, once no
+            // bet of hers is on its way (one that landed in the next betting has left the store already).
+            if (nothingOnTheWay)
+                Assert.Equal(chips[own], Chips(ann.PlayerId));
             // With the same players at the table before and after, their chips moved by exactly the payouts less the stakes.
             if (before is not null && before.Keys.Order().SequenceEqual(chips.Keys.Order()))
             {
@@ -333,6 +356,18 @@ public sealed class BoatRaceRoomTests : IAsyncLifetime
                 checkedRaces++;
             }
             before = chips;
+        }
+        for (var race = 0; race < 300; race++)
+        {
+            await Betting(ann);
+            var (_, passed, result) = await BetAsync(
+                ann,
+                me,
+                Bets((1 + race % 6, 10 * (1 + race % 3)), (1 + (race * 5 + 2) % 6, 10))
+            );
+            foreach (var missed in passed)
+                Count(missed, nothingOnTheWay: false);
+            Count(result, nothingOnTheWay: true);
         }
         Assert.True(checkedRaces > 250, $"only {checkedRaces} races kept the same players");
         Assert.True(houseBets > 300, "the house players hardly bet");
