@@ -104,6 +104,61 @@ public sealed class OnlineCasinoSkillButtons : Component
         InitButtons(buttons, Pivot.BottomLeft);
         UpdatePosition(x, y, z);
         GameObject.SetActive(true);
+        KeepClear();
+    }
+
+    /// <summary>The room kept clear of the title bar at the top of the screen.</summary>
+    internal const float TitleBarHeight = 62f;
+
+    /// <summary>
+    /// Moves the ring from its point to the nearest spot where its buttons cover no seat's panel or bet (the own one's
+    /// beside the badge included) and no button of the screen, inside the screen under its title bar: the tables put
+    /// the chat button, the other seats and their bets in different places round the own seat.
+    /// </summary>
+    internal void KeepClear()
+    {
+        var shown = m_btnObjects
+            .Where(b => b.m_obj is { ActiveInHierarchy: true } && b.m_sprite != null)
+            .Select(b => Online.Table.SeatMarkPlace.BoxOf(b.m_sprite!))
+            .ToList();
+        if (shown.Count == 0)
+            return;
+        var ring = shown.Aggregate(
+            (a, b) =>
+                Rect.MinMax(
+                    MathF.Min(a.X, b.X),
+                    MathF.Min(a.Y, b.Y),
+                    MathF.Max(a.XMax, b.XMax),
+                    MathF.Max(a.YMax, b.YMax)
+                )
+        );
+        var root = Transform.Root;
+        Rect screen;
+        if (m_cam != null)
+        {
+            var low = m_cam.ViewportToWorldPoint(Vector3.Zero);
+            var high = m_cam.ViewportToWorldPoint(Vector3.One);
+            screen = Rect.MinMax(low.X, low.Y, high.X, high.Y - TitleBarHeight);
+        }
+        else
+        {
+            var (w, h) = (Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
+            var at = root.Position;
+            screen = new Rect(at.X - w / 2f, at.Y - h / 2f, w, h - TitleBarHeight);
+        }
+        var keepOff = root
+            .GameObject.GetComponentsInChildren<Online.Table.WdgtGamePlayerBase>(false)
+            .SelectMany(seat => seat.GameObject.GetComponentsInChildren<AtlasSprite>(false))
+            .Where(sprite => sprite.FinalAlpha > 0.01f && sprite.Size.X >= 1)
+            .Select(Online.Table.SeatMarkPlace.BoxOf)
+            .Concat(Online.Table.SeatMarkPlace.ControlBoxes(root, Transform, screen))
+            .ToList();
+        if (Online.Table.SeatMarkPlace.Fits(ring, keepOff, screen))
+            return;
+        var shift = Online.Table.SeatMarkPlace.Clear(ring, screen.Center.X, keepOff, screen);
+        if (shift == Vector2.Zero)
+            shift = Online.Table.SeatMarkPlace.LeastCovered(ring, keepOff, screen, 160f);
+        Transform.Position += new Vector3(shift.X, shift.Y, 0);
     }
 
     public void InitButtons(IReadOnlyList<Button> buttons, Pivot pivot)
@@ -163,6 +218,17 @@ public sealed class OnlineCasinoSkillButtons : Component
         [0f, -30f, -60f, -90f],
     ];
 
+    /// <summary>
+    /// One or two buttons, the ring's every use at the tables, stand in a row, before the ring turns down the right of
+    /// its point: turned up from a seat's skill badge they lie above the seat's plate and its bet, where an arc round
+    /// the badge lay on both.
+    /// </summary>
+    private static readonly (float X, float Y)[][] s_rowPlaces =
+    [
+        [(84f, -50f)],
+        [(84f, -50f), (84f, -122f)],
+    ];
+
     [Template(TemplatePath)]
     private static void Build(GameObject root)
     {
@@ -180,10 +246,11 @@ public sealed class OnlineCasinoSkillButtons : Component
                     {
                         var rad = deg * MathF.PI / 180f;
                         var r = n == 3 ? ArcRadius + 14f : ArcRadius;
+                        var at = n < s_rowPlaces.Length ? s_rowPlaces[n][i] : (r * MathF.Cos(rad), r * MathF.Sin(rad));
                         return Kit.Child(
                             holder,
                             "Root" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                            (r * MathF.Cos(rad), r * MathF.Sin(rad))
+                            at
                         ).Transform;
                     }
                 )
@@ -191,8 +258,8 @@ public sealed class OnlineCasinoSkillButtons : Component
         }
         (menu.m_btn1Roots, menu.m_btn2Roots, menu.m_btn3Roots, menu.m_btn4Roots) = (arcs[0], arcs[1], arcs[2], arcs[3]);
         // A soft dark halo under the buttons: a small one behind a single button, a wide one behind the arc.
-        var one = Kit.Sprite(root, KitArt.Glow, (68, -68), (150, 150), KitColors.NavyBottom with { A = 0.85f }, "Bg1");
-        var many = Kit.Sprite(root, KitArt.Glow, (64, -64), (270, 270), KitColors.NavyBottom with { A = 0.85f }, "Bg3");
+        var one = Kit.Sprite(root, KitArt.Glow, (84, -50), (150, 150), KitColors.NavyBottom with { A = 0.85f }, "Bg1");
+        var many = Kit.Sprite(root, KitArt.Glow, (84, -86), (170, 240), KitColors.NavyBottom with { A = 0.85f }, "Bg3");
         (menu.m_bg1, menu.m_bg3) = (one.Transform, many.Transform);
         (Button Type, string Name, string Icon, string Style)[] entries =
         [

@@ -7,14 +7,18 @@ using Seabright.Game.Games.Blackjack;
 using Seabright.Game.Games.Roulette;
 using Seabright.Game.Games.SicBo;
 using Seabright.Game.Online.Room;
+using Seabright.Game.Online.Skills;
 using Seabright.Game.Online.Table;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Tests.Game.Online;
 
-/// <summary>The "waiting for the next game" band of a player who sits down mid-round, beside the seats' panels.</summary>
+/// <summary>
+/// What a betting table lays over its seats' panels: the "waiting for the next game" band of a player who sits down
+/// mid-round, and the ring of the own skill.
+/// </summary>
 [Collection(nameof(EngineCollection))]
-public sealed class WaitingBandLayoutTests : GameSceneTest
+public sealed class TableOverlayLayoutTests : GameSceneTest
 {
     private static IEnumerable<OnlinePlayer> Players(int me)
     {
@@ -132,6 +136,52 @@ public sealed class WaitingBandLayoutTests : GameSceneTest
                 Overlap(b, hung),
                 $"the notice {hung} lies over {seat.GameObject.Name}/{w.GameObject.Name} {b}"
             );
+        }
+    }
+
+    [Theory]
+    [InlineData("Blackjack")]
+    [InlineData("Baccarat")]
+    [InlineData("Roulette")]
+    public void The_own_skill_s_ring_covers_no_seat_the_own_bet_or_the_chat_button_and_stays_on_screen(string game)
+    {
+        var (table, waiting) = Waiting(game);
+        waiting.Hide();
+        var me = (WdgtGamePlayerBase)table.GetMyWdgtGamePlayer()!;
+        var ring = OnlineCasinoSkillButtons.Create(table.UiRoot.Transform);
+        var at = me.SkillTrans.Position;
+        ring.Show(OnlineCasinoSkillController.s_activeButtonsOn, at.X, at.Y, at.Z);
+        Frames(2);
+        var buttons = ring
+            .m_btnObjects.Where(b => b.m_obj is { ActiveInHierarchy: true })
+            .Select(b => (b.m_btn, Box(b.m_sprite!)))
+            .ToList();
+        Assert.Equal(2, buttons.Count);
+        var (w, h) = (Engine.Runtime.Screen.Width, Engine.Runtime.Screen.Height);
+        var origin = table.UiRoot.Transform.Position;
+        var screen = new Engine.Maths.Rect(origin.X - w / 2f, origin.Y - h / 2f, w, h);
+        var keepOff = World
+            .Current.FindAll<WdgtGamePlayerBase>()
+            .Where(s => s.GameObject.ActiveInHierarchy)
+            .SelectMany(s =>
+                s.GameObject.GetComponentsInChildren<AtlasSprite>(false)
+                    .Where(sprite => sprite.FinalAlpha > 0.01f && sprite.Size.X >= 1)
+                    .Select(sprite => ($"{s.GameObject.Name}/{sprite.GameObject.Name}", Box(sprite)))
+            )
+            .Concat(
+                SeatMarkPlace
+                    .ControlBoxes(table.UiRoot.Transform, ring.Transform, screen)
+                    .Select(b => ("a button", (b.X, b.Y, b.XMax, b.YMax)))
+            )
+            .ToList();
+        foreach (var (which, box) in buttons)
+        {
+            Assert.True(
+                box.X0 >= screen.X && box.X1 <= screen.XMax && box.Y0 >= screen.Y && box.Y1 <= screen.YMax,
+                $"{which} {box} leaves the screen"
+            );
+            foreach (var (what, other) in keepOff)
+                Assert.False(Overlap(box, other), $"the ring's {which} {box} covers {what} {other}");
         }
     }
 }
