@@ -220,6 +220,19 @@ public sealed class HallPlateTests : EngineTest
         }
         Assert.True(Plate().XMax <= half + 0.5f, $"the plate ({Plate()}) runs past the edge at {half}");
         Assert.InRange(figureX, Plate().X, Plate().XMax);
+        // Walking on out of the view, the plate never shows cut by the edge: whole, or gone until the figure is back.
+        var panel = view.m_root2d!.GetComponent<Panel>()!;
+        for (float x = view.Transform.Position.X; figureX < half + 60f && x < 40f; x += 0.1f)
+        {
+            view.Transform.Position = new Vector3(x, 0, 2);
+            Frames(1);
+            figureX = cam2d.ScreenToWorldPoint(cam3d.WorldToScreenPoint(view.Transform.Position)).X;
+            if (view.m_root2d.ActiveInHierarchy && panel.Alpha > 0.01f)
+                Assert.True(Plate().XMax <= half + 0.5f, $"the plate ({Plate()}) shows cut at the edge {half}");
+        }
+        view.Transform.Position = new Vector3(0, 0, 2);
+        Frames(10);
+        Assert.True(panel.Alpha > 0.99f, "the plate did not come back with its figure");
     }
 
     [Fact]

@@ -71,7 +71,11 @@ public abstract partial class CasinoAIManagerAbstract
         {
             var view = m_plateViews[i];
             view.LiftPlate(m_plateLifts[i], dt);
-            view.FadePlate(Covered(view, covers), dt);
+            // A plate the screen's edge would cut goes at once: a name cut short reads as a fault.
+            if (view.PlateOffEdge)
+                view.FadePlate(true, float.PositiveInfinity);
+            else
+                view.FadePlate(Covered(view, covers), dt);
             m_plateViews[i] = null!;
         }
     }

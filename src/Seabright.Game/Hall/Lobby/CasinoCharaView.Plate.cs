@@ -185,10 +185,12 @@ public sealed partial class CasinoCharaView
 
     /// <summary>
     /// A figure by the screen's edge keeps its whole plate on the screen, slid in by at most half the plate, so that its
-    /// name is not cut by the edge and still stands over the figure.
+    /// name is not cut by the edge and still stands over the figure; one further out, whose plate the slide cannot bring
+    /// in whole, shows none (<see cref="PlateOffEdge"/>) until it walks back.
     /// </summary>
     private void KeepPlateOnScreen()
     {
+        PlateOffEdge = false;
         if (m_nameRoot is null || m_camera2d is null)
             return;
         float scale = m_nameRoot.Transform.LossyScale.X;
@@ -206,5 +208,9 @@ public sealed partial class CasinoCharaView
         );
         if (shift != 0f)
             m_nameRoot.Transform.Position += new Vector3(shift, 0f, 0f);
+        PlateOffEdge = box.Min.X + shift < left - 0.5f || box.Max.X + shift > right + 0.5f;
     }
+
+    /// <summary>Whether this frame's plate, slid in as far as it may, still runs past the screen's edge.</summary>
+    internal bool PlateOffEdge { get; private set; }
 }
