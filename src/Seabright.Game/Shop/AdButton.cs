@@ -185,8 +185,9 @@ public sealed class AdButton : Component
         ad.m_collider = b.GameObject.GetComponent<HitBox>();
         ad.m_popupRoot = popupRoot;
         ad.m_adCount = Kit.CountBadge(b.GameObject, 0, (78, 20), "AdCount");
-        // Over the button's top edge, yet short of the button a column's step above it.
-        var campaign = Kit.Child(b.GameObject, "Campaign", (-36, 20), -1f);
+        // Hung from the button's lower edge: over its top edge it lay on the film's picture and the words, and reached
+        // the button a column's step above it.
+        var campaign = Kit.Child(b.GameObject, "Campaign", (0, -38), -1f);
         Kit.Badge(campaign, "AD_BUTTON_CAMPAIGN", (0, 0));
         ad.m_campaignImage = campaign;
         campaign.SetActive(false);

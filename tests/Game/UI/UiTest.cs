@@ -35,7 +35,7 @@ public abstract class UiTest
     }
 
     /// <summary>The repository's top folder, found from the test's own location.</summary>
-    protected static string RepoRoot()
+    internal static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Seabright.slnx")))
