@@ -162,6 +162,37 @@ public sealed class MonkeyJourneyTests
     }
 
     /// <summary>
+    /// A table that offers the screen's base no own panel still shows the player's chips on his plate: the check holds
+    /// that plate, so chips the server moved and the plate does not show are a difference there too.
+    /// </summary>
+    [Fact]
+    public void The_balance_check_holds_the_own_plate_at_a_table_without_an_own_panel()
+    {
+        var (code, output) = DriveProcess.Drive(
+            """
+            steady on
+            screen Resort
+            open OnlineSicBo
+            screen OnlineSicBo
+            settle
+            wait 3
+            balance-check
+            post /ajax/user/addchip addChip=10 rate=100
+            wait 2
+            balance-check
+            """,
+            account: "veteran",
+            headless: true
+        );
+        Assert.True(code == 1, output);
+        Assert.Contains("balance-check: the screen, the record, the server and its ledger agree", output);
+        Assert.Contains(
+            "balances differ on OnlineSicBo: the seat shows 405,000 chips, the server holds 405,010",
+            output
+        );
+    }
+
+    /// <summary>
     /// A table of the extra room is played with the room's chips, changed at its cashier: the check holds its seat
     /// against them, not against the hall's chips, also once a round has moved them.
     /// </summary>

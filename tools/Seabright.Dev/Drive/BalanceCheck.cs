@@ -196,7 +196,7 @@ internal static class BalanceCheck
         {
             // What the seat's label reads is what the player sees: a machine's plate is its seat's label, while the
             // seat itself keeps no chips of its own.
-            var seat = screen?.GetMyWdgtGamePlayer() switch
+            var seat = (screen?.GetMyWdgtGamePlayer() ?? OwnPlate(screen, user.id)) switch
             {
                 WdgtGamePlayerBase w => (Chips: (long?)(Label(w.m_ChipsLabel) ?? w.Chip), Label: w.m_ChipsLabel?.Text),
                 UIGamePlayerBase u => (u.Chip, u.m_ChipText?.Text),
@@ -317,6 +317,29 @@ internal static class BalanceCheck
     private static void Chips(List<DifferenceWatch.Difference> found, string text) => found.Add(new(text, true));
 
     private static void Other(List<DifferenceWatch.Difference> found, string text) => found.Add(new(text, false));
+
+    /// <summary>
+    /// The player's own plate at a table that offers no own panel to the screen's base (sic bo, the boat race, the duels
+    /// and daifugo): the seat panel shown with the player on it. None elsewhere, a lobby's included.
+    /// </summary>
+    private static object? OwnPlate(Seabright.Game.App.ControllerAbstruct? screen, int userId)
+    {
+        if (
+            screen is not Seabright.Game.Online.Room.OnlineGameControllerAbstruct
+            || screen is Seabright.Game.Hall.OnlineCasinoControllerAbstract
+        )
+            return null;
+        foreach (var go in World.Current.Walk())
+        {
+            if (!go.ActiveInHierarchy)
+                continue;
+            if (go.GetComponent<WdgtGamePlayerBase>() is { } w && w.OnlinePlayer?.userId == userId)
+                return w;
+            if (go.GetComponent<UIGamePlayerBase>() is { } u && u.OnlinePlayer?.userId == userId)
+                return u;
+        }
+        return null;
+    }
 
     /// <summary>The number a counter's label reads ("1,234,567"), or null when it reads none.</summary>
     private static long? Label(Seabright.Game.UI.Kit.KitLabel? label) =>

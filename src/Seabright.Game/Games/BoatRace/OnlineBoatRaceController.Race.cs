@@ -52,6 +52,8 @@ public sealed partial class OnlineBoatRaceController
     public IEnumerator OnMessage_StartResultSimulation(OnlineBoatRaceResultData result)
     {
         m_lastResult = result;
+        // The server has paid the race; the plates show it once the race has been run.
+        OweResultChips(result.UserChips.ToDictionary(c => c.Key, c => (object?)c.Value));
         // Whatever happens in the replay, the room's messages run again after it.
         var ended = false;
         try
@@ -339,6 +341,10 @@ public sealed partial class OnlineBoatRaceController
         ApplyChipsAndResume(result);
     }
 
+    /// <summary>A leave that cuts the race short shows the plates what it paid.</summary>
+    protected override void FixSeatChips(IDictionary<string, object?>? userChips) =>
+        m_uiController?.UpdateUserChips(userChips?.ToDictionary(c => c.Key, c => Util.ConvertLong(c.Value)));
+
     /// <summary>The boat the server's last phase puts first, when it is one of the boats on the table.</summary>
     private OnlineBoatRaceBoat? ServerWinner(OnlineBoatRaceResultData result)
     {
@@ -355,6 +361,7 @@ public sealed partial class OnlineBoatRaceController
 
     private void ApplyChipsAndResume(OnlineBoatRaceResultData result)
     {
+        ShowResultChips(null);
         m_uiController?.UpdateUserChips(result.UserChips);
         EnableExchange();
         m_lastResult = null;
