@@ -169,7 +169,15 @@ public sealed unsafe class DesktopHost : IDisposable
                 throw new HostStartException(display);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(m_options.Width, m_options.Height, m_options.Title);
+            try
+            {
+                Raylib.InitWindow(m_options.Width, m_options.Height, m_options.Title);
+            }
+            finally
+            {
+                // The window library holds its own connection now (or failed to), so the display may see ours go.
+                NativeDisplay.ReleaseProbe();
+            }
             if (!Raylib.IsWindowReady())
                 throw new HostStartException(
                     "Seabright could not open a window with OpenGL 3.3: the graphics driver does not offer it."

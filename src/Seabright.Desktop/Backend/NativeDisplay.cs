@@ -50,12 +50,35 @@ internal static unsafe class NativeDisplay
         return true;
     }
 
-    /// <summary>One sentence for the user when no display can be opened, else null.</summary>
+    // The probe's connection to the display, kept open until the window library has opened its own. An X server that
+    // starts over when its last client leaves (Xvfb does, unless told not to) would otherwise be starting over just as
+    // the window library connects, which then finds no display, and the window library crashes rather than say so.
+    private static nint s_probe;
+    private static delegate* unmanaged<nint, int> s_closeProbe;
+
+    /// <summary>Closes the probe's connection to the display, once the window stands or failed to; harmless twice.</summary>
+    public static void ReleaseProbe()
+    {
+        if (s_probe == 0)
+            return;
+        s_closeProbe(s_probe);
+        s_probe = 0;
+    }
+
+    /// <summary>
+    /// One sentence for the user when no display can be opened, else null; then the probe's connection stays open
+    /// until <see cref="ReleaseProbe"/>.
+    /// </summary>
     public static string? Problem()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
             return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return Problem(Environment.GetEnvironmentVariable("DISPLAY"));
+    }
+
+    /// <summary>The same for a display named (":5"), as the window library will find it in DISPLAY.</summary>
+    internal static string? Problem(string? display)
+    {
         if (string.IsNullOrEmpty(display))
             return "Seabright needs a graphical display, and none is set (DISPLAY is empty).";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib))
@@ -63,18 +86,19 @@ internal static unsafe class NativeDisplay
         // The library stays loaded: the window library uses it next, and unloading a used Xlib is not safe.
         var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(lib, "XOpenDisplay");
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(lib, "XCloseDisplay");
-        nint d = open(null);
+        ReleaseProbe();
+        nint d;
+        fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(display + "\0"))
+            d = open(name);
         if (d == 0)
             return $"Seabright cannot open the graphical display {display}.";
-        try
-        {
-            return OffersGl33(lib, d)
-                ? null
-                : "Seabright needs OpenGL 3.3, which the graphics driver of this display does not offer.";
-        }
-        finally
+        if (!OffersGl33(lib, d))
         {
             close(d);
+            return "Seabright needs OpenGL 3.3, which the graphics driver of this display does not offer.";
         }
+        s_probe = d;
+        s_closeProbe = close;
+        return null;
     }
 }
