@@ -42,7 +42,12 @@ public sealed class EventCalendar
     private readonly TimeProvider m_clock;
     private readonly TableCatalogue m_tables;
 
-    public EventCalendar(MasterData master, TimeProvider clock, TableCatalogue tables)
+    public EventCalendar(
+        MasterData master,
+        TimeProvider clock,
+        TableCatalogue tables,
+        Rooms.Rankings.LiveRankings rankings
+    )
     {
         m_clock = clock;
         m_tables = tables;
@@ -63,7 +68,19 @@ public sealed class EventCalendar
                 throw new InvalidDataException(
                     $"event schedule {e.Id} needs a unique id of 1 to 9999, a picture, a table, a subject without '_' and 1 <= hours <= everyHours"
                 );
+        // A live ranking's schedule is what the calendar tells of that ranking, so it keeps the ranking's own hours:
+        // a list that promised three hours while the ranking ran all day would send players at the wrong times.
+        foreach (var e in m_entries.Where(e => e.Live == 1))
+            if (!rankings.All.Any(r => r.Games.Contains(e.GameId) && SameRuns(r, e)))
+                throw new InvalidDataException(
+                    $"event schedule {e.Id} stands for a live ranking, so a live ranking at game {e.GameId} must run at its hours"
+                );
     }
+
+    private static bool SameRuns(Rooms.Rankings.LiveRankings.Entry ranking, Entry schedule) =>
+        ranking.EveryHours == schedule.EveryHours
+        && ranking.Hours == schedule.Hours
+        && (ranking.FromUnix - schedule.FromUnix) % (schedule.EveryHours * 3600L) == 0;
 
     public IReadOnlyList<Entry> Entries => m_entries;
 

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
 using Seabright.Server.Events;
+using Seabright.Server.Rooms.Rankings;
 using Seabright.Tests.Server.Support;
 
 namespace Seabright.Tests.Server.Events;
@@ -45,12 +47,13 @@ public sealed class ScheduleListTests : IAsyncLifetime
         var list = (await m_fixture.Client.SendAsync("/ajax/schedule/list", null, token, key)).Json!;
         var running = list["now"]!.AsArray().Select(n => n!.AsObject()).ToList();
         var coming = list["next"]!.AsArray().Select(n => n!.AsObject()).ToList();
-        Assert.Equal([2], running.Select(r => (int)r["id"]!));
+        // The slots' live ranking runs all day, as its ranking does; the morning's event ends first.
+        Assert.Equal([2, 4], running.Select(r => (int)r["id"]!));
         Assert.Equal(4 * 3600, (long)running[0]["limit"]!);
         Assert.Equal("2026-07-01 06:00:00", (string)running[0]["starttime"]!);
         Assert.Equal(1, (int)running[0]["playId"]!);
         // Coming events by their start; each counts down to it.
-        Assert.Equal([4, 3, 1, 2], coming.Select(r => (int)r["id"]!));
+        Assert.Equal([3, 1, 4, 2], coming.Select(r => (int)r["id"]!));
         foreach (var c in coming)
         {
             Assert.Equal((long)c["stAt"]! - now, (long)c["limit"]!);
@@ -71,7 +74,27 @@ public sealed class ScheduleListTests : IAsyncLifetime
         m_fixture.Client.Language = "ja";
         var my = (await m_fixture.Client.SendAsync("/ajax/user/init", null, token, key)).Json!;
         m_fixture.Client.Language = "en";
-        Assert.Equal([2], my["nowEvents"]!.AsArray().Select(r => (int)r!["id"]!));
+        Assert.Equal([2, 4], my["nowEvents"]!.AsArray().Select(r => (int)r!["id"]!));
         Assert.StartsWith("サンライズ", (string)my["nowEvents"]![0]!["lnMsg"]!);
+    }
+
+    [Fact]
+    public void A_live_ranking_s_schedule_runs_exactly_when_its_ranking_does()
+    {
+        var calendar = m_fixture.Server.Services.GetRequiredService<EventCalendar>();
+        var rankings = m_fixture.Server.Services.GetRequiredService<LiveRankings>();
+        var live = calendar.Entries.Where(e => e.Live == 1).ToList();
+        Assert.NotEmpty(live);
+        var day = ServerFixture.Start.ToUnixTimeSeconds() / 86400 * 86400;
+        foreach (var schedule in live)
+        // Every half hour over two days, and the seconds around midnight.
+        foreach (var now in Enumerable.Range(0, 96).Select(i => day + i * 1800L).Concat([day + 86399, day + 86400]))
+        {
+            bool listed = EventCalendar.RunsAround(schedule, now).Current is not null;
+            bool ranked = rankings
+                .All.Where(r => r.Games.Contains(schedule.GameId))
+                .Any(r => LiveRankings.RunAt(r, now) is not null);
+            Assert.True(listed == ranked, $"schedule {schedule.Id} at {now}: listed {listed}, ranked {ranked}");
+        }
     }
 }
