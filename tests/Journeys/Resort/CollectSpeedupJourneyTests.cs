@@ -109,6 +109,10 @@ public sealed class CollectSpeedupJourneyTests
     /// A learner's speed-up during the opening has no close: its one way on is the lesson's card. A press beside the
     /// window reached the island and the frame, which did nothing, as if the view offered them.
     /// </summary>
+    /// <remarks>
+    /// The learner's parlour is full, so a first speed-up is refused and its lesson ends the opening; with the stores
+    /// emptied, the game is made to hold the opening's end as still to come, as a player whose stores had room meets it.
+    /// </remarks>
     [Fact]
     public void In_the_opening_the_speed_up_offers_only_the_lesson_s_card_whose_yes_buys_and_closes_it()
     {
@@ -120,6 +124,7 @@ public sealed class CollectSpeedupJourneyTests
             tap CollectSpeedup
             wait 2
             tap Cancel
+            tutorial-through
             wait 3
             tap IconCoin_101
             wait 1
@@ -128,6 +133,7 @@ public sealed class CollectSpeedupJourneyTests
             tap IconCoin_104
             wait 2
             player
+            forget-tutorial 18
             tap CollectSpeedup
             wait 3
             count CollectSpeedupCustomPopup*
@@ -155,5 +161,34 @@ public sealed class CollectSpeedupJourneyTests
         Assert.Equal(2, gold.Count);
         Assert.True(gold[1] < gold[0], output);
         Assert.Contains("count CollectSpeedupCustomPopup*: 0", output);
+    }
+
+    [Theory]
+    [InlineData("OK")]
+    [InlineData("Cancel")]
+    public void In_the_opening_a_full_store_s_refusal_hands_on_to_the_lesson_whichever_answer_closes_it(string answer)
+    {
+        // The learner's stores fill over two hours; the opening's arrow then leads to the speed-up, which refuses.
+        var (code, output) = DriveProcess.Drive(
+            $"""
+            screen Resort
+            wait 8
+            skip 7200
+            wait 5
+            guide-arrow
+            tap CollectSpeedup
+            wait 1.5
+            texts
+            tap {answer}
+            wait 3
+            tutorial
+            """,
+            account: "learner"
+        );
+        Assert.True(code == 0, output);
+        Assert.Contains("guide-arrow CollectSpeedup", output);
+        Assert.Contains("Your Gelato Parlour is full.", output);
+        // The opening goes on with its lesson on a refused speed-up, rather than standing half done.
+        Assert.Matches(@"tutorial 17 running \| .*Collect the coins your buildings earn", output);
     }
 }

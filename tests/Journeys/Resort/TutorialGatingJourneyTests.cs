@@ -27,6 +27,7 @@ public sealed class TutorialGatingJourneyTests
             count BtnMenu*
             count BtnUserBuildingBuild
             tap Cancel
+            tutorial-through
             wait 1
             guide-arrow
             tap BtnCategoryOffice_1
@@ -52,7 +53,8 @@ public sealed class TutorialGatingJourneyTests
             "count BtnMenu*: 0",
             "count BtnUserBuildingBuild: 0",
             "count CategoryOfficeInfoPopup*: 0",
-            // The speed-up answers; its lesson's clear opens the frame and the island rests as usual.
+            // The speed-up answers (the learner's parlour is full, so it says why, and the lesson on a refused
+            // speed-up follows); its lesson's clear opens the frame and the island rests as usual.
             "map-state DefaultTouchEventState",
             "count BtnMenu*: 1",
             "count BtnUserBuildingBuild: 1",
@@ -87,6 +89,7 @@ public sealed class TutorialGatingJourneyTests
             until Cancel
             wait 1
             tap Cancel
+            tutorial-through
             wait 1
             frame-buttons
             tap BtnUserBuildingBuild

@@ -196,8 +196,13 @@ public sealed partial class CollectSpeedupCustomPopup : Component
                 {
                     resort.Mask?.FadeOut();
                     resort.FocusUserBuilding(full);
+                    OpenRefusalLesson();
                 },
-                () => resort.Mask?.FadeOut(),
+                () =>
+                {
+                    resort.Mask?.FadeOut();
+                    OpenRefusalLesson();
+                },
                 null
             );
             return;
@@ -210,9 +215,7 @@ public sealed partial class CollectSpeedupCustomPopup : Component
                 () =>
                 {
                     resort.Mask?.FadeOut();
-                    var (lesson, wait) = TutorialManager.IsTriggerCollectSpeedError();
-                    if (lesson != TutorialId.None)
-                        Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
+                    OpenRefusalLesson();
                 }
             );
             return;
@@ -229,6 +232,15 @@ public sealed partial class CollectSpeedupCustomPopup : Component
         GameObject.SetActive(true);
         StartRoutine(CoroutineOpen());
         SetupInfoResortType(ControllerHelper.GetCurrentResortId());
+    }
+
+    // The opening's lesson on a refused speed-up follows the refusal, whichever answer closed it: without it the
+    // opening stood half done, its guide gone and the hall's menus hidden until the player found the lesson again.
+    private static void OpenRefusalLesson()
+    {
+        var (lesson, wait) = TutorialManager.IsTriggerCollectSpeedError();
+        if (lesson != TutorialId.None)
+            Util.SetTimeOut(wait, () => TutorialManager.I?.Open(lesson, null));
     }
 
     private void LoadRibbons(string label)
