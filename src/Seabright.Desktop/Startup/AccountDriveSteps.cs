@@ -132,6 +132,12 @@ internal static class AccountDriveSteps
             }
         );
         DriveSteps.Default.Register(
+            "quit-asked",
+            "prints whether the game has asked to end, as it does once the account is deleted (a window would close)",
+            (player, _) =>
+                player.Output.WriteLine("quit asked: " + (Seabright.Engine.Host.AppHost.QuitRequested ? "yes" : "no"))
+        );
+        DriveSteps.Default.Register(
             "count NAME",
             "prints how many active objects bear that name (NAME*: whose name starts with it), in view or not",
             (player, step) =>

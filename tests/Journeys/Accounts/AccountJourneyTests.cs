@@ -219,8 +219,10 @@ public sealed partial class AccountJourneyTests
             "tap AccountDeletationStart",
             "until OK",
             "wait 0.6",
+            "quit-asked",
             "tap OK",
             "wait 3",
+            "quit-asked",
             "restart",
             "screen Title",
             "player",
@@ -237,5 +239,10 @@ public sealed partial class AccountJourneyTests
             buttons[..buttons.IndexOf("player", StringComparison.Ordinal)]
         );
         Assert.Contains("player: none", output);
+        // The game ends once the account is gone (a window closes), not before the last answer.
+        Assert.Equal(
+            ["no", "yes"],
+            System.Text.RegularExpressions.Regex.Matches(output, "quit asked: (\\w+)").Select(m => m.Groups[1].Value)
+        );
     }
 }
