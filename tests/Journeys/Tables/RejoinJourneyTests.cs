@@ -1,3 +1,5 @@
+using Seabright.Game.App;
+using Seabright.Game.Games.Poker;
 using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Tables;
@@ -61,5 +63,30 @@ public sealed class RejoinJourneyTests
             .Select(l => l.TrimEnd())
             .Last(l => l.StartsWith("where: ", StringComparison.Ordinal));
         Assert.Matches(@"^where: OnlineCasino( / |$)", last);
+    }
+
+    // A player who leaves draw poker mid-hand keeps his seat for the hand (his turns time out while he is away); back
+    // at once, he is dealt into it again.
+    [Fact]
+    public void Coming_back_into_the_own_hand_under_way_plays_it_on_without_being_told_to_wait_for_the_next()
+    {
+        const string screen = "OnlineDrawPoker";
+        const int game = 201;
+        using var journey = GameJourney.Start();
+        journey.SignIn("Returner");
+        journey.Run($"open {screen} {game}\nscreen {screen}\nuntil OK\ntap OK");
+        var table = (OnlineDrawPokerController)CasinoApp.I!.m_currentController!;
+        journey.Until(() =>
+            table.IsPlaying(table.m_myNumber) && !table.m_isPlayingScene ? null : "no own hand dealt yet"
+        );
+
+        // Straight to the hall and back: the seat was kept for the hand, and the join deals the player back into it.
+        journey.Run($"open OnlineCasino\nscreen OnlineCasino\nwait 1\nopen {screen} {game}\nscreen {screen}");
+        var again = (OnlineDrawPokerController)CasinoApp.I!.m_currentController!;
+        Assert.False(again.IsStateEntry(), "the hand was over before the player came back");
+        journey.Until(() =>
+            again.IsPlaying(again.m_myNumber) && !again.m_isPlayingScene ? null : "the own hand did not come back"
+        );
+        Assert.False(again.IsActiveWaiting(), "the player, back in his hand, is told to wait for the next one");
     }
 }

@@ -38,7 +38,7 @@ public partial class OnlineDrawPokerController
                 OnMessageActNum(json);
                 PlayScene(new SceneOnMessageIn(json));
                 OnMessageState(json);
-                if (m_state != State.Entry)
+                if (m_state != State.Entry && !JoinsOwnHand(json))
                     ShowWaiting("POKER_WAITING_GAME");
                 break;
             case PokerWire.Enter:

@@ -341,6 +341,15 @@ public abstract partial class OnlinePokerControllerAbstruct : OnlineGameControll
         MapSeats();
     }
 
+    /// <summary>
+    /// Whether a join reply deals the player back into the hand under way: his seat, kept while he was away, is among
+    /// the hand's cards (a seat not in it, or folded, is not). He then plays on, and is not told to wait for the next.
+    /// </summary>
+    internal bool JoinsOwnHand(IDictionary<string, object?> json) =>
+        m_myNumber > 0
+        && Util.ParseDictionary(json, TableWire.Keys.Trumps) is { } trumps
+        && trumps.ContainsKey(m_myNumber.ToString(CultureInfo.InvariantCulture));
+
     internal void ParseTs(IDictionary<string, object?> json)
     {
         if (!json.ContainsKey(TableWire.Keys.TimeLeft))

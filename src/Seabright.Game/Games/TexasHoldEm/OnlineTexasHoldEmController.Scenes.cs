@@ -35,7 +35,7 @@ public partial class OnlineTexasHoldEmController
                 ParseTs(json);
                 ParseState(json);
                 ParseActNum(json);
-                if (m_state != State.Entry)
+                if (m_state != State.Entry && !JoinsOwnHand(json))
                     ShowWaiting("POKER_WAITING_GAME");
                 m_stakesLabel?.SetKey(
                     "HOLDEM_STAKES",
@@ -267,13 +267,26 @@ public partial class OnlineTexasHoldEmController
         {
             var ctrl = (OnlineTexasHoldEmController)c;
             ctrl.ParsePokerChips(json);
+            // Joined during a hand: the street's bets and the pot so far, so that the bar offers what the seat owes.
+            foreach (var (seat, bet) in SeatAmounts(json, TableWire.Keys.Bets))
+                ctrl.UpdateBet(seat, bet);
+            if (json.ContainsKey(PokerWire.Keys.Pot))
+            {
+                ctrl.m_pot = Util.ParseLong(json, PokerWire.Keys.Pot);
+                ctrl.m_potText?.SetRaw(Util.FormatNumber(ctrl.m_pot));
+            }
             ctrl.DrawStateView(ctrl.m_state);
             foreach (var seat in Util.ParseListInt(json, TexasHoldEmWire.Keys.Playings) ?? [])
+            {
+                // Back at his own seat in the hand under way, the player is in it as one dealt at its start.
+                if (seat == ctrl.m_myNumber)
+                    ctrl.m_ownInHand = true;
                 if (ctrl.View(seat) is { } view)
                 {
                     view.Activate();
                     view.SetPlaying();
                 }
+            }
             var dealer = Util.ParseInt(json, TexasHoldEmWire.Keys.DealerNumber, 0);
             if (dealer > 0 && ctrl.GetButtonPosTransform(dealer) is { } anchor && ctrl.m_dealerButton is { } button)
             {

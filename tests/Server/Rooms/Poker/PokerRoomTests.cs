@@ -443,6 +443,29 @@ public sealed class PokerRoomTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_join_during_a_hold_em_hand_tells_the_street_s_bets_and_the_pot_which_hold_every_chip_put_in()
+    {
+        // House players that think a second or two, so that the hand is still on when the second player sits down.
+        m_fixture.Timings<PokerTimings>().HouseMinSeconds = 1;
+        m_fixture.Timings<PokerTimings>().HouseMaxSeconds = 2;
+        using var ann = await TableClient.OpenAsync(m_fixture, "Ann", chips: 50_000);
+        var first = await ann.JoinAsync(PokerTestTables.Holdem);
+        var start = await ann.WaitForAsync("start");
+        using var bob = await TableClient.OpenAsync(m_fixture, "Bob", chips: 50_000);
+        var join = await bob.JoinAsync(PokerTestTables.Holdem, (int)first["rId"]!);
+        Assert.InRange((int)join["state"]!, (int)HoldemState.PreFlop, (int)HoldemState.River);
+
+        // What the hand's seats held as it began is now their stacks, the street's bets and the pot gathered before.
+        var inHand = start["bets"]!.AsObject().Select(p => p.Key).ToList();
+        long Of(JsonNode? map, string seat) => map?[seat] is { } v ? (long)v : 0;
+        var held = inHand.Sum(k => Of(start["pokerChips"], k) + Of(start["bets"], k));
+        var bets = join["bets"]?.AsObject();
+        Assert.NotNull(bets);
+        var now = inHand.Sum(k => Of(join["pokerChips"], k)) + bets.Sum(p => (long)p.Value!) + (long)join["pot"]!;
+        Assert.Equal(held, now);
+    }
+
+    [Fact]
     public async Task The_same_chips_staked_from_two_connections_at_once_are_staked_once()
     {
         // One player, two connections, a table each; the wallet holds one table limit.

@@ -46,6 +46,10 @@ internal sealed class HoldemRoom(StakeLedger ledger, TableTexts texts) : PokerRo
             message[TexasHoldEmWire.Keys.DealerNumber] = hand.Dealer;
             message[TexasHoldEmWire.Keys.CommunityCards] = PokerCard.Write(hand.Board);
             message[TableWire.Keys.Trumps] = Trumps(viewer);
+            // The street's bets and the pot gathered before it, as the table shows them: a player dealt back into his
+            // hand is asked what his seat owes.
+            message[TableWire.Keys.Bets] = Bets();
+            message[PokerWire.Keys.Pot] = hand.Betting.Pot - hand.Betting.Seats.Sum(s => s.Bet);
         }
     }
 
