@@ -297,6 +297,9 @@ public partial class OnlinePutterGolfController : OnlineGameControllerAbstruct
         base.OnFinal();
     }
 
+    // Leaving a match under way loses it at once: the stake goes to the other seat, nothing plays out.
+    protected override string LoseConfirmKey => "PUTTER_GOLF_ROOM_OUT_CONFIRM";
+
     public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
     {
         if (m_phase is not (PHASE.IDLE or PHASE.FINISH))

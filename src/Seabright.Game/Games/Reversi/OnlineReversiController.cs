@@ -292,6 +292,9 @@ public partial class OnlineReversiController : OnlineGameControllerAbstruct
         base.OnFinal();
     }
 
+    // Leaving a game under way loses it at once: the stake goes to the other seat, nothing plays out.
+    protected override string LoseConfirmKey => "REVERSI_ROOM_OUT_CONFIRM";
+
     public override void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
     {
         if (m_gameState == GameState.Play)

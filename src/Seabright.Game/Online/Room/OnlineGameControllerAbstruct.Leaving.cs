@@ -14,14 +14,20 @@ public abstract partial class OnlineGameControllerAbstruct
 
     private static bool SocketOpen => WebSocketManager.I is { IsOpened: true };
 
+    /// <summary>
+    /// The text key of the question asked before leaving with a stake down: at most tables the round plays out without
+    /// the player, while a table for two ends its game there, lost, and says so.
+    /// </summary>
+    protected virtual string LoseConfirmKey => "ROOM_OUT_CONFIRM_LOSE";
+
     /// <summary>Leaves the room, asking first when the out type says so; with isShowResult the visit's totals are shown on the way.</summary>
     public virtual void BackToCasino(bool isShowResult, RoomOutType roomOutType, string? customMessage = null)
     {
         var question = roomOutType switch
         {
             RoomOutType.CONFIRM => Util.GetString("ROOM_OUT_CONFIRM"),
-            RoomOutType.CONFIRM_LOSE => Util.GetString("ROOM_OUT_CONFIRM_LOSE"),
-            RoomOutType.CUSTOM => customMessage ?? Util.GetString("ROOM_OUT_CONFIRM_LOSE"),
+            RoomOutType.CONFIRM_LOSE => Util.GetString(LoseConfirmKey),
+            RoomOutType.CUSTOM => customMessage ?? Util.GetString(LoseConfirmKey),
             _ => null,
         };
         if (question is null)
