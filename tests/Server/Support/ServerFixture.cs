@@ -18,7 +18,8 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public string BundleDirectory => Path.Combine(DataDirectory, "bundles");
 
-    public ManualClock Clock { get; } = new(Start);
+    /// <summary>The server's clock; a test that times its rooms by it makes one with timers.</summary>
+    public ManualClock Clock { get; init; } = new(Start);
 
     /// <summary>How long an empty room made on demand stays; rooms time it on the real clock.</summary>
     public TimeSpan RoomGrace { get; init; } = TimeSpan.FromSeconds(30);

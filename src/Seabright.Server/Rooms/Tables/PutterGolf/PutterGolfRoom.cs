@@ -308,15 +308,25 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : HeadT
         var token = m_token;
         var other = Opponent(number);
         // The samples go out as a shooter's client sends them: one every 0.6 s of the roll after the ball is struck.
+        // Each goes in its place in the roll, with any before it not yet sent: timers due together (the last sample's
+        // and the roll's end fall due at once) run in no set order, and the watcher's ball must take every sample, the
+        // stopped one last, before the result.
+        int sent = 0;
+        void SendUpTo(int last)
+        {
+            for (; sent <= last; sent++)
+                if (other?.Member is not null)
+                    Send(other, SampleFrame(outcome.Samples[sent]));
+        }
         for (int i = 0; i < outcome.Samples.Count; i++)
         {
-            var s = outcome.Samples[i];
+            int index = i;
             After(
                 TimeSpan.FromSeconds(Timings.SwingSeconds + (i + 1) * PutterGolfPhysics.SyncSpan * Timings.RollScale),
                 () =>
                 {
-                    if (m_token == token && m_state == TurnState.Rolling && other?.Member is not null)
-                        Send(other, SampleFrame(s));
+                    if (m_token == token && m_state == TurnState.Rolling)
+                        SendUpTo(index);
                     return Task.CompletedTask;
                 }
             );
@@ -330,7 +340,10 @@ public sealed class PutterGolfRoom(StakeLedger ledger, TableTexts texts) : HeadT
             () =>
             {
                 if (m_token == token && m_state == TurnState.Rolling)
+                {
+                    SendUpTo(outcome.Samples.Count - 1);
                     Report(number, outcome.Type, outcome.Points);
+                }
                 return Task.CompletedTask;
             }
         );
