@@ -86,6 +86,51 @@ public sealed class MonkeyJourneyTests
     }
 
     /// <summary>
+    /// Deleting the account in its settings quits the game: the monkey opens it again as a player would and, the account
+    /// gone, registers anew from the title, rather than standing on the deletion panel the quit left behind.
+    /// </summary>
+    [Fact]
+    public void A_deleted_account_s_quit_is_followed_by_a_new_start_from_the_title()
+    {
+        string[] deletion =
+        [
+            "tap BtnMenu",
+            "wait 1",
+            "tap BtnCreateAccount",
+            "wait 2",
+            "tap BtnFirstPopup",
+            "wait 1",
+            "tap AccountDeletationConfirm",
+            "wait 1",
+            "tap AccountDeletationCheckBox1",
+            "tap AccountDeletationCheckBox2",
+            "tap AccountDeletationCheckBox3",
+            "tap AccountDeletationCheckBox4",
+            "wait 0.5",
+            "tap AccountDeletationStart",
+            "wait 1",
+            "tap OK",
+        ];
+        var (code, text) = DriveProcess.Dev(
+            [
+                "monkey",
+                "--account",
+                "starter",
+                "--seed",
+                "1",
+                "--minutes",
+                "1",
+                "--headless",
+                .. deletion.SelectMany((step, i) => new[] { "--insert", $"0.{i:000} {step}" }),
+            ],
+            TimeSpan.FromMinutes(8)
+        );
+        Assert.True(code == 0, text);
+        var screens = text[text.IndexOf("screens stood on", StringComparison.Ordinal)..];
+        Assert.Matches(@"\n +[\d.]+ Register\n", screens);
+    }
+
+    /// <summary>
     /// What the check holds beyond a figure on screen: a balance changed outside the ledger stays a difference after a
     /// later move and a fresh read of the game have made its end and the screen agree again, and an item the server
     /// gave that the game was never told of counts as one the game holds none of.

@@ -208,6 +208,23 @@ internal static class MonkeyCommand
                     Play(inserted[nextInsert++].Line);
                     continue;
                 }
+                // The game closed itself (deleting the account in its settings quits it): a player opens it again,
+                // and with the account gone registers anew from the title, as a new player does.
+                if (AppHost.QuitRequested)
+                {
+                    // A deleted account leaves the device signed out, its record cleared before the quit.
+                    bool deleted = ServerDataManagerUser() is null;
+                    Play("restart");
+                    if (deleted)
+                    {
+                        Play("screen " + nameof(ControllerName.Title));
+                        foreach (var step in RegisterSteps.Split('\n'))
+                            Play(step.Trim());
+                    }
+                    else
+                        Play("screen " + KeptStartScreen());
+                    continue;
+                }
                 // A choice is made on a screen that stands before the player, never on one still fading in or
                 // loading: what it offers then does not depend on how far its loading got.
                 if (ScreenCover.Unready(player) is { } unready)
