@@ -100,9 +100,9 @@ public sealed class SicBoRoomTests : IAsyncLifetime
     private long Chips(long playerId) =>
         m_fixture.Scalar("SELECT chip FROM players WHERE id = @playerId", new { playerId });
 
-    private static bool IsMsg(JsonObject f, string msg) => (string?)f["msg"] == msg;
+    internal static bool IsMsg(JsonObject f, string msg) => (string?)f["msg"] == msg;
 
-    private static JsonObject Bets(params (string Point, long Amount)[] bets)
+    internal static JsonObject Bets(params (string Point, long Amount)[] bets)
     {
         var points = new JsonObject();
         foreach (var (point, amount) in bets)
@@ -115,9 +115,17 @@ public sealed class SicBoRoomTests : IAsyncLifetime
         };
     }
 
-    private async Task<(TableClient Client, int Me, SicBoRoom Room)> SitAsync(string name, string code, long chips = -1)
+    private Task<(TableClient Client, int Me, SicBoRoom Room)> SitAsync(string name, string code, long chips = -1) =>
+        SitAsync(m_fixture, name, code, chips);
+
+    internal static async Task<(TableClient Client, int Me, SicBoRoom Room)> SitAsync(
+        ServerFixture fixture,
+        string name,
+        string code,
+        long chips = -1
+    )
     {
-        var client = await TableClient.OpenAsync(m_fixture, name, chips);
+        var client = await TableClient.OpenAsync(fixture, name, chips);
         await client.SendAsync(
             new JsonObject
             {
@@ -128,11 +136,11 @@ public sealed class SicBoRoomTests : IAsyncLifetime
         );
         var inFrame = await client.WaitForAsync("in");
         Assert.NotNull(inFrame["history"]);
-        var room = (SicBoRoom)m_fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
+        var room = (SicBoRoom)fixture.Server.Services.GetRequiredService<TableDirectory>().Get((int)inFrame["rId"]!)!;
         return (client, (int)inFrame["myNum"]!, room);
     }
 
-    private static Task<JsonObject> Betting(TableClient c) =>
+    internal static Task<JsonObject> Betting(TableClient c) =>
         c.WaitForAsync(f => IsMsg(f, "start") && (int?)f["state"] == 1, "betting", 30);
 
     [Fact]
@@ -176,31 +184,6 @@ public sealed class SicBoRoomTests : IAsyncLifetime
 
         await Round([6, 5, 3], Bets(("to_14", 10), ("ss_2", 10)), 130);
         Assert.Equal(3, ann.Seen.Count(f => IsMsg(f, "result")));
-    }
-
-    [Fact]
-    public async Task A_player_sitting_down_while_a_round_shows_is_told_when_the_next_betting_opens()
-    {
-        m_fixture.Timings<SicBoTimings>().BetSeconds = 2;
-        m_fixture.Timings<SicBoTimings>().ResultSeconds = 4;
-        var (ann, _, _) = await SitAsync("Ann", "SB5050");
-        using var annClient = ann;
-        // One arriving in the betting time is told nothing: the round's "start" follows at once.
-        var (bea, _, _) = await SitAsync("Bea", "SB5050");
-        using (bea)
-            Assert.Null(bea.Seen.First(f => IsMsg(f, "in"))["nextBetIn"]);
-        await Betting(ann);
-        await ann.SendAsync(Bets(("s", 10)));
-        await ann.WaitForAsync("result");
-
-        var (cal, _, _) = await SitAsync("Cal", "SB5050");
-        using var calClient = cal;
-        var told = (double)cal.Seen.First(f => IsMsg(f, "in"))["nextBetIn"]!;
-        Assert.InRange(told, 0.1, 4.0);
-        var waited = Stopwatch.StartNew();
-        await Betting(cal);
-        // Opens when it said, give or take the machine's load.
-        Assert.InRange(waited.Elapsed.TotalSeconds, told - 1.0, told + 2.0);
     }
 
     [Fact]
@@ -392,5 +375,56 @@ public sealed class SicBoLoadTests(ITestOutputHelper output) : IAsyncLifetime
             foreach (var c in clients)
                 c.Dispose();
         }
+    }
+}
+
+/// <summary>The table's word on when betting opens, held against the room's own clock, which the test moves.</summary>
+public sealed class SicBoNextBetTests : IAsyncLifetime
+{
+    private readonly ServerFixture m_fixture = new() { Clock = new ManualClock(ServerFixture.Start, timers: true) };
+
+    public Task InitializeAsync()
+    {
+        m_fixture.Timings<SicBoTimings>().BetSeconds = 2;
+        m_fixture.Timings<SicBoTimings>().ResultSeconds = 4;
+        return m_fixture.InitializeAsync();
+    }
+
+    public Task DisposeAsync() => m_fixture.DisposeAsync();
+
+    private static bool IsMsg(JsonObject f, string msg) => SicBoRoomTests.IsMsg(f, msg);
+
+    // A bet the table refuses while the round shows: its answer says the room has done all that was posted before it.
+    private static async Task Settled(TableClient c)
+    {
+        await c.SendAsync(SicBoRoomTests.Bets(("s", 10)));
+        await c.WaitForAsync(f => IsMsg(f, "error"), "the table's refusal", 30);
+    }
+
+    [Fact]
+    public async Task A_player_sitting_down_while_a_round_shows_is_told_when_the_next_betting_opens()
+    {
+        var (ann, _, _) = await SicBoRoomTests.SitAsync(m_fixture, "Ann", "SB5050");
+        using var annClient = ann;
+        await SicBoRoomTests.Betting(ann);
+        // One arriving in the betting time is told nothing: the round's "start" follows at once.
+        var (bea, _, _) = await SicBoRoomTests.SitAsync(m_fixture, "Bea", "SB5050");
+        using (bea)
+            Assert.Null(bea.Seen.First(f => IsMsg(f, "in"))["nextBetIn"]);
+        await ann.SendAsync(SicBoRoomTests.Bets(("s", 10)));
+        await ann.WaitForAsync(f => IsMsg(f, "bets"), "own bets", 30);
+        m_fixture.Clock.Advance(TimeSpan.FromSeconds(2));
+        await ann.WaitForAsync("result");
+
+        m_fixture.Clock.Advance(TimeSpan.FromSeconds(1.5));
+        var (cal, _, _) = await SicBoRoomTests.SitAsync(m_fixture, "Cal", "SB5050");
+        using var calClient = cal;
+        Assert.Equal(2.5, (double)cal.Seen.First(f => IsMsg(f, "in"))["nextBetIn"]!);
+        // Not a moment before it said, and then at once.
+        m_fixture.Clock.Advance(TimeSpan.FromSeconds(2.4));
+        await Settled(cal);
+        Assert.DoesNotContain(cal.Seen, f => IsMsg(f, "start"));
+        m_fixture.Clock.Advance(TimeSpan.FromSeconds(0.1));
+        await SicBoRoomTests.Betting(cal);
     }
 }
