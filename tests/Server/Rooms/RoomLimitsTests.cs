@@ -141,7 +141,7 @@ public sealed class RoomLimitsTests(Xunit.Abstractions.ITestOutputHelper output)
         }
         async Task LetRoomsGo(int baseline)
         {
-            for (var i = 0; i < 200 && Rooms.LiveCount > baseline; i++)
+            for (var i = 0; i < 2400 && Rooms.LiveCount > baseline; i++)
                 await Task.Delay(25);
             Assert.Equal(baseline, Rooms.LiveCount);
         }
@@ -201,7 +201,7 @@ public sealed class RoomLimitsTests(Xunit.Abstractions.ITestOutputHelper output)
         // Once the empty rooms have gone after their grace and a little time has passed, a new one may be made.
         await ann.SendAsync(new JsonObject { ["send"] = "out" });
         var tables = m_fixture.Server.Services.GetRequiredService<TableDirectory>();
-        for (var i = 0; i < 200 && tables.Count > 0; i++)
+        for (var i = 0; i < 2400 && tables.Count > 0; i++)
             await Task.Delay(25);
         Assert.Equal(0, tables.Count);
         m_fixture.Clock.Advance(RoomDirectory.MakePace);

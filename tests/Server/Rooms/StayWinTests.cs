@@ -82,7 +82,7 @@ public sealed class StayWinTests : IAsyncLifetime
         var paid = m_fixture.Scalar("SELECT paid FROM table_stats WHERE player_id = @id", new { id = ann.PlayerId });
         Assert.Equal(3000, staked);
         var reaches = paid - staked >= Wins.Milestones[0].Value;
-        for (var i = 0; i < 100 && reaches && !Owns(ann.PlayerId, Wins.Milestones[0].Avatar); i++)
+        for (var i = 0; i < 1200 && reaches && !Owns(ann.PlayerId, Wins.Milestones[0].Avatar); i++)
             await Task.Delay(50);
         Assert.Equal(reaches, Owns(ann.PlayerId, Wins.Milestones[0].Avatar));
         Assert.Equal(

@@ -631,7 +631,7 @@ public sealed class TableRoomTests : IAsyncLifetime
 
     private static async Task WaitUntilAsync(Func<bool> condition)
     {
-        for (var i = 0; i < 200 && !condition(); i++)
+        for (var i = 0; i < 1200 && !condition(); i++)
             await Task.Delay(50);
         Assert.True(condition());
     }

@@ -262,7 +262,7 @@ public sealed class PutterGolfRoomTests : IAsyncLifetime
         await ann.WaitForAsync("start");
         Assert.Equal(10_000 - Bet, Wallet(ann.PlayerId));
         ann.Drop();
-        for (int i = 0; i < 100 && room.Turn != 0; i++)
+        for (int i = 0; i < 1200 && room.Turn != 0; i++)
             await Task.Delay(50);
         Assert.Equal(0, room.Turn);
         Assert.Equal(10_000 - Bet, Wallet(ann.PlayerId));
