@@ -200,6 +200,31 @@ public sealed class BaccaratJourneyTests
     }
 
     [Fact]
+    public void A_stake_left_playing_out_while_the_player_sits_at_a_machine_shows_on_its_plate()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Drifter");
+        var table = Open(journey);
+        WaitForBetting(journey, table);
+        StackShoe(journey, "H4C1H5C2");
+        var before = ServerChips(journey, me);
+        var bet = table.m_betUi!.selectBet;
+        journey.Run("tap BetPoint_player");
+        journey.Until(() => ServerChips(journey, me) == before - bet ? null : "the bet is not staked");
+        // To a machine while the bet plays out: it sat down with the chips less the stake, and the payout comes later.
+        journey.Run("open OnlineSlot2 303\nscreen OnlineSlot2");
+        var machine =
+            Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Games.Slot.OnlineSlot2Controller>()!;
+        journey.Until(() => ServerChips(journey, me) == before + bet ? null : "the stake is not paid");
+        journey.Until(() =>
+            machine.m_chipCount.Shown == before + bet ? null : $"the plate shows {machine.m_chipCount.Shown}"
+        );
+        Assert.Equal(before + bet, Seabright.Game.Net.ServerDataManager.I!.user.chip);
+        Assert.Equal(before + bet, machine.CurrentChip());
+        journey.Run("balance-check");
+    }
+
+    [Fact]
     public void A_stake_left_playing_out_while_the_player_is_in_the_extra_room_leaves_its_bar_on_the_room_s_chips()
     {
         using var journey = GameJourney.Start();

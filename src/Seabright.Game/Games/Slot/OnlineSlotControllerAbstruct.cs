@@ -293,6 +293,64 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
 
     public override void OnExchangeChip(long chip) => m_chips += chip;
 
+    /// <summary>Whether the machine plays the extra-event room's chips rather than the wallet's.</summary>
+    protected virtual bool PlaysExtraChips => false;
+
+    /// <summary>
+    /// The server names the player's chips after a stake he left playing out at a table was paid or given back while
+    /// he sits here: the plate and the record take them.
+    /// </summary>
+    public override void OnSyncChip(int userId, long chip)
+    {
+        if (!PlaysExtraChips)
+            TakeSyncedChips(userId, chip);
+    }
+
+    /// <summary>As above, for the extra-event room's chips at its own machine.</summary>
+    public override void OnSyncExtraChip(int userId, long chip)
+    {
+        if (PlaysExtraChips)
+            TakeSyncedChips(userId, chip);
+    }
+
+    /// <summary>A chips figure came while a spin was under way: it is asked again once the spin stands shown.</summary>
+    private bool m_syncAfterSpin;
+
+    /// <summary>
+    /// Standing still, the machine takes the chips the server named: the record moves by what the visit does not
+    /// already hold, and the plate counts to them. During a spin the figure may be from before or after the spin's
+    /// reply, so it is not taken; the machine asks for it again when the spin has been shown whole.
+    /// </summary>
+    private void TakeSyncedChips(int userId, long chip)
+    {
+        if (ServerDataManager.I is not { } store || store.user?.id != userId)
+            return;
+        if (m_SpinState != SpinState.Stop || IsRegularView())
+        {
+            m_syncAfterSpin = true;
+            return;
+        }
+        var moved = chip - CurrentChip();
+        if (moved != 0)
+        {
+            if (PlaysExtraChips)
+                store.userExtraChip.SetChip(store.userExtraChip.extraChip + moved);
+            else
+                store.user.AddChip(moved);
+        }
+        m_chips = chip;
+    }
+
+    /// <summary>After a spin shown whole, a chips figure that came during it is asked again.</summary>
+    private void AskChipsAfterSpin()
+    {
+        if (!m_syncAfterSpin)
+            return;
+        m_syncAfterSpin = false;
+        if (WebSocketManager.I is { IsOpened: true } socket)
+            socket.Send(new Dictionary<string, object?> { ["send"] = "syncChip" });
+    }
+
     /// <summary>The player's chips: the store's at entry, moved by the visit's wins and stakes.</summary>
     public override long CurrentChip() => (ServerDataManager.I?.user?.chip ?? 0) + m_TotalWinChip - m_TotalBetChip;
 
@@ -875,6 +933,7 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
                 m_SpinState = SpinState.Stop;
                 SpinShownWhole();
                 OnSpinShown();
+                AskChipsAfterSpin();
                 break;
         }
     }
