@@ -89,7 +89,10 @@ public abstract partial class OnlineGameControllerAbstruct
                 m_gameResultPopup.HandleTouchEvent(m_releasedButton);
             return false;
         }
-        if (m_isStopHandleTouch || InputState.KeyHeld(Key.Escape))
+        // While the back key is held no touch counts; the frame it goes down, the table's own pages and popups over
+        // it (its shop and the birthday question the shop asks, its missions, its settings) take it before the
+        // table's leave question does, which would stand the visit's result beneath them.
+        if (m_isStopHandleTouch || (InputState.KeyHeld(Key.Escape) && !InputState.Back))
             return false;
         if (WebViewPopup.TakesTouch())
             return false;
