@@ -58,6 +58,36 @@ public sealed class TableWidgetTests : GameSceneTest
         return seat;
     }
 
+    /// <summary>
+    /// The seat still counts up an exchange's chips when a bet takes them: the label ends at what the seat holds, not
+    /// at the count-up's total (the seat read 30 with nothing left, the server holding 0).
+    /// </summary>
+    [Theory]
+    [InlineData("bet")]
+    [InlineData("set")]
+    [InlineData("count down")]
+    public void A_count_up_still_running_gives_way_to_a_later_change_of_the_chips(string later)
+    {
+        var seat = Seat(0, out _);
+        seat.AddChip(30, 0.7f);
+        Frames(3);
+        switch (later)
+        {
+            case "bet":
+                Assert.True(seat.Bet(new Point("red").Named(), 30, true));
+                break;
+            case "set":
+                seat.SetChip(0);
+                break;
+            default:
+                Assert.True(seat.ReduceChip(30, 0.2f));
+                break;
+        }
+        Frames(90);
+        Assert.Equal(0, seat.Chip);
+        Assert.Equal("0", seat.m_ChipsLabel!.Text);
+    }
+
     [Fact]
     public void A_new_seat_is_empty_and_a_bound_seat_shows_its_player()
     {

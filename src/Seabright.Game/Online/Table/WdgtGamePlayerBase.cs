@@ -309,9 +309,16 @@ public class WdgtGamePlayerBase
 
     public virtual void SetChip(long chip)
     {
+        m_chipsChange++;
         m_currentChips = chip;
         SetChipValue(chip);
     }
+
+    /// <summary>
+    /// Counts each change of the chips: a count-up still running from an earlier change (an exchange's chips) stops
+    /// writing the label once a later one (a bet tapped meanwhile) has been made, which would else end at its own total.
+    /// </summary>
+    private int m_chipsChange;
 
     public void SetChipValue(long value) => m_ChipsLabel?.SetNumber(value);
 
@@ -323,6 +330,7 @@ public class WdgtGamePlayerBase
         long from = m_currentChips;
         long total = from + amount;
         m_currentChips = total;
+        int change = ++m_chipsChange;
         if (duration <= 0f)
         {
             SetChipValue(total);
@@ -335,12 +343,12 @@ public class WdgtGamePlayerBase
             duration,
             v =>
             {
-                if (Alive(this) && GameObject.ActiveInHierarchy)
+                if (Alive(this) && GameObject.ActiveInHierarchy && change == m_chipsChange)
                     SetChipValue(v);
             },
             () =>
             {
-                if (Alive(this) && GameObject.ActiveInHierarchy)
+                if (Alive(this) && GameObject.ActiveInHierarchy && change == m_chipsChange)
                     SetChipValue(total);
             }
         );
@@ -354,10 +362,26 @@ public class WdgtGamePlayerBase
         long from = m_currentChips;
         long total = from - amount;
         m_currentChips = total;
+        int change = ++m_chipsChange;
         if (duration <= 0f)
             SetChipValue(total);
         else
-            Util.CountUpNumber(GameObject, from, total, duration, SetChipValue, () => SetChipValue(total));
+            Util.CountUpNumber(
+                GameObject,
+                from,
+                total,
+                duration,
+                v =>
+                {
+                    if (change == m_chipsChange)
+                        SetChipValue(v);
+                },
+                () =>
+                {
+                    if (change == m_chipsChange)
+                        SetChipValue(total);
+                }
+            );
         return true;
     }
 
