@@ -19,6 +19,16 @@ public sealed class EventScheduleTests : EngineTest, IDisposable
         "seabright-events-" + Guid.NewGuid().ToString("N")
     );
 
+    private readonly TimeProvider m_clock = Seabright.Engine.Runtime.Time.Clock;
+
+    /// <summary>The game's clock, held where a test puts it.</summary>
+    private sealed class HeldClock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
     public EventScheduleTests()
     {
         Directory.CreateDirectory(m_dir);
@@ -29,6 +39,7 @@ public sealed class EventScheduleTests : EngineTest, IDisposable
 
     public void Dispose()
     {
+        Seabright.Engine.Runtime.Time.Clock = m_clock;
         Preferences.Current = null;
         Directory.Delete(m_dir, true);
     }
@@ -165,12 +176,16 @@ public sealed class EventScheduleTests : EngineTest, IDisposable
     [Fact]
     public void A_reminder_goes_off_at_the_start_in_the_time_left_is_kept_and_is_set_only_when_registered()
     {
+        var clock = new HeldClock(m_clock.GetUtcNow());
+        Seabright.Engine.Runtime.Time.Clock = clock;
         var notices = new GameObject("LocalNotificationManager").AddComponent<LocalNotificationManager>();
         var row = new GameObject("row").AddComponent<EventScheduleListViewItem>();
         var model = Schedule(4, 10_600, 12_000, limit: 600);
         row.Set(model, false);
         Assert.False(row.isReserved);
 
+        // The tap comes five seconds after the list was read.
+        clock.Now += TimeSpan.FromSeconds(5);
         row.ReserveSchedule(model, row.isReserved);
         Assert.True(row.isReserved);
         int id = row.GetNotificationId(0);
@@ -178,11 +193,7 @@ public sealed class EventScheduleTests : EngineTest, IDisposable
         var kept = LocalNotificationManager.GetLocalNotifications()!;
         Assert.True(kept.ContainsKey(id));
         // The time left since the list was read, not the whole limit from the tap.
-        Assert.InRange(
-            kept[id].GetNotifyTime() - Util.UnixTimestamp,
-            EventScheduleListViewItem.SecondsLeft(model) - 1,
-            EventScheduleListViewItem.SecondsLeft(model)
-        );
+        Assert.Equal(595, kept[id].GetNotifyTime() - Util.UnixTimestamp);
 
         // A row built again (the list reopened, the game restarted) finds its reservation.
         var again = new GameObject("row").AddComponent<EventScheduleListViewItem>();
