@@ -188,6 +188,20 @@ public sealed class ExtraSimpleTokenExchangeView : Component
         CloseBuyPopup();
     }
 
+    /// <summary>Closes the shop and the gold shop standing over it (with the birthday question it asks).</summary>
+    public void CloseWithShop()
+    {
+        if (m_DiaPopup != null && !m_DiaPopup.isClosed)
+        {
+            if (m_DiaPopup.IsOpenAgeDialogView())
+                m_DiaPopup.ageDialogView.Close(false);
+            m_DiaPopup.Close(false);
+            SetGridTouch(true);
+            Mask(1, false);
+        }
+        Close();
+    }
+
     /// <summary>The gold label shows the player's gold; a gold shop that is up closes, its purchase done.</summary>
     public void UpdateGold() => UpdateGold(closeShop: true);
 

@@ -69,6 +69,10 @@ public abstract partial class OnlineGameControllerAbstruct
             m_gameEventView.HideEventPanel();
         if (m_extraMissionView != null)
             m_extraMissionView.Close();
+        // The table's shop and the gold shop it opened go too: the visit's result would stand beneath them, which
+        // no longer hear a touch once the table is being left.
+        if (m_extraSimpleTokenExchangeView != null)
+            m_extraSimpleTokenExchangeView.CloseWithShop();
         PutAwayEventScheduleListView();
         if (!isFriendRoom && !isExtraOnlineGame && (m_TotalBetChip > 0 || m_TotalWinChip > 0))
             ReportGamePlayTutorial();

@@ -38,4 +38,30 @@ public sealed class TableBackKeyTests : EngineTest, IDisposable
         // Taken by the shop, it reaches no leave question; untaken, the table's late turn asks.
         Assert.Equal(!shopOpen, InputState.TakeBack());
     }
+
+    /// <summary>A leave while the table's shop stands closes it: the visit's result is not left beneath it.</summary>
+    [Fact]
+    public void A_leave_puts_the_table_s_shop_away()
+    {
+        Templates.Scan(typeof(OnlineExtraSlotController).Assembly);
+        var table = new GameObject("ExtraSlot").AddComponent<OnlineExtraSlotController>();
+        table.BuildScreen();
+        table.extraSimpleTokenExchangeView.Show();
+        Frames(2);
+        Assert.True(table.IsOpenExtraSimpleTokenExchangeView);
+        OnlineSlotControllerAbstruct.SendRequest = (_, _, done, _) => done(new Dictionary<string, object?>());
+        try
+        {
+            table.BackToCasino(false, Seabright.Game.Online.Room.OnlineGameControllerAbstruct.RoomOutType.NONE);
+        }
+        finally
+        {
+            OnlineSlotControllerAbstruct.SendRequest = m_send;
+        }
+        Assert.True(table.isClosing);
+        Assert.False(table.IsOpenExtraSimpleTokenExchangeView);
+    }
+
+    private readonly Action<string, string[], Action<IDictionary<string, object?>>, Action<string?>> m_send =
+        OnlineSlotControllerAbstruct.SendRequest;
 }
