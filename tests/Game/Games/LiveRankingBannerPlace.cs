@@ -11,8 +11,8 @@ namespace Seabright.Tests.Game.Games;
 /// <summary>The live ranking's start banner as a room places it, grown to its full size, held off what the player reads and plays.</summary>
 internal static class LiveRankingBannerPlace
 {
-    /// <summary>The room's pieces of these names (found anywhere under its interface) and those given, kept clear of the banner.</summary>
-    public static void AssertKeepsOff(
+    /// <summary>The room's pieces of these names (found anywhere under its interface) and those given, kept clear of the banner, which is returned.</summary>
+    public static GameObject AssertKeepsOff(
         Action<int> frames,
         OnlineGameControllerAbstruct room,
         string banner,
@@ -35,5 +35,6 @@ internal static class LiveRankingBannerPlace
             Assert.False(shown.Overlaps(box), $"the banner {shown} stands over {what} {box}");
         // Still large enough to read.
         Assert.True(shown.Width >= minWidth, $"the banner is {shown.Width} wide");
+        return effect;
     }
 }

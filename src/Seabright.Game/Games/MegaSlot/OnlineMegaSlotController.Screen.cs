@@ -45,11 +45,13 @@ public partial class OnlineMegaSlotController
     private static readonly (float X, float Y) CabinetAt = (110, 0);
 
     /// <summary>
-    /// The live ranking's banner stands in the cabinet's head over its caption, small enough to keep clear of the pay
-    /// table at the left, the reels below and the top bar above.
+    /// The live ranking's banner stands in the cabinet's head in place of its caption, small enough to keep clear of
+    /// the pay table at the left, the reels below and the top bar above.
     /// </summary>
     protected override (Vector3 Position, float Scale) RankingEffectPlace =>
         (new(CabinetAt.X, RowPitch * 1.5f + 38.5f, -100), 0.37f);
+
+    protected override GameObject? RankingEffectStandsFor => m_headtextLabel?.GameObject;
 
     internal static Color LineColor(int index) =>
         index switch

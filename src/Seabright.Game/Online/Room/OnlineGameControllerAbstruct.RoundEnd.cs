@@ -341,6 +341,12 @@ public abstract partial class OnlineGameControllerAbstruct
     /// </summary>
     protected virtual (System.Numerics.Vector3 Position, float Scale) RankingEffectPlace => (new(0, 0, -100), 1f);
 
+    /// <summary>
+    /// What of the table a ranking's banner stands in place of: hidden while the banner shows, back once it goes, so
+    /// that no word of it peeps out beside the banner.
+    /// </summary>
+    protected virtual GameObject? RankingEffectStandsFor => null;
+
     /// <summary>A ranking's banner made from its template under the parent, at the table's place and scale for it.</summary>
     internal GameObject PlaceRankingEffect(GameObject template, Transform? parent, Engine.Widgets.Panel? panel)
     {
@@ -355,6 +361,11 @@ public abstract partial class OnlineGameControllerAbstruct
         var (position, scale) = RankingEffectPlace;
         effect.Transform.LocalScale = new System.Numerics.Vector3(scale);
         effect.Transform.LocalPosition = position;
+        if (RankingEffectStandsFor is { ActiveSelf: true } piece)
+        {
+            piece.SetActive(false);
+            effect.AddComponent<RankingEffectStandIn>().m_piece = piece;
+        }
         return effect;
     }
 
