@@ -6,6 +6,7 @@ using Seabright.Game.Games.Baccarat;
 using Seabright.Game.Games.Blackjack;
 using Seabright.Game.Games.Roulette;
 using Seabright.Game.Games.SicBo;
+using Seabright.Game.Meta.Events;
 using Seabright.Game.Online.Room;
 using Seabright.Game.Online.Skills;
 using Seabright.Game.Online.Table;
@@ -183,5 +184,44 @@ public sealed class TableOverlayLayoutTests : GameSceneTest
             foreach (var (what, other) in keepOff)
                 Assert.False(Overlap(box, other), $"the ring's {which} {box} covers {what} {other}");
         }
+    }
+
+    [Theory]
+    [InlineData("Blackjack")]
+    [InlineData("Baccarat")]
+    [InlineData("Roulette")]
+    public void The_events_panel_the_table_opened_by_itself_leaves_no_seat_hidden_behind_it(string game)
+    {
+        var (table, waiting) = Waiting(game);
+        waiting.Hide();
+        table.UpdateEventUIInfo(
+            new Dictionary<string, object?>
+            {
+                ["nowEventInfos"] = new List<object?>
+                {
+                    new Dictionary<string, object?>
+                    {
+                        ["assetNm"] = "HIGH_TIDE",
+                        ["stAt"] = 9_000L,
+                        ["edAt"] = 12_000L,
+                        ["rate"] = 0L,
+                        ["limit"] = 0L,
+                        ["sRate"] = 0L,
+                        ["sLimit"] = 0L,
+                    },
+                },
+            }
+        );
+        var view = GameEventView.CreateGameEventView(table.UiRoot.Transform, table);
+        var panel = view.eventPanel!;
+        // Open as the table comes up, for a while, over whatever stands at the left edge.
+        Frames(30);
+        Assert.True(panel.isOpen());
+        var hidden = view.HidesASeat();
+        Frames((int)(GameEventView.SelfOpenSeconds * 60) + 30);
+        Assert.False(panel.isOpen(), "the panel stays open over a seat");
+        Assert.False(view.HidesASeat(), "a seat stays hidden behind the panel");
+        // At these tables the open panel reaches over a seat: the fixture shows the case.
+        Assert.True(hidden, "the open panel hid no seat");
     }
 }

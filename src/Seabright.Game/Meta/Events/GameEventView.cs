@@ -3,6 +3,7 @@ using System.Numerics;
 using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
+using Seabright.Engine.Widgets;
 using Seabright.Game.App;
 using Seabright.Game.Framework;
 using Seabright.Game.Games;
@@ -90,6 +91,13 @@ public sealed partial class GameEventView : Component
     [Transient]
     private OnlineGameControllerAbstruct? m_room;
 
+    /// <summary>How long the panel the room opened by itself stands before it looks whether it hides a seat.</summary>
+    public const float SelfOpenSeconds = 4f;
+
+    // The time left of the panel the room opened by itself; 0 once the player has the panel in hand.
+    [Transient]
+    internal float m_selfOpenLeft;
+
     /// <summary>Whether an event information refresh is pending; the room base marks its own before it asks.</summary>
     public bool IsParseEventInfo
     {
@@ -123,8 +131,46 @@ public sealed partial class GameEventView : Component
                     layout.m_eventViewPanel = panel;
         }
         SetEventUI(room);
-        if (room.eventUIInfo is { } info && (info.isNowEventData || info.isTicketData))
-            m_eventPanel?.ShowEventPanel();
+        if (room.eventUIInfo is { } info && (info.isNowEventData || info.isTicketData) && m_eventPanel != null)
+        {
+            m_eventPanel.ShowEventPanel();
+            m_selfOpenLeft = SelfOpenSeconds;
+        }
+    }
+
+    /// <summary>
+    /// The panel the room opened as the table came up slides back to its tab after a while when it lies over a seat, so
+    /// that no player sits hidden behind it; one the player opened stays until the player closes it.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (m_selfOpenLeft <= 0f)
+            return;
+        m_selfOpenLeft -= Engine.Runtime.Time.DeltaTime;
+        if (m_selfOpenLeft > 0f || m_eventPanel is not { } panel || !panel.isOpen() || m_room is not { } room)
+            return;
+        m_selfOpenLeft = 0f;
+        if (!HidesASeat())
+            return;
+        panel.HideEventPanel();
+        ShowOtherTab(room);
+    }
+
+    /// <summary>Whether the open layout lies over a seat's plate, bet or name.</summary>
+    internal bool HidesASeat()
+    {
+        var layout = m_uiPtn1 is { GameObject.ActiveInHierarchy: true } ? m_uiPtn1 : m_uiPtn2;
+        if (layout?.Transform.FindDeep("Edge")?.GameObject.GetComponent<AtlasSprite>() is not { } edge)
+            return false;
+        var open = SeatMarkPlace.BoxOf(edge);
+        foreach (var seat in World.Current.FindAll<WdgtGamePlayerBase>())
+            if (
+                seat.GameObject.ActiveInHierarchy
+                && SeatMarkPlace.BoxOf(seat.GameObject, w => w.FinalAlpha <= 0.01f) is { } box
+                && box.Overlaps(open)
+            )
+                return true;
+        return false;
     }
 
     /// <summary>Hides both layouts and fills the one the game and its event call for.</summary>
@@ -177,6 +223,7 @@ public sealed partial class GameEventView : Component
     {
         if (name != "GameEvent" || m_eventPanel is not { } panel)
             return;
+        m_selfOpenLeft = 0f;
         if (panel.isOpen())
         {
             panel.HideEventPanel();
