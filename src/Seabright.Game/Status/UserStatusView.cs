@@ -72,6 +72,28 @@ public sealed partial class UserStatusView : Component
         m_resDropCoinSoundView ??= Templates.Load(DropCoinSoundPath)?.GetComponent<SoundView>();
         m_resDropChipEffect ??= Templates.Load(DropChipPath);
         m_dropCoinEffect ??= Templates.Load(DropCoinPath)?.GetComponent<DropItemEffect>();
+        // The record read again in the background brings the chips of a stake that played out where no room told of
+        // it, or that an answer read late had put back: the bar shows them.
+        m_refreshedStore = ServerDataManager.I;
+        if (m_refreshedStore is not null)
+            m_refreshedStore.UserRefreshed += ShowRefreshedChips;
+    }
+
+    private ServerDataManager? m_refreshedStore;
+
+    protected override void OnDestroy()
+    {
+        if (m_refreshedStore is not null)
+            m_refreshedStore.UserRefreshed -= ShowRefreshedChips;
+        m_refreshedStore = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>A bar of the wallet's chips takes the record's after a background refresh; one of the room's keeps them.</summary>
+    private void ShowRefreshedChips()
+    {
+        if (!showsExtraChip && m_refreshedStore?.user is { } user)
+            m_chip = user.chip;
     }
 
     public void SetCamera(Camera? camera) => m_camera = camera;

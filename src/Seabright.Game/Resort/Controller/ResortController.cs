@@ -82,15 +82,7 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
             store.beforeLittleSync = null;
         if (LocalDataManager.I is { } local)
             local.NewMarksSeeded -= DrawNewBuildingCountText;
-        if (ServerDataManager.I is { } refreshed)
-            refreshed.UserRefreshed -= ShowRefreshedChips;
         base.OnDestroy();
-    }
-
-    private void ShowRefreshedChips()
-    {
-        if (ServerDataManager.I?.user is { } user)
-            userStatusView?.SetChip(user.chip);
     }
 
     public override void OnInit(object? param)
@@ -104,13 +96,6 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
         base.OnInit(param);
         GetUserStatusCasino(ServerDataManager.I?.user?.id ?? 0);
         TutorialManager.I?.CheckTutorial();
-        // A stake left playing out at a table is paid while the player is here, where no room tells of it: the record
-        // read again in the background brings its chips, and the bar shows them.
-        if (ServerDataManager.I is { } refreshed)
-        {
-            refreshed.UserRefreshed -= ShowRefreshedChips;
-            refreshed.UserRefreshed += ShowRefreshedChips;
-        }
         // The new marks kept on the device come back with the resort; a kind the device keeps none of is seeded from the
         // server's used ids, whose answer redraws the build badge.
         if (LocalDataManager.I is { } local)
