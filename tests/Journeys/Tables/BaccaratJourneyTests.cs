@@ -12,20 +12,20 @@ public sealed class BaccaratJourneyTests
     private static long ServerChips(GameJourney journey, long playerId) =>
         ((StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!).Balance(playerId);
 
-    private static OnlineBaccaratController Open(GameJourney journey)
+    private static OnlineBaccaratController Open(GameJourney journey, int id = 401, string screen = "OnlineBaccarat")
     {
-        journey.Run("open OnlineBaccarat 401\nscreen OnlineBaccarat");
+        journey.Run($"open {screen} {id}\nscreen {screen}");
         var table = Seabright.Engine.Scene.World.Current.FindFirst<OnlineBaccaratController>()!;
         journey.Until(() => table.m_betUi!.selectBet > 0 ? null : "no chip selected");
         return table;
     }
 
     // The next cards the table deals, in the order they are dealt (player, banker, player, banker, then draws).
-    private static void StackShoe(GameJourney journey, string cards)
+    private static void StackShoe(GameJourney journey, string cards, int id = 401)
     {
         var room = (Seabright.Server.Rooms.Tables.Baccarat.BaccaratRoom)
             ((TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!)
-                .Find(401, null, null)
+                .Find(id, null, null)
                 .Room!;
         foreach (var card in Seabright.Server.Rooms.Tables.Card.Read(cards))
             room.StackedCards.Enqueue(card);
@@ -222,6 +222,43 @@ public sealed class BaccaratJourneyTests
         Assert.Equal(before + bet, Seabright.Game.Net.ServerDataManager.I!.user.chip);
         Assert.Equal(before + bet, machine.CurrentChip());
         journey.Run("balance-check");
+    }
+
+    [Fact]
+    public void A_stake_of_the_room_s_chips_left_playing_out_shows_on_the_extra_room_s_machine()
+    {
+        using var journey = GameJourney.Start();
+        var me = journey.SignIn("Wader");
+        var ledger = (StakeLedger)journey.Session.Server.Services.GetService(typeof(StakeLedger))!;
+        using (
+            var connection = (
+                (Seabright.Server.Data.Database)
+                    journey.Session.Server.Services.GetService(typeof(Seabright.Server.Data.Database))!
+            ).Open()
+        )
+            Dapper.SqlMapper.Execute(
+                connection,
+                "INSERT INTO extra_chips (player_id, extra_chip) VALUES (@me, 40)",
+                new { me }
+            );
+        var table = Open(journey, 10401, "OnlineExtraBaccarat");
+        WaitForBetting(journey, table);
+        StackShoe(journey, "H4C1H5C2", 10401);
+        var bet = table.m_betUi!.selectBet;
+        journey.Run("tap BetPoint_player");
+        journey.Until(() => ledger.Balance(me, extra: true) == 40 - bet ? null : "the bet is not staked");
+        // To the room's machine while the bet plays out: the payout is in the room's chips, and its room says so.
+        journey.Run("open OnlineExtraSlot 10303\nscreen OnlineExtraSlot");
+        var machine =
+            Seabright.Engine.Scene.World.Current.FindFirst<Seabright.Game.Games.Slot.OnlineExtraSlotController>()!;
+        journey.Until(() => ledger.Balance(me, extra: true) == 40 + bet ? null : "the stake is not paid");
+        journey.Until(() =>
+            machine.m_chipCount.Shown == 40 + bet ? null : $"the plate shows {machine.m_chipCount.Shown}"
+        );
+        var store = Seabright.Game.Net.ServerDataManager.I!;
+        Assert.Equal(40 + bet, store.userExtraChip.extraChip);
+        Assert.Equal(40 + bet, machine.CurrentChip());
+        Assert.Equal(ServerChips(journey, me), store.user.chip);
     }
 
     [Fact]

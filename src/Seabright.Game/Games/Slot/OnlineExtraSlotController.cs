@@ -178,9 +178,9 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
         base.OnFinal();
     }
 
-    /// <summary>The room's chips: the store's, moved by this visit's wins and stakes.</summary>
     protected override bool PlaysExtraChips => true;
 
+    /// <summary>The room's chips: the store's, moved by this visit's wins and stakes.</summary>
     public override long CurrentChip() => ExtraRoomBundles.EventChips() + m_TotalWinChip - m_TotalBetChip;
 
     public override WdgtGameResultPopup GetGameResultPopup() => ExtraRoomPopups.ResultPopup(this);

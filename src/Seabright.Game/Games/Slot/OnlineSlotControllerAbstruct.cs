@@ -298,15 +298,12 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
 
     /// <summary>
     /// The server names the player's chips after a stake he left playing out at a table was paid or given back while
-    /// he sits here: the plate and the record take them.
+    /// he sits here: the plate and the record take them. The machine's room names the purse the machine plays (the
+    /// extra-event room's machine hears of that room's chips only), so its figure is taken as the machine's own.
     /// </summary>
-    public override void OnSyncChip(int userId, long chip)
-    {
-        if (!PlaysExtraChips)
-            TakeSyncedChips(userId, chip);
-    }
+    public override void OnSyncChip(int userId, long chip) => TakeSyncedChips(userId, chip);
 
-    /// <summary>As above, for the extra-event room's chips at its own machine.</summary>
+    /// <summary>As above, for the extra-event room's chips named as such, at its own machine.</summary>
     public override void OnSyncExtraChip(int userId, long chip)
     {
         if (PlaysExtraChips)
