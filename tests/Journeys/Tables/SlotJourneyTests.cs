@@ -383,4 +383,39 @@ public sealed class SlotJourneyTests
         Assert.True(spin.Enabled);
         Assert.True(screen.IsBonus());
     }
+
+    [Theory]
+    [InlineData("OnlineSlot2", 303)]
+    [InlineData("OnlineFiveReels", 901)]
+    [InlineData("OnlineMegaSlot", 1201)]
+    public void Chips_paid_away_from_the_machine_during_a_spin_reach_it_once_the_spin_is_shown(
+        string screenName,
+        int gameId
+    )
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        journey.Run($"screen {screenName}");
+        var screen = (OnlineSlotControllerAbstruct)CasinoApp.I!.m_currentController!;
+        journey.Until(() => screen.ready && screen.m_infoRead ? null : "the machine is not up");
+        var store = Seabright.Game.Net.ServerDataManager.I!;
+        var me = store.user.id;
+        var ledger = Service<StakeLedger>(journey);
+        journey.Run("tap Spin");
+        journey.Until(() => screen.m_SpinState != SpinState.Stop ? null : "the spin has not started");
+        // A stake left at a table is paid while the reels turn: the room names the chips, which may or may not hold
+        // the spin's own stake and win yet, so the machine takes them only once the spin stands shown.
+        using (var connection = Service<Seabright.Server.Data.Database>(journey).Open())
+            connection.Execute("UPDATE players SET chip = chip + 500 WHERE id = @me", new { me });
+        ledger.TellChipsChangedAway(me, false);
+        journey.Until(() =>
+            screen.m_SpinState == SpinState.Stop && screen.CurrentChip() == ledger.Balance(me)
+                ? null
+                : $"the machine holds {screen.CurrentChip()} against the server's {ledger.Balance(me)}"
+        );
+        journey.Run("wait 1");
+        Assert.Equal(ledger.Balance(me), screen.CurrentChip());
+        Assert.Equal(ledger.Balance(me), screen.m_chips);
+        Assert.Equal(ledger.Balance(me) - screen.m_TotalWinChip + screen.m_TotalBetChip, store.user.chip);
+    }
 }

@@ -783,8 +783,15 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
             m_chipsUnshown = Util.ParseLong(response, "chips");
     }
 
-    /// <summary>The spin has been shown whole: its chips stand on the plate, none are owed.</summary>
-    protected void SpinShownWhole() => m_chipsUnshown = null;
+    /// <summary>
+    /// The spin has been shown whole: its chips stand on the plate, none are owed, and a chips figure that came during
+    /// it is asked again.
+    /// </summary>
+    protected void SpinShownWhole()
+    {
+        m_chipsUnshown = null;
+        AskChipsAfterSpin();
+    }
 
     /// <summary>
     /// A leave cut the machine's presentation short (a spin, a bonus, the plate's count-up): the spin whose reply was
@@ -930,7 +937,6 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
                 m_SpinState = SpinState.Stop;
                 SpinShownWhole();
                 OnSpinShown();
-                AskChipsAfterSpin();
                 break;
         }
     }
