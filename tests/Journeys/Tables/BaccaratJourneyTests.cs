@@ -177,11 +177,10 @@ public sealed class BaccaratJourneyTests
         journey.Run("balance-check");
     }
 
-    [Fact]
-    public void A_stake_left_playing_out_while_the_player_is_at_the_resort_shows_on_the_resort_s_bar()
+    /// <summary>Signs a player in and stakes the least bet on a player hand the shoe makes win, left to play out.</summary>
+    private static (long Me, long Before, long Bet) StakeAWinningBet(GameJourney journey, string name)
     {
-        using var journey = GameJourney.Start();
-        var me = journey.SignIn("Wanderer");
+        var me = journey.SignIn(name);
         var table = Open(journey);
         WaitForBetting(journey, table);
         StackShoe(journey, "H4C1H5C2");
@@ -189,6 +188,14 @@ public sealed class BaccaratJourneyTests
         var bet = table.m_betUi!.selectBet;
         journey.Run("tap BetPoint_player");
         journey.Until(() => ServerChips(journey, me) == before - bet ? null : "the bet is not staked");
+        return (me, before, bet);
+    }
+
+    [Fact]
+    public void A_stake_left_playing_out_while_the_player_is_at_the_resort_shows_on_the_resort_s_bar()
+    {
+        using var journey = GameJourney.Start();
+        var (me, before, bet) = StakeAWinningBet(journey, "Wanderer");
         // Off to the resort while the bet plays out (the table holds the seat): no room tells the resort of the payout.
         journey.Run("open Resort\nscreen Resort");
         var resort = (Seabright.Game.Resort.Controller.ResortController)
@@ -203,14 +210,7 @@ public sealed class BaccaratJourneyTests
     public void A_stake_left_playing_out_while_the_player_sits_at_a_machine_shows_on_its_plate()
     {
         using var journey = GameJourney.Start();
-        var me = journey.SignIn("Drifter");
-        var table = Open(journey);
-        WaitForBetting(journey, table);
-        StackShoe(journey, "H4C1H5C2");
-        var before = ServerChips(journey, me);
-        var bet = table.m_betUi!.selectBet;
-        journey.Run("tap BetPoint_player");
-        journey.Until(() => ServerChips(journey, me) == before - bet ? null : "the bet is not staked");
+        var (me, before, bet) = StakeAWinningBet(journey, "Drifter");
         // To a machine while the bet plays out: it sat down with the chips less the stake, and the payout comes later.
         journey.Run("open OnlineSlot2 303\nscreen OnlineSlot2");
         var machine =
@@ -265,14 +265,7 @@ public sealed class BaccaratJourneyTests
     public void A_stake_left_playing_out_while_the_player_is_in_the_extra_room_leaves_its_bar_on_the_room_s_chips()
     {
         using var journey = GameJourney.Start();
-        var me = journey.SignIn("Rover");
-        var table = Open(journey);
-        WaitForBetting(journey, table);
-        StackShoe(journey, "H4C1H5C2");
-        var before = ServerChips(journey, me);
-        var bet = table.m_betUi!.selectBet;
-        journey.Run("tap BetPoint_player");
-        journey.Until(() => ServerChips(journey, me) == before - bet ? null : "the bet is not staked");
+        var (me, before, bet) = StakeAWinningBet(journey, "Rover");
         // Into the extra room while the bet plays out: its bar shows the room's own chips, which the stake never touched.
         journey.Run("open OnlineExtraRoom\nscreen OnlineExtraRoom");
         var room = (Seabright.Game.Extra.OnlineExtraRoomController)Seabright.Game.App.CasinoApp.I!.m_currentController!;
