@@ -147,6 +147,7 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
             OnlinePokerEffectType.JunbanMe,
             OnlinePokerEffectType.Kamifubuki
         );
+        RaiseCalls(OnlinePokerEffectType.BetTime);
         // The own turn marker stands over the own cards, hidden with the rest of the own controls.
         if (m_objEffectMap.TryGetValue(OnlinePokerEffectType.JunbanMe, out var mine) && m_tranJunbanMe is not null)
         {
@@ -307,12 +308,28 @@ public partial class OnlineDrawPokerController : OnlinePokerControllerAbstruct
     {
         InitEffectMapping();
         InitEffect(OnlinePokerEffectType.Youban, OnlinePokerEffectType.EndTime);
-        // The showdown's short plate stands where the turn's call shows its band, between the top seats' cards.
-        foreach (
-            var (type, rise) in new[] { (OnlinePokerEffectType.Youban, 50f), (OnlinePokerEffectType.EndTime, 85f) }
-        )
-            if (m_objEffectMap.TryGetValue(type, out var call))
-                call.LocalPosition += new Vector3(0, rise, 0);
+        RaiseCalls(OnlinePokerEffectType.Youban, OnlinePokerEffectType.EndTime);
+    }
+
+    /// <summary>
+    /// Lifts the calls made at the middle of the felt to their places: the showdown's short plate and the betting
+    /// round's stand where the turn's call shows its band, between the top seats' cards and over the pot.
+    /// </summary>
+    internal void RaiseCalls(params OnlinePokerEffectType[] types)
+    {
+        foreach (var type in types)
+            if (
+                m_objEffectMap.TryGetValue(type, out var call)
+                && type switch
+                {
+                    OnlinePokerEffectType.Youban => 50f,
+                    OnlinePokerEffectType.EndTime or OnlinePokerEffectType.BetTime => 85f,
+                    _ => 0f,
+                }
+                    is var rise
+                        and > 0f
+            )
+                call.LocalPosition = call.LocalPosition with { Y = rise };
     }
 
     internal Transform GetTrumpTransformByIndex(int index) => m_transTrumps[index];

@@ -45,6 +45,7 @@ public sealed class PokerWaitingBandTests : GameSceneTest
         table.m_potText!.SetRaw("80,000");
         table.InitEffectMapping();
         table.InitEffect(OnlinePokerEffectType.BetTime, OnlinePokerEffectType.CardTime, OnlinePokerEffectType.EndTime);
+        (table as OnlineDrawPokerController)?.RaiseCalls(OnlinePokerEffectType.BetTime, OnlinePokerEffectType.EndTime);
         table.ShowWaiting("POKER_WAITING_GAME");
         // The band as wide as the longest line the tables put in it.
         table.m_gameWaiting!.SetMessage("A hand is under way. You join the next one.");
@@ -97,5 +98,26 @@ public sealed class PokerWaitingBandTests : GameSceneTest
         // It stays on the felt, over the footer that holds the own plate.
         var plate = Boxes(table.m_myPlayer!.GameObject).MaxBy(b => b.Width * b.Height);
         Assert.True(band.Min(b => b.Y) > plate.YMax, $"the band {band[0]} reaches the own plate {plate}");
+    }
+
+    [Fact]
+    public void Draw_poker_s_betting_call_at_the_deal_covers_neither_the_pot_nor_a_seat_nor_the_own_cards()
+    {
+        var table = (OnlineDrawPokerController)Watching("DrawPoker");
+        table.m_gameWaiting!.Hide();
+        table.ShowEffect(OnlinePokerEffectType.BetTime);
+        Frames(40);
+        var call = Boxes(table.m_objEffectMap[OnlinePokerEffectType.BetTime].GameObject);
+        Assert.NotEmpty(call);
+        var keepOff = Boxes(table.m_potText!.Transform.Parent!.GameObject)
+            .Select(b => ("the pot", b))
+            .Concat(table.m_indexToPlayerViewMap.Values.SelectMany(v => Boxes(v.GameObject)).Select(b => ("a seat", b)))
+            .Concat(Boxes(table.m_myPlayer!.GameObject).Select(b => ("the own plate", b)))
+            .ToList();
+        for (var i = 0; i < 5; i++)
+            keepOff.AddRange(Boxes(table.GetTrumpTransformByIndex(i).GameObject).Select(b => ("the own cards", b)));
+        foreach (var box in call)
+        foreach (var (what, other) in keepOff)
+            Assert.False(box.Overlaps(other), $"the betting call {box} covers {what} {other}");
     }
 }
