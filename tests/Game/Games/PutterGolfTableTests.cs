@@ -415,6 +415,55 @@ public sealed class PutterGolfTableTests : GameSceneTest
         }
     }
 
+    [Fact]
+    public void A_match_s_end_owes_the_plates_its_payout_until_shown_and_a_cut_end_shows_them_what_it_paid()
+    {
+        var popups = new Seabright.Tests.Game.Net.RecordingPopups();
+        Seabright.Game.Net.NetServices.Popups = popups;
+        try
+        {
+            var table = SeatedTable();
+            // The match took both stakes; a draw gives each its own back.
+            table.MySeat.ReduceChip(3000);
+            table.OtherSeat.ReduceChip(3000);
+            var draw = new Dictionary<string, object?>
+            {
+                ["msg"] = "finish",
+                ["isDraw"] = true,
+                ["winPlayers"] = new Dictionary<string, object?> { ["1"] = 1L, ["2"] = 1L },
+                ["reward"] = 3000L,
+                ["wintype"] = 0L,
+                ["userChips"] = new Dictionary<string, object?> { ["1"] = 5000L, ["2"] = 5000L },
+            };
+            Assert.True(table.OnMessage(null, draw));
+            Assert.True(table.owesResultChips);
+            Assert.Equal(2000, table.MySeat.Chip);
+            table.StartRoutine(table.ParseFinish(draw));
+            Seconds(5f);
+            Assert.Equal(2000, table.MySeat.Chip);
+            Assert.True(table.owesResultChips);
+            Seconds(7f);
+            Assert.Equal(5000, table.MySeat.Chip);
+            Assert.Equal(5000, table.OtherSeat.Chip);
+            Assert.False(table.owesResultChips);
+
+            // A leave that cuts the end short hands the plates the figures the end carried.
+            var cut = SeatedTable();
+            cut.OtherSeat.SetPlayer(new Seabright.Game.Online.Room.OnlinePlayer(2, "Nora", 5000, 0, 1001, "G"));
+            cut.MySeat.ReduceChip(3000);
+            cut.OtherSeat.ReduceChip(3000);
+            cut.ShowResultChips(new Dictionary<string, object?> { ["1000"] = 5000L, ["1001"] = 8000L });
+            Assert.Equal(5000, cut.MySeat.Chip);
+            Assert.Equal(8000, cut.OtherSeat.Chip);
+            Assert.Equal("5,000", cut.MySeat.m_otherPlayer?.m_ChipsLabel?.Text);
+            Assert.False(cut.owesResultChips);
+        }
+        finally
+        {
+            Seabright.Game.Net.NetServices.Popups = null;
+        }
+    }
+
     /// <summary>An application layer that counts the device's vibrations and does nothing else.</summary>
     public class VibrationCounter : System.Reflection.DispatchProxy
     {

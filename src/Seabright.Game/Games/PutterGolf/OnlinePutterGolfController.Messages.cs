@@ -74,6 +74,10 @@ public partial class OnlinePutterGolfController
                 m_messageQueue.Clear();
                 break;
         }
+        // The server has paid the match as it ends; the plates show it once the end has been shown, and a leave that
+        // cuts the end short shows them what it paid.
+        if (msg == TableWire.Finish)
+            OweResultChips(Util.ParseDictionary(json, TableWire.Keys.UserChips));
         m_messageQueue.Enqueue(
             new MessageData
             {
@@ -519,6 +523,7 @@ public partial class OnlinePutterGolfController
             yield return new WaitSeconds(2f);
             HideAllEffects();
         }
+        ShowResultChips(null);
         EnableExchange();
         RefreshPanelRanking(null);
         if (IsOpenOnlineChat)
@@ -527,6 +532,21 @@ public partial class OnlinePutterGolfController
             yield return null;
         OneGameEnd(true, json);
         ConfirmContinue();
+    }
+
+    /// <summary>Each seat takes the chips the match's end left it with, by user id.</summary>
+    protected override void FixSeatChips(IDictionary<string, object?>? userChips)
+    {
+        if (userChips is null)
+            return;
+        foreach (var seat in m_PutterGolfPlayers)
+        {
+            if (seat.IsEmpty() || seat.OnlinePlayer is not { } player)
+                continue;
+            var key = player.userId.ToString(CultureInfo.InvariantCulture);
+            if (userChips.ContainsKey(key) && Util.ParseLong(userChips, key) is var chips && chips != seat.Chip)
+                seat.SetChip(chips);
+        }
     }
 
     /// <summary>Where a winner's "+chips" starts from its plate's middle: over the own plate's chips side (the badge
