@@ -46,9 +46,26 @@ public sealed class DifferenceWatchTests
                     )
                     : ([], false)
         );
-        // First seen as the first round ended (15 s), it fails at the first look after its 45 s.
+        // Seen for five seconds at the end of each round, it has been wrong for its 45 s by the tenth round's end.
         Assert.NotNull(failed);
-        Assert.InRange(failed.Value, 60, 80);
+        Assert.InRange(failed.Value, 190, 200);
+    }
+
+    [Fact]
+    public void A_seat_a_moment_late_at_one_round_s_end_and_again_a_minute_later_has_not_been_wrong_between()
+    {
+        // Late at the first round's end, then a stake open for a minute, then late again for a few seconds as the
+        // stake given back reaches the seat.
+        Assert.Null(
+            Play(
+                120,
+                t =>
+                    t < 2 ? ([new("the seat shows 7,103 chips, the server holds 7,603", true)], true)
+                    : t < 62 ? ([], false)
+                    : t < 66 ? ([new("the seat shows 2,103 chips, the server holds 7,103", true)], true)
+                    : ([], true)
+            )
+        );
     }
 
     [Fact]

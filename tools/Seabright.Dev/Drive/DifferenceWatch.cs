@@ -6,18 +6,28 @@ namespace Seabright.Dev.Drive;
 /// How long each difference the balance check finds has lasted, told apart by what it says without its figures, so
 /// that a difference whose figures move on (the server's chips after each round) is still the same difference. One
 /// the check finds no more is over, unless the check did not hold the chips this time (a stake of the player's open,
-/// a settled round still being shown): a chips difference then keeps its age, so that a seat wrong round after round
-/// fails although every round opens a stake before its grace has run.
+/// a settled round still being shown): a chips difference then keeps the seconds it has lasted, so that a seat wrong
+/// round after round fails although every round opens a stake before its grace has run. Only the seconds the check
+/// held the chips and saw it count: a seat a moment late at the end of one round and again after a stake given back a
+/// minute later has not been wrong for the minute between.
 /// </summary>
 internal sealed partial class DifferenceWatch
 {
     /// <summary>One difference: its words, and whether it is of the chips, which the check holds only between rounds.</summary>
     public readonly record struct Difference(string Text, bool Chips);
 
-    private readonly Dictionary<string, (DateTimeOffset Since, bool Chips)> m_kinds = new(StringComparer.Ordinal);
+    /// <summary>Each difference's seconds seen so far, and when it was last seen at a check that held it.</summary>
+    private readonly Dictionary<string, (double Lasted, DateTimeOffset? Seen)> m_kinds = new(StringComparer.Ordinal);
+
+    /// <summary>The differences that are of the chips.</summary>
+    private readonly HashSet<string> m_chips = new(StringComparer.Ordinal);
 
     /// <summary>Forgets every difference, as a new drive starts.</summary>
-    public void Clear() => m_kinds.Clear();
+    public void Clear()
+    {
+        m_kinds.Clear();
+        m_chips.Clear();
+    }
 
     /// <summary>
     /// Takes what the check found now; the game seconds the longest-lasting difference has lasted once one of them has
@@ -31,25 +41,35 @@ internal sealed partial class DifferenceWatch
         Func<Difference, double> grace
     )
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new Dictionary<string, bool>(StringComparer.Ordinal);
         foreach (var difference in found)
         {
             var kind = KindOf(difference.Text);
-            seen.Add(kind);
-            if (!m_kinds.ContainsKey(kind))
-                m_kinds[kind] = (now, difference.Chips);
+            seen[kind] = difference.Chips;
+            var (lasted, at) = m_kinds.GetValueOrDefault(kind);
+            m_kinds[kind] = (at is { } before ? lasted + (now - before).TotalSeconds : lasted, now);
         }
-        foreach (var (kind, (_, chips)) in m_kinds.ToList())
-            if (!seen.Contains(kind) && (chipsHeld || !chips))
-                m_kinds.Remove(kind);
-        double? lasted = null;
+        foreach (var (kind, (lasted, _)) in m_kinds.ToList())
+            if (!seen.ContainsKey(kind))
+            {
+                // A chips difference unseen while the chips were not held keeps its seconds, not the time between.
+                if (chipsHeld || !m_chips.Contains(kind))
+                    m_kinds.Remove(kind);
+                else
+                    m_kinds[kind] = (lasted, null);
+            }
+        foreach (var (kind, chips) in seen)
+            if (chips)
+                m_chips.Add(kind);
+        m_chips.IntersectWith(m_kinds.Keys);
+        double? longest = null;
         foreach (var difference in found)
         {
-            var seconds = (now - m_kinds[KindOf(difference.Text)].Since).TotalSeconds;
+            var seconds = m_kinds[KindOf(difference.Text)].Lasted;
             if (seconds >= grace(difference))
-                lasted = Math.Max(lasted ?? 0, seconds);
+                longest = Math.Max(longest ?? 0, seconds);
         }
-        return lasted;
+        return longest;
     }
 
     private static string KindOf(string text) => Figures().Replace(text, "#");
