@@ -164,7 +164,8 @@ public sealed class OpeningJourneyTests
             until OK
             wait 0.5
             tap OK
-            wait 3
+            tutorial-through 17
+            wait 1
             tap IconCoin_101
             wait 2
             tap CollectSpeedup
@@ -174,7 +175,7 @@ public sealed class OpeningJourneyTests
             until OK
             wait 0.5
             tap OK
-            tutorial-through 20
+            wait 3
             tutorial-clears
             balances
             footprints
@@ -182,13 +183,13 @@ public sealed class OpeningJourneyTests
             headless: true
         );
         Assert.True(code == 0, output);
-        // Every lesson of the opening showed its lines, in order; 15 is the speed-up's own, cleared as its popup opens,
-        // and 17 and 18 follow 16's clear.
+        // Every lesson of the opening showed its lines, in order; 15 is the speed-up's own, cleared as its popup opens;
+        // the full store's refusal hands on to 17, whose clear ends the opening, so 16 is not shown.
         var shown = Regex
             .Matches(output, @"tutorial-through (\d+): ")
             .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
             .ToList();
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 9, 10, 11, 12, 13, 14, 16], shown);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 9, 10, 11, 12, 13, 14, 17], shown);
         // Back on the island the hotel's lesson ends on its line "Open Build", and the one tap on Build under the
         // arrow both ends the line and opens the list, whose inn card the next tap takes.
         Assert.Contains(
