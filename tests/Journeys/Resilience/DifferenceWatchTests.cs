@@ -49,6 +49,17 @@ public sealed class DifferenceWatchTests
         // Seen for five seconds at the end of each round, it has been wrong for its 45 s by the tenth round's end.
         Assert.NotNull(failed);
         Assert.InRange(failed.Value, 190, 200);
+
+        // The next stake opens at the first look after each round: seen once a round, it still fails by the tenth.
+        failed = Play(
+            300,
+            t =>
+                (int)Math.Round(t * 10) % 200 == 150
+                    ? ([new("the seat shows 5,000 chips, the server holds 5,100", true)], true)
+                    : ([], false)
+        );
+        Assert.NotNull(failed);
+        Assert.InRange(failed.Value, 190, 200);
     }
 
     [Fact]
