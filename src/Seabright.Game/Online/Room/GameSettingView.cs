@@ -159,9 +159,17 @@ public sealed class GameSettingView : SimplePopupAbstract
             caption.OutlineColor = Kit.ButtonInk(style);
     }
 
-    /// <summary>Touches while open or opening: the button pressed is acted on when the pointer lifts.</summary>
+    /// <summary>
+    /// Touches while open or opening: the button pressed is acted on when the pointer lifts; the back key closes the
+    /// popup, before the table under it hears the key as its leave.
+    /// </summary>
     public void HandleTouchEvent()
     {
+        if (InputState.TakeBack())
+        {
+            Close();
+            return;
+        }
         var buttons = ButtonManager.I;
         if (buttons is null)
             return;

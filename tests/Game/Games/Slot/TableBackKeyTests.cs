@@ -7,8 +7,9 @@ using Seabright.Tests.Game.Net;
 namespace Seabright.Tests.Game.Games.Slot;
 
 /// <summary>
-/// The back key the frame it goes down, at a table of the extra-event room: its shop standing over the table takes
-/// it (and closes), the table's leave question does not come; with nothing over the table it is left to the table.
+/// The back key the frame it goes down, at a table of the extra-event room: its shop or its settings standing over the
+/// table take it (and close), the table's leave question does not come; with nothing over the table it is left to the
+/// table.
 /// </summary>
 [Collection(nameof(EngineCollection))]
 public sealed class TableBackKeyTests : EngineTest, IDisposable
@@ -18,25 +19,30 @@ public sealed class TableBackKeyTests : EngineTest, IDisposable
     public void Dispose() => NetServices.Popups = null;
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_table_s_own_shop_takes_the_back_key_before_the_table(bool shopOpen)
+    [InlineData("shop")]
+    [InlineData("settings")]
+    [InlineData(null)]
+    public void What_stands_over_the_table_takes_the_back_key_before_the_table(string? over)
     {
         Templates.Scan(typeof(OnlineExtraSlotController).Assembly);
         Loop.Register(new InputSystem());
         var table = new GameObject("ExtraSlot").AddComponent<OnlineExtraSlotController>();
         table.BuildScreen();
-        if (shopOpen)
+        if (over == "shop")
             table.extraSimpleTokenExchangeView.Show();
+        if (over == "settings")
+            table.gameSettingView.Open();
         Frames(2);
-        Assert.Equal(shopOpen, table.IsOpenExtraSimpleTokenExchangeView);
+        Assert.Equal(over == "shop", table.IsOpenExtraSimpleTokenExchangeView);
+        Assert.Equal(over == "settings", table.gameSettingView.canTouch);
         InputState.Feed.KeyPress(Key.Escape);
         Frames(1);
         Assert.True(InputState.KeyHeld(Key.Escape));
         table.CommonHandleTouchEvent();
         Assert.False(table.IsOpenExtraSimpleTokenExchangeView);
-        // Taken by the shop, it reaches no leave question; untaken, the table's late turn asks.
-        Assert.Equal(!shopOpen, InputState.TakeBack());
+        Assert.False(table.gameSettingView.canTouch);
+        // Taken by what stood over the table, it reaches no leave question; untaken, the table's late turn asks.
+        Assert.Equal(over is null, InputState.TakeBack());
     }
 
     /// <summary>A leave while the table's shop stands closes it: the visit's result is not left beneath it.</summary>
