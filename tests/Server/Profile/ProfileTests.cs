@@ -111,25 +111,24 @@ public sealed class ProfileTests : IAsyncLifetime
         Assert.False(casino["casinostatus"]!.AsObject().ContainsKey("slot"));
     }
 
-    // The rival speaks in the game's voice, so a Japanese game reads its Japanese words; other house players' comments are shown as written.
+    // House players are the game's own people: each comment reads in the game's language, markup shown as written.
     [Fact]
-    public async Task The_rival_s_comment_reads_in_the_game_s_language_and_other_comments_as_written()
+    public async Task A_house_player_s_comment_reads_in_the_game_s_language()
     {
         var me = m_fixture.CreatePlayer();
         string Comment(JsonObject profile) => (string)profile["othersData"]!["appealComment"]!;
-        Assert.Equal(
-            "The bay will be mine. Build fast, friend!",
-            Comment(await Send("/ajax/friend/othersdata", ["id", "1"], me))
-        );
+        async Task<string> Of(string house) =>
+            Comment(
+                await Send("/ajax/friend/othersdata", ["id", (house == "rival" ? 1 : House(house)).ToString()], me)
+            );
+        Assert.Equal("The bay will be mine. Build fast, friend!", await Of("rival"));
+        Assert.Equal("Aiming to be a hotel king! Follow me!", await Of("kenta"));
+        Assert.Equal("[FF0000] is my lucky colour.", await Of("rosa"));
         m_fixture.Client.Language = "ja";
-        Assert.Equal(
-            "この湾はいただくぜ。早く建てなよ、相棒！",
-            Comment(await Send("/ajax/friend/othersdata", ["id", "1"], me))
-        );
-        Assert.Equal(
-            "[FF0000] is my lucky colour.",
-            Comment(await Send("/ajax/friend/othersdata", ["id", House("rosa").ToString()], me))
-        );
+        Assert.Equal("この湾はいただくぜ。早く建てなよ、相棒！", await Of("rival"));
+        Assert.Equal("毎日、桟橋で夕日を見てます ☀", await Of("nami"));
+        Assert.Equal("[FF0000]がラッキーカラー。", await Of("rosa"));
+        Assert.Equal("ホテル王をめざしてます！フォローよろしく", await Of("kenta"));
         var strollers = (await Send("/ajax/visitor/list", null, me))["resultOthers"]!.AsArray();
         Assert.Contains(
             strollers,
