@@ -182,7 +182,7 @@ public class WdgtGameResultPopup : Component
             return;
         }
         RepositionForAction();
-        var view = UICharaView.Create(Transform, new Vector3(-270, -190, -200));
+        var view = UICharaView.Create(Transform, new Vector3(FigureX, -190, -200));
         m_charaView = view;
         view.InitAsync(
             modelId,
@@ -227,6 +227,12 @@ public class WdgtGameResultPopup : Component
             null
         );
     }
+
+    /// <summary>
+    /// Where the figure stands across: far enough left of the window, moved right to make room for it, that the widest
+    /// look (a hat's brim, a held item) stays beside the window's edge rather than over it.
+    /// </summary>
+    internal const float FigureX = -360f;
 
     public void ResetPosition()
     {
