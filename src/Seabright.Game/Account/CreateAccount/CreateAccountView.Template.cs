@@ -12,6 +12,9 @@ using Kit = Seabright.Game.UI.Kit.Kit;
 
 public sealed partial class CreateAccountView
 {
+    /// <summary>The height of the band across the top that holds the heading and the return and close buttons.</summary>
+    internal const float TopBandHeight = 76f;
+
     /// <summary>The account screen: a dimmed backdrop, a heading, the eight panels and the first-time notice.</summary>
     [Template(TemplatePath)]
     private static void Build(GameObject root)
@@ -27,6 +30,17 @@ public sealed partial class CreateAccountView
         var block = dim.GameObject.AddComponent<HitBox>();
         block.FitWidget = false;
         block.Size = new System.Numerics.Vector3(1400f, 900f, 0f);
+        // A night band across the top under the heading and its two buttons: over a lobby or the island it hides the
+        // status bar and the menu button, which the heading and the close button would otherwise lie across.
+        var band = Kit.Sprite(
+            screen,
+            KitArt.RoundName(6),
+            (0, Engine.Runtime.Screen.Height / 2f - TopBandHeight / 2f + 4f),
+            (Engine.Runtime.Screen.Width + 8, TopBandHeight + 8),
+            KitColors.Night,
+            "TopBand"
+        );
+        band.Transform.LocalPosition = band.Transform.LocalPosition with { Z = 2f };
         v.m_textTopTitle = RegisterController.Heading(screen, "ACCOUNT_TOP_TITLE_CREATE");
         var close = Kit.Child(screen, "CloseButton", (500, 282), -4f);
         Kit.SecondaryButton(close, "BtnAccountClose", "ACCOUNT_BTN_CLOSE", (0, 0), 150, 48);
