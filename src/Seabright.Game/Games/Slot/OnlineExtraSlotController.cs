@@ -14,8 +14,9 @@ namespace Seabright.Game.Games.Slot;
 
 /// <summary>
 /// The seaside machine in the extra-event room: the same reels, jackpot, bonus games and wheel, staked with the room's
-/// own chips. The room's quick exchange and result popup (with the event points) stand in for the hall's, the room's
-/// effects wait for the reels to rest, and leaving first posts "{base}/end", whose reply gives the room's chips back.
+/// own chips, which a spin's reply names as its chips, so the plate takes them as the hall's machines take theirs. The
+/// room's quick exchange and result popup (with the event points) stand in for the hall's, the room's effects wait for
+/// the reels to rest, and leaving first posts "{base}/end", whose reply gives the room's chips back.
 /// </summary>
 public sealed class OnlineExtraSlotController : OnlineSlot2Controller
 {
@@ -213,10 +214,6 @@ public sealed class OnlineExtraSlotController : OnlineSlot2Controller
             GetDepthPriorityTrans(DepthPriority.Normal) ?? UiRoot.Transform,
             GetDepthPriorityPanel(DepthPriority.Normal)
         );
-
-    /// <summary>A win is credited as the spin's own win: the reply's chips are the room's, never the wallet's.</summary>
-    public override float ShowResult(SlotResult? result, float delay, long addChipValue) =>
-        base.ShowResult(result, delay, result?.winChip ?? 0);
 
     public override void OnExtraItemPlayer(OnlinePlayer player, bool isInRoom)
     {

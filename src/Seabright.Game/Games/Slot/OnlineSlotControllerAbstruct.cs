@@ -784,11 +784,14 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
     }
 
     /// <summary>
-    /// The spin has been shown whole: its chips stand on the plate, none are owed, and a chips figure that came during
-    /// it is asked again.
+    /// The spin has been shown whole: the chips its reply named stand on the plate, none are owed, and a chips figure
+    /// that came during it is asked again. A presentation credits its wins on the plate as it shows them; the reply's
+    /// figure is what the server holds, so a plate that stood off it before the spin does not carry that on.
     /// </summary>
     protected void SpinShownWhole()
     {
+        if (m_chipsUnshown is { } chips)
+            m_chips = chips;
         m_chipsUnshown = null;
         AskChipsAfterSpin();
     }
