@@ -88,6 +88,42 @@ public sealed class TableWidgetTests : GameSceneTest
         Assert.Equal("0", seat.m_ChipsLabel!.Text);
     }
 
+    /// <summary>
+    /// The own seat of the poker layout counts its chips up on the same terms: the stack it holds is the new total
+    /// throughout, and a later change made during the count-up stands on the label when the count-up would have ended.
+    /// </summary>
+    [Theory]
+    [InlineData("add", 530, "530")]
+    [InlineData("set", 0, "0")]
+    [InlineData("count down", 470, "470")]
+    public void The_poker_own_seat_s_count_up_gives_way_to_a_later_change(string later, long held, string shown)
+    {
+        var go = new GameObject("MySeat");
+        var seat = go.AddComponent<UIGamePlayerBase>();
+        seat.m_ChipText = Kit.Label(go, "", (0, 0));
+        seat.SetChip(400);
+        seat.AddChip(100, 0.7f);
+        Frames(3);
+        Assert.Equal(500, seat.Chip);
+        switch (later)
+        {
+            case "add":
+                seat.AddChip(30, 0f);
+                break;
+            case "set":
+                seat.SetChip(0);
+                break;
+            default:
+                Assert.True(seat.ReduceChip(30, 0.2f));
+                break;
+        }
+        Frames(3);
+        Assert.Equal(held, seat.Chip);
+        Frames(90);
+        Assert.Equal(held, seat.Chip);
+        Assert.Equal(shown, seat.m_ChipText!.Text);
+    }
+
     [Fact]
     public void A_new_seat_is_empty_and_a_bound_seat_shows_its_player()
     {

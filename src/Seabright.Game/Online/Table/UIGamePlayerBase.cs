@@ -99,21 +99,25 @@ public class UIGamePlayerBase
 
     public void SetChip(long amount)
     {
+        m_chipsCount.Changed();
         m_Chip = amount;
         m_ChipText?.SetNumber(amount);
     }
 
+    /// <summary>The label's count toward the chips, which gives way to a later change of them.</summary>
+    private readonly SeatChipsCount m_chipsCount = new();
+
+    private void ShowChips(long amount) => m_ChipText?.SetNumber(amount);
+
     public void SetChipText(string text) => m_ChipText?.SetRaw(text);
 
+    /// <summary>Adds at once and counts the label to the new total; the stack the seat holds is the total throughout.</summary>
     public virtual void AddChip(long amount, float duration)
     {
         long from = m_Chip;
         long total = from + amount;
         m_Chip = total;
-        if (duration <= 0f)
-            SetChip(total);
-        else
-            Util.CountUpNumber(GameObject, from, total, duration, SetChip, () => SetChip(total));
+        m_chipsCount.CountTo(GameObject, from, total, duration, ShowChips, () => Alive(this));
     }
 
     public virtual bool ReduceChip(long amount, float duration)
@@ -123,10 +127,7 @@ public class UIGamePlayerBase
         long from = m_Chip;
         long total = from - amount;
         m_Chip = total;
-        if (duration <= 0f)
-            SetChip(total);
-        else
-            Util.CountUpNumber(GameObject, from, total, duration, SetChip, () => SetChip(total));
+        m_chipsCount.CountTo(GameObject, from, total, duration, ShowChips, () => Alive(this));
         return true;
     }
 

@@ -309,16 +309,13 @@ public class WdgtGamePlayerBase
 
     public virtual void SetChip(long chip)
     {
-        m_chipsChange++;
+        m_chipsCount.Changed();
         m_currentChips = chip;
         SetChipValue(chip);
     }
 
-    /// <summary>
-    /// Counts each change of the chips: a count-up still running from an earlier change (an exchange's chips) stops
-    /// writing the label once a later one (a bet tapped meanwhile) has been made, which would else end at its own total.
-    /// </summary>
-    private int m_chipsChange;
+    /// <summary>The label's count toward the chips, which gives way to a later change of them.</summary>
+    private readonly SeatChipsCount m_chipsCount = new();
 
     public void SetChipValue(long value) => m_ChipsLabel?.SetNumber(value);
 
@@ -330,27 +327,13 @@ public class WdgtGamePlayerBase
         long from = m_currentChips;
         long total = from + amount;
         m_currentChips = total;
-        int change = ++m_chipsChange;
-        if (duration <= 0f)
-        {
-            SetChipValue(total);
-            return;
-        }
-        Util.CountUpNumber(
+        m_chipsCount.CountTo(
             GameObject,
             from,
             total,
             duration,
-            v =>
-            {
-                if (Alive(this) && GameObject.ActiveInHierarchy && change == m_chipsChange)
-                    SetChipValue(v);
-            },
-            () =>
-            {
-                if (Alive(this) && GameObject.ActiveInHierarchy && change == m_chipsChange)
-                    SetChipValue(total);
-            }
+            SetChipValue,
+            () => Alive(this) && GameObject.ActiveInHierarchy
         );
     }
 
@@ -362,26 +345,7 @@ public class WdgtGamePlayerBase
         long from = m_currentChips;
         long total = from - amount;
         m_currentChips = total;
-        int change = ++m_chipsChange;
-        if (duration <= 0f)
-            SetChipValue(total);
-        else
-            Util.CountUpNumber(
-                GameObject,
-                from,
-                total,
-                duration,
-                v =>
-                {
-                    if (change == m_chipsChange)
-                        SetChipValue(v);
-                },
-                () =>
-                {
-                    if (change == m_chipsChange)
-                        SetChipValue(total);
-                }
-            );
+        m_chipsCount.CountTo(GameObject, from, total, duration, SetChipValue);
         return true;
     }
 
