@@ -56,8 +56,14 @@ internal static class LeagueResultTemplates
         popup.m_animation = anim;
         popup.m_rankSprite = Picture(window, "Rank", (0, 90), 180);
 
+        // The rows slide in from the left: a panel of their own clips them to the window's body, so that they come in
+        // past its edge rather than over the screen beside it.
+        var rows = Kit.Panel(window, "Rows", 1).GameObject;
+        var clip = rows.GetComponent<Panel>()!;
+        clip.Clipping = PanelClipping.Hard;
+        clip.ClipSize = new Vector2(760 - 6, 560 - 6);
         popup.m_rewardTitleLabel = Kit.Label(
-            window,
+            rows,
             "LEAGUE_RESULT_REWARD",
             (-150, -40),
             22,
@@ -67,7 +73,7 @@ internal static class LeagueResultTemplates
             200,
             "RewardTitle"
         );
-        var rewardLine = Kit.Child(window, "RewardLine", (110, -40));
+        var rewardLine = Kit.Child(rows, "RewardLine", (110, -40));
         Kit.Sprite(rewardLine, KitArt.RoundName(16), (0, 0), (300, 48), KitColors.Tan, "Plate");
         Kit.Icon(rewardLine, KitIcons.Chip, (-120, 0), 36);
         popup.m_rewardChipLabel = Kit.Label(
@@ -82,13 +88,13 @@ internal static class LeagueResultTemplates
             "Chips"
         );
 
-        var resultLine = Kit.Child(window, "ResultLine", (0, -118));
+        var resultLine = Kit.Child(rows, "ResultLine", (0, -118));
         popup.m_resultBgSprite = Picture(resultLine, "Bg", (0, 0), 68);
         popup.m_resultBgSprite.Size = new Vector2(600, 68);
-        popup.m_beforeRankSprite = Picture(window, "BeforeRankSmall", (-150, -118), 52);
-        popup.m_arrowSprite = Kit.Icon(window, KitIcons.GuideArrow, (-90, -118), 36).GameObject;
-        popup.m_afterRankSprite = Picture(window, "AfterRankSmall", (-30, -118), 52);
-        var positionLine = Kit.Child(window, "PositionLine", (150, -118));
+        popup.m_beforeRankSprite = Picture(rows, "BeforeRankSmall", (-150, -118), 52);
+        popup.m_arrowSprite = Kit.Icon(rows, KitIcons.GuideArrow, (-90, -118), 36).GameObject;
+        popup.m_afterRankSprite = Picture(rows, "AfterRankSmall", (-30, -118), 52);
+        var positionLine = Kit.Child(rows, "PositionLine", (150, -118));
         Kit.Label(
             positionLine,
             "LEAGUE_RESULT_PLACE",
@@ -116,7 +122,7 @@ internal static class LeagueResultTemplates
 
         if (bonus)
         {
-            var bonusRoot = Kit.Child(window, "Bonus", (0, -175));
+            var bonusRoot = Kit.Child(rows, "Bonus", (0, -175));
             popup.m_bonusRoot = bonusRoot;
             popup.m_beforeBonusLabel = Kit.Label(
                 bonusRoot,
