@@ -194,24 +194,7 @@ public sealed class TableOverlayLayoutTests : GameSceneTest
     {
         var (table, waiting) = Waiting(game);
         waiting.Hide();
-        table.UpdateEventUIInfo(
-            new Dictionary<string, object?>
-            {
-                ["nowEventInfos"] = new List<object?>
-                {
-                    new Dictionary<string, object?>
-                    {
-                        ["assetNm"] = "HIGH_TIDE",
-                        ["stAt"] = 9_000L,
-                        ["edAt"] = 12_000L,
-                        ["rate"] = 0L,
-                        ["limit"] = 0L,
-                        ["sRate"] = 0L,
-                        ["sLimit"] = 0L,
-                    },
-                },
-            }
-        );
+        table.UpdateEventUIInfo(EventRunning("HIGH_TIDE"));
         var view = GameEventView.CreateGameEventView(table.UiRoot.Transform, table);
         var panel = view.eventPanel!;
         // Open as the table comes up, for a while, over whatever stands at the left edge.
@@ -223,5 +206,60 @@ public sealed class TableOverlayLayoutTests : GameSceneTest
         Assert.False(view.HidesASeat(), "a seat stays hidden behind the panel");
         // At these tables the open panel reaches over a seat: the fixture shows the case.
         Assert.True(hidden, "the open panel hid no seat");
+    }
+
+    // An answer of the events refresh: one event running.
+    private static Dictionary<string, object?> EventRunning(string name) =>
+        new()
+        {
+            ["nowEventInfos"] = new List<object?>
+            {
+                new Dictionary<string, object?>
+                {
+                    ["assetNm"] = name,
+                    ["stAt"] = 9_000L,
+                    ["edAt"] = 12_000L,
+                    ["rate"] = 0L,
+                    ["limit"] = 0L,
+                    ["sRate"] = 0L,
+                    ["sLimit"] = 0L,
+                },
+            },
+        };
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_events_panel_shown_again_by_the_rooms_refresh_gives_the_seat_back_and_the_players_stays(
+        bool byRoom,
+        bool playerHadItOpen
+    )
+    {
+        var (table, waiting) = Waiting("Blackjack");
+        waiting.Hide();
+        table.UpdateEventUIInfo(EventRunning("HIGH_TIDE"));
+        var view = GameEventView.CreateGameEventView(table.UiRoot.Transform, table);
+        var panel = view.eventPanel!;
+        int wait = (int)(GameEventView.SelfOpenSeconds * 60) + 60;
+        Frames(wait);
+        Assert.False(panel.isOpen(), "the arrival's panel stays over a seat");
+        if (playerHadItOpen)
+        {
+            // The player opens it by the tab and reads it past the seat rule's wait.
+            view.TakeEventInfo(table, EventRunning("HIGH_TIDE"), byRoom: false);
+            Frames(wait);
+            Assert.True(panel.isOpen());
+        }
+
+        // The event ended; the answer of the refresh shows the panel with the next one.
+        view.TakeEventInfo(table, EventRunning("SUNRISE_DEALS"), byRoom);
+        Frames(30);
+        Assert.True(panel.isOpen());
+        Assert.True(view.HidesASeat(), "the panel shown again hid no seat");
+        Frames(wait);
+        // Shown by the room, it goes back to its tab as the one on arrival did; the answer to the player's tab stays.
+        Assert.Equal(!byRoom, panel.isOpen());
+        Assert.Equal(!byRoom, view.HidesASeat());
     }
 }

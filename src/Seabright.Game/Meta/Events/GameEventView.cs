@@ -234,7 +234,15 @@ public sealed partial class GameEventView : Component
     }
 
     /// <summary>Asks the server for the game's events again; the answer refills and opens the panel. A failure is the request layer's to report, and leaves the panel and a pending refresh as they were.</summary>
-    public void ParseEventInfo(OnlineGameControllerAbstruct room)
+    public void ParseEventInfo(OnlineGameControllerAbstruct room) => ParseEventInfo(room, byRoom: false);
+
+    /// <summary>
+    /// The refresh the room starts by itself once an event has ended or the next has begun: the panel its answer shows is
+    /// one the room opened, which gives a hidden seat back as the one it opens on arrival does.
+    /// </summary>
+    public void RefreshByRoom(OnlineGameControllerAbstruct room) => ParseEventInfo(room, byRoom: true);
+
+    private void ParseEventInfo(OnlineGameControllerAbstruct room, bool byRoom)
     {
         m_room = room;
         if (NetworkManager.I is not { } net)
@@ -245,18 +253,28 @@ public sealed partial class GameEventView : Component
             null,
             res =>
             {
-                if (!IsAlive)
-                    return;
-                room.UpdateEventUIInfo(res);
-                SetEventUI(room);
-                m_eventPanel?.ShowEventPanel();
-                HideOtherTab(room, room.gameRankingView);
-                m_isParseEventInfo = false;
+                if (IsAlive)
+                    TakeEventInfo(room, res, byRoom);
             },
             null,
             RequestOptions.DEFAULT,
             1f
         );
+    }
+
+    /// <summary>
+    /// A refresh's answer: refills the panel and opens it. The answer to the player's tab leaves the panel in the player's
+    /// hand; the room's own answer shows the panel by the room's doing, so its seat rule's wait starts again, whether the
+    /// panel stood open or had been closed meanwhile (by its tab, the deal or the seat rule).
+    /// </summary>
+    internal void TakeEventInfo(OnlineGameControllerAbstruct room, IDictionary<string, object?> res, bool byRoom)
+    {
+        room.UpdateEventUIInfo(res);
+        SetEventUI(room);
+        m_eventPanel?.ShowEventPanel();
+        m_selfOpenLeft = byRoom && m_eventPanel != null ? SelfOpenSeconds : 0f;
+        HideOtherTab(room, room.gameRankingView);
+        m_isParseEventInfo = false;
     }
 
     /// <summary>Brings back the tabs that share the left edge once the event panel has closed.</summary>

@@ -218,7 +218,7 @@ public abstract partial class OnlineGameControllerAbstruct
         if (!due)
             return;
         view.IsParseEventInfo = true;
-        view.ParseEventInfo(this);
+        view.RefreshByRoom(this);
     }
 
     /// <summary>The in-game event panel of the tables that show one, made once.</summary>
