@@ -48,7 +48,8 @@ public partial class NativeReceiver : Singleton<NativeReceiver>
                 DiaPurchase.OnCompletedPurchase(productId);
             },
             null,
-            RequestOptions.NONE,
+            // A purchase paid shows its gold whatever screen the player has gone on to before the answer.
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
             1f
         );
 

@@ -122,6 +122,9 @@ public partial class CasinoApp : Singleton<CasinoApp>
             GameTime.speedKind = m_gameSpeed;
         if (ShellServices.CommonPopupTouch?.Invoke() == true)
             return;
+        // The computer's store window stands over every screen as a device's store does.
+        if (Shop.Gold.LocalStore.TakesTouch())
+            return;
         if (m_switchingController || !m_loadedAssetBundleManifest)
             return;
         if (ShellServices.TutorialOpened?.Invoke() == true)

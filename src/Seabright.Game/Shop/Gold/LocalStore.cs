@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Text;
@@ -39,8 +40,23 @@ public sealed class LocalStore : Component
 
     private readonly ButtonTaps m_taps = new();
 
+    private static LocalStore? s_shown;
+
     /// <summary>The window open now, if any.</summary>
-    public static LocalStore? Current => GameObject.FindFirst<LocalStore>();
+    public static LocalStore? Current => s_shown is { IsAlive: true } shown ? shown : null;
+
+    /// <summary>
+    /// The window takes the frame's input while it stands, as a device's own store stands over the game: the shop under
+    /// it, the screen and its menus hear nothing. Its two buttons and the back key, which cancels as its Cancel does;
+    /// once Buy is sent, nothing until the server has answered. True while it stands.
+    /// </summary>
+    public static bool TakesTouch()
+    {
+        if (Current is not { } store)
+            return false;
+        store.HandleTouch();
+        return true;
+    }
 
     /// <summary>The store's purchase of a product, over the current screen.</summary>
     public static void Open(string productId, string lastUserKey)
@@ -75,10 +91,27 @@ public sealed class LocalStore : Component
         GameObject.SetActive(true);
     }
 
-    protected override void OnFrame()
+    protected override void OnEnable() => s_shown = this;
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(s_shown, this))
+            s_shown = null;
+    }
+
+    private void HandleTouch()
     {
         if (m_sent)
+        {
+            InputState.TakeBack();
             return;
+        }
+        if (InputState.TakeBack())
+        {
+            SoundManager.I?.PlaySound(3);
+            Finish("");
+            return;
+        }
         switch (m_taps.Read(m_camera))
         {
             case "BtnStoreBuy":
@@ -104,7 +137,8 @@ public sealed class LocalStore : Component
             null,
             _ => Finish(m_productId),
             (_, _) => Finish(""),
-            RequestOptions.NONE,
+            // Credited gems are shown whatever screen the player has gone on to meanwhile.
+            RequestOptions.RESPONSE_CALLBACK_FORCE,
             1f
         );
     }
