@@ -49,6 +49,24 @@ public sealed class DaifugoTurnJourneyTests
     }
 
     [Fact]
+    public void Leaving_on_the_own_turn_takes_the_turn_away_from_behind_the_visit_s_result()
+    {
+        var timings = new RoomTimings();
+        var daifugo = timings.Of<DaifugoTimings>();
+        (daifugo.TurnSeconds, daifugo.EntrySeconds) = (30, 1);
+        (daifugo.HouseMinSeconds, daifugo.HouseMaxSeconds) = (0.2, 0.4);
+        using var journey = GameJourney.Start(timings: timings);
+        journey.SignIn("Quitter");
+        journey.Run("open OnlineDaifugo 1001\nscreen OnlineDaifugo");
+        var table = (OnlineDaifugoController)CasinoApp.I!.m_currentController!;
+        journey.Until(() => table.IsMyMove && table.state == State.Playing ? null : "no own turn of play");
+        journey.Run("key Escape\nwait 0.5\ntap OK\nuntil BtnResultOk\nwait 1");
+        Assert.False(table.IsPlayUIShown, "the own buttons stand behind the visit's result");
+        Assert.False(table.m_myTimeGauge!.GameObject.ActiveInHierarchy, "the own gauge runs behind the visit's result");
+        Assert.False(table.IsMessageShown, "the turn's words stand behind the visit's result");
+    }
+
+    [Fact]
     public void A_turn_the_table_shows_late_after_the_machine_stalled_is_still_the_player_s_whole_turn_and_his_move_counts()
     {
         var sent = new ConcurrentQueue<object?[]>();

@@ -405,7 +405,8 @@ public partial class OnlineDaifugoController
     /// <summary>Redraws the turn: whose it is, the own timer, masks and buttons. Nothing while a scene plays.</summary>
     public void ShowUI()
     {
-        if (m_isPlayingScene)
+        // A table being left draws no turn: the seat has given its game up, and the visit's result stands over it.
+        if (m_isPlayingScene || m_isClosing)
             return;
         if (m_state == State.Entry)
             ShowWaiting(players.Count > 1 ? "DAIFUGO_WAITING_NEXT_GAME" : "DAIFUGO_WAITING_PLAYER");

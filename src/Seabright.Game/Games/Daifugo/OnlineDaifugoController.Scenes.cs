@@ -870,10 +870,7 @@ public partial class OnlineDaifugoController
     {
         public void Play(OnlineDaifugoController ctrl)
         {
-            ctrl.m_selectedMyTrumpIndexes.Clear();
-            ctrl.ClearMyTimerGauge();
-            ctrl.HideMessage();
-            ctrl.HidePlayUI();
+            ctrl.HideTurn();
             ctrl.EndScene();
         }
     }

@@ -860,6 +860,26 @@ public partial class OnlineDaifugoController : OnlineGameControllerAbstruct
             ShowEffect(DaifugoEffect.Youban, YourTurnAt);
     }
 
+    /// <summary>The turn's controls go: the selection, the own timer, the message and the play buttons.</summary>
+    internal void HideTurn()
+    {
+        m_selectedMyTrumpIndexes.Clear();
+        ClearMyTimerGauge();
+        HideMessage();
+        HidePlayUI();
+    }
+
+    // Leaving cut the scenes short: the turn they had drawn, the own one or another seat's thinking, goes with them,
+    // so that the visit's result does not stand over a gauge still running and buttons that no longer play.
+    protected override void OnPresentationCut()
+    {
+        base.OnPresentationCut();
+        HideTurn();
+        HidePlayerThinkingEffect();
+        foreach (var view in m_playerViews)
+            view.HideTimeGauge();
+    }
+
     public void ClearMyTimerGauge()
     {
         if (m_myTimeGauge is not null)
