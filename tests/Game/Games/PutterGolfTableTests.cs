@@ -354,6 +354,36 @@ public sealed class PutterGolfTableTests : GameSceneTest
         }
     }
 
+    [Fact]
+    public void The_own_three_results_lie_in_the_footer_beside_the_badge_clear_of_the_plate_the_meter_and_the_course()
+    {
+        var table = SeatedTable();
+        var seat = table.MySeat;
+        seat.m_turnImage!.SetActive(true);
+        var badge = Box(seat.m_turnImage);
+        var plate = Box(seat.Transform.FindDeep("Plate")!.GameObject);
+        var taken = new (string What, Seabright.Engine.Maths.Rect Box)[]
+        {
+            ("the badge", badge),
+            ("the plate", plate),
+            ("the meter", Box(table.m_PutterGolfMeter!.GameObject)),
+            ("the chat button", Box(table.m_chatButton!.GameObject)),
+        };
+        seat.SetResult(OnlinePutterGolfController.ResultType.Point, 10);
+        seat.SetResult(OnlinePutterGolfController.ResultType.Point, 0);
+        seat.SetResult(OnlinePutterGolfController.ResultType.Cupin, 0);
+        var marks = seat.m_results.Select(m => Box(m.GameObject)).ToList();
+        for (int i = 0; i < marks.Count; i++)
+        {
+            // The course's near edge lies some 45 pixels over the plate's top.
+            Assert.True(marks[i].YMax <= plate.YMax + 44, $"mark {i} {marks[i]} rises into the course");
+            foreach (var (what, box) in taken)
+                Assert.False(marks[i].Overlaps(box), $"mark {i} {marks[i]} covers {what} {box}");
+            for (int j = 0; j < i; j++)
+                Assert.False(marks[i].Overlaps(marks[j]), $"mark {i} {marks[i]} covers mark {j} {marks[j]}");
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

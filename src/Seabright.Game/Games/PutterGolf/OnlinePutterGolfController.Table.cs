@@ -252,21 +252,19 @@ public partial class OnlinePutterGolfController
         );
         seat.m_turnLabel.Depth = 30;
         seat.m_turnImage.SetActive(false);
-        // The own strip stands beside the plate, towards the middle of the screen; the other's hangs under its plate,
-        // since beside it the banner of whose turn it is would cover it.
+        // The own strip runs along the plate's top edge beside the badge, between the course and the plate and short
+        // of the power meter (climbing beside the plate, its third mark stood on the course); the other's hangs under
+        // its plate, since beside it the banner of whose turn it is would cover it.
         bool own = name == "MySeat";
         var strip = Kit.Child(
             root,
             "Results",
             own
-                ? (SeatTemplates.Width / 2f + 30, 0)
+                ? (-SeatTemplates.Width / 2f + 62 + 56 + 8 + 20, SeatTemplates.Height / 2f + 23)
                 : (-SeatTemplates.Width / 2f + 30, -SeatTemplates.Height / 2f - 30),
             -2f
         );
         seat.m_resultsGrid = strip.Transform;
-        // The own strip climbs beside the plate: running right, its later marks would lie under the power meter.
-        if (own)
-            seat.m_resultStep = new Vector2(0, 44);
         for (int i = 0; i < 3; i++)
         {
             var cell = Kit.Sprite(
