@@ -129,6 +129,24 @@ public sealed class DaifugoFieldTests
     }
 
     [Theory]
+    // A lone joker on a running lock stands above every number in either order: only the spade three can answer it,
+    // never the number after the joker's place (in reverse that was the two, which the field then refused).
+    [InlineData("Cb", "Ha", 9)]
+    [InlineData("C5", "C6", 7)]
+    public void A_lone_joker_on_a_running_lock_leaves_only_the_spade_three(string first, string second, int lock_)
+    {
+        var field = FieldOf(first, DaifugoRule.ElevenBack, DaifugoRule.LockNumber, DaifugoRule.SpadeThree);
+        field.Apply(C(second));
+        Assert.Equal(lock_, field.LockNumber);
+        Assert.Null(field.Check(C("J1")));
+        field.Apply(C("J1"));
+        Assert.Equal(DaifugoRules.LockSpadeThreeOnly, field.LockNumber);
+        Assert.NotNull(field.Check(C("D2")));
+        Assert.NotNull(field.Check(C("J1")));
+        Assert.Null(field.Check(C("S3")));
+    }
+
+    [Theory]
     [InlineData("J1", true)]
     [InlineData("H2", true)]
     [InlineData("D8", true)]

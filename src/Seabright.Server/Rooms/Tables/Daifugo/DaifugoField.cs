@@ -219,6 +219,16 @@ public sealed class DaifugoField(IReadOnlyCollection<DaifugoRule> rules)
             && ShapeOf(before).Weakest + step == shape.Weakest;
         if (!running && !consecutive)
             return;
+        // Jokers alone stand above every number in either order, so no number follows them: a lone one leaves only
+        // the spade three (counted from the joker's place, in reverse the lock fell on the two, which cannot beat it).
+        if (play.All(c => c.IsJoker))
+        {
+            LockNumber =
+                Rules.Contains(DaifugoRule.SpadeThree) && play.Count == 1
+                    ? DaifugoRules.LockSpadeThreeOnly
+                    : DaifugoRules.LockJokerOnly;
+            return;
+        }
         var next = shape.Weakest + step;
         LockNumber = next is < 3 or > 15 ? DaifugoRules.LockJokerOnly : DaifugoCard.NumberOf(next);
         if (!running)
