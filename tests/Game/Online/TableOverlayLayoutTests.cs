@@ -1,3 +1,4 @@
+using System.Numerics;
 using Seabright.Engine.Rendering;
 using Seabright.Engine.Scene;
 using Seabright.Engine.Widgets;
@@ -70,6 +71,7 @@ public sealed class TableOverlayLayoutTests : GameSceneTest
                 table.m_myNumber = 2;
                 table.m_selectBets.AddRange([10, 50]);
                 table.BuildTable();
+                table.m_BetTableController!.CreateBetPointMap();
                 table.BuildSeats();
                 foreach (var p in Players(2))
                     table.AddOnlinePlayer(p);
@@ -150,6 +152,8 @@ public sealed class TableOverlayLayoutTests : GameSceneTest
         waiting.Hide();
         var me = (WdgtGamePlayerBase)table.GetMyWdgtGamePlayer()!;
         var ring = OnlineCasinoSkillButtons.Create(table.UiRoot.Transform);
+        ring.m_room = table;
+        ring.SetCamera(table.m_camera2d);
         var at = me.SkillTrans.Position;
         ring.Show(OnlineCasinoSkillController.s_activeButtonsOn, at.X, at.Y, at.Z);
         Frames(2);
@@ -184,6 +188,67 @@ public sealed class TableOverlayLayoutTests : GameSceneTest
             foreach (var (what, other) in keepOff)
                 Assert.False(Overlap(box, other), $"the ring's {which} {box} covers {what} {other}");
         }
+        // Roulette's felt is its board: the ring lies on none of its places to bet.
+        if (table is OnlineRouletteController roulette)
+            AssertOffTheBoard(roulette, ring, buttons);
+    }
+
+    private static void AssertOffTheBoard(
+        OnlineRouletteController roulette,
+        OnlineCasinoSkillButtons ring,
+        List<(OnlineCasinoSkillButtons.Button, (float X0, float Y0, float X1, float Y1))> buttons
+    )
+    {
+        var board = roulette.m_BetTableController!;
+        var ui = ring.m_cam!;
+        foreach (var point in board.m_BetPointMap.Values)
+        {
+            var c = point.Centre;
+            var (hx, hz) = (point.size.X / 2f, point.size.Y / 2f);
+            foreach (
+                var p in new[]
+                {
+                    c,
+                    c + new Vector3(-hx, 0, -hz),
+                    c + new Vector3(hx, 0, hz),
+                    c + new Vector3(-hx, 0, hz),
+                    c + new Vector3(hx, 0, -hz),
+                }
+            )
+            {
+                var on = ui.ScreenToWorldPoint(board.WorldToScreenPoint(p) with { Z = 0f });
+                foreach (var (which, box) in buttons)
+                    Assert.False(
+                        on.X > box.X0 && on.X < box.X1 && on.Y > box.Y0 && on.Y < box.Y1,
+                        $"the ring's {which} {box} lies on the board's {point.Name} at {on}"
+                    );
+            }
+        }
+    }
+
+    // Laid out at a seat whose badge stands by the board (at roulette the row above the badge lay on "1-18"), the ring
+    // moves off the board's places to bet as it moves off the seats.
+    [Fact]
+    public void The_own_skill_s_ring_laid_on_roulette_s_board_moves_off_it()
+    {
+        var (table, waiting) = Waiting("Roulette");
+        waiting.Hide();
+        var roulette = (OnlineRouletteController)table;
+        var ring = OnlineCasinoSkillButtons.Create(table.UiRoot.Transform);
+        ring.m_room = table;
+        ring.SetCamera(table.m_camera2d);
+        Frames(1);
+        var board = roulette.m_BetTableController!;
+        var low = board.GetBetPoint("1-18")!;
+        var at = ring.m_cam!.ScreenToWorldPoint(board.WorldToScreenPoint(low.Centre) with { Z = 0f });
+        ring.Show(OnlineCasinoSkillController.s_activeButtonsOn, at.X - 60f, at.Y - 30f, 0f);
+        Frames(2);
+        var buttons = ring
+            .m_btnObjects.Where(b => b.m_obj is { ActiveInHierarchy: true })
+            .Select(b => (b.m_btn, Box(b.m_sprite!)))
+            .ToList();
+        Assert.Equal(2, buttons.Count);
+        AssertOffTheBoard(roulette, ring, buttons);
     }
 
     [Theory]

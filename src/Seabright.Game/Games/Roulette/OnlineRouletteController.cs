@@ -468,6 +468,41 @@ public partial class OnlineRouletteController : OnlineGameControllerAbstruct
 
     internal Panel? m_effectsPanel;
 
+    /// <summary>
+    /// The betting board as the interface's camera sees it, in strips across its depth, so that the boxes follow its
+    /// slanted sides rather than the empty felt beside them.
+    /// </summary>
+    internal override IEnumerable<Engine.Maths.Rect> SkillRingKeepOff(Camera ui)
+    {
+        const int strips = 8;
+        if (
+            m_camera3d == null
+            || m_BetTableController?.globalTopLeft is not { } topLeft
+            || m_BetTableController.globalBottomRight is not { } bottomRight
+        )
+            yield break;
+        var (a, b) = (topLeft.Position, bottomRight.Position);
+        for (var i = 0; i < strips; i++)
+        {
+            var (z0, z1) = (a.Z + (b.Z - a.Z) * i / strips, a.Z + (b.Z - a.Z) * (i + 1) / strips);
+            var corners = new[]
+            {
+                new Vector3(a.X, a.Y, z0),
+                new Vector3(b.X, a.Y, z0),
+                new Vector3(a.X, a.Y, z1),
+                new Vector3(b.X, a.Y, z1),
+            }
+                .Select(c => ui.ScreenToWorldPoint(m_camera3d.WorldToScreenPoint(c) with { Z = 0f }))
+                .ToList();
+            yield return Engine.Maths.Rect.MinMax(
+                corners.Min(c => c.X),
+                corners.Min(c => c.Y),
+                corners.Max(c => c.X),
+                corners.Max(c => c.Y)
+            );
+        }
+    }
+
     internal void BuildTable()
     {
         var ui = UiRoot;

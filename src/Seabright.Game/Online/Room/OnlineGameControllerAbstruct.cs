@@ -264,6 +264,12 @@ public abstract partial class OnlineGameControllerAbstruct : ControllerAbstruct,
 
     public virtual Vector3 GetOnlineCommuClapStampOffset(int seat) => Vector3.Zero;
 
+    /// <summary>
+    /// The boxes on the plane of <paramref name="ui"/> of what the table's felt takes taps on (a betting board), which the
+    /// skill ring keeps off as it keeps off the screen's buttons; none on a table whose felt takes none.
+    /// </summary>
+    internal virtual IEnumerable<Engine.Maths.Rect> SkillRingKeepOff(Camera ui) => [];
+
     /// <summary>The avatar view of a seat, if the game shows one.</summary>
     public abstract object? GetModelThumbnailView(int seat);
 

@@ -58,6 +58,11 @@ public sealed class OnlineCasinoSkillButtons : Component
     public const string TemplatePath = "Prefabs/View/Casino/OnlineCasinoSkillButtons";
 
     public Camera? m_cam;
+
+    /// <summary>The table the ring stands at, whose felt may hold places to tap that the ring keeps off.</summary>
+    [Transient]
+    internal Online.Room.OnlineGameControllerAbstruct? m_room;
+
     public List<ButtonObject> m_btnObjects = [];
     internal readonly Dictionary<Button, ButtonObject> m_btnMap = [];
 
@@ -107,6 +112,8 @@ public sealed class OnlineCasinoSkillButtons : Component
         KeepClear();
     }
 
+    private static readonly float[] s_farRises = Online.Table.SeatMarkPlace.Rises(260f);
+
     /// <summary>The room kept clear of the title bar at the top of the screen.</summary>
     internal const float TitleBarHeight = 62f;
 
@@ -152,10 +159,14 @@ public sealed class OnlineCasinoSkillButtons : Component
             .Where(sprite => sprite.FinalAlpha > 0.01f && sprite.Size.X >= 1)
             .Select(Online.Table.SeatMarkPlace.BoxOf)
             .Concat(Online.Table.SeatMarkPlace.ControlBoxes(root, Transform, screen))
+            .Concat(m_room != null && m_cam != null ? m_room.SkillRingKeepOff(m_cam) : [])
             .ToList();
         if (Online.Table.SeatMarkPlace.Fits(ring, keepOff, screen))
             return;
         var shift = Online.Table.SeatMarkPlace.Clear(ring, screen.Center.X, keepOff, screen);
+        // A felt taken by its board (roulette's) leaves no room beside the badge: the nearest free spot further up.
+        if (shift == Vector2.Zero)
+            shift = Online.Table.SeatMarkPlace.Clear(ring, screen.Center.X, keepOff, screen, s_farRises, 1.5f);
         if (shift == Vector2.Zero)
             shift = Online.Table.SeatMarkPlace.LeastCovered(ring, keepOff, screen, 160f);
         Transform.Position += new Vector3(shift.X, shift.Y, 0);

@@ -353,6 +353,7 @@ public sealed class OnlineCasinoSkillController : Component
             if (m_onlineCasinoSkillMenu == null)
             {
                 m_onlineCasinoSkillMenu = OnlineCasinoSkillButtons.Create(MenuParent);
+                m_onlineCasinoSkillMenu.m_room = m_gameController;
                 AddDepthHelper(m_onlineCasinoSkillMenu.GameObject, m_skilllMenuPanel);
             }
             return m_onlineCasinoSkillMenu;
