@@ -404,7 +404,7 @@ public partial class OnlineFiveReelsController
         if (result.winChip > 0 && m_notices.PostNotice != SlotNotice.JackpotGet)
         {
             ShowWinChips(result.winChip);
-            m_chips += result.winChip;
+            CreditShownWin(result.winChip);
             yield return new WaitSeconds(1.5f);
         }
 
@@ -420,7 +420,7 @@ public partial class OnlineFiveReelsController
                 ShowTotalWinChips(m_notices.BonusChip);
                 if (m_notices.PostNotice == SlotNotice.JackpotGet)
                 {
-                    m_chips += result.winChip;
+                    CreditShownWin(result.winChip);
                     jackpotPaid = true;
                 }
                 yield return new WaitSeconds(2f);
@@ -436,7 +436,7 @@ public partial class OnlineFiveReelsController
         else
             yield return new WaitSeconds(0.5f);
         if (m_notices.PostNotice == SlotNotice.JackpotGet && !jackpotPaid)
-            m_chips += result.winChip;
+            CreditShownWin(result.winChip);
         onComplete();
     }
 

@@ -810,17 +810,27 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
 
     private bool m_presentationCut;
 
+    // The figure stays owed: the machine may run the cut spin's show on behind the visit's result, and its end sets
+    // the plate to it again.
     internal void ShowCutSpin()
     {
         if (m_Result is { } read && m_SpinState == SpinState.PreSpin)
             CountSpin(read);
         if (m_chipsUnshown is { } chips)
-        {
-            m_chipsUnshown = null;
             m_chips = chips;
-        }
         m_chipCount.Jump(m_chips);
         m_chipCount.Follow(m_chips, 0f, m_chipText);
+    }
+
+    /// <summary>
+    /// A win the show credits on the plate as it shows it. Once a leave has cut the presentation short the plate
+    /// already stands at the reply's chips, which hold the win: the show running on behind the visit's result credits
+    /// nothing again.
+    /// </summary>
+    protected void CreditShownWin(long win)
+    {
+        if (!m_presentationCut)
+            m_chips += win;
     }
 
     /// <summary>Whether the reply's handling counts the spin; a machine that counts it earlier, as its reply comes, says no.</summary>
@@ -1247,7 +1257,10 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
                 {
                     _PlaySe(SeTypeWinNomal);
                     ShowWinChips(result.winChip);
-                    m_chips = addChipValue != 0 ? m_chips + addChipValue : result.chips;
+                    if (addChipValue != 0)
+                        CreditShownWin(addChipValue);
+                    else
+                        m_chips = result.chips;
                     foreach (var win in result.slotWinLines)
                         ShowWinLine(win.lineIndex, true);
                     StartRoutine(Delayed(2.5f, serial, HideWinLines));

@@ -12,7 +12,7 @@ namespace Seabright.Tests.Game.Games.Slot;
 /// <summary>
 /// A leave that cuts a spin's presentation short, on every machine: the plate behind the visit's result reads the chips
 /// the spin's reply left, and the visit counts the spin once, whether the reply came before the reels started, while
-/// they turned or after the leave.
+/// they turned or after the leave, and still once the machine has run the spin's show on to its end behind the result.
 /// </summary>
 [Collection(nameof(EngineCollection))]
 public sealed class SlotLeaveMidSpinTests : EngineTest, IDisposable
@@ -48,6 +48,7 @@ public sealed class SlotLeaveMidSpinTests : EngineTest, IDisposable
         machine.BuildScreen();
         machine.m_urlBase = machine.GetAjaxControllerBaseUrl();
         machine.m_infoRead = true;
+        machine.m_ready = true;
         machine.m_chips = 5_482;
         machine.m_chipCount.Jump(machine.m_chips);
         return machine;
@@ -59,8 +60,7 @@ public sealed class SlotLeaveMidSpinTests : EngineTest, IDisposable
         done!(Json.ParseObject(json)!);
     }
 
-    private const string Reply =
-        """{"stop":[1,2,3,4,5],"bets":5,"winChip":20,"chips":5497,"winLines":[{"line":0,"cnt":3,"symbol":5}]}""";
+    private const string Reply = """{"stop":[1,2,3,4,5],"bets":5,"winChip":20,"chips":5497}""";
 
     public static TheoryData<string, string> Cases()
     {
@@ -94,6 +94,10 @@ public sealed class SlotLeaveMidSpinTests : EngineTest, IDisposable
         if (moment == "reply after the leave")
             Answer(spin, Reply);
         Frames(2);
+        Assert.Equal(5_497, machine.m_chips);
+        Assert.Equal("5,497", machine.m_chipText!.Text);
+        // Behind the visit's result the machine may still run its spin to its end: that credits nothing again.
+        Frames(60 * 30);
         Assert.Equal(5_497, machine.m_chips);
         Assert.Equal("5,497", machine.m_chipText!.Text);
         Assert.Equal(5, machine.m_TotalBetChip);
