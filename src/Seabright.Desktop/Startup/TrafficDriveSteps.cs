@@ -54,7 +54,7 @@ internal static class TrafficDriveSteps
 
     private static string Describe(ResortController resort)
     {
-        bool masked = resort.m_mask is { m_active: true };
+        bool masked = resort.m_trafficMask is { m_active: true };
         bool lifted = resort.resortManager?.cam3dUI is { Depth: > 0 } lift && lift != resort.resortManager.cam3d;
         var lines = new List<string>
         {

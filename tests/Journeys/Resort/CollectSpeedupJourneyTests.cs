@@ -137,6 +137,7 @@ public sealed class CollectSpeedupJourneyTests
             tap CollectSpeedup
             wait 3
             count CollectSpeedupCustomPopup*
+            count ScreenMask
             buttons
             tap BtnSpeedUp_2
             wait 2
@@ -144,6 +145,7 @@ public sealed class CollectSpeedupJourneyTests
             wait 3
             player
             count CollectSpeedupCustomPopup*
+            count ScreenMask
             """,
             account: "learner",
             headless: true
@@ -154,6 +156,11 @@ public sealed class CollectSpeedupJourneyTests
         Assert.Contains("BtnSpeedUp_2\t", offered);
         Assert.DoesNotContain("ResortBgView", offered);
         Assert.DoesNotContain("BtnSpeedUp_0", offered);
+        // The resort's dark mask stands behind the speed-up and is gone once it has closed.
+        Assert.Equal(
+            ["count ScreenMask: 1", "count ScreenMask: 0"],
+            Regex.Matches(output, @"count ScreenMask: \d+").Select(m => m.Value)
+        );
         var gold = Regex
             .Matches(output, @"player: id \d+, name \S+, level \d+, money \d+, chips \d+, gold (\d+)")
             .Select(m => long.Parse(m.Groups[1].Value))

@@ -67,12 +67,7 @@ public sealed partial class OnlineCasinoController
         BuildMenus(controller, layer2d);
         BuildWheels(controller, ui);
 
-        var mask = Kit.Child(ui, "Mask", (0, 0), -40f);
-        Kit.Dim(mask, 0.5f);
-        var maskView = mask.AddComponent<MaskView>();
-        maskView.m_sprite = mask.GetComponentInChildren<AtlasSprite>();
-        controller.m_mask = maskView;
-        mask.SetActive(false);
+        controller.m_mask = Kit.ScreenMask(ui, -40f);
     }
 
     private static void BuildMenus(OnlineCasinoControllerAbstract c, GameObject layer)

@@ -162,5 +162,12 @@ public partial class ResortController
         counter.m_objBuilderText = Kit.Text(builders, "1/1", (58, 0), 20, KitColors.Gold, Kit.Bold);
         // More builders from the builder shop, as the chips' and gems' counters have their shops.
         Kit.PlusButton(builders, "BuilderExtensionShop", (112, 0));
+
+        // The dark mask behind the resort's talks and popups: over the island and the whole frame, under the build menu
+        // and every popup.
+        controller.m_mask = Kit.ScreenMask(ui, -30f, MaskPanelDepth);
     }
+
+    /// <summary>The mask's panel depth: above the building's action ring, below the build menu and the popups.</summary>
+    public const int MaskPanelDepth = 110;
 }

@@ -112,6 +112,7 @@ public partial class ResortController
         m_resortManager?.PlayCharacterAndTrafficModels(null);
         ShowMenuBuild("true");
         m_mask?.FadeOut();
+        m_trafficMask?.FadeOut();
     }
 
     private void ResetTouchStates() => MultiPopupTouchEventState.I.Init(this);

@@ -92,9 +92,13 @@ public partial class ResortController
         camera.Depth = LiftRestDepth;
         go.AddComponent<LiftCamera>().m_source = main;
         manager.m_cam3dUI = camera;
-        m_mask ??= TrafficMask.Create(camera);
+        m_trafficMask ??= TrafficMask.Create(camera);
         return camera;
     }
+
+    // The screen's mask draws over the whole island, the lifted vehicle too, so a selection darkens with a sheet of its own
+    // that the 3D interface camera draws under the vehicle.
+    internal MaskView? m_trafficMask;
 
     /// <summary>The darkening behind a selected vehicle; made with the 3D interface camera.</summary>
     public MaskView? trafficMask
@@ -102,7 +106,7 @@ public partial class ResortController
         get
         {
             EnsureLiftCamera();
-            return m_mask;
+            return m_trafficMask;
         }
     }
 
@@ -177,7 +181,7 @@ public partial class ResortController
     /// <summary>The darkening gone and the interface back at its resting depth.</summary>
     internal void LightenAfterSelection()
     {
-        m_mask?.FadeOut();
+        m_trafficMask?.FadeOut();
         if (cam2dUI is { } ui)
             ui.Depth = 4;
     }

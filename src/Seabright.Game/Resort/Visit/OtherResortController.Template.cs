@@ -79,12 +79,7 @@ public sealed partial class OtherResortController
             Kit.SecondaryButton(right, "BtnMenuRight1_OtherResort", "VISIT_FIRST_ISLAND", (440, -274), 230, 48);
 
         // The darkening behind a talk.
-        var mask = Kit.Child(ui, "Mask", (0, 0), -40f);
-        Kit.Dim(mask, 0.5f);
-        var maskView = mask.AddComponent<MaskView>();
-        maskView.m_sprite = mask.GetComponentInChildren<AtlasSprite>();
-        controller.m_mask = maskView;
-        mask.SetActive(false);
+        controller.m_mask = Kit.ScreenMask(ui, -40f);
         return controller;
     }
 }

@@ -24,7 +24,7 @@ public partial class ResortController
     internal ResortCharaStatusView? m_resortCharaStatusView;
     internal TalkPlayer? m_talkPlayer;
 
-    /// <summary>The screen's talk player, made on first use over the interface; a talk holds the resort's own touches back while it plays.</summary>
+    /// <summary>The screen's talk player, made on first use over the interface; a talk holds the resort's own touches back while it plays, over the screen's dark mask.</summary>
     public TalkPlayer? talkPlayer
     {
         get
@@ -38,6 +38,8 @@ public partial class ResortController
             go.Transform.LocalScale = Vector3.One;
             m_talkPlayer = go.GetComponent<TalkPlayer>();
             m_talkPlayer?.Init(m_resortManager?.carManager, editMapViewFactory);
+            m_talkPlayer?.OnPlay(() => m_mask?.FadeIn());
+            m_talkPlayer?.OnHide(() => m_mask?.FadeOut());
             return m_talkPlayer;
         }
     }

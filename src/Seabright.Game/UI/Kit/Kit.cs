@@ -330,6 +330,21 @@ public static partial class Kit
             name
         );
 
+    /// <summary>
+    /// A screen's dark mask, hidden until something fades it in behind a talk or a popup. Given a panel depth, it draws
+    /// over every part of the screen's frame below that depth and under every popup above it.
+    /// </summary>
+    public static Helpers.MaskView ScreenMask(GameObject parent, float z, int? panelDepth = null)
+    {
+        var mask = Child(parent, "ScreenMask", (0, 0), z);
+        if (panelDepth is { } depth)
+            mask.AddComponent<Panel>().Depth = depth;
+        var view = mask.AddComponent<Helpers.MaskView>();
+        view.m_sprite = Dim(mask, Helpers.MaskView.AlphaOn);
+        mask.SetActive(false);
+        return view;
+    }
+
     // ---- buttons ----
 
     /// <summary>The one gold button of a view, for its main action.</summary>
