@@ -418,4 +418,35 @@ public sealed class SlotJourneyTests
         Assert.Equal(ledger.Balance(me), screen.m_chips);
         Assert.Equal(ledger.Balance(me) - screen.m_TotalWinChip + screen.m_TotalBetChip, store.user.chip);
     }
+
+    [Theory]
+    [InlineData("OnlineSlot2", 303)]
+    [InlineData("OnlineFiveReels", 901)]
+    [InlineData("OnlineMegaSlot", 1201)]
+    public void Chips_named_while_a_refused_spin_was_on_its_way_reach_the_machine_as_it_stands_again(
+        string screenName,
+        int gameId
+    )
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        journey.Run($"screen {screenName}");
+        var screen = (OnlineSlotControllerAbstruct)CasinoApp.I!.m_currentController!;
+        journey.Until(() => screen.ready && screen.m_infoRead ? null : "the machine is not up");
+        var store = Seabright.Game.Net.ServerDataManager.I!;
+        var me = store.user.id;
+        var ledger = Service<StakeLedger>(journey);
+        // The chips went elsewhere behind the plate's back: the server refuses the spin as short of chips.
+        using (var connection = Service<Seabright.Server.Data.Database>(journey).Open())
+            connection.Execute("UPDATE players SET chip = 0 WHERE id = @me", new { me });
+        journey.Run("tap Spin");
+        Assert.Equal(SpinState.PreSpin, screen.m_SpinState);
+        // The room names the chips while the spin is on its way, before any answer is read: not taken yet.
+        screen.OnSyncChip(me, 0);
+        journey.Until(() => screen.m_SpinState == SpinState.Stop ? null : "the spin is not refused");
+        journey.Run("wait 2");
+        Assert.Equal(0, ledger.Balance(me));
+        Assert.Equal(0, screen.m_chips);
+        Assert.Equal(0, screen.CurrentChip());
+    }
 }

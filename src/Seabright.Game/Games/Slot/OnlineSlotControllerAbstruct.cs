@@ -720,6 +720,7 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
     /// <summary>
     /// A failed spin ends here: the reel routine of that spin ends, the reels stop where they stand, nothing is paid
     /// or taken, auto spin ends and the exchange is offered again. With the server's words it was refused, not lost.
+    /// The machine stands still again, so a chips figure that came while the spin was on its way is asked again now.
     /// </summary>
     internal void SpinFailed(string? refused = null)
     {
@@ -737,6 +738,7 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
         m_exchangeEnabled = true;
         EnableExchange();
         EnableButtons(true);
+        AskChipsAfterSpin();
     }
 
     /// <summary>The server answered a spin and refused it (its words already shown): the machines react to it.</summary>
