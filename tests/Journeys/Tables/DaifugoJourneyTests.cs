@@ -199,6 +199,10 @@ public sealed class DaifugoJourneyTests
 
             if (table.m_changeTrumpCount > 0 && table.IsMyMove)
             {
+                // The choice shown, the table tells the room, which counts it from then and says how long is left.
+                var skip = sent.ToList().FindLastIndex(f => (string?)f[1] == "skip");
+                Assert.Contains(sent.Skip(skip + 1), f => (string?)f[1] == "turnShown");
+                journey.Until(() => table.m_turnTimedByRoom ? null : "the room has not answered the shown choice");
                 Exchange(journey, table);
                 Assert.Equal(changes + 1, sent.Count(f => (string?)f[1] == "changeTrumps"));
                 journey.Until(() => table.state == DaifugoState.Playing ? null : "the exchange does not end");

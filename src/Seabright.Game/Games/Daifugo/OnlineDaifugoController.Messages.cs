@@ -120,15 +120,27 @@ public partial class OnlineDaifugoController
     protected override bool ShowsTurns => true;
 
     private bool OwnTurnAwaitingRoom =>
-        m_state == State.Playing && m_activeNum == m_myNumber && m_myNumber > 0 && TurnShownAwaitingRoom;
+        m_myNumber > 0
+        && TurnShownAwaitingRoom
+        && (
+            (m_state == State.Playing && m_activeNum == m_myNumber)
+            || (m_state == State.ChangeTrumps && m_changeTrumpCount > 0)
+        );
 
     // The room counts the turn of the seat named from when its table showed it: the gauges take the room's seconds.
+    // In the exchange the rich choose at once, each on his own clock: only the own choice's answer is the table's.
     internal void OnTurnShown(IDictionary<string, object?> json)
     {
-        if (m_state != State.Playing || !TakeTurnShown(json, m_activeNum, out var deadline))
+        var timed = m_state switch
+        {
+            State.Playing => m_activeNum,
+            State.ChangeTrumps when m_changeTrumpCount > 0 => m_myNumber,
+            _ => 0,
+        };
+        if (timed == 0 || !TakeTurnShown(json, timed, out var deadline))
             return;
         m_turnDeadline = deadline;
-        if (m_activeNum == m_myNumber)
+        if (timed == m_myNumber)
         {
             if (m_myTimeGauge is { } gauge && gauge.GameObject.ActiveSelf && gauge.Enabled)
                 gauge.UpdateTimer(remainingTime, ClearMyTimerGauge);

@@ -425,6 +425,8 @@ public partial class OnlineDaifugoController
         ShowMessage(Util.GetString(key));
         if (choose)
         {
+            // The room counts the choice from now, as it does a turn of play, and answers with its seconds.
+            TellTurnShown(SendCommand);
             ShowMyTimerGauge(true);
             ShowPlayUI();
         }

@@ -26,7 +26,9 @@ public abstract partial class TableRoom
         public bool Shown;
     }
 
-    private TurnWatch? m_turnWatch;
+    // The turns being timed: one, or several chosen at once (alongside each other, as the rich choose their cards
+    // for the exchange); a turn timed on its own ends the watch of every other.
+    private readonly List<TurnWatch> m_turnWatches = [];
     private long m_turnSerial;
 
     /// <summary>
@@ -36,7 +38,8 @@ public abstract partial class TableRoom
     /// shown (<see cref="TableWire.TurnShown"/>) gets its whole turn from that moment, and the room waits for it up to
     /// <see cref="TurnShowGrace"/> past the planned end. <paramref name="stillOn"/> says whether the turn is still the
     /// one watched (no action ended it); <paramref name="runOut"/> is what the room does when it runs out;
-    /// <paramref name="moved"/> hears the turn's new end once it is shown.
+    /// <paramref name="moved"/> hears the turn's new end once it is shown. With <paramref name="alongside"/> the turns
+    /// timed before it go on (other seats choosing at the same time); else it is the only turn timed.
     /// </summary>
     protected void TimeTurn(
         TableSeat seat,
@@ -44,7 +47,8 @@ public abstract partial class TableRoom
         double turnSeconds,
         Func<bool> stillOn,
         Action runOut,
-        Action<DateTimeOffset>? moved = null
+        Action<DateTimeOffset>? moved = null,
+        bool alongside = false
     )
     {
         var watch = new TurnWatch
@@ -59,7 +63,11 @@ public abstract partial class TableRoom
             Moved = moved,
         };
         watch.End = watch.PlannedEnd;
-        m_turnWatch = watch;
+        if (alongside)
+            m_turnWatches.RemoveAll(w => w.Seat == seat);
+        else
+            m_turnWatches.Clear();
+        m_turnWatches.Add(watch);
         After(
             TimeSpan.FromSeconds(showSeconds + turnSeconds),
             () =>
@@ -85,33 +93,31 @@ public abstract partial class TableRoom
     }
 
     /// <summary>Whether the room is timing that person's turn now, shown or waiting to be (for tests and tools).</summary>
-    internal bool TimesTurnOf(long playerId) =>
-        m_turnWatch is { } watch && watch.PlayerId == playerId && Watching(watch);
+    internal bool TimesTurnOf(long playerId) => m_turnWatches.Any(w => w.PlayerId == playerId && Watching(w));
 
     /// <summary>
     /// Seconds left of the person's turn the room times now, as it counts them (from its show once shown); null when
     /// no such turn is on (for tests and tools).
     /// </summary>
     internal double? TurnSecondsLeft =>
-        m_turnWatch is { } watch && Watching(watch) ? (watch.End - Clock.GetUtcNow()).TotalSeconds : null;
+        m_turnWatches.LastOrDefault(Watching) is { } watch ? (watch.End - Clock.GetUtcNow()).TotalSeconds : null;
 
     private bool Watching(TurnWatch watch) =>
-        m_turnWatch == watch && watch.Seat.PlayerId == watch.PlayerId && watch.StillOn();
+        m_turnWatches.Contains(watch) && watch.Seat.PlayerId == watch.PlayerId && watch.StillOn();
 
     // The seat on turn has lost its table before it showed the turn: no show can come now, so a turn already past its
     // planned end, waiting only for that show, runs out at once instead of holding the table for the rest of the grace.
     private void TurnSeatLeft(TableSeat seat)
     {
-        if (m_turnWatch is not { } watch || watch.Seat != seat || watch.Shown || !Watching(watch))
-            return;
-        if (Clock.GetUtcNow() >= watch.PlannedEnd)
-            watch.RunOut();
+        foreach (var watch in m_turnWatches.Where(w => w.Seat == seat && !w.Shown && Watching(w)).ToList())
+            if (Clock.GetUtcNow() >= watch.PlannedEnd)
+                watch.RunOut();
     }
 
     // The seat's table shows its turn now: the turn counts its whole length from here, never less than was planned.
     private void TurnShown(TableSeat seat)
     {
-        if (m_turnWatch is not { } watch || watch.Seat != seat || watch.Shown || !Watching(watch))
+        if (m_turnWatches.FirstOrDefault(w => w.Seat == seat && !w.Shown && Watching(w)) is not { } watch)
             return;
         watch.Shown = true;
         var left = Math.Max((watch.PlannedEnd - Clock.GetUtcNow()).TotalSeconds, watch.TurnSeconds);

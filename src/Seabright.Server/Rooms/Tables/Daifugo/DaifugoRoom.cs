@@ -67,6 +67,14 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
     /// <summary>A seat's hand (tests and tools).</summary>
     internal IReadOnlyList<DaifugoCard> HandOf(int seat) => m_hands.GetValueOrDefault(seat) ?? [];
 
+    /// <summary>The ranks the next game starts from, by seat, as a last game would have left them (for tests).</summary>
+    internal void RankSeatsForNextGame(IReadOnlyDictionary<int, DaifugoRank> ranks)
+    {
+        m_ranks.Clear();
+        foreach (var (seat, rank) in ranks)
+            m_ranks[seat] = rank;
+    }
+
     private static string Key(int seat) => seat.ToString(CultureInfo.InvariantCulture);
 
     private double SecondsLeft() => Math.Max(0, Math.Round((m_deadline - Clock.GetUtcNow()).TotalSeconds, 1));
@@ -365,6 +373,22 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
             return;
         }
         foreach (var exchange in m_exchanges.Values.ToList())
+        {
+            // A person's choice counts from when his table shows it, however late its frames play the deal; the
+            // daifugo and the fugo choose at the same time, each on a clock of his own.
+            if (SeatAt(exchange.Rich) is { IsPerson: true, IsAway: false } person)
+            {
+                TimeTurn(
+                    person,
+                    Timings.DealSeconds,
+                    Timings.ExchangeSeconds,
+                    () => m_token == token && m_exchanges.ContainsKey(exchange.Rich),
+                    () => Swap(exchange, DaifugoHousePlayer.GiveBack(m_hands[exchange.Rich], exchange.Count)),
+                    end => m_deadline = end > m_deadline ? end : m_deadline,
+                    alongside: true
+                );
+                continue;
+            }
             if (SeatAt(exchange.Rich) is { IsHouse: true } or { IsAway: true })
             {
                 var think =
@@ -380,15 +404,18 @@ public sealed class DaifugoRoom(StakeLedger ledger, TableTexts texts) : TableRoo
                     }
                 );
             }
+        }
         After(
             TimeSpan.FromSeconds(ts),
             () =>
             {
                 if (m_token != token)
                     return Task.CompletedTask;
-                // Time is up: the richer who did not choose give back their weakest cards.
+                // Time is up: the richer who did not choose give back their weakest cards, but for those whose own
+                // clock, started when their tables showed the choice, still runs.
                 foreach (var exchange in m_exchanges.Values.ToList())
-                    Swap(exchange, DaifugoHousePlayer.GiveBack(m_hands[exchange.Rich], exchange.Count));
+                    if (SeatAt(exchange.Rich) is not { } seat || !TimesTurnOf(seat.PlayerId))
+                        Swap(exchange, DaifugoHousePlayer.GiveBack(m_hands[exchange.Rich], exchange.Count));
                 return Task.CompletedTask;
             }
         );
