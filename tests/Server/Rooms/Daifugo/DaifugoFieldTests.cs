@@ -128,6 +128,23 @@ public sealed class DaifugoFieldTests
         Assert.Equal(0, gap.LockNumber);
     }
 
+    [Fact]
+    public void A_jack_that_turns_the_order_locks_the_number_below_it_which_can_answer_it()
+    {
+        var field = FieldOf("Ca", DaifugoRule.ElevenBack, DaifugoRule.LockNumber);
+        field.Apply(C("Cb"));
+        Assert.True(field.Reverse);
+        Assert.Equal(10, field.LockNumber);
+        Assert.Null(field.Check(C("Ha")));
+        Assert.NotNull(field.Check(C("Hc")));
+        // In the turned order the lock runs down, two plays in a row counted downwards too.
+        var back = FieldOf("Cb", DaifugoRule.ElevenBack, DaifugoRule.LockNumber);
+        back.Apply(C("Ha"));
+        Assert.Equal(9, back.LockNumber);
+        back.Apply(C("H9"));
+        Assert.Equal(8, back.LockNumber);
+    }
+
     [Theory]
     // A lone joker on a running lock stands above every number in either order: only the spade three can answer it,
     // never the number after the joker's place (in reverse that was the two, which the field then refused).

@@ -136,6 +136,7 @@ public sealed class DaifugoField(IReadOnlyCollection<DaifugoRule> rules)
         var shape = ShapeOf(sorted);
         var before = Last;
         var beforeSet = LastSet;
+        var reverseBefore = Reverse;
         var setOff = new List<DaifugoRule>();
         var newLocks = new List<int>();
         var clears = false;
@@ -164,8 +165,6 @@ public sealed class DaifugoField(IReadOnlyCollection<DaifugoRule> rules)
             m_lockSuits.AddRange(newLocks);
             setOff.Add(DaifugoRule.LockSuit);
         }
-        if (shape.Set == DaifugoTrumpSet.SameNumber)
-            ApplyNumberLock(before, beforeSet, sorted, shape, setOff);
         if (Rules.Contains(DaifugoRule.Kakumei) && shape.Set == DaifugoTrumpSet.SameNumber && sorted.Count >= 4)
         {
             Revolution = !Revolution;
@@ -181,6 +180,9 @@ public sealed class DaifugoField(IReadOnlyCollection<DaifugoRule> rules)
             ElevenBack = !ElevenBack;
             setOff.Add(DaifugoRule.ElevenBack);
         }
+        // The number lock follows the order the play leaves: after a jack turns it, the next number is the one below.
+        if (shape.Set == DaifugoTrumpSet.SameNumber)
+            ApplyNumberLock(before, beforeSet, sorted, shape, reverseBefore, setOff);
         if (Rules.Contains(DaifugoRule.HachiGiri) && real.Any(c => c.Number == 8))
         {
             setOff.Add(DaifugoRule.HachiGiri);
@@ -197,6 +199,7 @@ public sealed class DaifugoField(IReadOnlyCollection<DaifugoRule> rules)
         DaifugoTrumpSet beforeSet,
         List<DaifugoCard> play,
         DaifugoShape shape,
+        bool reverseBefore,
         List<DaifugoRule> setOff
     )
     {
@@ -211,12 +214,13 @@ public sealed class DaifugoField(IReadOnlyCollection<DaifugoRule> rules)
         }
         var step = Reverse ? -1 : 1;
         var running = LockNumber is > 0 and <= 13;
+        // Two plays in a row are counted in the order the second was made in.
         var consecutive =
             beforeSet == DaifugoTrumpSet.SameNumber
             && before.Count > 0
             && before.Any(c => !c.IsJoker)
             && shape.Weakest != 16
-            && ShapeOf(before).Weakest + step == shape.Weakest;
+            && ShapeOf(before).Weakest + (reverseBefore ? -1 : 1) == shape.Weakest;
         if (!running && !consecutive)
             return;
         // Jokers alone stand above every number in either order, so no number follows them: a lone one leaves only
