@@ -633,7 +633,8 @@ public partial class OnlineSlot2Controller
                 SlotGlow.Make(fx, atlas, "slot_star", (0, 0), (260, 260), Color.Hex("#ffe694"), 2.4f, 120f);
                 break;
             case EffectType.Bonus:
-                Banner(fx, "SLOT_BANNER_BONUS", (0, SymbolPitch * 1.5f + 62), Color.Hex("#c0141e"), 0);
+                // Over the marquee, whose words it stands for while the bonus runs: higher, it lay half over them.
+                Banner(fx, "SLOT_BANNER_BONUS", (0, SymbolPitch * 1.5f + 30), Color.Hex("#c0141e"), 0, 0.9f);
                 break;
             case EffectType.BigBonus:
                 SlotGlow.Make(

@@ -64,6 +64,25 @@ public sealed class ExtraSlotLayoutTests : GameSceneTest
         Assert.True(banner.GetComponentInParent<Seabright.Engine.Widgets.Panel>()!.Depth > lines.Depth);
     }
 
+    [Fact]
+    public void The_bonus_banner_covers_the_marquee_s_words_whole_rather_than_half()
+    {
+        var machine = Machine<OnlineSlot2Controller>(OnlineGameControllerAbstruct.UiType.Normal);
+        machine.ShowCenterReelEffect(OnlineSlotControllerAbstruct.EffectType.Bonus);
+        Frames(2);
+        var banner = SeatMarkPlace.BoxOf(machine.m_effectLayer!.Transform.Find("Bonus/Banner/Back")!.GameObject)!.Value;
+        // The words as printed, about the label's middle, in the same space as the banner's box.
+        var label = machine.Transform.FindDeep("Marquee")!.GameObject.GetComponent<Seabright.Engine.Widgets.Label>()!;
+        var full = SeatMarkPlace.BoxOf(label.GameObject)!.Value;
+        float scale = full.Height / label.Height;
+        var printed = label.PrintedSize * scale;
+        var words = new Rect(full.Center.X - printed.X / 2f, full.Center.Y - printed.Y / 2f, printed.X, printed.Y);
+        Assert.True(
+            banner.Y <= words.Y && banner.YMax >= words.YMax && banner.X <= words.X && banner.XMax >= words.XMax,
+            $"the banner {banner} leaves part of the marquee's words {words} showing"
+        );
+    }
+
     [Theory]
     [InlineData("LiveRankingStart1")]
     [InlineData("LiveRankingStart3")]
