@@ -78,6 +78,12 @@ public sealed class ApiContext
 
     public long Now => Clock.GetUtcNow().ToUnixTimeSeconds();
 
+    /// <summary>
+    /// When the request was opened, before its transaction read anything (a <see cref="ProcessOrder"/> stamp): what
+    /// another connection committed before this stamp, the request reads.
+    /// </summary>
+    public long OpenedAt { get; } = ProcessOrder.Next();
+
     /// <summary>A token issued by this request, sent back in the renewal header once the request succeeds.</summary>
     internal string? IssuedToken { get; private set; }
 

@@ -338,14 +338,26 @@ public sealed class StakeLedger(
                     m_playingOutAway.Remove(playerId);
                 else
                     m_playingOutAway[playerId] = seats - 1;
+                m_playingOutEnded[playerId] = Api.ProcessOrder.Next();
             }
     }
 
-    /// <summary>Whether a stake of the person's plays out at a table he has left.</summary>
-    public bool IsPlayingOutAway(long playerId)
+    // When each person's playing-out last ended (a process-order stamp). A stake ends playing out only after
+    // its settlement has committed, so a request opened later reads the settled chips; one opened earlier may have read
+    // the chips before they were paid, and must still be told to read again soon. One entry per person who ever left
+    // a stake playing out.
+    private readonly Dictionary<long, long> m_playingOutEnded = [];
+
+    /// <summary>
+    /// Whether a stake of the person's plays out at a table he has left, or ended doing so at or after
+    /// <paramref name="since"/> (a <see cref="Api.ProcessOrder"/> stamp): chips read by a request opened then
+    /// may be older than what the table paid.
+    /// </summary>
+    public bool IsPlayingOutAway(long playerId, long since)
     {
         lock (m_playingOutAway)
-            return m_playingOutAway.ContainsKey(playerId);
+            return m_playingOutAway.ContainsKey(playerId)
+                || (m_playingOutEnded.TryGetValue(playerId, out var ended) && ended >= since);
     }
 
     /// <summary>Ends a person's visit to an open table with what its settled rounds staked and paid back.</summary>
