@@ -426,7 +426,26 @@ public partial class ResortCharaView
             m_timer = MathF.Max(m_timer - Engine.Runtime.Time.DeltaTime, 0f);
             m_barViewTime.SetRate(m_timer / m_totoalTime);
         }
-        Place(m_charaBarView.Transform, 0.5f, BarHeight(PlaceInLine));
+        PlaceBar(m_charaBarView.Transform, PlaceInLine);
+    }
+
+    /// <summary>The room between two bars of a line, in the interface's measure.</summary>
+    private const float BarGap = 6f;
+
+    /// <summary>
+    /// Puts the bar over the walker's head, lifted by its place in a line: by the world's measure as the camera stands
+    /// close, and by at least a bar's height a place on screen as it stands far off, where the world's lift alone left
+    /// the bars of a line lying half over one another.
+    /// </summary>
+    private void PlaceBar(Transform bar, int placeInLine)
+    {
+        Place(bar, 0.5f, BarHeight(placeInLine));
+        if (placeInLine <= 0)
+            return;
+        var lifted = bar.Position;
+        Place(bar, 0.5f, BarHeight(0));
+        var step = 2f * BarHalf.Y * bar.LossyScale.Y + BarGap;
+        bar.Position = lifted with { Y = MathF.Max(lifted.Y, bar.Position.Y + placeInLine * step) };
     }
 
     /// <summary>How far above the feet the bar floats, in the figure's measure.</summary>
@@ -436,7 +455,7 @@ public partial class ResortCharaView
     public const float BarStackY = 1.1f;
 
     /// <summary>Where the walker stands in the line of a stop or of the pier: 0 at the front, -1 in none.</summary>
-    private int PlaceInLine =>
+    internal int PlaceInLine =>
         m_towardBusstopModelPosId != -1 && m_busstopCountNo >= 0 ? m_busstopCountNo
         : m_bEndFirst && m_resortManager?.ferryManager is { } ferries ? ferries.m_ferryPortCharaList.IndexOf(this)
         : -1;
