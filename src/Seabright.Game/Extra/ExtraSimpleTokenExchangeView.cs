@@ -426,6 +426,8 @@ public sealed class ExtraSimpleTokenExchangeView : Component
             go.Transform.LocalPosition = Vector3.Zero;
             go.Transform.LocalScale = Vector3.One;
             m_DiaPopup = go.GetComponent<DiaShopView>()!;
+            // Over this view's window and its masks, which stand on the view's own panel.
+            m_DiaPopup.StandAt((GetComponent<Engine.Widgets.Panel>()?.Depth ?? 200) + 10);
             m_DiaPopup.SetDestroyFlag(false);
             m_DiaPopup.Init(m_cam, m_Listener);
         }

@@ -34,6 +34,9 @@ public abstract class GemShopPopup : PopupAbstract
 
     protected readonly ButtonTaps m_taps = new();
 
+    /// <summary>The screen or view that opened the shop, told when a purchase has changed the gold.</summary>
+    public MenuViewListener? Listener => m_listener;
+
     public Action? CloseCallBack
     {
         get => m_closeCallBack;

@@ -90,6 +90,72 @@ public sealed class StoreWindowJourneyTests
         Assert.Equal(gold + 550, bar.m_gold);
     }
 
+    /// <summary>
+    /// A clash table's item shop opens the gem shop within its own window: the shop stands over that window, the store
+    /// opens over the table as over any screen, and the gems bought close the shop onto the item shop's new gold.
+    /// </summary>
+    [Fact]
+    public void At_a_clash_table_the_item_shop_s_gem_shop_stands_over_it_and_its_gems_reach_its_gold()
+    {
+        using var journey = Boot.GameJourney.Start(account: "veteran");
+        // Clash chips first, or the table sends the player back; blackjack stands last on the room's wheel.
+        journey.Run(
+            """
+            open OnlineExtraRoom
+            screen OnlineExtraRoom
+            wait 4
+            tap ChipExtensionShop
+            wait 2
+            tap BtnExchangeSubmitExtra*
+            wait 2
+            tap CommonUIManager/Popup/Root/Window/Buttons/OK
+            wait 2
+            tap CloseExchangePopup
+            wait 1
+            post /ajax/userage/updatebirthday birthday=1990-04-01
+            tap BtnMenuExtra
+            wait 2
+            tap BtnGame_3
+            wait 2
+            tap BtnGame_3
+            screen OnlineExtraBlackjack
+            wait 4
+            tap Menu
+            wait 1
+            tap MenuItem
+            wait 2
+            tap DiaShop
+            until BtnPurchase_seabright.gold.550
+            wait 1
+            """
+        );
+        var table = (Seabright.Game.Online.Room.OnlineGameControllerAbstruct)CasinoApp.I!.m_currentController!;
+        var view = table.m_extraSimpleTokenExchangeView!;
+        var viewDepth = view.GetComponent<Seabright.Engine.Widgets.Panel>()!.Depth;
+        var shop = view.diaPopup!;
+        Assert.All(
+            shop.GameObject.GetComponentsInChildren<Seabright.Engine.Widgets.Panel>(includeInactive: true),
+            panel => Assert.True(panel.Depth > viewDepth, $"{panel.GameObject.Name} draws under the item shop")
+        );
+        var gold = ServerGold(journey);
+        journey.Run(
+            """
+            tap BtnPurchase_seabright.gold.550
+            until-text Buy 550 gems?
+            tap Buttons/OK
+            until BtnStoreBuy
+            tap BtnStoreBuy
+            until-text Thank you! 550 gems have been added.
+            tap Buttons/OK
+            wait 2
+            """
+        );
+        Assert.Equal(gold + 550, ServerGold(journey));
+        Assert.Equal(gold + 550, CasinoApp.I.gold);
+        Assert.True(shop.isClosed, "the gem shop still stands over the item shop");
+        Assert.Equal((gold + 550).ToString("N0", CultureInfo.InvariantCulture), view.m_goldLabel!.Text);
+    }
+
     private static long ServerGold(Boot.GameJourney journey)
     {
         var database = (Seabright.Server.Data.Database)

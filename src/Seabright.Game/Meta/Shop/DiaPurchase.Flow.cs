@@ -98,5 +98,8 @@ public sealed partial class DiaPurchase
         }
         shop?.OnCompleted();
         listener?.UpdateUserStatus();
+        // A shop that a view opened for itself (a table's item shop, which shows the gold it spends) tells that view too.
+        if (shop?.Listener is { } own && !ReferenceEquals(own, listener))
+            own.UpdateUserStatus();
     }
 }

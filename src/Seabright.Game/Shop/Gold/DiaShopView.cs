@@ -50,6 +50,22 @@ public sealed partial class DiaShopView : GemShopPopup
     [Transient]
     public bool isBuying;
 
+    /// <summary>The depth of the shop's own panel; its cards, password entry and birthday dialog stand just above it.</summary>
+    private int ShopDepth => GetComponent<Engine.Widgets.Panel>()?.Depth ?? 150;
+
+    /// <summary>
+    /// Puts the shop, with what it opens over itself, at a depth of its own: a view that opens the shop within its own
+    /// panels (a table's item shop) lifts it over them, where its default would draw it under the view's window.
+    /// </summary>
+    public void StandAt(int depth)
+    {
+        int shift = depth - ShopDepth;
+        if (shift == 0)
+            return;
+        foreach (var panel in GameObject.GetComponentsInChildren<Engine.Widgets.Panel>(includeInactive: true))
+            panel.Depth += shift;
+    }
+
     /// <summary>The shop open in the scene, if any: the purchase's completion clears its buying state.</summary>
     public static DiaShopView? Current => Engine.Scene.GameObject.FindFirst<DiaShopView>();
 
@@ -125,6 +141,8 @@ public sealed partial class DiaShopView : GemShopPopup
             row.SetActive(true);
             row.Transform.LocalPosition = RowPosition(i);
             row.Transform.LocalScale = Vector3.One;
+            if (row.GetComponent<Engine.Widgets.Panel>() is { } rowPanel)
+                rowPanel.Depth = ShopDepth + 1;
             row.GetComponent<DiaPriceList>()?.Init(prices[i], i);
             m_diaPricePrefabList.Add(row);
         }
@@ -171,7 +189,7 @@ public sealed partial class DiaShopView : GemShopPopup
                 m_ageDialogView!.Init(m_cam);
                 // Over the shop and its cards.
                 if (m_ageDialogView.GetComponent<Engine.Widgets.Panel>() is { } panel)
-                    panel.Depth = 180;
+                    panel.Depth = ShopDepth + 30;
             }
             return m_ageDialogView!;
         }
@@ -185,6 +203,8 @@ public sealed partial class DiaShopView : GemShopPopup
             {
                 Util.GetResourceObject(ref m_passwordPopup, PasswordPopup.TemplatePath, Transform, Vector3.Zero);
                 m_passwordPopup!.Transform.LocalScale = Vector3.One;
+                if (m_passwordPopup.GetComponent<Engine.Widgets.Panel>() is { } panel)
+                    panel.Depth = ShopDepth + 20;
                 m_passwordPopup.Init(m_cam);
             }
             return m_passwordPopup!;

@@ -12,6 +12,7 @@ using Seabright.Game.Framework;
 using Seabright.Game.Meta.Shop;
 using Seabright.Game.Net;
 using Seabright.Game.Status;
+using Seabright.Game.UI.Common;
 using Seabright.Game.UI.Kit;
 
 namespace Seabright.Game.Shop.Gold;
@@ -58,23 +59,26 @@ public sealed class LocalStore : Component
         return true;
     }
 
-    /// <summary>The store's purchase of a product, over the current screen.</summary>
+    /// <summary>
+    /// The store's purchase of a product, over whatever screen stands: it lies with the common popups, under them, on
+    /// their camera above every screen's, so a table's gem shop opens it as the lobbies' do, and a screen that goes
+    /// meanwhile takes nothing of it with it.
+    /// </summary>
     public static void Open(string productId, string lastUserKey)
     {
         _ = lastUserKey;
         if (Current is not null)
             return;
-        var screen = CasinoApp.I?.m_currentController as MenuViewListener;
-        var parent = screen?.GetTrans2dWdgt();
-        var go = Templates.Instantiate(TemplatePath, parent);
+        var common = CommonUIManager.I;
+        var go = common is null ? null : Templates.Instantiate(TemplatePath, common.Transform);
         if (go?.GetComponent<LocalStore>() is not { } store)
         {
             NativeReceiver.I?.OnCompletePurchase("");
             return;
         }
-        go.Transform.LocalPosition = new Vector3(0f, 0f, -400f);
+        go.Transform.LocalPosition = Vector3.Zero;
         go.Transform.LocalScale = Vector3.One;
-        store.Show(productId, screen?.GetCam2dWdgt());
+        store.Show(productId, common!.m_UiCamera);
     }
 
     /// <summary>Purchases paid and not yet credited: none are kept here, as the game's requests are sent again under
