@@ -261,8 +261,10 @@ public partial class ResortController
                     continue;
                 if (child.GameObject.GetComponent<Camera>() is not null)
                     continue;
-                // A talk the tap started goes on over the card; a closed one stays hidden as it was.
+                // A talk the tap started goes on over the card, its mask behind it; a closed one stays hidden as it was.
                 if (resort.m_talkPlayer != null && ReferenceEquals(child, resort.m_talkPlayer.Transform))
+                    continue;
+                if (resort.m_mask != null && ReferenceEquals(child, resort.m_mask.Transform))
                     continue;
                 child.GameObject.SetActive(false);
                 aside.Add(child.GameObject);

@@ -147,4 +147,27 @@ public sealed class WorldOverlayOrderTests : EngineTest
         Assert.All(closed, popup => Assert.False(popup.ActiveSelf, popup.Name + " stands though closed"));
         Assert.False(resort.upgradePopup.isOpen);
     }
+
+    [Fact]
+    public void A_talk_s_mask_stays_behind_it_while_the_visitor_s_card_stands_and_is_gone_once_the_talk_ends()
+    {
+        Templates.Scan(typeof(ResortManager).Assembly);
+        var screen = Made(CasinoApp.ControllerPathPrefix + "Resort");
+        var resort = screen.GetComponent<Seabright.Game.Resort.Controller.ResortController>()!;
+        var mask = resort.Mask!;
+        // The tap starts the visitor's talk, which darkens the island, then the card opens and the frame steps aside.
+        mask.FadeIn();
+        resort.resortCharaStatusView!.Open(true);
+        Frames(1);
+        Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.SetInterfaceShown(resort, false);
+        Frames(15);
+        Assert.True(mask.GameObject.ActiveInHierarchy, "the talk's mask stepped aside with the frame");
+
+        // The talk ends while the card stands, and the card goes after it: nothing dark is left over the island.
+        mask.FadeOut();
+        Frames(15);
+        Seabright.Game.Resort.Controller.ResortController.SelectCharaTouchEventState.SetInterfaceShown(resort, true);
+        Frames(1);
+        Assert.False(mask.GameObject.ActiveInHierarchy, "the mask came back with the frame after the talk had ended");
+    }
 }
