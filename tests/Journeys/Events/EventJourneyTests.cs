@@ -98,12 +98,14 @@ public sealed class EventJourneyTests
                 tap BtnSecretary
                 until BtnTab_2
                 wait 1
+                count ScreenMask
                 tap BtnTab_2
                 tap Filter
                 until-read NativeAchievementList(Clone)/Achieved/Caption Reached
                 until-read NativeAchievementList(Clone)/Title Cashier regular I
                 tap BtnClose
                 wait 1
+                count ScreenMask
                 """,
             account: "starter"
         );
@@ -115,6 +117,11 @@ public sealed class EventJourneyTests
             .ToList();
         Assert.True(waiting.Count >= 2, output);
         Assert.Equal(waiting[0] + 1, waiting[^1]);
+        // The lobby's dark mask stands behind the list and is gone once it has closed.
+        Assert.Equal(
+            ["count ScreenMask: 1", "count ScreenMask: 0"],
+            Regex.Matches(output, @"count ScreenMask: \d+").Select(m => m.Value)
+        );
     }
 
     [Fact]
@@ -129,9 +136,11 @@ public sealed class EventJourneyTests
             tap BtnSecretary
             until-read NativeAchievementList(Clone)/Title Rising star IV
             wait 1
+            count ScreenMask
             tap BtnClose
             until-text Achievement reached: Rising star I
             wait 1
+            count ScreenMask
             balances
             tap BtnSecretary
             until-read NativeAchievementList(Clone)/Title Rising star IV
@@ -144,5 +153,10 @@ public sealed class EventJourneyTests
             .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
             .ToList();
         Assert.True(waiting.Count >= 2 && waiting[^1] > waiting[0], output);
+        // The resort's dark mask stands behind the list and is gone once it has closed.
+        Assert.Equal(
+            ["count ScreenMask: 1", "count ScreenMask: 0"],
+            Regex.Matches(output, @"count ScreenMask: \d+").Select(m => m.Value)
+        );
     }
 }

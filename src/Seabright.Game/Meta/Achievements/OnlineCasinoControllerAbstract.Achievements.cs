@@ -42,6 +42,8 @@ public abstract partial class OnlineCasinoControllerAbstract
                 return;
             ctrl.ActiveDoF(false);
             ctrl.HideMenu();
+            // The lobby darkens behind the list; the default state lightens it again.
+            ctrl.m_mask?.FadeIn();
             var view = NativeAchievementView.Create(ctrl.m_trans2dWdgt);
             view.onNotifyLaterAchievements = list =>
                 AchievementReports.Later(

@@ -37,6 +37,8 @@ public partial class ResortController
         public TouchEventState Init(ResortController resort)
         {
             ArgumentNullException.ThrowIfNull(resort);
+            // The screen darkens behind the list; the default state's common reset lightens it again.
+            resort.m_mask?.FadeIn();
             resort.HideMenuBuild();
             resort.ActiveDoF(null, null);
             if (m_nativeAchievementView == null && resort.m_trans2dWdgt is { } parent)
