@@ -7,7 +7,10 @@ using Seabright.Tests.Journeys.Boot;
 
 namespace Seabright.Tests.Journeys.Tables;
 
-/// <summary>The question before leaving a table for two (reversi, putter golf) while its game is under way.</summary>
+/// <summary>
+/// Leaving a table for two (reversi, putter golf) while its game is under way: the question before it, and the table
+/// behind the visit's result after it.
+/// </summary>
 [Collection("drive")]
 public sealed class HeadToHeadLeavingJourneyTests
 {
@@ -27,5 +30,18 @@ public sealed class HeadToHeadLeavingJourneyTests
         journey.Until(() => NetServices.IsPopupActive ? null : "no question before leaving");
         Assert.Contains(journey.Seen.Popups, p => p == Util.GetString(question));
         Assert.DoesNotContain(journey.Seen.Popups, p => p == Util.GetString("ROOM_OUT_CONFIRM_LOSE"));
+    }
+
+    [Fact]
+    public void Leaving_golf_on_the_own_aim_takes_the_turn_away_from_behind_the_visit_s_result()
+    {
+        using var journey = GameJourney.Start();
+        journey.SignIn("Quitter");
+        journey.Run("open OnlinePutterGolf 601\nscreen OnlinePutterGolf\nuntil-golf-aim");
+        var table = (Seabright.Game.Games.PutterGolf.OnlinePutterGolfController)CasinoApp.I!.m_currentController!;
+        Assert.True(table.m_timer!.GameObject.ActiveInHierarchy, "no countdown on the own aim");
+        journey.Run("key Escape\nwait 0.5\ntap OK\nuntil BtnResultOk\nwait 1");
+        Assert.False(table.m_timer.GameObject.ActiveInHierarchy, "the countdown runs behind the visit's result");
+        Assert.False(table.m_ShotButton!.GameObject.ActiveInHierarchy, "Shot stands behind the visit's result");
     }
 }

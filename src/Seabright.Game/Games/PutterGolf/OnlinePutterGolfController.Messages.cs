@@ -135,6 +135,16 @@ public partial class OnlinePutterGolfController
     internal int m_busyOwner;
     private int m_busySerial;
 
+    // Leaving cut the presentation short: the turn it had shown goes with it, so that the visit's result does not
+    // stand over a countdown still running and a Shot that no longer plays.
+    protected override void OnPresentationCut()
+    {
+        base.OnPresentationCut();
+        ChangeState(PHASE.WAIT, true);
+        m_timer?.Stop();
+        m_flickDisp?.SetActive(false);
+    }
+
     public void ChangeState(PHASE phase, bool hideMeter)
     {
         // The power hint tells how the bar is stopped, only while it runs.
