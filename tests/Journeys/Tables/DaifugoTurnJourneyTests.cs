@@ -67,6 +67,50 @@ public sealed class DaifugoTurnJourneyTests
     }
 
     [Fact]
+    public void A_play_the_room_refuses_gives_the_turn_its_gauge_and_masks_back()
+    {
+        var send = OnlineDaifugoController.SendCommand;
+        var forged = 0;
+        // The first play goes out as a card nobody holds twice, as a table that misread the field would send it.
+        OnlineDaifugoController.SendCommand = frame =>
+        {
+            if ((string?)frame[1] == "play" && forged++ == 0)
+                frame = [frame[0], frame[1], frame[2], "S1S1S1S1S1"];
+            send(frame);
+        };
+        var timings = new RoomTimings();
+        var daifugo = timings.Of<DaifugoTimings>();
+        (daifugo.TurnSeconds, daifugo.EntrySeconds) = (30, 1);
+        (daifugo.HouseMinSeconds, daifugo.HouseMaxSeconds) = (0.2, 0.4);
+        try
+        {
+            using var journey = GameJourney.Start(timings: timings);
+            journey.SignIn("Refused");
+            journey.Run("open OnlineDaifugo 1001\nscreen OnlineDaifugo");
+            var table = (OnlineDaifugoController)CasinoApp.I!.m_currentController!;
+            journey.Until(() =>
+                table.IsMyMove && table.state == State.Playing && table.m_lastFieldTrumps is { Count: > 0 }
+                    ? null
+                    : "no own turn on a play"
+            );
+            var masked = table.m_myTrumpViews.Count(v => v.IsMask);
+            var open = Enumerable.Range(0, table.m_myTrumpViews.Count).First(i => !table.m_myTrumpViews[i].IsMask);
+            journey.Run($"tap MyTrump_{open}\nwait 0.3");
+            journey.Until(() => table.IsValidSelectedMyTrumpCount() ? null : "no whole selection");
+            journey.Run("tap Play");
+            journey.Until(() => forged > 0 && table.IsMyMove ? null : "the refusal was not shown");
+            journey.Run("wait 0.3");
+            Assert.Equal(table.m_myNumber, table.m_activeNum);
+            Assert.True(table.m_myTimeGauge!.GameObject.ActiveInHierarchy, "the refused play left the turn no gauge");
+            Assert.True(table.m_myTrumpViews.Count(v => v.IsMask) >= masked, "the refused play left the hand unmasked");
+        }
+        finally
+        {
+            OnlineDaifugoController.SendCommand = send;
+        }
+    }
+
+    [Fact]
     public void A_turn_the_table_shows_late_after_the_machine_stalled_is_still_the_player_s_whole_turn_and_his_move_counts()
     {
         var sent = new ConcurrentQueue<object?[]>();

@@ -742,6 +742,12 @@ public partial class OnlineDaifugoController
         public void Play(OnlineDaifugoController ctrl)
         {
             ctrl.BackSelectedMyTrumps();
+            // The send had stopped the gauge and lifted the masks; the turn goes on, so both come back with it.
+            if (ctrl.m_state == State.Playing && ctrl.m_activeNum == ctrl.m_myNumber && ctrl.IsPlayUIShown)
+            {
+                ctrl.ShowMyTimerGauge(true);
+                ctrl.UpdateMyTrumpMask();
+            }
             ctrl.EndScene();
         }
     }
