@@ -182,6 +182,10 @@ public sealed partial class LoginBonusGetPopupV75
         // The tables and day numbers join below the curtain and the reward, which stay in front of them.
         Raise(fg, 400);
         Raise(item, 500);
+        // The dusk and the rays reach past today's card onto its day plate: they lie under the plates, so that the
+        // day still reads over the turned card, and the reward itself stays in front.
+        Raise(glow, -300);
+        Raise(burst, -300);
     }
 
     private static void Raise(GameObject part, int by)

@@ -70,6 +70,39 @@ public sealed class LoginBonusRevealTests : GameSceneTest
                 );
     }
 
+    // The reward's dusk and rays spread wider than its card: where they reach today's day plate they lie beneath
+    // it, so that "Day 1" still reads over the turned card. The reward's picture itself stays in front of all.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_days_plate_stands_over_the_rewards_dusk_and_rays(int today)
+    {
+        var popup = Reveal(today);
+        string n = today.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
+        var plate = popup
+            .m_dayObject!.GetComponentsInChildren<Widget>(true)
+            .Where(w =>
+                w.GameObject.Name == "Plate" && w.Transform.Parent!.GameObject.Name == $"login_common_day_{n}_Grp"
+            )
+            .Single();
+        var plateBox = plate.WorldBounds;
+        var over = popup
+            .m_itemRoot!.Parent!.Parent!.GameObject.GetComponentsInChildren<Widget>(false)
+            .Where(w =>
+                w.GameObject.ActiveInHierarchy
+                && Overlap(w.WorldBounds, plateBox)
+                && w.Depth >= plate.Depth
+                && w != popup.m_itemImage
+            )
+            .Select(w => w.GameObject.Name)
+            .ToList();
+        Assert.True(over.Count == 0, "over the day plate: " + string.Join(", ", over));
+    }
+
+    private static bool Overlap(Seabright.Engine.Maths.Bounds a, Seabright.Engine.Maths.Bounds b) =>
+        MathF.Abs(a.Center.X - b.Center.X) < a.Extents.X + b.Extents.X
+        && MathF.Abs(a.Center.Y - b.Center.Y) < a.Extents.Y + b.Extents.Y;
+
     // While a stage plays the back key is kept from what lies beneath and does nothing; once the stage waits for OK,
     // it is the OK.
     [Fact]
