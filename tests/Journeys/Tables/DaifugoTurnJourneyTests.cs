@@ -30,9 +30,13 @@ public sealed class DaifugoTurnJourneyTests
             var table = (OnlineDaifugoController)CasinoApp.I!.m_currentController!;
             var directory = (TableDirectory)journey.Session.Server.Services.GetService(typeof(TableDirectory))!;
             journey.Until(() =>
-                table.IsMyMove && table.state == State.Playing && table.remainingTime > 2
+                table.IsMyMove
+                && table.state == State.Playing
+                && table.remainingTime > 2
+                && table.m_myTrumpViews.Any(v => v.IsMask)
+                && table.m_turnTimedByRoom
                     ? null
-                    : "no own turn of play with its clock running"
+                    : "no own turn of play, some cards masked, with the room's clock running"
             );
             var room = (DaifugoRoom)directory.Get(table.roomId)!;
             var gauge = table.m_myTimeGauge!;
@@ -45,6 +49,7 @@ public sealed class DaifugoTurnJourneyTests
             journey.Run("wait 0.2");
             Assert.False(table.IsPlayUIShown, "the own buttons stay after the turn");
             Assert.False(gauge.GameObject.ActiveInHierarchy, "the own gauge stays after the turn");
+            Assert.DoesNotContain(table.m_myTrumpViews, v => v.IsMask);
         }
     }
 

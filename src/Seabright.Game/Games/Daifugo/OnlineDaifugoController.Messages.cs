@@ -182,6 +182,9 @@ public partial class OnlineDaifugoController
             HidePlayUI();
             HideMessage();
             ClearMyTimerGauge();
+            // The masks guided this turn only: greyed on the others' turns, the cards would look unplayable.
+            foreach (var view in m_myTrumpViews)
+                view.SetMask(false);
             // Cards picked but never sent (the clock ran out) go back into the hand, where no play is coming.
             if (
                 m_selectedMyTrumpIndexes.Count > 0
