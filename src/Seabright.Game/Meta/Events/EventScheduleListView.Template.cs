@@ -73,7 +73,8 @@ public sealed partial class EventScheduleListView
             "GameTitle"
         );
         item.m_titleGame = title;
-        var name = Kit.Label(row, null, (-320, 0), 24f, Color.White, Kit.Bold, TextAlign.Center, 200, "EventName");
+        // The name keeps to the banner's left, clear of the emblem each banner draws at its right end.
+        var name = Kit.Label(row, null, (-338, 0), 24f, Color.White, Kit.Bold, TextAlign.Center, 176, "EventName");
         name.OutlineWidth = 2.5f;
         name.OutlineColor = KitColors.Ink;
         item.m_eventNameLabel = name;
