@@ -190,4 +190,25 @@ public sealed class TalkPlayerTests : Seabright.Tests.Game.UI.UiTest
         Frames(3);
         Assert.Equal(22f, label.FinalFontSize);
     }
+
+    [Theory]
+    // The server pays a talk's chips into the main purse: the extra room's bar, on its own chips, keeps them out.
+    [InlineData(Seabright.Game.Net.Reward.Type.Chip, false, 500)]
+    [InlineData(Seabright.Game.Net.Reward.Type.Chip, true, 0)]
+    [InlineData(Seabright.Game.Net.Reward.Type.ExtraChip, true, 500)]
+    [InlineData(Seabright.Game.Net.Reward.Type.ExtraChip, false, 0)]
+    public void A_chips_present_counts_up_on_the_bar_only_when_the_bar_shows_its_purse(
+        Seabright.Game.Net.Reward.Type type,
+        bool extraBar,
+        long added
+    )
+    {
+        var bar = new GameObject("Bar").AddComponent<Seabright.Game.Status.UserStatusView>();
+        if (extraBar)
+            bar.SetExtraChip(1_000);
+        else
+            bar.SetChip(1_000);
+        new TalkActionReward(type, 500, 0, null, bar).End(null!);
+        Assert.Equal(1_000 + added, bar.m_chip);
+    }
 }

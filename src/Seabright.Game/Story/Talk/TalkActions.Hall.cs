@@ -96,7 +96,7 @@ public sealed class TalkActionOpenRuleBook : TalkAction
 
 /// <summary>
 /// Grants a present with its popup: the reward popup shows the amount over the talk and "BtnOK" closes it; only then
-/// does the status bar count the amount up.
+/// does the status bar count the amount up, chips only when its counter shows the purse they went to.
 /// </summary>
 public sealed class TalkActionReward : TalkAction
 {
@@ -164,7 +164,10 @@ public sealed class TalkActionReward : TalkAction
             case Reward.Type.Money:
                 status.AddMoney(m_amount);
                 break;
-            case Reward.Type.Chip or Reward.Type.ExtraChip:
+            // The chip counter shows one purse, the main chips or the extra room's own: a present of the other purse
+            // (the server pays a talk's chips into the main one) leaves it as the server has it.
+            case Reward.Type.Chip when !status.showsExtraChip:
+            case Reward.Type.ExtraChip when status.showsExtraChip:
                 status.AddChip(m_amount);
                 break;
         }
