@@ -162,10 +162,17 @@ public sealed class LeagueRules
         var start = Start(period);
         var fraction = Math.Clamp((now - start) / (double)PeriodSeconds, 0, 1);
         var full = m_settings.RivalChips * Math.Pow(1 + m_settings.RivalGrowth / 100.0, Math.Max(0, rank - Entry));
+        // Each place takes a name of its own while there are names enough: the names in an order mixed from the
+        // period, the rank, the division and the name, so that one division never shows two rivals of the same name.
+        var names = Enumerable
+            .Range(0, m_settings.Rivals.Count)
+            .OrderBy(n => Mix((ulong)period, (ulong)rank, (ulong)division, 0x9E37_0000UL + (ulong)n))
+            .ThenBy(n => n)
+            .ToList();
         for (var i = 0; i < count; i++)
         {
             var seed = Mix((ulong)period, (ulong)rank, (ulong)division, (ulong)i);
-            var name = m_settings.Rivals[(int)(seed % (ulong)m_settings.Rivals.Count)].En;
+            var name = m_settings.Rivals[names[i % names.Count]].En;
             // Between a fifth and two and a half of a whole period's win, reached early or late by each rival.
             var reach = 0.2 + (seed >> 8) % 2300 / 1000.0;
             var pace = 0.6 + (seed >> 24) % 900 / 1000.0;

@@ -231,4 +231,37 @@ public sealed class LeagueRulesTests
         var late = rules.Rivals(3, 12, 1, 1, rules.End(3));
         Assert.All(early.Zip(late), pair => Assert.True(pair.First.Score <= pair.Second.Score));
     }
+
+    [Theory]
+    [InlineData(3, 12, 1, 1)]
+    [InlineData(4, 12, 1, 10)]
+    [InlineData(9, 3, 7, 0)]
+    public void A_division_s_rivals_bear_names_of_their_own_while_there_are_names_enough(
+        long period,
+        int rank,
+        int division,
+        int players
+    )
+    {
+        var names = Enumerable
+            .Range(0, 40)
+            .Select(n => new Seabright.Server.Rooms.Tables.TableCatalogue.HouseName { En = $"Rival {n}" })
+            .ToList();
+        var rules = new LeagueRules(
+            new LeagueRules.Settings
+            {
+                FromUnix = 0,
+                PeriodHours = 168,
+                RewardChips = [300, 200, 150, 80, 20],
+                Rivals = names,
+            },
+            TimeProvider.System
+        );
+        var rivals = rules.Rivals(period, rank, division, players, rules.Start(period) + 3600);
+        Assert.Equal(30 - players, rivals.Count);
+        Assert.Equal(rivals.Count, rivals.Select(r => r.Name).Distinct().Count());
+        // Three names for a division of 29 rivals: each name in turn, none left out.
+        var few = Rules().Rivals(period, rank, division, 1, Rules().Start(period) + 3600);
+        Assert.All(few.GroupBy(r => r.Name), group => Assert.InRange(group.Count(), 9, 10));
+    }
 }
