@@ -122,6 +122,21 @@ public sealed class LobbyRoomLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// A see-through colour in a part drawn solid writes the depth of a wall: the figure at the cashier's counter
+    /// vanished behind its glass, as the dice did under the sic bo dome.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void Glass_is_drawn_see_through_and_never_hides_what_stands_behind_it(string room)
+    {
+        var solidGlass = ModelOf(room)
+            .Parts.Where(p => !p.Transparent && p.Mesh.Colors.Any(c => c.W < 0.99f))
+            .Select(p => p.Name)
+            .ToList();
+        Assert.True(solidGlass.Count == 0, "drawn solid with see-through colours: " + string.Join(", ", solidGlass));
+    }
+
     // Whether a ray from the eye meets the front face of anything drawn within the camera's reach.
     private static bool SeesSomething(
         List<(ModelPart Part, (Vector3 Min, Vector3 Max) Box)> drawn,

@@ -390,11 +390,6 @@ public sealed class VipRoomRecipe : IContentRecipe
         var m = new MeshBuilder();
         m.Box(new Vector3(0, size.Y / 2, 0), size, s_marbleBlack, 0.04f);
         m.Box(new Vector3(0, size.Y + 0.03f, 0), size with { Y = 0.06f } + new Vector3(0.1f, 0, 0.1f), s_gold, 0.02f);
-        m.Box(
-            new Vector3(0, size.Y + 0.55f, 0.1f),
-            new Vector3(size.X - 0.2f, 0.9f, 0.04f),
-            Rgba.Hex("#a8d8f0", 0.35f)
-        );
         for (int i = 0; i < 4; i++)
             m.Cylinder(
                 new Vector3(-1.2f + i * 0.8f, size.Y + 0.06f, -0.3f),
@@ -405,6 +400,14 @@ public sealed class VipRoomRecipe : IContentRecipe
             );
         m.Box(new Vector3(0, size.Y + 1.2f, 0.4f), new Vector3(2.4f, 0.5f, 0.1f), s_gold, 0.04f);
         Part("BG_v10/casher_counter", m.Build(), at with { Y = 0 }, shadow: true);
+        // The glass is a part of its own, drawn see-through, so that a figure standing at the counter shows through it.
+        var glass = new MeshBuilder();
+        glass.Box(
+            new Vector3(0, size.Y + 0.55f, 0.1f),
+            new Vector3(size.X - 0.2f, 0.9f, 0.04f),
+            Rgba.Hex("#a8d8f0", 0.35f)
+        );
+        m_model.Add("BG_v10/casher_glass", glass.Build(), at with { Y = 0 }, transparent: true);
     }
 
     /// <summary>A table of the plan: its group at icon height, the piece itself, velvet ropes round the card tables.</summary>
@@ -437,6 +440,13 @@ public sealed class VipRoomRecipe : IContentRecipe
             built = turned;
         }
         Part(group + "/" + p.Name, built, p.At, shadow: true, floorY: p.At.Y);
+        if (p.SeatName == "si")
+        {
+            // The glass dome over the dice, drawn see-through so that the dice show under it.
+            var dome = new MeshBuilder();
+            dome.Sphere(new Vector3(0, 0.95f, 0), 0.35f, Rgba.Hex("#bfe8ff", 0.45f), 16);
+            m_model.Add(group + "/" + p.Name + "_dome", dome.Build(), p.At, transparent: true);
+        }
         if (RopeWidth(p) is { } width)
             Ropes(group + "/rope_" + p.Name, p.At + new Vector3(0, 0, RopeBehind), width);
     }
@@ -493,14 +503,13 @@ public sealed class VipRoomRecipe : IContentRecipe
         return m.Build();
     }
 
-    /// <summary>The sic bo table: a round crimson top under a glass dome of three dice.</summary>
+    /// <summary>The sic bo table: a round crimson top and three dice; its glass dome is a see-through part of its own.</summary>
     private static MeshData SicBoTable()
     {
         var m = new MeshBuilder();
         m.Cylinder(Vector3.Zero, 0.35f, 0.62f, s_lacquer, 16, 0.04f);
         m.Cylinder(new Vector3(0, 0.62f, 0), 1.3f, 0.1f, s_goldDeep, 28, 0.03f);
         m.Cylinder(new Vector3(0, 0.72f, 0), 1.15f, 0.02f, s_crimsonFelt, 28);
-        m.Sphere(new Vector3(0, 0.95f, 0), 0.35f, Rgba.Hex("#bfe8ff", 0.45f), 16);
         for (int i = 0; i < 3; i++)
             m.Box(
                 new Vector3(-0.12f + i * 0.12f, 0.8f, (i % 2) * 0.08f),
