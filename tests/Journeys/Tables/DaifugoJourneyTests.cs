@@ -81,6 +81,17 @@ public sealed class DaifugoJourneyTests
                     : "the room choice is not open"
             );
             journey.Run("wait 0.5");
+            // The rate wheel's own close stays hidden behind the panel, which has its own, and comes back with the
+            // wheel once the panel is closed.
+            var wheelClose = TheHall().m_transRateList!.Find("CloseRoot")!.GameObject;
+            Assert.False(wheelClose.ActiveInHierarchy);
+            journey.Run("tap BtnClose\nwait 0.6");
+            Assert.False(select!.isOpen);
+            Assert.True(wheelClose.ActiveInHierarchy);
+            journey.Run("tap BtnPlayGame_0");
+            journey.Until(() => select.isOpen ? null : "the room choice is not open again");
+            journey.Run("wait 0.5");
+            Assert.False(wheelClose.ActiveInHierarchy);
             Assert.Equal(3, select!.m_onlineGames.Count);
             Assert.Equal(2, select.m_maxPage);
             journey.Run("tap BtnPageNext\nwait 0.5\ntap BtnPlayGame_1003");

@@ -44,6 +44,7 @@ public sealed class DaifugoRuleSelectView : Component
     private string? m_pressed;
     private float m_openTime = -1;
     private float m_closeTime = -1;
+    private GameObject? m_covered;
 
     public bool isOpen => m_isOpen;
 
@@ -69,6 +70,8 @@ public sealed class DaifugoRuleSelectView : Component
             view.Init(hall.cam2d);
         }
         view.Open(rooms);
+        // The rate wheel stays behind the panel; its own close would peek out beside the panel's.
+        view.Cover(hall.m_transRateList?.Find("CloseRoot")?.GameObject);
         return SelectTouchEventState.Of(view);
     }
 
@@ -178,6 +181,15 @@ public sealed class DaifugoRuleSelectView : Component
         m_closeTime = -1;
     }
 
+    /// <summary>Hides a button of the screen behind while the panel is open; it shows again once closed.</summary>
+    internal void Cover(GameObject? behind)
+    {
+        if (!m_isOpen || behind is null || !behind.ActiveSelf)
+            return;
+        m_covered = behind;
+        behind.SetActive(false);
+    }
+
     public void Close()
     {
         if (!m_isOpen || m_closeTime >= 0)
@@ -207,6 +219,8 @@ public sealed class DaifugoRuleSelectView : Component
                 m_isOpen = false;
                 Transform.LocalScale = Vector3.One;
                 GameObject.SetActive(false);
+                m_covered?.SetActive(true);
+                m_covered = null;
             }
         }
     }
