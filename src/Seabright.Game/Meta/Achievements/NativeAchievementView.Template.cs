@@ -34,14 +34,15 @@ public sealed partial class NativeAchievementView
         // The secretary: her figure standing in front of a sky badge, her name under her feet, and above her the
         // balloon with her line.
         var secretary = Kit.Child(window, "Secretary", (-385, -20));
-        Kit.Sprite(secretary, KitArt.RoundName(30), (0, -125), (190, 190), KitColors.Tan, "Frame");
-        Kit.Sprite(secretary, KitArt.RoundName(30), (0, -125), (180, 180), KitColors.SkyPale, "Back");
-        view.m_charaRoot = Kit.Child(secretary, "CharaRoot", (0, -238), -60f);
-        view.m_charaRoot.Transform.LocalScale = new Vector3(0.82f);
+        // Her feet rest on the badge's lower edge, inside it; the balloon stands clear above her head.
+        Kit.Sprite(secretary, KitArt.RoundName(30), (0, -133), (190, 206), KitColors.Tan, "Frame");
+        Kit.Sprite(secretary, KitArt.RoundName(30), (0, -133), (180, 196), KitColors.SkyPale, "Back");
+        view.m_charaRoot = Kit.Child(secretary, "CharaRoot", (0, -224), -60f);
+        view.m_charaRoot.Transform.LocalScale = new Vector3(0.78f);
         var name = Kit.Label(
             secretary,
             "ACHIEVEMENT_SECRETARY_NAME",
-            (0, -256),
+            (0, -266),
             18f,
             KitColors.TanInk,
             Kit.Bold,
@@ -50,7 +51,7 @@ public sealed partial class NativeAchievementView
             "Name"
         );
         _ = name;
-        var balloon = Kit.Child(secretary, "Fukidashi", (0, 112));
+        var balloon = Kit.Child(secretary, "Fukidashi", (0, 122));
         Kit.Sprite(balloon, KitArt.RoundName(24), (0, 0), (250, 190), KitColors.Tan, "Edge");
         Kit.Sprite(balloon, KitArt.RoundName(24), (0, 0), (244, 184), KitColors.White, "Body");
         Kit.Sprite(balloon, KitArt.RoundName(6), (0, -92), (24, 24), KitColors.White, "Tail").Transform.LocalRotation =

@@ -350,4 +350,22 @@ public sealed class AchievementTests : EngineTest
         else
             Assert.DoesNotContain(keys, k => k.StartsWith("REMAIN", StringComparison.Ordinal));
     }
+
+    // She stands on her badge, not below it, and her name sits under the badge, clear of its edge.
+    [Fact]
+    public void The_secretary_stands_within_her_badge_over_her_name()
+    {
+        Templates.Scan(typeof(NativeAchievementView).Assembly);
+        var view = Templates.Instantiate(NativeAchievementView.TemplatePath)!.GetComponent<NativeAchievementView>()!;
+        var place = view.m_charaRoot!.Transform.Parent!;
+        Seabright.Engine.Widgets.Widget Part(string name) =>
+            place.Find(name)!.GameObject.GetComponent<Seabright.Engine.Widgets.Widget>()!;
+        var back = Part("Back").WorldBounds;
+        var frame = Part("Frame").WorldBounds;
+        var name = (Seabright.Engine.Widgets.Label)Part("Name");
+        float feet = view.m_charaRoot.Transform.Position.Y;
+        Assert.InRange(feet, back.Min.Y + 2f, back.Center.Y);
+        float nameTop = name.WorldBounds.Center.Y + name.PrintedSize.Y * name.Transform.LossyScale.Y / 2f;
+        Assert.True(nameTop <= frame.Min.Y - 2f, $"the name's top {nameTop:0} under the badge's edge {frame.Min.Y:0}");
+    }
 }
