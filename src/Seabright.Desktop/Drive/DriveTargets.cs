@@ -108,13 +108,30 @@ public sealed class DriveTargets(IDriveRaycaster physics)
         return path == under || path.EndsWith("/" + under, StringComparison.Ordinal);
     }
 
-    /// <summary>Every active object with a collider that a tap would reach, in hierarchy order.</summary>
+    /// <summary>
+    /// What takes every press while it stands, although a ray through it reaches buttons behind (a popup whose veil
+    /// bears no collider, a notice over a screen): each gives the object whose buttons alone answer, or null. The game's
+    /// own hooks add to it once, as the drive starts.
+    /// </summary>
+    public static readonly List<Func<GameObject?>> Modals = [];
+
+    /// <summary>
+    /// Every active object with a collider that a tap would reach and that a press would work, in hierarchy order: while
+    /// one of <see cref="Modals"/> stands with buttons of its own, only those.
+    /// </summary>
     public List<Probe> Tappable()
     {
         var list = new List<Probe>();
         foreach (var go in World.Current.Walk())
             if (physics.ColliderCentre(go) is { } centre && ProbeObject(go, centre) is { Ok: true } p)
                 list.Add(p);
+        foreach (var modal in Modals)
+            if (
+                modal() is { } owner
+                && list.Where(b => b.Target == owner || b.Target!.Transform.IsChildOf(owner.Transform)).ToList()
+                    is { Count: > 0 } answers
+            )
+                return answers;
         return list;
     }
 

@@ -120,6 +120,55 @@ public sealed class SlotJourneyTests
 
     [Theory]
     [InlineData("OnlineSlot2", 303)]
+    [InlineData("OnlineSlot302", 302)]
+    [InlineData("OnlineFiveReels", 901)]
+    [InlineData("OnlineMegaSlot", 1201)]
+    public void Left_mid_spin_the_visit_s_result_alone_is_offered_and_the_machine_behind_hears_no_press(
+        string screenName,
+        int gameId
+    )
+    {
+        using var journey = GameJourney.Start(account: "starter");
+        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        journey.Run($"screen {screenName}");
+        var machine = (OnlineSlotControllerAbstruct)CasinoApp.I!.m_currentController!;
+        journey.Until(() => machine is { ready: true, m_infoRead: true } ? null : "the machine is not up");
+        journey.Run("tap Spin");
+        journey.Until(() => machine.m_SpinState != SpinState.Stop ? null : "the spin did not start");
+        journey.Run("tap Home\nuntil BtnResultOk");
+        var popup = machine.m_gameResultPopup!.GameObject;
+        bool OnPopup(Seabright.Desktop.Drive.DriveTargets.Probe b) =>
+            b.Target == popup || b.Target!.Transform.IsChildOf(popup.Transform);
+        // The result's veil bears no collider: a ray still reaches the machine's own buttons around its window.
+        var modals = Seabright.Desktop.Drive.DriveTargets.Modals.ToList();
+        List<Seabright.Desktop.Drive.DriveTargets.Probe> behind;
+        Seabright.Desktop.Drive.DriveTargets.Modals.Clear();
+        try
+        {
+            behind = [.. journey.Player.Targets.Tappable().Where(b => !OnPopup(b))];
+        }
+        finally
+        {
+            Seabright.Desktop.Drive.DriveTargets.Modals.AddRange(modals);
+        }
+        Assert.NotEmpty(behind);
+        // Pressed, none of them reaches the machine: no bet, line or auto change, no spin after the one cut short.
+        var before = (machine.m_BetChips, machine.m_LineChips, machine.m_isAutoSpin, machine.m_TotalBetChip);
+        foreach (var button in behind)
+        {
+            journey.Player.Click(button.Screen);
+            journey.Run("wait 0.3");
+        }
+        Assert.Equal(before, (machine.m_BetChips, machine.m_LineChips, machine.m_isAutoSpin, machine.m_TotalBetChip));
+        Assert.True(machine.m_gameResultPopup.IsOpen, "a press behind the result put it away");
+        // So the listing offers the result's own buttons alone.
+        var offered = journey.Player.Targets.Tappable();
+        Assert.NotEmpty(offered);
+        Assert.All(offered, b => Assert.True(OnPopup(b), $"{b.Target!.Name} is offered behind the result"));
+    }
+
+    [Theory]
+    [InlineData("OnlineSlot2", 303)]
     [InlineData("OnlineFiveReels", 901)]
     [InlineData("OnlineMegaSlot", 1201)]
     public void The_machine_stands_with_its_data_read_so_a_spin_pressed_at_once_spins(string screenName, int gameId)

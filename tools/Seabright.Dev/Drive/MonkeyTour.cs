@@ -225,12 +225,6 @@ internal sealed class MonkeyTour
             ? common.m_medium?.m_messageLabel?.Text ?? ""
             : null;
 
-    /// <summary>The path of the common notice with its slash while it stands over the screen, or null.</summary>
-    private static string? Modal() =>
-        Notice() is not null && Seabright.Game.UI.Common.CommonUIManager.I is { } common
-            ? DriveTargets.PathOf(common.GameObject) + "/"
-            : null;
-
     /// <summary>The lobby on the screen, whose wheels say which card or room stands in front.</summary>
     private static Seabright.Game.Hall.OnlineCasinoControllerAbstract? Lobby() =>
         CasinoApp.I?.currentController as Seabright.Game.Hall.OnlineCasinoControllerAbstract;
@@ -446,13 +440,8 @@ internal sealed class MonkeyTour
             .ThenBy(b => b.Probe.Screen.X)
             .ThenBy(b => b.Probe.Screen.Y)
             .ToList();
-        // The common notice takes the presses while it stands: a player answers it, and a press on what it covers
-        // does nothing, although the ray reaches it.
-        if (
-            Modal() is { } modal
-            && buttons.Where(b => b.Key.StartsWith(modal, StringComparison.Ordinal)).ToList() is { Count: > 0 } answers
-        )
-            buttons = answers;
+        // What takes the presses while it stands (the common notice, a game's result as it closes) offers only its own
+        // buttons: the listing leaves out what it covers.
         m_offered = buttons.Count;
         // What appeared and went since the last choice (by name: what moves, a walker or a bus, changes nothing), so
         // that two runs of a seed that part show the button that stood in one and not the other.

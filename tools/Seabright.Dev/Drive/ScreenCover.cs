@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Seabright.Desktop.Drive;
+using Seabright.Engine.Scene;
 using Seabright.Game.App;
 using Seabright.Game.UI.Overlays;
 
@@ -46,8 +47,28 @@ internal static class ScreenCover
             ? null
             : Shown(player.InputProblem(), "the screen");
 
+    /// <summary>
+    /// What takes the presses while it stands, its buttons the only ones a press works: the common notice over any
+    /// screen (a player answers it), and at a game the view its room hands every touch to (the visit's result as it
+    /// closes, the chip exchange, the settings), although a ray through either reaches the buttons it covers.
+    /// </summary>
+    internal static GameObject? Notice() =>
+        Seabright.Game.UI.Common.CommonUIManager.I is { IsActive: true } common ? common.GameObject : null;
+
+    internal static GameObject? RoomTouchOwner() =>
+        CasinoApp.I?.currentController is Seabright.Game.Online.Room.OnlineGameControllerAbstruct room
+            ? room.TouchOwner()
+            : null;
+
     [ModuleInitializer]
-    internal static void Hook() =>
+    internal static void Hook()
+    {
+        DriveTargets.Modals.Add(Notice);
+        DriveTargets.Modals.Add(RoomTouchOwner);
+        Register();
+    }
+
+    private static void Register() =>
         DriveSteps.Default.Register(
             "cover",
             "prints what of the current screen's cover still stands (its fade-in, the fade plane, the loading overlay), or none",

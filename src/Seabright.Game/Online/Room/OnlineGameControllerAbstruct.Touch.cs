@@ -1,6 +1,7 @@
 using System.Numerics;
 using Seabright.Engine.Input;
 using Seabright.Engine.Rendering;
+using Seabright.Engine.Scene;
 using Seabright.Game.Framework;
 using Seabright.Game.UI.Buttons;
 using Seabright.Game.UI.WebPages;
@@ -72,6 +73,20 @@ public abstract partial class OnlineGameControllerAbstruct
         && player.number == myNumber
             ? seat
             : null;
+
+    /// <summary>
+    /// The view that takes every touch while it stands, so that only its own buttons answer a press, or null while the
+    /// common pass hands touches on to the game: the visit's result once the room is closing (the game behind it runs
+    /// its show on, deaf), the chip exchange and the settings. It follows the order of <see cref="CommonHandleTouchEvent"/>.
+    /// </summary>
+    public GameObject? TouchOwner()
+    {
+        if (m_isClosing)
+            return m_gameResultPopup != null && m_gameResultPopup.IsOpen ? m_gameResultPopup.GameObject : null;
+        if (m_gameSettingView != null && m_gameSettingView.IsOpen)
+            return m_gameSettingView.GameObject;
+        return IsOpenSimpleExchangePopup ? m_simpleExchangePopup!.GameObject : null;
+    }
 
     /// <summary>The common pass: true when the game may handle this frame's touch, false when a shared view or button took it.</summary>
     public virtual bool CommonHandleTouchEvent()
