@@ -36,7 +36,7 @@ internal static class TutorialDriveSteps
         );
         DriveSteps.Default.Register(
             "frame-buttons",
-            "prints whether the own resort's chip and gold counters answer a tap, whether its visitors speak and whether its event strip's tab shows",
+            "prints whether the own resort's chip and gold counters answer a tap, whether its visitors speak, whether its event strip's tab shows and whether its Goals button looks ready",
             (player, _) =>
             {
                 if (CasinoApp.I?.currentController is not ResortController resort)
@@ -47,7 +47,8 @@ internal static class TutorialDriveSteps
                     $"frame-buttons chip {On(status?.chipButton?.interactable == true)} "
                         + $"gold {On(status?.goldButton?.interactable == true)} "
                         + $"balloons {On(resort.aiManager?.fukidashiEnabled == true)} "
-                        + $"events {On(resort.eventMenuView?.m_BtnMenuObj?.ActiveInHierarchy == true)}"
+                        + $"events {On(resort.eventMenuView?.m_BtnMenuObj?.ActiveInHierarchy == true)} "
+                        + $"goals {On(resort.m_achievementButton?.Interactable == true)}"
                 );
             }
         );

@@ -113,11 +113,12 @@ public sealed class TutorialGatingJourneyTests
         Assert.True(code == 0, output);
         string[] expected =
         [
-            // During the lesson neither counter answers, the visitors keep quiet and the event strip keeps out of sight.
-            "frame-buttons chip off gold off balloons off events off",
+            // During the lesson neither counter answers, the visitors keep quiet, the event strip keeps out of sight and
+            // the Goals button, which takes no tap, wears the disabled look.
+            "frame-buttons chip off gold off balloons off events off goals off",
             // Its end gives the gold counter, the visitors' balloons and the strip back; the chips are the casino's, never
             // the island's.
-            "frame-buttons chip off gold on balloons on events on",
+            "frame-buttons chip off gold on balloons on events on goals on",
             // A building being placed takes the gold counter, the side menu and the strip away ...
             "frame-buttons chip off gold off balloons on events off",
             "count BtnMenu*: 0",

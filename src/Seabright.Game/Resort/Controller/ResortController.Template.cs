@@ -51,6 +51,7 @@ public partial class ResortController
         Kit.Badge(fresh, "ACHIEVEMENT_NEW", (0, 0));
         fresh.SetActive(false);
         controller.m_achievementNewIcon = fresh;
+        controller.m_achievementButton = goals;
         var right = Kit.Child(ui, "RightMenu", (0, 0), -4f);
         controller.m_rightMenu = right;
         controller.m_routeButton = Kit.SecondaryButton(

@@ -12,8 +12,8 @@ public partial class ResortController
 
     /// <summary>
     /// Sets which menu and counter buttons may be used: the side menu's button, the event strip's tab and the gold
-    /// counter show and answer once the guided steps are over (or their end is forced); the chip counter never answers
-    /// on the island; visitors speak only then too.
+    /// counter show and answer once the guided steps are over (or their end is forced), and the "Goals" button looks
+    /// ready only then; the chip counter never answers on the island; visitors speak only then too.
     /// </summary>
     public void RefreshTutorialInteractable(bool forceEndTutorial)
     {
@@ -22,6 +22,9 @@ public partial class ResortController
         eventMenuView?.SetButtonActive(usable);
         userStatusView?.chipButton?.SetInteractable(false, false);
         userStatusView?.goldButton?.SetInteractable(usable, false);
+        // The lessons let no tap reach the goals list, so its button wears the disabled look until they end.
+        if (m_achievementButton != null)
+            m_achievementButton.Interactable = usable;
         if (m_resortManager?.aiManager is { } visitors)
             visitors.fukidashiEnabled = usable;
     }

@@ -45,6 +45,9 @@ public partial class ResortController : ResortControllerAbstruct, Status.MenuVie
     public GameObject? m_routeButton;
     public GameObject? m_secretary;
     public GameObject? m_achievementNewIcon;
+
+    /// <summary>The "Goals" button, which the opening's lessons hold back.</summary>
+    public Engine.Widgets.WidgetButton? m_achievementButton;
     public MaskView? m_mask;
 
     protected virtual ControllerName m_kiloResortButtonTarget => ControllerName.KiloResort;
