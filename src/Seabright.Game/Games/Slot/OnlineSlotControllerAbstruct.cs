@@ -553,6 +553,12 @@ public abstract partial class OnlineSlotControllerAbstruct : OnlineGameControlle
 
     public virtual bool IsRegularView() => m_SlotRegularView != null && m_SlotRegularView.IsOpen();
 
+    /// <summary>
+    /// A bonus game shows a spin the server has already paid: the plate takes its win only at the bonus's total, and the
+    /// bonus waits on the player's own presses meanwhile.
+    /// </summary>
+    internal override bool owesResultChips => base.owesResultChips || IsRegularView();
+
     public virtual void UpdateBetLineText(long bet, int line)
     {
         if (bet > 0)

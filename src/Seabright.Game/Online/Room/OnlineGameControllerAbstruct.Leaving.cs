@@ -114,7 +114,7 @@ public abstract partial class OnlineGameControllerAbstruct
     private IDictionary<string, object?>? m_resultChipsUnshown;
 
     /// <summary>Whether a settled round's presentation is still on its way to the seats' chips.</summary>
-    internal bool owesResultChips => m_resultChipsUnshown is not null;
+    internal virtual bool owesResultChips => m_resultChipsUnshown is not null;
 
     /// <summary>A round's presentation begins: the seats are owed its result's chips until it shows them.</summary>
     protected void OweResultChips(IDictionary<string, object?>? userChips) => m_resultChipsUnshown = userChips;

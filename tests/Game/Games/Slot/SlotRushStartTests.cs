@@ -33,4 +33,16 @@ public sealed class SlotRushStartTests : GameSceneTest
         machine._ShowRegularResult();
         Assert.Same(view, machine.m_SlotRegularView);
     }
+
+    [Fact]
+    public void While_the_bonus_stands_the_machine_owes_the_spin_s_paid_chips_to_its_plate()
+    {
+        var machine = new GameObject("Slot302").AddComponent<OnlineSlot302Controller>();
+        machine.BuildScreen();
+        Assert.False(machine.owesResultChips);
+        machine.m_Result = new SlotResult(Json.ParseObject("""{"bonus":6,"rush":{"5":6,"10":4,"50":2}}"""));
+        machine._ShowRegularResult();
+        // The server paid the spin; the plate counts it up only at the bonus's total, after the player's presses.
+        Assert.True(machine.owesResultChips);
+    }
 }
