@@ -433,6 +433,16 @@ public sealed class SlotJourneyTests
         Assert.True(screen.IsBonus());
     }
 
+    // The machine opened by the starter, its game information read and ready to spin.
+    private static OnlineSlotControllerAbstruct MachineUp(GameJourney journey, string screenName, int gameId)
+    {
+        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        journey.Run($"screen {screenName}");
+        var screen = (OnlineSlotControllerAbstruct)CasinoApp.I!.m_currentController!;
+        journey.Until(() => screen.ready && screen.m_infoRead ? null : "the machine is not up");
+        return screen;
+    }
+
     [Theory]
     [InlineData("OnlineSlot2", 303)]
     [InlineData("OnlineFiveReels", 901)]
@@ -443,10 +453,7 @@ public sealed class SlotJourneyTests
     )
     {
         using var journey = GameJourney.Start(account: "starter");
-        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-        journey.Run($"screen {screenName}");
-        var screen = (OnlineSlotControllerAbstruct)CasinoApp.I!.m_currentController!;
-        journey.Until(() => screen.ready && screen.m_infoRead ? null : "the machine is not up");
+        var screen = MachineUp(journey, screenName, gameId);
         var store = Seabright.Game.Net.ServerDataManager.I!;
         var me = store.user.id;
         var ledger = Service<StakeLedger>(journey);
@@ -478,10 +485,7 @@ public sealed class SlotJourneyTests
     )
     {
         using var journey = GameJourney.Start(account: "starter");
-        journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-        journey.Run($"screen {screenName}");
-        var screen = (OnlineSlotControllerAbstruct)CasinoApp.I!.m_currentController!;
-        journey.Until(() => screen.ready && screen.m_infoRead ? null : "the machine is not up");
+        var screen = MachineUp(journey, screenName, gameId);
         var store = Seabright.Game.Net.ServerDataManager.I!;
         var me = store.user.id;
         var ledger = Service<StakeLedger>(journey);
