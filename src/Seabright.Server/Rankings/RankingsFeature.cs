@@ -9,12 +9,6 @@ internal sealed class RankingsFeature : IServerFeature
     /// <summary>The rank the seeded veteran plays in: above the first ranks, with the VIP room open.</summary>
     public const int VeteranRank = 12;
 
-    /// <summary>
-    /// The league's lesson, whose popup tells a first rank reached: a player weeks into the league had it with their
-    /// first period, so the seeded veteran is past it and meets his own rank, never the lesson's first one.
-    /// </summary>
-    public const int LeagueLesson = 45;
-
     public void AddServices(IServiceCollection services, ServerOptions options)
     {
         services.AddSingleton<LeagueRules>();
@@ -35,17 +29,6 @@ internal sealed class RankingsFeature : IServerFeature
         {
             before?.Invoke(context, player);
             league.Place(context.Connection, context.Transaction, player, VeteranRank);
-            Dapper.SqlMapper.Execute(
-                context.Connection,
-                "INSERT INTO user_tutorials (player_id, tutorial_id, cleared_at) VALUES (@player, @tutorial, @now) ON CONFLICT DO NOTHING",
-                new
-                {
-                    player,
-                    tutorial = LeagueLesson,
-                    now = context.Now,
-                },
-                context.Transaction
-            );
         };
     }
 }

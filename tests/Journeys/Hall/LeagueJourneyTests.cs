@@ -121,19 +121,6 @@ public sealed class LeagueJourneyTests
         Assert.Equal("G", panel.m_leagueRankIconView!.m_DispRankLarge);
     }
 
-    [Fact]
-    public void A_veteran_s_first_table_round_leaves_his_rank_on_the_panel_and_opens_no_first_rank_lesson()
-    {
-        using var journey = GameJourney.Start(account: "veteran");
-        // Weeks into the league, the first table's lesson is all that a round still clears.
-        journey.Run(PastTheVipTour + "\nleague-win 10\nclear-tutorial 44\nwait 2");
-        journey.Run("open OnlineCasino\nscreen OnlineCasino\nwait 4");
-        Assert.Null(OnlineCasinoController.LeagueResultTouchEventState.I.m_popup);
-        var panel = TheHall().m_userDivisionStatusView!;
-        Assert.NotEqual(UserDivisionStatusView.NoPlaceKey, panel.m_textRanking!.Key);
-        Assert.Equal("C2", panel.m_leagueRankIconView!.m_DispRankLarge);
-    }
-
     // A button is tapped only when it is up: a tap waits for its object, which an arrival may never show.
     private static bool TapIfUp(GameJourney journey, string name)
     {
