@@ -433,36 +433,58 @@ public sealed class SlotJourneyTests
         Assert.True(screen.IsBonus());
     }
 
-    // The machine opened by the starter, its game information read and ready to spin.
-    private static OnlineSlotControllerAbstruct MachineUp(GameJourney journey, string screenName, int gameId)
+    // The machines whose plate hears the room's chips, by screen and game.
+    public static TheoryData<string, int> Machines() =>
+        new()
+        {
+            { "OnlineSlot2", 303 },
+            { "OnlineFiveReels", 901 },
+            { "OnlineMegaSlot", 1201 },
+        };
+
+    // The machine opened by the starter, its game information read and ready to spin, with the server's ledger.
+    private static (OnlineSlotControllerAbstruct Screen, int Me, StakeLedger Ledger) MachineUp(
+        GameJourney journey,
+        string screenName,
+        int gameId
+    )
     {
         journey.Run($"open {screenName} {gameId.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         journey.Run($"screen {screenName}");
         var screen = (OnlineSlotControllerAbstruct)CasinoApp.I!.m_currentController!;
         journey.Until(() => screen.ready && screen.m_infoRead ? null : "the machine is not up");
-        return screen;
+        return (screen, Seabright.Game.Net.ServerDataManager.I!.user.id, Service<StakeLedger>(journey));
+    }
+
+    // Moves the player's chips on the server behind the game's back: kept or emptied, then the amount added.
+    private static void ServerChips(GameJourney journey, int me, bool keep, long add)
+    {
+        using var connection = Service<Seabright.Server.Data.Database>(journey).Open();
+        connection.Execute(
+            "UPDATE players SET chip = chip * @keep + @add WHERE id = @me",
+            new
+            {
+                me,
+                keep = keep ? 1 : 0,
+                add,
+            }
+        );
     }
 
     [Theory]
-    [InlineData("OnlineSlot2", 303)]
-    [InlineData("OnlineFiveReels", 901)]
-    [InlineData("OnlineMegaSlot", 1201)]
+    [MemberData(nameof(Machines))]
     public void Chips_paid_away_from_the_machine_during_a_spin_reach_it_once_the_spin_is_shown(
         string screenName,
         int gameId
     )
     {
         using var journey = GameJourney.Start(account: "starter");
-        var screen = MachineUp(journey, screenName, gameId);
-        var store = Seabright.Game.Net.ServerDataManager.I!;
-        var me = store.user.id;
-        var ledger = Service<StakeLedger>(journey);
+        var (screen, me, ledger) = MachineUp(journey, screenName, gameId);
         journey.Run("tap Spin");
         journey.Until(() => screen.m_SpinState != SpinState.Stop ? null : "the spin has not started");
         // A stake left at a table is paid while the reels turn: the room names the chips, which may or may not hold
         // the spin's own stake and win yet, so the machine takes them only once the spin stands shown.
-        using (var connection = Service<Seabright.Server.Data.Database>(journey).Open())
-            connection.Execute("UPDATE players SET chip = chip + 500 WHERE id = @me", new { me });
+        ServerChips(journey, me, keep: true, add: 500);
         ledger.TellChipsChangedAway(me, false);
         journey.Until(() =>
             screen.m_SpinState == SpinState.Stop && screen.CurrentChip() == ledger.Balance(me)
@@ -472,26 +494,23 @@ public sealed class SlotJourneyTests
         journey.Run("wait 1");
         Assert.Equal(ledger.Balance(me), screen.CurrentChip());
         Assert.Equal(ledger.Balance(me), screen.m_chips);
-        Assert.Equal(ledger.Balance(me) - screen.m_TotalWinChip + screen.m_TotalBetChip, store.user.chip);
+        Assert.Equal(
+            ledger.Balance(me) - screen.m_TotalWinChip + screen.m_TotalBetChip,
+            Seabright.Game.Net.ServerDataManager.I!.user.chip
+        );
     }
 
     [Theory]
-    [InlineData("OnlineSlot2", 303)]
-    [InlineData("OnlineFiveReels", 901)]
-    [InlineData("OnlineMegaSlot", 1201)]
+    [MemberData(nameof(Machines))]
     public void Chips_named_while_a_refused_spin_was_on_its_way_reach_the_machine_as_it_stands_again(
         string screenName,
         int gameId
     )
     {
         using var journey = GameJourney.Start(account: "starter");
-        var screen = MachineUp(journey, screenName, gameId);
-        var store = Seabright.Game.Net.ServerDataManager.I!;
-        var me = store.user.id;
-        var ledger = Service<StakeLedger>(journey);
+        var (screen, me, ledger) = MachineUp(journey, screenName, gameId);
         // The chips went elsewhere behind the plate's back: the server refuses the spin as short of chips.
-        using (var connection = Service<Seabright.Server.Data.Database>(journey).Open())
-            connection.Execute("UPDATE players SET chip = 0 WHERE id = @me", new { me });
+        ServerChips(journey, me, keep: false, add: 0);
         journey.Run("tap Spin");
         Assert.Equal(SpinState.PreSpin, screen.m_SpinState);
         // The room names the chips while the spin is on its way, before any answer is read: not taken yet.
